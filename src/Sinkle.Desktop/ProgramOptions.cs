@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Sinkle.Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed class ProgramOptions
+{
+    public string? DataDir { get; private set; }
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage =
+        "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH]\n" +
+        "  --data-dir DIR      where saved progress lives (default $XDG_DATA_HOME/Sinkle or ~/.local/share/Sinkle)\n" +
+        "  --frames N          quit after N frames\n" +
+        "  --screenshot FILE   save the last frame as PNG\n" +
+        "  --size WxH          window size in pixels (default 540x960)";
+
+    /// <summary>Parses the arguments; an error text when they are wrong.</summary>
+    public static (ProgramOptions? options, string? error) Parse(string[] args)
+    {
+        var o = new ProgramOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder");
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        return (null, "--frames needs a whole number of at least 1");
+                    o.Frames = n;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) return (null, "--screenshot needs a file name");
+                    break;
+                case "--size":
+                    var s = Next()?.Split('x', 'X');
+                    if (s is not { Length: 2 } || !int.TryParse(s[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(s[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+                        return (null, "--size needs WIDTHxHEIGHT, each from 100 to 8192");
+                    o.Width = w; o.Height = h;
+                    break;
+                case "-h":
+                case "--help":
+                    o.ShowHelp = true;
+                    break;
+                default:
+                    return (null, $"unknown option '{a}'");
+            }
+        }
+        return (o, null);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Sinkle.Engine.Hosting;
+
+/// <summary>Platform services by interface; tests replace a stand-in with a configured one.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> services = new();
+    private readonly Dictionary<Type, Func<object>> factories = new();
+
+    public void Set<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>Registers how to make a service on first use, unless one is already set.</summary>
+    public void SetDefault<T>(Func<T> factory) where T : class => factories[typeof(T)] = factory;
+
+    public T Get<T>() where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        if (factories.TryGetValue(typeof(T), out var f))
+        {
+            var made = (T)f();
+            services[typeof(T)] = made;
+            return made;
+        }
+        throw new InvalidOperationException($"No service registered for {typeof(T).Name}.");
+    }
+
+    public T? TryGet<T>() where T : class =>
+        services.TryGetValue(typeof(T), out var s) ? (T)s : factories.ContainsKey(typeof(T)) ? Get<T>() : null;
+}

@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+
+namespace Sinkle.Engine.Timing;
+
+/// <summary>
+/// The main thread's task context: continuations posted from any thread run on the main thread
+/// when the host pumps it, once a frame, so async game code never races the frame.
+/// </summary>
+public sealed class MainThreadContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback cb, object? state)> queue = new();
+    private readonly Action<string, Exception> onError;
+    public int MainThreadId { get; }
+
+    public MainThreadContext(Action<string, Exception> onError)
+    {
+        this.onError = onError;
+        MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
+
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (Environment.CurrentManagedThreadId == MainThreadId) d(state);
+        else
+        {
+            using var done = new ManualResetEventSlim();
+            Post(_ => { try { d(state); } finally { done.Set(); } }, null);
+            done.Wait();
+        }
+    }
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs what is queued, including continuations those queue, up to a bound so a busy loop cannot hang the frame.</summary>
+    public void Pump(int maxItems = 10_000)
+    {
+        for (int i = 0; i < maxItems && queue.TryDequeue(out var item); i++)
+        {
+            try { item.cb(item.state); }
+            catch (Exception e) { onError("task continuation", e); }
+        }
+    }
+
+    public bool HasWork => !queue.IsEmpty;
+}
