@@ -12,7 +12,8 @@ namespace Sinkle.Engine.Hosting;
 public class GameHost : IDisposable
 {
     private const string Tag = "Host";
-    private static GameHost? current;
+    // per logical flow, so parallel tests each see their own host
+    private static readonly AsyncLocal<GameHost?> CurrentSlot = new();
     private static readonly List<Action> StaticResets = new();
 
     private readonly List<EngineSystem> systems = new();
@@ -24,9 +25,9 @@ public class GameHost : IDisposable
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        if (current != null && !current.disposed)
+        if (CurrentSlot.Value is { disposed: false })
             throw new InvalidOperationException("Another host is running; dispose it first.");
-        current = this;
+        CurrentSlot.Value = this;
         Options = options;
         Time = new FrameTime(options.RealClock ?? new StopwatchRealClock());
         DeviceClock = options.DeviceClock ?? new SystemDeviceClock();
@@ -42,7 +43,7 @@ public class GameHost : IDisposable
     }
 
     /// <summary>The running host, or null.</summary>
-    public static GameHost? Current => current is { disposed: false } ? current : null;
+    public static GameHost? Current => CurrentSlot.Value is { disposed: false } h ? h : null;
 
     public static GameHost Require() => Current ?? throw new InvalidOperationException("No game host is running.");
 
@@ -230,7 +231,7 @@ public class GameHost : IDisposable
             Prefs.Save();
         }
         disposed = true;
-        current = null;
+        if (CurrentSlot.Value == this) CurrentSlot.Value = null;
         SceneLoader.ClearHandlers();
         Action[] resets;
         lock (StaticResets) resets = StaticResets.ToArray();
