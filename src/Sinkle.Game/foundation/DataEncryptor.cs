@@ -20,7 +20,12 @@ public static class DataEncryptor
     {
         var des = TripleDES.Create();
         // MD5 here only derives the legacy key; it is not used for integrity
-        des.Key = MD5.HashData(new UTF8Encoding(false).GetBytes(hashKey ?? ""));
+        var k = MD5.HashData(new UTF8Encoding(false).GetBytes(hashKey ?? ""));
+        // a two-key key K1K2 is the three-key key K1K2K1; some crypto back-ends accept only the long form
+        var key = new byte[24];
+        k.CopyTo(key, 0);
+        Array.Copy(k, 0, key, 16, 8);
+        des.Key = key;
         return des;
     }
 }
