@@ -154,62 +154,76 @@ public sealed class Sequence : Tween
         DriveTo(time, true);
     }
 
-    /// <summary>Moves the timeline; forward in order, backward in reverse so the earliest tween's values win at the start.</summary>
+    /// <summary>
+    /// Moves the timeline; forward in order, backward in reverse so the earliest tween's values win at the start.
+    /// Callbacks crossed fire in time order with the tweens brought to their time: at equal times a callback comes
+    /// after the tweens that end there and before those that start there.
+    /// </summary>
     private void DriveTo(double time, bool fire)
     {
         if (time >= lastTime)
         {
-            for (int i = 0; i < children.Count; i++)
-            {
-                var c = children[i];
-                double at = childStarts[i];
-                if (c.Killed || time < at - Eps) continue;
-                double local = Math.Clamp(time - at, 0, c.FullLength);
-                if (c.Started && (c.Completed || local == c.Position)) continue;
-                c.Goto(local);
-                if (Killed) return;
-            }
             if (fire)
             {
                 for (int i = 0; i < callbackTimes.Count; i++)
                 {
                     double at = callbackTimes[i];
-                    if (at > lastTime + Eps && at <= time + Eps)
-                    {
-                        Invoke(callbacks[i]);
-                        if (Killed) return;
-                    }
+                    if (at <= lastTime + Eps || at > time + Eps) continue;
+                    ChildrenForward(at, strict: true);
+                    if (Killed) return;
+                    Invoke(callbacks[i]);
+                    if (Killed) return;
                 }
             }
+            ChildrenForward(time, strict: false);
         }
         else
         {
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                var c = children[i];
-                if (c.Killed || !c.Started) continue;
-                double at = childStarts[i];
-                if (time <= at + Eps) c.Rewind();
-                else
-                {
-                    double local = Math.Clamp(time - at, 0, c.FullLength);
-                    if (local < c.Position) c.Goto(local);
-                }
-            }
             if (fire)
             {
                 for (int i = callbackTimes.Count - 1; i >= 0; i--)
                 {
                     double at = callbackTimes[i];
-                    if (at < lastTime - Eps && at >= time - Eps)
-                    {
-                        Invoke(callbacks[i]);
-                        if (Killed) return;
-                    }
+                    if (at >= lastTime - Eps || at < time - Eps) continue;
+                    ChildrenBackward(at);
+                    Invoke(callbacks[i]);
+                    if (Killed) return;
                 }
             }
+            ChildrenBackward(time);
         }
-        lastTime = time;
+        if (!Killed) lastTime = time;
+    }
+
+    /// <summary>Brings the tweens forward to <paramref name="time"/>; strict leaves those starting right there for later.</summary>
+    private void ChildrenForward(double time, bool strict)
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            double at = childStarts[i];
+            if (c.Killed || (strict ? time <= at + Eps : time < at - Eps)) continue;
+            double local = Math.Clamp(time - at, 0, c.FullLength);
+            if (c.Started && (c.Completed || local <= c.Position)) continue;
+            c.Goto(local);
+            if (Killed) return;
+        }
+    }
+
+    private void ChildrenBackward(double time)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var c = children[i];
+            if (c.Killed || !c.Started) continue;
+            double at = childStarts[i];
+            if (time <= at + Eps) c.Rewind();
+            else
+            {
+                double local = Math.Clamp(time - at, 0, c.FullLength);
+                if (local < c.Position) c.Goto(local);
+            }
+        }
     }
 
     protected override void OnKilled()
