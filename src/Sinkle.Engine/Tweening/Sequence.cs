@@ -85,7 +85,7 @@ public sealed class Sequence : Tween
     {
         if (!CanAdd(tween)) return false;
         tween.Parent = this;
-        tween.System?.NoteRemoved();
+        tween.Manager?.NoteRemoved();
         children.Add(tween);
         childStarts.Add(at);
         if (at + tween.FullLength > length) SetLength(at + tween.FullLength);
@@ -94,15 +94,16 @@ public sealed class Sequence : Tween
 
     private bool CanChange()
     {
-        if (!Started && !Killed) return true;
-        Log.Error(Tag, "A sequence cannot change once it has started or been killed.");
+        // a nested sequence's length is already part of its parent's timeline
+        if (!Started && !Killed && Parent == null) return true;
+        Log.Error(Tag, "A sequence cannot change once it has started, been killed or been nested.");
         return false;
     }
 
     private bool CanAdd(Tween tween)
     {
         if (!CanChange()) return false;
-        if (tween == this || tween.Parent != null || tween.Killed || tween.Started)
+        if (tween == this || tween.Parent != null || tween.Killed || tween.Started || tween.Position > 0)
         {
             Log.Error(Tag, "Only a new, free tween can join a sequence.");
             return false;

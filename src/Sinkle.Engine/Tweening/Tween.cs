@@ -18,7 +18,7 @@ public abstract class Tween
 
     private TaskCompletionSource? done;
 
-    internal TweenSystem? System;
+    internal TweenSystem? Manager;
     internal Sequence? Parent;
     internal double Position;
     internal bool Started, Killed, Paused, Completed;
@@ -284,7 +284,7 @@ public abstract class Tween
     {
         if (Killed) return;
         Killed = true;
-        System?.NoteRemoved();
+        Manager?.NoteRemoved();
         Invoke(KillCallback);
         OnKilled();
         done?.TrySetResult();
@@ -323,7 +323,7 @@ public abstract class Tween
 
     internal void ReportError(string what, Exception e)
     {
-        var host = System?.Host;
+        var host = Manager?.Host;
         if (host != null) host.ReportError($"tween {what}{(Id != null ? $" '{Id}'" : "")}", e);
         else Log.Exception(Tag, what, e);
     }

@@ -17,7 +17,8 @@ public static class TweenSettings
 
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        if (!tween.Started) tween.Delay = Math.Max(0f, seconds);
+        // inside a sequence the delay is part of the timeline already laid out
+        if (!tween.Started && tween.Parent == null) tween.Delay = Math.Max(0f, seconds);
         return tween;
     }
 

@@ -9,6 +9,7 @@ namespace Sinkle.Engine.Tweening;
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
+    /// <summary>The ease of value and path tweens until SetEase (sequences, delayed calls, punches and shakes are linear).</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
     private readonly List<Tween> tweens = new();
@@ -101,7 +102,7 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>Adds a tween made elsewhere (another folder's own tween kind).</summary>
     internal T Add<T>(T tween) where T : Tween
     {
-        tween.System = this;
+        tween.Manager = this;
         tweens.Add(tween);
         return tween;
     }
