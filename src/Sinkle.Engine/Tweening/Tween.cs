@@ -70,7 +70,8 @@ public abstract class Tween
     /// <summary>Back to the start values and playing from the beginning (the delay too).</summary>
     public void Restart()
     {
-        if (Killed) return;
+        // a nested tween's time belongs to its sequence
+        if (Killed || Parent != null) return;
         Rewind();
         Paused = false;
     }

@@ -130,4 +130,38 @@ public class SequenceTests
         Assert.Equal(x, a, 3);
         Assert.Equal(0, Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_nested_sequence_plays_inside_its_parent_and_rewinds_with_it()
+    {
+        using var h = new TweenHost();
+        float a = 0, b = 0;
+        int innerCalls = 0, innerStarts = 0;
+        var inner = Tweens.Sequence()
+            .Append(Tweens.To(() => a, v => a = v, 1f, 0.4f).SetEase(Ease.Linear))
+            .AppendCallback(() => innerCalls++)
+            .OnStart(() => innerStarts++);
+        var outer = Tweens.Sequence()
+            .AppendInterval(0.2f)
+            .Append(inner)
+            .Append(Tweens.To(() => b, v => b = v, 1f, 0.4f).SetEase(Ease.Linear))
+            .SetLoops(2);
+        Assert.Equal(1f, outer.Duration, 4);
+        h.Seconds(0.4f);
+        Assert.Equal(0.5f, a, 3);
+        h.Seconds(0.4f); // 0.2 into b
+        Assert.Equal(1f, a);
+        Assert.Equal(0.5f, b, 3);
+        Assert.Equal(1, innerCalls);
+        h.Seconds(0.4f); // second cycle, still in the leading interval: both rewound
+        Assert.Equal(0f, a);
+        Assert.Equal(0f, b);
+        h.Seconds(0.8f);
+        Assert.Equal(1f, a);
+        Assert.Equal(1f, b);
+        Assert.Equal(2, innerCalls);
+        Assert.Equal(1, innerStarts);
+        Assert.False(outer.IsActive);
+        Assert.False(inner.IsActive);
+    }
 }
