@@ -31,7 +31,8 @@ public abstract class Tween
 
     protected Tween(float duration, Ease ease)
     {
-        Duration = Math.Max(0f, duration);
+        // a NaN or infinite length from bad data would stall the tween on NaN values
+        Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         EaseType = ease;
     }
 

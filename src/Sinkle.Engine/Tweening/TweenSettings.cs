@@ -18,7 +18,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
         // inside a sequence the delay is part of the timeline already laid out
-        if (!tween.Started && tween.Parent == null) tween.Delay = Math.Max(0f, seconds);
+        if (!tween.Started && tween.Parent == null) tween.Delay = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
         return tween;
     }
 
