@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Sinkle.Game.LevelData;
@@ -22,7 +23,7 @@ public sealed class CollectableItemInfo
     public static CollectableItemInfo DeserializeFromString(string text)
     {
         var f = (text ?? "").Split('|');
-        if (f.Length < FieldCount) throw new FormatException($"Collectable string '{text}' has {f.Length} fields, needs {FieldCount}.");
+        if (f.Length < FieldCount) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Collectable string '{text}' has {f.Length} fields, needs {FieldCount}."));
         return new CollectableItemInfo
         {
             id = SaveSystemHelper.ParseInt(f[0]),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Sinkle.Game.LevelData;
@@ -14,7 +15,7 @@ public sealed class EnvironmentSpawnInfo
     public static EnvironmentSpawnInfo DeserializeFromString(string text)
     {
         var f = (text ?? "").Split('|');
-        if (f.Length < 4) throw new FormatException($"Environment string '{text}' has {f.Length} fields, needs 4.");
+        if (f.Length < 4) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Environment string '{text}' has {f.Length} fields, needs 4."));
         return new EnvironmentSpawnInfo
         {
             eT = (EnvironmentType)SaveSystemHelper.ParseInt(f[0]),

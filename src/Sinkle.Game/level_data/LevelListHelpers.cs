@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
@@ -125,7 +126,7 @@ public static class LevelListHelpers
             else
             {
                 e.uhc = new UHC();
-                Log.Warning(Tag, $"Hard-assist helper ID {e.hh} was not found for level '{e.i}'.");
+                Log.Warning(Tag, string.Create(CultureInfo.InvariantCulture, $"Hard-assist helper ID {e.hh} was not found for level '{e.i}'."));
             }
 
             if (e.ea == 0) e.uec = new UEC();
@@ -134,7 +135,7 @@ public static class LevelListHelpers
             else
             {
                 e.uec = new UEC();
-                Log.Warning(Tag, $"Ease helper ID {e.ea} was not found for level '{e.i}'.");
+                Log.Warning(Tag, string.Create(CultureInfo.InvariantCulture, $"Ease helper ID {e.ea} was not found for level '{e.i}'."));
             }
 
             if (e.ef == 0) e.uef = new UEF();
@@ -143,7 +144,7 @@ public static class LevelListHelpers
             else
             {
                 e.uef ??= new UEF(); // keeps what an earlier run resolved
-                Log.Warning(Tag, $"Extra-assist helper ID {e.ef} was not found for level '{e.i}'.");
+                Log.Warning(Tag, string.Create(CultureInfo.InvariantCulture, $"Extra-assist helper ID {e.ef} was not found for level '{e.i}'."));
             }
         }
     }

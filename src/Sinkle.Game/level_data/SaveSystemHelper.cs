@@ -26,12 +26,12 @@ public static class SaveSystemHelper
         double scaled = Math.Round((double)value * multiplier, MidpointRounding.AwayFromZero);
         if (double.IsNaN(scaled))
         {
-            Log.Error(Tag, $"Fixed-point value is not a number (multiplier {multiplier}); written as 0.");
+            Log.Error(Tag, string.Create(CultureInfo.InvariantCulture, $"Fixed-point value is not a number (multiplier {multiplier}); written as 0."));
             return 0;
         }
         if (scaled > int.MaxValue || scaled < int.MinValue)
         {
-            Log.Error(Tag, $"Fixed-point value {value.ToString(Inv)} × {multiplier} does not fit the format; clamped.");
+            Log.Error(Tag, string.Create(CultureInfo.InvariantCulture, $"Fixed-point value {value.ToString(Inv)} × {multiplier} does not fit the format; clamped."));
             return scaled > 0 ? int.MaxValue : int.MinValue;
         }
         return (int)scaled;
@@ -128,7 +128,7 @@ public static class SaveSystemHelper
     private static string[] SplitAtLeast(string text, int count, string what)
     {
         var p = (text ?? "").Split(',');
-        if (p.Length < count) throw new FormatException($"'{text}' has fewer than {count} parts for a {what}.");
+        if (p.Length < count) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"'{text}' has fewer than {count} parts for a {what}."));
         return p;
     }
 }
