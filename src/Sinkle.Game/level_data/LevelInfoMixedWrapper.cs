@@ -32,7 +32,10 @@ public sealed class LevelInfoMixedWrapper
             Log.Error(Tag, $"Level document '{r.id}': compressed part does not decode ({e.Message}).");
             return null;
         }
-        // lists are taken over as read, not copied
+        // lists are taken over as read, not copied; a null element would only trip level building later
+        r.goalInfos?.RemoveAll(g => g == null);
+        r.gateInfos?.RemoveAll(g => g == null);
+        packed.levelObstacleInfos?.RemoveAll(o => o == null);
         return new LevelInfo
         {
             id = r.id,
