@@ -18,20 +18,3 @@ public sealed class GameInformation
         playerBoosterInfos = playerBoosterInfos.Select(p => new PlayerBoosterInfo { boosterType = p.boosterType, availableBoosterAmount = p.availableBoosterAmount }).ToList(),
     };
 }
-
-public sealed class GameInteractionInfo
-{
-    public bool isSoundOff;
-    public bool isHapticOff;
-    public bool isMusicOff;
-    public bool isNotificationOff;
-    public bool wasDeviceNotificationPermissionGranted;
-
-    public GameInteractionInfo Clone() => (GameInteractionInfo)MemberwiseClone();
-}
-
-public sealed class PlayerBoosterInfo
-{
-    public BoosterType boosterType;
-    public int availableBoosterAmount;
-}

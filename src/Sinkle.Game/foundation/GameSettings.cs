@@ -63,32 +63,3 @@ public sealed class GameSettings
         new RevivePriceInfo { price = 2700, time = 60 },
     };
 }
-
-public sealed class StartRewardHole
-{
-    public bool enable;
-    public int activation_level = 8;
-    public int enable_attempt = 1;
-    public int hole_size = 2;
-}
-
-public sealed class ProfileInfos
-{
-    public bool enable;
-    public int profile_open_level = 1;
-    public bool profile_indicator_tutorial;
-}
-
-public sealed class RevivePriceInfo
-{
-    public int price = 900;
-    public int time = 60;
-    public List<int> offer_boosters = new();
-}
-
-public sealed class RateUsSettings
-{
-    public bool enable;
-    public List<int> trigger_levels = new();
-    public int repeat_levels = 10;
-}
