@@ -32,8 +32,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     {
         if (!interactable || !IsActiveAndEnabled) return false;
         for (var o = Owner; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is CanvasGroup g && g.IsActiveAndEnabled)
+            for (int ci = 0; ci < o.Components.Count; ci++)
+                if (o.Components[ci] is CanvasGroup g && g.IsActiveAndEnabled)
                 {
                     if (!g.Interactable) return false;
                     if (g.IgnoreParentGroups) return true;

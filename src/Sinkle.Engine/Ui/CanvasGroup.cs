@@ -23,8 +23,8 @@ public sealed class CanvasGroup : Component
         {
             float a = 1f;
             for (var o = Owner; o != null; o = o.Parent)
-                foreach (var c in o.Components)
-                    if (c is CanvasGroup g && g.IsActiveAndEnabled)
+                for (int ci = 0; ci < o.Components.Count; ci++)
+                    if (o.Components[ci] is CanvasGroup g && g.IsActiveAndEnabled)
                     {
                         a *= g.alpha;
                         if (g.IgnoreParentGroups) return a;

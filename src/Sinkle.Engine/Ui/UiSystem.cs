@@ -18,6 +18,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<LayoutGroup> layouts = new();
     private readonly List<ScrollView> scrollViews = new();
     private readonly PointerEvent evt = new();
+    private readonly List<SceneObject> chain = new();
     private int canvasCounter;
 
     private Component? pressTarget;
@@ -120,17 +121,18 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Group alpha, input and clip from the ancestors of a nested canvas that sorts on its own.</summary>
     private WalkState InheritedState(SceneObject? above)
     {
-        var chain = new List<SceneObject>();
-        for (var o = above; o != null; o = o.Parent) chain.Add(o);
         var s = new WalkState(1f, true, false, default);
-        for (int i = chain.Count - 1; i >= 0; i--) s = Apply(chain[i], s, chain[i].Transform.ChildCount > 0);
+        if (above == null) return s;
+        chain.Clear();
+        for (var o = above; o != null; o = o.Parent) chain.Add(o);
+        for (int i = chain.Count - 1; i >= 0; i--) s = Apply(chain[i], s);
         return s;
     }
 
-    private static WalkState Apply(SceneObject o, WalkState s, bool forChildren)
+    private static WalkState Apply(SceneObject o, WalkState s)
     {
-        foreach (var comp in o.Components)
-            if (comp is CanvasGroup g && g.IsActiveAndEnabled)
+        for (int ci = 0; ci < o.Components.Count; ci++)
+            if (o.Components[ci] is CanvasGroup g && g.IsActiveAndEnabled)
             {
                 if (g.IgnoreParentGroups) s = s with { Alpha = 1f, Interactive = true };
                 s = s with { Alpha = s.Alpha * g.Alpha, Interactive = s.Interactive && g.Interactable && g.BlocksInput };
@@ -142,7 +144,7 @@ public sealed class UiSystem : EngineSystem
     {
         if (!o.ActiveInHierarchy) return;
         if (!isStart && o.GetComponent<Canvas>() is { OverrideSorting: true, IsActiveAndEnabled: true }) return;
-        s = Apply(o, s, true);
+        s = Apply(o, s);
         var comps = o.Components;
         RectTransform? rt = null;
         for (int i = 0; i < comps.Count; i++)
@@ -181,8 +183,8 @@ public sealed class UiSystem : EngineSystem
     {
         for (var o = from; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
-                if (c is T t && c.IsActiveAndEnabled) return t;
+            for (int ci = 0; ci < o.Components.Count; ci++)
+                if (o.Components[ci] is T t && o.Components[ci].IsActiveAndEnabled) return t;
             if (o.GetComponent<Canvas>() is { IsSortingRoot: true }) break;
         }
         return null;
@@ -192,8 +194,8 @@ public sealed class UiSystem : EngineSystem
     {
         for (var o = from; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
-                if (c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler && c.IsActiveAndEnabled) return c;
+            for (int ci = 0; ci < o.Components.Count; ci++)
+                { var c = o.Components[ci]; if (c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler && c.IsActiveAndEnabled) return c; }
             if (o.GetComponent<Canvas>() is { IsSortingRoot: true }) break;
         }
         return null;

@@ -156,3 +156,39 @@ public class PointerDispatchTests
         Assert.Equal("Sink", ended);
     }
 }
+
+public class UiFrameCostTests
+{
+    [Fact]
+    public void An_unchanged_screen_is_laid_out_ordered_and_hit_tested_without_allocating()
+    {
+        using var t = new UiHost();
+        var canvas = Canvas.Create("Canvas");
+        var group = RectTransform.Create("Popup", canvas.RectTransform).Stretch();
+        group.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var vp = UiHost.Element("Viewport", group, new Vector2(800, 800), Vector2.Zero);
+        vp.AddComponent<Image>();
+        var scroll = vp.AddComponent<ScrollView>();
+        var content = UiHost.Element("Content", vp, new Vector2(800, 10), Vector2.Zero);
+        content.AddComponent<GridLayout>().FitContent = true;
+        scroll.Content = content;
+        for (int i = 0; i < 40; i++)
+        {
+            var b = UiHost.MakeButton("B" + i, content, Vector2.Zero);
+            UiHost.Element("Label", b.GetComponent<RectTransform>()!, new Vector2(100, 40), Vector2.Zero).AddComponent<Text>().Value = "<b>x</b>";
+        }
+        t.Host.Step(3);
+        var ui = t.Ui;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            ui.Refresh();
+            ui.Raycast(new Vector2(540, 960 + i));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1 + 40 * 2, ui.DrawList.Count);
+    }
+}
