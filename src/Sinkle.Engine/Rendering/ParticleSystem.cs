@@ -53,6 +53,7 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         IsPlaying = true;
+        Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         cycleTime = 0;
         emitCarry = 0;
         nextBurst = 0;
@@ -100,6 +101,12 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Bursts not yet fired in this cycle whose time has come.</summary>
+    private void EmitBursts(float upTo)
+    {
+        while (nextBurst < Bursts.Count && Bursts[nextBurst].Time <= upTo) Emit(Bursts[nextBurst++].Count);
+    }
+
     private float Vary(float v) => v * (1 + random.Range(-Variation, Variation));
 
     protected internal override void Awake() { if (PlayOnAwake) Play(); }
@@ -111,7 +118,6 @@ public sealed class ParticleSystem : Component
     {
         if (IsPlaying)
         {
-            float before = cycleTime;
             cycleTime += dt;
             if (EmissionRate > 0)
             {
@@ -120,15 +126,14 @@ public sealed class ParticleSystem : Component
                 emitCarry -= n;
                 Emit(n);
             }
-            while (nextBurst < Bursts.Count && Bursts[nextBurst].Time <= cycleTime)
+            float duration = MathF.Max(Duration, 0.01f);
+            EmitBursts(MathF.Min(cycleTime, duration));
+            while (IsPlaying && cycleTime >= duration)
             {
-                if (Bursts[nextBurst].Time >= before || before == 0) Emit(Bursts[nextBurst].Count);
-                nextBurst++;
-            }
-            if (cycleTime >= Duration)
-            {
-                if (Looping) { cycleTime -= Duration; nextBurst = 0; }
-                else IsPlaying = false;
+                if (!Looping) { IsPlaying = false; break; }
+                cycleTime -= duration;
+                nextBurst = 0;
+                EmitBursts(cycleTime);
             }
         }
         var g = new Vector3(0, -9.81f * GravityModifier, 0);
