@@ -5,10 +5,15 @@ namespace Sinkle.Engine.Ui;
 /// <summary>Splits text with &lt;color=#RRGGBB[AA]&gt; and &lt;b&gt; tags into runs; any other '&lt;' is plain text.</summary>
 public static class RichText
 {
-    public static List<TextRun> Parse(string text, Color baseColor, bool baseBold, List<TextRun>? into = null)
+    public static List<TextRun> Parse(string text, Color baseColor, bool baseBold, List<TextRun>? into = null) =>
+        Parse(text, baseColor, baseBold, into, null);
+
+    /// <summary>As above; <paramref name="usesBaseColor"/> gets, per run, whether it is outside every colour tag.</summary>
+    internal static List<TextRun> Parse(string text, Color baseColor, bool baseBold, List<TextRun>? into, List<bool>? usesBaseColor)
     {
         var runs = into ?? new List<TextRun>();
         runs.Clear();
+        usesBaseColor?.Clear();
         var colors = new Stack<Color>();
         int boldDepth = 0;
         var sb = new StringBuilder();
@@ -18,6 +23,7 @@ public static class RichText
         {
             if (sb.Length == 0) return;
             runs.Add(new TextRun(sb.ToString(), Current(), Bold()));
+            usesBaseColor?.Add(colors.Count == 0);
             sb.Clear();
         }
 

@@ -5,9 +5,13 @@ public sealed class Text : Graphic
 {
     private string value = "";
     private readonly List<TextRun> runs = new();
+    // runs parsed against a white base: a colour change only re-tints them, without parsing again
+    private readonly List<TextRun> parsed = new();
+    private readonly List<bool> parsedIsBase = new();
     private bool runsDirty = true;
     private Color runsColor;
     private bool bold = true;
+    private bool richText = true;
 
     public Text() { RaycastTarget = false; }
 
@@ -19,7 +23,7 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) so the text fits the rect.</summary>
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 20f;
-    public bool RichTextEnabled { get; set; } = true;
+    public bool RichTextEnabled { get => richText; set { if (richText != value) { richText = value; runsDirty = true; } } }
     public bool Bold { get => bold; set { if (bold != value) { bold = value; runsDirty = true; } } }
     public Color OutlineColor { get; set; } = Color.Clear;
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
@@ -31,12 +35,26 @@ public sealed class Text : Graphic
     {
         get
         {
-            if (runsDirty || runsColor != Color)
+            if (runsDirty)
             {
-                if (RichTextEnabled) RichText.Parse(value, Color, bold, runs);
-                else { runs.Clear(); if (value.Length > 0) runs.Add(new TextRun(value, Color, bold)); }
+                parsed.Clear();
+                parsedIsBase.Clear();
+                if (RichTextEnabled) RichText.Parse(value, Color.White, bold, parsed, parsedIsBase);
+                else if (value.Length > 0) { parsed.Add(new TextRun(value, Color.White, bold)); parsedIsBase.Add(true); }
                 runsDirty = false;
-                runsColor = Color;
+                runsColor = Color.Clear;
+                runs.Clear();
+            }
+            if (runsColor != Color || runs.Count != parsed.Count)
+            {
+                runs.Clear();
+                var c = Color;
+                for (int i = 0; i < parsed.Count; i++)
+                {
+                    var r = parsed[i];
+                    runs.Add(r with { Color = parsedIsBase[i] ? c : r.Color with { A = r.Color.A * c.A } });
+                }
+                runsColor = c;
             }
             return runs;
         }

@@ -28,3 +28,23 @@ public class RichTextTests
         Assert.Equal(0.5f, runs[0].Color.A, 3);
     }
 }
+
+public class TextRunsTests
+{
+    [Fact]
+    public void A_colour_change_retints_the_untagged_runs_and_fades_the_tagged_ones()
+    {
+        using var t = new UiHost();
+        var text = RectTransform.Create("Label").AddComponent<Text>();
+        text.Value = "Get <color=#FFC933>50</color>";
+        text.Color = Color.White;
+        Assert.Equal(Color.White, text.Runs[0].Color);
+
+        text.Color = Color.FromHex("#2B2250").WithAlpha(0.5f);
+        Assert.Equal(text.Color, text.Runs[0].Color);
+        Assert.Equal(Color.FromHex("#FFC933").WithAlpha(0.5f), text.Runs[1].Color);
+
+        text.RichTextEnabled = false;
+        Assert.Equal("Get <color=#FFC933>50</color>", Assert.Single(text.Runs).Text);
+    }
+}
