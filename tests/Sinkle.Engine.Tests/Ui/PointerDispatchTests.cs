@@ -108,6 +108,31 @@ public class PointerDispatchTests
         Assert.Equal(new[] { "second", "first", "back" }, hits);
     }
 
+    [Theory]
+    [InlineData(false, true, false)]  // drawn inside its parent (order 0): under the dim layer (order 5)
+    [InlineData(true, true, true)]    // sorted on its own (order 10): above it
+    [InlineData(true, false, false)]  // still under its parent's groups
+    public void Nested_canvas_that_overrides_sorting_is_its_own_layer(bool overrideSorting, bool parentInteractable, bool clicked)
+    {
+        using var t = new UiHost();
+        var hud = Canvas.Create("Hud", sortingOrder: 0);
+        hud.AddComponent<CanvasGroup>().Interactable = parentInteractable;
+        var nestedRt = RectTransform.Create("Nested", hud.RectTransform).Stretch();
+        var nested = nestedRt.AddComponent<Canvas>();
+        nested.OverrideSorting = overrideSorting;
+        nested.SortingOrder = 10;
+        var button = UiHost.MakeButton("Booster", nestedRt, Vector2.Zero);
+        var dimCanvas = Canvas.Create("Dim", sortingOrder: 5);
+        RectTransform.Create("Dim", dimCanvas.RectTransform).Stretch().AddComponent<Image>();
+        int clicks = 0;
+        button.OnClick += () => clicks++;
+
+        t.Host.Tap(Centre);
+
+        Assert.Equal(clicked ? 1 : 0, clicks);
+        Assert.Equal(overrideSorting ? 3 : 2, t.Ui.Canvases.Count);
+    }
+
     [Fact]
     public void Local_scale_of_a_parent_grows_the_hit_area()
     {
