@@ -139,6 +139,15 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Removes the first component of a type at the end of the frame; false when there is none.</summary>
+    public bool RemoveComponent<T>() where T : Component
+    {
+        var c = GetComponent<T>();
+        if (c == null) return false;
+        RemoveComponent(c);
+        return true;
+    }
+
     /// <summary>Removes one component at the end of the frame.</summary>
     public void RemoveComponent(Component component) => World.QueueRemoveComponent(component);
 

@@ -8,6 +8,9 @@ namespace Sinkle.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Test hook: runs after the temporary file is written, before it replaces the target.</summary>
+    internal static Action<string>? BeforeReplace;
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
     public static void WriteAllBytes(string path, byte[] bytes)
@@ -22,6 +25,7 @@ public static class AtomicFile
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
+            BeforeReplace?.Invoke(tmp);
             File.Move(tmp, path, overwrite: true);
         }
         catch

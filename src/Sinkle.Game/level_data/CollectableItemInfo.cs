@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Sinkle.Game.LevelData;
+
+/// <summary>One collectable object of a level, as decoded from its "|"-separated string.</summary>
+public sealed class CollectableItemInfo
+{
+    public int id;
+    public Vector3 P;
+    public Quaternion R;
+    public int Ph;
+    public float S;
+    public float mS;
+    public float mM;
+    public int HCA;
+    public int HCAL;
+    public int uSpC;
+
+    public const int FieldCount = 10;
+
+    /// <summary>Decodes "id|P|R|S|Ph|mS|mM|HCA|HCAL|uSpC"; a short or non-numeric string is a <see cref="FormatException"/>.</summary>
+    public static CollectableItemInfo DeserializeFromString(string text)
+    {
+        var f = (text ?? "").Split('|');
+        if (f.Length < FieldCount) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Collectable string '{text}' has {f.Length} fields, needs {FieldCount}."));
+        return new CollectableItemInfo
+        {
+            id = SaveSystemHelper.ParseInt(f[0]),
+            P = SaveSystemHelper.ConvertToFloatVector3(SaveSystemHelper.DecodeVector(f[1]), SaveSystemHelper.positionSaveMultiplier),
+            R = SaveSystemHelper.ConvertToFloatQuaternion(SaveSystemHelper.DecodeQuaternion(f[2]), SaveSystemHelper.rotationSaveMultiplier),
+            S = SaveSystemHelper.ParseInt(f[3]) / (float)SaveSystemHelper.scaleSaveMultiplier,
+            Ph = SaveSystemHelper.ParseInt(f[4]),
+            mS = SaveSystemHelper.ParseFloatStrict(f[5]),
+            mM = SaveSystemHelper.ParseFloatStrict(f[6]),
+            HCA = SaveSystemHelper.ParseInt(f[7]),
+            HCAL = SaveSystemHelper.ParseInt(f[8]),
+            uSpC = SaveSystemHelper.ParseInt(f[9]),
+        };
+    }
+
+    public static bool TryDeserializeFromString(string text, out CollectableItemInfo? info, out string? error)
+    {
+        try
+        {
+            info = DeserializeFromString(text);
+            error = null;
+            return true;
+        }
+        catch (FormatException e)
+        {
+            info = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The object string of the record as it stands: <see cref="P"/>, <see cref="R"/> and <see cref="S"/>
+    /// must already be in fixed point (see <see cref="ToFixedPoint"/>).
+    /// </summary>
+    public string SerializeToString() => string.Join("|",
+        SaveSystemHelper.ObfuscateInt(id),
+        SaveSystemHelper.ObfuscateVector(P),
+        SaveSystemHelper.ObfuscateQuaternion(R),
+        SaveSystemHelper.ObfuscateInt((int)S),
+        SaveSystemHelper.ObfuscateInt(Ph),
+        SaveSystemHelper.FormatFloat(mS),
+        SaveSystemHelper.FormatFloat(mM),
+        SaveSystemHelper.ObfuscateInt(HCA),
+        SaveSystemHelper.ObfuscateInt(HCAL),
+        SaveSystemHelper.ObfuscateInt(uSpC));
+
+    /// <summary>A copy with position, rotation and scale brought to fixed point, ready for <see cref="SerializeToString"/>.</summary>
+    public CollectableItemInfo ToFixedPoint()
+    {
+        var copy = (CollectableItemInfo)MemberwiseClone();
+        copy.P = SaveSystemHelper.ConvertToIntVector3(P, SaveSystemHelper.positionSaveMultiplier);
+        copy.R = SaveSystemHelper.ConvertToIntQuaternion(R, SaveSystemHelper.rotationSaveMultiplier);
+        copy.S = SaveSystemHelper.ConvertToInt(S, SaveSystemHelper.scaleSaveMultiplier);
+        return copy;
+    }
+}

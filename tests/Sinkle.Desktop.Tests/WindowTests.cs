@@ -1,0 +1,42 @@
+namespace Sinkle.Desktop.Tests;
+
+public class WindowTests
+{
+    [DisplayFact]
+    public void The_program_runs_some_frames_writes_a_screenshot_and_quits_cleanly()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-window").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+
+        var r = ProgramRun.Run(new[] { "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
+        var img = PngImage.Load(shot);
+        Assert.Equal((540, 960), (img.Width, img.Height));
+        var (red, green, blue, _) = img.Pixel(img.Width / 2, 20);
+        // something was drawn: the top of the frame is not black
+        Assert.True(red + green + blue > 100, $"top pixel is ({red},{green},{blue})");
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_1()
+    {
+        var r = ProgramRun.Run(new[] { "--frames", "1" }, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("no display", r.Errors);
+        Assert.Single(r.Errors.Trim().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--bogus")]
+    public void Bad_options_are_refused_with_usage(params string[] args)
+    {
+        var r = ProgramRun.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("Usage:", r.Errors);
+    }
+}

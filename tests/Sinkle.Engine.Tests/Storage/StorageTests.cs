@@ -1,0 +1,100 @@
+using Sinkle.Engine.Storage;
+
+namespace Sinkle.Engine.Tests.Storage;
+
+public class StorageTests
+{
+    [Fact]
+    public void Preferences_survive_a_restart_of_the_host()
+    {
+        string dir = Directory.CreateTempSubdirectory("sinkle-restart").FullName;
+        using (var t = new TestHost(dataDir: dir))
+        {
+            Prefs.SetInt("Gold", 800);
+            Prefs.SetFloat("haptic_cooldown", 0.08f);
+            Prefs.SetString("lastLoseLevel", "Level_3");
+            Prefs.SetInt("gone", 1);
+            Prefs.DeleteKey("gone");
+            t.Host.Step();
+            // disposing without an explicit save still writes
+        }
+        using (var t = new TestHost(dataDir: dir))
+        {
+            Assert.Equal(800, Prefs.GetInt("Gold"));
+            Assert.Equal(0.08f, Prefs.GetFloat("haptic_cooldown"), 5);
+            Assert.Equal("Level_3", Prefs.GetString("lastLoseLevel"));
+            Assert.False(Prefs.HasKey("gone"));
+            Assert.Equal(7, Prefs.GetInt("missing", 7));
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_write_torn_before_the_replace_leaves_the_old_file_intact()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-atomic").FullName;
+        var path = Path.Combine(dir, "state.json");
+        AtomicFile.WriteAllText(path, "{\"old\":1}");
+        AtomicFile.BeforeReplace = _ => throw new IOException("power cut");
+        try
+        {
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "{\"new\":2}"));
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+        Assert.Equal("{\"old\":1}", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir)); // the temporary file is cleaned up
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_corrupt_preference_file_is_moved_aside_and_the_store_starts_empty()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-prefs").FullName;
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"Gold\": {\"i\": 5"); // cut off mid-write by something else
+
+        var store = new PreferenceStore(path);
+
+        Assert.False(store.HasKey("Gold"));
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Equal("{\"Gold\": {\"i\": 5", File.ReadAllText(aside));
+        store.SetInt("Gold", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(path).GetInt("Gold"));
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("Level_12.json", true)]
+    [InlineData("list-main.v2", true)]
+    [InlineData("", false)]
+    [InlineData("..", false)]
+    [InlineData("a..b", false)]
+    [InlineData("../prefs.json", false)]
+    [InlineData("dir/file", false)]
+    [InlineData("C:\\x", false)]
+    [InlineData("name with space", false)]
+    [InlineData("ünï", false)]
+    public void Safe_file_names_allow_only_plain_names(string name, bool safe) => Assert.Equal(safe, SafeFileName.IsSafe(name));
+
+    [Fact]
+    public void Packaged_resources_resolve_names_without_extension_and_refuse_escapes()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-res").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "SizeInfo"));
+        File.WriteAllText(Path.Combine(dir, "SizeInfo", "SizeInfos.json"), "{}");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(dir)!, "outside.json"), "secret");
+        var res = new PackagedResources(dir);
+
+        Assert.True(res.Exists("SizeInfo/SizeInfos"));
+        Assert.Equal("{}", res.ReadText("SizeInfo/SizeInfos"));
+        Assert.Null(res.ReadText("../outside"));
+        Assert.Null(res.ReadText("/etc/passwd"));
+        Assert.False(res.Exists("SizeInfo/Missing"));
+        Directory.Delete(dir, true);
+    }
+}

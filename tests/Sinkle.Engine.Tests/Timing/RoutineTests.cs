@@ -1,0 +1,139 @@
+using System.Collections;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Timing;
+
+namespace Sinkle.Engine.Tests.Timing;
+
+public class RoutineTests
+{
+    private sealed class Host : Component { }
+
+    /// <summary>Runs an action from its Start, inside a frame, where the main-thread context is current.</summary>
+    private sealed class StartsWith : Component
+    {
+        public Action? Run;
+        protected internal override void Start() => Run?.Invoke();
+    }
+
+    private static IEnumerator Wait(object wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    [Fact]
+    public void With_time_scale_zero_game_waits_stop_and_real_waits_go_on()
+    {
+        using var t = new TestHost(frameTime: 0.1f);
+        var c = new SceneObject("r").AddComponent<Host>();
+        bool game = false, real = false;
+        c.StartRoutine(Wait(new WaitSeconds(0.5f), () => game = true));
+        c.StartRoutine(Wait(new WaitRealSeconds(0.5f), () => real = true));
+        t.Host.Time.TimeScale = 0;
+
+        t.Host.Step(10);
+        Assert.True(real);
+        Assert.False(game);
+
+        t.Host.Time.TimeScale = 1;
+        t.Host.Step(6);
+        Assert.True(game);
+    }
+
+    [Fact]
+    public void Waits_resume_in_their_phase_and_nested_routines_run_inline()
+    {
+        using var t = new TestHost(frameTime: 0.02f);
+        var c = new SceneObject("r").AddComponent<Host>();
+        var log = new List<string>();
+        bool flag = false;
+        IEnumerator Inner()
+        {
+            log.Add($"inner {t.Host.Time.FrameCount}");
+            yield return null;
+            log.Add($"inner-end {t.Host.Time.FrameCount}");
+        }
+        IEnumerator Outer()
+        {
+            log.Add($"start {t.Host.Time.FrameCount}");
+            yield return Inner();
+            yield return WaitForFixedStep.Instance;
+            log.Add($"fixed {t.Host.Time.InFixedStep}");
+            yield return new WaitUntil(() => flag);
+            log.Add($"cond {t.Host.Time.FrameCount}");
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("eof");
+        }
+        var r = c.StartRoutine(Outer());
+        t.Host.Step(3);
+        flag = true;
+        t.Host.Step(1);
+
+        Assert.Equal(new[] { "start 0", "inner 0", "inner-end 1", "fixed True", "cond 4", "eof" }, log);
+        Assert.False(r.IsRunning);
+    }
+
+    [Fact]
+    public void Disabling_the_owner_stops_its_routines()
+    {
+        using var t = new TestHost();
+        var c = new SceneObject("r").AddComponent<Host>();
+        int ticks = 0;
+        IEnumerator Loop() { while (true) { ticks++; yield return null; } }
+        var r = c.StartRoutine(Loop());
+        t.Host.Step(2);
+        c.Owner.SetActive(false);
+        t.Host.Step(2);
+        Assert.Equal(3, ticks);
+        Assert.False(r.IsRunning);
+    }
+
+    [Fact]
+    public async Task Async_work_resumes_on_the_main_thread_and_races_a_timeout_on_the_host_clock()
+    {
+        using var t = new TestHost(frameTime: 0.1f);
+        int mainThread = Environment.CurrentManagedThreadId;
+        var never = new TaskCompletionSource<bool>().Task;
+        Task<bool>? race = null;
+        int resumedOn = -1;
+        new SceneObject("s").AddComponent<StartsWith>().Run = () => race = Run();
+        async Task<bool> Run()
+        {
+            bool won = await Tasks.CompletesWithin(never, 1.0);
+            resumedOn = Environment.CurrentManagedThreadId;
+            return won;
+        }
+
+        t.Host.Step(5);
+        Assert.False(race!.IsCompleted); // 0.4 s of host time since the start: not yet
+        t.Host.Step(7);
+        Assert.True(race.IsCompleted);
+        Assert.False(await race);
+        Assert.Equal(mainThread, resumedOn);
+    }
+
+    [Fact]
+    public async Task One_slot_lock_hands_over_and_times_out()
+    {
+        using var t = new TestHost(frameTime: 0.1f);
+        var gate = new OneSlotLock();
+        Task<bool>? first = null, second = null, third = null;
+        new SceneObject("s").AddComponent<StartsWith>().Run = () =>
+        {
+            first = gate.WaitAsync(3);
+            second = gate.WaitAsync(3);
+            third = gate.WaitAsync(0.5);
+        };
+        t.Host.Step(1);
+        Assert.True(await first!);
+        Assert.False(second!.IsCompleted);
+        t.Host.Step(10);
+        Assert.False(await third!);
+        gate.Release();
+        t.Host.Step(1);
+        Assert.True(await second);
+        Assert.True(gate.IsHeld);
+        gate.Release();
+        Assert.False(gate.IsHeld);
+    }
+}
