@@ -32,7 +32,7 @@ public sealed class UiParticles : Graphic
 
     public UiParticles() { RaycastTarget = false; }
 
-    public string Sprite { get; set; } = "confetti";
+    public string Sprite { get; set; } = SpriteNames.Confetti;
     /// <summary>Each sprite picks one of these (the graphic's colour when empty).</summary>
     public List<Color> Colors { get; } = new();
     public int BurstCount { get; set; } = 40;
