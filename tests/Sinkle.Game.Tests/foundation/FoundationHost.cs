@@ -10,8 +10,11 @@ internal sealed class FoundationHost : IDisposable
     private readonly List<LogEntry> lines = new();
     private readonly bool ownsDir;
 
-    public FoundationHost(string? dataDir = null, string? resourcesDir = null)
+    private readonly float frameTime;
+
+    public FoundationHost(string? dataDir = null, string? resourcesDir = null, float frameTime = 1f / 60f)
     {
+        this.frameTime = frameTime;
         ownsDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "sinkle-foundation-" + Guid.NewGuid().ToString("N"));
         ResourcesDir = resourcesDir;
@@ -31,7 +34,7 @@ internal sealed class FoundationHost : IDisposable
         LogToFile = false,
         RandomSeed = 1,
         DeviceClock = new FixedDeviceClock(new DateTime(2026, 12, 26, 10, 0, 0, DateTimeKind.Utc)),
-    });
+    }, frameTime);
 
     /// <summary>Disposes the host (objects destroyed, preferences saved, static slots cleared) and starts a new one.</summary>
     public HeadlessHost Restart()
