@@ -69,10 +69,20 @@ public sealed class GameDataManager : Component
 
     public int GetCurrentLevelNumber() => gameInformation.levelCount + 1;
 
-    public void SaveData()
+    /// <summary>Writes the live record; false (logged) when the disk refused, and the old file stays whole.</summary>
+    public bool SaveData()
     {
         var text = JsonConvert.SerializeObject(gameInformation, WriteSettings());
-        DataSaveManager.SaveData(text);
+        try
+        {
+            DataSaveManager.SaveData(text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(LogTag, $"Could not save the game state: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Loads the file into the live record; a file that does not read is kept aside and the backup tried.</summary>
@@ -136,10 +146,6 @@ public sealed class GameDataManager : Component
         }
         gameInformation = restored;
         Log.Warning(LogTag, $"Game state restored from its backup (level {GetCurrentLevelNumber()}).");
-        try { SaveData(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(LogTag, $"Could not write the restored game state: {e.Message}");
-        }
+        SaveData();
     }
 }

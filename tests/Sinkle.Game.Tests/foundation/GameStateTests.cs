@@ -148,4 +148,17 @@ public class GameStateTests
         Assert.Equal(1, GameDataManager.Instance.GetCurrentLevelNumber());
         Assert.False(File.Exists(DataSaveManager.FilePath));
     }
+
+    [Fact]
+    public void RefusedWriteIsReportedAndPlayGoesOn()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        // a folder where the file should be makes every write fail
+        Directory.CreateDirectory(f.PathOf("GameInformation.json"));
+        GameDataManager.Instance.gameInformation.levelCount = 3;
+        Assert.False(GameDataManager.Instance.SaveData());
+        Assert.True(f.Logged("GameData", "Could not save the game state"));
+        Assert.Equal(4, GameDataManager.Instance.GetCurrentLevelNumber());
+    }
 }
