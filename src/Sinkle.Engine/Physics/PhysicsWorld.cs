@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using JWorld = Jitter2.World;
@@ -60,6 +61,12 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Steps run so far.</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>Wall time of the last whole step (queued changes, syncing, the hole, the solver, triggers), in milliseconds.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    /// <summary>The part of the last step spent inside the Jitter world's own step, in milliseconds.</summary>
+    public double LastSolverMilliseconds { get; private set; }
 
     // ---- queued changes ----
 
@@ -242,18 +249,25 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (IsDisposed) return;
         stepping = true;
+        long start = Stopwatch.GetTimestamp();
         try
         {
             Flush();
             ReadTransforms();
             Hole?.PreStep(dt);
+            long solver = Stopwatch.GetTimestamp();
             Jitter.Step(dt, false);
+            LastSolverMilliseconds = Stopwatch.GetElapsedTime(solver).TotalMilliseconds;
             StepCount++;
             WriteTransforms();
             triggers.Update();
         }
         catch (Exception e) { Log.Exception(Tag, "physics step", e); }
-        finally { stepping = false; }
+        finally
+        {
+            stepping = false;
+            LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
 
     /// <summary>Bodies whose objects game code moved since the last step go where their objects are.</summary>
