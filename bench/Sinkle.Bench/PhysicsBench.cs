@@ -26,11 +26,12 @@ public static class PhysicsBench
     public static void Run(int[] counts, int steps, int runs)
     {
         Console.WriteLine($"physics step, single thread, {steps} steps x {runs} runs after warm-up; median of the runs' mean step");
-        Console.WriteLine($"{"items",6} {"awake",6} {"layer ms",9} {"bare ms",9} {"ratio",6}   {"layer solver ms",15}");
+        Console.WriteLine($"{"items",6} {"awake",6} {"layer ms",9} {"bare ms",9} {"ratio",6} {"(solver ms",11} {"awake)",6} {"alloc B/step",13}");
+        RunOne(counts[0], steps, 2, print: false);   // lets the JIT settle on the hot paths first
         foreach (int n in counts) RunOne(n, steps, runs);
     }
 
-    private static void RunOne(int n, int steps, int runs)
+    private static void RunOne(int n, int steps, int runs, bool print = true)
     {
         var specs = Build(n, out float area);
         var dir = Path.Combine(Path.GetTempPath(), "sinkle-bench-" + Guid.NewGuid().ToString("N"));
@@ -43,23 +44,29 @@ public static class PhysicsBench
         var layerRuns = new List<double>();
         var bareRuns = new List<double>();
         var solverRuns = new List<double>();
-        double awake = 0;
+        double awake = 0, layerAwake = 0;
+
+
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (int r = 0; r < runs; r++)
         {
             double lt = 0, st = 0, bt = 0;
             for (int i = 0; i < steps; i++, step++)
             {
-                lt += layer.Step(step);
+                // alternate which world goes first, so neither always finds the caches warm
+                if (step % 2 == 0) { lt += layer.Step(step); bt += bare.Step(step); }
+                else { bt += bare.Step(step); lt += layer.Step(step); }
                 st += layer.Solver;
-                bt += bare.Step(step);
                 awake += bare.Awake;
+                layerAwake += layer.Awake;
             }
             layerRuns.Add(lt / steps);
             solverRuns.Add(st / steps);
             bareRuns.Add(bt / steps);
         }
         double l = Median(layerRuns), b = Median(bareRuns), s = Median(solverRuns);
-        Console.WriteLine($"{n,6} {awake / (runs * steps),6:F0} {l,9:F3} {b,9:F3} {l / b,6:F2}   {s,15:F3}");
+        if (print)
+            Console.WriteLine($"{n,6} {awake / (runs * steps),6:F0} {l,9:F3} {b,9:F3} {l / b,6:F2} {s,11:F3} {layerAwake / (runs * steps),6:F0} {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / (runs * steps),13}");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -163,6 +170,7 @@ public static class PhysicsBench
         }
 
         public double Solver { get; private set; }
+        public int Awake => PhysicsWorld.Of(host).ActiveBodyCount;
 
         public double Step(int step)
         {

@@ -5,8 +5,8 @@ string mode = args.Length > 0 ? args[0] : "";
 switch (mode)
 {
     case "physics":
-        int steps = args.Length > 1 ? int.Parse(args[1]) : 300;
-        int runs = args.Length > 2 ? int.Parse(args[2]) : 5;
+        int steps = args.Length > 1 ? int.Parse(args[1]) : 500;
+        int runs = args.Length > 2 ? int.Parse(args[2]) : 7;
         PhysicsBench.Run(new[] { 300, 1000, 3000 }, steps, runs);
         break;
     default:

@@ -11,11 +11,13 @@ internal sealed class BodyLink
 {
     private static readonly TimeSpan NeverSleepTime = TimeSpan.FromDays(3650);
     private readonly TimeSpan defaultSleepTime;
+    private readonly Action<Transform> moved;
 
     public BodyLink(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody)
     {
         World = world;
         Owner = owner;
+        Transform = owner.Transform;
         Rigidbody = rigidbody;
         Body = world.Jitter.CreateRigidBody();
         Body.Tag = this;
@@ -23,6 +25,8 @@ internal sealed class BodyLink
         Body.Position = owner.Transform.Position;
         Body.Orientation = owner.Transform.Rotation;
         SyncedVersion = owner.Transform.Version;
+        moved = _ => world.OnMoved(this);
+        Transform.Moved += moved;
         Body.BeginCollide += OnBeginCollide;
         if (rigidbody != null)
         {
@@ -39,11 +43,13 @@ internal sealed class BodyLink
     public readonly RigidBody Body;
     public readonly Rigidbody? Rigidbody;
     public readonly SceneObject Owner;
+    public readonly Transform Transform;
     public readonly List<Collider> Colliders = new();
     /// <summary>A trigger or an ignored pair among the colliders: the filter has to look at single shapes.</summary>
     public bool HasSpecial;
     public ColliderRole Role;
     public int SyncedVersion;
+    public bool MoveQueued;
     // hole zone
     public bool InZone;
     public int ZoneStamp;
@@ -148,10 +154,12 @@ internal sealed class BodyLink
         HalfHeight = any ? (hi - lo) / 2f : 0f;
     }
 
+    public void Unhook() => Transform.Moved -= moved;
+
     /// <summary>Teleports the body to its object when game code moved the object.</summary>
     public void ReadTransform()
     {
-        var t = Owner.Transform;
+        var t = Transform;
         if (t.Version == SyncedVersion) return;
         SyncedVersion = t.Version;
         Body.Position = t.Position;
@@ -160,7 +168,7 @@ internal sealed class BodyLink
 
     public void WriteTransform()
     {
-        var t = Owner.Transform;
+        var t = Transform;
         t.SetPositionAndRotation(Body.Position, Body.Orientation);
         SyncedVersion = t.Version;
     }

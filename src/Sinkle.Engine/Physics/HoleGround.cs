@@ -101,11 +101,11 @@ public sealed class HoleGround : Component
     protected internal override void Awake()
     {
         slabObject = new SceneObject(Owner.World, "Ground", Owner);
-        slabObject.Transform.LocalPosition = Vector3.Zero;
+        // the slab's object sits at the slab's centre, so its shape needs no offset
+        slabObject.Transform.LocalPosition = new Vector3(0, -groundThickness / 2f, 0);
         slab = slabObject.AddComponent<BoxCollider>();
         slab.Role = ColliderRole.Ground;
         slab.Size = new Vector3(groundSize, groundThickness, groundSize);
-        slab.Center = new Vector3(0, -groundThickness / 2f, 0);
         slab.Material = GroundMaterial;
 
         ringObject = new SceneObject(Owner.World, "HoleRing", Owner);

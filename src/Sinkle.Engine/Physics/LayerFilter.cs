@@ -7,6 +7,7 @@ namespace Sinkle.Engine.Physics;
 internal sealed class LayerFilter : IBroadPhaseFilter
 {
     private readonly PhysicsWorld world;
+    private readonly uint[] matrix = PhysicsLayers.Matrix;   // filled in place, never replaced
 
     public LayerFilter(PhysicsWorld world) { this.world = world; }
 
@@ -15,7 +16,7 @@ internal sealed class LayerFilter : IBroadPhaseFilter
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
         if (sa.RigidBody.Tag is not BodyLink a || sb.RigidBody.Tag is not BodyLink b) return true;
         int la = a.Layer, lb = b.Layer;
-        if (!PhysicsLayers.Collide(la, lb)) return false;
+        if ((matrix[la] & (1u << lb)) == 0) return false;
         if (a.Rigidbody != null && (a.Rigidbody.ExcludeLayers & (1 << lb)) != 0) return false;
         if (b.Rigidbody != null && (b.Rigidbody.ExcludeLayers & (1 << la)) != 0) return false;
         if (a.HasSpecial || b.HasSpecial)

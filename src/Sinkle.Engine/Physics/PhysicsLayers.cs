@@ -15,6 +15,8 @@ public static class PhysicsLayers
     // bit b of Masks[a] set: layer a collides with layer b
     private static readonly uint[] Masks = new uint[Count];
 
+    internal static uint[] Matrix => Masks;
+
     static PhysicsLayers()
     {
         Reset();

@@ -32,7 +32,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<IDynamicTreeProxy> scratchProxies = new();
     private readonly TriggerTracker triggers;
-    private bool stepping;
+    private readonly List<BodyLink> moved = new();
+    private bool stepping, writingTransforms;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -58,6 +59,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Bodies in the world (rigidbodies and static collider holders).</summary>
     public int BodyCount => links.Count;
+
+    /// <summary>Bodies awake now (kinematic ones included).</summary>
+    public int ActiveBodyCount => Jitter.RigidBodies.ActiveCount;
 
     /// <summary>Steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -210,6 +214,8 @@ public sealed class PhysicsWorld : IDisposable
     private void RemoveLink(BodyLink link)
     {
         links.Remove(link);
+        link.Unhook();
+        if (link.MoveQueued) { moved.Remove(link); link.MoveQueued = false; }
         if (link.InZone) Hole?.ForgetZone(link);
         if (link.Body.IsValid) Jitter.Remove(link.Body);   // never touched again after this
     }
@@ -273,18 +279,32 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Bodies whose objects game code moved since the last step go where their objects are.</summary>
     private void ReadTransforms()
     {
-        var list = links;
-        for (int i = 0; i < list.Count; i++)
+        if (moved.Count == 0) return;
+        foreach (var l in moved)
         {
-            var l = list[i];
-            if (l.Owner.Transform.Version != l.SyncedVersion && l.Body.IsValid) l.ReadTransform();
+            l.MoveQueued = false;
+            if (l.Body.IsValid) l.ReadTransform();
         }
+        moved.Clear();
+    }
+
+    /// <summary>A body's object moved (told by its transform); our own writes are not game code moving it.</summary>
+    internal void OnMoved(BodyLink l)
+    {
+        if (writingTransforms || l.MoveQueued) return;
+        l.MoveQueued = true;
+        moved.Add(l);
     }
 
     private void WriteTransforms()
     {
-        foreach (var b in Jitter.RigidBodies.Active)
-            if (b.Tag is BodyLink l && b.MotionType != MotionType.Static && !l.Owner.IsDestroyed) l.WriteTransform();
+        writingTransforms = true;
+        try
+        {
+            foreach (var b in Jitter.RigidBodies.Active)
+                if (b.Tag is BodyLink l && b.MotionType != MotionType.Static && !l.Owner.IsDestroyed) l.WriteTransform();
+        }
+        finally { writingTransforms = false; }
     }
 
     // ---- queries ----
@@ -384,10 +404,12 @@ public sealed class PhysicsWorld : IDisposable
         IsDisposed = true;
         foreach (var l in links)
         {
+            l.Unhook();
             if (l.Rigidbody != null) l.Rigidbody.Link = null;
             foreach (var c in l.Colliders) { c.Link = null; c.Shapes.Clear(); }
         }
         links.Clear();
+        moved.Clear();
         staticLinks.Clear();
         dirtyBodies.Clear();
         dirtyColliders.Clear();

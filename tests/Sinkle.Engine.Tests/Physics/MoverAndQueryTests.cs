@@ -118,3 +118,43 @@ public class MoverAndQueryTests
         Assert.Equal(2f, rb.Velocity.X, 2);   // impulse / set mass
     }
 }
+
+public class ColliderShapeTests
+{
+    // each shape rests upright on the ground: the object's height shows the shape's real size and offset
+    [Theory]
+    [InlineData("box", 0.25f)]
+    [InlineData("sphere", 0.3f)]
+    [InlineData("cylinder", 0.4f)]
+    [InlineData("capsule", 0.6f)]
+    [InlineData("hull", 0.5f)]
+    [InlineData("hull above origin", 0f)]
+    [InlineData("offset box", 0.75f)]
+    public void ShapeRestsOnTheGround_AtItsOwnHeight(string kind, float expectedY)
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var o = new SceneObject(scene.Host.World, kind);
+        o.Transform.Position = new Vector3(0, 2, 0);
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        var cube = new List<Vector3>();
+        for (int i = 0; i < 8; i++) cube.Add(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f));
+        switch (kind)
+        {
+            case "box": o.AddComponent<BoxCollider>().Size = new Vector3(1, 0.5f, 1); break;
+            case "sphere": o.AddComponent<SphereCollider>().Radius = 0.3f; break;
+            case "cylinder": var c = o.AddComponent<CylinderCollider>(); c.Radius = 0.3f; c.Height = 0.8f; break;
+            case "capsule": var k = o.AddComponent<CapsuleCollider>(); k.Radius = 0.3f; k.Height = 1.2f; break;
+            case "hull": o.AddComponent<ConvexHullCollider>().SetVertices(cube); break;
+            case "hull above origin": o.AddComponent<ConvexHullCollider>().SetVertices(cube.Select(v => v + new Vector3(0, 0.5f, 0))); break;
+            case "offset box":
+                var b = o.AddComponent<BoxCollider>();
+                b.Size = new Vector3(1, 0.5f, 1);
+                b.Center = new Vector3(0, -0.5f, 0);
+                break;
+        }
+        scene.Host.Step(150);
+        Assert.InRange(o.Transform.Position.Y, expectedY - 0.02f, expectedY + 0.01f);
+    }
+}
