@@ -83,6 +83,14 @@ public sealed class HoleGround : Component
     public Collider Ground => slab;
     public Collider Ring => ring;
 
+    /// <summary>Puts this object, the slab and the ring on one layer (the children copied the layer when they were made).</summary>
+    public void SetLayer(int layer)
+    {
+        Owner.Layer = layer;
+        if (slabObject != null) slabObject.Layer = layer;
+        if (ringObject != null) ringObject.Layer = layer;
+    }
+
     /// <summary>Whether a world point lies over the opening (horizontally).</summary>
     public bool IsOverOpening(Vector3 point)
     {
