@@ -138,3 +138,36 @@ public class HoleGroundTests
         Assert.Contains(first, p => p.Y < -0.5f);   // the scene did something: some fell in
     }
 }
+
+public class HoleFollowsMoverTests
+{
+    private sealed class Follow : Component
+    {
+        public HoleGround Hole = null!;
+        public Transform Target = null!;
+        protected internal override void FixedUpdate() => Hole.Center = Target.Position;
+    }
+
+    [Fact]
+    public void MoverDrivesTheHoleOverAnItem_TheItemFallsIn_TheMoverStaysOnTheGround()
+    {
+        using var scene = new PhysicsScene();
+        int collectable = PhysicsLayers.Define("Collectable");
+        var hole = scene.Hole(0.8f, Vector3.Zero);
+        var catcher = scene.Trigger("Catcher", new Vector3(0, -3f, 0), new Vector3(40, 1, 10));
+        scene.Item("cup", "cylinder", new Vector3(0.3f, 0.5f, 0.3f), new Vector3(6, 0.25f, 0), layer: collectable);
+        var o = new SceneObject(scene.Host.World, "mover");
+        var mover = o.AddComponent<CharacterMover>();
+        mover.IgnoredLayers = 1 << collectable;
+        var follow = o.AddComponent<Follow>();
+        follow.Hole = hole;
+        follow.Target = o.Transform;
+
+        mover.Move(new Vector3(3, 0, 0));
+        scene.Host.Step(150);
+
+        Assert.Equal(1, catcher.Enters("cup"));
+        Assert.InRange(o.Transform.Position.Y, -0.03f, 0.03f);   // over the opening, yet on the ground
+        Assert.InRange(hole.OpeningCenter.X, o.Transform.Position.X - 0.1f, o.Transform.Position.X + 0.1f);
+    }
+}
