@@ -6,7 +6,8 @@ namespace Sinkle.Engine.Physics;
 
 /// <summary>
 /// Triggers are not a Jitter feature: after each step every trigger queries the tree with its bounds, tests exact
-/// overlap, and the difference with the last step's pairs raises enter and exit. Sleeping, kinematic and static bodies are seen too.
+/// overlap, and the difference with the last step's pairs raises enter and exit. Sleeping, kinematic and static bodies are seen too;
+/// the hole's ground slab and ring are not reported.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -52,6 +53,8 @@ internal sealed class TriggerTracker
                 foreach (var p in candidates)
                 {
                     if (p is not RigidBodyShape rs || rs.RigidBody == tb || rs.RigidBody.Tag is not BodyLink ol) continue;
+                    // the hole's slab and ring are the level's floor, not things that enter triggers
+                    if (ol.Role != ColliderRole.None) continue;
                     if ((trigger.TriggerMask & (1 << ol.Layer)) == 0) continue;
                     var other = ol.ColliderOf(rs);
                     if (other == null || other.IsTrigger) continue;

@@ -171,3 +171,54 @@ public class HoleFollowsMoverTests
         Assert.InRange(hole.OpeningCenter.X, o.Transform.Position.X - 0.1f, o.Transform.Position.X + 0.1f);
     }
 }
+
+public class HoleMowingTests
+{
+    private sealed class Collect : Component
+    {
+        public int Count;
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Count++;
+            SceneObject.Destroy(other.Owner);
+        }
+    }
+
+    [Fact]
+    public void MovingHole_KeepsWhatFellInInsideThePit()
+    {
+        using var scene = new PhysicsScene();
+        var hole = scene.Hole(1.2f, new Vector3(-8, 0, -3));
+        var catcher = scene.Trigger("Catcher", new Vector3(0, -4.5f, 0), new Vector3(60, 1, 60));
+        var collect = catcher.Owner.AddComponent<Collect>();
+        var items = new List<Rigidbody>();
+        for (int i = 0; i < 8; i++)
+            for (int k = 0; k < 6; k++)
+                items.Add(scene.Item($"i{i}_{k}", (i + k) % 2 == 0 ? "box" : "sphere", new Vector3(0.4f), new Vector3(-4 + i, 0.2f, -2.5f + k)).GetComponent<Rigidbody>()!);
+
+        int escaped = 0;
+        string first = "";
+        for (int s = 0; s < 600; s++)
+        {
+            // back and forth across the grid at 4 m/s, drifting sideways
+            float t = s * 0.02f * 4f;
+            float u = t % 24f;
+            float x = u < 12f ? -8 + u : 16 - u;
+            hole.Center = new Vector3(x, 0, -3 + s * 0.02f * 0.6f);
+            scene.Host.Step();
+            var c = hole.OpeningCenter;
+            foreach (var rb in items)
+            {
+                if (rb.IsDestroyed || rb.Owner.IsDestroyed) continue;
+                var p = rb.Position;
+                float d = MathF.Sqrt((p.X - c.X) * (p.X - c.X) + (p.Z - c.Z) * (p.Z - c.Z));
+                if (p.Y < -0.3f && d > hole.Radius + 0.3f)
+                {
+                    if (escaped++ == 0) first = $"{rb.Owner.Name} at {p} step {s}, {d:F2} from the opening";
+                }
+            }
+        }
+        Assert.True(escaped == 0, first);
+        Assert.True(collect.Count > 10, $"only {collect.Count} collected");
+    }
+}
