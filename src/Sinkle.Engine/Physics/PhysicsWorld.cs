@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<IDynamicTreeProxy> scratchProxies = new();
     private readonly TriggerTracker triggers;
     private readonly List<BodyLink> moved = new();
+    private readonly List<Rigidbody> stopAfterStep = new();
     private bool stepping, writingTransforms;
 
     internal PhysicsWorld(GameHost host)
@@ -266,6 +267,7 @@ public sealed class PhysicsWorld : IDisposable
             LastSolverMilliseconds = Stopwatch.GetElapsedTime(solver).TotalMilliseconds;
             StepCount++;
             WriteTransforms();
+            StopMovedBodies();
             triggers.Update();
         }
         catch (Exception e) { Log.Exception(Tag, "physics step", e); }
@@ -294,6 +296,19 @@ public sealed class PhysicsWorld : IDisposable
         if (writingTransforms || l.MoveQueued) return;
         l.MoveQueued = true;
         moved.Add(l);
+    }
+
+    internal void StopAfterStep(Rigidbody rb)
+    {
+        if (!stopAfterStep.Contains(rb)) stopAfterStep.Add(rb);
+    }
+
+    private void StopMovedBodies()
+    {
+        if (stopAfterStep.Count == 0) return;
+        foreach (var rb in stopAfterStep)
+            if (rb.IsAttached && rb.Type == BodyType.Kinematic) rb.Velocity = Vector3.Zero;
+        stopAfterStep.Clear();
     }
 
     private void WriteTransforms()
@@ -389,6 +404,11 @@ public sealed class PhysicsWorld : IDisposable
     internal List<Component> DetachSurvivors()
     {
         var list = new List<Component>();
+        // queued ones too: they have not reached the world yet
+        foreach (var rb in dirtyBodies)
+            if (!rb.IsDestroyed && rb.Owner is { IsDestroyed: false }) list.Add(rb);
+        foreach (var c in dirtyColliders)
+            if (!c.IsDestroyed && c.Owner is { IsDestroyed: false }) list.Add(c);
         foreach (var l in links)
         {
             if (l.Rigidbody is { } rb && !rb.IsDestroyed && rb.Owner is { IsDestroyed: false }) list.Add(rb);

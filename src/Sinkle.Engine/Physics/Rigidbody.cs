@@ -135,12 +135,16 @@ public sealed class Rigidbody : Component
         if (Live is { } b && type == BodyType.Dynamic) { JVector i = impulse, p = worldPoint; b.ApplyImpulse(i, p); }
     }
 
-    /// <summary>Moves a kinematic body to <paramref name="target"/> over the next step by velocity, keeping its contacts.</summary>
+    /// <summary>
+    /// Moves the body to <paramref name="target"/> over the next step by velocity, keeping its contacts (a gate, a lift);
+    /// it stops there unless moved again. Call it from FixedUpdate.
+    /// </summary>
     public void MovePosition(Vector3 target)
     {
         if (Live is not { } b || type == BodyType.Static) return;
         float dt = Host.Time.FixedDeltaTime;
         Velocity = (target - (Vector3)b.Position) / dt;
+        RegisteredWorld?.StopAfterStep(this);
     }
 
     protected internal override void OnEnable()

@@ -112,6 +112,11 @@ public class MoverAndQueryTests
         scene.Host.Step(10);
         Assert.Equal(4f, rb.Position.Y, 3);
 
+        rb.MovePosition(new Vector3(0, 5, 0));        // by velocity over one step, then it stays
+        scene.Host.Step(5);
+        Assert.Equal(5f, rb.Position.Y, 3);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+
         rb.Type = BodyType.Dynamic;
         rb.AddImpulse(new Vector3(4, 0, 0));
         scene.Host.Step();
