@@ -26,7 +26,8 @@ public static class PhysicsBench
     public static void Run(int[] counts, int steps, int runs)
     {
         Console.WriteLine($"physics step, single thread, {steps} steps x {runs} runs after warm-up; median of the runs' mean step");
-        Console.WriteLine($"{"items",6} {"awake",6} {"layer ms",9} {"bare ms",9} {"ratio",6} {"(solver ms",11} {"awake)",6} {"alloc B/step",13}");
+        Console.WriteLine("layer = PhysicsWorld step (queued changes, moved transforms, hole, Jitter step, transforms, triggers); bare = Jitter2 World.Step alone");
+        Console.WriteLine($"{"items",6} {"awake",6} {"layer ms",9} {"bare ms",9} {"ratio",6} {"layer's Jitter ms",18} {"layer awake",12} {"alloc B/step",13}");
         RunOne(counts[0], steps, 2, print: false);   // lets the JIT settle on the hot paths first
         foreach (int n in counts) RunOne(n, steps, runs);
     }
@@ -66,7 +67,7 @@ public static class PhysicsBench
         }
         double l = Median(layerRuns), b = Median(bareRuns), s = Median(solverRuns);
         if (print)
-            Console.WriteLine($"{n,6} {awake / (runs * steps),6:F0} {l,9:F3} {b,9:F3} {l / b,6:F2} {s,11:F3} {layerAwake / (runs * steps),6:F0} {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / (runs * steps),13}");
+            Console.WriteLine($"{n,6} {awake / (runs * steps),6:F0} {l,9:F3} {b,9:F3} {l / b,6:F2} {s,18:F3} {layerAwake / (runs * steps),12:F0} {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / (runs * steps),13}");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
