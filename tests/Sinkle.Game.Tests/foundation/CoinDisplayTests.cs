@@ -41,7 +41,8 @@ public class CoinDisplayTests
         Assert.Equal("801", seen[0]);
         Assert.Equal("810", seen[^1]);
         Assert.Equal(seen.Select(int.Parse).Order(), seen.Select(int.Parse));
-        Assert.Equal(15, seen.Count(v => v != "810") + 1);
+        // 0.05 s frames: the target is first shown 0.75 s in, on the fifteenth value
+        Assert.Equal(14, seen.IndexOf("810"));
         Assert.False(display.goldIncreaseTextAniamtionRunning);
 
         // an announced change refreshes the label

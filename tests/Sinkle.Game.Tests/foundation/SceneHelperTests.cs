@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
@@ -63,5 +64,27 @@ public class SceneHelperTests
         Assert.Equal(0.5f, m.GetFloat("_Intensity"));
         Assert.Equal(new Color(1, 0, 0), m.GetColor("_FogColor"));
         Assert.False(shared.HasProperty("_RampEnd"));
+    }
+
+    [Theory]
+    [InlineData("Collectables", false)]
+    [InlineData("Obstacle", false)]
+    [InlineData("ButlersItem", false)]
+    [InlineData("Untagged", true)]
+    public void CatchAllTriggerSwitchesOffGameObjectsOnly(string tag, bool staysActive)
+    {
+        using var f = new FoundationHost();
+        var catcher = new SceneObject("catcher");
+        var zone = catcher.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(10, 2, 10);
+        zone.IsTrigger = true;
+        catcher.AddComponent<ObjectDisabler>();
+
+        var item = new SceneObject("item") { Tag = tag };
+        item.Transform.Position = new Vector3(0, 0.5f, 0);
+        item.AddComponent<Rigidbody>().Type = BodyType.Kinematic;
+        item.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        f.Host.Step(5);
+        Assert.Equal(staysActive, item.ActiveSelf);
     }
 }
