@@ -6,7 +6,7 @@ namespace Sinkle.Desktop.Art;
 
 /// <summary>
 /// 2D shape primitives in canvas units. Segment counts follow the on-screen size so every slice of a disc
-/// or corner keeps about 3 px of arc (thinner slices leave pin-holes under MSAA). Each call counts as a draw.
+/// or corner keeps about 5 px of arc (thin slices leave pin-holes under MSAA). Each call counts as a draw.
 /// </summary>
 public static class Shapes
 {
@@ -16,7 +16,7 @@ public static class Shapes
     public static Vector2 Origin { get; set; }
 
     public static int ArcSegments(float radius, float degrees, int min = 2, int max = 96) =>
-        Math.Clamp((int)(MathF.Abs(degrees) * MathF.PI / 180f * radius * PixelScale / 3f), min, max);
+        Math.Clamp((int)(MathF.Abs(degrees) * MathF.PI / 180f * radius * PixelScale / 5f), min, max);
 
     public static void Disc(Vector2 c, float r, RlColor col)
     {
