@@ -123,6 +123,13 @@ public sealed class ArtSheet : IFrameDrawer, IDisposable
         foreach (var it in items)
             foreach (var p in it.Parts)
                 r3.DrawMesh(p.Mesh, p.Local * it.World, p.Color);
+        // sparkles rising from the opening
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * 2.4f, h = 0.3f + (i * 0.37f) % 1.6f;
+            var pos = new Vector3(MathF.Cos(a) * HoleRadius * 0.8f, h, MathF.Sin(a) * HoleRadius * 0.8f);
+            r3.DrawParticle(pos, 0.22f + 0.06f * (i % 3), WithAlpha(i % 2 == 0 ? Palette.Star : White, 0.85f));
+        }
         r3.End();
 
         var c = f.Canvas;

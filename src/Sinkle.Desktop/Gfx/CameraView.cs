@@ -12,8 +12,8 @@ public readonly record struct HoleView(Vector2 Center, float Radius, float PitDe
 public sealed record SceneLook
 {
     public Vector3 LightDirection { get; init; } = Vector3.Normalize(new(-0.35f, -1f, -0.6f));
-    public Vector3 LightColor { get; init; } = new(0.62f, 0.58f, 0.5f);
-    public float Ambient { get; init; } = 0.5f;
+    public Vector3 LightColor { get; init; } = new(0.68f, 0.63f, 0.54f);
+    public float Ambient { get; init; } = 0.45f;
     public RlColor Sky { get; init; } = Palette.Sky;
     public RlColor GroundA { get; init; } = Palette.Ground;
     public RlColor GroundB { get; init; } = Palette.GroundTile;

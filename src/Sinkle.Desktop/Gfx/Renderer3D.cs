@@ -21,7 +21,9 @@ public sealed class Renderer3D : IDisposable
     private int blobCount;
     private readonly int litView, groundView, groundCenter, groundRadius, groundBlobs, groundBlobCount, pitDepthLoc;
     private HoleView hole;
-    private bool inPass;
+    private Camera3D camera3D;
+    private readonly Texture2D softDot;
+    private bool inPass, particleMode;
 
     public SceneLook Look { get; private set; } = new();
     public MeshCache Cache { get; } = new();
@@ -43,6 +45,11 @@ public sealed class Renderer3D : IDisposable
         groundBlobs = Raylib.GetShaderLocation(ground, "blobs");
         groundBlobCount = Raylib.GetShaderLocation(ground, "blobCount");
         pitDepthLoc = Raylib.GetShaderLocation(pit, "pitDepth");
+        // a soft round dot for particles, made here rather than shipped
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.55f, RlColor.White, new RlColor(255, 255, 255, 0));
+        softDot = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
         ApplyLook(Look);
     }
 
@@ -83,8 +90,8 @@ public sealed class Renderer3D : IDisposable
     public void Begin(CameraView camera, HoleView holeView)
     {
         hole = holeView;
-        var cam = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FovY, CameraProjection.Perspective);
-        Raylib.BeginMode3D(cam);
+        camera3D = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FovY, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera3D);
         inPass = true;
         Raylib.SetShaderValue(lit, litView, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(ground, groundView, camera.Position, ShaderUniformDataType.Vec3);
@@ -117,6 +124,7 @@ public sealed class Renderer3D : IDisposable
     public void DrawMesh(MeshUpload mesh, Matrix4x4 world, RlColor color, bool doubleSided = false)
     {
         if (!inPass || !mesh.IsValid) return;
+        EndParticles();
         unsafe { litMat.Maps[(int)MaterialMapIndex.Albedo].Color = color; }
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh.Mesh, litMat, Matrix4x4.Transpose(world));
@@ -124,9 +132,38 @@ public sealed class Renderer3D : IDisposable
         DrawStats.CountMesh();
     }
 
+    /// <summary>A particle: a soft dot facing the camera, size in world units. Draw after the opaque meshes.</summary>
+    public void DrawParticle(Vector3 position, float size, RlColor color)
+    {
+        if (!inPass || size <= 0 || color.A == 0) return;
+        if (!particleMode)
+        {
+            // see-through dots must not write depth, or their clear corners cut into what lies behind
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            particleMode = true;
+        }
+        // face the camera fully (raylib's plain billboard keeps world up and looks squashed from above)
+        var forward = Vector3.Normalize(camera3D.Target - camera3D.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera3D.Up));
+        var up = Vector3.Cross(right, forward);
+        var src = new Rectangle(0, 0, softDot.Width, softDot.Height);
+        Raylib.DrawBillboardPro(camera3D, softDot, src, position, up, new Vector2(size, size), new Vector2(size / 2, size / 2), 0, color);
+        DrawStats.Count();
+    }
+
+    private void EndParticles()
+    {
+        if (!particleMode) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        particleMode = false;
+    }
+
     public void End()
     {
         if (!inPass) return;
+        EndParticles();
         Raylib.EndMode3D();
         inPass = false;
     }
@@ -137,6 +174,7 @@ public sealed class Renderer3D : IDisposable
     public void Dispose()
     {
         Cache.Dispose();
+        Raylib.UnloadTexture(softDot);
         groundPlane.Dispose();
         pitCylinder.Dispose();
         Raylib.UnloadShader(lit); Raylib.UnloadShader(ground); Raylib.UnloadShader(pit);
