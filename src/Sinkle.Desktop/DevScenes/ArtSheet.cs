@@ -114,15 +114,42 @@ public sealed class ArtSheet : IFrameDrawer, IDisposable
         }
     }
 
+    // a crate made as plain arrays with vertex colours: the path the engine's meshes take
+    private static readonly object CrateKey = new();
+    private static MeshData CrateData()
+    {
+        var pos = new List<System.Numerics.Vector3>(); var nrm = new List<System.Numerics.Vector3>();
+        var col = new List<RlColor>(); var idx = new List<ushort>();
+        Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in normals)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var face = n.Y > 0.5f ? Hex(0xFFD08A) : Hex(0xE0A060);
+            int b = pos.Count;
+            foreach (var (a, c) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+            {
+                pos.Add((n + u * a + v * c) * 0.5f);
+                nrm.Add(n);
+                col.Add(face);
+            }
+            idx.AddRange([(ushort)b, (ushort)(b + 1), (ushort)(b + 2), (ushort)b, (ushort)(b + 2), (ushort)(b + 3)]);   // counter-clockwise seen from outside
+        }
+        return new MeshData([.. pos], [.. nrm], [.. col], [.. idx]);
+    }
+
     public void Draw(FrameContext f)
     {
         var r3 = f.Scene;
+        var crate = r3.Cache.GetOrUpload(CrateKey, 1, CrateData);
         r3.SetBlobShadows(blobs);
         r3.Begin(Camera, new HoleView(Vector2.Zero, HoleRadius));
         r3.DrawGround(new Vector2(Camera.Target.X, Camera.Target.Z));
         foreach (var it in items)
             foreach (var p in it.Parts)
                 r3.DrawMesh(p.Mesh, p.Local * it.World, p.Color);
+        r3.DrawMesh(crate, S(0.8f) * Ry(20) * T(2.3f, 0.4f, 2.2f), White);
+        r3.DrawMesh(crate, S(0.6f) * Ry(-10) * T(2.35f, 1.1f, 2.2f), White);
         // sparkles rising from the opening
         for (int i = 0; i < 14; i++)
         {
