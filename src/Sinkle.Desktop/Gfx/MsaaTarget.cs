@@ -12,6 +12,7 @@ public sealed unsafe class MsaaTarget : IDisposable
 {
     private const string Tag = "Msaa";
     private uint fbo, color, depth;
+    private bool failed;
     public int Width { get; private set; }
     public int Height { get; private set; }
     public int SampleCount { get; }
@@ -22,7 +23,8 @@ public sealed unsafe class MsaaTarget : IDisposable
     /// <summary>Makes (or remakes after a resize) the target; false and no AA when the driver refuses.</summary>
     public bool Ensure(int width, int height)
     {
-        if (SampleCount <= 1) return false;
+        if (SampleCount <= 1 || failed) return false;
+        if (width <= 0 || height <= 0) return fbo != 0;     // minimised: keep what there is
         if (fbo != 0 && width == Width && height == Height) return true;
         Release();
         try
@@ -41,6 +43,7 @@ public sealed unsafe class MsaaTarget : IDisposable
             if (!ok)
             {
                 Release();
+                failed = true;
                 Log.Warning(Tag, "the multisampled framebuffer is incomplete; drawing without anti-aliasing");
                 return false;
             }
@@ -51,6 +54,7 @@ public sealed unsafe class MsaaTarget : IDisposable
         {
             Log.Warning(Tag, $"no GL entry points for multisampling ({e.GetType().Name}); drawing without anti-aliasing");
             fbo = 0;
+            failed = true;
             return false;
         }
     }
