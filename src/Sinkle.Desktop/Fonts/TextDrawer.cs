@@ -125,7 +125,9 @@ public sealed class TextDrawer
 
     private static Vector2 Snap(Vector2 v)
     {
+        // whole window pixels, counting the canvas offset (a letterbox bar can be a fraction wide)
         float s = Shapes.PixelScale;
-        return new Vector2(MathF.Round(v.X * s) / s, MathF.Round(v.Y * s) / s);
+        var o = Shapes.Origin;
+        return new Vector2((MathF.Round(v.X * s + o.X) - o.X) / s, (MathF.Round(v.Y * s + o.Y) - o.Y) / s);
     }
 }
