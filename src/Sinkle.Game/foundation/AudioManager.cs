@@ -124,23 +124,35 @@ public sealed class AudioManager : Component
 
     public void SetAudioState(bool value) => soundSettingSo?.SetGameSound(value);
 
-    /// <summary>The game's sound table: clips named after their type, which the backend voices.</summary>
+    /// <summary>
+    /// The game's sound table. Clips are named by the sounds the backend makes from code ("collect", "goal",
+    /// "win", "fail", "click", "bomb", "coin", "music"); the other types share the nearest of them.
+    /// </summary>
     public static List<AudioSo> CreateDefaultSoundList()
     {
         var list = new List<AudioSo>();
         foreach (var type in Enum.GetValues<SoundType>())
         {
-            var (length, volume, loop) = type switch
+            var (clip, length, volume) = type switch
             {
-                SoundType.Background => (60f, 0.35f, true),
-                SoundType.CollectItem => (0.15f, 0.6f, false),
-                SoundType.ButtonClick => (0.1f, 0.7f, false),
-                SoundType.ClockTick => (0.2f, 0.8f, false),
-                SoundType.GameComplete or SoundType.GameFail => (2f, 1f, false),
-                SoundType.GameWinConfetti => (1.5f, 0.9f, false),
-                _ => (0.5f, 0.8f, false),
+                SoundType.Background => ("music", 16f, 0.35f),
+                SoundType.CollectItem or SoundType.BoosterCollect or SoundType.SmallRewardCollect or SoundType.StepUpDown => ("collect", 0.15f, 0.6f),
+                SoundType.CollectGoalItem or SoundType.GoalComplete or SoundType.HoleGrow or SoundType.TimeIncrease
+                    or SoundType.BoosterAppear or SoundType.RewardStepComplete or SoundType.SparklePop => ("goal", 0.5f, 0.8f),
+                SoundType.GameComplete or SoundType.GameWinConfetti or SoundType.SmallSuccess or SoundType.ChestOpen
+                    or SoundType.VictoryTreatAppear or SoundType.GameStart => ("win", 0.8f, 0.9f),
+                SoundType.GameFail or SoundType.SoftFail or SoundType.StepDown => ("fail", 0.7f, 0.9f),
+                SoundType.Bomb or SoundType.BalloonPop => ("bomb", 0.5f, 1f),
+                SoundType.Coin or SoundType.CollectPop => ("coin", 0.2f, 0.7f),
+                _ => ("click", 0.1f, 0.7f),
             };
-            list.Add(new AudioSo { soundType = type, audioClip = new AudioClip(type.ToString(), length), audioOnVolume = volume, isLoop = loop });
+            list.Add(new AudioSo
+            {
+                soundType = type,
+                audioClip = new AudioClip(clip, length),
+                audioOnVolume = volume,
+                isLoop = type == SoundType.Background,
+            });
         }
         return list;
     }

@@ -18,7 +18,7 @@ public class AudioAndHapticsTests
         var obj = new SceneObject("Audio");
         obj.SetActive(false);
         var audio = obj.AddComponent<AudioManager>();
-        audio.audioSoList = AudioManager.CreateDefaultSoundList();
+        audio.audioSoList = FoundationHost.TestSounds();
         audio.playBGMusic = music;
         obj.SetActive(true);
         f.Host.Step();

@@ -61,7 +61,7 @@ public class CoinDisplayTests
         f.Host.Services.Set<IAudioBackend>(audio);
         var am = new SceneObject("Audio");
         am.SetActive(false);
-        am.AddComponent<AudioManager>().audioSoList = AudioManager.CreateDefaultSoundList();
+        am.AddComponent<AudioManager>().audioSoList = FoundationHost.TestSounds();
         am.SetActive(true);
 
         Templates.Register("test_coin", parent => RectTransform.Create("coin").Owner);

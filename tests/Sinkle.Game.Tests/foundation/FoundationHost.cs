@@ -60,6 +60,14 @@ internal sealed class FoundationHost : IDisposable
         if (ownsDir) try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 
+    /// <summary>The game's sound table with each clip named after its type, so tests can tell sounds apart.</summary>
+    public static List<Sinkle.Game.Foundation.AudioSo> TestSounds()
+    {
+        var list = Sinkle.Game.Foundation.AudioManager.CreateDefaultSoundList();
+        foreach (var so in list) so.audioClip = new Sinkle.Engine.Audio.AudioClip(so.soundType.ToString(), so.audioClip!.Length);
+        return list;
+    }
+
     /// <summary>A resources folder of its own, for tests that need a document missing or changed.</summary>
     public static string TempResources(params (string path, string text)[] files)
     {

@@ -75,7 +75,7 @@ public class PopUpAndButtonTests
         f.Host.Services.Set<IHaptics>(haptics);
         var am = new SceneObject("Audio");
         am.SetActive(false);
-        am.AddComponent<AudioManager>().audioSoList = AudioManager.CreateDefaultSoundList();
+        am.AddComponent<AudioManager>().audioSoList = FoundationHost.TestSounds();
         am.SetActive(true);
         var button = new SceneObject("button").AddComponent<ButtonClick>();
         f.Host.Step();
