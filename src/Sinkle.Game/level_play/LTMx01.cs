@@ -2,7 +2,7 @@ using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>The level timer; only the pause and resume the foundation calls stand here yet.</summary>
+/// <summary>The level timer; filled in with the level timer.</summary>
 public sealed class LTMx01 : Component
 {
     /// <summary>The level clock of the game scene, or null outside a level.</summary>
@@ -11,4 +11,10 @@ public sealed class LTMx01 : Component
     public void PauseGame() { }
 
     public void ResumeGame() { }
+
+    public void StopTimerForGameOver() { }
+
+    public void AddedToTime(float seconds) { }
+
+    public void RestartTimerForRevive(FailType failType) { }
 }

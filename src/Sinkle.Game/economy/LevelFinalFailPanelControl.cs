@@ -1,0 +1,63 @@
+using System.Numerics;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Tweening;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.LevelPlay;
+
+namespace Sinkle.Game.Economy;
+
+/// <summary>
+/// The final-fail screen. Until the economy's screens come it is a card with a retry button; the retry
+/// (the button, or on its own after a moment) reloads the same level.
+/// </summary>
+public sealed class LevelFinalFailPanelControl : Component
+{
+    public RectTransform? panel;
+    public Button? retryButton;
+    public float autoRetrySeconds = 2.5f;
+
+    private GameReferenceManager? referenceManager;
+    private Tween? autoRetry;
+    private bool done;
+
+    public void AssignRefernceManager(GameReferenceManager hub) => referenceManager ??= hub;
+
+    protected override void Awake()
+    {
+        if (retryButton != null) retryButton.OnClick += RetryActivity;
+    }
+
+    public void ResetPanel()
+    {
+        autoRetry?.Kill();
+        autoRetry = null;
+        done = false;
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) { group.Alpha = 0; group.BlocksInput = false; }
+    }
+
+    public void ActivatePanel()
+    {
+        done = false;
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) { group.Alpha = 1; group.BlocksInput = true; }
+        Owner.SetActive(true);
+        if (panel != null)
+        {
+            panel.Transform.LocalScale = new Vector3(0.8f);
+            panel.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetUnscaled();
+        }
+        autoRetry = Tweens.DelayedCall(autoRetrySeconds, RetryActivity, unscaled: true);
+    }
+
+    /// <summary>Plays the same level again: once.</summary>
+    public void RetryActivity()
+    {
+        if (done) return;
+        done = true;
+        autoRetry?.Kill();
+        referenceManager?.uiManager?.OnReloadLevel();
+    }
+
+    protected override void OnDestroy() => autoRetry?.Kill();
+}
