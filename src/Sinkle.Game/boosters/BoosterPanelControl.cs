@@ -1,18 +1,13 @@
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Boosters;
 
-/// <summary>The in-level booster bar; only its show and fade stand here until the boosters come.</summary>
-public sealed class BoosterPanelControl : Component
+/// <summary>The in-level booster bar; receives the hub, and only shows and fades until the boosters' own work fills it.</summary>
+public sealed class BoosterPanelControl : GameSceneManager
 {
     public CanvasGroup? group;
-
-    private GameReferenceManager? referenceManager;
-
-    public void AssignReferenceManager(GameReferenceManager hub) => referenceManager ??= hub;
 
     public void ActivateBoosterPanel()
     {

@@ -9,20 +9,17 @@ namespace Sinkle.Game.Economy;
 /// makes the fail final at once and hands over to the final-fail screen; a continue granted from
 /// elsewhere (<see cref="OnContinueGiven"/>) still brings the level back.
 /// </summary>
-public sealed class LevelFailPanelControl : Component
+public sealed class LevelFailPanelControl : GameSceneManager
 {
     public LevelFinishUiManager? LevelFinishUiManager;
 
-    private GameReferenceManager? referenceManager;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => referenceManager ??= hub;
 
     public void ResetPanel() { }
 
     public void ActivatePanel()
     {
-        referenceManager?.ldsHandler?.OnLevelFinalFailResponse();
-        referenceManager?.levelFinalFailControl?.ActivatePanel();
+        _referenceManager?.ldsHandler?.OnLevelFinalFailResponse();
+        _referenceManager?.levelFinalFailControl?.ActivatePanel();
     }
 
     /// <summary>A continue was granted: the screens reset and the level plays on with the seconds added.</summary>
@@ -30,7 +27,7 @@ public sealed class LevelFailPanelControl : Component
     {
         ResetPanel();
         LevelFinishUiManager?.ResetPanel();
-        referenceManager?.levelFailStateManager?.OnContinueResponse(timeToAdd);
+        _referenceManager?.levelFailStateManager?.OnContinueResponse(timeToAdd);
         if (goldAmount > 0) CurrencyManager.Instance.IncreaseGoldAmount(-goldAmount);
     }
 }

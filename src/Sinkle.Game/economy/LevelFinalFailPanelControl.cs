@@ -10,17 +10,14 @@ namespace Sinkle.Game.Economy;
 /// The final-fail screen. Until the economy's screens come it is a card with a retry button; the retry
 /// (the button, or on its own after a moment) reloads the same level.
 /// </summary>
-public sealed class LevelFinalFailPanelControl : Component
+public sealed class LevelFinalFailPanelControl : GameSceneManager
 {
     public RectTransform? panel;
     public Button? retryButton;
     public float autoRetrySeconds = 2.5f;
 
-    private GameReferenceManager? referenceManager;
     private Tween? autoRetry;
     private bool done;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => referenceManager ??= hub;
 
     protected override void Awake()
     {
@@ -56,7 +53,7 @@ public sealed class LevelFinalFailPanelControl : Component
         if (done) return;
         done = true;
         autoRetry?.Kill();
-        referenceManager?.uiManager?.OnReloadLevel();
+        _referenceManager?.uiManager?.OnReloadLevel();
     }
 
     protected override void OnDestroy() => autoRetry?.Kill();

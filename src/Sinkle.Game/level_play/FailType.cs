@@ -1,6 +1,5 @@
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>What ended the level in a fail.</summary>
 public enum FailType
 {
     None = 0,

@@ -3,8 +3,8 @@ using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>Goal routing; only the class-wide flight counts the flying icons report stand here until the goals come.</summary>
-public sealed class GameGoalManager : Component
+/// <summary>Goal routing; only the calls of a collection and the class-wide flight counts stand here yet.</summary>
+public sealed class GameGoalManager : GameSceneManager
 {
     public const int StarItemId = -1;
     public const int MAX_ITEM_ANIMATION = 50;
@@ -15,6 +15,11 @@ public sealed class GameGoalManager : Component
     {
         GameHost.RegisterStaticReset(() => _runningAnimationsPerItemId.Clear());
     }
+
+    public void CheckForGoalItem(CollectableManager collectable) { }
+
+    /// <summary>The open goal counter of an item id; none until goals are built.</summary>
+    public object? GetGoalItem(int id) => null;
 
     public static int GetRunningAnimationCountForItem(int id) => _runningAnimationsPerItemId.TryGetValue(id, out var n) ? n : 0;
 

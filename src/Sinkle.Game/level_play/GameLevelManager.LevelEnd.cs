@@ -26,14 +26,6 @@ public sealed partial class GameLevelManager
     private Routine? gameOverRoutine;
     private Routine? clearedTestRoutine;
 
-    /// <summary>Raised at the start of every game-over routine.</summary>
-    public static event Action? OnLevelEnded;
-
-    static GameLevelManager()
-    {
-        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => OnLevelEnded = null);
-    }
-
     /// <summary>How many game-over routines this scene has started (a win or fail each; a continue allows another).</summary>
     public int GameOverCount { get; private set; }
 
@@ -48,6 +40,7 @@ public sealed partial class GameLevelManager
     public void RemoveFromCollectables(CollectableManager collectable)
     {
         currentLevel?.RemoveFromCollectables(collectable);
+        UpdateGateInfo(collectable);
         // The collection step goes on after this call (points, counts, goals); testing at the end of the
         // frame lets the last object count before the win records what was collected.
         if (clearedTestRoutine is { IsRunning: true }) return;
@@ -198,7 +191,7 @@ public sealed partial class GameLevelManager
     public IEnumerator GameOverCo()
     {
         bool win = isWin;
-        try { OnLevelEnded?.Invoke(); }
+        try { onLevelEnded?.Invoke(); }
         catch (Exception e) { Log.Exception(EndTag, "A level-ended handler failed", e); }
         var lds = Hub?.ldsHandler;
         lds?.SetWinInfos(win);
@@ -209,14 +202,26 @@ public sealed partial class GameLevelManager
             Hub?.levelFinishUiManager?.PlayWinEffect();
         }
         yield return new WaitSeconds(GameOverWait);
-        Hub?.groundHole?.holeText?.SetActive(!win);
+        var hole = Hub?.groundHole;
+        if (win) hole?.DeActiveHoleLevelText();
+        else hole?.ActiveHoleLevelText();
         Hub?.levelFinishUiManager?.ShowLevelEnd(win);
     }
 
-    protected override void OnDestroy()
+    private void StopEndRoutines()
     {
         StopRoutine(gameOverRoutine);
         StopRoutine(clearedTestRoutine);
+    }
+
+    /// <summary>The bodies of the level's bombs, fixed and random.</summary>
+    public IEnumerable<Sinkle.Engine.Physics.Rigidbody> LevelBombBodies()
+    {
+        foreach (var b in FixedBombs)
+            if (b != null && !b.IsDestroyed && b.rb != null) yield return b.rb;
+        if (RandomBombSpawnManager == null) yield break;
+        foreach (var b in RandomBombSpawnManager.SpawnedBombs)
+            if (b != null && !b.IsDestroyed && b.rb != null) yield return b.rb;
     }
 
     /// <summary>Advances the saved level and the loop.</summary>

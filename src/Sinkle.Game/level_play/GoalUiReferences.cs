@@ -13,7 +13,7 @@ namespace Sinkle.Game.LevelPlay;
 /// The goal bar: one item per goal (picture and count), or on a point level one star with a progress
 /// fill. It pops in with the level panel and the clock when the level is shown.
 /// </summary>
-public sealed class GoalUiReferences : Component
+public sealed class GoalUiReferences : GameSceneManager
 {
     // counting side
     public List<GoalItem> goalItems = new();
@@ -33,14 +33,11 @@ public sealed class GoalUiReferences : Component
     public RectTransform? timerParticleDes;
     public float goalsParentShownY = -250f;
 
-    private GameReferenceManager? _referenceManager;
     private readonly List<Tween> running = new();
     private bool subscribed;
 
     /// <summary>How many goal-hint checks the pop-in has asked for (one per item, none on level 1).</summary>
     public int GoalHintChecks { get; private set; }
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     protected override void Awake() => goalContainer?.SetActive(false);
 
@@ -60,8 +57,11 @@ public sealed class GoalUiReferences : Component
         infos?.Where(g => g != null && g.amount > 0).Select(g => new GoalSaveInfo(g.id, g.amount)).ToList() ?? new List<GoalSaveInfo>();
 
     /// <summary>Builds the bar from the level record.</summary>
+    public LevelInfo? LevelInfo { get; private set; }
+
     public void SetAllGoalInfos(LevelInfo info)
     {
+        LevelInfo = info;
         goalType = info.goalType;
         if (info.goalType != GoalType.GoalBased)
         {

@@ -15,7 +15,7 @@ namespace Sinkle.Game.LevelPlay;
 /// steps dearer (a player who wins at the first try often, on a new level) or cheaper (after final fails);
 /// at every level end it records the first-attempt history and keeps the win streaks.
 /// </summary>
-public sealed class LDSHandler : Component
+public sealed class LDSHandler : GameSceneManager
 {
     public const string LogTag = "LDSHandler";
     public const string FailCountKey = "FailCount";
@@ -44,9 +44,6 @@ public sealed class LDSHandler : Component
     /// </summary>
     public Action<float, List<int>>? SizeTableChange;
 
-    private GameReferenceManager? _referenceManager;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     private static int CurrentLevel => GameDataManager.Instance.GetCurrentLevelNumber();
 

@@ -11,7 +11,7 @@ namespace Sinkle.Game.LevelPlay;
 /// moving move on with their old velocities, the clock gains the continue's seconds, and wins wait for a
 /// grace time after which the goals are tested again.
 /// </summary>
-public sealed class LevelFailStateManager : Component
+public sealed class LevelFailStateManager : GameSceneManager
 {
     /// <summary>The objects that were moving at the fail.</summary>
     public List<CollectableManager> activeCollectables = new();
@@ -20,10 +20,7 @@ public sealed class LevelFailStateManager : Component
     public bool isLevelCompletePossible = true;
 
     private readonly List<(Rigidbody body, Vector3 velocity, Vector3 angular)> frozen = new();
-    private GameReferenceManager? _referenceManager;
     private Routine? graceRoutine;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     /// <summary>The running grace routine, if any.</summary>
     public Routine? GraceRoutine => graceRoutine is { IsRunning: true } ? graceRoutine : null;
@@ -33,7 +30,8 @@ public sealed class LevelFailStateManager : Component
     {
         activeCollectables = new List<CollectableManager>();
         frozen.Clear();
-        var level = _referenceManager?.gameLevelManager?.currentLevel;
+        var manager = _referenceManager?.gameLevelManager;
+        var level = manager?.currentLevel;
         if (level == null) return;
         foreach (var c in level.allCollectables)
         {
@@ -46,7 +44,7 @@ public sealed class LevelFailStateManager : Component
             Stop(c.rb);
         }
         // bombs roll too; left dynamic they would keep moving (and could fall in) behind the revive offer
-        foreach (var bomb in level.LevelBombBodies())
+        foreach (var bomb in manager!.LevelBombBodies())
         {
             if (bomb == null || bomb.IsDestroyed) continue;
             if (!bomb.IsKinematic) Freeze(bomb);

@@ -11,7 +11,7 @@ namespace Sinkle.Game.LevelPlay;
 /// The hand-off from the level to its end screens: the win screen (the next level is stored and loaded
 /// behind it) or the revive offer, at most once until a continue; and back to play after a continue.
 /// </summary>
-public sealed class LevelFinishUiManager : Component
+public sealed class LevelFinishUiManager : GameSceneManager
 {
     public CanvasGroup? TopPanelCanvasGroup;
     public CanvasGroup? TransparentBG;
@@ -25,16 +25,15 @@ public sealed class LevelFinishUiManager : Component
     public LevelFinalFailPanelControl? LevelFinalFailPanelControl;
 
     private bool _isLevelEndShown;
-    private GameReferenceManager? _referenceManager;
 
     /// <summary>How many times a level-end screen was handed over to in this scene.</summary>
     public int LevelEndShownCount { get; private set; }
 
     public bool IsLevelEndShown => _isLevelEndShown;
 
-    public void AssignRefernceManager(GameReferenceManager hub)
+    protected override void OnReferenceAssigned()
     {
-        _referenceManager ??= hub;
+        var hub = _referenceManager!;
         LevelWinPanelControl?.AssignRefernceManager(hub);
         LevelFailPanelControl?.AssignRefernceManager(hub);
         LevelFinalFailPanelControl?.AssignRefernceManager(hub);

@@ -8,7 +8,7 @@ using Sinkle.Game.Menu;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>The in-level pause button, and the automatic pause when the window loses focus.</summary>
-public sealed class PausePanel : Component
+public sealed class PausePanel : GameSceneManager
 {
     public CanvasGroup? PauseCanvas;
     public float PauseAnimYPos = 140f;
@@ -17,9 +17,6 @@ public sealed class PausePanel : Component
     public Image? settingsIcon;
     public Vector2 pauseButtonStartPos;
 
-    private GameReferenceManager? _referenceManager;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     protected override void Awake()
     {

@@ -10,7 +10,7 @@ using Sinkle.Game.LevelData;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>The first level's move hint and walls, and the once-only goal and star hints.</summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : GameSceneManager
 {
     private const string LogTag = "TutorialManager";
 
@@ -31,12 +31,9 @@ public sealed class TutorialManager : Component
     private Vector2 _handStartPosition;
     private Tween? _pathTween;
     private bool _isShowingMoveTutorial, _isShowingGoalTutorial, _startMovingTutorialCalled, _isWallActive, _isWallShown;
-    private GameReferenceManager? _referenceManager;
 
     public bool IsShowingMoveTutorial => _isShowingMoveTutorial;
     public bool IsShowingGoalTutorial => _isShowingGoalTutorial;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     private static int LevelNumber => GameDataManager.Instance.GetCurrentLevelNumber();
 

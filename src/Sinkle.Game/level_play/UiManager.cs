@@ -14,7 +14,7 @@ namespace Sinkle.Game.LevelPlay;
 /// The level's head-up display switch: hidden until the level's UI starts, then the level label, the
 /// clock and the pause button; also the reload and the way back to the menu.
 /// </summary>
-public sealed class UiManager : Component
+public sealed class UiManager : GameSceneManager
 {
     private const string LogTag = "UiManager";
     public const string GameSceneName = "Game";
@@ -46,9 +46,6 @@ public sealed class UiManager : Component
     public Action? levelStart;
 
     private Tween? _playButtonTween;
-    private GameReferenceManager? _referenceManager;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     protected override void Awake()
     {
@@ -87,9 +84,13 @@ public sealed class UiManager : Component
         SetPlayButtonStatus(false);
     }
 
+    public string PlayButtonLevelText { get; private set; } = "";
+
+    /// <summary>"LVL " and the level number (the saved count plus one).</summary>
     public void SetPlayButtonLevelText(int levelCount)
     {
-        if (levelText != null) levelText.Value = "LVL " + (levelCount + 1);
+        PlayButtonLevelText = "LVL " + (levelCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Value = PlayButtonLevelText;
     }
 
     /// <summary>The start of the level's UI.</summary>
