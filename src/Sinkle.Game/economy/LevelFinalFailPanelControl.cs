@@ -14,12 +14,15 @@ public sealed class LevelFinalFailPanelControl : GameSceneManager
 {
     public RectTransform? panel;
     public Button? retryButton;
+    /// <summary>The card's own object and group (the component may sit with the scene's managers).</summary>
+    public SceneObject? card;
+    public CanvasGroup? group;
     public float autoRetrySeconds = 2.5f;
 
     private Tween? autoRetry;
     private bool done;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (retryButton != null) retryButton.OnClick += RetryActivity;
     }
@@ -29,16 +32,17 @@ public sealed class LevelFinalFailPanelControl : GameSceneManager
         autoRetry?.Kill();
         autoRetry = null;
         done = false;
-        var group = GetComponent<CanvasGroup>();
-        if (group != null) { group.Alpha = 0; group.BlocksInput = false; }
+        var g = group ?? GetComponent<CanvasGroup>();
+        if (g != null) { g.Alpha = 0; g.BlocksInput = false; }
+        card?.SetActive(false);
     }
 
     public void ActivatePanel()
     {
         done = false;
-        var group = GetComponent<CanvasGroup>();
-        if (group != null) { group.Alpha = 1; group.BlocksInput = true; }
-        Owner.SetActive(true);
+        var g = group ?? GetComponent<CanvasGroup>();
+        if (g != null) { g.Alpha = 1; g.BlocksInput = true; }
+        (card ?? Owner).SetActive(true);
         if (panel != null)
         {
             panel.Transform.LocalScale = new Vector3(0.8f);

@@ -24,7 +24,7 @@ public sealed class LevelWinPanelControl : Component
 
     public void AssignRefernceManager(GameReferenceManager hub) => referenceManager ??= hub;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (nextButton != null) nextButton.OnClick += OnNext;
     }

@@ -112,6 +112,7 @@ public static class GameScene
         level.GameAddressAbleManager = assets;
         hub.gameLevelManager = level;
 
+        LevelHud.Build(hub);
         hubObject.SetActive(true);
     }
 }

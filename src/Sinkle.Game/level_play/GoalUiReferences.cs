@@ -39,7 +39,7 @@ public sealed class GoalUiReferences : GameSceneManager
     /// <summary>How many goal-hint checks the pop-in has asked for (one per item, none on level 1).</summary>
     public int GoalHintChecks { get; private set; }
 
-    protected override void Awake() => goalContainer?.SetActive(false);
+    protected override void Start() => goalContainer?.SetActive(false);
 
     protected override void OnEnable()
     {

@@ -39,10 +39,9 @@ public sealed class LevelFinishUiManager : GameSceneManager
         LevelFinalFailPanelControl?.AssignRefernceManager(hub);
     }
 
-    protected override void Awake() => ResetPanel();
-
     protected override void Start()
     {
+        ResetPanel();
         if (LevelWinPanelControl != null)
         {
             LevelWinPanelControl.referenceManager = _referenceManager;

@@ -18,13 +18,9 @@ public sealed class PausePanel : GameSceneManager
     public Vector2 pauseButtonStartPos;
 
 
-    protected override void Awake()
-    {
-        if (pauseButton != null) pauseButtonStartPos = pauseButton.GetComponent<RectTransform>()!.AnchoredPosition;
-    }
-
     protected override void Start()
     {
+        if (pauseButton != null) pauseButtonStartPos = pauseButton.GetComponent<RectTransform>()!.AnchoredPosition;
         HidePauseButton();
         if (pauseButton != null) pauseButton.OnClick += PauseButtonCallBack;
     }

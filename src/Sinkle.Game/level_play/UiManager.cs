@@ -47,15 +47,16 @@ public sealed class UiManager : GameSceneManager
 
     private Tween? _playButtonTween;
 
-    protected override void Awake()
+    // the scene sets the references after the component is added, so the first state is taken at start
+    protected override void Start()
     {
         timerContainer?.SetActive(false);
         LevelDisplayPanel?.SetActive(false);
-        SetPlayButtonStatus(false);
+        bool shown = playButton != null && playButton.Owner.ActiveSelf;
+        if (!shown) SetPlayButtonStatus(false);
         if (playButton != null) playButton.OnClick += OnPlayButtonClicked;
+        ActivePlayButtonAnimation();
     }
-
-    protected override void Start() => ActivePlayButtonAnimation();
 
     public void SetPlayButtonStatus(bool on) => playButton?.Owner.SetActive(on);
 
@@ -97,7 +98,7 @@ public sealed class UiManager : GameSceneManager
     public void OnPlayButtonClicked()
     {
         DeActivePlayButtonAnimation();
-        var start = levelStart;
+        var start = levelStart ?? (() => _referenceManager?.gameLevelManager?.LevelStart());
         if (cameraPlayResponse != null) cameraPlayResponse(() => start?.Invoke());
         else start?.Invoke();
         LevelDisplayPanel?.SetActive(true);
