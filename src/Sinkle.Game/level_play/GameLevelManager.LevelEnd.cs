@@ -202,6 +202,8 @@ public sealed partial class GameLevelManager
             Hub?.levelFinishUiManager?.PlayWinEffect();
         }
         yield return new WaitSeconds(GameOverWait);
+        // a continue granted during the wait took the level back; there is nothing to hand over
+        if (!isGameOver) yield break;
         var hole = Hub?.groundHole;
         if (win) hole?.DeActiveHoleLevelText();
         else hole?.ActiveHoleLevelText();
