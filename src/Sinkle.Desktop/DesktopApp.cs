@@ -1,5 +1,9 @@
-using System.Numerics;
 using Raylib_cs;
+using Sinkle.Desktop.Audio;
+using Sinkle.Desktop.DevScenes;
+using Sinkle.Desktop.Fonts;
+using Sinkle.Desktop.Gfx;
+using Sinkle.Desktop.Input;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 
@@ -24,41 +28,51 @@ public sealed class DesktopApp
             return 1;
         }
         Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
         int exit = 0;
         using (var host = new GameHost(new HostOptions { DataDir = options.DataDir }))
+        using (var msaa = new MsaaTarget(4))
+        using (var font = GameFont.Load())
+        using (var scene = new Renderer3D())
+        using (var audio = new DesktopAudio())
         {
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
+            if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
+            var canvas = new Renderer2D(new TextDrawer(font));
+            using var artSheet = options.ArtSheet ? new ArtSheet() : null;
+            IFrameDrawer? drawer = artSheet;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
-                ReadInput(host);
+                DesktopInput.Read(host);
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
-                host.Frame(Raylib.GetFrameTime(), () => Draw(host, last));
+                var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
+                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
+                audio.Update();
                 if (last) break;
             }
         }
+        if (options.Stats) Console.WriteLine(DrawStats.Summary());
         Raylib.CloseWindow();
         return exit;
     }
 
-    private static void ReadInput(GameHost host)
-    {
-        var m = Raylib.GetMousePosition();
-        host.Input.SetPointer(new Vector2(m.X, m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
-        host.SetFocus(Raylib.IsWindowFocused());
-        host.SetPaused(Raylib.IsWindowMinimized());
-    }
-
-    private void Draw(GameHost host, bool last)
+    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer? drawer, bool last)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(0x8F, 0xD3, 0xFF, 0xFF));
+        msaa.Ensure(ctx.Width, ctx.Height);
+        msaa.Bind();
+        Raylib.ClearBackground(ctx.Scene.Look.Sky);
+        try { drawer?.Draw(ctx); }
+        catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
         Rlgl.DrawRenderBatchActive();
+        msaa.Resolve();
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();
+        DrawStats.EndFrame();
     }
 
     private static void SaveScreenshot(string path)

@@ -12,13 +12,18 @@ public sealed class ProgramOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
+    /// <summary>Print draw calls per frame at exit.</summary>
+    public bool Stats { get; private set; }
+    /// <summary>Developer view: every sprite over a sample lit scene (not listed in the usage).</summary>
+    public bool ArtSheet { get; private set; }
 
     public const string Usage =
-        "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH]\n" +
+        "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
         "  --data-dir DIR      where saved progress lives (default $XDG_DATA_HOME/Sinkle or ~/.local/share/Sinkle)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as PNG\n" +
-        "  --size WxH          window size in pixels (default 540x960)";
+        "  --size WxH          window size in pixels (default 540x960)\n" +
+        "  --stats             print draw calls per frame at exit";
 
     /// <summary>Parses the arguments; an error text when they are wrong.</summary>
     public static (ProgramOptions? options, string? error) Parse(string[] args)
@@ -49,6 +54,12 @@ public sealed class ProgramOptions
                         !int.TryParse(s[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) || w < 100 || h < 100 || w > 8192 || h > 8192)
                         return (null, "--size needs WIDTHxHEIGHT, each from 100 to 8192");
                     o.Width = w; o.Height = h;
+                    break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
+                case "--art-sheet":
+                    o.ArtSheet = true;
                     break;
                 case "-h":
                 case "--help":

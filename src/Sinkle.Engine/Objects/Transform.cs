@@ -23,6 +23,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets renderers and physics skip unchanged poses.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised on every change of this transform or an ancestor, so physics re-reads only the bodies game code moved.</summary>
+    internal event Action<Transform>? Moved;
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
@@ -158,6 +161,7 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
+        Moved?.Invoke(this);
         foreach (var c in children) c.MarkDirty();
     }
 

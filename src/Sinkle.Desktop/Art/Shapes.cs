@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Sinkle.Desktop.Gfx;
+
+namespace Sinkle.Desktop.Art;
+
+/// <summary>
+/// 2D shape primitives in canvas units. Segment counts follow the on-screen size so every slice of a disc
+/// or corner keeps about 5 px of arc (thin slices leave pin-holes under MSAA). Each call counts as a draw.
+/// </summary>
+public static class Shapes
+{
+    /// <summary>Screen pixels per canvas unit (set by the 2D pass; 1 outside it).</summary>
+    public static float PixelScale { get; set; } = 1f;
+    /// <summary>Screen position of the canvas origin (set by the 2D pass).</summary>
+    public static Vector2 Origin { get; set; }
+
+    public static int ArcSegments(float radius, float degrees, int min = 2, int max = 96) =>
+        Math.Clamp((int)(MathF.Abs(degrees) * MathF.PI / 180f * radius * PixelScale / 5f), min, max);
+
+    public static void Disc(Vector2 c, float r, RlColor col)
+    {
+        if (r <= 0 || col.A == 0) return;
+        Raylib.DrawCircleSector(c, r, 0, 360, ArcSegments(r, 360, 8), col);
+        DrawStats.Count();
+    }
+
+    public static void Sector(Vector2 c, float r, float startDeg, float endDeg, RlColor col)
+    {
+        if (r <= 0 || col.A == 0) return;
+        Raylib.DrawCircleSector(c, r, startDeg, endDeg, ArcSegments(r, endDeg - startDeg, 3), col);
+        DrawStats.Count();
+    }
+
+    public static void Ring(Vector2 c, float inner, float outer, RlColor col, float startDeg = 0, float endDeg = 360)
+    {
+        if (outer <= 0 || col.A == 0) return;
+        Raylib.DrawRing(c, MathF.Max(inner, 0), outer, startDeg, endDeg, ArcSegments(outer, endDeg - startDeg, 4), col);
+        DrawStats.Count();
+    }
+
+    /// <summary>A rounded rectangle with the corner radius in units (clamped to half the short side).</summary>
+    public static void RoundRect(Rectangle r, float radius, RlColor col)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || col.A == 0) return;
+        float shortSide = MathF.Min(r.Width, r.Height);
+        radius = Math.Clamp(radius, 0, shortSide / 2);
+        if (radius * PixelScale < 1f) Raylib.DrawRectangleRec(r, col);
+        else Raylib.DrawRectangleRounded(r, radius * 2 / shortSide, ArcSegments(radius, 90, 2, 24), col);
+        DrawStats.Count();
+    }
+
+    public static void Rect(Rectangle r, RlColor col)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || col.A == 0) return;
+        Raylib.DrawRectangleRec(r, col);
+        DrawStats.Count();
+    }
+
+    /// <summary>A thick line with round caps.</summary>
+    public static void Line(Vector2 a, Vector2 b, float thick, RlColor col)
+    {
+        if (col.A == 0) return;
+        Raylib.DrawLineEx(a, b, thick, col);
+        DrawStats.Count();
+        if (col.A == 255) { Disc(a, thick / 2, col); Disc(b, thick / 2, col); }
+    }
+
+    /// <summary>A triangle in any winding.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor col)
+    {
+        if (col.A == 0) return;
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) Raylib.DrawTriangle(a, c, b, col); else Raylib.DrawTriangle(a, b, c, col);
+        DrawStats.Count();
+    }
+
+    /// <summary>A convex polygon, points in order (either winding).</summary>
+    public static void Convex(ReadOnlySpan<Vector2> p, RlColor col)
+    {
+        for (int i = 1; i + 1 < p.Length; i++) Triangle(p[0], p[i], p[i + 1], col);
+    }
+
+    /// <summary>Canvas units to window pixels (for scissors).</summary>
+    public static Rectangle ToScreen(Rectangle r) =>
+        new(Origin.X + r.X * PixelScale, Origin.Y + r.Y * PixelScale, r.Width * PixelScale, r.Height * PixelScale);
+}

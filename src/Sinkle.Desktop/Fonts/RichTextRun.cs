@@ -1,0 +1,4 @@
+namespace Sinkle.Desktop.Fonts;
+
+/// <summary>A stretch of text in one colour and weight.</summary>
+public readonly record struct RichTextRun(string Text, RlColor Color, bool Bold);

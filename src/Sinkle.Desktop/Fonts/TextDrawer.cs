@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+using Sinkle.Desktop.Art;
+using Sinkle.Desktop.Gfx;
+
+namespace Sinkle.Desktop.Fonts;
+
+/// <summary>Lays out runs in a rectangle (alignment, wrapping at spaces, explicit line breaks) and draws them, outlined if asked.</summary>
+public sealed class TextDrawer
+{
+    public readonly record struct Piece(string Text, RlColor Color, bool Bold, float X, float Width, int Line);
+    public sealed record Layout(List<Piece> Pieces, List<float> LineWidths, float LineHeight)
+    {
+        public float Height => LineWidths.Count * LineHeight;
+        public float Width => LineWidths.Count == 0 ? 0 : LineWidths.Max();
+    }
+
+    private readonly Func<string, float, float> measure;
+    public GameFont? Font { get; }
+
+    public TextDrawer(GameFont font) { Font = font; measure = (t, s) => font.Measure(t, s).X; }
+
+    /// <summary>With a measuring function only (layout tests, no window).</summary>
+    public TextDrawer(Func<string, float, float> measure) { this.measure = measure; }
+
+    public Layout LayOut(IReadOnlyList<RichTextRun> runs, float size, float maxWidth, bool wrap, float lineSpacing = 1.12f)
+    {
+        var pieces = new List<Piece>();
+        var widths = new List<float> { 0 };
+        int line = 0;
+        float x = 0;
+        foreach (var run in runs)
+        {
+            var paragraphs = run.Text.Replace("\r\n", "\n").Split('\n');
+            for (int p = 0; p < paragraphs.Length; p++)
+            {
+                if (p > 0) { widths[line] = x; line++; widths.Add(0); x = 0; }
+                foreach (var word in Words(paragraphs[p]))
+                {
+                    float w = measure(word, size);
+                    bool space = word.Trim().Length == 0;
+                    if (wrap && !space && x > 0 && x + w > maxWidth + 0.5f)
+                    {
+                        widths[line] = TrimmedWidth(pieces, line, x, size);
+                        line++; widths.Add(0); x = 0;
+                    }
+                    if (space && x == 0 && line > 0 && wrap) continue;    // no leading space on a wrapped line
+                    pieces.Add(new Piece(word, run.Color, run.Bold, x, w, line));
+                    x += w;
+                }
+            }
+        }
+        widths[line] = TrimmedWidth(pieces, line, x, size);
+        return new Layout(pieces, widths, size * lineSpacing);
+    }
+
+    // a line's width without its trailing space, so centring is exact
+    private static float TrimmedWidth(List<Piece> pieces, int line, float x, float size)
+    {
+        if (pieces.Count > 0 && pieces[^1].Line == line && pieces[^1].Text.Trim().Length == 0) return x - pieces[^1].Width;
+        return x;
+    }
+
+    private static IEnumerable<string> Words(string s)
+    {
+        int i = 0;
+        while (i < s.Length)
+        {
+            int j = i;
+            bool space = s[i] == ' ';
+            while (j < s.Length && (s[j] == ' ') == space) j++;
+            yield return s[i..j];
+            i = j;
+        }
+    }
+
+    public void Draw(string markup, Rectangle rect, TextStyle style) =>
+        Draw(RichTextParser.Parse(markup, style.Color), rect, style);
+
+    public void Draw(IReadOnlyList<RichTextRun> runs, Rectangle rect, TextStyle style)
+    {
+        if (Font == null || runs.Count == 0 || style.Size <= 0) return;
+        float size = style.Size;
+        var layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
+        if (style.ShrinkToFit)
+            for (int k = 0; k < 8 && (layout.Width > rect.Width + 0.5f || layout.Height > rect.Height + 0.5f); k++)
+            {
+                size *= 0.9f;
+                layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
+            }
+        float y0 = rect.Y + (rect.Height - layout.Height) * style.AlignY;
+        // glyph boxes carry space above the caps; a small nudge centres the visible letters
+        float nudge = size * 0.02f;
+        float spacing = size * Font.SpacingPerSize;
+        var font = Font.Font;
+        Vector2 Pos(Piece p) => Snap(new Vector2(rect.X + (rect.Width - layout.LineWidths[p.Line]) * style.AlignX + p.X,
+            y0 + p.Line * layout.LineHeight + (layout.LineHeight - size) / 2 + nudge));
+
+        if (style.Outline)
+        {
+            var ink = style.OutlineColor ?? Palette.Ink;
+            float o = MathF.Max(2f / Shapes.PixelScale, size * 0.085f);
+            foreach (var p in layout.Pieces)
+            {
+                if (p.Text.Trim().Length == 0) continue;
+                var pos = Pos(p);
+                var col = new RlColor(ink.R, ink.G, ink.B, (byte)(ink.A * p.Color.A / 255));
+                for (int k = 0; k < 12; k++)
+                {
+                    float a = k * MathF.PI / 6;
+                    Raylib.DrawTextEx(font, p.Text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a) + 0.3f) * o, size, spacing, col);
+                }
+                DrawStats.Count();
+            }
+        }
+        foreach (var p in layout.Pieces)
+        {
+            if (p.Text.Trim().Length == 0) continue;
+            var pos = Pos(p);
+            Raylib.DrawTextEx(font, p.Text, pos, size, spacing, p.Color);
+            if (p.Bold) Raylib.DrawTextEx(font, p.Text, pos + new Vector2(MathF.Max(1f / Shapes.PixelScale, size * 0.03f), 0), size, spacing, p.Color);
+            DrawStats.Count();
+        }
+    }
+
+    private static Vector2 Snap(Vector2 v)
+    {
+        // whole window pixels, counting the canvas offset (a letterbox bar can be a fraction wide)
+        float s = Shapes.PixelScale;
+        var o = Shapes.Origin;
+        return new Vector2((MathF.Round(v.X * s + o.X) - o.X) / s, (MathF.Round(v.Y * s + o.Y) - o.Y) / s);
+    }
+}

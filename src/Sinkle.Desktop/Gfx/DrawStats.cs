@@ -1,0 +1,27 @@
+namespace Sinkle.Desktop.Gfx;
+
+/// <summary>Draw calls issued by the backend, per frame: meshes and 2D shapes each count one.</summary>
+public static class DrawStats
+{
+    private static int current, meshes;
+    public static int Frames { get; private set; }
+    public static int LastFrameCalls { get; private set; }
+    public static int LastFrameMeshes { get; private set; }
+    public static int MaxCalls { get; private set; }
+    public static long TotalCalls { get; private set; }
+
+    public static void Count(int n = 1) => current += n;
+    public static void CountMesh() { current++; meshes++; }
+
+    public static void EndFrame()
+    {
+        LastFrameCalls = current; LastFrameMeshes = meshes;
+        MaxCalls = Math.Max(MaxCalls, current);
+        TotalCalls += current;
+        Frames++;
+        current = meshes = 0;
+    }
+
+    public static string Summary() =>
+        $"draw calls per frame: last {LastFrameCalls} ({LastFrameMeshes} meshes), average {(Frames == 0 ? 0 : TotalCalls / (double)Frames):F1}, max {MaxCalls} over {Frames} frames";
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+using Sinkle.Engine.Diagnostics;
+
+namespace Sinkle.Desktop.Gfx;
+
+/// <summary>
+/// The 3D pass: pit first (seen from inside), then the ground with the opening cut out, then lit meshes.
+/// Use: Begin(camera, hole), DrawGround(), DrawMesh(...) per mesh, End(). Matrices are System.Numerics
+/// (row vectors, scale·rotate·translate); they are transposed here for raylib.
+/// </summary>
+public sealed class Renderer3D : IDisposable
+{
+    private const string Tag = "Renderer3D";
+    public const int MaxBlobs = 64;
+
+    private readonly Shader lit, ground, pit;
+    private Material litMat, groundMat, pitMat;
+    private readonly MeshUpload groundPlane, pitCylinder;
+    private readonly Vector4[] blobs = new Vector4[MaxBlobs];
+    private int blobCount;
+    private readonly int litView, groundView, groundCenter, groundRadius, groundBlobs, groundBlobCount, pitDepthLoc;
+    private HoleView hole;
+    private Camera3D camera3D;
+    private readonly Texture2D softDot;
+    private bool inPass, particleMode;
+
+    public SceneLook Look { get; private set; } = new();
+    public MeshCache Cache { get; } = new();
+
+    public Renderer3D()
+    {
+        lit = Load(ShaderSources.Lit, "lit");
+        ground = Load(ShaderSources.Ground, "ground");
+        pit = Load(ShaderSources.Pit, "pit");
+        litMat = Raylib.LoadMaterialDefault(); litMat.Shader = lit;
+        groundMat = Raylib.LoadMaterialDefault(); groundMat.Shader = ground;
+        pitMat = Raylib.LoadMaterialDefault(); pitMat.Shader = pit;
+        groundPlane = new MeshUpload(Raylib.GenMeshPlane(240, 240, 1, 1));
+        pitCylinder = new MeshUpload(Raylib.GenMeshCylinder(1, 1, 72));
+        litView = Raylib.GetShaderLocation(lit, "viewPos");
+        groundView = Raylib.GetShaderLocation(ground, "viewPos");
+        groundCenter = Raylib.GetShaderLocation(ground, "holeCenter");
+        groundRadius = Raylib.GetShaderLocation(ground, "holeRadius");
+        groundBlobs = Raylib.GetShaderLocation(ground, "blobs");
+        groundBlobCount = Raylib.GetShaderLocation(ground, "blobCount");
+        pitDepthLoc = Raylib.GetShaderLocation(pit, "pitDepth");
+        // a soft round dot for particles, made here rather than shipped
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.55f, RlColor.White, new RlColor(255, 255, 255, 0));
+        softDot = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
+        ApplyLook(Look);
+    }
+
+    private static Shader Load(string fragment, string name)
+    {
+        var s = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        // raylib hands back its default shader when compiling fails: the scene still draws, unlit
+        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) Log.Error(Tag, $"the {name} shader did not compile; using raylib's default");
+        return s;
+    }
+
+    /// <summary>Sets light, ambient and ground colours (kept until changed).</summary>
+    public void ApplyLook(SceneLook look)
+    {
+        Look = look;
+        SetV3(lit, "lightDir", look.LightDirection);
+        SetV3(lit, "lightColor", look.LightColor);
+        SetF(lit, "ambient", look.Ambient);
+        SetV3(lit, "pitColor", Palette.Rgb(look.Opening) * 0.6f);
+        SetV3(lit, "fogColor", Palette.Rgb(look.Sky));
+        SetF(ground, "rimWidth", look.RimWidth);
+        SetF(ground, "tileSize", look.TileSize);
+        SetV3(ground, "groundA", Palette.Rgb(look.GroundA));
+        SetV3(ground, "groundB", Palette.Rgb(look.GroundB));
+        SetV3(ground, "rimColor", Palette.Rgb(look.Rim));
+        SetV3(ground, "fogColor", Palette.Rgb(look.Sky));
+        SetV3(pit, "pitColor", Palette.Rgb(look.Opening));
+        SetV3(pit, "rimColor", Palette.Rgb(look.Rim));
+    }
+
+    /// <summary>Soft round shadows on the ground: (x, z, radius, strength 0..1), at most <see cref="MaxBlobs"/>.</summary>
+    public void SetBlobShadows(ReadOnlySpan<Vector4> shadows)
+    {
+        blobCount = Math.Min(shadows.Length, MaxBlobs);
+        shadows[..blobCount].CopyTo(blobs);
+    }
+
+    public void Begin(CameraView camera, HoleView holeView)
+    {
+        hole = holeView;
+        camera3D = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FovY, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera3D);
+        inPass = true;
+        Raylib.SetShaderValue(lit, litView, camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ground, groundView, camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ground, groundCenter, hole.Center, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(ground, groundRadius, MathF.Max(hole.Radius, 0f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValueV(ground, groundBlobs, blobs, ShaderUniformDataType.Vec4, MaxBlobs);
+        Raylib.SetShaderValue(ground, groundBlobCount, blobCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(pit, pitDepthLoc, hole.PitDepth, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The pit, then the ground around the opening; call before the meshes.</summary>
+    public void DrawGround(Vector2 around)
+    {
+        if (hole.Radius > 0)
+        {
+            // a touch wider than the cut so no seam shows at the edge
+            float r = hole.Radius * 1.02f;
+            var m = Matrix4x4.CreateScale(r, hole.PitDepth, r) * Matrix4x4.CreateTranslation(hole.Center.X, -hole.PitDepth, hole.Center.Y);
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(pitCylinder.Mesh, pitMat, Matrix4x4.Transpose(m));
+            Rlgl.EnableBackfaceCulling();
+            DrawStats.CountMesh();
+        }
+        var g = Matrix4x4.CreateTranslation(MathF.Round(around.X), 0, MathF.Round(around.Y));
+        Raylib.DrawMesh(groundPlane.Mesh, groundMat, Matrix4x4.Transpose(g));
+        DrawStats.CountMesh();
+    }
+
+    /// <summary>One lit mesh: its vertex colours times the colour (alpha blends).</summary>
+    public void DrawMesh(MeshUpload mesh, Matrix4x4 world, RlColor color, bool doubleSided = false)
+    {
+        if (!inPass || !mesh.IsValid) return;
+        EndParticles();
+        unsafe { litMat.Maps[(int)MaterialMapIndex.Albedo].Color = color; }
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh.Mesh, litMat, Matrix4x4.Transpose(world));
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawStats.CountMesh();
+    }
+
+    /// <summary>A particle: a soft dot facing the camera, size in world units. Draw after the opaque meshes.</summary>
+    public void DrawParticle(Vector3 position, float size, RlColor color)
+    {
+        if (!inPass || size <= 0 || color.A == 0) return;
+        if (!particleMode)
+        {
+            // see-through dots must not write depth, or their clear corners cut into what lies behind
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            particleMode = true;
+        }
+        // face the camera fully (raylib's plain billboard keeps world up and looks squashed from above)
+        var forward = Vector3.Normalize(camera3D.Target - camera3D.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera3D.Up));
+        var up = Vector3.Cross(right, forward);
+        var src = new Rectangle(0, 0, softDot.Width, softDot.Height);
+        Raylib.DrawBillboardPro(camera3D, softDot, src, position, up, new Vector2(size, size), new Vector2(size / 2, size / 2), 0, color);
+        DrawStats.Count();
+    }
+
+    private void EndParticles()
+    {
+        if (!particleMode) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        particleMode = false;
+    }
+
+    public void End()
+    {
+        if (!inPass) return;
+        EndParticles();
+        Raylib.EndMode3D();
+        inPass = false;
+    }
+
+    private static void SetV3(Shader s, string n, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, n), v, ShaderUniformDataType.Vec3);
+    private static void SetF(Shader s, string n, float v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, n), v, ShaderUniformDataType.Float);
+
+    public void Dispose()
+    {
+        Cache.Dispose();
+        Raylib.UnloadTexture(softDot);
+        groundPlane.Dispose();
+        pitCylinder.Dispose();
+        Raylib.UnloadShader(lit); Raylib.UnloadShader(ground); Raylib.UnloadShader(pit);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Sinkle.Engine.Ui;
+
+/// <summary>
+/// The sprite names the backend knows how to draw; game code and the renderer share them so a typo is a
+/// compile error. An unknown name is drawn as a plain rectangle.
+/// </summary>
+public static class SpriteNames
+{
+    public const string None = "";
+    public const string Circle = "circle";
+    public const string Ring = "ring";
+    public const string Panel = "panel";
+    public const string ButtonPrimary = "button_primary";
+    public const string ButtonSecondary = "button_secondary";
+    public const string Coin = "coin";
+    public const string Heart = "heart";
+    public const string Star = "star";
+    public const string Lock = "lock";
+    public const string Clock = "clock";
+    public const string Check = "check";
+    public const string Cross = "cross";
+    public const string Arrow = "arrow";
+    public const string Plus = "plus";
+    public const string ChestClosed = "chest_closed";
+    public const string ChestOpen = "chest_open";
+    public const string Gift = "gift";
+    public const string BoosterBiggerHole = "booster_bigger_hole";
+    public const string BoosterFreeze = "booster_freeze";
+    public const string BoosterSpeed = "booster_speed";
+    public const string BoosterMagnifier = "booster_magnifier";
+    public const string BoosterMagnet = "booster_magnet";
+    public const string PreBoosterBattery = "pre_booster_battery";
+    public const string PreBoosterSandClock = "pre_booster_sand_clock";
+    public const string JoystickRing = "joystick_ring";
+    public const string JoystickKnob = "joystick_knob";
+    public const string Confetti = "confetti";
+}

@@ -1,0 +1,4 @@
+namespace Sinkle.Engine.Ui;
+
+/// <summary>A stretch of text drawn with one colour and weight.</summary>
+public readonly record struct TextRun(string Text, Color Color, bool Bold);

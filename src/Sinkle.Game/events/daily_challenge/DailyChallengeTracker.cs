@@ -1,0 +1,8 @@
+namespace Sinkle.Game.Events.DailyChallenge;
+
+/// <summary>The daily challenge's progress tracker; only the coin count the foundation reports stands here yet.</summary>
+public static partial class DailyChallengeTracker
+{
+    /// <summary>Counts positive amounts toward a running "collect_coins" task; filled in with the daily challenge.</summary>
+    public static void CollectCoins(int amount) { }
+}

@@ -1,0 +1,159 @@
+using Sinkle.Engine.Audio;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Objects;
+using Sinkle.Game.Menu;
+
+namespace Sinkle.Game.Foundation;
+
+/// <summary>
+/// Plays every sound by type. Looped sounds get a source of their own; the rest are one-shots on one shared
+/// source. The player's sound switch silences new sounds.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    public const float GoalSoundCooldown = 0.08f;
+    private static AudioManager? instance;
+
+    static AudioManager()
+    {
+        GameHost.RegisterStaticReset(() => instance = null);
+    }
+
+    public static AudioManager? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+
+    public SoundSettings? soundSettingSo;
+    /// <summary>The sound table, configured on the component; each type at most once.</summary>
+    public List<AudioSo> audioSoList = new();
+    public bool playBGMusic;
+    public readonly Dictionary<SoundType, AudioInfo> audioDic = new();
+    public readonly Dictionary<SoundType, AudioSo> audioSoDic = new();
+    public bool isPlayingGoalSFX => goalCooldown.IsSet;
+
+    private readonly CooldownMark goalCooldown = new();
+    private readonly List<AudioInfo> entries = new();
+    private AudioSource? sharedSource;
+
+    protected override void Awake()
+    {
+        // decide first, then mark only the winner
+        if (Instance != null && instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        instance = this;
+        Owner.MarkLasting();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        sharedSource = GetAudioSource();
+        sharedSource.PlayOnAwake = false;
+        sharedSource.Owner.Name += "_Default";
+        foreach (var so in audioSoList)
+        {
+            AudioInfo info;
+            if (so.isLoop)
+            {
+                var own = GetAudioSource();
+                own.PlayOnAwake = false;
+                own.Owner.Name += "_" + so.soundType;
+                info = new AudioInfo { audioSo = so, audioSource = own, isDefaultSource = false };
+            }
+            else info = new AudioInfo { audioSo = so, audioSource = sharedSource, isDefaultSource = true };
+            audioDic[so.soundType] = info;
+            entries.Add(info);
+            audioSoDic.TryAdd(so.soundType, so);
+        }
+        if (playBGMusic) PlayAudio(SoundType.Background);
+    }
+
+    public void PlayAudio(SoundType type)
+    {
+        if (GameDataManager.Instance.gameInformation.gameInteractionInfo.isSoundOff) return;
+        var info = GetAudioInfo(type);
+        var so = GetAudioSo(type);
+        if (info == null || so?.audioClip == null) return;
+        if (!info.isDefaultSource)
+        {
+            var src = info.audioSource;
+            src.Clip = so.audioClip;
+            src.Volume = so.audioOnVolume;
+            src.Loop = so.isLoop;
+            src.Pitch = so.Pitch;
+            src.Play();
+        }
+        else info.audioSource.PlayOneShot(so.audioClip, so.audioOnVolume);
+    }
+
+    /// <summary>The goal sound, at most once per 80 ms however many goal items fall in.</summary>
+    public void PlayGoalInHoleSound()
+    {
+        if (!goalCooldown.TrySet(GoalSoundCooldown)) return;
+        (Instance ?? this).PlayAudio(SoundType.CollectGoalItem);
+    }
+
+    /// <summary>Stops the source of the asset's type; for a one-shot type every one-shot on the shared source.</summary>
+    public void StopAudio(AudioSo so) => GetAudioInfo(so.soundType)?.audioSource.Stop();
+
+    public AudioInfo? GetAudioInfo(SoundType type) => audioDic.TryGetValue(type, out var i) ? i : null;
+    public AudioSo? GetAudioSo(SoundType type) => audioSoDic.TryGetValue(type, out var s) ? s : null;
+
+    /// <summary>A new source on a child object named "AudioSourceObject".</summary>
+    public AudioSource GetAudioSource()
+    {
+        var child = new SceneObject("AudioSourceObject", Owner);
+        return child.AddComponent<AudioSource>();
+    }
+
+    public void AllAudioOn()
+    {
+        foreach (var e in entries) e.audioSource.Volume = e.audioSo.audioOnVolume;
+    }
+
+    public void AllAudioOff()
+    {
+        foreach (var e in entries) e.audioSource.Volume = 0f;
+    }
+
+    public void SetAudioState(bool value) => soundSettingSo?.SetGameSound(value);
+
+    /// <summary>
+    /// The game's sound table. Clips are named by the sounds the backend makes from code ("collect", "goal",
+    /// "win", "fail", "click", "bomb", "coin", "music"); the other types share the nearest of them.
+    /// </summary>
+    public static List<AudioSo> CreateDefaultSoundList()
+    {
+        var list = new List<AudioSo>();
+        foreach (var type in Enum.GetValues<SoundType>())
+        {
+            var (clip, length, volume) = type switch
+            {
+                SoundType.Background => ("music", 16f, 0.35f),
+                SoundType.CollectItem or SoundType.BoosterCollect or SoundType.SmallRewardCollect or SoundType.StepUpDown => ("collect", 0.15f, 0.6f),
+                SoundType.CollectGoalItem or SoundType.GoalComplete or SoundType.HoleGrow or SoundType.TimeIncrease
+                    or SoundType.BoosterAppear or SoundType.RewardStepComplete or SoundType.SparklePop => ("goal", 0.5f, 0.8f),
+                SoundType.GameComplete or SoundType.GameWinConfetti or SoundType.SmallSuccess or SoundType.ChestOpen
+                    or SoundType.VictoryTreatAppear or SoundType.GameStart => ("win", 0.8f, 0.9f),
+                SoundType.GameFail or SoundType.SoftFail or SoundType.StepDown => ("fail", 0.7f, 0.9f),
+                SoundType.Bomb or SoundType.BalloonPop => ("bomb", 0.5f, 1f),
+                SoundType.Coin or SoundType.CollectPop => ("coin", 0.2f, 0.7f),
+                _ => ("click", 0.1f, 0.7f),
+            };
+            list.Add(new AudioSo
+            {
+                soundType = type,
+                audioClip = new AudioClip(clip, length),
+                audioOnVolume = volume,
+                isLoop = type == SoundType.Background,
+            });
+        }
+        return list;
+    }
+}

@@ -1,0 +1,49 @@
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Objects;
+
+namespace Sinkle.Game.Services;
+
+/// <summary>
+/// The remote-configuration manager. Only what the foundation calls stands here yet: the game-settings
+/// event, the document reader and the user-attribute rebuild; fetching and dispatch come with the services.
+/// </summary>
+public sealed class RemoteConfigManager : Component
+{
+    private static RemoteConfigManager? instance;
+
+    static RemoteConfigManager()
+    {
+        GameHost.RegisterStaticReset(() => { instance = null; OnRemoteGameSettingsLoaded = null; });
+    }
+
+    /// <summary>The lasting manager, or null before it has woken.</summary>
+    public static RemoteConfigManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    /// <summary>Raised with a response that carries "game_settings".</summary>
+    public static event Action<RemoteConfigResponse>? OnRemoteGameSettingsLoaded;
+
+    protected override void Awake()
+    {
+        if (Instance != null && instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        instance = this;
+        Owner.MarkLasting();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The text of a key the response carries, else null.</summary>
+    public static string? GetRemoteJson(RemoteConfigResponse? response, string key) =>
+        response != null && response.Values.TryGetValue(key, out var v) ? v : null;
+
+    /// <summary>Rebuilds the user attributes sent with fetches and events; filled in with the services.</summary>
+    public void SetGetUserAttributes(bool send) { }
+
+    internal static void RaiseGameSettingsLoaded(RemoteConfigResponse response) => OnRemoteGameSettingsLoaded?.Invoke(response);
+}

@@ -1,0 +1,16 @@
+namespace Sinkle.Desktop.Tests;
+
+public class ProgramOptionsTests
+{
+    [Fact]
+    public void The_developer_and_stats_switches_parse_with_the_others()
+    {
+        var (o, error) = ProgramOptions.Parse(["--art-sheet", "--stats", "--frames", "5", "--size", "720x1280", "--screenshot", "x.png"]);
+        Assert.Null(error);
+        Assert.True(o!.ArtSheet && o.Stats);
+        Assert.Equal((5, 720, 1280, "x.png"), (o.Frames, o.Width, o.Height, o.ScreenshotPath));
+        // the art sheet is a developer switch: not in the usage text
+        Assert.DoesNotContain("art-sheet", ProgramOptions.Usage);
+        Assert.Contains("--stats", ProgramOptions.Usage);
+    }
+}

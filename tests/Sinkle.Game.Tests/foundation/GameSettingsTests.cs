@@ -1,0 +1,157 @@
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Storage;
+using Sinkle.Game.Boosters;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.Services;
+using Xunit;
+
+namespace Sinkle.Game.Tests.Foundation;
+
+public class GameSettingsTests
+{
+    private const string Tables = """
+        "pre_boosters": [ { "type": 0, "activation_level": 8 } ]
+        """;
+
+    /// <summary>Stores a document as if it had come from remote configuration, then loads.</summary>
+    private static GameSettingsManager LoadSaved(string json, string id = "gs_test")
+    {
+        File.WriteAllText(Path.Combine(Sinkle.Engine.Hosting.GameHost.Require().Data.Root, id + ".json"), json);
+        Prefs.SetString(GameSettingsManager.savedGameSettingsId, id);
+        var m = GameSettingsManager.Instance;
+        m.LoadGameSettings();
+        return m;
+    }
+
+    [Fact]
+    public void PackagedDocumentIsCompleteAndSorted()
+    {
+        using var f = new FoundationHost();
+        var s = GameSettingsManager.Instance.GameSettings;
+        Assert.Equal(5, s.boosters.Count);
+        Assert.Equal(2, s.pre_boosters.Count);
+        Assert.True(s.boosters.Select(b => b.activation_level).SequenceEqual(s.boosters.Select(b => b.activation_level).Order()));
+        Assert.Equal(BoosterType.Speed, GameSettingsManager.Instance.switchedFinalBoosterInfo.type);
+        Assert.Equal(new[] { 900, 1800, 2700 }, s.revive_price_config.Select(r => r.price));
+    }
+
+    [Fact]
+    public void SortIsStableByActivationLevel()
+    {
+        using var f = new FoundationHost();
+        var m = LoadSaved("""
+            { "boosters": [
+                { "type": 0, "activation_level": 12, "name": "first12" },
+                { "type": 2, "activation_level": 5, "name": "five" },
+                { "type": 1, "activation_level": 12, "name": "second12" } ],
+            """ + Tables + "}");
+        Assert.Equal(new[] { "five", "first12", "second12" }, m.GameSettings.boosters.Select(b => b.name));
+        Assert.Equal(new[] { 900, 1800, 2700 }, m.GameSettings.revive_price_config.Select(r => r.price));
+        Assert.Equal(10, m.GameSettings.gold_per_level_win);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, BoosterType.Speed)]
+    [InlineData(true, true, false, BoosterType.Magnet)]
+    [InlineData(false, true, false, BoosterType.Speed)]
+    [InlineData(false, false, false, BoosterType.Magnet)]
+    [InlineData(true, false, false, BoosterType.Magnet)]
+    public void SpeedOrMagnetChoice(bool magnetOn, bool speedListed, bool speedOn, BoosterType chosen)
+    {
+        using var f = new FoundationHost();
+        var speed = speedListed ? $$""", { "type": 2, "activation_level": 3, "isFeatureEnabled": {{(speedOn ? "true" : "false")}} }""" : "";
+        var m = LoadSaved($$"""{ "boosters": [ { "type": 4, "activation_level": 3, "isFeatureEnabled": {{(magnetOn ? "true" : "false")}} }{{speed}} ], {{Tables}} }""");
+        Assert.True(m.isSwitchBooster);
+        Assert.Equal(chosen, m.switchedFinalBoosterInfo.type);
+    }
+
+    [Fact]
+    public void NoSpeedNorMagnetKeepsThePreviousChoice()
+    {
+        using var f = new FoundationHost();
+        BuildSettings.Override(new BuildConfig { showDebugUI = true });
+        var before = GameSettingsManager.Instance.switchedFinalBoosterInfo;
+        var m = LoadSaved("""{ "boosters": [ { "type": 0 } ], """ + Tables + "}");
+        Assert.False(m.isSwitchBooster);
+        Assert.Same(before, m.switchedFinalBoosterInfo);
+        Assert.True(f.Logged("GameSettings", "There is no speed or magnet booster, it will break"));
+    }
+
+    [Fact]
+    public void SavedCopyWithoutBoosterTablesFallsBackAndLeavesTheHapticsRuleUnrun()
+    {
+        using var f = new FoundationHost();
+        var m = LoadSaved("""{ "gold_per_level_win": 99, "boosters": [] }""");
+        Assert.Equal(10, m.GameSettings.gold_per_level_win);
+        Assert.False(Prefs.HasKey("FirstGameSettingsFetched"));
+    }
+
+    [Fact]
+    public void FirstSavedCopyAppliesTheNewPlayerHaptics()
+    {
+        using var f = new FoundationHost();
+        var m = LoadSaved("""{ "enable_haptic_on_launch": false, "boosters": [ { "type": 2 } ], """ + Tables + "}");
+        Assert.Equal(1, Prefs.GetInt("FirstGameSettingsFetched"));
+        Assert.True(GameDataManager.Instance.gameInformation.gameInteractionInfo.isHapticOff);
+    }
+
+    [Fact]
+    public void SkipHomeHoldsUpToItsLevel()
+    {
+        using var f = new FoundationHost();
+        var m = GameSettingsManager.Instance;
+        m.GameSettings.skip_home_until_level = 3;
+        var seen = new List<bool>();
+        for (int level = 1; level <= 4; level++)
+        {
+            GameDataManager.Instance.gameInformation.levelCount = level - 1;
+            seen.Add(m.IsSkipHome());
+        }
+        Assert.Equal(new[] { true, true, true, false }, seen);
+    }
+
+    [Fact]
+    public void RemoteCopyIsStoredUnderItsIdAndServesTheNextLaunch()
+    {
+        using var f = new FoundationHost();
+        new SceneObject("remote").AddComponent<RemoteConfigManager>();
+        var m = GameSettingsManager.Instance;
+        var doc = """{ "id": "gs_v2", "gold_per_level_win": 25, "boosters": [ { "type": 2 } ], """ + Tables + "}";
+        RemoteConfigManager.RaiseGameSettingsLoaded(new RemoteConfigResponse(new Dictionary<string, string> { ["game_settings"] = doc }));
+        Assert.Equal(doc, File.ReadAllText(f.PathOf("gs_v2.json")));
+        Assert.Equal("gs_v2", Prefs.GetString(GameSettingsManager.savedGameSettingsId));
+        Assert.Equal(25, m.GameSettings.gold_per_level_win);
+
+        f.Restart();
+        Assert.Equal(25, GameSettingsManager.Instance.GameSettings.gold_per_level_win);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("a/b")]
+    public void UnsafeIdsNeverBecomeFileNames(string id)
+    {
+        using var f = new FoundationHost();
+        new SceneObject("remote").AddComponent<RemoteConfigManager>();
+        var m = GameSettingsManager.Instance;
+        var doc = $$"""{ "id": "{{id}}", "gold_per_level_win": 25, "boosters": [ { "type": 2 } ], {{Tables}} }""";
+        RemoteConfigManager.RaiseGameSettingsLoaded(new RemoteConfigResponse(new Dictionary<string, string> { ["game_settings"] = doc }));
+        Assert.False(Prefs.HasKey(GameSettingsManager.savedGameSettingsId));
+        Assert.Equal(10, m.GameSettings.gold_per_level_win);
+
+        Prefs.SetString(GameSettingsManager.savedGameSettingsId, id);
+        m.LoadGameSettings();
+        Assert.Equal(10, m.GameSettings.gold_per_level_win);
+    }
+
+    [Fact]
+    public void MissingPackagedDocumentLeavesTheBuiltInDefaults()
+    {
+        using var f = new FoundationHost(resourcesDir: FoundationHost.TempResources());
+        var s = GameSettingsManager.Instance.GameSettings;
+        Assert.NotNull(s);
+        Assert.NotEmpty(s.boosters);
+        Assert.NotEmpty(s.pre_boosters);
+        Assert.Equal(10, s.gold_per_level_win);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Security.Cryptography;
+using Sinkle.Engine.Objects;
+using Sinkle.Game.Foundation;
+using Xunit;
+
+namespace Sinkle.Game.Tests.Foundation;
+
+public class GameStateTests
+{
+    private static DataSavingSettings Plain() => new() { isEncrypt = false, fileType = SaveFileType.JsonFile, fileName = "GameInformation" };
+    private static DataSavingSettings Sealed() => new() { isEncrypt = true, securityKey = "Sinkle-test-key", fileType = SaveFileType.DatFile, fileName = "GameInformation" };
+
+    [Fact]
+    public void FreshFolderStartsAtLevelOneWithThePackagedSettings()
+    {
+        using var f = new FoundationHost();
+        Assert.Equal(1, GameDataManager.Instance.GetCurrentLevelNumber());
+        GameDataManager.Instance.SaveData();
+        // the shipped settings encipher into "GameInformation.dat"
+        Assert.True(File.Exists(f.PathOf("GameInformation.dat")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoundTripSurvivesARestart(bool encipher)
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(encipher ? Sealed() : Plain());
+        var data = GameDataManager.Instance;
+        data.gameInformation.levelCount = 7;
+        data.gameInformation.gameInteractionInfo.isSoundOff = true;
+        data.gameInformation.playerBoosterInfos.Add(new PlayerBoosterInfo { boosterType = Boosters.BoosterType.Magnet, availableBoosterAmount = 2 });
+        data.SaveData();
+
+        f.Restart();
+        DataSaveManager.Override(encipher ? Sealed() : Plain());
+        var back = GameDataManager.Instance.gameInformation;
+        Assert.Equal(8, GameDataManager.Instance.GetCurrentLevelNumber());
+        Assert.True(back.gameInteractionInfo.isSoundOff);
+        Assert.Equal(Boosters.BoosterType.Magnet, Assert.Single(back.playerBoosterInfos).boosterType);
+        var text = File.ReadAllText(DataSaveManager.FilePath);
+        Assert.Equal(encipher, !text.StartsWith('{'));
+    }
+
+    [Fact]
+    public void PlainFileIsCompactJsonInDeclarationOrder()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        GameDataManager.Instance.gameInformation.levelCount = 4;
+        GameDataManager.Instance.gameInformation.playerBoosterInfos.Add(new PlayerBoosterInfo { boosterType = Boosters.BoosterType.Speed, availableBoosterAmount = 1 });
+        GameDataManager.Instance.SaveData();
+        Assert.Equal(
+            """{"levelCount":4,"gameInteractionInfo":{"isSoundOff":false,"isHapticOff":false,"isMusicOff":false,"isNotificationOff":false,"wasDeviceNotificationPermissionGranted":false},"playerBoosterInfos":[{"boosterType":2,"availableBoosterAmount":1}]}""",
+            File.ReadAllText(f.PathOf("GameInformation.json")));
+    }
+
+    [Fact]
+    public void CipherMatchesTheLegacyFormat()
+    {
+        // produced independently: openssl enc -des-ede (two-key 3DES, ECB, PKCS#7) with the MD5 of the key, then Base64
+        const string plain = """{"levelCount":4,"gameInteractionInfo":{"isSoundOff":true,"isHapticOff":false,"isMusicOff":false,"isNotificationOff":false,"wasDeviceNotificationPermissionGranted":false},"playerBoosterInfos":[]}""";
+        const string expected = "dHUHhIxWs0Xklhij2IoJ9sRpN16wXh1WI3+GukXMpPkKAlBhS2TulQQq5uiFomoHEug6eCqUuHlRWDgpCFFPkqCHYJIcePFpnTU0DcAwwBFklaVH67zwgf9nBYqw/FBfxUTwRoidAwEC6Di7L4+zWFGWMt/UQ2GSRbcyi4cTen5T9+h/4lmPlD1s/CrnL0QQGhQbNlvJY/j4vJEOMECdOp46aczgdyj9+MQPQFP4ZuhAQ0Lzmij1r7mxStkuwNnWdggO9RS0g2s=";
+        Assert.Equal(expected, DataEncryptor.Encrypt(plain, "Sinkle-test-key"));
+        Assert.Equal(expected, DataEncryptor.Encrypt(plain, "Sinkle-test-key"));
+        Assert.Equal(plain, DataDecryptor.Decrypt(expected, "Sinkle-test-key"));
+        Assert.ThrowsAny<CryptographicException>(() => DataDecryptor.Decrypt(expected, "another key"));
+    }
+
+    [Fact]
+    public void TornFileIsKeptAsideAndTheBackupServes()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Sealed());
+        var data = GameDataManager.Instance;
+        data.gameInformation.levelCount = 41;
+        data.SaveData();
+        data.gameInformation.levelCount = 42;
+        data.SaveData();
+        var path = DataSaveManager.FilePath;
+        var torn = File.ReadAllText(path)[..20];
+        File.WriteAllText(path, torn);
+
+        f.Restart();
+        DataSaveManager.Override(Sealed());
+        Assert.Equal(42, GameDataManager.Instance.GetCurrentLevelNumber());
+        var aside = Assert.Single(Directory.GetFiles(f.DataDir, "GameInformation.dat.corrupt-*"));
+        Assert.Equal(torn, File.ReadAllText(aside));
+        Assert.True(f.Logged("GameData", "did not read"));
+        // the primary was rewritten from the backup
+        f.Restart();
+        DataSaveManager.Override(Sealed());
+        Assert.Equal(42, GameDataManager.Instance.GetCurrentLevelNumber());
+    }
+
+    [Theory]
+    [InlineData("{\"levelCount\":")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    public void UnreadableFileWithoutBackupIsNeverOverwritten(string content)
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        File.WriteAllText(f.PathOf("GameInformation.json"), content);
+        var data = GameDataManager.Instance;
+        Assert.Equal(1, data.GetCurrentLevelNumber());
+        data.SaveData();
+        var aside = Assert.Single(Directory.GetFiles(f.DataDir, "GameInformation.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void MissingKeysKeepDefaultsAndDatFilesEndInDat()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(new DataSavingSettings { fileType = SaveFileType.DatFile, fileName = "state" });
+        Assert.Equal(f.PathOf("state.dat"), DataSaveManager.FilePath);
+        File.WriteAllText(f.PathOf("state.dat"), """{"extra":1,"levelCount":3}""");
+        var info = GameDataManager.Instance.gameInformation;
+        Assert.Equal(3, info.levelCount);
+        Assert.NotNull(info.gameInteractionInfo);
+        Assert.Empty(info.playerBoosterInfos);
+    }
+
+    [Fact]
+    public void LaterCopyDoesNotReplaceTheLiveRecord()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        var first = GameDataManager.Instance;
+        first.gameInformation.levelCount = 9;
+        var later = new SceneObject("copy").AddComponent<GameDataManager>();
+        f.Host.Step();
+        Assert.True(later.Owner.IsDestroyed);
+        Assert.Same(first, GameDataManager.Instance);
+        Assert.Equal(10, GameDataManager.Instance.GetCurrentLevelNumber());
+    }
+
+    [Fact]
+    public void DeleteStartsOver()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        GameDataManager.Instance.gameInformation.levelCount = 5;
+        GameDataManager.Instance.SaveData();
+        GameDataManager.Instance.DeleteData();
+        Assert.Equal(1, GameDataManager.Instance.GetCurrentLevelNumber());
+        Assert.False(File.Exists(DataSaveManager.FilePath));
+    }
+
+    [Fact]
+    public void RefusedWriteIsReportedAndPlayGoesOn()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        // a folder where the file should be makes every write fail
+        Directory.CreateDirectory(f.PathOf("GameInformation.json"));
+        GameDataManager.Instance.gameInformation.levelCount = 3;
+        Assert.False(GameDataManager.Instance.SaveData());
+        Assert.True(f.Logged("GameData", "Could not save the game state"));
+        Assert.Equal(4, GameDataManager.Instance.GetCurrentLevelNumber());
+    }
+}
