@@ -94,7 +94,12 @@ public sealed class LTMx01 : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    protected override void OnApplicationPause(bool paused) => applicationPaused = paused;
+    /// <summary>The background span is never counted, whether or not the host ran frames meanwhile.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        applicationPaused = paused;
+        if (!paused) _lastRealtime = _lastDurationRealtime = Now;
+    }
 
     // ---- hidden seconds ----
 
