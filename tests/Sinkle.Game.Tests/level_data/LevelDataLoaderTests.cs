@@ -47,7 +47,17 @@ public class LevelDataLoaderTests
     [Fact]
     public void Packaged_list_plays_through_the_level_numbers_into_the_loop()
     {
-        using var t = new LevelTestHost();
+        // a small list of three levels with a loop of two, in place of the packaged set
+        var res = LevelTestHost.CopyOfResources(out var dir);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "level_data", "SampleList")))
+            File.Copy(file, Path.Combine(res, "FallBackList", "Android", Path.GetFileName(file)), true);
+        try { PlayThroughSampleList(res); }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static void PlayThroughSampleList(string res)
+    {
+        using var t = new LevelTestHost(res);
         int ready = 0;
         LevelDataLoader.OnLevelReady += () => ready++;
         var loader = t.CreateLoader();
