@@ -37,6 +37,7 @@ public sealed class DesktopApp
         using (var audio = new DesktopAudio())
         {
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
+            Sinkle.Game.GameBoot.Start(host);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;

@@ -9,12 +9,13 @@ namespace Sinkle.Game.LevelPlay;
 /// The level's follow camera: the opening zoom (whose end starts the level), a wider view (mode 0) or a higher
 /// camera (any other mode) per size step, the size booster's extra and the bomb shake. It only sets the rig's values.
 /// </summary>
-public sealed class CameraManager : Component
+public sealed class CameraManager : GameSceneManager
 {
     public const float BaseShadowDistance = 26.5f;
     public const float default_camera_height_increase = 1.5f;
 
     public CameraRig? virtualCamera;
+    public Camera? mainCamera;
     public DirectionalLight? directionalLight;
     /// <summary>The rig has a noise part: without it the bomb shake does nothing.</summary>
     public bool hasNoise = true;
@@ -39,11 +40,8 @@ public sealed class CameraManager : Component
     private Tween? _heightTween, _zTween, _fovTween, _fovTweenBooster, _boosterTweenY, _boosterTweenZ, _shakeTween1, _shakeTween2;
     private bool _isBoosterFovAnimation;
     private bool _boosterFovOn;
-    private GameReferenceManager? _referenceManager;
 
     public bool IsFovMode => animationType == 0;
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     /// <summary>The lens of the rig's camera.</summary>
     public float Lens

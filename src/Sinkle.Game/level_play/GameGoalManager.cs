@@ -9,7 +9,7 @@ namespace Sinkle.Game.LevelPlay;
 /// Routes every collected object to the goal bar: a goal object reduces its open counter, a point level adds
 /// points; at once, or when its flying icon reaches the bar.
 /// </summary>
-public sealed class GameGoalManager : Component
+public sealed class GameGoalManager : GameSceneManager
 {
     public const int StarItemId = -1;
     public const int MAX_ITEM_ANIMATION = 50;
@@ -25,12 +25,8 @@ public sealed class GameGoalManager : Component
     /// </summary>
     public Func<GoalFlight, bool, bool>? launchIcon;
 
-    private GameReferenceManager? _referenceManager;
-
     // the counts are for the whole run, as icons outlive levels; a new host starts clean
     static GameGoalManager() => GameHost.RegisterStaticReset(() => _runningAnimationsPerItemId.Clear());
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     private GoalUiReferences? Bar => _referenceManager?.goalUiReferences;
 
@@ -54,6 +50,10 @@ public sealed class GameGoalManager : Component
             if (g.id == id && !g.isCollected) return g;
         return null;
     }
+
+    /// <summary>Routes one collected object.</summary>
+    public void CheckForGoalItem(CollectableManager collectable) =>
+        CheckForGoalItem(collectable.id, collectable.objectSize, collectable.Transform.Position);
 
     /// <summary>Routes one collected object (its item id, points and position).</summary>
     public void CheckForGoalItem(int id, float objectSize, Vector3 position)

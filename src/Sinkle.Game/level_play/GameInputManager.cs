@@ -11,7 +11,7 @@ namespace Sinkle.Game.LevelPlay;
 /// Steering: joystick directions move the hole's character controller at <see cref="moveSpeed"/> and turn the
 /// arrow; the visible hole follows the controller on the ground plane. Every direction event asks the clock to start.
 /// </summary>
-public sealed class GameInputManager : Component
+public sealed class GameInputManager : GameSceneManager
 {
     public Joystick? joystick;
     public SceneObject? inputCanvas;
@@ -29,16 +29,14 @@ public sealed class GameInputManager : Component
     private float _startSpeed;
     private bool startSpeedTaken;
     private Vector3 _movementDirection;
-    private GameReferenceManager? _referenceManager;
     private Joystick? subscribed;
 
     public Vector3 MovementDirection => _movementDirection;
     public float StartSpeed => startSpeedTaken ? _startSpeed : moveSpeed;
 
-    public void AssignRefernceManager(GameReferenceManager hub)
+    protected override void OnReferenceAssigned()
     {
-        _referenceManager ??= hub;
-        joystick ??= hub.joystick;
+        joystick ??= _referenceManager!.joystick;
         TakeHoleParts();
         Subscribe();
     }

@@ -7,7 +7,7 @@ namespace Sinkle.Game.LevelPlay;
 /// The goal bar's counting side: one <see cref="GoalItem"/> per valid goal (one star counter on a point level)
 /// and the point counter. What the bar shows is drawn from the events.
 /// </summary>
-public sealed class GoalUiReferences : Component
+public sealed class GoalUiReferences : GameSceneManager
 {
     public readonly List<GoalItem> goalItems = new();
     public GoalType goalType;
@@ -16,7 +16,6 @@ public sealed class GoalUiReferences : Component
     public bool isPointReached;
 
     private readonly List<int> starPointsInFlight = new();
-    private GameReferenceManager? _referenceManager;
 
     /// <summary>The counters were made (the bar lays out its pictures).</summary>
     public event Action<GoalUiReferences>? OnGoalsSet;
@@ -27,14 +26,16 @@ public sealed class GoalUiReferences : Component
 
     public int StarPointsInFlight => starPointsInFlight.Count;
 
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
-
     /// <summary>Copies of the entries that ask for at least one object, in order.</summary>
     public static List<GoalSaveInfo> GetValidGoalInfos(IEnumerable<GoalSaveInfo>? infos) =>
         infos?.Where(g => g != null && g.amount > 0).Select(g => new GoalSaveInfo(g.id, g.amount)).ToList() ?? new List<GoalSaveInfo>();
 
+    /// <summary>The level record the bar was set up from.</summary>
+    public LevelInfo? LevelInfo { get; private set; }
+
     public void SetAllGoalInfos(LevelInfo level)
     {
+        LevelInfo = level;
         foreach (var old in goalItems)
             if (!old.IsDestroyed) SceneObject.Destroy(old.Owner);
         goalItems.Clear();

@@ -61,14 +61,26 @@ public sealed class GroundHole : Component
     /// <summary>Puts the hole, its controller and its opening at a start point at once.</summary>
     public void PlaceAt(Vector3 position)
     {
+        Transform.Position = position;
         if (characterController != null) characterController.Transform.Position = position;
         if (holeMoveParent != null) holeMoveParent.Position = new Vector3(position.X, holeMoveParent.Position.Y, position.Z);
         holeGround?.Teleport(position);
         if (holeGround != null && holeParent != null) holeGround.Radius = OpeningRadius;
     }
 
-    public void ActiveHoleLevelText() => holeText?.Owner.SetActive(true);
-    public void DeActiveHoleLevelText() => holeText?.Owner.SetActive(false);
+    public bool holeLevelTextShown;
+
+    public void ActiveHoleLevelText()
+    {
+        holeLevelTextShown = true;
+        holeText?.Owner.SetActive(true);
+    }
+
+    public void DeActiveHoleLevelText()
+    {
+        holeLevelTextShown = false;
+        holeText?.Owner.SetActive(false);
+    }
 
     public void ActivateSizeBoostParticle(float seconds) => ShowEffect(SizeBoosterParticleEffect, seconds);
     public void ActivateSpeedBoostParticle(float seconds) => ShowEffect(SpeedBoosterParticleEffect, seconds);

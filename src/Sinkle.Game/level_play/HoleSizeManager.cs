@@ -11,7 +11,7 @@ namespace Sinkle.Game.LevelPlay;
 /// Turns swallowed points into growth. The counted level keeps rising with points; the actual level drives the
 /// physical size, the speed and the collider sets and stops at the table's top level.
 /// </summary>
-public sealed class HoleSizeManager : Component
+public sealed class HoleSizeManager : GameSceneManager
 {
     private const string LogTag = "HoleSize";
     public const float LevelUpDelay = 0.3f;
@@ -38,7 +38,6 @@ public sealed class HoleSizeManager : Component
 
     private float _startCcRadius = 0.7f;
     private float _increaseAmount;
-    private GameReferenceManager? _referenceManager;
     private int _totalPoints;
     private int _collectedPointCount;
     private bool started;
@@ -46,7 +45,8 @@ public sealed class HoleSizeManager : Component
     private Tween? _growTween, _boosterTween1, _boosterTween2, _labelTween;
 
     public float progressFill { get; private set; }
-    public float StartCharacterRadius => _startCcRadius;
+    public float StartCcRadius => _startCcRadius;
+    public float CollectedPoints => _collectedPointCount;
     public float IncreaseAmount => _increaseAmount;
 
     private GroundHole? Hole => _referenceManager?.groundHole;
@@ -54,9 +54,9 @@ public sealed class HoleSizeManager : Component
     static HoleSizeManager() => Engine.Hosting.GameHost.RegisterStaticReset(() => OnStartHoleSizeActivityFinished = null);
 
     /// <summary>Keeps the first hub and (re)reads the size table.</summary>
-    public void AssignRefernceManager(GameReferenceManager hub)
+    public new void AssignRefernceManager(GameReferenceManager hub)
     {
-        _referenceManager ??= hub;
+        base.AssignRefernceManager(hub);
         ReadSizeInfoDataFromResources();
     }
 

@@ -17,7 +17,7 @@ namespace Sinkle.Game.LevelPlay;
 /// hidden extra seconds (<see cref="let"/> is shown scaled by <see cref="TE"/>) and a pool of granted seconds
 /// (<see cref="ONET"/>, shown one to one, spent last). Stands still while paused or frozen; at zero the level fails.
 /// </summary>
-public sealed class LTMx01 : Component
+public sealed class LTMx01 : GameSceneManager
 {
     private const string LogTag = "LTMx01";
     public const string DamageLoopId = "damage_loop_animation";
@@ -58,10 +58,8 @@ public sealed class LTMx01 : Component
     private Routine? _timerRoutine;
     private bool _isFirstDamageWarning, _isSecondDamageWarning, _isTextAnimation, _isDamageAnimation;
     private Tween? _progressTween, _colorTween, _textTween, _damageTween, _countUpTween;
-    private GameReferenceManager? _referenceManager;
     private bool applicationPaused;
 
-    public GameReferenceManager? ReferenceManager => _referenceManager;
     public bool IsRunning => _timerRoutine is { IsRunning: true };
 
     private Text? TimerText => _referenceManager?.uiManager?.timerText;
@@ -73,8 +71,6 @@ public sealed class LTMx01 : Component
 
     /// <summary>Paused by this clock's own flag, by the pause controller or by the application going to the background.</summary>
     private bool IsPaused => gamePaused || applicationPaused || GamePauseController.Existing is { gamePaused: true };
-
-    public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     protected override void Awake()
     {
