@@ -60,6 +60,10 @@ public sealed class GateManager : Component
 
     public void AssignRefernceManager(GameReferenceManager? hub) => _referenceManager ??= hub;
 
+    /// <summary>The collider that bars the way while the gate is closed.</summary>
+    public void SetBarrier(Collider? barrier) => _gateCollider = barrier;
+    public Collider? Barrier => _gateCollider;
+
     protected override void Awake()
     {
         _gateMeshRenderer = gateLock?.GetComponent<MeshRenderer>();

@@ -22,7 +22,7 @@ public class LevelTimerTests
     [Fact]
     public void HiddenSeconds_DisplayRunsFromNominalTime_ZeroAfterNominalPlusHidden()
     {
-        using var play = new PlayHost(frameTime: 0.1f);
+        using var play = new HolePlayHost(frameTime: 0.1f);
         LevelPlaySeams.LevelAttemptCount = () => 2;
         play.Loader(ListWithAttemptSeconds(3, 1), new LevelSaveVariables());
         var clock = play.Clock(out var hub);
@@ -51,7 +51,7 @@ public class LevelTimerTests
     [Fact]
     public void DeepLinkedLevel_GetsNoHiddenSeconds()
     {
-        using var play = new PlayHost();
+        using var play = new HolePlayHost();
         LevelPlaySeams.LevelAttemptCount = () => 5;
         play.Loader(ListWithAttemptSeconds(3, 1), new LevelSaveVariables());
         var clock = play.Clock(out _);
@@ -73,7 +73,7 @@ public class LevelTimerTests
     [InlineData(50, 12)]  // past the seconds list: its last entry
     public void AttemptSeconds_PickTheHighestThresholdReached(int attempts, int seconds)
     {
-        using var play = new PlayHost();
+        using var play = new HolePlayHost();
         LevelPlaySeams.LevelAttemptCount = () => attempts;
         var list = new LevelsListData("t", 0, new List<LevelSaveVariables>(), null, false, null, null, new List<UEF>
         {
@@ -89,7 +89,7 @@ public class LevelTimerTests
     [Fact]
     public void ReviveSeconds_AfterTimeOut_CountDownOneToOne()
     {
-        using var play = new PlayHost(frameTime: 0.1f);
+        using var play = new HolePlayHost(frameTime: 0.1f);
         var clock = play.Clock(out var hub);
         int timeUps = 0;
         clock.OnTimeUp += () => timeUps++;
@@ -112,7 +112,7 @@ public class LevelTimerTests
     [Fact]
     public void AFrameThatEndsTheLevelTime_TakesNothingFromThePool()
     {
-        using var play = new PlayHost(frameTime: 0.5f);
+        using var play = new HolePlayHost(frameTime: 0.5f);
         var clock = play.Clock(out _);
         clock.SetTimeAtStart(1.25f);
         clock.ITFPB(10);
@@ -127,7 +127,7 @@ public class LevelTimerTests
     [Fact]
     public void ClockPreBooster_CountsTheLabelUp_AndIsSpentAfterTheLevelTime()
     {
-        using var play = new PlayHost(frameTime: 0.05f);
+        using var play = new HolePlayHost(frameTime: 0.05f);
         var clock = play.Clock(out var hub);
         clock.SetTimeAtStart(60);
         clock.ITFPB(10);
@@ -148,7 +148,7 @@ public class LevelTimerTests
     [Fact]
     public void Warnings_At30_20_10Seconds_AndARevivePastThemClearsThem()
     {
-        using var play = new PlayHost(frameTime: 0.1f);
+        using var play = new HolePlayHost(frameTime: 0.1f);
         var clock = play.Clock(out var hub);
         clock.SetTimeAtStart(40);
         clock.StartTimerOnGameStart();
@@ -172,7 +172,7 @@ public class LevelTimerTests
     [Fact]
     public void Pause_StopsTheClockAndDuration_Freeze_StopsOnlyTheClock()
     {
-        using var play = new PlayHost(frameTime: 0.1f);
+        using var play = new HolePlayHost(frameTime: 0.1f);
         var clock = play.Clock(out _);
         clock.SetTimeAtStart(60);
         clock.StartTimerOnGameStart();
@@ -202,7 +202,7 @@ public class LevelTimerTests
     [Fact]
     public void AnyPause_StopsTheClock_NotOnlyOneThatToldIt()
     {
-        using var play = new PlayHost(frameTime: 0.1f);
+        using var play = new HolePlayHost(frameTime: 0.1f);
         // paused before the clock exists: the controller had no clock to tell
         GamePauseController.Instance.PauseGame();
         var clock = play.Clock(out _);

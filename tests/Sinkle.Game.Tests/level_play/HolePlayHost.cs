@@ -9,13 +9,13 @@ using Sinkle.Game.LevelPlay;
 namespace Sinkle.Game.Tests.LevelPlay;
 
 /// <summary>A headless host over a temporary data folder with the log captured, and small builders for level-play parts.</summary>
-internal sealed class PlayHost : IDisposable
+internal sealed class HolePlayHost : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-play-" + Guid.NewGuid().ToString("N")[..10]);
     private readonly bool consoleWas;
     public readonly List<LogEntry> Lines = new();
 
-    public PlayHost(float frameTime = 0.02f, string? resourcesDir = null)
+    public HolePlayHost(float frameTime = 0.02f, string? resourcesDir = null)
     {
         Directory.CreateDirectory(dir);
         consoleWas = Log.ToConsole;
