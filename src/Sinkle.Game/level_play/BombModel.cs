@@ -7,24 +7,37 @@ using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>The bomb's model: a dark ball with a fuse and a red spark, standing on y = 0; one hull collider.</summary>
+/// <summary>The bomb's model from its catalogue parts (or a built-in dark ball with a red spark); one hull collider.</summary>
 public static class BombModel
 {
-    public const string Key = "obstacle/poison";
-    public const float BodyDiameter = 0.5f;
+    public const string Key = "Bomb";
 
-    public static void Register() => LevelContent.Register(Key, () => Build(Key));
-
-    public static ModelAsset Build(string key)
+    private static readonly List<ItemModelPart> BuiltIn = new()
     {
-        float d = BodyDiameter;
-        var body = Mesh.Sphere(d / 2f, ItemModelMesh.Rings, ItemModelMesh.Segments);
-        var mesh = new MeshBuilder("Bomb")
-            .Add(body, new Vector3(0, d / 2f, 0), Quaternion.Identity, Vector3.One, Color.FromHex("#2E2E38"))
-            .Add(Mesh.Cylinder(0.06f, 0.14f), new Vector3(0, d + 0.05f, 0), Quaternion.Identity, Vector3.One, Color.FromHex("#8A8F99"))
-            .Add(Mesh.Sphere(0.06f, 6, 12), new Vector3(0, d + 0.15f, 0), Quaternion.Identity, Vector3.One, Color.FromHex("#F0506E"))
-            .Build();
-        var hull = body.Vertices.Select(v => v + new Vector3(0, d / 2f, 0)).Distinct().ToArray();
+        new() { shape = ItemModelShape.sphere, position = new Vector3(0, 0.25f, 0), size = new Vector3(0.5f), colour = "#2E2E38" },
+        new() { shape = ItemModelShape.cylinder, position = new Vector3(0, 0.54f, 0), size = new Vector3(0.12f, 0.1f, 0.12f), colour = "#8A8F99" },
+        new() { shape = ItemModelShape.sphere, position = new Vector3(0, 0.64f, 0), size = new Vector3(0.1f), colour = "#F0506E" },
+    };
+
+    /// <summary>Registers every bomb kind of the catalogue under its content key.</summary>
+    public static void Register(AllObstacleSo catalogue)
+    {
+        foreach (var b in catalogue.allBombs)
+        {
+            var info = b.obstacleInfo;
+            if (string.IsNullOrEmpty(info.assetReference)) continue;
+            var key = info.assetReference;
+            var parts = info.model.Count > 0 ? info.model : BuiltIn;
+            var type = info.obstacleType;
+            LevelContent.Register(key, () => Build(key, parts, type));
+        }
+    }
+
+    public static ModelAsset Build(string key, IReadOnlyList<ItemModelPart> parts, ObstacleType type = ObstacleType.Poison)
+    {
+        var mesh = ItemModelBuilder.BuildMesh(parts, "Bomb");
+        var hull = ItemModelBuilder.Distinct(mesh.Vertices);
+        var bounds = mesh.Bounds;
         var material = new Material("Bomb");
         return new ModelAsset(key, parent =>
         {
@@ -37,9 +50,9 @@ public static class BombModel
             o.AddComponent<ConvexHullCollider>().SetVertices(hull);
             var pivot = new SceneObject("Pivot", o);
             var mid = new SceneObject("MidPoint", o);
-            mid.Transform.LocalPosition = new Vector3(0, d / 2f, 0);
+            mid.Transform.LocalPosition = bounds.Center;
             var obstacle = o.AddComponent<Obstacle>();
-            obstacle.obstacleType = ObstacleType.Poison;
+            obstacle.obstacleType = type;
             obstacle.Pivot = pivot.Transform;
             obstacle.MidPoint = mid.Transform;
             return o;

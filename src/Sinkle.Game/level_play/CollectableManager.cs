@@ -44,6 +44,12 @@ public sealed class CollectableManager : Component
     public bool aboveItemsMadePhysics;
     /// <summary>The disc of the detailed set that keeps the object out of openings below the level it needs.</summary>
     public CylinderCollider? blocker;
+    /// <summary>The simple set of an object wider than the rule's radius (a long one): an upright cylinder of that radius.</summary>
+    public CylinderCollider? slim;
+    /// <summary>The hull of the whole model.</summary>
+    public Collider? hull;
+    /// <summary>How much narrower than the rule's radius the slim cylinder is.</summary>
+    public const float SlimFactor = 0.97f;
     private GameReferenceManager? _referenceManager;
 
     public IReadOnlyList<Collider> AllColliders => _colliders;
@@ -83,25 +89,24 @@ public sealed class CollectableManager : Component
         RuleHoleLevel = n;
         HoleSize = HoleSizeRule.StoredHoleSize(n);
         if (holeLevelToActivateSC == 0 || !isHoleColliderActivated) holeLevelToActivateSC = (int)HoleSize;
-        FitBlocker(n);
+        FitColliders(n);
         complexColliderCount = complexColliders.Count;
         simpleColliderCount = simpleColliders.Count;
     }
 
     /// <summary>
-    /// The detailed set keeps the object out while the hole is below <see cref="holeLevelToActivateSC"/>: its disc is a
-    /// little wider than the opening of the level before. An object that fits the smallest hole gets no disc.
+    /// Fits the sets to the level the object needs. The detailed set keeps it out while the hole is below
+    /// <see cref="holeLevelToActivateSC"/>: a disc a little wider than the opening of the level before, and the
+    /// body may not tip while it is used, so the disc cannot slip through edgewise. The simple set must fit
+    /// the opening the rule admits it at: the hull when it does, else an upright cylinder of the rule's radius.
+    /// An object that fits the smallest hole gets no disc.
     /// </summary>
-    private void FitBlocker(int ruleLevel)
+    private void FitColliders(int ruleLevel)
     {
-        if (blocker == null) return;
-        int k = holeLevelToActivateSC;
-        int need = ruleLevel == 0 && k <= 1 ? 0 : Math.Max(ruleLevel, k);
         var mesh = GetComponent<MeshRenderer>()?.Mesh;
-        if (need < 1 || mesh == null || mesh.VertexCount == 0)
+        if (mesh == null || mesh.VertexCount == 0)
         {
-            complexColliders.Remove(blocker);
-            blocker.Enabled = false;
+            if (blocker != null) { complexColliders.Remove(blocker); blocker.Enabled = false; }
             return;
         }
         var t = Transform;
@@ -109,14 +114,45 @@ public sealed class CollectableManager : Component
         var scale = t.LossyScale;
         float s = MathF.Max(1e-4f, MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
         var centre = t.Position + Vector3.Transform(bounds.Center * scale, t.Rotation);
-        float minY = float.MaxValue, maxY = float.MinValue;
+        float minY = float.MaxValue, maxY = float.MinValue, hullRadiusSq = 0;
         foreach (var v in mesh.Vertices)
         {
-            float y = (t.Position + Vector3.Transform(v * scale, t.Rotation)).Y;
-            minY = MathF.Min(minY, y);
-            maxY = MathF.Max(maxY, y);
+            var w = t.Position + Vector3.Transform(v * scale, t.Rotation);
+            minY = MathF.Min(minY, w.Y);
+            maxY = MathF.Max(maxY, w.Y);
+            float dx = w.X - centre.X, dz = w.Z - centre.Z;
+            hullRadiusSq = MathF.Max(hullRadiusSq, dx * dx + dz * dz);
         }
-        float height = MathF.Min(BlockerHeight, MathF.Max(0.02f, maxY - minY));
+        float objectHeight = MathF.Max(0.02f, maxY - minY);
+
+        if (slim != null && hull != null && ruleLevel >= 0)
+        {
+            float effective = HoleSizeRule.EffectiveRadius(mesh.Vertices, t.Position, t.Rotation, scale, itemInfo?.itemColliderData);
+            bool hullFits = MathF.Sqrt(hullRadiusSq) < HoleSizeRule.OpeningRadius(ruleLevel);
+            simpleColliders.Remove(hull);
+            simpleColliders.Remove(slim);
+            if (hullFits) simpleColliders.Add(hull);
+            else
+            {
+                var st = slim.Transform;
+                st.Position = new Vector3(centre.X, minY + objectHeight / 2f, centre.Z);
+                st.Rotation = Quaternion.Identity;
+                slim.Radius = MathF.Max(0.01f, effective * SlimFactor) / s;
+                slim.Height = objectHeight / s;
+                simpleColliders.Add(slim);
+            }
+        }
+
+        if (blocker == null) return;
+        int k = holeLevelToActivateSC;
+        int need = ruleLevel == 0 && k <= 1 ? 0 : Math.Max(ruleLevel, k);
+        if (need < 1)
+        {
+            complexColliders.Remove(blocker);
+            blocker.Enabled = false;
+            return;
+        }
+        float height = MathF.Min(BlockerHeight, objectHeight);
         float radius = HoleSizeRule.OpeningRadius(need - 1) + BlockerMargin;
         var bt = blocker.Transform;
         bt.Position = new Vector3(centre.X, minY + height / 2f, centre.Z);
@@ -139,6 +175,9 @@ public sealed class CollectableManager : Component
         SetEnabled(simpleColliders, false);
         SetEnabled(complexColliders, false);
         if (use != null) SetEnabled(use, true);
+        bool held = use == complexColliders && blocker != null && complexColliders.Contains(blocker);
+        if (rb != null && !rb.IsDestroyed)
+            rb.Constraints = held ? RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ : RigidbodyConstraints.None;
     }
 
     private static void SetEnabled(List<Collider> set, bool on)

@@ -25,15 +25,17 @@ public static class GameScene
     public static CollectablesSo? Catalogue { get; private set; }
     public static EnvironmentVariantSo Variants { get; private set; } = EnvironmentPieces.CreateVariants();
     public static AllObstacleSo Obstacles { get; private set; } = AllObstacleSo.CreateDefault();
+    private static bool obstaclesRead;
 
-    static GameScene() => GameHost.RegisterStaticReset(() => Catalogue = null);
+    static GameScene() => GameHost.RegisterStaticReset(() => { Catalogue = null; obstaclesRead = false; });
 
     /// <summary>The catalogue models, pieces and bomb with the content layer (again after every host, which clears it).</summary>
     public static void RegisterContent(GameHost host)
     {
         Catalogue ??= CollectablesSo.Load(host.Resources) ?? new CollectablesSo();
         Variants = EnvironmentPieces.CreateVariants();
-        Obstacles = AllObstacleSo.CreateDefault();
+        if (!obstaclesRead) Obstacles = AllObstacleSo.Load(host.Resources);
+        obstaclesRead = true;
         foreach (var info in Catalogue.collectables)
         {
             var key = info.item?.Template;
@@ -42,7 +44,7 @@ public static class GameScene
             LevelContent.Register(key, () => ItemModelBuilder.Build(key, captured));
         }
         EnvironmentPieces.Register();
-        BombModel.Register();
+        BombModel.Register(Obstacles);
     }
 
     private static void Build(GameHost host)

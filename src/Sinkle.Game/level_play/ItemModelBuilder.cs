@@ -8,19 +8,24 @@ namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
 /// Builds a collectable's model from its catalogue entry: one merged vertex-coloured mesh, a kinematic body
-/// and three collider sets. The simple set is the convex hull of the whole model, so an object whose radius
-/// the size rule admits fits through the opening; the detailed set adds a low disc under the object that
-/// the object sizes for the hole level it needs (see <see cref="CollectableManager.AssignHoleSize"/>); the
-/// special set is one hull per part of the model.
+/// and three collider sets, which each object fits to the hole level it needs once it is placed (see
+/// <see cref="CollectableManager.AssignHoleSize"/>): the simple set is the convex hull of the model, or an
+/// upright cylinder of the rule's radius when the hull is wider than that (a long object); the detailed set
+/// adds a low disc under the object, wider than the opening of the level below; the special set is one
+/// hull per part of the model.
 /// </summary>
 public static class ItemModelBuilder
 {
     public const string BlockerName = "Blocker";
+    public const string SlimName = "Slim";
 
-    public static Mesh BuildMesh(ItemInfo info)
+    public static Mesh BuildMesh(ItemInfo info) => BuildMesh(info.model, info.Name.Length > 0 ? info.Name : "Item");
+
+    /// <summary>One mesh of a model's parts, each tinted by its colour.</summary>
+    public static Mesh BuildMesh(IReadOnlyList<ItemModelPart> model, string name)
     {
-        var builder = new MeshBuilder(info.Name.Length > 0 ? info.Name : "Item");
-        foreach (var part in info.model)
+        var builder = new MeshBuilder(name);
+        foreach (var part in model)
         {
             var (mesh, scale) = PartMesh(part);
             var colour = Color.TryParseHex(part.colour) ?? Color.White;
@@ -81,6 +86,9 @@ public static class ItemModelBuilder
         var blockerObject = new SceneObject(BlockerName, o);
         var blocker = blockerObject.AddComponent<CylinderCollider>();
         blocker.Enabled = false;
+        var slimObject = new SceneObject(SlimName, o);
+        var slim = slimObject.AddComponent<CylinderCollider>();
+        slim.Enabled = false;
 
         var cm = o.AddComponent<CollectableManager>();
         cm.itemInfo = info;
@@ -90,10 +98,12 @@ public static class ItemModelBuilder
         cm.simpleColliders = new List<Collider> { whole };
         cm.specialColliders = special;
         cm.blocker = blocker;
+        cm.slim = slim;
+        cm.hull = whole;
         return o;
     }
 
-    private static Vector3[] Distinct(IEnumerable<Vector3> points)
+    internal static Vector3[] Distinct(IEnumerable<Vector3> points)
     {
         var seen = new HashSet<(int, int, int)>();
         var list = new List<Vector3>();

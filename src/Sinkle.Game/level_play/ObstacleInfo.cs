@@ -11,5 +11,8 @@ public sealed class ObstacleInfo
     public string? assetReference;
     public Vector3 scale = Vector3.One;
     public Vector3 position;
-    public Quaternion rotation = Quaternion.Identity;
+    /// <summary>Euler angles in degrees, as the packaged catalogue gives them.</summary>
+    public Vector3 rotation;
+    /// <summary>The bomb's model: a compound of primitives, standing on y = 0.</summary>
+    public List<ItemModelPart> model = new();
 }
