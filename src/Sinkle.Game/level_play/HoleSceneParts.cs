@@ -31,8 +31,8 @@ public static class HoleSceneParts
 
         var character = new SceneObject(world, "HoleCharacter", holeObject) { Layer = holeLayer };
         var mover = character.AddComponent<CharacterMover>();
-        // the hole carries no weight: it passes through what it swallows and its own parts
-        mover.IgnoredLayers = mask | (1 << holeLayer);
+        // it passes through what it swallows, and stands on the ground it shares a layer with
+        mover.IgnoredLayers = mask;
         hole.characterController = mover;
 
         var moveParent = hole.holeMoveParent?.Owner ?? new SceneObject(world, "HoleMoveParent", holeObject);
