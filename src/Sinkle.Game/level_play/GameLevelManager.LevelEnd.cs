@@ -140,8 +140,13 @@ public sealed partial class GameLevelManager
         BombEaseManager.ResetFailForBomb();
     }
 
-    /// <summary>The time-out fail.</summary>
-    public void ShowLevelEndForTimer() => Fail(FailType.Time);
+    /// <summary>The time-out fail; icons still flying to the bar count first, so a goal met in flight wins.</summary>
+    public void ShowLevelEndForTimer()
+    {
+        if (isGameOver) return;
+        Hub?.goalUiReferences?.SettleFlights();
+        Fail(FailType.Time);
+    }
 
     /// <summary>The bomb fail, at the end of the bomb-swallowed sequence.</summary>
     public void LevelEndForBomb()

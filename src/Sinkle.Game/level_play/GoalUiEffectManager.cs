@@ -17,15 +17,17 @@ public sealed class GoalUiEffectManager : Component
     public Image? floatingImage;
     public CollectablesSo? collectablesSo;
 
-    private GoalItem? _currentGoalItem;
+    private GoalItemView? _currentGoalItem;
     private GameReferenceManager? _referenceManager;
     private Tween? _pathTween, _scaleTween;
-    private int _currentReportItemId;
-    private CollectableManager? _collectable;
+    private GoalFlight? _flight;
 
     public void AssignRefernceManager(GameReferenceManager hub) => _referenceManager ??= hub;
 
     private RectTransform Rect => GetComponent<RectTransform>()!;
+
+    /// <summary>The flight this icon carries, while it flies.</summary>
+    public GoalFlight? Carrying => _flight;
 
     /// <summary>The icon scale for an object: big objects fly big, the tutorial level a little bigger, else by the item's menu size.</summary>
     public static float IconScale(float objectSize, int menuHoleSize, int currentLevel)
@@ -37,51 +39,54 @@ public sealed class GoalUiEffectManager : Component
         return 1.8f;
     }
 
-    public void SetMoveTargetInfo(GoalItem target, CollectableManager collectable)
+    /// <summary>Starts the flight from where the icon stands to <paramref name="target"/>.</summary>
+    public void Fly(GoalFlight flight, GoalItemView target, GoalBarView bar)
     {
-        int menuSize = (int)(collectablesSo?.GetCollectablesInfo(collectable.id)?.menuHoleSize ?? HoleSize.HoleSize1);
-        Transform.LocalScale = new Vector3(IconScale(collectable.objectSize, menuSize, GameDataManager.Instance.GetCurrentLevelNumber()));
-        var (sprite, tint) = ItemIcons.For(collectable.id, outline: false);
-        if (floatingImage != null) { floatingImage.Sprite = sprite; floatingImage.Color = tint; }
-        _currentGoalItem = target;
-        var end = (target.rect ?? target.GetComponent<RectTransform>())?.CanvasPosition ?? Rect.CanvasPosition;
-        Fly(end, target.id, collectable, scaleStart: false);
+        if (flight.IsStar) SetStarMoveTargetInfo(flight, target);
+        else SetMoveTargetInfo(flight, target);
     }
 
-    public void SetStarMoveTargetInfo(CollectableManager collectable)
+    public void SetMoveTargetInfo(GoalFlight flight, GoalItemView target)
+    {
+        int menuSize = (int)(collectablesSo?.GetCollectablesInfo(flight.ItemId)?.menuHoleSize ?? HoleSize.HoleSize1);
+        Transform.LocalScale = new Vector3(IconScale(flight.Points, menuSize, GameDataManager.Instance.GetCurrentLevelNumber()));
+        var (sprite, tint) = ItemIcons.For(flight.ItemId, outline: false);
+        if (floatingImage != null) { floatingImage.Sprite = sprite; floatingImage.Color = tint; }
+        _currentGoalItem = target;
+        Move(flight, target, scaleStart: false);
+    }
+
+    public void SetStarMoveTargetInfo(GoalFlight flight, GoalItemView lastItem)
     {
         _currentGoalItem = null;
         Transform.LocalScale = new Vector3(0.01f);
         if (floatingImage != null) { floatingImage.Sprite = collectablesSo?.starSprite ?? SpriteNames.Star; floatingImage.Color = HudParts.Star; }
-        var bar = _referenceManager?.goalUiReferences;
-        var last = bar != null && bar.goalItems.Count > 0 ? bar.goalItems[^1] : null;
-        var end = (last?.rect ?? last?.GetComponent<RectTransform>())?.CanvasPosition ?? Rect.CanvasPosition;
-        Fly(end, GameGoalManager.StarItemId, collectable, scaleStart: true);
+        Move(flight, lastItem, scaleStart: true);
     }
 
-    private void Fly(Vector2 p2, int reportId, CollectableManager collectable, bool scaleStart)
+    private void Move(GoalFlight flight, GoalItemView target, bool scaleStart)
     {
         var rt = Rect;
         var p0 = rt.CanvasPosition;
-        var rng = Host.Random;
-        float r = rng.Range(curveRange.X, curveRange.Y);
+        var p2 = (target.rect ?? target.GetComponent<RectTransform>())?.CanvasPosition ?? p0;
+        float r = Host.Random.Range(curveRange.X, curveRange.Y);
         var p1 = (p0 + p2) / 2f - new Vector2(r, 0);
+        // an icon reused while its flight was cut off: that flight counts now, before the new one starts
         if (_pathTween is { IsActive: true })
         {
-            GameGoalManager.ReportGoalMovementFinishedForItem(_currentReportItemId);
             _pathTween.Kill();
+            _flight?.Land();
         }
         _scaleTween?.Kill();
-        _currentReportItemId = reportId;
-        _collectable = collectable;
-        GameGoalManager.ReportGoalMovementStartedForItem(reportId);
+        _flight = flight;
+        var arriving = target;
         float t = 0;
         _pathTween = Tweens.To(() => t, v =>
         {
             t = v;
             float u = 1 - v;
             rt.CanvasPosition = u * u * p0 + 2 * u * v * p1 + v * v * p2;
-        }, 1f, moveDuration).SetEase(Ease.Linear).OnComplete(() => OnGoalMovementComplete(collectable));
+        }, 1f, moveDuration).SetEase(Ease.Linear).OnComplete(() => OnGoalMovementComplete(flight, arriving));
         var tr = Transform;
         if (scaleStart)
         {
@@ -94,42 +99,25 @@ public sealed class GoalUiEffectManager : Component
         else _scaleTween = tr.TweenScale(1f, moveDuration / 3f).SetDelay(moveDuration * 2f / 3f);
     }
 
-    public void OnGoalMovementComplete(CollectableManager collectable)
+    public void OnGoalMovementComplete(GoalFlight flight, GoalItemView target)
     {
-        GameGoalManager.ReportGoalMovementFinishedForItem(_currentReportItemId);
         _pathTween = null;
-        MoveAnimationComplete(collectable);
+        MoveAnimationComplete(flight, target);
     }
 
-    public void MoveAnimationComplete(CollectableManager collectable)
+    /// <summary>Arrival: confetti at the counter and the object counted (its points for a star).</summary>
+    public void MoveAnimationComplete(GoalFlight flight, GoalItemView target)
     {
-        var finish = _referenceManager?.levelFinishUiManager;
-        if (_currentGoalItem != null)
-        {
-            finish?.ShowGoalEffect(_currentGoalItem);
-            _currentGoalItem.ReduceGoalNumber();
-        }
-        else
-        {
-            var bar = _referenceManager?.goalUiReferences;
-            if (bar != null && bar.goalItems.Count > 0)
-            {
-                var last = bar.goalItems[^1];
-                finish?.ShowGoalEffect(last);
-                last.ShowBreathingAnimation();
-                bar.IncreaseStar(collectable);
-            }
-        }
+        _referenceManager?.levelFinishUiManager?.ShowGoalEffect(target);
+        if (flight.IsStar) target.ShowBreathingAnimation();
+        flight.Land();
         DeActiveFloatingObjectWithDelay();
     }
 
     public void DeActiveFloatingObjectWithDelay() => Tweens.DelayedCall(0.05f, () =>
     {
         _currentGoalItem = null;
-        _collectable = null;
+        _flight = null;
         if (!IsDestroyed && !Owner.IsDestroyed) Owner.SetActive(false);
     });
-
-    /// <summary>The object this icon carries, while it flies.</summary>
-    public CollectableManager? Carrying => _collectable;
 }

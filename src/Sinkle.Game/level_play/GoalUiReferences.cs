@@ -1,176 +1,109 @@
-using System.Globalization;
-using System.Numerics;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Tweening;
-using Sinkle.Engine.Ui;
-using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
-using Sinkle.Game.Menu;
 
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// The goal bar: one item per goal (picture and count), or on a point level one star with a progress
-/// fill. It pops in with the level panel and the clock when the level is shown.
+/// The goal bar's counting side: one <see cref="GoalItem"/> per valid goal (one star counter on a point level)
+/// and the point counter. What the bar shows is drawn from the events.
 /// </summary>
 public sealed class GoalUiReferences : GameSceneManager
 {
-    // counting side
-    public List<GoalItem> goalItems = new();
+    public readonly List<GoalItem> goalItems = new();
+    public GoalType goalType;
     public int maxPointAmount;
     public int currentPointAmount;
     public bool isPointReached;
-    public GoalType goalType;
 
-    // display side
-    public Func<RectTransform, GoalItem>? goalUiItem;
-    public RectTransform? goalItemsParent;
-    public HorizontalLayout? goalItemsHorizontalLayoutGroup;
-    public SceneObject? goalContainer;
-    public RectTransform? goalsParent;
-    public SceneObject? timerPanel;
-    public SceneObject? levelParent;
-    public RectTransform? timerParticleDes;
-    public float goalsParentShownY = -250f;
+    private readonly List<int> starPointsInFlight = new();
 
-    private readonly List<Tween> running = new();
-    private bool subscribed;
+    /// <summary>The counters were made (the bar lays out its pictures).</summary>
+    public event Action<GoalUiReferences>? OnGoalsSet;
+    /// <summary>The points changed (text and fill).</summary>
+    public event Action<int, int>? OnPointsChanged;
+    /// <summary>The point goal was reached for the first time (the star's check mark).</summary>
+    public event Action? OnPointGoalReached;
 
-    /// <summary>How many goal-hint checks the pop-in has asked for (one per item, none on level 1).</summary>
-    public int GoalHintChecks { get; private set; }
+    public int StarPointsInFlight => starPointsInFlight.Count;
 
-    protected override void Start() => goalContainer?.SetActive(false);
-
-    protected override void OnEnable()
-    {
-        UniversalSceneLoaderManager.OnFadeComplete += ActiveGoalContainer;
-        subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (subscribed) UniversalSceneLoaderManager.OnFadeComplete -= ActiveGoalContainer;
-        subscribed = false;
-    }
-
+    /// <summary>Copies of the entries that ask for at least one object, in order.</summary>
     public static List<GoalSaveInfo> GetValidGoalInfos(IEnumerable<GoalSaveInfo>? infos) =>
         infos?.Where(g => g != null && g.amount > 0).Select(g => new GoalSaveInfo(g.id, g.amount)).ToList() ?? new List<GoalSaveInfo>();
 
-    /// <summary>Builds the bar from the level record.</summary>
+    /// <summary>The level record the bar was set up from.</summary>
     public LevelInfo? LevelInfo { get; private set; }
 
-    public void SetAllGoalInfos(LevelInfo info)
+    public void SetAllGoalInfos(LevelInfo level)
     {
-        LevelInfo = info;
-        goalType = info.goalType;
-        if (info.goalType != GoalType.GoalBased)
+        LevelInfo = level;
+        foreach (var old in goalItems)
+            if (!old.IsDestroyed) SceneObject.Destroy(old.Owner);
+        goalItems.Clear();
+        starPointsInFlight.Clear();
+        goalType = level.goalType;
+        if (level.goalType != GoalType.GoalBased)
         {
-            maxPointAmount = info.pointAmount;
+            maxPointAmount = level.pointAmount;
             currentPointAmount = 0;
-            GenerateGoalsAtStart(1);
-            var star = goalItems[0];
-            star.SetGoalInfoForPointBased();
-            UpdateCurrentPointText(0);
-            if (star.progressFill != null) star.progressFill.FillAmount = 0;
-            return;
+            isPointReached = false;
+            var star = MakeCounter("Star");
+            star.SetGoal(GameGoalManager.StarItemId, level.pointAmount, level.goalType);
         }
-        var goals = GetValidGoalInfos(info.goalInfos);
-        GenerateGoalsAtStart(goals.Count);
-        for (int i = 0; i < goals.Count; i++) goalItems[i].SetGoalInfo(goals[i]);
-    }
-
-    public void GenerateGoalsAtStart(int count)
-    {
-        if (goalUiItem == null || goalItemsParent == null) return;
-        for (int i = 0; i < count; i++)
+        else
         {
-            var item = goalUiItem(goalItemsParent);
-            item.Transform.LocalScale = new Vector3(0.01f);
-            if (_referenceManager != null) item.AssignRefernceManager(_referenceManager);
-            goalItems.Add(item);
+            foreach (var goal in GetValidGoalInfos(level.goalInfos))
+                MakeCounter("Goal " + goal.id).SetGoal(goal.id, goal.amount, level.goalType);
         }
+        OnGoalsSet?.Invoke(this);
     }
 
-    /// <summary>Shows the bar, the clock and the level panel with a pop, then runs the goal animation.</summary>
-    public void ActiveGoalContainer()
+    private GoalItem MakeCounter(string name)
     {
-        foreach (var o in new[] { goalContainer, timerPanel, levelParent })
-        {
-            if (o == null) continue;
-            o.Transform.LocalScale = new Vector3(1.5f);
-            o.SetActive(true);
-            running.Add(o.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetUnscaled());
-        }
-        if (goalType == GoalType.PointBased && goalItemsHorizontalLayoutGroup != null)
-        {
-            var p = goalItemsHorizontalLayoutGroup.Padding;
-            goalItemsHorizontalLayoutGroup.Padding = p with { Left = 14, Top = 40 };
-        }
-        goalsParent?.Owner.SetActive(true);
-        ShowGoalAnimation();
+        var o = new SceneObject(Owner.World, name, Owner);
+        var item = o.AddComponent<GoalItem>();
+        item.AssignRefernceManager(_referenceManager);
+        goalItems.Add(item);
+        return item;
     }
 
-    public void ShowGoalAnimation()
+    /// <summary>Adds an object's whole points to the point counter.</summary>
+    public void IncreaseStar(float objectSize)
     {
-        if (goalsParent != null)
-            running.Add(goalsParent.TweenAnchoredPositionY(goalsParentShownY, 0.3f).SetDelay(0.45f).SetEase(Ease.InBack).SetUnscaled());
-        float target = goalType == GoalType.PointBased ? 1.2f : 1f;
-        bool firstLevel = GameDataManager.Instance.GetCurrentLevelNumber() == 1;
-        for (int k = 0; k < goalItems.Count; k++)
-        {
-            var t = goalItems[k].Transform;
-            t.LocalScale = new Vector3(0.01f);
-            var tween = t.TweenScale(target, 0.35f).SetDelay(0.3f + 0.15f * k).SetEase(Ease.OutBack).SetUnscaled();
-            if (!firstLevel)
-                tween.OnComplete(() =>
-                {
-                    GoalHintChecks++;
-                    _referenceManager?.tutorialManager?.CheckForTargetTutorial();
-                });
-            running.Add(tween);
-        }
-    }
-
-    /// <summary>The star's "gathered/total", the gathered part capped at the total.</summary>
-    public void UpdateCurrentPointText(int amount)
-    {
-        if (goalItems.Count == 0) return;
-        var text = goalItems[^1].starText;
-        if (text != null)
-            text.Value = Math.Min(amount, maxPointAmount).ToString(CultureInfo.InvariantCulture) + "/" + maxPointAmount.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The fill's target: gathered / total (above 1 shows as full).</summary>
-    public float ProgressTarget => maxPointAmount <= 0 ? 1f : 1f / maxPointAmount * currentPointAmount;
-
-    public void UpdateProgressAmount()
-    {
-        if (goalItems.Count == 0) return;
-        goalItems[^1].TweenFill(ProgressTarget);
-    }
-
-    public void ShowCheckImageForStar()
-    {
-        if (goalItems.Count > 0) goalItems[^1].ShowCheckImageForStar();
-    }
-
-    /// <summary>Adds an object's points to the star.</summary>
-    public void IncreaseStar(CollectableManager collectable)
-    {
-        currentPointAmount += (int)MathF.Floor(collectable.objectSize);
-        UpdateCurrentPointText(currentPointAmount);
-        UpdateProgressAmount();
+        currentPointAmount += (int)objectSize;
+        OnPointsChanged?.Invoke(currentPointAmount, maxPointAmount);
         if (currentPointAmount >= maxPointAmount)
         {
-            if (!isPointReached) ShowCheckImageForStar();
+            if (!isPointReached) OnPointGoalReached?.Invoke();
             isPointReached = true;
         }
-        _referenceManager?.gameLevelManager?.CheckForAllItemsCollected();
+        LevelPlayLinks.CheckForAllItemsCollected(_referenceManager);
     }
 
-    protected override void OnDestroy()
+    /// <summary>A star icon took off with these points; they count when it lands or when flights are settled.</summary>
+    public void StarLaunched(float objectSize) => starPointsInFlight.Add((int)objectSize);
+
+    internal void StarCancelled(float objectSize) => starPointsInFlight.Remove((int)objectSize);
+
+    public void StarArrived(float objectSize)
     {
-        foreach (var t in running) t.Kill();
-        running.Clear();
+        int i = starPointsInFlight.IndexOf((int)objectSize);
+        if (i < 0) return;
+        starPointsInFlight.RemoveAt(i);
+        IncreaseStar(objectSize);
     }
+
+    /// <summary>The level is ending: everything still flying counts now.</summary>
+    public void SettleFlights()
+    {
+        foreach (var item in goalItems.ToArray()) item.SettleFlights();
+        while (starPointsInFlight.Count > 0)
+        {
+            int p = starPointsInFlight[^1];
+            starPointsInFlight.RemoveAt(starPointsInFlight.Count - 1);
+            IncreaseStar(p);
+        }
+    }
+
+    /// <summary>The bar's part of the win test: every counter complete, or the point goal reached.</summary>
+    public bool AreGoalsMet => goalType == GoalType.GoalBased ? goalItems.Count > 0 && goalItems.All(g => g.isCollected) : isPointReached;
 }

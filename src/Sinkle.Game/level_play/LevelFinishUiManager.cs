@@ -122,7 +122,7 @@ public sealed class LevelFinishUiManager : GameSceneManager
     }
 
     /// <summary>Confetti at a goal item each time a goal object counts.</summary>
-    public void ShowGoalEffect(GoalItem item)
+    public void ShowGoalEffect(GoalItemView item)
     {
         var confetti = GoalConfettiPooler.Instance?.GetPoolObject();
         if (confetti == null) return;

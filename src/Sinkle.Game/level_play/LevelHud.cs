@@ -17,7 +17,7 @@ public static class LevelHud
 {
     private static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
-    public const int OverlaySortingOrder = 10;
+    public const int OverlaySortingOrder = 12;
     public const int TopSortingOrder = 20;
 
     /// <summary>Builds everything under two canvases and fills the hub's UI components.</summary>
@@ -87,9 +87,12 @@ public static class LevelHud
         layout.ChildAlignment = Alignment.MiddleCenter;
         layout.Padding = new Padding(10, 10, 10, 10);
 
-        var bar2 = hub.goalUiReferences;
-        if (bar2 != null)
+        var counters = hub.goalUiReferences;
+        GoalBarView? bar2 = null;
+        if (counters != null)
         {
+            bar2 = counters.Owner.GetComponent<GoalBarView>() ?? counters.Owner.AddComponent<GoalBarView>();
+            bar2.Attach(counters);
             bar2.goalItemsParent = items;
             bar2.goalItemsHorizontalLayoutGroup = layout;
             bar2.goalContainer = goalCard.Owner;
@@ -100,6 +103,12 @@ public static class LevelHud
             bar2.goalUiItem = MakeGoalItem;
         }
         goalCard.Owner.SetActive(false);
+        if (hub.gameGoalManager is { } routing && bar2 != null)
+        {
+            // collected goal objects fly to the bar before they count
+            routing.isFloatingGoal = true;
+            routing.launchIcon = bar2.LaunchIcon;
+        }
 
         // goal flights and confetti
         var flights = Rect("GoalFlights", root, new Vector2(0, 0), Vector2.Zero, Vector2.Zero);
@@ -266,7 +275,7 @@ public static class LevelHud
         }
     }
 
-    private static GoalItem MakeGoalItem(RectTransform parent)
+    private static GoalItemView MakeGoalItem(RectTransform parent)
     {
         var rt = Rect("GoalItem", parent, Centre, Vector2.Zero, new Vector2(170, 190));
         var container = Image("ItemContainer", rt, SpriteNames.Panel, Track, Centre, new Vector2(0, 10), new Vector2(150, 150));
@@ -280,7 +289,7 @@ public static class LevelHud
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         var starText = Label("StarText", rt, "0/0", 40, TextDark, new Vector2(0.5f, 0f), new Vector2(0, -22), new Vector2(200, 50));
-        var item = rt.Owner.AddComponent<GoalItem>();
+        var item = rt.Owner.AddComponent<GoalItemView>();
         item.rect = rt;
         item.itemImage = icon;
         item.itemContainer = container;

@@ -104,7 +104,7 @@ public sealed class UiManager : GameSceneManager
         LevelDisplayPanel?.SetActive(true);
         timerContainer?.SetActive(true);
         _referenceManager?.pauseUiManager?.ShowPauseButton();
-        if (UniversalSceneLoaderManager.Instance == null) _referenceManager?.goalUiReferences?.ActiveGoalContainer();
+        if (UniversalSceneLoaderManager.Instance == null) _referenceManager?.goalUiReferences?.GetComponent<GoalBarView>()?.ActiveGoalContainer();
         _referenceManager?.BoosterPanelControl?.ActivateBoosterPanel();
         _referenceManager?.pauseUiManager?.PlayPauseButtonAnimation();
     }
