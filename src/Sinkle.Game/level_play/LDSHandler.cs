@@ -186,7 +186,8 @@ public sealed class LDSHandler : GameSceneManager
     {
         try
         {
-            SizeTableChange?.Invoke(percent, levels);
+            if (SizeTableChange != null) SizeTableChange(percent, levels);
+            else _referenceManager?.holeSizeManager?.MHPE(percent, levels);
         }
         catch (Exception e)
         {

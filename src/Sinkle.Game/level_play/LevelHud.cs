@@ -41,6 +41,13 @@ public static class LevelHud
         bar.InnerProgressBar = inner;
         bar.OutlineProgressBar = outline;
         ringRoot.Owner.SetActive(true);
+        if (hub.holeSizeManager is { } growth)
+            growth.OnHoleProgressChanged += p =>
+            {
+                bar.DrawProgressBar(p);
+                // a size step draws 0: the breathing of the full ring stops with it
+                if (p <= 0) bar.ResetBreateAnimation();
+            };
         if (hub.groundHole != null)
         {
             bar.followTarget = hub.groundHole.holeMoveParent ?? hub.groundHole.Transform;

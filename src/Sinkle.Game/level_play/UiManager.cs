@@ -36,13 +36,7 @@ public sealed class UiManager : GameSceneManager
     public float playButtonScale = 1.08f;
     public Ease playButtonEase = Ease.InOutSine;
 
-    /// <summary>
-    /// The camera's play response: zooms to the game view and then starts the level. Without one the
-    /// level starts at once.
-    /// </summary>
-    public Action<Action>? cameraPlayResponse;
-
-    /// <summary>The level start the camera zoom ends in.</summary>
+    /// <summary>The level start when the scene has no camera zoom to end in it.</summary>
     public Action? levelStart;
 
     private Tween? _playButtonTween;
@@ -98,9 +92,10 @@ public sealed class UiManager : GameSceneManager
     public void OnPlayButtonClicked()
     {
         DeActivePlayButtonAnimation();
-        var start = levelStart ?? (() => _referenceManager?.gameLevelManager?.LevelStart());
-        if (cameraPlayResponse != null) cameraPlayResponse(() => start?.Invoke());
-        else start?.Invoke();
+        // the camera zooms to the game view and its end starts the level
+        var camera = _referenceManager?.cameraManager;
+        if (camera != null) camera.OnPlayButtonClickedResponse();
+        else (levelStart ?? (() => _referenceManager?.gameLevelManager?.LevelStart()))();
         LevelDisplayPanel?.SetActive(true);
         timerContainer?.SetActive(true);
         _referenceManager?.pauseUiManager?.ShowPauseButton();
