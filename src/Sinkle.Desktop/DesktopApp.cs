@@ -42,6 +42,7 @@ public sealed class DesktopApp
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer? drawer = artSheet;
+            var uiLayer = artSheet == null ? new UiLayerDrawer() : null;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
@@ -51,7 +52,7 @@ public sealed class DesktopApp
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
-                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
+                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, uiLayer, last));
                 audio.Update();
                 if (last) break;
             }
@@ -61,7 +62,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer? drawer, bool last)
+    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer? drawer, UiLayerDrawer? uiLayer, bool last)
     {
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
@@ -69,6 +70,8 @@ public sealed class DesktopApp
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
         try { drawer?.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
+        try { uiLayer?.Draw(ctx); }
+        catch (Exception e) { Log.Exception(Tag, "drawing the canvases", e); }
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);

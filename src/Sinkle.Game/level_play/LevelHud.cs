@@ -75,7 +75,8 @@ public static class LevelHud
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1;
 
-        var pauseRt = Rect("PauseButton", root, TopRight, new Vector2(-90, -110), new Vector2(110, 110));
+        // the pause button waits above the screen's top and slides down into place
+        var pauseRt = Rect("PauseButton", root, TopRight, new Vector2(-90, 150), new Vector2(110, 110));
         var pauseImg = pauseRt.Owner.AddComponent<Image>();
         pauseImg.Sprite = SpriteNames.ButtonSecondary;
         pauseImg.Color = Color.White;
@@ -89,6 +90,7 @@ public static class LevelHud
         var goalsParent = Rect("GoalsParent", root, Top, new Vector2(0, -700), new Vector2(900, 230));
         var (goalCard, _) = Card("GoalContainer", goalsParent, Centre, Vector2.Zero, new Vector2(760, 210));
         var items = Rect("GoalItems", goalCard, Centre, Vector2.Zero, new Vector2(740, 200));
+        items.Stretch();
         var layout = items.Owner.AddComponent<HorizontalLayout>();
         layout.Spacing = 16;
         layout.ChildAlignment = Alignment.MiddleCenter;
@@ -101,6 +103,7 @@ public static class LevelHud
             bar2 = counters.Owner.GetComponent<GoalBarView>() ?? counters.Owner.AddComponent<GoalBarView>();
             bar2.Attach(counters);
             bar2.goalItemsParent = items;
+            bar2.goalsParentShownY = -330;
             bar2.goalItemsHorizontalLayoutGroup = layout;
             bar2.goalContainer = goalCard.Owner;
             bar2.goalsParent = goalsParent;
@@ -153,6 +156,7 @@ public static class LevelHud
         if (pause != null)
         {
             pause.pauseButton = pauseButton;
+            pause.PauseAnimYPos = -110;
             pause.PauseCanvas = pauseGroup;
             pause.playIcon = playIcon;
         }
