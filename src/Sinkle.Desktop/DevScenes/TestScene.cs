@@ -130,6 +130,31 @@ public static class TestScene
         arc.Color = Color.FromHex("#4CD964");
         arc.BackgroundColor = Color.FromHex("#E4DEF8");
 
+        // a row of fills and transforms under the panel
+        var row = Rect("Row", root, new Vector2(0.5f, 1f), new Vector2(600, 110), new Vector2(0, -430));
+        var group = row.AddComponent<CanvasGroup>();
+        group.Alpha = 1f;     // layered sprites show their layers at part alpha: groups fade, they do not rest there
+        var star = Rect("Star", row, new Vector2(0f, 0.5f), new Vector2(100, 100), new Vector2(60, 0)).AddComponent<Image>();
+        star.Sprite = SpriteNames.Star;
+        star.Type = ImageType.Filled; star.FillMethod = FillMethod.Radial360; star.FillOrigin = 2; star.FillAmount = 0.7f;
+        var track = Rect("Track", row, new Vector2(0.5f, 0.5f), new Vector2(220, 44), new Vector2(-20, 0)).AddComponent<Image>();
+        track.Sprite = "bar_track";
+        var fill = Rect("Fill", track.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(212, 36), Vector2.Zero).AddComponent<Image>();
+        fill.Sprite = "bar_fill";
+        fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Horizontal; fill.FillAmount = 0.6f;
+        var arrow = Rect("Arrow", row, new Vector2(1f, 0.5f), new Vector2(90, 90), new Vector2(-160, 0));
+        arrow.AddComponent<Image>().Sprite = SpriteNames.Arrow;
+        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, 30);       // pointing up and right
+        var heart = Rect("Heart", row, new Vector2(1f, 0.5f), new Vector2(100, 100), new Vector2(-50, 0));
+        heart.AddComponent<Image>().Sprite = SpriteNames.Heart;
+        heart.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var confetti = Rect("Confetti", root, new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, 420)).AddComponent<UiParticles>();
+        confetti.Colors.AddRange([Red, Yellow, Green, Blue, Purple]);
+        confetti.BurstCount = 24;
+        confetti.Gravity = 600;
+        confetti.SetSeed(3);
+        confetti.Play();
+
         // the stick spans the lower screen, under the button
         var area = Rect("Stick", root, new Vector2(0.5f, 0f), new Vector2(1080, 1200), new Vector2(0, 600));
         area.AddComponent<Image>().Color = Color.Clear;
