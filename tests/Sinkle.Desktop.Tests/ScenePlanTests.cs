@@ -90,7 +90,7 @@ public class ScenePlanTests
     }
 
     [Fact]
-    public void A_ground_renderer_is_drawn_as_ground_in_its_material_colours_in_place_of_the_slab()
+    public void Ground_renderers_are_drawn_as_ground_in_their_material_colours_in_place_of_the_slab()
     {
         using var s = new HeadlessScene();
         var camera = MainCamera(new Vector3(0, 12, -10));
@@ -101,6 +101,8 @@ public class ScenePlanTests
         var custom = new Material("Custom", "ground") { Color = Color.FromHex("#8A8F99") };
         custom.SetFloat("TileSize", 3);
         Box("Tile 2", new Vector3(5, 0, 0), custom);
+        var tagged = Box("Combined grid", new Vector3(-5, 0, 0), new Material { Color = Color.FromHex("#EAF4FA") });
+        tagged.Owner.Tag = "Ground";
         s.Host.Step();
 
         var plan = new ScenePlan();
@@ -108,11 +110,12 @@ public class ScenePlanTests
 
         Assert.Empty(plan.Opaque);
         Assert.Null(plan.SlabGround);
-        Assert.Equal(2, plan.Grounds.Count);
+        Assert.Equal(3, plan.Grounds.Count);
         Assert.Same(tile.Mesh, plan.Grounds[0].Mesh);
         Assert.Equal((0xEF, 0xD9, 0xA7), (plan.Grounds[0].Colors.A.R, plan.Grounds[0].Colors.A.G, plan.Grounds[0].Colors.A.B));
         Assert.Equal((0x8A, 3f), (plan.Grounds[1].Colors.A.R, plan.Grounds[1].Colors.TileSize));
         Assert.True(plan.Grounds[1].Colors.B.R < 0x8A, "the second checker colour is a shade darker");
+        Assert.Equal(0xEA, plan.Grounds[2].Colors.A.R);      // tagged as the game tags its ground, in its own colour
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class TestSceneWindowTests
         var stats = Regex.Match(r.Output, @"draw calls per frame: last (\d+) \((\d+) meshes\)");
         Assert.True(stats.Success, r.Output);
         Assert.Equal(9, int.Parse(stats.Groups[2].Value));
-        Assert.InRange(int.Parse(stats.Groups[1].Value), 9, 120);
+        Assert.InRange(int.Parse(stats.Groups[1].Value), 9, 250);    // the canvas shapes come on top
 
         var img = PngImage.Load(shot);
         Assert.Equal((540, 960), (img.Width, img.Height));

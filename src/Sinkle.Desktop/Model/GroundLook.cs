@@ -4,13 +4,15 @@ using Sinkle.Engine.Rendering;
 namespace Sinkle.Desktop.Model;
 
 /// <summary>
-/// A ground's colours from its material (shader "Ground"): the float "Variant" picks one of the game's grounds
+/// Which renderers are ground (material shader "Ground", or an object tagged "Ground" as the game tags its
+/// combined ground tiles), and a ground's colours from its material: the float "Variant" picks one of the game's grounds
 /// (0 grass, 1 sand, 2 snow, 3 asphalt); otherwise the material's colour is the tile colour (left white: grass),
 /// the colour value "TileColor" the checker's second colour (a shade darker when not given); the float "TileSize" the checker size.
 /// </summary>
 public static class GroundLook
 {
     public const string ShaderName = "Ground";
+    public const string TagName = "Ground";
     public const float DefaultTileSize = 1.5f;
 
     private static readonly (RlColor A, RlColor B)[] Variants =
@@ -23,7 +25,8 @@ public static class GroundLook
 
     public static GroundColors Default => new(Palette.Ground, Palette.GroundTile, DefaultTileSize);
 
-    public static bool IsGround(Material? m) => m != null && string.Equals(m.Shader, ShaderName, StringComparison.OrdinalIgnoreCase);
+    public static bool IsGround(MeshRenderer r) =>
+        r.Owner.Tag == TagName || (r.Material != null && string.Equals(r.Material.Shader, ShaderName, StringComparison.OrdinalIgnoreCase));
 
     public static GroundColors Of(Material? m)
     {

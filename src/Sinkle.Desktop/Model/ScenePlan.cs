@@ -79,7 +79,7 @@ public sealed class ScenePlan
             if (!r.Visible || r.Mesh == null || r.Mesh.VertexCount == 0 || r.Mesh.Indices.Length < 3 || !r.IsActiveAndEnabled || !camera.Sees(r.Layer)) continue;
             var m = r.Material;
             var drawWorld = r.WorldMatrix * s.Matrix;
-            if (GroundLook.IsGround(m)) { Grounds.Add(new GroundItem(r.Mesh, drawWorld, GroundLook.Of(m))); continue; }
+            if (GroundLook.IsGround(r)) { Grounds.Add(new GroundItem(r.Mesh, drawWorld, GroundLook.Of(m))); continue; }
             var color = (m?.Color ?? Sinkle.Engine.Color.White).ToRaylib();
             if (color.A == 0) continue;
             var b = r.WorldBounds;
