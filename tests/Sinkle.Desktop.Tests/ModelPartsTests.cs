@@ -51,6 +51,15 @@ public class ModelPartsTests
         Assert.Equal(data.Positions.Length, data.Colors!.Length);
     }
 
+    [Fact]
+    public void A_mesh_with_an_index_past_its_vertices_is_refused()
+    {
+        var mesh = new EngineMesh("Bad", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [Color.White, Color.White, Color.White], [0, 1, 3]);
+        var e = Assert.Throws<ArgumentException>(() => MeshConversion.ToMeshData(mesh));
+        Assert.Contains("outside", e.Message);
+    }
+
     private static RectTransform Element(RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var rt = RectTransform.Create("E", parent);

@@ -20,6 +20,8 @@ public sealed class CanvasDrawer
     private const string Tag = "CanvasDrawer";
     private readonly List<RichTextRun> runs = new();
     private readonly HashSet<Type> unknownLogged = new();
+    // a graphic that fails is logged once, not every frame
+    private readonly HashSet<Graphic> failed = new(ReferenceEqualityComparer.Instance);
 
     public void Draw(GameHost host, Renderer2D canvas)
     {
@@ -35,7 +37,11 @@ public sealed class CanvasDrawer
                 var g = item.Graphic;
                 if (g.IsDestroyed || !g.IsActiveAndEnabled) continue;
                 try { DrawItem(host, canvas, item); }
-                catch (Exception e) { Log.Exception(Tag, $"drawing '{g.Name}'", e); }
+                catch (Exception e)
+                {
+                    if (failed.Count > 256) failed.Clear();
+                    if (failed.Add(g)) Log.Exception(Tag, $"drawing '{g.Name}'", e);
+                }
             }
         }
         finally

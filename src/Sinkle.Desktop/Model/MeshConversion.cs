@@ -12,6 +12,9 @@ public static class MeshConversion
     {
         var v = mesh.Vertices; var n = mesh.Normals; var c = mesh.Colors; var idx = mesh.Indices;
         int tris = idx.Length / 3;
+        // a wrong index would read past the GPU buffer: refuse the mesh instead
+        for (int i = 0; i < tris * 3; i++)
+            if ((uint)idx[i] >= (uint)v.Length) throw new ArgumentException($"index {idx[i]} at {i} is outside its {v.Length} vertices");
         if (v.Length <= MaxIndexedVertices)
         {
             var colors = new RlColor[c.Length];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sinkle.Desktop.Gfx;
+using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
@@ -19,7 +20,9 @@ public sealed class ModelRenderer : IFrameDrawer
     private const int EvictAfterFrames = 120;
     private readonly ScenePlan plan = new();
     private readonly CanvasDrawer canvasDrawer = new();
+    private const string Tag = "ModelRenderer";
     private readonly Dictionary<EngineMesh, int> lastSeen = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, int> broken = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] blobBuffer = new Vector4[Renderer3D.MaxBlobs];
     private HoleGround? hole;
     private int frame, nextHoleSearch;
@@ -53,30 +56,44 @@ public sealed class ModelRenderer : IFrameDrawer
         for (int i = 0; i < n; i++) blobBuffer[i] = plan.Blobs[i];
         r3.SetBlobShadows(blobBuffer.AsSpan(0, n));
         r3.Begin(plan.View, plan.Hole);
-        r3.DrawPit();
-        if (plan.SlabGround is var (centre, size)) r3.DrawGroundPlane(centre, size, GroundLook.Default);
-        foreach (var g in plan.Grounds) r3.DrawGroundMesh(Upload(r3, g.Mesh!), g.World, g.Colors);
-        foreach (var m in plan.Opaque) r3.DrawMesh(Upload(r3, m.Mesh), m.World, m.Color);
-        if (plan.Transparent.Count > 0)
+        try
         {
-            r3.BeginTransparent();
-            foreach (var m in plan.Transparent) r3.DrawMesh(Upload(r3, m.Mesh), m.World, m.Color, doubleSided: true);
-            r3.EndTransparent();
+            r3.DrawPit();
+            if (plan.SlabGround is var (centre, size)) r3.DrawGroundPlane(centre, size, GroundLook.Default);
+            foreach (var g in plan.Grounds)
+                if (Upload(r3, g.Mesh!) is { } u) r3.DrawGroundMesh(u, g.World, g.Colors);
+            foreach (var m in plan.Opaque)
+                if (Upload(r3, m.Mesh) is { } u) r3.DrawMesh(u, m.World, m.Color);
+            if (plan.Transparent.Count > 0)
+            {
+                r3.BeginTransparent();
+                foreach (var m in plan.Transparent)
+                    if (Upload(r3, m.Mesh) is { } u) r3.DrawMesh(u, m.World, m.Color, doubleSided: true);
+                r3.EndTransparent();
+            }
+            foreach (var p in plan.Particles) r3.DrawParticle(p.Position, p.Size, p.Color);
         }
-        foreach (var p in plan.Particles) r3.DrawParticle(p.Position, p.Size, p.Color);
-        r3.End();
+        finally { r3.End(); }
     }
 
-    private MeshUpload Upload(Renderer3D r3, EngineMesh mesh)
+    // a mesh that cannot be handed over is logged once and left out, not retried every frame
+    private MeshUpload? Upload(Renderer3D r3, EngineMesh mesh)
     {
         lastSeen[mesh] = frame;
-        return r3.Cache.GetOrUpload(mesh, mesh.Version, () => MeshConversion.ToMeshData(mesh));
+        if (broken.TryGetValue(mesh, out var v) && v == mesh.Version) return null;
+        try { return r3.Cache.GetOrUpload(mesh, mesh.Version, () => MeshConversion.ToMeshData(mesh)); }
+        catch (ArgumentException e)
+        {
+            broken[mesh] = mesh.Version;
+            Log.Error(Tag, $"mesh '{mesh.Name}' left out: {e.Message}");
+            return null;
+        }
     }
 
     private void Evict(MeshCache cache)
     {
         var stale = lastSeen.Where(kv => frame - kv.Value > EvictAfterFrames).Select(kv => kv.Key).ToList();
-        foreach (var m in stale) { lastSeen.Remove(m); cache.Remove(m); }
+        foreach (var m in stale) { lastSeen.Remove(m); broken.Remove(m); cache.Remove(m); }
     }
 
     // the scene's hole: kept while it lives, looked for again now and then when there is none
