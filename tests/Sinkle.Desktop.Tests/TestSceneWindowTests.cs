@@ -1,4 +1,9 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
+using Sinkle.Desktop.DevScenes;
+using Sinkle.Engine;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Rendering;
 
 namespace Sinkle.Desktop.Tests;
 
@@ -63,6 +68,23 @@ public class TestSceneWindowTests
         int blueLeft = Count(img, 0, 300, 270, 470, Bluish), blueRight = Count(img, 270, 300, 540, 470, Bluish);
         Assert.True(redLeft > 2000 && redRight < redLeft / 10, $"red crate pixels left {redLeft}, right {redRight}");
         Assert.True(blueRight > 1500 && blueLeft < blueRight / 10, $"blue barrel pixels left {blueLeft}, right {blueRight}");
+        // the engine's own projection (what the UI uses to pin labels to things) agrees with what was drawn
+        using (var s = new HeadlessScene(540, 960))
+        {
+            var cam = new SceneObject("Camera");
+            cam.Transform.Position = TestScene.CameraOffset;
+            cam.Transform.Rotation = MathUtil.LookRotation(-TestScene.CameraOffset, Vector3.UnitY);
+            var camera = cam.AddComponent<Camera>();
+            camera.FieldOfView = TestScene.FieldOfView;
+            (int, int) At(Vector3 w) { var p = camera.WorldToScreenPoint(w); return ((int)p.X, (int)p.Y); }
+            var (hx, hy) = At(Vector3.Zero);
+            var centre = img.Pixel(hx, hy);
+            Assert.True(centre.r + centre.g + centre.b < 90, $"the hole's centre projects to ({hx},{hy}), drawn {centre}");
+            var (cx, cy) = At(TestScene.CrateTop);
+            Assert.True(Reddish(img.Pixel(cx, cy)), $"the crate's top projects to ({cx},{cy}), drawn {img.Pixel(cx, cy)}");
+            var (bx, by) = At(TestScene.BarrelTop);
+            Assert.True(Bluish(img.Pixel(bx, by)), $"the barrel's top projects to ({bx},{by}), drawn {img.Pixel(bx, by)}");
+        }
         // lit: the crate's faces differ in brightness (top bright, sides darker), not one flat red
         int bright = Count(img, 0, 250, 270, 470, p => Reddish(p) && p.r > 225);
         int dim = Count(img, 0, 250, 270, 470, p => Reddish(p) && p.r < 205);

@@ -18,6 +18,11 @@ public static class TestScene
     public static readonly Color Red = Color.FromHex("#FF6B6B"), Yellow = Color.FromHex("#FFD93D"), Green = Color.FromHex("#6BCB77"),
         Blue = Color.FromHex("#4D96FF"), Purple = Color.FromHex("#B983FF"), Orange = Color.FromHex("#FF9F45");
 
+    /// <summary>Where the camera sits from the hole, its field of view, and two items the window test looks for.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 15f, -10.5f);
+    public const float FieldOfView = 42f;
+    public static readonly Vector3 CrateTop = new(-3.2f, 1.4f, 1.5f), BarrelTop = new(3.2f, 1.3f, 1.2f);
+
     public static void Build(GameHost host)
     {
         var groundObject = new SceneObject("Ground");
@@ -33,16 +38,16 @@ public static class TestScene
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 42f;
+        camera.FieldOfView = FieldOfView;
         var rig = cam.AddComponent<CameraRig>();
         rig.Target = holeObject.Transform;
-        rig.FollowOffset = new Vector3(0, 15f, -10.5f);
+        rig.FollowOffset = CameraOffset;
         rig.LookAtTarget = true;
         rig.SnapToTarget();
         cam.Transform.Rotation = MathUtil.LookRotation(-rig.FollowOffset, Vector3.UnitY);
 
-        Item("Crate", Crate(), new Vector3(-3.2f, 0, 1.5f), 20f);
-        Item("Barrel", Barrel(Blue), new Vector3(3.2f, 0, 1.2f), 0f);
+        Item("Crate", Crate(), CrateTop with { Y = 0 }, 20f);
+        Item("Barrel", Barrel(Blue), BarrelTop with { Y = 0 }, 0f);
         Item("Barrel", Barrel(Purple), new Vector3(2.4f, 0, 4.2f), 0f);
         Item("Tree", Tree(), new Vector3(-2.6f, 0, 5.2f), 0f);
         Item("Cone", Cone(), new Vector3(0.2f, 0, 3.4f), 0f);
