@@ -54,8 +54,9 @@ public class TestSceneWindowTests
         double ground = Fraction(img, 0, 560, 540, 800, p => Near(p, 0x7CCB5E, 24) || Near(p, 0x72BF55, 24));
         Assert.True(ground > 0.5, $"ground covers {ground:P0} of the lower half");
         // the opening, at the middle where the camera looks, is near black; its rim purple
-        var pit = img.Pixel(230, 485);
-        Assert.True(pit.r + pit.g + pit.b < 90, $"opening pixel is {pit}");
+        // (sparkles rise through it, so most of a patch is dark rather than every pixel)
+        double pit = Fraction(img, 215, 470, 245, 500, p => p.r + p.g + p.b < 90);
+        Assert.True(pit > 0.6, $"dark pixels in the opening: {pit:P0}");
         Assert.True(Count(img, 150, 380, 390, 580, p => Near(p, 0x6C4CE0, 50)) > 150, "no rim around the opening");
         // the panel: a white card at the top with dark title letters on it
         Assert.True(Near(img.Pixel(470, 150), 0xFFFFFF, 6), $"panel pixel is {img.Pixel(470, 150)}");
@@ -78,8 +79,8 @@ public class TestSceneWindowTests
             camera.FieldOfView = TestScene.FieldOfView;
             (int, int) At(Vector3 w) { var p = camera.WorldToScreenPoint(w); return ((int)p.X, (int)p.Y); }
             var (hx, hy) = At(Vector3.Zero);
-            var centre = img.Pixel(hx, hy);
-            Assert.True(centre.r + centre.g + centre.b < 90, $"the hole's centre projects to ({hx},{hy}), drawn {centre}");
+            double dark = Fraction(img, hx - 12, hy - 12, hx + 12, hy + 12, p => p.r + p.g + p.b < 90);
+            Assert.True(dark > 0.6, $"the hole's centre projects to ({hx},{hy}), {dark:P0} dark around it");
             var (cx, cy) = At(TestScene.CrateTop);
             Assert.True(Reddish(img.Pixel(cx, cy)), $"the crate's top projects to ({cx},{cy}), drawn {img.Pixel(cx, cy)}");
             var (bx, by) = At(TestScene.BarrelTop);

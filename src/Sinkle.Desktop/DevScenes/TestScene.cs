@@ -59,6 +59,19 @@ public static class TestScene
         glassMat.Transparent = true;
         _ = ball;
 
+        // sparkles rising from the opening
+        var sparkles = new SceneObject("Sparkles", holeObject);
+        sparkles.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+        var ps = sparkles.AddComponent<ParticleSystem>();
+        ps.Shape = EmitterShape.Box;
+        ps.BoxSize = new Vector3(2f, 0.1f, 2f);
+        ps.EmissionRate = 40; ps.Looping = true; ps.Duration = 1f;
+        ps.StartSpeed = 1.6f; ps.StartLifetime = 1.2f; ps.StartSize = 0.22f;
+        ps.StartColors.AddRange([Color.FromHex("#FFD84A"), Color.White]);
+        ps.SetSeed(5);
+        ps.Play();
+        ps.Simulate(0.8f);
+
         BuildCanvas(hole);
     }
 
