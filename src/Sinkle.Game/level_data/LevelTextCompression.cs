@@ -1,39 +1,29 @@
-using System.IO.Compression;
 using System.Text;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelData;
 
 /// <summary>
-/// Text to Base64 of its GZip-compressed UTF-8 bytes and back, for the compressed part of level documents.
-/// Decoding fails with <see cref="InvalidDataException"/> for anything that is not such a text.
+/// The compressed part of level documents, over the shared GZip + Base64 helper (which caps what a document may
+/// inflate to). Decoding fails with <see cref="InvalidDataException"/> for anything that is not such a text.
 /// </summary>
 internal static class LevelTextCompression
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    public static string CompressToBase64(string text)
-    {
-        var bytes = StrictUtf8.GetBytes(text ?? "");
-        using var output = new MemoryStream();
-        using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
-            gzip.Write(bytes, 0, bytes.Length);
-        return Convert.ToBase64String(output.ToArray());
-    }
+    public static string CompressToBase64(string text) => CompressionHelper.CompressToBase64(text ?? "");
 
     public static string DecompressFromBase64(string base64)
     {
-        byte[] packed;
-        try { packed = Convert.FromBase64String(base64 ?? ""); }
+        base64 ??= "";
+        byte[] head;
+        // a whole number of Base64 quads: decodes whenever the full text does
+        try { head = Convert.FromBase64String(base64.Length > 64 ? base64[..64] : base64); }
         catch (FormatException e) { throw new InvalidDataException("not valid Base64: " + e.Message, e); }
-        if (packed.Length < 18 || packed[0] != 0x1f || packed[1] != 0x8b)
-            throw new InvalidDataException("not GZip data.");
+        if (head.Length < 2 || head[0] != 0x1f || head[1] != 0x8b) throw new InvalidDataException("not GZip data.");
         try
         {
-            using var input = new GZipStream(new MemoryStream(packed), CompressionMode.Decompress);
-            using var output = new MemoryStream();
-            input.CopyTo(output);
-            return StrictUtf8.GetString(output.ToArray());
+            return CompressionHelper.DecompressFromBase64(base64);
         }
+        catch (FormatException e) { throw new InvalidDataException("not valid Base64: " + e.Message, e); }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or DecoderFallbackException or IOException)
         {
             throw new InvalidDataException("broken GZip data: " + e.Message, e);

@@ -1,29 +1,39 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sinkle.Engine;
+using Sinkle.Engine.Rendering;
 
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// The vertices of an item model in the item's own space, placed part by part. The points are those of the
-/// engine's primitive meshes (same rings and segments), so what the size rule measures here is what it
-/// measures on the built mesh.
+/// Builds an item model's mesh from its primitives, in the item's own space. The size rule measures this
+/// mesh, so the game, the level tools and the catalogue's checks all measure the same vertices.
 /// </summary>
 public static class ItemModelMesh
 {
-    public const int Segments = 24;
-    public const int Rings = 12;
+    // vertices by model list: the catalogue's models are read once and not edited in a run
+    private static readonly ConditionalWeakTable<IReadOnlyList<ItemModelPart>, Vector3[]> VertexCache = new();
 
-    public static Vector3[] Vertices(IReadOnlyList<ItemModelPart>? model)
+    /// <summary>One vertex-coloured mesh of all parts.</summary>
+    public static Mesh Build(IReadOnlyList<ItemModelPart>? model, string name = "Item")
     {
-        var result = new List<Vector3>();
-        if (model == null) return result.ToArray();
+        var builder = new MeshBuilder(name);
+        if (model == null) return builder.Build();
         foreach (var part in model)
         {
             var rotation = MathUtil.FromEulerDegrees(part.rotation);
-            foreach (var p in UnitPoints(part))
-                result.Add(part.position + Vector3.Transform(p, rotation));
+            var tint = Color.TryParseHex(part.colour) ?? Color.White;
+            var (mesh, scale) = Primitive(part);
+            builder.Add(mesh, part.position, rotation, scale, tint);
         }
-        return result.ToArray();
+        return builder.Build();
+    }
+
+    /// <summary>The mesh's vertices (cached per model).</summary>
+    public static Vector3[] Vertices(IReadOnlyList<ItemModelPart>? model)
+    {
+        if (model == null || model.Count == 0) return Array.Empty<Vector3>();
+        return VertexCache.GetValue(model, m => Build(m).Vertices);
     }
 
     /// <summary>The bounds of the model in its own space: (min, max); zero for an empty model.</summary>
@@ -42,67 +52,21 @@ public static class ItemModelMesh
         return (min, max);
     }
 
-    // the part's points before its rotation and position, already sized
-    private static IEnumerable<Vector3> UnitPoints(ItemModelPart part)
+    // the primitive at unit size or, for a capsule, at its real radius so its ends stay round
+    private static (Mesh Mesh, Vector3 Scale) Primitive(ItemModelPart part)
     {
         var s = part.size;
         switch (part.shape)
         {
-            case ItemModelShape.box:
-                for (int i = 0; i < 8; i++)
-                    yield return new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f) * s;
-                break;
-            case ItemModelShape.cylinder:
-                foreach (var p in Ring(0.5f, -0.5f)) yield return p * s;
-                foreach (var p in Ring(0.5f, 0.5f)) yield return p * s;
-                yield return new Vector3(0, -0.5f, 0) * s;
-                yield return new Vector3(0, 0.5f, 0) * s;
-                break;
-            case ItemModelShape.cone:
-                foreach (var p in Ring(0.5f, -0.5f)) yield return p * s;
-                yield return new Vector3(0, 0.5f, 0) * s;
-                yield return new Vector3(0, -0.5f, 0) * s;
-                break;
-            case ItemModelShape.sphere:
-                foreach (var p in Rounded(0.5f, 0)) yield return p * s;
-                break;
+            case ItemModelShape.cylinder: return (Mesh.Cylinder(0.5f, 1f), s);
+            case ItemModelShape.cone: return (Mesh.Cone(0.5f, 1f), s);
+            case ItemModelShape.sphere: return (Mesh.Sphere(0.5f), s);
             case ItemModelShape.capsule:
                 {
-                    // a capsule keeps round ends: built at the smaller ground-plane radius, then stretched to the other
                     float r = MathF.Max(1e-4f, MathF.Min(s.X, s.Z) / 2f);
-                    float middle = MathF.Max(0, s.Y - 2 * r);
-                    var stretch = new Vector3(s.X / (2 * r), 1, s.Z / (2 * r));
-                    foreach (var p in Rounded(r, middle)) yield return p * stretch;
-                    break;
+                    return (Mesh.Capsule(r, MathF.Max(s.Y, 2 * r)), new Vector3(s.X / (2 * r), 1, s.Z / (2 * r)));
                 }
-        }
-    }
-
-    private static IEnumerable<Vector3> Ring(float radius, float y)
-    {
-        for (int k = 0; k <= Segments; k++)
-        {
-            float a = k * MathF.Tau / Segments;
-            yield return new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a));
-        }
-    }
-
-    // a sphere, or a capsule with a straight middle, as a stack of rings from pole to pole
-    private static IEnumerable<Vector3> Rounded(float radius, float middle)
-    {
-        int half = Math.Max(1, Rings / 2);
-        for (int i = 0; i <= half; i++)
-        {
-            float phi = -MathF.PI / 2 + i * (MathF.PI / 2) / half;
-            float ringRadius = i == 0 ? 0 : radius * MathF.Cos(phi);
-            foreach (var p in Ring(ringRadius, radius * MathF.Sin(phi) - middle / 2)) yield return p;
-        }
-        for (int i = 0; i <= half; i++)
-        {
-            if (i == 0 && middle <= 0) continue;
-            float phi = i * (MathF.PI / 2) / half;
-            float ringRadius = i == half ? 0 : radius * MathF.Cos(phi);
-            foreach (var p in Ring(ringRadius, radius * MathF.Sin(phi) + middle / 2)) yield return p;
+            default: return (Mesh.Box(Vector3.One), s);
         }
     }
 }
