@@ -319,6 +319,9 @@ public sealed class GameLevelManager : GameSceneManager
         }
     }
 
+    /// <summary>Merges the spawned ground tiles into one mesh under the level container; nothing in the level calls it.</summary>
+    public void CombineMesh() => GridMeshCombiner.CombineMeshes(groundEnvironmentManagers, currentLevel?.Owner);
+
     // ---- gates ----
 
     private void SpawnGates(GeneratedLevel container)
