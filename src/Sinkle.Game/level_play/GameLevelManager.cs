@@ -25,6 +25,7 @@ public sealed partial class GameLevelManager : GameSceneManager
 {
     private const string LogTag = "GameLevelManager";
     public const int KinematicItemId = 59;
+    public const float PlaygroundScaleDivisor = 1.01f;
     private static Action? onLevelStarted, onLevelEnded;
 
     static GameLevelManager() => GameHost.RegisterStaticReset(ClearNotifications);
@@ -198,8 +199,7 @@ public sealed partial class GameLevelManager : GameSceneManager
             piece.Transform.Rotation = e.R;
             var manager = piece.GetComponent<EnvironmentManager>();
             bool ground = manager?.environmentType == EnvironmentType.Playground;
-            // tiles a hair smaller than their spacing, so neighbours never overlap
-            piece.Transform.LocalScale = ground ? e.S / 1.01f : e.S;
+            piece.Transform.LocalScale = ground ? e.S / PlaygroundScaleDivisor : e.S;
             if (ground) groundEnvironmentManagers.Add(manager!);
         }
     }
@@ -317,6 +317,9 @@ public sealed partial class GameLevelManager : GameSceneManager
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }
+
+    /// <summary>Merges the spawned ground tiles into one mesh under the level container; nothing in the level calls it.</summary>
+    public void CombineMesh() => GridMeshCombiner.CombineMeshes(groundEnvironmentManagers, currentLevel?.Owner);
 
     // ---- gates ----
 
