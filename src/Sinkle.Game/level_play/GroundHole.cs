@@ -55,8 +55,9 @@ public sealed class GroundHole : Component
         if (holeParent != null) holeGround.Radius = OpeningRadius;
     }
 
-    /// <summary>Radius of the opening for the visible hole's current scale.</summary>
-    public float OpeningRadius => holeParent == null ? 0f : MathF.Abs(holeParent.LocalScale.X) * OpeningRadiusPerScale;
+    /// <summary>Radius of the opening for the visible hole's scale; the growth's brief over-wide x does not widen it.</summary>
+    public float OpeningRadius => holeParent == null ? 0f
+        : MathF.Min(MathF.Abs(holeParent.LocalScale.X), MathF.Abs(holeParent.LocalScale.Z)) * OpeningRadiusPerScale;
 
     /// <summary>Puts the hole, its controller and its opening at a start point at once.</summary>
     public void PlaceAt(Vector3 position)
