@@ -4,6 +4,8 @@ using Sinkle.Desktop.DevScenes;
 using Sinkle.Desktop.Fonts;
 using Sinkle.Desktop.Gfx;
 using Sinkle.Desktop.Input;
+using Sinkle.Desktop.Model;
+using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 
@@ -37,11 +39,14 @@ public sealed class DesktopApp
         using (var audio = new DesktopAudio())
         {
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
+            // before anything can play
+            host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
             Sinkle.Game.GameBoot.Start(host);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
-            IFrameDrawer? drawer = artSheet;
+            IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
+            if (options.TestScene) TestScene.Build(host);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
@@ -61,13 +66,13 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer? drawer, bool last)
+    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)
     {
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
-        try { drawer?.Draw(ctx); }
+        try { drawer.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();

@@ -16,6 +16,8 @@ public sealed class ProgramOptions
     public bool Stats { get; private set; }
     /// <summary>Developer view: every sprite over a sample lit scene (not listed in the usage).</summary>
     public bool ArtSheet { get; private set; }
+    /// <summary>Developer scene built through the engine's model, drawn by the model renderer (not listed in the usage).</summary>
+    public bool TestScene { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
@@ -60,6 +62,9 @@ public sealed class ProgramOptions
                     break;
                 case "--art-sheet":
                     o.ArtSheet = true;
+                    break;
+                case "--test-scene":
+                    o.TestScene = true;
                     break;
                 case "-h":
                 case "--help":

@@ -30,10 +30,12 @@ public sealed class ToolCommands
         var table = SizeTable;
         var outcomes = args.Count == 0
             ? PackagedLevelCheck.CheckPackagedSet(resources, Catalogue, table)
-            : args.Select(a => PackagedLevelCheck.CheckDocument(a, ReadDocument(a), Catalogue, table)).ToList();
-        foreach (var (level, r) in outcomes)
+            : args.Select(a => ReadDocument(a) is { } text
+                ? PackagedLevelCheck.CheckDocument(a, text, Catalogue, table)
+                : new PackagedLevelCheck.Outcome(a, LevelSolvabilityResult.Fail("No such level document.", 0, 0, 1, 0))).ToList();
+        foreach (var (level, r, time, route) in outcomes)
             output.WriteLine(r.IsSolvable
-                ? string.Format(Inv, "{0,-12} solvable      eaten {1}/{2}, hole size {3}, {4} points", level, r.ConsumedCount, r.ConsumedCount + r.RemainingCount, r.FinalHoleSize, r.CollectedPoints)
+                ? string.Format(Inv, "{0,-12} solvable      eaten {1}/{2}, hole size {3}, {4} points; {5:0} s for a {6:0} m route", level, r.ConsumedCount, r.ConsumedCount + r.RemainingCount, r.FinalHoleSize, r.CollectedPoints, time, route)
                 : string.Format(Inv, "{0,-12} NOT SOLVABLE  {1} (eaten {2}, hole size {3}, {4} points)", level, r.Reason, r.ConsumedCount, r.FinalHoleSize, r.CollectedPoints));
         int ok = outcomes.Count(o => o.Result.IsSolvable);
         output.WriteLine(ok == outcomes.Count

@@ -56,6 +56,12 @@ public static class SpriteArt
         ["joystick_base"] = (r, _) => JoystickBase(r),
         ["joystick_knob"] = (r, _) => JoystickKnob(r),
         ["dim"] = (r, _) => Shapes.Rect(r, new RlColor((byte)0, (byte)0, (byte)0, tint.A)),
+        ["ring"] = (r, _) => { float s = MathF.Min(r.Width, r.Height) / 2; Shapes.Ring(Centre(r), s * 0.72f, s, K(White)); },
+        ["confetti"] = (r, _) => Shapes.RoundRect(r, MathF.Min(r.Width, r.Height) * 0.3f, K(White)),
+        // the engine's shared names for the same drawings
+        ["joystick_ring"] = (r, _) => JoystickBase(r),
+        ["pre_booster_battery"] = (r, _) => Icon(r, Battery),
+        ["pre_booster_sand_clock"] = (r, _) => Icon(r, SandClock),
     };
 
     /// <summary>Every sprite name the catalogue draws.</summary>

@@ -53,26 +53,42 @@ public sealed unsafe class DesktopAudio : IDisposable
         return v;
     }
 
-    /// <summary>Plays a sound once; overlapping plays take the next of a few voices. Pitch 1 is as made.</summary>
-    public void Play(string name, float volume = 1f, float pitch = 1f)
+    /// <summary>Plays a sound once; overlapping plays take the next of a few voices (the one used is returned). Pitch 1 is as made.</summary>
+    public int Play(string name, float volume = 1f, float pitch = 1f)
     {
-        if (!HasDevice) return;
-        if (!sounds.TryGetValue(name, out var v)) { Unknown(name); return; }
         int k = nextVoice.GetValueOrDefault(name);
-        nextVoice[name] = (k + 1) % v.Length;
+        nextVoice[name] = (k + 1) % Voices;
+        if (!HasDevice) return k;
+        if (!sounds.TryGetValue(name, out var v)) { Unknown(name); return k; }
         var s = v[k];
         Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(s, Math.Clamp(pitch, 0.25f, 4f));
         Raylib.PlaySound(s);
+        return k;
+    }
+
+    /// <summary>Stops one voice of a sound (as returned by <see cref="Play"/>).</summary>
+    public void StopVoice(string name, int voice)
+    {
+        if (HasDevice && sounds.TryGetValue(name, out var v) && voice >= 0 && voice < v.Length) Raylib.StopSound(v[voice]);
+    }
+
+    /// <summary>Changes a voice's volume and pitch while it plays (voice 0 for a loop).</summary>
+    public void Adjust(string name, int voice, float volume, float pitch)
+    {
+        if (!HasDevice || !sounds.TryGetValue(name, out var v) || voice < 0 || voice >= v.Length) return;
+        Raylib.SetSoundVolume(v[voice], Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(v[voice], Math.Clamp(pitch, 0.25f, 4f));
     }
 
     /// <summary>Starts a sound that repeats until stopped (the music); <see cref="Update"/> restarts it.</summary>
-    public void PlayLoop(string name, float volume = 1f)
+    public void PlayLoop(string name, float volume = 1f, float pitch = 1f)
     {
+        loops.Add(name);
         if (!HasDevice) return;
         if (!sounds.TryGetValue(name, out var v)) { Unknown(name); return; }
-        loops.Add(name);
         Raylib.SetSoundVolume(v[0], Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(v[0], Math.Clamp(pitch, 0.25f, 4f));
         if (!Raylib.IsSoundPlaying(v[0])) Raylib.PlaySound(v[0]);
     }
 

@@ -83,9 +83,9 @@ public sealed class TextDrawer
         float size = style.Size;
         var layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
         if (style.ShrinkToFit)
-            for (int k = 0; k < 8 && (layout.Width > rect.Width + 0.5f || layout.Height > rect.Height + 0.5f); k++)
+            for (int k = 0; k < 12 && size > style.MinSize && (layout.Width > rect.Width + 0.5f || layout.Height > rect.Height + 0.5f); k++)
             {
-                size *= 0.9f;
+                size = MathF.Max(size * 0.9f, style.MinSize);
                 layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
             }
         float y0 = rect.Y + (rect.Height - layout.Height) * style.AlignY;
@@ -99,7 +99,7 @@ public sealed class TextDrawer
         if (style.Outline)
         {
             var ink = style.OutlineColor ?? Palette.Ink;
-            float o = MathF.Max(2f / Shapes.PixelScale, size * 0.085f);
+            float o = MathF.Max(2f / Shapes.PixelScale, style.OutlineWidth ?? size * 0.085f);
             foreach (var p in layout.Pieces)
             {
                 if (p.Text.Trim().Length == 0) continue;

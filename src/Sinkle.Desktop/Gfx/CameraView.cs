@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Sinkle.Desktop.Gfx;
 
-/// <summary>Where the 3D camera stands and looks, with its vertical field of view in degrees.</summary>
-public readonly record struct CameraView(Vector3 Position, Vector3 Target, Vector3 Up, float FovY);
+/// <summary>Where the 3D camera stands and looks, with its vertical field of view in degrees and its clip planes (0: raylib's own).</summary>
+public readonly record struct CameraView(Vector3 Position, Vector3 Target, Vector3 Up, float FovY, float Near = 0f, float Far = 0f);
+
+/// <summary>A ground's checker colours and tile size.</summary>
+public readonly record struct GroundColors(RlColor A, RlColor B, float TileSize);
 
 /// <summary>The hole's opening on the ground (x, z centre, radius) and the pit's depth below it.</summary>
 public readonly record struct HoleView(Vector2 Center, float Radius, float PitDepth = 4.5f);

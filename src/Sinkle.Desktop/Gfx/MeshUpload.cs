@@ -20,8 +20,9 @@ public sealed unsafe class MeshUpload : IDisposable
     {
         if (d.Normals.Length != d.Positions.Length || (d.Colors != null && d.Colors.Length != d.Positions.Length))
             throw new ArgumentException("every vertex needs a position, a normal and (when colours are given) a colour");
-        if (d.Indices.Length % 3 != 0) throw new ArgumentException("indices must come in triangles");
-        var m = new Mesh { VertexCount = d.Positions.Length, TriangleCount = d.Indices.Length / 3 };
+        if (d.Indices.Length % 3 != 0 || (d.Indices.Length == 0 && d.Positions.Length % 3 != 0)) throw new ArgumentException("indices (or, without them, vertices) must come in triangles");
+        // without indices every three vertices are a triangle (meshes past the 16-bit index range)
+        var m = new Mesh { VertexCount = d.Positions.Length, TriangleCount = d.Indices.Length > 0 ? d.Indices.Length / 3 : d.Positions.Length / 3 };
         m.Vertices = (float*)Raylib.MemAlloc((uint)(d.Positions.Length * 12));
         m.Normals = (float*)Raylib.MemAlloc((uint)(d.Normals.Length * 12));
         for (int i = 0; i < d.Positions.Length; i++)
@@ -38,8 +39,11 @@ public sealed unsafe class MeshUpload : IDisposable
                 m.Colors[i * 4 + 2] = d.Colors[i].B; m.Colors[i * 4 + 3] = d.Colors[i].A;
             }
         }
-        m.Indices = (ushort*)Raylib.MemAlloc((uint)(d.Indices.Length * 2));
-        for (int i = 0; i < d.Indices.Length; i++) m.Indices[i] = d.Indices[i];
+        if (d.Indices.Length > 0)
+        {
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(d.Indices.Length * 2));
+            for (int i = 0; i < d.Indices.Length; i++) m.Indices[i] = d.Indices[i];
+        }
         Raylib.UploadMesh(ref m, false);
         return new MeshUpload(m);
     }

@@ -24,6 +24,7 @@ public sealed class Renderer3D : IDisposable
     private Camera3D camera3D;
     private readonly Texture2D softDot;
     private bool inPass, particleMode;
+    private GroundColors groundColors;
 
     public SceneLook Look { get; private set; } = new();
     public MeshCache Cache { get; } = new();
@@ -72,6 +73,7 @@ public sealed class Renderer3D : IDisposable
         SetV3(lit, "fogColor", Palette.Rgb(look.Sky));
         SetF(ground, "rimWidth", look.RimWidth);
         SetF(ground, "tileSize", look.TileSize);
+        groundColors = new GroundColors(look.GroundA, look.GroundB, look.TileSize);
         SetV3(ground, "groundA", Palette.Rgb(look.GroundA));
         SetV3(ground, "groundB", Palette.Rgb(look.GroundB));
         SetV3(ground, "rimColor", Palette.Rgb(look.Rim));
@@ -92,32 +94,93 @@ public sealed class Renderer3D : IDisposable
         hole = holeView;
         camera3D = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FovY, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera3D);
+        if (camera.Near > 0 && camera.Far > camera.Near) Rlgl.SetMatrixProjection(Perspective(camera.FovY, camera.Near, camera.Far));
         inPass = true;
+        // no opening: move the cut far away so no rim ring shows at the origin
+        var centre = hole.Radius > 0 ? hole.Center : new Vector2(1e6f, 1e6f);
         Raylib.SetShaderValue(lit, litView, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(ground, groundView, camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(ground, groundCenter, hole.Center, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(ground, groundCenter, centre, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(ground, groundRadius, MathF.Max(hole.Radius, 0f), ShaderUniformDataType.Float);
         Raylib.SetShaderValueV(ground, groundBlobs, blobs, ShaderUniformDataType.Vec4, MaxBlobs);
         Raylib.SetShaderValue(ground, groundBlobCount, blobCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(pit, pitDepthLoc, hole.PitDepth, ShaderUniformDataType.Float);
     }
 
-    /// <summary>The pit, then the ground around the opening; call before the meshes.</summary>
+    // OpenGL's perspective in raylib's (column-vector) layout
+    private static Matrix4x4 Perspective(float fovYDeg, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovYDeg * MathF.PI / 360f);
+        float aspect = Rlgl.GetFramebufferWidth() / (float)Math.Max(1, Rlgl.GetFramebufferHeight());
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), 2 * far * near / (near - far),
+            0, 0, -1, 0);
+    }
+
+    /// <summary>The pit, then the ground around the opening in the look's colours; call before the meshes.</summary>
     public void DrawGround(Vector2 around)
     {
-        if (hole.Radius > 0)
-        {
-            // a touch wider than the cut so no seam shows at the edge
-            float r = hole.Radius * 1.02f;
-            var m = Matrix4x4.CreateScale(r, hole.PitDepth, r) * Matrix4x4.CreateTranslation(hole.Center.X, -hole.PitDepth, hole.Center.Y);
-            Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(pitCylinder.Mesh, pitMat, Matrix4x4.Transpose(m));
-            Rlgl.EnableBackfaceCulling();
-            DrawStats.CountMesh();
-        }
-        var g = Matrix4x4.CreateTranslation(MathF.Round(around.X), 0, MathF.Round(around.Y));
+        DrawPit();
+        DrawGroundPlane(around, 240f, new GroundColors(Look.GroundA, Look.GroundB, Look.TileSize));
+    }
+
+    /// <summary>The pit under the opening (nothing without one); draw it before any ground.</summary>
+    public void DrawPit()
+    {
+        if (!inPass || hole.Radius <= 0) return;
+        // a touch wider than the cut so no seam shows at the edge
+        float r = hole.Radius * 1.02f;
+        var m = Matrix4x4.CreateScale(r, hole.PitDepth, r) * Matrix4x4.CreateTranslation(hole.Center.X, -hole.PitDepth, hole.Center.Y);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(pitCylinder.Mesh, pitMat, Matrix4x4.Transpose(m));
+        Rlgl.EnableBackfaceCulling();
+        DrawStats.CountMesh();
+    }
+
+    /// <summary>A square ground at height 0, <paramref name="size"/> wide, with the opening cut out.</summary>
+    public void DrawGroundPlane(Vector2 centre, float size, GroundColors colors)
+    {
+        if (!inPass) return;
+        SetGroundColors(colors);
+        float k = size / 240f;
+        var g = Matrix4x4.CreateScale(k, 1, k) * Matrix4x4.CreateTranslation(MathF.Round(centre.X), 0, MathF.Round(centre.Y));
         Raylib.DrawMesh(groundPlane.Mesh, groundMat, Matrix4x4.Transpose(g));
         DrawStats.CountMesh();
+    }
+
+    /// <summary>Any mesh drawn as ground: checker, blob shadows, the opening cut out and its rim.</summary>
+    public void DrawGroundMesh(MeshUpload mesh, Matrix4x4 world, GroundColors colors)
+    {
+        if (!inPass || !mesh.IsValid) return;
+        EndParticles();
+        SetGroundColors(colors);
+        Raylib.DrawMesh(mesh.Mesh, groundMat, Matrix4x4.Transpose(world));
+        DrawStats.CountMesh();
+    }
+
+    private void SetGroundColors(GroundColors c)
+    {
+        if (c == groundColors) return;
+        Rlgl.DrawRenderBatchActive();
+        groundColors = c;
+        SetV3(ground, "groundA", Palette.Rgb(c.A));
+        SetV3(ground, "groundB", Palette.Rgb(c.B));
+        SetF(ground, "tileSize", c.TileSize);
+    }
+
+    /// <summary>Opaque meshes after this write no depth (see-through ones, drawn back to front), until <see cref="EndTransparent"/>.</summary>
+    public void BeginTransparent()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+    }
+
+    public void EndTransparent()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>One lit mesh: its vertex colours times the colour (alpha blends).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Diagnostics;
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Engine.Ui;
@@ -7,13 +8,15 @@ namespace Sinkle.Engine.Ui;
 /// <summary>
 /// An on-screen stick on an area object (which needs a raycast target). A press anywhere on the area shows
 /// the background there; every drag reports the direction (length at most 1, canvas axes: x right, y up);
-/// a release, or <see cref="ResetJoystick"/>, reports zero.
+/// a release, or <see cref="ResetJoystick"/>, reports zero. Without a press, the arrow keys and WASD steer it
+/// (reported every frame they are held, zero once when let go) while a press on its area would reach it.
 /// </summary>
 public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     private const string LogTag = "Joystick";
     private RectTransform? area;
     private Vector2 centre;
+    private bool keyDriven;
 
     public RectTransform Area => area ??= Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
     /// <summary>The ring shown under the finger; the handle is usually its child.</summary>
@@ -29,6 +32,8 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
     public bool HideWhenReleased { get; set; } = true;
     /// <summary>Never shows the background (steering without a visible stick).</summary>
     public bool BackgroundHidden { get; set; }
+    /// <summary>Arrow keys and WASD steer while nothing presses the stick.</summary>
+    public bool KeyboardSteering { get; set; } = true;
 
     public bool IsPressed { get; private set; }
     public Vector2 Direction { get; private set; }
@@ -51,6 +56,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
     public void OnPointerDown(PointerEvent e)
     {
         IsPressed = true;
+        keyDriven = false;
         var local = Area.ScreenToLocal(e.Position);
         if (Background != null)
         {
@@ -106,6 +112,48 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
             try { a(dir); }
             catch (Exception ex) { Log.Exception(LogTag, "direction handler", ex); }
         }
+    }
+
+    protected internal override void Update()
+    {
+        if (IsPressed || !KeyboardSteering) return;
+        var dir = KeyDirection(Host.Input);
+        if (dir != Vector2.Zero && !KeysReachStick()) dir = Vector2.Zero;
+        if (dir == Vector2.Zero)
+        {
+            if (keyDriven) { keyDriven = false; Report(Vector2.Zero); }
+            return;
+        }
+        keyDriven = true;
+        Report(dir);
+    }
+
+    /// <summary>Arrows and WASD as a direction of length 1 or 0 (canvas axes).</summary>
+    public static Vector2 KeyDirection(InputState input)
+    {
+        var d = Vector2.Zero;
+        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A)) d.X -= 1;
+        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D)) d.X += 1;
+        if (input.IsKeyHeld(Key.Up) || input.IsKeyHeld(Key.W)) d.Y += 1;
+        if (input.IsKeyHeld(Key.Down) || input.IsKeyHeld(Key.S)) d.Y -= 1;
+        return d == Vector2.Zero ? d : Vector2.Normalize(d);
+    }
+
+    // keys count only where a press would: not under a pop-up, not while typing
+    private bool KeysReachStick()
+    {
+        var ui = Host.FindSystem<UiSystem>();
+        if (ui == null) return true;
+        if (ui.FocusedInput != null) return false;
+        var r = Area.ScreenRect;
+        ReadOnlySpan<Vector2> probes = [new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
+        foreach (var p in probes)
+        {
+            var hit = ui.Raycast(r.PointAt(p));
+            for (var o = hit?.Owner; o != null; o = o.Parent)
+                if (o == Owner) return true;
+        }
+        return false;
     }
 
     protected internal override void Start()

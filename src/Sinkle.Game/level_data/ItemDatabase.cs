@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.LevelData;
 
@@ -19,8 +20,8 @@ public sealed class ItemDatabase
     {
         public int id;
         public string? itemName;
-        /// <summary>The collectable catalogue's description of the item; set by whoever links the two catalogues.</summary>
-        [JsonIgnore] public object? itemInfo;
+        /// <summary>The collectable catalogue's description of the item; set by <see cref="LinkCollectables"/>.</summary>
+        [JsonIgnore] public ItemInfo? itemInfo;
         [JsonIgnore] public ItemDatabase? parentDatabase;
 
         public ItemEntry() { }
@@ -101,10 +102,16 @@ public sealed class ItemDatabase
     }
 
     /// <summary>The description of the first entry with the id (searched each time, not cached).</summary>
-    public object? GetItemInfoFromId(int id)
+    public ItemInfo? GetItemInfoFromId(int id)
     {
         foreach (var e in items)
             if (e.id == id) return e.itemInfo;
         return null;
+    }
+
+    /// <summary>Gives every entry the collectable catalogue's description of its id (none when the catalogue lacks it).</summary>
+    public void LinkCollectables(CollectablesSo catalogue)
+    {
+        foreach (var e in items) e.itemInfo = catalogue.GetCollectablesInfo(e.id);
     }
 }

@@ -78,6 +78,7 @@ public static class LevelSourcePacker
         }
         if (info.cisd.Count == 0) result.Errors.Add("The level has no objects.");
         if (source.area != null) WarnOutside(source, info, result);
+        WarnOverlaps(info, catalogue, result);
         result.Level = info;
         return result;
     }
@@ -284,6 +285,31 @@ public static class LevelSourcePacker
             if (MathF.Abs(c.P.X) > a.width / 2 || c.P.Z < a.from || c.P.Z > a.to)
                 result.Warnings.Add(string.Create(CultureInfo.InvariantCulture, $"Item {c.id} at ({c.P.X:0.0}, {c.P.Z:0.0}) is off the ground."));
         }
+    }
+
+    /// <summary>Objects that stand in each other (footprints and heights both overlapping) would jump apart at spawn.</summary>
+    private static void WarnOverlaps(LevelInfo info, CollectablesSo catalogue, PackResult result)
+    {
+        const float slack = 0.04f;
+        var boxes = new List<(int Id, Aabb Box)>();
+        foreach (var s in info.cisd)
+        {
+            var c = CollectableItemInfo.DeserializeFromString(s);
+            var placed = new PlacedCollectable { id = c.id, itemInfo = catalogue.GetCollectablesInfo(c.id), Position = c.P, Rotation = c.R, Scale = c.S };
+            if (placed.WorldBounds() is { } b) boxes.Add((c.id, b));
+        }
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var a = boxes[i].Box;
+                var b = boxes[j].Box;
+                bool overlap = a.Min.X + slack < b.Max.X && b.Min.X + slack < a.Max.X
+                    && a.Min.Z + slack < b.Max.Z && b.Min.Z + slack < a.Max.Z
+                    && a.Min.Y + slack < b.Max.Y && b.Min.Y + slack < a.Max.Y;
+                if (overlap)
+                    result.Warnings.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{NameOf(catalogue, boxes[i].Id)} at ({a.Center.X:0.0}, {a.Center.Z:0.0}) overlaps {NameOf(catalogue, boxes[j].Id)} at ({b.Center.X:0.0}, {b.Center.Z:0.0})."));
+            }
     }
 
     private static ItemInfo? Resolve(CollectablesSo catalogue, string name, PackResult result)

@@ -6,7 +6,7 @@ namespace Sinkle.Game.LevelData;
 /// <summary>The solvability check over level documents: one text, or every level the packaged list plays.</summary>
 public static class PackagedLevelCheck
 {
-    public readonly record struct Outcome(string Level, LevelSolvabilityResult Result);
+    public readonly record struct Outcome(string Level, LevelSolvabilityResult Result, float LevelTime = 0, float RouteLength = 0);
 
     /// <summary>One level document's text: unreadable documents fail with the reason.</summary>
     public static Outcome CheckDocument(string name, string? text, CollectablesSo catalogue, HoleSizeInfo? table)
@@ -18,7 +18,7 @@ public static class PackagedLevelCheck
         foreach (var c in root.collectables)
             if (c.itemInfo == null)
                 return new Outcome(info.id ?? name, LevelSolvabilityResult.Fail($"Item id {c.id} is not in the collectable catalogue.", 0, 0, 1, 0));
-        return new Outcome(info.id ?? name, LevelSolvabilityChecker.Evaluate(root, table));
+        return new Outcome(info.id ?? name, LevelSolvabilityChecker.Evaluate(root, table), info.levelTime, LevelRouteEstimate.GreedyTourLength(root));
     }
 
     /// <summary>Every level of the packaged fallback list, in play order (an entry listed twice is checked once).</summary>

@@ -20,6 +20,8 @@ public sealed class CollectableManager : Component
     /// <summary>How much wider than the largest opening it must not pass the detailed set's disc is.</summary>
     public const float BlockerMargin = 0.05f;
     public const float BlockerHeight = 0.25f;
+    /// <summary>How far above an object's base a downward ray's hit still counts as under it.</summary>
+    public const float BelowTolerance = 0.05f;
 
     public ItemInfo? itemInfo;
     public int id;
@@ -201,6 +203,8 @@ public sealed class CollectableManager : Component
         foreach (var hit in hits)
         {
             if (++count > 20) break;
+            // objects stand on their base: a hit above it is something resting on this one, not under it
+            if (hit.Point.Y > Transform.Position.Y + BelowTolerance) continue;
             var other = hit.Collider.Owner.GetComponentInParent<CollectableManager>();
             if (other == null || other == this) continue;
             if (rb != null) other.ItemsRigidbodyAbove.Add(rb);
@@ -235,6 +239,7 @@ public sealed class CollectableManager : Component
         hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         for (int i = 0; i < hits.Count && i < 20; i++)
         {
+            if (hits[i].Point.Y > Transform.Position.Y + BelowTolerance) continue;
             var other = hits[i].Collider.Owner.GetComponentInParent<CollectableManager>();
             if (other != null && other != this) list.Add(other);
         }

@@ -51,7 +51,7 @@ public sealed class GameLevelManager : GameSceneManager
     private SeededRandom? random;
 
     public GameAddressAbleManager? GameAddressAbleManager { get => _gameAddressAbleManager; set => _gameAddressAbleManager = value; }
-    public RandomBombSpawnManager? RandomBombSpawnManager => _randomBombSpawnManager;
+    public RandomBombSpawnManager? RandomBombSpawnManager => _randomBombSpawnManager ??= GetComponent<RandomBombSpawnManager>();
     /// <summary>The random source of the shuffle; the host's unless a test gives its own.</summary>
     public SeededRandom Random { get => random ??= Host.Random; set => random = value; }
     /// <summary>Fixed bombs placed by building, in placing order.</summary>
@@ -275,7 +275,7 @@ public sealed class GameLevelManager : GameSceneManager
         int fails = BombEaseManager.GetFailBombCount();
         if (ShouldApplyBombEase()) (fixedCount, randomCount) = BombEaseManager.Ease(fixedCount, randomCount, fails);
         bool fixedPlaced = SpawnFixedBombs(fixedCount);
-        bool randomPlaced = _randomBombSpawnManager != null && _randomBombSpawnManager.SpawnRandomBombs(_referenceManager, currentLevel, randomCount);
+        bool randomPlaced = RandomBombSpawnManager != null && RandomBombSpawnManager.SpawnRandomBombs(_referenceManager, currentLevel, randomCount);
         levelHasBomb = fixedPlaced || randomPlaced;
         Log.Info(LogTag, string.Format(CultureInfo.InvariantCulture, "Bomb Fail Count = {0}, Fixed Bomb = {1}, Random BombCount = {2}", fails, fixedCount, randomCount));
     }

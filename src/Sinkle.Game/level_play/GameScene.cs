@@ -100,8 +100,8 @@ public static class GameScene
         hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();
 
         var levelObject = new SceneObject("GameLevelManager");
-        var level = levelObject.AddComponent<GameLevelManager>();
         levelObject.AddComponent<RandomBombSpawnManager>();
+        var level = levelObject.AddComponent<GameLevelManager>();
         level.environmentSo = Variants;
         level.collectablesSo = Catalogue;
         level.allObstaclesSo = Obstacles;

@@ -19,39 +19,10 @@ public static class ItemModelBuilder
     public const string BlockerName = "Blocker";
     public const string SlimName = "Slim";
 
-    public static Mesh BuildMesh(ItemInfo info) => BuildMesh(info.model, info.Name.Length > 0 ? info.Name : "Item");
+    public static Mesh BuildMesh(ItemInfo info) => ItemModelMesh.Build(info.model, info.Name.Length > 0 ? info.Name : "Item");
 
-    /// <summary>One mesh of a model's parts, each tinted by its colour.</summary>
-    public static Mesh BuildMesh(IReadOnlyList<ItemModelPart> model, string name)
-    {
-        var builder = new MeshBuilder(name);
-        foreach (var part in model)
-        {
-            var (mesh, scale) = PartMesh(part);
-            var colour = Color.TryParseHex(part.colour) ?? Color.White;
-            builder.Add(mesh, part.position, MathUtil.FromEulerDegrees(part.rotation), scale, colour);
-        }
-        return builder.Build();
-    }
-
-    /// <summary>A unit primitive and the scale that gives the part its size; the same points the size rule measures.</summary>
-    public static (Mesh Mesh, Vector3 Scale) PartMesh(ItemModelPart part)
-    {
-        var s = part.size;
-        switch (part.shape)
-        {
-            case ItemModelShape.box: return (Mesh.Box(Vector3.One), s);
-            case ItemModelShape.cylinder: return (Mesh.Cylinder(0.5f, 1f, ItemModelMesh.Segments), s);
-            case ItemModelShape.cone: return (Mesh.Cone(0.5f, 1f, ItemModelMesh.Segments), s);
-            case ItemModelShape.sphere: return (Mesh.Sphere(0.5f, ItemModelMesh.Rings, ItemModelMesh.Segments), s);
-            default:
-                {
-                    // round ends at the smaller ground-plane radius, stretched to the other
-                    float r = MathF.Max(1e-4f, MathF.Min(s.X, s.Z) / 2f);
-                    return (Mesh.Capsule(r, s.Y, ItemModelMesh.Rings, ItemModelMesh.Segments), new Vector3(s.X / (2 * r), 1, s.Z / (2 * r)));
-                }
-        }
-    }
+    /// <summary>One mesh of a model's parts, each tinted by its colour; the same vertices the size rule measures.</summary>
+    public static Mesh BuildMesh(IReadOnlyList<ItemModelPart> model, string name) => ItemModelMesh.Build(model, name);
 
     /// <summary>The model of a catalogue entry under <paramref name="key"/>; meshes and hulls are built here, once.</summary>
     public static ModelAsset? Build(string key, ItemInfo info)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Ui;
 using Xunit;
 
@@ -93,5 +94,78 @@ public class JoystickTests
 
         Assert.Empty(reports);
         Assert.False(stick.IsPressed);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right }, 1f, 0f)]
+    [InlineData(new[] { Key.W }, 0f, 1f)]
+    [InlineData(new[] { Key.Down, Key.A }, -0.70710677f, -0.70710677f)]
+    [InlineData(new[] { Key.Left, Key.Right }, 0f, 0f)]
+    public void Arrows_and_wasd_steer_every_held_frame_and_letting_go_reports_zero_once(Key[] keys, float x, float y)
+    {
+        using var t = new UiHost();
+        var (stick, reports) = Build();
+        t.Host.Step();
+        foreach (var k in keys) t.Host.Input.SetKey(k, true);
+        t.Host.Step(3);
+        var want = new Vector2(x, y);
+        if (want == Vector2.Zero) Assert.Empty(reports);
+        else
+        {
+            Assert.Equal(3, reports.Count);
+            Assert.All(reports, d => Assert.Equal(want, d, new Vec2Comparer()));
+            Assert.Equal(want, stick.Direction, new Vec2Comparer());
+        }
+        int held = reports.Count;
+
+        foreach (var k in keys) t.Host.Input.SetKey(k, false);
+        t.Host.Step(3);
+        Assert.Equal(want == Vector2.Zero ? 0 : held + 1, reports.Count);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
+    public void A_press_takes_over_from_the_keys_and_keys_steer_again_after_the_release()
+    {
+        using var t = new UiHost();
+        var (stick, reports) = Build();
+        t.Host.Input.SetKey(Key.Right, true);
+        t.Host.Step();
+        Assert.Equal(new Vector2(1, 0), stick.Direction);
+
+        t.Host.PointerDown(Press);
+        t.Host.PointerMove(Press + new Vector2(0, 150));       // down the screen
+        Assert.Equal(new Vector2(0, -1), stick.Direction);
+        t.Host.Step(2);
+        Assert.Equal(new Vector2(0, -1), stick.Direction);    // the held key does not fight the finger
+
+        t.Host.PointerUp(Press + new Vector2(0, 150));
+        t.Host.Step();
+        Assert.Equal(new Vector2(1, 0), stick.Direction);
+    }
+
+    [Fact]
+    public void Keys_do_not_steer_under_a_pop_up_or_while_typing()
+    {
+        using var t = new UiHost();
+        var (stick, reports) = Build();
+        var popupCanvas = Canvas.Create("Popups", sortingOrder: 5);
+        var dim = RectTransform.Create("Dim", popupCanvas.RectTransform).Stretch();
+        dim.AddComponent<Image>();
+        t.Host.Input.SetKey(Key.Up, true);
+        t.Host.Step(2);
+        Assert.Empty(reports);
+
+        dim.Owner.SetActive(false);
+        t.Host.Step();
+        Assert.Equal(new Vector2(0, 1), stick.Direction);
+
+        var field = UiHost.Element("Name", popupCanvas.RectTransform, new Vector2(400, 100), new Vector2(0, 700));
+        field.AddComponent<Image>();
+        var input = field.AddComponent<InputField>();
+        t.Host.Tap(field);
+        Assert.Same(input, t.Ui.FocusedInput);
+        t.Host.Step();
+        Assert.Equal(Vector2.Zero, stick.Direction);
     }
 }

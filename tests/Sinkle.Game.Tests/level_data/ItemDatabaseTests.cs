@@ -1,5 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Game.LevelData;
+using Sinkle.Game.LevelPlay;
 using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
@@ -17,11 +18,12 @@ public class ItemDatabaseTests
             using var t = new LevelTestHost(res);
             var db = ItemDatabase.Instance!;
             Assert.Same(db, ItemDatabase.Instance);
-            db.items[0].itemInfo = "first";
-            db.items[1].itemInfo = "second";
+            var first = new ItemInfo();
+            db.items[0].itemInfo = first;
+            db.items[1].itemInfo = new ItemInfo();
             Assert.Equal("B", db.GetNameFromId(5));
             Assert.Equal(5, db.GetIdFromName("A"));
-            Assert.Equal("first", db.GetItemInfoFromId(5));
+            Assert.Same(first, db.GetItemInfoFromId(5));
             Assert.Equal("", db.GetNameFromId(6));   // nameless entries are not cached
             Assert.Equal("", db.GetNameFromId(99));
             Assert.Equal(-1, db.GetIdFromName("Nope"));

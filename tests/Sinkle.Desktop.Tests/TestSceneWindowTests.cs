@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Sinkle.Desktop.DevScenes;
+using Sinkle.Engine;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Rendering;
+
+namespace Sinkle.Desktop.Tests;
+
+/// <summary>
+/// A scene built only through the engine's model (--test-scene), drawn by the model renderer in a real window:
+/// the ground, the dark opening, the lit items on the correct sides, the panel, its text and the button.
+/// </summary>
+public class TestSceneWindowTests
+{
+    private static bool Near((byte r, byte g, byte b, byte a) p, int rgb, int tolerance) =>
+        Math.Abs(p.r - (rgb >> 16 & 0xFF)) <= tolerance && Math.Abs(p.g - (rgb >> 8 & 0xFF)) <= tolerance && Math.Abs(p.b - (rgb & 0xFF)) <= tolerance;
+
+    private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick)
+    {
+        int hits = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pick(img.Pixel(x, y))) hits++;
+        return hits;
+    }
+
+    private static double Fraction(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick) =>
+        Count(img, x0, y0, x1, y1, pick) / (double)((x1 - x0) * (y1 - y0));
+
+    private static bool Reddish((byte r, byte g, byte b, byte a) p) => p.r > 150 && p.g < 120 && p.b < 120;
+    private static bool Bluish((byte r, byte g, byte b, byte a) p) => p.b > 150 && p.r < 110 && p.g > 100 && p.b > p.g + 40;   // the barrel, not the purple rim
+
+    [DisplayFact]
+    public void The_engine_scene_is_drawn_lit_with_the_hole_the_items_and_the_canvas()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-scene").FullName;
+        var shot = Path.Combine(dir, "scene.png");
+
+        var r = ProgramRun.Run(["--test-scene", "--frames", "12", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
+        Assert.DoesNotContain("ERROR", r.Output);
+        Assert.DoesNotContain("did not compile", r.Output);
+        // one draw per mesh renderer (7 items and the ground) plus the pit
+        var stats = Regex.Match(r.Output, @"draw calls per frame: last (\d+) \((\d+) meshes\)");
+        Assert.True(stats.Success, r.Output);
+        Assert.Equal(9, int.Parse(stats.Groups[2].Value));
+        Assert.InRange(int.Parse(stats.Groups[1].Value), 9, 250);    // the canvas shapes come on top
+
+        var img = PngImage.Load(shot);
+        Assert.Equal((540, 960), (img.Width, img.Height));
+        // the ground in its two greens fills most of the lower half
+        double ground = Fraction(img, 0, 560, 540, 800, p => Near(p, 0x7CCB5E, 24) || Near(p, 0x72BF55, 24));
+        Assert.True(ground > 0.5, $"ground covers {ground:P0} of the lower half");
+        // the opening, at the middle where the camera looks, is near black; its rim purple
+        // (sparkles rise through it, so most of a patch is dark rather than every pixel)
+        double pit = Fraction(img, 215, 470, 245, 500, p => p.r + p.g + p.b < 90);
+        Assert.True(pit > 0.6, $"dark pixels in the opening: {pit:P0}");
+        Assert.True(Count(img, 150, 380, 390, 580, p => Near(p, 0x6C4CE0, 50)) > 150, "no rim around the opening");
+        // the panel: a white card at the top with dark title letters on it
+        Assert.True(Near(img.Pixel(470, 150), 0xFFFFFF, 6), $"panel pixel is {img.Pixel(470, 150)}");
+        int ink = Count(img, 60, 50, 480, 105, p => Near(p, 0x2B2250, 40));
+        Assert.True(ink > 1200, $"title ink pixels: {ink}");
+        // the button: primary orange near the bottom
+        Assert.True(Fraction(img, 160, 830, 380, 870, p => Near(p, 0xFFB020, 30)) > 0.4, "no primary button");
+        // left is left: the red crate (x < 0) is in the left half, the blue barrel (x > 0) in the right half
+        int redLeft = Count(img, 0, 250, 270, 470, Reddish), redRight = Count(img, 270, 250, 540, 470, Reddish);
+        int blueLeft = Count(img, 0, 300, 270, 470, Bluish), blueRight = Count(img, 270, 300, 540, 470, Bluish);
+        Assert.True(redLeft > 2000 && redRight < redLeft / 10, $"red crate pixels left {redLeft}, right {redRight}");
+        Assert.True(blueRight > 1500 && blueLeft < blueRight / 10, $"blue barrel pixels left {blueLeft}, right {blueRight}");
+        // the engine's own projection (what the UI uses to pin labels to things) agrees with what was drawn
+        using (var s = new HeadlessScene(540, 960))
+        {
+            var cam = new SceneObject("Camera");
+            cam.Transform.Position = TestScene.CameraOffset;
+            cam.Transform.Rotation = MathUtil.LookRotation(-TestScene.CameraOffset, Vector3.UnitY);
+            var camera = cam.AddComponent<Camera>();
+            camera.FieldOfView = TestScene.FieldOfView;
+            (int, int) At(Vector3 w) { var p = camera.WorldToScreenPoint(w); return ((int)p.X, (int)p.Y); }
+            var (hx, hy) = At(Vector3.Zero);
+            double dark = Fraction(img, hx - 12, hy - 12, hx + 12, hy + 12, p => p.r + p.g + p.b < 90);
+            Assert.True(dark > 0.6, $"the hole's centre projects to ({hx},{hy}), {dark:P0} dark around it");
+            var (cx, cy) = At(TestScene.CrateTop);
+            Assert.True(Reddish(img.Pixel(cx, cy)), $"the crate's top projects to ({cx},{cy}), drawn {img.Pixel(cx, cy)}");
+            var (bx, by) = At(TestScene.BarrelTop);
+            Assert.True(Bluish(img.Pixel(bx, by)), $"the barrel's top projects to ({bx},{by}), drawn {img.Pixel(bx, by)}");
+        }
+        // lit: the crate's faces differ in brightness (top bright, sides darker), not one flat red
+        int bright = Count(img, 0, 250, 270, 470, p => Reddish(p) && p.r > 225);
+        int dim = Count(img, 0, 250, 270, 470, p => Reddish(p) && p.r < 205);
+        Assert.True(bright > 300 && dim > 300, $"crate shades: bright {bright}, dim {dim}");
+        Directory.Delete(dir, true);
+    }
+}
