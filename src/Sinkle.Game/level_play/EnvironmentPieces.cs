@@ -66,7 +66,9 @@ public static class EnvironmentPieces
         var (centre, size) = EnvironmentPieceShapes.LocalBox(type);
         bool ground = type is EnvironmentType.Playground or EnvironmentType.GroundGrass;
         var colour = Color.FromHex(ground ? (type == EnvironmentType.GroundGrass ? look.Checker : look.Ground) : look.Wall);
-        var mesh = new MeshBuilder(key).Add(Mesh.Box(size), centre, Quaternion.Identity, Vector3.One, colour).Build();
+        // level building shrinks a ground tile's scale by 1.01; the tile is drawn that much larger, so tiles meet without seams
+        var drawn = type == EnvironmentType.Playground ? size * new Vector3(GameLevelManager.PlaygroundScaleDivisor, 1, GameLevelManager.PlaygroundScaleDivisor) : size;
+        var mesh = new MeshBuilder(key).Add(Mesh.Box(drawn), centre, Quaternion.Identity, Vector3.One, colour).Build();
         var material = new Material(ground ? "Ground" : "Wall", ground ? "Ground" : "Lit");
         return new ModelAsset(key, parent =>
         {

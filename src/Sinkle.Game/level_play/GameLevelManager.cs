@@ -25,6 +25,7 @@ public sealed class GameLevelManager : GameSceneManager
 {
     private const string LogTag = "GameLevelManager";
     public const int KinematicItemId = 59;
+    public const float PlaygroundScaleDivisor = 1.01f;
     private static Action? onLevelStarted, onLevelEnded;
 
     static GameLevelManager() => GameHost.RegisterStaticReset(ClearNotifications);
@@ -199,8 +200,7 @@ public sealed class GameLevelManager : GameSceneManager
             piece.Transform.Rotation = e.R;
             var manager = piece.GetComponent<EnvironmentManager>();
             bool ground = manager?.environmentType == EnvironmentType.Playground;
-            // tiles a hair smaller than their spacing, so neighbours never overlap
-            piece.Transform.LocalScale = ground ? e.S / 1.01f : e.S;
+            piece.Transform.LocalScale = ground ? e.S / PlaygroundScaleDivisor : e.S;
             if (ground) groundEnvironmentManagers.Add(manager!);
         }
     }

@@ -42,8 +42,9 @@ public static class LevelContent
     {
         Func<Task<ModelAsset?>>? load;
         lock (Loaders) Loaders.TryGetValue(key, out load);
-        // a load never finishes in the frame that asked for it, as with a real asset system
-        await Task.Yield();
+        // a load never finishes in the frame that asked for it, as with a real asset system, and it always
+        // finishes on the main thread, whoever asked
+        await NextPump();
         if (load == null)
         {
             Log.Warning(Tag, $"No model under the key '{key}'; skipped.");
@@ -52,6 +53,15 @@ public static class LevelContent
         var model = await load();
         if (model == null) Log.Warning(Tag, $"The model '{key}' did not build; skipped.");
         return Made(new AssetHandle(key, model != null ? AssetStatus.Succeeded : AssetStatus.Failed, model));
+    }
+
+    private static Task NextPump()
+    {
+        var host = GameHost.Current;
+        if (host == null) return Task.CompletedTask;
+        var done = new TaskCompletionSource();
+        host.Context.Post(static state => ((TaskCompletionSource)state!).SetResult(), done);
+        return done.Task;
     }
 
     private static AssetHandle Made(AssetHandle h)
