@@ -81,3 +81,29 @@ public class LevelAssetsTests
         Assert.Empty(fallback.environmentVariantInfos);
     }
 }
+
+public class GridMeshCombinerTests
+{
+    [Fact]
+    public void CombiningTheGroundTiles_LeavesOneMeshAndHidesTheTiles_AndAnEmptyListChangesNothing()
+    {
+        using var play = new PlayHost(3);
+        GameBoot.Register(play.Host);
+        play.Host.LoadSceneNow(GameScene.Name);
+        var level = GameReferenceManager.Instance!.gameLevelManager!;
+        Assert.True(play.Host.RunUntil(() => level.IsLevelSpawned, 50));
+
+        Assert.Null(GridMeshCombiner.CombineMeshes(new List<EnvironmentManager>(), level.currentLevel!.Owner));
+        Assert.True(play.Logged(LogLevel.Warning, "No EnvironmentManagers provided."));
+
+        var tiles = level.groundEnvironmentManagers.ToList();
+        Assert.NotEmpty(tiles);
+        int vertices = tiles.Sum(t => t.GetComponent<Sinkle.Engine.Rendering.MeshRenderer>()!.Mesh!.VertexCount);
+        level.CombineMesh();
+        Assert.All(tiles, t => Assert.False(t.Owner.ActiveSelf));
+        var grid = level.currentLevel.Owner.Transform.Children.Select(c => c.Owner).Single(o => o.Name == "CombinedGrid");
+        Assert.Equal("Ground", grid.Tag);
+        Assert.Equal(vertices, grid.GetComponent<Sinkle.Engine.Rendering.MeshRenderer>()!.Mesh!.VertexCount);
+        Assert.True(play.Logged(LogLevel.Info, "Combined mesh vertex count: " + vertices));
+    }
+}
