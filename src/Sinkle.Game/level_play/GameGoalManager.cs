@@ -25,6 +25,9 @@ public sealed class GameGoalManager : GameSceneManager
     /// </summary>
     public Func<GoalFlight, bool, bool>? launchIcon;
 
+    /// <summary>A goal object counted at once, without a flight (the confetti at its counter).</summary>
+    public event Action<GoalItem>? OnCountedAtOnce;
+
     // the counts are for the whole run, as icons outlive levels; a new host starts clean
     static GameGoalManager() => GameHost.RegisterStaticReset(() => _runningAnimationsPerItemId.Clear());
 
@@ -66,7 +69,10 @@ public sealed class GameGoalManager : GameSceneManager
             var counter = GetGoalItem(id);
             if (counter == null) return;
             if (!isFloatingGoal || GetRunningAnimationCountForItem(id) >= MAX_ITEM_ANIMATION || !Launch(new GoalFlight(counter, bar, id, objectSize, start), true))
+            {
+                OnCountedAtOnce?.Invoke(counter);
                 counter.ReduceGoalNumber();
+            }
             return;
         }
         if (!isFloatingGoal || GetRunningAnimationCountForItem(StarItemId) >= MAX_ITEM_ANIMATION || !Launch(new GoalFlight(null, bar, StarItemId, objectSize, start), false))

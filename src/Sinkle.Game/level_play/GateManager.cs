@@ -209,7 +209,5 @@ public sealed class GateManager : Component
         Transform.LocalScale = new Vector3(s < BASE_SCALE ? BASE_SCALE : GetBaseScaleFromHoleScale(s));
     }
 
-    public void SetGateRotationY() => Transform.LocalRotation = MathUtilRotation(rotationY);
-
-    private static Quaternion MathUtilRotation(float y) => Engine.MathUtil.FromEulerDegrees(new Vector3(0, y, 0));
+    public void SetGateRotationY() => Transform.LocalRotation = Engine.MathUtil.FromEulerDegrees(new Vector3(0, rotationY, 0));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkle.Engine.Rendering;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -27,6 +28,8 @@ public sealed class GoalFlight
     /// <summary>Where the icon starts: under the object, on the ground (y = −0.5).</summary>
     public Vector3 WorldPoint { get; }
     public bool IsStar => Counter == null;
+    /// <summary>The start on screen, in pixels from the top left, through the main camera (the start point when there is none).</summary>
+    public Vector3 ScreenPoint => Camera.Main is { } cam ? cam.WorldToScreenPoint(WorldPoint) : WorldPoint;
     public bool Landed => landed;
 
     internal void Begin()

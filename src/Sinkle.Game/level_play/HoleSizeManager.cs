@@ -66,6 +66,10 @@ public sealed class HoleSizeManager : GameSceneManager
 
     private HoleSizeInfo Table => holeSizeInfo ??= new HoleSizeInfo();
 
+    protected override void OnEnable() => GameLevelManager.OnLevelStarted += StartHoleSizeActivity;
+
+    protected override void OnDisable() => GameLevelManager.OnLevelStarted -= StartHoleSizeActivity;
+
     protected override void Start()
     {
         started = true;
