@@ -118,6 +118,11 @@ public static class LevelHud
             // collected goal objects fly to the bar before they count
             routing.isFloatingGoal = true;
             routing.launchIcon = bar2.LaunchIcon;
+            var view = bar2;
+            routing.OnCountedAtOnce += counter =>
+            {
+                if (view.ViewOf(counter) is { } item) hub.levelFinishUiManager?.ShowGoalEffect(item);
+            };
         }
 
         // goal flights and confetti
