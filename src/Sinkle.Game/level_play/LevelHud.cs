@@ -176,6 +176,10 @@ public static class LevelHud
         }
 
         BuildHints(hub, root);
+        // the hole and its input tell the hints when they can go; the scene's own hints answer
+        LevelPlaySeams.OnMoveHintDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActiveMoveTutorial();
+        LevelPlaySeams.OnStarHintDone = static () => GameReferenceManager.Instance?.tutorialManager?.HideStarGoalTutorial();
+        LevelPlaySeams.OnTutorialWallsDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActivateWalls();
         BuildTop(hub);
     }
 
@@ -210,8 +214,6 @@ public static class LevelHud
         var top = Canvas.Create("TopPanelCanvas", TopSortingOrder);
         var root = top.RectTransform;
         var finish = hub.levelFinishUiManager;
-        var topGroup = top.Owner.AddComponent<CanvasGroup>();
-        topGroup.BlocksInput = false;
 
         var dim = Rect("TransparentBG", root, Centre, Vector2.Zero, Vector2.Zero);
         dim.Stretch();
@@ -249,8 +251,12 @@ public static class LevelHud
         winGroup.Alpha = 0;
         winRoot.Owner.SetActive(false);
 
-        // the final-fail card
-        var failRoot = Rect("LevelFinalFailPanel", root, Centre, Vector2.Zero, new Vector2(820, 600));
+        // the fail side: a top panel that fades in over the level, holding the final-fail card
+        var topPanel = Rect("TopPanel", root, Centre, Vector2.Zero, Vector2.Zero);
+        topPanel.Stretch();
+        var topGroup = topPanel.Owner.AddComponent<CanvasGroup>();
+        topGroup.BlocksInput = false;
+        var failRoot = Rect("LevelFinalFailPanel", topPanel, Centre, Vector2.Zero, new Vector2(820, 600));
         var failGroup = failRoot.Owner.AddComponent<CanvasGroup>();
         var (failCard, _) = Card("FailCard", failRoot, Centre, Vector2.Zero, new Vector2(820, 600));
         var failHeader = Image("FailHeader", failCard, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(820, 160));
