@@ -32,7 +32,7 @@ public static class LevelHud
         var ringRoot = Rect("HoleProgressBar", root, new Vector2(0, 0), Vector2.Zero, new Vector2(10, 10));
         var outlineObj = Rect("Outline", ringRoot, Centre, Vector2.Zero, new Vector2(10, 10));
         var outline = outlineObj.Owner.AddComponent<ArcShape>();
-        outline.Color = Accent.WithAlpha(0.85f);
+        outline.Color = TextDark.WithAlpha(0.55f);
         var innerObj = Rect("Inner", ringRoot, Centre, Vector2.Zero, new Vector2(10, 10));
         var inner = innerObj.Owner.AddComponent<ArcShape>();
         inner.Color = Color.White;
