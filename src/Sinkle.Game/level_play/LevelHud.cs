@@ -281,7 +281,7 @@ public static class LevelHud
         failRoot.Owner.SetActive(false);
 
         var failOffer = failRoot.Owner.AddComponent<LevelFailPanelControl>();
-        if (hub.levelFinalFailControl != null) failOffer.AssignRefernceManager(hub);
+        failOffer.AssignRefernceManager(hub);
 
         if (finish != null)
         {
