@@ -48,7 +48,6 @@ public sealed class DesktopApp
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build(host);
-            var uiLayer = artSheet == null ? new UiLayerDrawer() : null;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
@@ -58,7 +57,7 @@ public sealed class DesktopApp
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
-                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, uiLayer, last));
+                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
                 if (last) break;
             }
@@ -68,7 +67,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, UiLayerDrawer? uiLayer, bool last)
+    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)
     {
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
@@ -76,8 +75,6 @@ public sealed class DesktopApp
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
         try { drawer.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
-        try { uiLayer?.Draw(ctx); }
-        catch (Exception e) { Log.Exception(Tag, "drawing the canvases", e); }
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);

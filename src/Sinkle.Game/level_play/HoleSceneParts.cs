@@ -13,6 +13,9 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public static class HoleSceneParts
 {
+    /// <summary>The camera's downward tilt; the follow offset puts the hole about 60° below it.</summary>
+    public const float CameraPitchDegrees = 50f;
+
     /// <summary>The visible hole's scale at size level 0; each level adds the table's increment (0.25).</summary>
     public const float StartHoleScale = 0.45f;
     public const float OuterTriggerRadius = 2.5f;
@@ -72,7 +75,10 @@ public static class HoleSceneParts
         // the camera follows the visible hole; the camera manager sets the rig's values
         var rig = camera.Owner.GetComponent<CameraRig>() ?? camera.Owner.AddComponent<CameraRig>();
         rig.Target = moveParent.Transform;
-        rig.LookAtTarget = true;
+        // a fixed tilt a little flatter than the line to the hole keeps the hole in the lower part of the
+        // portrait view, whatever height the camera rises to, with the ground ahead in sight
+        rig.LookAtTarget = false;
+        camera.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(CameraPitchDegrees, 0, 0));
         rig.FieldOfView = camera.FieldOfView;
         if (hub.cameraManager != null)
         {
