@@ -1,15 +1,41 @@
 using Sinkle.Bench;
 
-// Benchmarks run by hand: dotnet run -c Release --project bench/Sinkle.Bench -- physics [steps] [runs]
+// Benchmarks run by hand: dotnet run -c Release --project bench/Sinkle.Bench -- <mode> [options]
 string mode = args.Length > 0 ? args[0] : "";
-switch (mode)
+int code = mode switch
 {
-    case "physics":
-        int steps = args.Length > 1 ? int.Parse(args[1]) : 500;
-        int runs = args.Length > 2 ? int.Parse(args[2]) : 7;
-        PhysicsBench.Run(new[] { 300, 1000, 3000 }, steps, runs);
-        break;
-    default:
-        Console.WriteLine("usage: Sinkle.Bench physics [steps per run] [runs]");
-        break;
+    "physics" => RunPhysics(args),
+    "codec" => CodecBench.Run(),
+    "all" => RunAll(),
+    _ => Usage(),
+};
+Goals.PrintSummary();
+return code;
+
+static int RunPhysics(string[] args)
+{
+    int steps = args.Length > 1 ? int.Parse(args[1]) : 500;
+    int runs = args.Length > 2 ? int.Parse(args[2]) : 7;
+    PhysicsBench.Run(new[] { 300, 1000, 3000 }, steps, runs);
+    return 0;
+}
+
+static int RunAll()
+{
+    int worst = 0;
+    foreach (var run in new Func<int>[] { () => RunPhysics(new[] { "physics" }), () => CodecBench.Run() })
+    {
+        worst = Math.Max(worst, run());
+        Console.WriteLine();
+    }
+    return worst;
+}
+
+static int Usage()
+{
+    Console.WriteLine("usage: Sinkle.Bench <mode>");
+    Console.WriteLine("  physics [steps per run] [runs]   the physics layer's step against bare Jitter2");
+    Console.WriteLine("  codec                            decoding the largest packaged level document");
+    Console.WriteLine("  all                              every mode in turn");
+    return 1;
 }
