@@ -41,6 +41,7 @@ public sealed class DesktopApp
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
+            Sinkle.Game.GameBoot.Start(host);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;

@@ -8,4 +8,7 @@ public sealed class InGameRewardControl : Component
 {
     /// <summary>The rectangle in-level reward effects are parented under.</summary>
     public RectTransform? effectParent;
+
+    /// <summary>The game scene's hub, set by the hub when it wakes.</summary>
+    public Sinkle.Game.LevelPlay.GameReferenceManager? referenceManager;
 }

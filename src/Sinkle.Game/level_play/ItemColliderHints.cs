@@ -1,8 +1,9 @@
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// How an item's template gets its colliders: the simple set is one collider of <see cref="simple"/> fitted
-/// to the model's bounds; with <see cref="detailed"/> the detailed set has one collider per model part.
+/// The author's note of the primitive an item's shape is closest to and whether its parts matter. The
+/// template's colliders are built from the model itself (see <see cref="ItemModelBuilder"/>), because a
+/// collider fitted to the bounds would not pass an opening the size rule admits the item through.
 /// </summary>
 public sealed class ItemColliderHints
 {

@@ -1,9 +1,19 @@
-using Sinkle.Engine.Objects;
+using System.Globalization;
 
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>The level's UI manager; only the reload the tuning commands call stands here yet.</summary>
-public sealed class UiManager : Component
+/// <summary>The level's head-up display; only the calls of level building and the tuning commands stand here yet.</summary>
+public sealed class UiManager : GameSceneManager
 {
+    public string PlayButtonLevelText { get; private set; } = "";
+
+    /// <summary>"LVL " and the level number (the saved count plus one).</summary>
+    public void SetPlayButtonLevelText(int levelCount) =>
+        PlayButtonLevelText = "LVL " + (levelCount + 1).ToString(CultureInfo.InvariantCulture);
+
+    public void SetPlayButtonForEditor() { }
+
+    public void OnPlayButtonClicked() { }
+
     public void OnReloadLevel() { }
 }

@@ -1,0 +1,14 @@
+namespace Sinkle.Game.Boosters;
+
+/// <summary>
+/// The pre-booster stock and the pre-boosters chosen for the coming level. Absent until the boosters
+/// are built: <see cref="Instance"/> is null and no pre-booster is ever selected.
+/// </summary>
+public sealed class PreBoosterDataManager
+{
+    public static PreBoosterDataManager? Instance { get; set; }
+
+    public bool playerHadPreBoosters;
+
+    public bool PlayerHasPreBooster() => false;
+}

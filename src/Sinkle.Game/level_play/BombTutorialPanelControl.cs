@@ -1,0 +1,39 @@
+using System.Collections;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Storage;
+using Sinkle.Engine.Timing;
+using Sinkle.Engine.Tweening;
+using Sinkle.Engine.Ui;
+
+namespace Sinkle.Game.LevelPlay;
+
+/// <summary>The one-time bomb hint, shown in the first level that has a bomb; the panel is a child shown and hidden here.</summary>
+public sealed class BombTutorialPanelControl : Component
+{
+    public CanvasGroup? Panel;
+    public CanvasGroup? transparentBG;
+
+    public void EnablePanel(float delay)
+    {
+        if (Prefs.HasKey(BombTutorialConstants.bombTutorialPlayed)) return;
+        if (GameReferenceManager.Instance?.gameLevelManager is not { levelHasBomb: true }) return;
+        StartRoutine(Open(delay));
+    }
+
+    private IEnumerator Open(float delay)
+    {
+        yield return new WaitRealSeconds(delay);
+        Prefs.SetInt(BombTutorialConstants.bombTutorialPlayed, 1);
+        if (transparentBG != null) transparentBG.Alpha = 0.98f;
+        if (Panel == null) yield break;
+        Panel.Owner.SetActive(true);
+        Panel.TweenAlpha(1f, 0.25f).SetUnscaled();
+    }
+
+    public void ClosePanel()
+    {
+        var panel = Panel;
+        if (panel == null) return;
+        panel.TweenAlpha(0f, 0.1f).SetUnscaled().OnComplete(() => { if (!panel.IsDestroyed) panel.Owner.SetActive(false); });
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Sinkle.Engine;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Physics;
+using Sinkle.Engine.Rendering;
+using Sinkle.Game.Boosters;
+using Sinkle.Game.Economy;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelData;
+
+namespace Sinkle.Game.LevelPlay;
+
+/// <summary>
+/// The "Game" scene: the ground with the hole, camera and light, every level manager, and the hub, which
+/// wakes last with all its fields set and so hands itself out to a complete scene.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Register() => SceneRegistry.Register(Name, Build);
+
+    /// <summary>The packaged catalogues the scene's level is built from, read once per host.</summary>
+    public static CollectablesSo? Catalogue { get; private set; }
+    public static EnvironmentVariantSo Variants { get; private set; } = EnvironmentPieces.CreateVariants();
+    public static AllObstacleSo Obstacles { get; private set; } = AllObstacleSo.CreateDefault();
+    private static bool obstaclesRead;
+
+    static GameScene() => GameHost.RegisterStaticReset(() => { Catalogue = null; obstaclesRead = false; });
+
+    /// <summary>The catalogue models, pieces and bomb with the content layer (again after every host, which clears it).</summary>
+    public static void RegisterContent(GameHost host)
+    {
+        Catalogue ??= CollectablesSo.Load(host.Resources) ?? new CollectablesSo();
+        Variants = EnvironmentPieces.CreateVariants();
+        if (!obstaclesRead) Obstacles = AllObstacleSo.Load(host.Resources);
+        obstaclesRead = true;
+        foreach (var info in Catalogue.collectables)
+        {
+            var key = info.item?.Template;
+            if (string.IsNullOrEmpty(key) || LevelContent.Exists(key)) continue;
+            var captured = info;
+            LevelContent.Register(key, () => ItemModelBuilder.Build(key, captured));
+        }
+        EnvironmentPieces.Register();
+        BombModel.Register(Obstacles);
+    }
+
+    private static void Build(GameHost host)
+    {
+        GameLayers.Define();
+        RegisterContent(host);
+        if (GameManager.Instance == null) GameManager.Ensure();
+        if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
+
+        var cameraObject = new SceneObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Position = new Vector3(0, 18f, GameSettingsManager.hole_start_pos - 14f);
+        cameraObject.Transform.LookAt(new Vector3(0, 0, GameSettingsManager.hole_start_pos + 4f));
+        var lightObject = new SceneObject("Directional Light");
+        lightObject.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(50f, -30f, 0));
+        var light = lightObject.AddComponent<DirectionalLight>();
+
+        var holeObject = new SceneObject("GroundHole") { Layer = PhysicsLayers.Define(GameLayers.Hole) };
+        var groundHole = holeObject.AddComponent<GroundHole>();
+        var holeGround = holeObject.AddComponent<HoleGround>();
+        holeGround.Radius = HoleSizeRule.OpeningRadius(1);
+        holeGround.SetLayer(holeObject.Layer);
+        groundHole.holeGround = holeGround;
+        var moveParent = new SceneObject("HoleMoveParent", holeObject);
+        groundHole.holeMoveParent = moveParent.Transform;
+
+        var managers = new SceneObject("LevelManagers");
+        var hubObject = new SceneObject("GameReferenceManager");
+        hubObject.SetActive(false);
+        var hub = hubObject.AddComponent<GameReferenceManager>();
+        hub.groundHole = groundHole;
+        hub.gameInputManager = managers.AddComponent<GameInputManager>();
+        hub.holeSizeManager = managers.AddComponent<HoleSizeManager>();
+        hub.cameraManager = managers.AddComponent<CameraManager>();
+        hub.cameraManager.mainCamera = camera;
+        hub.cameraManager.directionalLight = light;
+        hub.uiManager = managers.AddComponent<UiManager>();
+        hub.ltmx01 = managers.AddComponent<LTMx01>();
+        hub.holeCollectionManager = managers.AddComponent<HoleCollectionManager>();
+        hub.gameGoalManager = managers.AddComponent<GameGoalManager>();
+        hub.goalUiReferences = managers.AddComponent<GoalUiReferences>();
+        hub.levelFinishUiManager = managers.AddComponent<LevelFinishUiManager>();
+        hub.pauseUiManager = managers.AddComponent<PausePanel>();
+        hub.tutorialManager = managers.AddComponent<TutorialManager>();
+        hub.levelFailStateManager = managers.AddComponent<LevelFailStateManager>();
+        hub.ldsHandler = managers.AddComponent<LDSHandler>();
+        hub.boostersController = managers.AddComponent<BoostersController>();
+        hub.BoosterPanelControl = managers.AddComponent<BoosterPanelControl>();
+        hub.preBoosterManager = managers.AddComponent<PreBoosterManager>();
+        hub.butlerManager = managers.AddComponent<ButlerManager>();
+        hub.InGameRewardControl = managers.AddComponent<InGameRewardControl>();
+        hub.levelFinalFailControl = managers.AddComponent<LevelFinalFailPanelControl>();
+        hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();
+
+        var levelObject = new SceneObject("GameLevelManager");
+        levelObject.AddComponent<RandomBombSpawnManager>();
+        var level = levelObject.AddComponent<GameLevelManager>();
+        level.environmentSo = Variants;
+        level.collectablesSo = Catalogue;
+        level.allObstaclesSo = Obstacles;
+        level.noCollisionMat = new PhysicsMaterial(0f, 0f);
+        level.lessFrictionMat = new PhysicsMaterial(0.1f, 0f);
+        var assets = levelObject.AddComponent<GameAddressAbleManager>();
+        assets.collectableSo = Catalogue;
+        assets.allObstaclesSo = Obstacles;
+        assets.AssignReferenceManager(hub);
+        level.GameAddressAbleManager = assets;
+        hub.gameLevelManager = level;
+
+        hubObject.SetActive(true);
+    }
+}

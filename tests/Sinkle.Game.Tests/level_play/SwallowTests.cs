@@ -1,0 +1,44 @@
+using System.Numerics;
+using Sinkle.Engine.Physics;
+using Sinkle.Game.LevelPlay;
+
+namespace Sinkle.Game.Tests.LevelPlay;
+
+public class SwallowTests
+{
+    public static IEnumerable<object[]> Items() =>
+        PlayHost.Catalogue.collectables.Select(c => new object[] { c.Id });
+
+    // over an open hole of the level the size rule gives, the object falls in; one level below, it stays
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void PackagedItem_FallsThroughTheOpeningOfItsLevel_AndNotOneBelow(int id)
+    {
+        var info = PlayHost.Catalogue.GetCollectablesInfo(id)!;
+        int level = HoleSizeRule.HoleSizeToGetInside(info, System.Numerics.Quaternion.Identity, 1f);
+        Assert.True(level >= 0, $"{info.Name} fits no hole");
+        Assert.Equal(info.holeSizeLevel, level);
+        Assert.True(Drops(info, level), $"{info.Name} did not fall through level {level}");
+        if (level >= 1) Assert.False(Drops(info, level - 1), $"{info.Name} fell through level {level - 1}");
+    }
+
+    // the opening is already there, under the middle of the object, when it is let go
+    private static bool Drops(ItemInfo info, int holeLevel)
+    {
+        using var play = new PlayHost();
+        var (min, max) = ItemModelMesh.Bounds(info.model);
+        float reach = MathF.Max(max.X - min.X, max.Z - min.Z);
+        play.Hole(HoleSizeRule.OpeningRadius(holeLevel), Vector3.Zero, collar: reach + 1f);
+        var centre = (min + max) / 2f;
+        var item = play.Item(info, new Vector3(-centre.X, -min.Y + 0.01f, -centre.Z));
+        item.AssignHoleSize(false);
+        item.HoleVsColliderActivity(holeLevel);
+        item.rb!.IsKinematic = false;
+        for (int i = 0; i < 150; i++)
+        {
+            play.Host.Step();
+            if (item.Transform.Position.Y < -1f) return true;
+        }
+        return false;
+    }
+}
