@@ -58,7 +58,7 @@ public static class EnvironmentPieces
                 var captured = (look, type);
                 LevelContent.Register(key, () => Piece(key, captured.look, captured.type));
             }
-        Templates.Register(GateTemplate, BuildGate);
+        Templates.Register(GateTemplate, GateModel.Build);
     }
 
     private static ModelAsset Piece(string key, Look look, EnvironmentType type)

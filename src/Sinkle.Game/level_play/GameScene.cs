@@ -114,6 +114,7 @@ public static class GameScene
         level.GameAddressAbleManager = assets;
         hub.gameLevelManager = level;
 
+        HoleSceneParts.Build(hub, holeObject, camera);
         hubObject.SetActive(true);
     }
 }

@@ -2,39 +2,120 @@ using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
+using Sinkle.Engine.Tweening;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// The hole object: references to its parts. Only what level building and the bomb need stands here yet;
-/// the steering, triggers and growth are built on it by the hole's own work.
+/// The hole the player steers: references to its visible parts, and the physical opening in the ground, which
+/// follows the character controller on the ground plane and is as wide as the visible hole.
 /// </summary>
 public sealed class GroundHole : Component
 {
-    /// <summary>The ground with the opening the physics uses.</summary>
-    public HoleGround? holeGround;
+    /// <summary>Opening radius per unit of the hole parent's scale (the size rule's collider width over 2).</summary>
+    public const float OpeningRadiusPerScale = HoleSizeRule.BOX_COLLIDER_SIZE / 2f;
+
     public CharacterMover? characterController;
     public Transform? holeMoveParent;
+    public Transform? arrowParent;
+    public Transform? holeParent;
+    public Transform? holeGraphic;
+    public SceneObject? arrow;
+    public MeshRenderer? arrowSprite;
+    public Text? holeText;
+    public ParticleSystem? ringParticleSystem;
+    public SceneObject? sizeBoosterEffect, speedBoosterEffect, magnetEffect;
+    public ParticleDurationControl? SizeBoosterParticleEffect, SpeedBoosterParticleEffect;
+    public SceneObject? holeMagnet, batteryPreBoosterEffect, sandClockPreBoosterEffect, bombParticle;
     public MeshRenderer? holeGlow;
-    public bool holeLevelTextShown;
+    /// <summary>The ground whose opening this hole is.</summary>
+    public HoleGround? holeGround;
 
-    /// <summary>Puts the hole, its move parent and its opening at a start point at once.</summary>
+    protected override void Awake()
+    {
+        DeActiveHoleLevelText();
+        sizeBoosterEffect?.SetActive(false);
+        speedBoosterEffect?.SetActive(false);
+        magnetEffect?.SetActive(false);
+    }
+
+    /// <summary>The opening goes where the controller is and is as wide as the visible hole, every step.</summary>
+    protected override void FixedUpdate() => SyncOpening();
+
+    public void SyncOpening()
+    {
+        if (holeGround == null) return;
+        if (characterController != null)
+        {
+            var p = characterController.Transform.Position;
+            holeGround.Center = new Vector3(p.X, holeGround.GroundLevel, p.Z);
+        }
+        if (holeParent != null) holeGround.Radius = OpeningRadius;
+    }
+
+    /// <summary>Radius of the opening for the visible hole's scale; the growth's brief over-wide x does not widen it.</summary>
+    public float OpeningRadius => holeParent == null ? 0f
+        : MathF.Min(MathF.Abs(holeParent.LocalScale.X), MathF.Abs(holeParent.LocalScale.Z)) * OpeningRadiusPerScale;
+
+    /// <summary>Puts the hole, its controller and its opening at a start point at once.</summary>
     public void PlaceAt(Vector3 position)
     {
         Transform.Position = position;
-        if (holeMoveParent != null) holeMoveParent.Position = position;
         if (characterController != null) characterController.Transform.Position = position;
+        if (holeMoveParent != null) holeMoveParent.Position = new Vector3(position.X, holeMoveParent.Position.Y, position.Z);
         holeGround?.Teleport(position);
+        if (holeGround != null && holeParent != null) holeGround.Radius = OpeningRadius;
+    }
+
+    public bool holeLevelTextShown;
+
+    public void ActiveHoleLevelText()
+    {
+        holeLevelTextShown = true;
+        holeText?.Owner.SetActive(true);
+    }
+
+    public void DeActiveHoleLevelText()
+    {
+        holeLevelTextShown = false;
+        holeText?.Owner.SetActive(false);
+    }
+
+    public void ActivateSizeBoostParticle(float seconds) => ShowEffect(SizeBoosterParticleEffect, seconds);
+    public void ActivateSpeedBoostParticle(float seconds) => ShowEffect(SpeedBoosterParticleEffect, seconds);
+
+    private static void ShowEffect(ParticleDurationControl? effect, float seconds)
+    {
+        if (effect == null) return;
+        effect.SetParticleDuration(seconds);
+        effect.Owner.SetActive(true);
+    }
+
+    /// <summary>The hole swells a little and closes after a bomb.</summary>
+    public void DeActiveHoleForBomb()
+    {
+        DeActiveHoleLevelText();
+        if (holeGraphic is not { } g) return;
+        var seq = Tweens.Sequence().SetTarget(this);
+        seq.Append(g.TweenScale(g.LocalScale.X + 0.3f, 0.25f).SetEase(Ease.OutBack));
+        seq.Append(g.TweenScale(0f, 0.25f).SetEase(Ease.Linear));
+    }
+
+    /// <summary>Opens the hole again after a revive from a bomb fail.</summary>
+    public void ResetHoleForBomb()
+    {
+        if (holeGraphic is not { } g)
+        {
+            ActiveHoleLevelText();
+            return;
+        }
+        g.TweenScale(1f, 0.25f).SetTarget(this).OnComplete(ActiveHoleLevelText);
     }
 
     public void SetHoleGlowMats(Material? material)
     {
         if (holeGlow != null && material != null) holeGlow.Material = material;
     }
-
-    public void ActiveHoleLevelText() => holeLevelTextShown = true;
-
-    public void DeActiveHoleLevelText() => holeLevelTextShown = false;
-
-    public void DeActiveHoleForBomb() { }
 }

@@ -1,19 +1,468 @@
+using System.Collections;
+using System.Globalization;
+using Newtonsoft.Json;
+using Sinkle.Engine.Diagnostics;
+using Sinkle.Engine;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Timing;
+using Sinkle.Engine.Tweening;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>The level timer; only the clock preset of level building and the pause calls stand here yet.</summary>
+/// <summary>
+/// The level clock. Counts down in real time at the end of every frame from the first joystick input, with
+/// hidden extra seconds (<see cref="let"/> is shown scaled by <see cref="TE"/>) and a pool of granted seconds
+/// (<see cref="ONET"/>, shown one to one, spent last). Stands still while paused or frozen; at zero the level fails.
+/// </summary>
 public sealed class LTMx01 : GameSceneManager
 {
-    /// <summary>The level clock of the game scene, or null outside a level.</summary>
-    public static LTMx01? Instance => SceneObject.FindFirstOfType<LTMx01>();
+    private const string LogTag = "LTMx01";
+    public const string DamageLoopId = "damage_loop_animation";
+    // a shown value this close above a whole second counts as that second (60 × (60 / 63) × 63 is not exactly 60)
+    private const float ShownEpsilon = 1e-3f;
 
-    /// <summary>The level's nominal seconds, as level building set them.</summary>
+    private static LTMx01? instance;
+
+    /// <summary>The clock that woke last, while it lives.</summary>
+    public static LTMx01? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+
     public float let;
+    public float ONET;
+    public float TE;
+    public float totalTime;
+    public float totalUnchangedTime;
+    public float totalUnchangedRealTime;
+    public float duration;
+    public bool gamePaused;
+    public bool FirstGameTimerStarted;
 
-    public void SetTimeAtStart(float levelTime) => let = levelTime;
+    public float halfColorPercentage = 50f;
+    public float warningPercentage = 25f;
+    public float halfTime, warningTime;
+    public Color defaultColor = Color.FromHex("#5BD25B");
+    public Color halfColor = Color.FromHex("#FFC83D");
+    public Color warningColor = Color.FromHex("#FF4B4B");
+    public Color FreezeColor = Color.FromHex("#62C8FF");
+    public Color textWarningColor = Color.FromHex("#FF4B4B");
+    public float maxDamageAlphaValue = 0.6f;
 
-    public void PauseGame() { }
+    /// <summary>Raised once when the time runs out, before the level's time-out fail is asked for.</summary>
+    public event Action? OnTimeUp;
 
-    public void ResumeGame() { }
+    private double _lastRealtime, _lastDurationRealtime;
+    private bool _realtimeMarkersInitialized;
+    private int _lastTickSecond = -1;
+    private Routine? _timerRoutine;
+    private bool _isFirstDamageWarning, _isSecondDamageWarning, _isTextAnimation, _isDamageAnimation;
+    private Tween? _progressTween, _colorTween, _textTween, _damageTween, _countUpTween;
+    private bool applicationPaused;
+
+    public bool IsRunning => _timerRoutine is { IsRunning: true };
+
+    private Text? TimerText => _referenceManager?.uiManager?.timerText;
+    private Image? ProgressImage => _referenceManager?.uiManager?.progressImage;
+    private CanvasGroup? DamageCanvasGroup => _referenceManager?.uiManager?.damageCanvasGroup;
+
+    private static double Now => GameTime.RealTimeSinceStartup;
+    private static bool IsFrozen => LevelPlaySeams.IsTimeFrozen();
+
+    /// <summary>Paused by this clock's own flag, by the pause controller or by the application going to the background.</summary>
+    private bool IsPaused => gamePaused || applicationPaused || GamePauseController.Existing is { gamePaused: true };
+
+    protected override void Awake()
+    {
+        instance = this;
+        // a clock made while the game is paused starts paused
+        if (GamePauseController.Existing is { gamePaused: true }) gamePaused = true;
+    }
+
+    protected override void Start()
+    {
+        if (ProgressImage is { } bar) bar.FillAmount = 1f;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopTimerForGameOver();
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>The background span is never counted, whether or not the host ran frames meanwhile.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        applicationPaused = paused;
+        if (!paused) _lastRealtime = _lastDurationRealtime = Now;
+    }
+
+    // ---- hidden seconds ----
+
+    /// <summary>Hidden seconds for the attempts made at this level.</summary>
+    public int GetEtForAtt()
+    {
+        var applied = GetAppliedUef();
+        var ec = applied.ec ?? new List<int>();
+        var ef = applied.ef ?? new List<int>();
+        var own = LevelDataLoader.Instance?.currentLevelSaveInfo?.uef;
+        if (own != null)
+        {
+            if (own.ec is { Count: > 0 }) ec = own.ec;
+            if (own.ef is { Count: > 0 }) ef = own.ef;
+        }
+        if (ef.Count == 0 || ec.Count == 0) return 0;
+        int attempts = LevelPlaySeams.LevelAttemptCount();
+        if (attempts < ef[0]) return 0;
+        int index = 0;
+        for (int i = ef.Count - 1; i >= 0; i--)
+            if (ef[i] <= attempts) { index = i; break; }
+        return ec[Math.Min(index, ec.Count - 1)];
+    }
+
+    /// <summary>The list's attempt rule for this level: the last by level number not above it (ties keep list order).</summary>
+    public UEF GetAppliedUef()
+    {
+        var list = LevelDataLoader.Instance?.levelsInfo?.uef;
+        if (list == null) return new UEF();
+        int level = LevelDataSeams.CurrentLevelNumber();
+        UEF? best = null;
+        // a stable sort by l, then the last with l <= level
+        foreach (var u in list.Where(u => u != null).OrderBy(u => u.l))
+            if (u.l <= level) best = u;
+        return best ?? new UEF();
+    }
+
+    /// <summary>Hidden seconds from the victory-treat bag's time assist.</summary>
+    public int GetVetForVt()
+    {
+        int bag = LevelPlaySeams.TimeAssistBagType();
+        if (bag != 1 && bag != 2) return 0;
+        var entry = LevelDataLoader.Instance?.currentLevelSaveInfo;
+        int own = entry == null ? 0 : bag == 1 ? entry.va1 : entry.va2;
+        if (own > 0) return own;
+        var uva = GetAppliedUvaForVt();
+        var configs = bag == 1 ? uva.va1 : uva.va2;
+        if (configs == null || entry == null) return 0;
+        var match = configs.FirstOrDefault(c => c != null && c.d == entry.d);
+        return match?.a ?? 0;
+    }
+
+    /// <summary>The list's bag rule for this level: the last in list order whose level is not above it.</summary>
+    public UVA GetAppliedUvaForVt()
+    {
+        var list = LevelDataLoader.Instance?.levelsInfo?.uva;
+        if (list == null) return new UVA();
+        int level = LevelDataSeams.CurrentLevelNumber();
+        UVA? best = null;
+        foreach (var u in list)
+            if (u != null && u.l <= level) best = u;
+        return best ?? new UVA();
+    }
+
+    // ---- preparing and starting ----
+
+    /// <summary>Prepares the clock for a level of <paramref name="levelTime"/> nominal seconds.</summary>
+    public void SetTimeAtStart(float levelTime)
+    {
+        float extra = LevelDataLoader.levelLoadedFromDeepLink ? 0 : GetEtForAtt() + GetVetForVt();
+        let = levelTime + extra;
+        TE = let > 0 ? levelTime / let : 1f;
+        totalTime = totalUnchangedTime = ONET + levelTime;
+        totalUnchangedRealTime = let + ONET;
+        ShowTime(totalTime);
+        SetThresholds();
+        STAI();
+        Tweens.DelayedCall(0.2f, SetColorForProgress).SetTarget(this);
+    }
+
+    /// <summary>Starts the countdown the first time only; every joystick event asks.</summary>
+    public void StartTimerOnGameStart()
+    {
+        if (FirstGameTimerStarted) return;
+        FirstGameTimerStarted = true;
+        StartTimer();
+    }
+
+    /// <summary>(Re)starts the countdown; the paused span before it is never counted.</summary>
+    public void StartTimer()
+    {
+        StopRoutine(_timerRoutine);
+        _lastRealtime = _lastDurationRealtime = Now;
+        _realtimeMarkersInitialized = true;
+        duration = 0;
+        _lastTickSecond = -1;
+        _timerRoutine = StartRoutine(Countdown());
+    }
+
+    public void PauseGame() => gamePaused = true;
+
+    public void ResumeGame()
+    {
+        gamePaused = false;
+        _lastRealtime = _lastDurationRealtime = Now;
+    }
+
+    /// <summary>The level ended: the countdown stops and the clock's screen animations end.</summary>
+    public void StopTimerForGameOver()
+    {
+        StopRoutine(_timerRoutine);
+        _timerRoutine = null;
+        KillScreenTweens();
+    }
+
+    /// <summary>Restarts after a continue with what is left; the fail type plays no part.</summary>
+    public void RestartTimerForRevive(object? failType = null)
+    {
+        _isFirstDamageWarning = _isSecondDamageWarning = false;
+        totalTime = let * TE + ONET;
+        ShowTime(totalTime);
+        SetThresholds();
+        SetColorForProgress();
+        UpdateBar();
+        StartTimer();
+    }
+
+    /// <summary>Revive seconds, shown one to one.</summary>
+    public void AddedToTime(float seconds)
+    {
+        ONET += seconds;
+        totalTime = ONET + let * TE;
+        RestartTimerForRevive();
+    }
+
+    /// <summary>Pre-booster seconds, counted up on the label over 0.5 s.</summary>
+    public void ITFPB(int seconds)
+    {
+        ONET += seconds;
+        AudioManager.Instance?.PlayAudio(SoundType.TimeIncrease);
+        float from = totalTime, to = totalTime + seconds;
+        float shown = from;
+        _countUpTween?.Kill();
+        _countUpTween = Tweens.To(() => shown, v => { shown = v; ShowTime(v); }, to, 0.5f)
+            .SetTarget(this)
+            .OnComplete(() => totalTime = to);
+    }
+
+    public float GetTimeLeftReal() => let + ONET;
+
+    // ---- the countdown ----
+
+    private IEnumerator Countdown()
+    {
+        if (!_realtimeMarkersInitialized)
+        {
+            _lastRealtime = _lastDurationRealtime = Now;
+            _realtimeMarkersInitialized = true;
+        }
+        while (let > 0 || ONET > 0)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            StepClock();
+        }
+        ShowTime(totalTime);
+        UpdateBar();
+        _timerRoutine = null;
+        TimeUp();
+    }
+
+    private void StepClock()
+    {
+        double now = Now;
+        bool frozen = IsFrozen;
+        if (frozen || IsPaused)
+        {
+            _lastRealtime = now;
+            if (frozen) duration += (float)(now - _lastDurationRealtime);
+            _lastDurationRealtime = now;
+            return;
+        }
+        float d = (float)(now - _lastRealtime);
+        _lastRealtime = now;
+        duration += (float)(now - _lastDurationRealtime);
+        _lastDurationRealtime = now;
+        if (let > 0)
+        {
+            // what is left of d is not taken from the pool this frame
+            let -= d;
+            if (let < 0) let = 0;
+        }
+        else
+        {
+            ONET -= d;
+            if (ONET < 0) ONET = 0;
+        }
+        totalTime = let * TE + ONET;
+        ShowTime(totalTime);
+        UpdateBar();
+        Tick(totalTime);
+    }
+
+    private void TimeUp()
+    {
+        try { OnTimeUp?.Invoke(); }
+        catch (Exception e) { Log.Exception(LogTag, "time-up handler", e); }
+        LevelPlayLinks.TimeUp(_referenceManager);
+    }
+
+    private void Tick(float shown)
+    {
+        if (shown <= 0 || IsFrozen) return;
+        int s = ShownSeconds(shown);
+        if (s > 10 || s == _lastTickSecond || s <= 0) return;
+        _lastTickSecond = s;
+        AudioManager.Instance?.PlayAudio(SoundType.ClockTick);
+    }
+
+    /// <summary>The whole seconds a value shows: rounded up.</summary>
+    public static int ShownSeconds(float seconds) => seconds <= 0 ? 0 : (int)MathF.Ceiling(seconds - ShownEpsilon);
+
+    /// <summary>"mm:ss" of a value rounded up to whole seconds.</summary>
+    public static string FormatTime(float seconds)
+    {
+        int s = ShownSeconds(seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+    }
+
+    private void ShowTime(float seconds)
+    {
+        if (TimerText is { } text) text.Value = FormatTime(seconds);
+    }
+
+    private void SetThresholds()
+    {
+        halfTime = halfColorPercentage / 100f * totalUnchangedTime;
+        warningTime = warningPercentage / 100f * totalUnchangedTime;
+    }
+
+    // ---- bar and warnings ----
+
+    /// <summary>The bar's fill toward the time left, its colour, the last-30-seconds blink and the screen-edge pulses.</summary>
+    private void UpdateBar()
+    {
+        float target = totalUnchangedTime > 0 ? totalTime / totalUnchangedTime : 0f;
+        SetColorForProgress();
+        _progressTween?.Kill();
+        _progressTween = null;
+        if (ProgressImage is { } bar) _progressTween = bar.TweenFill(target, 0.2f).SetTarget(this);
+
+        if (totalTime > 0 && totalTime <= 30)
+        {
+            if (!_isTextAnimation)
+            {
+                _isTextAnimation = true;
+                if (TimerText is { } text)
+                    _textTween = text.TweenColor(textWarningColor, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear).SetTarget(this);
+            }
+        }
+        else
+        {
+            if (TimerText is { } text) text.Color = Color.White;
+            _textTween?.Kill();
+            _textTween = null;
+            _isTextAnimation = false;
+        }
+
+        if (totalTime > 20 && totalTime <= 30 && !_isFirstDamageWarning)
+        {
+            _isFirstDamageWarning = true;
+            DamagePulse();
+        }
+        if (totalTime > 10 && totalTime <= 20 && !_isSecondDamageWarning)
+        {
+            _isSecondDamageWarning = true;
+            DamagePulse();
+        }
+        else if (totalTime > 0 && totalTime <= 10)
+        {
+            if (!_isDamageAnimation) StartDamageLoop();
+        }
+        else if (_isDamageAnimation) StopDamageLoop();
+
+        float trigger = LevelPlaySeams.InGameOfferTriggerTime();
+        if (trigger >= 1) CheckTimeForInGameOffer(trigger);
+    }
+
+    /// <summary>Asks for the in-level magnet offer once the shown time drops below the share <paramref name="percentage"/> implies (at least 30 s).</summary>
+    public bool CheckTimeForInGameOffer(float percentage)
+    {
+        float threshold = MathF.Max(totalUnchangedTime * (1f - percentage / 100f), 30f);
+        if (totalTime >= threshold) return false;
+        LevelPlaySeams.ShowInGameMagnetOffer();
+        return true;
+    }
+
+    /// <summary>Warnings that ran or run, for the head-up display and tests.</summary>
+    public (bool first, bool second, bool blinking, bool looping) WarningState =>
+        (_isFirstDamageWarning, _isSecondDamageWarning, _isTextAnimation, _isDamageAnimation);
+
+    private void DamagePulse()
+    {
+        if (DamageCanvasGroup is not { } group) return;
+        var seq = Tweens.Sequence().SetTarget(this);
+        seq.Append(group.TweenAlpha(maxDamageAlphaValue, 0.5f));
+        seq.Append(group.TweenAlpha(0f, 0.5f));
+    }
+
+    private void StartDamageLoop()
+    {
+        _isDamageAnimation = true;
+        if (DamageCanvasGroup is not { } group) return;
+        var seq = Tweens.Sequence().SetId(DamageLoopId).SetTarget(this);
+        seq.Append(group.TweenAlpha(maxDamageAlphaValue, 1f));
+        seq.Append(group.TweenAlpha(0f, 0.5f));
+        seq.SetLoops(-1, LoopType.Restart);
+        _damageTween = seq;
+    }
+
+    private void StopDamageLoop()
+    {
+        _isDamageAnimation = false;
+        Tweens.Kill(DamageLoopId);
+        _damageTween?.Kill();
+        _damageTween = null;
+        if (DamageCanvasGroup is { } group) group.Alpha = 0f;
+    }
+
+    /// <summary>Re-colours the bar: frozen, warning, half or default.</summary>
+    public void SetColorForProgress()
+    {
+        if (ProgressImage is not { } bar) return;
+        Color target;
+        if (IsFrozen) target = FreezeColor;
+        else if (totalTime <= warningTime) target = warningColor;
+        else if (totalTime < halfTime) target = halfColor;
+        else target = defaultColor;
+        _colorTween?.Kill();
+        _colorTween = bar.TweenColor(target, 0.3f).SetTarget(this);
+    }
+
+    private void KillScreenTweens()
+    {
+        _progressTween?.Kill();
+        _colorTween?.Kill();
+        _textTween?.Kill();
+        _countUpTween?.Kill();
+        _progressTween = _colorTween = _textTween = _countUpTween = null;
+        if (_isDamageAnimation || _damageTween != null)
+        {
+            if (GameHostAlive) Tweens.Kill(DamageLoopId);
+            _damageTween?.Kill();
+            _damageTween = null;
+            _isDamageAnimation = false;
+        }
+    }
+
+    private static bool GameHostAlive => Engine.Hosting.GameHost.Current != null;
+
+    /// <summary>Debug dump of the hidden seconds and the rules behind them (debug-UI builds only).</summary>
+    public void STAI()
+    {
+        if (!BuildSettings.ShowDebugUI) return;
+        var entry = LevelDataLoader.Instance?.currentLevelSaveInfo;
+        static string J(object? o) => JsonConvert.SerializeObject(o);
+        Log.Info(LogTag, "eta: " + J(GetEtForAtt()) + "\n evt: " + J(GetVetForVt()) + "\n uva: " + J(GetAppliedUvaForVt())
+            + "\n uef: " + J(GetAppliedUef()) + "\n leveluef: " + J(entry?.uef) + "\n levelvt1: " + J(entry?.va1)
+            + "\n levelvt2: " + J(entry?.va2) + "\n");
+    }
 }

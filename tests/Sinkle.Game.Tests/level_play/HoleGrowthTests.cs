@@ -1,0 +1,189 @@
+using System.Numerics;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Physics;
+using Sinkle.Engine.Storage;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelPlay;
+
+namespace Sinkle.Game.Tests.LevelPlay;
+
+public class HoleGrowthTests
+{
+    private sealed class Rig
+    {
+        public GameReferenceManager Hub = null!;
+        public HoleSizeManager Size = null!;
+        public GroundHole Hole = null!;
+        public CameraManager Camera = null!;
+        public GameInputManager Input = null!;
+    }
+
+    private static HoleSizeInfo Table(int top, params (int level, int amount)[] rows) => new()
+    {
+        sizeIncrementValue = 0.25f,
+        holeColliderIncrementValue = 0.2f,
+        holeActualMaxLevel = top,
+        sizeIncreaseAmountAfterMaxLevel = 5,
+        levelSizeInfos = rows.Select(r => new PerLevelSizeInfo { sizeLevel = r.level, requiredAmount = r.amount }).ToList(),
+    };
+
+    private static Rig Build(HolePlayHost play, HoleSizeInfo table)
+    {
+        var r = new Rig { Hub = play.Hub() };
+        var holeObject = new SceneObject(play.World, "Hole");
+        r.Hole = holeObject.AddComponent<GroundHole>();
+        var parent = new SceneObject(play.World, "HoleParent", holeObject);
+        parent.Transform.LocalScale = new Vector3(0.45f);
+        r.Hole.holeParent = parent.Transform;
+        r.Hole.characterController = new SceneObject(play.World, "Mover", holeObject).AddComponent<CharacterMover>();
+        r.Hub.groundHole = r.Hole;
+        r.Camera = play.Add<CameraManager>("Camera");
+        r.Hub.cameraManager = r.Camera;
+        r.Input = play.Add<GameInputManager>("Input");
+        r.Hub.gameInputManager = r.Input;
+        r.Size = play.Add<HoleSizeManager>("HoleSize");
+        r.Hub.holeSizeManager = r.Size;
+        r.Size.AssignRefernceManager(r.Hub);
+        r.Camera.AssignRefernceManager(r.Hub);
+        r.Input.AssignRefernceManager(r.Hub);
+        r.Size.holeSizeInfo = table;
+        r.Size.SetStartHoleCharacterControllerRadius(0.7f);
+        play.Host.Step();   // starts: the start scale, the first row
+        return r;
+    }
+
+    [Fact]
+    public void OnePileAcrossTwoLevels_IsCountedAtOnce_AndGrowsIn0_3SecondSteps()
+    {
+        using var play = new HolePlayHost(frameTime: 0.02f);
+        var r = Build(play, Table(10, (1, 10), (2, 15), (3, 20)));
+
+        r.Size.OnObjectEatenResponse(30);
+        Assert.Equal(1, r.Size.holeSizeLevel);
+        Assert.Equal(20f, r.Size.scaleValue);
+        Assert.Equal(0.45f, r.Hole.holeParent!.LocalScale.X);   // grows only when the step's delay ends
+
+        play.StepSeconds(0.32f);
+        Assert.Equal(2, r.Size.holeSizeLevel);
+        Assert.Equal(5f, r.Size.scaleValue);
+        Assert.Equal(0.7f + 0.2f, r.Hole.characterController!.Radius, 4);
+
+        play.StepSeconds(0.32f);
+        Assert.Equal(2, r.Size.holeActualSizeLevel);
+        Assert.Equal(5f / 20f, r.Size.progressFill, 4);
+        Assert.Equal(0.7f + 0.4f, r.Hole.characterController.Radius, 4);
+        play.StepSeconds(1f);
+        Assert.Equal(0.45f + 0.5f, r.Hole.holeParent.LocalScale.X, 3);
+        Assert.Equal("Size 3", r.Size.HoleSizeText);
+        Assert.Equal(30, r.Size.GetCollectedPoints());
+    }
+
+    [Fact]
+    public void PointsJustOverARow_StepOnce_WithTheRestShownOnTheBar()
+    {
+        using var play = new HolePlayHost();
+        var r = Build(play, Table(10, (1, 10), (2, 15)));
+        r.Size.OnObjectEatenResponse(9);
+        Assert.Equal(0.9f, r.Size.progressFill, 4);
+        r.Size.OnObjectEatenResponse(3);
+        Assert.Equal(1, r.Size.holeSizeLevel);
+        Assert.Equal(2f, r.Size.scaleValue);
+        play.StepSeconds(0.32f);
+        Assert.Equal("Size 2", r.Size.HoleSizeText);
+        Assert.Equal(2f / 15f, r.Size.progressFill, 4);
+    }
+
+    [Fact]
+    public void ZeroAndMissingRows_NeitherRaceNorStallGrowth()
+    {
+        using var play = new HolePlayHost();
+        var r = Build(play, Table(4, (1, 10), (2, 0), (4, 20)));   // level 2 asks 0 points, level 3 has no row
+        r.Size.OnObjectEatenResponse(10);
+        play.StepSeconds(2f);
+        Assert.Equal(1, r.Size.holeSizeLevel);                   // no free levels for nothing
+        r.Size.OnObjectEatenResponse(1);                         // 0 counts as 1
+        play.StepSeconds(0.5f);
+        Assert.Equal(2, r.Size.holeSizeLevel);
+        Assert.True(r.Size.perLevelSizeInfo.requiredAmount >= 1);
+        r.Size.OnObjectEatenResponse(10);                        // the gap borrows the last amount above 0 (10)
+        play.StepSeconds(0.5f);
+        Assert.Equal(3, r.Size.holeSizeLevel);
+        r.Size.OnObjectEatenResponse(20);
+        play.StepSeconds(0.5f);
+        Assert.Equal(4, r.Size.holeActualSizeLevel);
+        Assert.True(r.Size.isHoleMaxActualLevelReached);
+        Assert.Empty(play.Host.Errors);
+    }
+
+    [Fact]
+    public void TopLevel_NotToldToTheCamera_NoFasterHole_LabelKeepsCounting()
+    {
+        using var play = new HolePlayHost();
+        var r = Build(play, Table(2, (1, 1), (2, 1)));
+        float speed0 = r.Input.moveSpeed;
+        float fov0 = r.Camera.currentFov;
+        r.Size.OnObjectEatenResponse(1);
+        play.StepSeconds(1f);
+        Assert.Equal(fov0 + 1, r.Camera.currentFov);
+        Assert.Equal(speed0 + 0.1f, r.Input.moveSpeed, 4);
+
+        r.Size.OnObjectEatenResponse(1);
+        play.StepSeconds(1f);
+        Assert.Equal(2, r.Size.holeActualSizeLevel);
+        Assert.Equal(fov0 + 1, r.Camera.currentFov);
+        Assert.Equal(speed0 + 0.1f, r.Input.moveSpeed, 4);
+
+        // above the top: the amount steps by 5 per level (1 + 5 × (3 mod 2))
+        Assert.Equal(6, r.Size.perLevelSizeInfo.requiredAmount);
+        r.Size.OnObjectEatenResponse(6);
+        play.StepSeconds(1f);
+        Assert.Equal(3, r.Size.holeSizeLevel);
+        Assert.Equal(2, r.Size.holeActualSizeLevel);
+        Assert.Equal("Size 4", r.Size.HoleSizeText);
+        Assert.Equal(0.45f + 0.5f, r.Hole.holeParent!.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void StartSizeBeyondTheTable_IsCappedAtTheTop_AndCleared()
+    {
+        using var play = new HolePlayHost();
+        var r = Build(play, Table(3, (1, 10), (2, 15), (3, 20)));
+        GameManager.Ensure().holeStartSize = 5;
+        int finished = 0;
+        HoleSizeManager.OnStartHoleSizeActivityFinished += () => finished++;
+
+        r.Size.StartHoleSizeActivity();
+        play.StepSeconds(1f);
+        Assert.Equal(5, r.Size.holeSizeLevel);
+        Assert.Equal(3, r.Size.holeActualSizeLevel);
+        Assert.True(r.Size.isHoleMaxActualLevelReached);
+        Assert.Equal(0.45f + 0.75f, r.Hole.holeParent!.LocalScale.X, 3);
+        Assert.Equal(1, finished);
+        Assert.Equal(0, GameManager.Instance!.holeStartSize);
+    }
+
+    [Fact]
+    public void BonusPoints_GrowTheHole_ButAreNotCollectedPoints()
+    {
+        using var play = new HolePlayHost();
+        var r = Build(play, Table(10, (1, 10)));
+        r.Size.OnObjectEatenResponse(10, bonus: true);
+        r.Size.OnObjectEatenResponse(2.7f);
+        Assert.Equal(1, r.Size.holeSizeLevel);
+        Assert.Equal(2, r.Size.GetCollectedPoints());
+    }
+
+    [Theory]
+    [InlineData(-25f, 8)]
+    [InlineData(-15f, 8)]
+    [InlineData(5f, 10)]
+    [InlineData(15f, 12)]
+    public void AssistAdjustment_RoundsHalvesToEven(float percent, int amount)
+    {
+        using var play = new HolePlayHost();
+        var r = Build(play, Table(10, (1, 10), (2, 10)));
+        r.Size.MHPE(percent, new List<int> { 2, 7 });
+        Assert.Equal(amount, r.Size.GetRequiredSizeAmount(2));
+        Assert.Equal(10, r.Size.GetRequiredSizeAmount(1));
+    }
+}

@@ -1,0 +1,84 @@
+using Sinkle.Engine.Diagnostics;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Timing;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.LevelData;
+using Sinkle.Game.LevelPlay;
+
+namespace Sinkle.Game.Tests.LevelPlay;
+
+/// <summary>A headless host over a temporary data folder with the log captured, and small builders for level-play parts.</summary>
+internal sealed class HolePlayHost : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-play-" + Guid.NewGuid().ToString("N")[..10]);
+    private readonly bool consoleWas;
+    public readonly List<LogEntry> Lines = new();
+
+    public HolePlayHost(float frameTime = 0.02f, string? resourcesDir = null)
+    {
+        Directory.CreateDirectory(dir);
+        consoleWas = Log.ToConsole;
+        Log.ToConsole = false;
+        Log.Written += Capture;
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataDir = dir,
+            ResourcesDir = resourcesDir,
+            LogToFile = false,
+            RandomSeed = 1,
+            DeviceClock = new FixedDeviceClock(new DateTime(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc)),
+        }, frameTime);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+
+    /// <summary>A bare hub whose fields the test fills.</summary>
+    public GameReferenceManager Hub()
+    {
+        var o = new SceneObject(World, "Hub");
+        return o.AddComponent<GameReferenceManager>();
+    }
+
+    public T Add<T>(string name) where T : Component, new() => new SceneObject(World, name).AddComponent<T>();
+
+    /// <summary>A clock with a label, a bar and an overlay on a hub.</summary>
+    public LTMx01 Clock(out GameReferenceManager hub)
+    {
+        hub = Hub();
+        var ui = Add<UiManager>("UiManager");
+        ui.timerText = Add<Text>("TimerText");
+        ui.progressImage = Add<Image>("TimerBar");
+        ui.damageCanvasGroup = Add<CanvasGroup>("Damage");
+        hub.uiManager = ui;
+        var clock = Add<LTMx01>("LTMx01");
+        hub.ltmx01 = clock;
+        clock.AssignRefernceManager(hub);
+        return clock;
+    }
+
+    /// <summary>A level data loader whose list and entry the test sets.</summary>
+    public LevelDataLoader Loader(LevelsListData list, LevelSaveVariables entry)
+    {
+        var loader = Add<LevelDataLoader>("LevelDataLoader");
+        loader.levelsInfo = list;
+        loader.currentLevelSaveInfo = entry;
+        return loader;
+    }
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    private void Capture(LogEntry e)
+    {
+        lock (Lines) Lines.Add(e);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.Written -= Capture;
+        Log.ToConsole = consoleWas;
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
