@@ -18,6 +18,7 @@ public static class GameBoot
     public static void Start(GameHost host)
     {
         FoundationBoot.Start();
+        LevelAssistCommands.Register();
         Register(host);
         host.LoadSceneNow(GameScene.Name);
     }

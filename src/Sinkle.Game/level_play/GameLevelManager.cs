@@ -21,7 +21,7 @@ namespace Sinkle.Game.LevelPlay;
 /// raises the level-spawned notification; the level start follows the camera's opening zoom. At most once
 /// per game scene: the next level, a retry and a reload are new loads of the scene.
 /// </summary>
-public sealed class GameLevelManager : GameSceneManager
+public sealed partial class GameLevelManager : GameSceneManager
 {
     private const string LogTag = "GameLevelManager";
     public const int KinematicItemId = 59;
@@ -33,7 +33,6 @@ public sealed class GameLevelManager : GameSceneManager
     public static event Action? OnLevelStarted { add => onLevelStarted += value; remove => onLevelStarted -= value; }
     public static event Action? OnLevelEnded { add => onLevelEnded += value; remove => onLevelEnded -= value; }
 
-    public bool isGameOver;
     public bool isLevelGenerated;
     public bool levelStarted;
     public GeneratedLevel? currentLevel;
@@ -45,7 +44,6 @@ public sealed class GameLevelManager : GameSceneManager
     public bool levelHasBomb;
     public EnvironmentVariantInfo? currentVariantInfo;
     public List<EnvironmentManager> groundEnvironmentManagers = new();
-    public FailType failType;
     private RandomBombSpawnManager? _randomBombSpawnManager;
     private GameAddressAbleManager? _gameAddressAbleManager;
     private Routine? assetLoad;
@@ -75,6 +73,7 @@ public sealed class GameLevelManager : GameSceneManager
     protected override void OnDestroy()
     {
         StopRoutine(assetLoad);
+        StopEndRoutines();
         // the notifications belong to this scene's level; the next load of "Game" starts with none
         ClearNotifications();
     }
@@ -373,24 +372,5 @@ public sealed class GameLevelManager : GameSceneManager
         hub?.holeSizeManager?.SetTotalPoints();
         if (PreBoosterDataManager.Instance is { } pre && !pre.PlayerHasPreBooster()) hub?.butlerManager?.CheckForButlerItems();
         onLevelStarted?.Invoke();
-    }
-
-    // ---- the ending half's entries used by collection (filled by the level-end work) ----
-
-    /// <summary>A collected object leaves the level and counts for its gates.</summary>
-    public void RemoveFromCollectables(CollectableManager collectable)
-    {
-        currentLevel?.RemoveFromCollectables(collectable);
-        UpdateGateInfo(collectable);
-    }
-
-    /// <summary>The bomb fail: the level ends (the game-over sequence is the level-end work's).</summary>
-    public void LevelEndForBomb()
-    {
-        if (isGameOver) return;
-        isGameOver = true;
-        failType = FailType.Bomb;
-        onLevelEnded?.Invoke();
-        BombEaseManager.SetFailForBomb();
     }
 }

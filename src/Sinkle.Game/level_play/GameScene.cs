@@ -115,6 +115,7 @@ public static class GameScene
         hub.gameLevelManager = level;
 
         HoleSceneParts.Build(hub, holeObject, camera);
+        LevelHud.Build(hub);
         hubObject.SetActive(true);
     }
 }

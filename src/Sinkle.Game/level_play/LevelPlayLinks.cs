@@ -6,13 +6,13 @@ namespace Sinkle.Game.LevelPlay;
 internal static class LevelPlayLinks
 {
     /// <summary>The clock ran out: the level's time-out fail (the level end's; its clock event fires either way).</summary>
-    public static void TimeUp(GameReferenceManager? hub) { }
+    public static void TimeUp(GameReferenceManager? hub) => hub?.gameLevelManager?.ShowLevelEndForTimer();
 
     /// <summary>The camera's opening zoom ended: the level starts.</summary>
     public static void LevelStart(GameReferenceManager? hub) => hub?.gameLevelManager?.LevelStart();
 
     /// <summary>A goal or point counter changed: the level end tests for the win.</summary>
-    public static void CheckForAllItemsCollected(GameReferenceManager? hub) { }
+    public static void CheckForAllItemsCollected(GameReferenceManager? hub) => hub?.gameLevelManager?.CheckForAllItemsCollected();
 
     /// <summary>The start size the menu's rewards carried over, cleared for the next level.</summary>
     public static int TakeHoleStartSize(GameReferenceManager? hub)

@@ -1,8 +1,79 @@
+using System.Numerics;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Tweening;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.Menu;
 
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>The pause button and panel; filled by the level-end work.</summary>
-public sealed class PausePanel : Component
+/// <summary>The in-level pause button, and the automatic pause when the window loses focus.</summary>
+public sealed class PausePanel : GameSceneManager
 {
+    public CanvasGroup? PauseCanvas;
+    public float PauseAnimYPos = 140f;
+    public Button? pauseButton;
+    public Image? playIcon;
+    public Image? settingsIcon;
+    public Vector2 pauseButtonStartPos;
+
+
+    protected override void Start()
+    {
+        if (pauseButton != null) pauseButtonStartPos = pauseButton.GetComponent<RectTransform>()!.AnchoredPosition;
+        HidePauseButton();
+        if (pauseButton != null) pauseButton.OnClick += PauseButtonCallBack;
+    }
+
+    public void ShowPauseButton() => pauseButton?.Owner.SetActive(true);
+
+    public void HidePauseButton() => pauseButton?.Owner.SetActive(false);
+
+    public void PlayPauseButtonAnimation()
+    {
+        if (pauseButton == null) return;
+        var rt = pauseButton.GetComponent<RectTransform>()!;
+        rt.AnchoredPosition = pauseButtonStartPos;
+        if (PauseCanvas != null) PauseCanvas.Alpha = 1;
+        rt.TweenAnchoredPositionY(PauseAnimYPos, 0.4f).SetEase(Ease.OutQuad).SetUnscaled();
+    }
+
+    /// <summary>Opens the pause pop-up; while the menu's pop-up is not part of the game, the button pauses and resumes play itself.</summary>
+    public void PauseButtonCallBack()
+    {
+        if (PausePopUp != null)
+        {
+            PausePopUp();
+            return;
+        }
+        var pause = GamePauseController.Instance;
+        if (pause.gamePaused) pause.ResumeGame();
+        else pause.PauseGame();
+        if (playIcon != null) playIcon.Owner.SetActive(pause.gamePaused);
+    }
+
+    /// <summary>The menu's pause pop-up, when the game has one.</summary>
+    public static Action? PausePopUp;
+
+    public void AutoPause()
+    {
+        var level = _referenceManager?.gameLevelManager;
+        if (level != null && !level.isGameOver && PausePopUp != null) PauseButtonCallBack();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused) return;
+        if (!(GamePauseController.Existing?.gamePaused ?? false)) AutoPause();
+    }
+
+    public void DeactivatePausePanel()
+    {
+        if (PauseCanvas != null) PauseCanvas.TweenAlpha(0f, 0.25f);
+    }
+
+    static PausePanel()
+    {
+        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => PausePopUp = null);
+    }
 }

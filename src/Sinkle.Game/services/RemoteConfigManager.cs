@@ -45,5 +45,8 @@ public sealed class RemoteConfigManager : Component
     /// <summary>Rebuilds the user attributes sent with fetches and events; filled in with the services.</summary>
     public void SetGetUserAttributes(bool send) { }
 
+    /// <summary>Starts a refresh of the remote settings after a level; filled in with the services.</summary>
+    public Task RefreshRemoteConfig() => Task.CompletedTask;
+
     internal static void RaiseGameSettingsLoaded(RemoteConfigResponse response) => OnRemoteGameSettingsLoaded?.Invoke(response);
 }

@@ -1,0 +1,15 @@
+using Sinkle.Engine.Objects;
+
+namespace Sinkle.Game.Economy;
+
+/// <summary>The no-ads offer's lasting manager; only the completed-level count level play bumps stands here yet.</summary>
+public sealed class NoAdsManager : Component
+{
+    /// <summary>The lasting manager, or null while there is none.</summary>
+    public static NoAdsManager? Instance => SceneObject.FindFirstOfType<NoAdsManager>();
+
+    public bool isAppFirstOpen = true;
+    public int levelCompletedAmount;
+
+    public void IncreaseLevelCompletedAmount() => levelCompletedAmount++;
+}

@@ -1,0 +1,29 @@
+using Sinkle.Engine.Objects;
+
+namespace Sinkle.Game.Events.BalloonQuest;
+
+/// <summary>
+/// The balloon quest's lasting manager; only what level play calls stands here yet. Without a quest
+/// every step does nothing.
+/// </summary>
+public sealed class BalloonStreakManager : Component
+{
+    /// <summary>The lasting manager, or null while there is none.</summary>
+    public static BalloonStreakManager? Instance => SceneObject.FindFirstOfType<BalloonStreakManager>();
+
+    public bool questRunning;
+    public int win_count;
+
+    /// <summary>A win climbs the running quest one step.</summary>
+    public void IncreaseQuestWinStreak() { }
+
+    /// <summary>A final fail drops the running quest to its checkpoint; <paramref name="playerWillFall"/> animates the fall.</summary>
+    public void DecreaseQuestWinStreak(bool playerWillFall) { }
+
+    /// <summary>True when the step is one of the quest's checkpoints.</summary>
+    public bool PlayerInCheckPoint(int step) => false;
+
+    public void CheckForQuestStatus() { }
+
+    public void LoadBalloonStreakData() { }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelPlay;
+using Xunit.Abstractions;
+
+namespace Sinkle.Game.Tests.LevelPlay;
+
+public sealed class AutopilotWinTests
+{
+    private readonly ITestOutputHelper output;
+    public AutopilotWinTests(ITestOutputHelper output) { this.output = output; }
+
+    private static readonly Vector2 Press = new(540, 1400);
+
+    /// <summary>The nearest object the hole's size admits, else the nearest at all.</summary>
+    private static CollectableManager? Nearest(GameReferenceManager hub, HashSet<CollectableManager> skip)
+    {
+        var hole = hub.groundHole!.characterController!.Transform.Position;
+        int size = hub.holeSizeManager!.holeActualSizeLevel;
+        var live = hub.gameLevelManager!.currentLevel!.allCollectables.Where(c => c != null && !c.IsDestroyed && !c.isCollected && !skip.Contains(c)).ToList();
+        var fits = live.Where(c => c.RuleHoleLevel >= 0 && c.RuleHoleLevel <= size).ToList();
+        var pool = fits.Count > 0 ? fits : live;
+        return pool.OrderBy(c => Vector2.Distance(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), new Vector2(hole.X, hole.Z))).FirstOrDefault();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_autopilot_steering_to_the_nearest_object_it_can_swallow_wins_the_level(int levelCount)
+    {
+        using var h = new LevelEndHost();
+        h.Host.Screen.Width = 1080;
+        h.Host.Screen.Height = 1920;
+        FoundationBoot.Start();
+        h.SetLevelCount(levelCount);
+        h.Boot();
+        var hub = h.Hub;
+        var level = h.Level;
+        h.Play();
+        h.Host.RunUntil(() => level.levelStarted, 300);
+        Assert.True(level.levelStarted);
+
+        h.Host.PointerDown(Press);
+        int frames = 0;
+        // a target the hole makes no headway toward (something stands between) is left for later
+        var skip = new HashSet<CollectableManager>();
+        var lastMoved = Vector3.Zero;
+        int still = 0;
+        while (!level.isGameOver && frames < 12000)
+        {
+            var target = Nearest(hub, skip);
+            if (target == null) { skip.Clear(); h.Host.Step(); frames++; continue; }
+            var p = hub.groundHole!.characterController!.Transform.Position;
+            if (Vector3.Distance(p, lastMoved) > 0.05f) { lastMoved = p; still = 0; }
+            else if (++still > 50) { skip.Add(target); still = 0; }
+            var d = new Vector2(target.Transform.Position.X - p.X, target.Transform.Position.Z - p.Z);
+            var dir = d.LengthSquared() > 1e-4f ? Vector2.Normalize(d) : Vector2.UnitY;
+            h.Host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * 150f);
+            frames++;
+        }
+        h.Host.PointerUp(Press);
+        output.WriteLine($"level {levelCount + 1}: over after {frames * 0.02f:0.0} s, win {level.isWin}, fail {level.failType}, left {level.currentLevel!.allCollectables.Count}, clock {hub.ltmx01!.totalTime:0.0}");
+        Assert.True(level.isWin);
+
+        // the win hands over once and the next level is stored
+        h.Host.StepSeconds(level.gameWinWait + 0.1f);
+        Assert.Equal(1, hub.levelFinishUiManager!.LevelEndShownCount);
+        Assert.Equal(levelCount + 1, GameDataManager.Instance.gameInformation.levelCount);
+    }
+}
