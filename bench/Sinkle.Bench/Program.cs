@@ -6,6 +6,7 @@ int code = mode switch
 {
     "physics" => RunPhysics(args),
     "codec" => CodecBench.Run(),
+    "level" => LevelBench.Run(profile: args.Contains("--profile")),
     "all" => RunAll(),
     _ => Usage(),
 };
