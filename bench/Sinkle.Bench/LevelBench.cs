@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sinkle.Engine.Physics;
+using Sinkle.Game;
 
 namespace Sinkle.Bench;
 
@@ -60,8 +61,8 @@ public static class LevelBench
             error = $"the game loaded {session.LevelId ?? "no level"}, not {pick.Id}";
             return null;
         }
-        var pilot = new LevelSession.Autopilot(session);
         var host = session.Host;
+        var pilot = new Autopilot(host) { PressesPlay = false };
         var level = session.Level!;
         for (int i = 0; i < SettleFrames; i++) { pilot.Steer(); host.Step(); }
 

@@ -6,6 +6,11 @@ int code = mode switch
 {
     "physics" => RunPhysics(args),
     "codec" => CodecBench.Run(),
+    "startup" => StartupBench.Run(),
+    StartupBench.ChildMode => StartupBench.Child(args),
+    "memory" => MemoryBench.Run(),
+    "draws" => DrawsBench.Run(),
+    "prepare" => Prepare(args),
     "level" => LevelBench.Run(profile: args.Contains("--profile")),
     "all" => RunAll(),
     _ => Usage(),
@@ -30,6 +35,16 @@ static int RunAll()
         Console.WriteLine();
     }
     return worst;
+}
+
+static int Prepare(string[] args)
+{
+    var pick = LevelPick.Largest(out var error);
+    if (pick == null || args.Length < 2) { Console.Error.WriteLine(error ?? "usage: Sinkle.Bench prepare DIR"); return 2; }
+    Directory.CreateDirectory(args[1]);
+    LevelSession.PrepareDataDir(args[1], pick.LevelCount);
+    Console.WriteLine($"{args[1]}: saved at level {pick.LevelCount + 1} ({pick.Id}); play it with --data-dir {args[1]}");
+    return 0;
 }
 
 static int Usage()
