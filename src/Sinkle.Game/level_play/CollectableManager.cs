@@ -84,6 +84,54 @@ public sealed class CollectableManager : Component
         return HoleSizeRule.HoleSizeToGetInside(mesh.Vertices, Transform.Position, Transform.Rotation, Transform.LossyScale, itemInfo?.itemColliderData);
     }
 
+    /// <summary>
+    /// The rule with the object also measured lying on its sides: the smaller of the plain level and the level
+    /// of the narrowest of the three profiles (−1 counts as larger than any level). No play flow uses it.
+    /// </summary>
+    public int ActualHoleSizeToGetInside()
+    {
+        var mesh = GetComponent<MeshRenderer>()?.Mesh;
+        int plain = HoleSizeToGetInside();
+        if (mesh == null || mesh.VertexCount == 0) return plain;
+        var size = mesh.Bounds.Size;
+        var scale = Transform.LossyScale;
+        static float Profile(float a, float b, float sa, float sb) =>
+            (MathF.Min(a, b) + 0.2f * MathF.Max(a, b)) * 0.5f * MathF.Max(MathF.Abs(sa), MathF.Abs(sb));
+        float flat = Profile(size.X, size.Z, scale.X, scale.Z);
+        if (flat < 0) return plain;
+        float r = MathF.Min(flat, MathF.Min(Profile(size.X, size.Y, scale.X, scale.Y), Profile(size.Z, size.Y, scale.Z, scale.Y)));
+        if (itemInfo?.itemColliderData is { } data) r *= 1f - data.maxRadiusReductionRate;
+        int lying = HoleSizeRule.LevelForRadius(r);
+        if (plain == -1) return lying;
+        return lying == -1 || plain < lying ? plain : lying;
+    }
+
+    /// <summary>The object's radius on the ground plane: the farthest vertex from its bounds' centre, in world units.</summary>
+    public float GetRadius()
+    {
+        var mesh = GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh == null || mesh.VertexCount == 0) return 0f;
+        var t = Transform;
+        var scale = t.LossyScale;
+        var centre = t.Position + Vector3.Transform(mesh.Bounds.Center * scale, t.Rotation);
+        float best = 0;
+        foreach (var v in mesh.Vertices)
+        {
+            var w = t.Position + Vector3.Transform(v * scale, t.Rotation);
+            float dx = w.X - centre.X, dz = w.Z - centre.Z;
+            best = MathF.Max(best, dx * dx + dz * dz);
+        }
+        return MathF.Sqrt(best);
+    }
+
+    /// <summary>Where the object's mesh is centred, in world space.</summary>
+    public Vector3 GetMeshWorldCenter()
+    {
+        var mesh = GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh == null) return Transform.Position;
+        return Transform.Position + Vector3.Transform(mesh.Bounds.Center * Transform.LossyScale, Transform.Rotation);
+    }
+
     /// <summary>Stores the level the object needs and fits its detailed set to it; once per object, after the record's fields.</summary>
     public void AssignHoleSize(bool isGoalItem)
     {

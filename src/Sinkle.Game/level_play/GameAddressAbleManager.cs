@@ -68,7 +68,12 @@ public sealed class GameAddressAbleManager : Component
     /// <summary>The loading routine of the level's distinct item ids.</summary>
     public IEnumerator LoadItemsCo(List<int> ids)
     {
-        var task = LoadAllItemInfosAsync(ids);
+        // the loads continue on the main thread even when the level was asked for from outside a frame
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.Context);
+        Task task;
+        try { task = LoadAllItemInfosAsync(ids); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
         double deadline = Host.Time.RealTimeSinceStartup + loadTimeoutSeconds;
         while (!task.IsCompleted)
         {

@@ -211,6 +211,7 @@ public sealed partial class GameLevelManager : GameSceneManager
         float angular = LevelPhysics.DragToDamping(PhysicsParamControl.GetAngularDrag());
         float itemMass = PhysicsParamControl.GetItemMass();
         bool goalLevel = container.levelInfo.goalType == GoalType.GoalBased;
+        float widest = 0;
         foreach (var info in container.collectableItemInfos)
         {
             var template = _gameAddressAbleManager?.GetItemTemplate(info.id);
@@ -259,7 +260,11 @@ public sealed partial class GameLevelManager : GameSceneManager
             cm.AssignHoleSize(goalItem);
             // until the level start sets level 0, nothing may fall
             cm.HoleVsColliderActivity(0);
+            widest = MathF.Max(widest, cm.GetRadius());
         }
+        // an object resting on the collar must lie on it whole, or it would fall back to the uncut ground
+        var holeGround = _referenceManager?.groundHole?.holeGround;
+        if (holeGround != null) holeGround.CollarWidth = MathF.Max(holeGround.CollarWidth, 2f * widest + 0.5f);
     }
 
     // ---- bombs ----

@@ -65,7 +65,8 @@ public static class GameScene
         var holeObject = new SceneObject("GroundHole") { Layer = PhysicsLayers.Define(GameLayers.Hole) };
         var groundHole = holeObject.AddComponent<GroundHole>();
         var holeGround = holeObject.AddComponent<HoleGround>();
-        holeGround.Radius = HoleSizeRule.OpeningRadius(1);
+        // a level starts at size level 0; growth widens the opening from there
+        holeGround.Radius = HoleSizeRule.OpeningRadius(0);
         holeGround.SetLayer(holeObject.Layer);
         groundHole.holeGround = holeGround;
         var moveParent = new SceneObject("HoleMoveParent", holeObject);

@@ -33,6 +33,19 @@ public class SizeRuleTests
     }
 
     [Fact]
+    public void LyingOnItsSide_TheNarrowestProfileCounts()
+    {
+        using var play = new PlayHost();
+        // 3 x 1 x 1: upright 0.8 (level 3); its 1 x 1 end profile (1 + 0.2) / 2 = 0.6 gives level 2
+        var cm = play.Item(Model(ItemModelShape.box, new Vector3(3f, 1f, 1f)), Vector3.Zero);
+        Assert.Equal(3, cm.HoleSizeToGetInside());
+        Assert.Equal(2, cm.ActualHoleSizeToGetInside());
+        // a compact ball: every profile is as wide as the plain rule says
+        var ball = play.Item(Model(ItemModelShape.sphere, new Vector3(0.64f)), new Vector3(5, 0, 0));
+        Assert.Equal(0, ball.ActualHoleSizeToGetInside());
+    }
+
+    [Fact]
     public void RecordLevel_KeepsTheDetailedSetUntilThatLevel_ThenTheSimpleOne()
     {
         using var play = new PlayHost();
