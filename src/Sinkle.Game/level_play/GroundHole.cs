@@ -52,8 +52,11 @@ public sealed class GroundHole : Component
             var p = characterController.Transform.Position;
             holeGround.Center = new Vector3(p.X, holeGround.GroundLevel, p.Z);
         }
-        if (holeParent != null) holeGround.Radius = OpeningRadius;
+        // the ring is rebuilt on every change: a growth tween moves it in small steps, not every frame
+        if (holeParent != null && MathF.Abs(holeGround.Radius - OpeningRadius) > RadiusStep) holeGround.Radius = OpeningRadius;
     }
+
+    public const float RadiusStep = 0.01f;
 
     /// <summary>Radius of the opening for the visible hole's scale; the growth's brief over-wide x does not widen it.</summary>
     public float OpeningRadius => holeParent == null ? 0f

@@ -26,7 +26,7 @@ public sealed class HoleCapsuleCollider : Component
 
     public int collectablesLayer;
 
-    static HoleCapsuleCollider() => GameHost.RegisterStaticReset(ClearQueue);
+    static HoleCapsuleCollider() => GameHost.RegisterStaticReset(() => { ClearQueue(); liveTriggers = 0; });
 
     /// <summary>Objects waiting to turn dynamic.</summary>
     public static int PendingCount => PendingMakePhysicsActions.Count;

@@ -11,10 +11,6 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public static class ItemModelMesh
 {
-    /// <summary>The engine's default round-primitive resolution, which the item meshes use.</summary>
-    public const int Segments = 24;
-    public const int Rings = 12;
-
     // vertices by model list: the catalogue's models are read once and not edited in a run
     private static readonly ConditionalWeakTable<IReadOnlyList<ItemModelPart>, Vector3[]> VertexCache = new();
 
