@@ -41,12 +41,14 @@ public sealed class DesktopApp
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
-            Sinkle.Game.GameBoot.Start(host);
+            // the developer scenes stand alone; otherwise the game starts
+            if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build(host);
+            var uiLayer = artSheet == null ? new UiLayerDrawer() : null;
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
@@ -59,7 +61,7 @@ public sealed class DesktopApp
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
-                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
+                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, uiLayer, last));
                 audio.Update();
                 if (last) break;
             }
@@ -69,7 +71,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)
+    private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, UiLayerDrawer? uiLayer, bool last)
     {
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
@@ -77,6 +79,8 @@ public sealed class DesktopApp
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
         try { drawer.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
+        try { uiLayer?.Draw(ctx); }
+        catch (Exception e) { Log.Exception(Tag, "drawing the canvases", e); }
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);

@@ -19,6 +19,7 @@ public static class GameBoot
     {
         FoundationBoot.Start();
         LevelAssistCommands.Register();
+        UiManager.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
     }

@@ -24,6 +24,12 @@ public sealed unsafe class DesktopAudio : IDisposable
         var made = SoundSynth.All();
         Names = made.Keys.ToArray();
         if (!tryDevice) { Log.Info(Tag, "audio is off; the game runs silent"); return; }
+        // without any sound card the ALSA probe only fills the console with errors
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+        {
+            Log.Info(Tag, "no audio device; the game runs silent");
+            return;
+        }
         try
         {
             Raylib.InitAudioDevice();

@@ -43,7 +43,7 @@ public sealed class LevelWinPanelControl : Component
         done = false;
         var group = GetComponent<CanvasGroup>();
         if (group != null) { group.Alpha = 1; group.BlocksInput = true; }
-        int gold = Sinkle.Game.Foundation.GameSettingsManager.Existing?.GameSettings.gold_per_level_win ?? 0;
+        int gold = Sinkle.Game.Foundation.GameSettingsManager.Instance.GameSettings.gold_per_level_win;
         if (coinText != null) coinText.Value = "+" + gold;
         if (panel != null)
         {

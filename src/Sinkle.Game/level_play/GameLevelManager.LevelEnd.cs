@@ -114,7 +114,7 @@ public sealed partial class GameLevelManager
         // set first: anything below that raises another end (a sound, a callback) finds the level over
         isGameOver = true;
         isWin = true;
-        int gold = GameSettingsManager.Existing?.GameSettings.gold_per_level_win ?? new GameSettings().gold_per_level_win;
+        int gold = GameSettingsManager.Instance.GameSettings.gold_per_level_win;
 
         NoAdsManager.Instance?.IncreaseLevelCompletedAmount();
         CurrencyManager.Instance.IncreaseGoldAmount(gold);

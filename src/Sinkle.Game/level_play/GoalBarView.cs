@@ -80,6 +80,9 @@ public sealed class GoalBarView : Component
             view.Transform.LocalScale = new Vector3(0.01f);
             views.Add(view);
         }
+        // the card fits its items
+        if (goalContainer?.GetComponent<RectTransform>() is { } card)
+            card.SizeDelta = card.SizeDelta with { X = Math.Max(300f, views.Count * 186f + 60f) };
         if (counters.goalType == GoalType.PointBased)
         {
             UpdateCurrentPointText(0);

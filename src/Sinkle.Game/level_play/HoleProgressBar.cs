@@ -42,6 +42,8 @@ public sealed class HoleProgressBar : Component
     /// <summary>The hole the ring sits around and its radius in world units.</summary>
     public Transform? followTarget;
     public Func<float>? followRadius;
+    /// <summary>Screen units per ring unit over the opening's radius: the ring sits outside the hole's lit rim.</summary>
+    public float ringScale = 1.35f;
 
     public float progress_amount;
     public bool isplayingBreateAnimation;
@@ -153,7 +155,7 @@ public sealed class HoleProgressBar : Component
             if (c is { } cc)
             {
                 rt.CanvasPosition = cc;
-                if (edge is { } e) unit = Vector2.Distance(cc, e);
+                if (edge is { } e) unit = Vector2.Distance(cc, e) * ringScale;
             }
         }
         Apply(InnerProgressBar, innerEndAngle, innerThickness, innerRadius, unit);

@@ -72,8 +72,12 @@ public static class HudParts
     {
         var root = Rect(name, parent, anchor, position, size);
         var centre = new Vector2(0.5f, 0.5f);
-        Image(name + "Shadow", root, SpriteNames.Panel, Shadow, centre, new Vector2(0, -10), size);
+        var shadow = Image(name + "Shadow", root, SpriteNames.Panel, Shadow, centre, Vector2.Zero, size);
+        shadow.RectTransform.Stretch();
+        shadow.RectTransform.AnchoredPosition = new Vector2(0, -10);
         var body = Image(name + "Body", root, SpriteNames.Panel, Panel, centre, Vector2.Zero, size);
+        // both follow the root's size, so a card can be resized as a whole
+        body.RectTransform.Stretch();
         return (root, body);
     }
 

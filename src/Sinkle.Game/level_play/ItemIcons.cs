@@ -20,6 +20,15 @@ public static class ItemIcons
     public static (string sprite, Color tint) For(int id, bool outline)
     {
         var given = Source?.Invoke(id, outline);
-        return given ?? (SpriteNames.Circle, HudParts.ItemColor(id));
+        return given ?? (SpriteNames.Circle, ModelColour(id) ?? HudParts.ItemColor(id));
+    }
+
+    /// <summary>The colour of the item model's largest part, so the disc reads as the thing on the ground.</summary>
+    public static Color? ModelColour(int id)
+    {
+        var parts = GameScene.Catalogue?.GetCollectablesInfo(id)?.model;
+        if (parts == null || parts.Count == 0) return null;
+        var biggest = parts.OrderByDescending(p => MathF.Abs(p.size.X * p.size.Y * p.size.Z)).First();
+        return Color.TryParseHex(biggest.colour);
     }
 }

@@ -32,7 +32,7 @@ public static class LevelHud
         var ringRoot = Rect("HoleProgressBar", root, new Vector2(0, 0), Vector2.Zero, new Vector2(10, 10));
         var outlineObj = Rect("Outline", ringRoot, Centre, Vector2.Zero, new Vector2(10, 10));
         var outline = outlineObj.Owner.AddComponent<ArcShape>();
-        outline.Color = Accent.WithAlpha(0.85f);
+        outline.Color = TextDark.WithAlpha(0.55f);
         var innerObj = Rect("Inner", ringRoot, Centre, Vector2.Zero, new Vector2(10, 10));
         var inner = innerObj.Owner.AddComponent<ArcShape>();
         inner.Color = Color.White;
@@ -75,7 +75,8 @@ public static class LevelHud
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1;
 
-        var pauseRt = Rect("PauseButton", root, TopRight, new Vector2(-90, -110), new Vector2(110, 110));
+        // the pause button waits above the screen's top and slides down into place
+        var pauseRt = Rect("PauseButton", root, TopRight, new Vector2(-90, 150), new Vector2(110, 110));
         var pauseImg = pauseRt.Owner.AddComponent<Image>();
         pauseImg.Sprite = SpriteNames.ButtonSecondary;
         pauseImg.Color = Color.White;
@@ -89,6 +90,7 @@ public static class LevelHud
         var goalsParent = Rect("GoalsParent", root, Top, new Vector2(0, -700), new Vector2(900, 230));
         var (goalCard, _) = Card("GoalContainer", goalsParent, Centre, Vector2.Zero, new Vector2(760, 210));
         var items = Rect("GoalItems", goalCard, Centre, Vector2.Zero, new Vector2(740, 200));
+        items.Stretch();
         var layout = items.Owner.AddComponent<HorizontalLayout>();
         layout.Spacing = 16;
         layout.ChildAlignment = Alignment.MiddleCenter;
@@ -101,6 +103,7 @@ public static class LevelHud
             bar2 = counters.Owner.GetComponent<GoalBarView>() ?? counters.Owner.AddComponent<GoalBarView>();
             bar2.Attach(counters);
             bar2.goalItemsParent = items;
+            bar2.goalsParentShownY = -330;
             bar2.goalItemsHorizontalLayoutGroup = layout;
             bar2.goalContainer = goalCard.Owner;
             bar2.goalsParent = goalsParent;
@@ -115,6 +118,11 @@ public static class LevelHud
             // collected goal objects fly to the bar before they count
             routing.isFloatingGoal = true;
             routing.launchIcon = bar2.LaunchIcon;
+            var view = bar2;
+            routing.OnCountedAtOnce += counter =>
+            {
+                if (view.ViewOf(counter) is { } item) hub.levelFinishUiManager?.ShowGoalEffect(item);
+            };
         }
 
         // goal flights and confetti
@@ -153,6 +161,7 @@ public static class LevelHud
         if (pause != null)
         {
             pause.pauseButton = pauseButton;
+            pause.PauseAnimYPos = -110;
             pause.PauseCanvas = pauseGroup;
             pause.playIcon = playIcon;
         }
@@ -167,6 +176,10 @@ public static class LevelHud
         }
 
         BuildHints(hub, root);
+        // the hole and its input tell the hints when they can go; the scene's own hints answer
+        LevelPlaySeams.OnMoveHintDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActiveMoveTutorial();
+        LevelPlaySeams.OnStarHintDone = static () => GameReferenceManager.Instance?.tutorialManager?.HideStarGoalTutorial();
+        LevelPlaySeams.OnTutorialWallsDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActivateWalls();
         BuildTop(hub);
     }
 
@@ -201,8 +214,6 @@ public static class LevelHud
         var top = Canvas.Create("TopPanelCanvas", TopSortingOrder);
         var root = top.RectTransform;
         var finish = hub.levelFinishUiManager;
-        var topGroup = top.Owner.AddComponent<CanvasGroup>();
-        topGroup.BlocksInput = false;
 
         var dim = Rect("TransparentBG", root, Centre, Vector2.Zero, Vector2.Zero);
         dim.Stretch();
@@ -240,8 +251,12 @@ public static class LevelHud
         winGroup.Alpha = 0;
         winRoot.Owner.SetActive(false);
 
-        // the final-fail card
-        var failRoot = Rect("LevelFinalFailPanel", root, Centre, Vector2.Zero, new Vector2(820, 600));
+        // the fail side: a top panel that fades in over the level, holding the final-fail card
+        var topPanel = Rect("TopPanel", root, Centre, Vector2.Zero, Vector2.Zero);
+        topPanel.Stretch();
+        var topGroup = topPanel.Owner.AddComponent<CanvasGroup>();
+        topGroup.BlocksInput = false;
+        var failRoot = Rect("LevelFinalFailPanel", topPanel, Centre, Vector2.Zero, new Vector2(820, 600));
         var failGroup = failRoot.Owner.AddComponent<CanvasGroup>();
         var (failCard, _) = Card("FailCard", failRoot, Centre, Vector2.Zero, new Vector2(820, 600));
         var failHeader = Image("FailHeader", failCard, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(820, 160));
@@ -266,7 +281,7 @@ public static class LevelHud
         failRoot.Owner.SetActive(false);
 
         var failOffer = failRoot.Owner.AddComponent<LevelFailPanelControl>();
-        if (hub.levelFinalFailControl != null) failOffer.AssignRefernceManager(hub);
+        failOffer.AssignRefernceManager(hub);
 
         if (finish != null)
         {

@@ -8,7 +8,7 @@ using Sinkle.Game.Menu;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>The in-level pause button, and the automatic pause when the window loses focus.</summary>
-public sealed class PausePanel : GameSceneManager
+public sealed class PausePanel : Component
 {
     public CanvasGroup? PauseCanvas;
     public float PauseAnimYPos = 140f;
@@ -57,7 +57,8 @@ public sealed class PausePanel : GameSceneManager
 
     public void AutoPause()
     {
-        var level = _referenceManager?.gameLevelManager;
+        // the hub does not hand itself to the pause panel; the scene's hub is found instead
+        var level = GameReferenceManager.Instance?.gameLevelManager;
         if (level != null && !level.isGameOver && PausePopUp != null) PauseButtonCallBack();
     }
 

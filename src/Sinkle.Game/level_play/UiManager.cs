@@ -54,10 +54,29 @@ public sealed class UiManager : GameSceneManager
 
     public void SetPlayButtonStatus(bool on) => playButton?.Owner.SetActive(on);
 
+    /// <summary>
+    /// The program loads "Game" itself while there is no menu: the level's UI starts as soon as the level
+    /// is placed, as it does behind the scene loader, instead of waiting for the play button.
+    /// </summary>
+    public static bool PlayWithoutButton;
+
+    static UiManager()
+    {
+        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => PlayWithoutButton = false);
+    }
+
+    /// <summary>Whether the level's UI has started in this scene.</summary>
+    public bool LevelUiStarted { get; private set; }
+
     /// <summary>The game scene opened alone: the play button starts the level.</summary>
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
+        if (PlayWithoutButton)
+        {
+            OnPlayButtonClicked();
+            return;
+        }
         SetPlayButtonStatus(true);
         ActivePlayButtonAnimation();
     }
@@ -91,6 +110,9 @@ public sealed class UiManager : GameSceneManager
     /// <summary>The start of the level's UI.</summary>
     public void OnPlayButtonClicked()
     {
+        // the play button and the scene's own start may both ask; the level starts once
+        if (LevelUiStarted) return;
+        LevelUiStarted = true;
         DeActivePlayButtonAnimation();
         // the camera zooms to the game view and its end starts the level
         var camera = _referenceManager?.cameraManager;

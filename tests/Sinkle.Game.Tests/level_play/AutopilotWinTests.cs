@@ -27,6 +27,7 @@ public sealed class AutopilotWinTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     public void An_autopilot_steering_to_the_nearest_object_it_can_swallow_wins_the_level(int levelCount)
     {
@@ -46,15 +47,18 @@ public sealed class AutopilotWinTests
         int frames = 0;
         // a target the hole makes no headway toward (something stands between) is left for later
         var skip = new HashSet<CollectableManager>();
-        var lastMoved = Vector3.Zero;
-        int still = 0;
+        var checkpoint = Vector3.Zero;
         while (!level.isGameOver && frames < 12000)
         {
             var target = Nearest(hub, skip);
             if (target == null) { skip.Clear(); h.Host.Step(); frames++; continue; }
             var p = hub.groundHole!.characterController!.Transform.Position;
-            if (Vector3.Distance(p, lastMoved) > 0.05f) { lastMoved = p; still = 0; }
-            else if (++still > 50) { skip.Add(target); still = 0; }
+            // net headway over a second, since the hole may shake against what blocks it
+            if (frames % 50 == 0)
+            {
+                if (Vector3.Distance(p, checkpoint) < 0.3f) skip.Add(target);
+                checkpoint = p;
+            }
             var d = new Vector2(target.Transform.Position.X - p.X, target.Transform.Position.Z - p.Z);
             var dir = d.LengthSquared() > 1e-4f ? Vector2.Normalize(d) : Vector2.UnitY;
             h.Host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * 150f);

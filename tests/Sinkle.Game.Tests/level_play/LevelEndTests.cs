@@ -143,12 +143,24 @@ public sealed class LevelEndTests
             c.rb.UseGravity = false;
             c.rb.Velocity = new Vector3(0.5f, 0, 0);
         }
+        // a rolling bomb stops with the rest
+        var bombObject = new SceneObject("Bomb");
+        bombObject.Transform.Position = new Vector3(6, 0.5f, -20);
+        var bombBody = bombObject.AddComponent<Sinkle.Engine.Physics.Rigidbody>();
+        bombObject.AddComponent<Sinkle.Engine.Physics.SphereCollider>();
+        var bomb = bombObject.AddComponent<Obstacle>();
+        level.FixedBombs.Add(bomb);
+        bombBody.UseGravity = false;
+        bombBody.Velocity = new Vector3(0, 0, 1f);
         h.Host.Step();
         level.ShowLevelEndForTimer();
         var at = moving.Select(c => c.Transform.Position).ToList();
+        var bombAt = bombObject.Transform.Position;
         h.Host.Step(10);
         Assert.All(all, c => Assert.True(c.rb!.IsKinematic));
         for (int i = 0; i < moving.Count; i++) Assert.Equal(at[i], moving[i].Transform.Position);
+        Assert.True(bombBody.IsKinematic);
+        Assert.Equal(bombAt, bombObject.Transform.Position);
         Assert.Equal(moving, h.Hub.levelFailStateManager!.activeCollectables);
 
         h.Hub.levelFailStateManager.OnContinueResponse(15f);
@@ -156,6 +168,8 @@ public sealed class LevelEndTests
         Assert.All(moving, c => Assert.False(c.rb!.IsKinematic));
         Assert.All(moving, c => Assert.Equal(0.5f, c.rb!.Velocity.X, 2));
         Assert.All(all.Skip(3), c => Assert.True(c.rb!.IsKinematic));
+        Assert.False(bombBody.IsKinematic);
+        Assert.Equal(1f, bombBody.Velocity.Z, 2);
     }
 
     [Fact]
