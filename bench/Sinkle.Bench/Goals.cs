@@ -18,7 +18,7 @@ public static class Goals
         results.Add((name, value, goal, met));
         string verdict = met switch { true => "met", false => "MISSED", null => "" };
         string beside = met == null ? goal : "goal " + goal;
-        Console.WriteLine($"  {name,-34} {value,16}   {beside,-22} {verdict}");
+        Console.WriteLine($"  {name,-40} {value,16}   {beside,-22} {verdict}");
     }
 
     public static void PrintSummary()
@@ -27,6 +27,6 @@ public static class Goals
         Console.WriteLine();
         Console.WriteLine("summary");
         foreach (var r in results.Where(r => r.Met != null))
-            Console.WriteLine($"  {r.Name,-34} {r.Value,16}   goal {r.Goal,-20} {(r.Met == true ? "met" : "MISSED")}");
+            Console.WriteLine($"  {r.Name,-40} {r.Value,16}   goal {r.Goal,-20} {(r.Met == true ? "met" : "MISSED")}");
     }
 }

@@ -1,6 +1,7 @@
 using Sinkle.Bench;
 
 // Benchmarks run by hand: dotnet run -c Release --project bench/Sinkle.Bench -- <mode> [options]
+// Exit code 2: a mode's prerequisites are missing (no levels, no level play, no display, no build).
 string mode = args.Length > 0 ? args[0] : "";
 int code = mode switch
 {
@@ -8,30 +9,40 @@ int code = mode switch
     "codec" => CodecBench.Run(),
     "startup" => StartupBench.Run(),
     StartupBench.ChildMode => StartupBench.Child(args),
+    "level" => LevelBench.Run(profile: args.Contains("--profile")),
     "memory" => MemoryBench.Run(),
     "draws" => DrawsBench.Run(),
     "prepare" => Prepare(args),
-    "level" => LevelBench.Run(profile: args.Contains("--profile")),
     "all" => RunAll(),
     _ => Usage(),
 };
-Goals.PrintSummary();
+if (mode != StartupBench.ChildMode) Goals.PrintSummary();
 return code;
 
 static int RunPhysics(string[] args)
 {
     int steps = args.Length > 1 ? int.Parse(args[1]) : 500;
     int runs = args.Length > 2 ? int.Parse(args[2]) : 7;
-    PhysicsBench.Run(new[] { 300, 1000, 3000 }, steps, runs);
-    return 0;
+    return PhysicsBench.Run(new[] { 300, 1000, 3000 }, steps, runs);
 }
 
 static int RunAll()
 {
     int worst = 0;
-    foreach (var run in new Func<int>[] { () => RunPhysics(new[] { "physics" }), () => CodecBench.Run() })
+    var modes = new (string Name, Func<int> Run)[]
     {
-        worst = Math.Max(worst, run());
+        ("physics", () => RunPhysics(new[] { "physics" })),
+        ("codec", () => CodecBench.Run()),
+        ("startup", () => StartupBench.Run()),
+        ("level", () => LevelBench.Run()),
+        ("memory", () => MemoryBench.Run()),
+        ("draws", () => DrawsBench.Run()),
+    };
+    foreach (var (name, run) in modes)
+    {
+        int code = run();
+        if (code != 0) Console.WriteLine($"{name}: not measured (exit {code})");
+        worst = Math.Max(worst, code);
         Console.WriteLine();
     }
     return worst;
@@ -50,8 +61,13 @@ static int Prepare(string[] args)
 static int Usage()
 {
     Console.WriteLine("usage: Sinkle.Bench <mode>");
-    Console.WriteLine("  physics [steps per run] [runs]   the physics layer's step against bare Jitter2");
-    Console.WriteLine("  codec                            decoding the largest packaged level document");
-    Console.WriteLine("  all                              every mode in turn");
+    Console.WriteLine("  physics [steps] [runs]  the physics layer's step against bare Jitter2");
+    Console.WriteLine("  codec                   decoding the largest packaged level document");
+    Console.WriteLine("  startup                 process start to the first frame of a level, headless");
+    Console.WriteLine("  level [--profile]       a level in play headless with the autopilot: frame times, allocation");
+    Console.WriteLine("  memory                  the desktop program's peak memory while playing (needs a display)");
+    Console.WriteLine("  draws                   draw calls per frame from the program's --stats (needs a display)");
+    Console.WriteLine("  prepare DIR             a data folder saved at the largest level, for the program's --data-dir");
+    Console.WriteLine("  all                     every mode in turn");
     return 1;
 }
