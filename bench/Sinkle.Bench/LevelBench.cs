@@ -32,6 +32,13 @@ public static class LevelBench
             Console.WriteLine($"    play {r + 1}: {result.Times.Count} frames, median {Stats.Median(result.Times):F3} ms, p99 {Stats.Percentile(result.Times, 99):F3} ms, max {Stats.Max(result.Times):F2} ms, physics median {Stats.Median(result.Physics):F3} ms, swallowed {result.Swallowed}, {(result.Over ? "level over" : "still playing")}, gen0 GCs {result.Gc0}");
         }
         sampler?.Print(15, results.Sum(r => r.Times.Count));
+        if (profile)
+        {
+            // diagnosis only: the same play with the level timer's countdown stopped shows what the rest allocates
+            var quiet = Play(pick, frames, out _, stopTimer: true);
+            if (quiet != null)
+                Console.WriteLine($"  without the level timer's countdown: median {Stats.Median(quiet.Alloc):F0} B/frame, mean {quiet.Alloc.Average():F0} B/frame, median frame {Stats.Median(quiet.Times):F3} ms");
+        }
         double median = Stats.Median(results.Select(r => Stats.Median(r.Times)).ToList());
         double p99 = Stats.Median(results.Select(r => Stats.Percentile(r.Times, 99)).ToList());
         double physics = Stats.Median(results.Select(r => Stats.Median(r.Physics)).ToList());
@@ -47,7 +54,7 @@ public static class LevelBench
 
     private sealed record PlayResult(List<double> Times, List<double> Physics, List<double> Alloc, int Swallowed, bool Over, int Gc0);
 
-    private static PlayResult? Play(LevelPick pick, int frames, out string? error, AllocationSampler? sampler = null)
+    private static PlayResult? Play(LevelPick pick, int frames, out string? error, AllocationSampler? sampler = null, bool stopTimer = false)
     {
         error = null;
         using var session = new LevelSession(pick.LevelCount);
@@ -65,6 +72,7 @@ public static class LevelBench
         var pilot = new Autopilot(host) { PressesPlay = false };
         var level = session.Level!;
         for (int i = 0; i < SettleFrames; i++) { pilot.Steer(); host.Step(); }
+        if (stopTimer) session.Hub?.ltmx01?.StopAllRoutines();
 
         int before = level.currentLevel!.allCollectables.Count;
         var times = new List<double>(frames);
