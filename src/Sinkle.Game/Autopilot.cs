@@ -14,8 +14,9 @@ public sealed class Autopilot
 {
     private readonly GameHost host;
     private readonly HashSet<CollectableManager> skip = new();
-    private Vector3 lastMoved;
-    private int still;
+    private CollectableManager? chasing;
+    private float closest;
+    private int since;
     private GeneratedLevel? played;
     private bool pressed;
 
@@ -62,10 +63,13 @@ public sealed class Autopilot
             host.Input.SetPointer(press, true);
             return;
         }
-        if (Vector3.DistanceSquared(p, lastMoved) > 0.05f * 0.05f) { lastMoved = p; still = 0; }
-        else if (++still > 50) { skip.Add(target); still = 0; }
         var t = target.Transform.Position;
         var d = new Vector2(t.X - p.X, t.Z - p.Z);
+        // no headway for a second and a half (something stands between, or the hole slides along an edge): try another
+        float distance = d.Length();
+        if (target != chasing) { chasing = target; closest = distance; since = 0; }
+        else if (distance < closest - 0.1f) { closest = distance; since = 0; }
+        else if (++since > 90) { skip.Add(target); chasing = null; }
         var dir = d.LengthSquared() > 1e-4f ? Vector2.Normalize(d) : Vector2.UnitY;
         host.Input.SetPointer(press + new Vector2(dir.X, -dir.Y) * 150f * unit, true);
     }
