@@ -87,9 +87,14 @@ public static class StartupBench
 
         // the same boot again in this process: what is left once the code is compiled
         sw.Restart();
+        double againBoot, againFrames;
         using (var warm = new LevelSession(levelCount))
+        {
+            againBoot = sw.Elapsed.TotalMilliseconds;
             while (!warm.Spawned && sw.Elapsed.TotalSeconds < 20) warm.Host.Step();
-        double again = sw.Elapsed.TotalMilliseconds;
+            againFrames = sw.Elapsed.TotalMilliseconds - againBoot;
+        }
+        double again = againBoot + againFrames;
 
         var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture,
             $"{ChildMode} first_frame_ms={first:F1} runtime_to_main_ms={main:F1} host_and_boot_ms={boot:F1}"));
@@ -101,7 +106,7 @@ public static class StartupBench
         }
         line.Append(CultureInfo.InvariantCulture, $" frames_to_level_ms={stepping:F1} frames={frames}");
         for (int i = 0; i < Math.Min(3, frames); i++) line.Append(CultureInfo.InvariantCulture, $" frame{i + 1}_ms={frameMs[i]:F1}");
-        line.Append(CultureInfo.InvariantCulture, $" same_boot_again_ms={again:F1}");
+        line.Append(CultureInfo.InvariantCulture, $" same_boot_again_ms={again:F1} again_boot_ms={againBoot:F1} again_frames_ms={againFrames:F1}");
         Console.WriteLine(line.ToString());
         return 0;
     }
