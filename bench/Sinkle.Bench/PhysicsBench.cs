@@ -23,16 +23,23 @@ public static class PhysicsBench
 
     private readonly record struct ItemSpec(int Kind, Vector3 Size, Vector3 Position, float Mass, bool Awake);
 
-    public static void Run(int[] counts, int steps, int runs)
+    public const double GoalRatio = 1.25, GoalMsAt3000 = 1.0;
+
+    public static int Run(int[] counts, int steps, int runs)
     {
         Console.WriteLine($"physics step, single thread, {steps} steps x {runs} runs after warm-up; median of the runs' mean step");
         Console.WriteLine("layer = PhysicsWorld step (queued changes, moved transforms, hole, Jitter step, transforms, triggers); bare = Jitter2 World.Step alone");
         Console.WriteLine($"{"items",6} {"awake",6} {"layer ms",9} {"bare ms",9} {"ratio",6} {"layer's Jitter ms",18} {"layer awake",12} {"alloc B/step",13}");
         RunOne(counts[0], steps, 2, print: false);   // lets the JIT settle on the hot paths first
-        foreach (int n in counts) RunOne(n, steps, runs);
+        var results = counts.Select(n => (n, r: RunOne(n, steps, runs))).ToList();
+        foreach (var (n, (layer, bare)) in results)
+            Goals.Check($"physics layer/bare ratio, {n} items", $"{layer / bare:F2}", $"<= {GoalRatio}", layer / bare <= GoalRatio);
+        var (most, (mostLayer, _)) = results.MaxBy(r => r.n);
+        Goals.Check($"physics layer ms/step, {most} items", $"{mostLayer:F3}", $"< {GoalMsAt3000}", mostLayer < GoalMsAt3000);
+        return 0;
     }
 
-    private static void RunOne(int n, int steps, int runs, bool print = true)
+    private static (double Layer, double Bare) RunOne(int n, int steps, int runs, bool print = true)
     {
         var specs = Build(n, out float area);
         var dir = Path.Combine(Path.GetTempPath(), "sinkle-bench-" + Guid.NewGuid().ToString("N"));
@@ -69,6 +76,7 @@ public static class PhysicsBench
         if (print)
             Console.WriteLine($"{n,6} {awake / (runs * steps),6:F0} {l,9:F3} {b,9:F3} {l / b,6:F2} {s,18:F3} {layerAwake / (runs * steps),12:F0} {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / (runs * steps),13}");
         try { Directory.Delete(dir, true); } catch (IOException) { }
+        return (l, b);
     }
 
     private static double Median(List<double> v)

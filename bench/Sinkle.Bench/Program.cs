@@ -1,15 +1,73 @@
 using Sinkle.Bench;
 
-// Benchmarks run by hand: dotnet run -c Release --project bench/Sinkle.Bench -- physics [steps] [runs]
+// Benchmarks run by hand: dotnet run -c Release --project bench/Sinkle.Bench -- <mode> [options]
+// Exit code 2: a mode's prerequisites are missing (no levels, no level play, no display, no build).
 string mode = args.Length > 0 ? args[0] : "";
-switch (mode)
+int code = mode switch
 {
-    case "physics":
-        int steps = args.Length > 1 ? int.Parse(args[1]) : 500;
-        int runs = args.Length > 2 ? int.Parse(args[2]) : 7;
-        PhysicsBench.Run(new[] { 300, 1000, 3000 }, steps, runs);
-        break;
-    default:
-        Console.WriteLine("usage: Sinkle.Bench physics [steps per run] [runs]");
-        break;
+    "physics" => RunPhysics(args),
+    "codec" => CodecBench.Run(),
+    "startup" => StartupBench.Run(),
+    StartupBench.ChildMode => StartupBench.Child(args),
+    "level" => LevelBench.Run(profile: args.Contains("--profile")),
+    "memory" => MemoryBench.Run(),
+    "draws" => DrawsBench.Run(),
+    "prepare" => Prepare(args),
+    "all" => RunAll(),
+    _ => Usage(),
+};
+if (mode != StartupBench.ChildMode) Goals.PrintSummary();
+return code;
+
+static int RunPhysics(string[] args)
+{
+    int steps = args.Length > 1 ? int.Parse(args[1]) : 500;
+    int runs = args.Length > 2 ? int.Parse(args[2]) : 7;
+    return PhysicsBench.Run(new[] { 300, 1000, 3000 }, steps, runs);
+}
+
+static int RunAll()
+{
+    int worst = 0;
+    var modes = new (string Name, Func<int> Run)[]
+    {
+        ("physics", () => RunPhysics(new[] { "physics" })),
+        ("codec", () => CodecBench.Run()),
+        ("startup", () => StartupBench.Run()),
+        ("level", () => LevelBench.Run()),
+        ("memory", () => MemoryBench.Run()),
+        ("draws", () => DrawsBench.Run()),
+    };
+    foreach (var (name, run) in modes)
+    {
+        int code = run();
+        if (code != 0) Console.WriteLine($"{name}: not measured (exit {code})");
+        worst = Math.Max(worst, code);
+        Console.WriteLine();
+    }
+    return worst;
+}
+
+static int Prepare(string[] args)
+{
+    var pick = LevelPick.Largest(out var error);
+    if (pick == null || args.Length < 2) { Console.Error.WriteLine(error ?? "usage: Sinkle.Bench prepare DIR"); return 2; }
+    Directory.CreateDirectory(args[1]);
+    LevelSession.PrepareDataDir(args[1], pick.LevelCount);
+    Console.WriteLine($"{args[1]}: saved at level {pick.LevelCount + 1} ({pick.Id}); play it with --data-dir {args[1]}");
+    return 0;
+}
+
+static int Usage()
+{
+    Console.WriteLine("usage: Sinkle.Bench <mode>");
+    Console.WriteLine("  physics [steps] [runs]  the physics layer's step against bare Jitter2");
+    Console.WriteLine("  codec                   decoding the largest packaged level document");
+    Console.WriteLine("  startup                 process start to the first frame of a level, headless");
+    Console.WriteLine("  level [--profile]       a level in play headless with the autopilot: frame times, allocation");
+    Console.WriteLine("  memory                  the desktop program's peak memory while playing (needs a display)");
+    Console.WriteLine("  draws                   draw calls per frame from the program's --stats (needs a display)");
+    Console.WriteLine("  prepare DIR             a data folder saved at the largest level, for the program's --data-dir");
+    Console.WriteLine("  all                     every mode in turn");
+    return 1;
 }

@@ -48,12 +48,15 @@ public sealed class DesktopApp
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build(host);
+            var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
-                DesktopInput.Read(host);
+                // an unattended run takes no input from the window: the mouse would release the autopilot's press
+                if (autopilot != null) autopilot.Steer();
+                else DesktopInput.Read(host);
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());

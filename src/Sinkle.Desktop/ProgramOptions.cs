@@ -18,6 +18,8 @@ public sealed class ProgramOptions
     public bool ArtSheet { get; private set; }
     /// <summary>Developer scene built through the engine's model, drawn by the model renderer (not listed in the usage).</summary>
     public bool TestScene { get; private set; }
+    /// <summary>Developer run: the level plays itself, steered to the nearest object it can swallow (not listed in the usage).</summary>
+    public bool Autoplay { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
@@ -65,6 +67,9 @@ public sealed class ProgramOptions
                     break;
                 case "--test-scene":
                     o.TestScene = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "-h":
                 case "--help":

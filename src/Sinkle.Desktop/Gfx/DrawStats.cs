@@ -8,6 +8,7 @@ public static class DrawStats
     public static int LastFrameCalls { get; private set; }
     public static int LastFrameMeshes { get; private set; }
     public static int MaxCalls { get; private set; }
+    public static int MaxMeshes { get; private set; }
     public static long TotalCalls { get; private set; }
 
     public static void Count(int n = 1) => current += n;
@@ -17,11 +18,12 @@ public static class DrawStats
     {
         LastFrameCalls = current; LastFrameMeshes = meshes;
         MaxCalls = Math.Max(MaxCalls, current);
+        MaxMeshes = Math.Max(MaxMeshes, meshes);
         TotalCalls += current;
         Frames++;
         current = meshes = 0;
     }
 
     public static string Summary() =>
-        $"draw calls per frame: last {LastFrameCalls} ({LastFrameMeshes} meshes), average {(Frames == 0 ? 0 : TotalCalls / (double)Frames):F1}, max {MaxCalls} over {Frames} frames";
+        $"draw calls per frame: last {LastFrameCalls} ({LastFrameMeshes} meshes), average {(Frames == 0 ? 0 : TotalCalls / (double)Frames):F1}, max {MaxCalls} over {Frames} frames (max {MaxMeshes} meshes)";
 }

@@ -137,7 +137,8 @@ public class GameHost : IDisposable
 
         World.RunStarts();
         Input.BeginFrame();
-        foreach (var s in systems) Safe(s.OnInput, "input");
+        // the per-frame phases call the systems directly: a delegate per system and phase would allocate every frame
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnInput(); } catch (Exception e) { ReportError("input", e); } }
 
         // fixed steps from scaled time; a long frame drops what it cannot catch up
         t.FixedAccumulator += t.DeltaTime;
@@ -148,7 +149,7 @@ public class GameHost : IDisposable
             t.FixedTimeSinceStart += t.FixedDeltaTime;
             World.RunFixedUpdate();
             Routines.ResumeFixedStep();
-            foreach (var s in systems) Safe(() => s.OnFixedStep(t.FixedDeltaTime), "fixed step");
+            for (int i = 0; i < systems.Count; i++) { try { systems[i].OnFixedStep(t.FixedDeltaTime); } catch (Exception e) { ReportError("fixed step", e); } }
             t.InFixedStep = false;
             t.FixedAccumulator -= t.FixedDeltaTime;
             steps++;
@@ -159,14 +160,14 @@ public class GameHost : IDisposable
         Timers.Tick();
         Context.Pump();
         Routines.ResumeFrame();
-        foreach (var s in systems) Safe(() => s.OnUpdate(t.DeltaTime, t.UnscaledDeltaTime), "update");
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnUpdate(t.DeltaTime, t.UnscaledDeltaTime); } catch (Exception e) { ReportError("update", e); } }
         World.RunLateUpdate();
-        foreach (var s in systems) Safe(s.OnLateUpdate, "late update");
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnLateUpdate(); } catch (Exception e) { ReportError("late update", e); } }
 
         if (draw != null) Safe(draw, "draw");
 
         Routines.ResumeEndOfFrame();
-        foreach (var s in systems) Safe(s.OnEndOfFrame, "end of frame");
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnEndOfFrame(); } catch (Exception e) { ReportError("end of frame", e); } }
         World.ProcessDestroys();
         if (pendingScene != null)
         {

@@ -11,6 +11,10 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool dirty = true;
+    // world rotation and scale are read far more often than they change (per vertex by measuring code): kept until a change
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+    private bool rotationDirty = true, scaleDirty = true;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -68,7 +72,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            if (rotationDirty)
+            {
+                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -79,7 +92,19 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring any skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return localScale;
+            if (scaleDirty)
+            {
+                worldScale = Parent.LossyScale * localScale;
+                scaleDirty = false;
+            }
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -159,7 +184,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        dirty = true;
+        dirty = rotationDirty = scaleDirty = true;
         Version++;
         Moved?.Invoke(this);
         foreach (var c in children) c.MarkDirty();

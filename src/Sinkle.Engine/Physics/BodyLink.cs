@@ -180,10 +180,9 @@ internal sealed class BodyLink
             a.Handle.Data.Friction = 0f;
     }
 
-    /// <summary>Places a collider's shapes on this body, relative to the body's object.</summary>
-    public void BuildShapesFor(Collider c, List<RigidBodyShape> scratch)
+    /// <summary>Where a collider's shapes sit on this body: its scale, offset and rotation relative to the body's object.</summary>
+    public ShapePlacement PlacementOf(Collider c)
     {
-        scratch.Clear();
         var bt = Owner.Transform;
         var ct = c.Owner.Transform;
         Vector3 relPos = Vector3.Zero;
@@ -195,8 +194,14 @@ internal sealed class BodyLink
             relRot = Quaternion.Normalize(inv * ct.Rotation);
         }
         var scale = ct.LossyScale;
-        var offset = relPos + Vector3.Transform(c.Center * scale, relRot);
-        var rot = Quaternion.Normalize(relRot * c.LocalRotation);
+        return new ShapePlacement(scale, relPos + Vector3.Transform(c.Center * scale, relRot), Quaternion.Normalize(relRot * c.LocalRotation));
+    }
+
+    /// <summary>Places a collider's shapes on this body, relative to the body's object.</summary>
+    public void BuildShapesFor(Collider c, List<RigidBodyShape> scratch)
+    {
+        scratch.Clear();
+        var (scale, offset, rot) = c.BuiltPlacement = PlacementOf(c);
         c.BuildShapes(scratch, scale);
         bool identity = offset.LengthSquared() < 1e-12f && MathF.Abs(rot.W) > 1f - 1e-7f;
         foreach (var s in scratch)

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     internal BodyLink? Link;
     internal readonly List<RigidBodyShape> Shapes = new();
     internal ColliderRole Role;
+    /// <summary>Set by a change of the collider's own values; a collider only switched off and on again keeps its shapes.</summary>
+    internal bool ShapeChanged = true;
+    internal ShapePlacement BuiltPlacement;
 
     /// <summary>A trigger takes part in no contact; it reports overlaps through OnTriggerEnter/OnTriggerExit.</summary>
     public bool IsTrigger { get => isTrigger; set { if (isTrigger != value) { isTrigger = value; Changed(); } } }
@@ -58,7 +61,11 @@ public abstract class Collider : Component
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale);
 
     /// <summary>Asks the world to rebuild this collider's shapes before the next step.</summary>
-    protected void Changed() => RegisteredWorld?.MarkDirty(this);
+    protected void Changed()
+    {
+        ShapeChanged = true;
+        RegisteredWorld?.MarkDirty(this);
+    }
 
     protected internal override void OnEnable()
     {

@@ -147,6 +147,12 @@ public sealed class PhysicsWorld : IDisposable
     {
         try
         {
+            // switched off and on again between steps (the game resets collider sets wholesale): the shapes already
+            // on the body are the ones a rebuild would make, and rebuilding would wake the neighbourhood for nothing
+            if (!c.ShapeChanged && c.Link is { } current && c.Owner != null && c.IsActiveAndEnabled && current.Body.IsValid
+                && FindBody(c) == current && current.PlacementOf(c) == c.BuiltPlacement)
+                return;
+            c.ShapeChanged = false;
             DetachShapes(c);
             triggers.Forget(c);
             if (c.Owner == null || !c.IsActiveAndEnabled) return;
@@ -163,6 +169,17 @@ public sealed class PhysicsWorld : IDisposable
             if (link.Body.MotionType != MotionType.Static) link.Body.SetActivationState(true);
         }
         catch (Exception e) { Log.Exception(Tag, $"updating {c.GetType().Name} on '{c.Owner?.Name}'", e); }
+    }
+
+    /// <summary>The body a collider belongs on, when that body exists already.</summary>
+    private BodyLink? FindBody(Collider c)
+    {
+        for (var o = c.Owner; o != null; o = o.Parent)
+        {
+            var rb = o.GetComponent<Rigidbody>();
+            if (rb != null && rb.IsActiveAndEnabled && rb.Link != null) return rb.Link;
+        }
+        return staticLinks.GetValueOrDefault(c.Owner);
     }
 
     private BodyLink BodyFor(Collider c)

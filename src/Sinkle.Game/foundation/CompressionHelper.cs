@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Text;
 
@@ -11,6 +12,8 @@ public static class CompressionHelper
 {
     /// <summary>The largest decompressed text accepted, in bytes.</summary>
     public const int MaxDecompressedBytes = 16 * 1024 * 1024;
+
+    private static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
 
     public static string CompressToBase64(string text)
     {
@@ -27,14 +30,19 @@ public static class CompressionHelper
         if (text.Length > (long)maxBytes * 4 / 3 + 4) throw new InvalidDataException("Compressed text is larger than allowed.");
         var compressed = Convert.FromBase64String(text);
         using var input = new GZipStream(new MemoryStream(compressed), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        // level documents inflate to a few kilobytes: a rented buffer spares a fresh 80 KB one per document
+        using var output = new MemoryStream(Math.Min(maxBytes, Math.Max(256, compressed.Length * 8)));
+        var buffer = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
         {
-            if (output.Length + read > maxBytes) throw new InvalidDataException($"Decompressed text exceeds {maxBytes} bytes.");
-            output.Write(buffer, 0, read);
+            int read;
+            while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (output.Length + read > maxBytes) throw new InvalidDataException($"Decompressed text exceeds {maxBytes} bytes.");
+                output.Write(buffer, 0, read);
+            }
         }
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(output.GetBuffer(), 0, (int)output.Length);
+        finally { ArrayPool<byte>.Shared.Return(buffer); }
+        return Strict.GetString(output.GetBuffer(), 0, (int)output.Length);
     }
 }

@@ -22,20 +22,22 @@ public sealed class CollectableItemInfo
     /// <summary>Decodes "id|P|R|S|Ph|mS|mM|HCA|HCAL|uSpC"; a short or non-numeric string is a <see cref="FormatException"/>.</summary>
     public static CollectableItemInfo DeserializeFromString(string text)
     {
-        var f = (text ?? "").Split('|');
-        if (f.Length < FieldCount) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Collectable string '{text}' has {f.Length} fields, needs {FieldCount}."));
+        var t = (text ?? "").AsSpan();
+        Span<Range> f = stackalloc Range[FieldCount + 1];   // one more: fields past the tenth stay in the last
+        int n = t.Split(f, '|');
+        if (n < FieldCount) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Collectable string '{text}' has {n} fields, needs {FieldCount}."));
         return new CollectableItemInfo
         {
-            id = SaveSystemHelper.ParseInt(f[0]),
-            P = SaveSystemHelper.ConvertToFloatVector3(SaveSystemHelper.DecodeVector(f[1]), SaveSystemHelper.positionSaveMultiplier),
-            R = SaveSystemHelper.ConvertToFloatQuaternion(SaveSystemHelper.DecodeQuaternion(f[2]), SaveSystemHelper.rotationSaveMultiplier),
-            S = SaveSystemHelper.ParseInt(f[3]) / (float)SaveSystemHelper.scaleSaveMultiplier,
-            Ph = SaveSystemHelper.ParseInt(f[4]),
-            mS = SaveSystemHelper.ParseFloatStrict(f[5]),
-            mM = SaveSystemHelper.ParseFloatStrict(f[6]),
-            HCA = SaveSystemHelper.ParseInt(f[7]),
-            HCAL = SaveSystemHelper.ParseInt(f[8]),
-            uSpC = SaveSystemHelper.ParseInt(f[9]),
+            id = SaveSystemHelper.ParseInt(t[f[0]]),
+            P = SaveSystemHelper.ConvertToFloatVector3(SaveSystemHelper.DecodeVector(t[f[1]]), SaveSystemHelper.positionSaveMultiplier),
+            R = SaveSystemHelper.ConvertToFloatQuaternion(SaveSystemHelper.DecodeQuaternion(t[f[2]]), SaveSystemHelper.rotationSaveMultiplier),
+            S = SaveSystemHelper.ParseInt(t[f[3]]) / (float)SaveSystemHelper.scaleSaveMultiplier,
+            Ph = SaveSystemHelper.ParseInt(t[f[4]]),
+            mS = SaveSystemHelper.ParseFloatStrict(t[f[5]]),
+            mM = SaveSystemHelper.ParseFloatStrict(t[f[6]]),
+            HCA = SaveSystemHelper.ParseInt(t[f[7]]),
+            HCAL = SaveSystemHelper.ParseInt(t[f[8]]),
+            uSpC = SaveSystemHelper.ParseInt(t[f[9]]),
         };
     }
 

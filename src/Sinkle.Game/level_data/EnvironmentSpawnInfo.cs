@@ -14,14 +14,16 @@ public sealed class EnvironmentSpawnInfo
     /// <summary>Decodes "eT|P|R|S". Fewer than four fields or a non-integer type is a <see cref="FormatException"/>; a bad vector reads as zero (or identity) with a warning.</summary>
     public static EnvironmentSpawnInfo DeserializeFromString(string text)
     {
-        var f = (text ?? "").Split('|');
-        if (f.Length < 4) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Environment string '{text}' has {f.Length} fields, needs 4."));
+        var t = (text ?? "").AsSpan();
+        Span<Range> f = stackalloc Range[5];
+        int n = t.Split(f, '|');
+        if (n < 4) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Environment string '{text}' has {n} fields, needs 4."));
         return new EnvironmentSpawnInfo
         {
-            eT = (EnvironmentType)SaveSystemHelper.ParseInt(f[0]),
-            P = SaveSystemHelper.DecodeVectorFloat(f[1]),
-            R = SaveSystemHelper.DecodeQuaternionFloat(f[2]),
-            S = SaveSystemHelper.DecodeVectorFloat(f[3]),
+            eT = (EnvironmentType)SaveSystemHelper.ParseInt(t[f[0]]),
+            P = SaveSystemHelper.DecodeVectorFloat(t[f[1]]),
+            R = SaveSystemHelper.DecodeQuaternionFloat(t[f[2]]),
+            S = SaveSystemHelper.DecodeVectorFloat(t[f[3]]),
         };
     }
 

@@ -60,75 +60,88 @@ public static class SaveSystemHelper
     public static string ObfuscateQuaternion(Quaternion q) => string.Format(Inv, "{0},{1},{2},{3}", q.X, q.Y, q.Z, q.W);
 
     /// <summary>The first three comma-separated integers; anything else is a <see cref="FormatException"/>.</summary>
-    public static Vector3 DecodeVector(string text)
+    public static Vector3 DecodeVector(string text) => DecodeVector((text ?? "").AsSpan());
+
+    // the object strings are parsed in place: a level holds hundreds of them and is decoded on every level load
+    internal static Vector3 DecodeVector(ReadOnlySpan<char> text)
     {
-        var p = SplitAtLeast(text, 3, "vector");
-        return new Vector3(ParseInt(p[0]), ParseInt(p[1]), ParseInt(p[2]));
+        Span<Range> p = stackalloc Range[4];
+        if (text.Split(p, ',') < 3) throw TooFewParts(text, 3, "vector");
+        return new Vector3(ParseInt(text[p[0]]), ParseInt(text[p[1]]), ParseInt(text[p[2]]));
     }
 
     /// <summary>The first four comma-separated integers; anything else is a <see cref="FormatException"/>.</summary>
-    public static Quaternion DecodeQuaternion(string text)
+    public static Quaternion DecodeQuaternion(string text) => DecodeQuaternion((text ?? "").AsSpan());
+
+    internal static Quaternion DecodeQuaternion(ReadOnlySpan<char> text)
     {
-        var p = SplitAtLeast(text, 4, "rotation");
-        return new Quaternion(ParseInt(p[0]), ParseInt(p[1]), ParseInt(p[2]), ParseInt(p[3]));
+        Span<Range> p = stackalloc Range[5];
+        if (text.Split(p, ',') < 4) throw TooFewParts(text, 4, "rotation");
+        return new Quaternion(ParseInt(text[p[0]]), ParseInt(text[p[1]]), ParseInt(text[p[2]]), ParseInt(text[p[3]]));
     }
 
     /// <summary>Three plain floats; a bad text gives the zero vector and a warning.</summary>
-    public static Vector3 DecodeVectorFloat(string text)
+    public static Vector3 DecodeVectorFloat(string text) => DecodeVectorFloat((text ?? "").AsSpan());
+
+    internal static Vector3 DecodeVectorFloat(ReadOnlySpan<char> text)
     {
-        var p = (text ?? "").Split(',');
-        if (p.Length < 3)
+        Span<Range> p = stackalloc Range[4];
+        if (text.Split(p, ',') < 3)
         {
-            Log.Warning(Tag, "Invalid Vector3 string: '" + text + "'");
+            Log.Warning(Tag, "Invalid Vector3 string: '" + text.ToString() + "'");
             return Vector3.Zero;
         }
-        if (!TryParseFloat(p[0], out var x) || !TryParseFloat(p[1], out var y) || !TryParseFloat(p[2], out var z))
+        if (!TryParseFloat(text[p[0]], out var x) || !TryParseFloat(text[p[1]], out var y) || !TryParseFloat(text[p[2]], out var z))
         {
-            Log.Warning(Tag, "Invalid float in Vector3 string: '" + text + "'");
+            Log.Warning(Tag, "Invalid float in Vector3 string: '" + text.ToString() + "'");
             return Vector3.Zero;
         }
         return new Vector3(x, y, z);
     }
 
     /// <summary>Four plain floats; a bad text gives the identity rotation and a warning.</summary>
-    public static Quaternion DecodeQuaternionFloat(string text)
+    public static Quaternion DecodeQuaternionFloat(string text) => DecodeQuaternionFloat((text ?? "").AsSpan());
+
+    internal static Quaternion DecodeQuaternionFloat(ReadOnlySpan<char> text)
     {
-        var p = (text ?? "").Split(',');
-        if (p.Length < 4)
+        Span<Range> p = stackalloc Range[5];
+        if (text.Split(p, ',') < 4)
         {
-            Log.Warning(Tag, "Invalid Quaternion string: '" + text + "'");
+            Log.Warning(Tag, "Invalid Quaternion string: '" + text.ToString() + "'");
             return Quaternion.Identity;
         }
-        if (!TryParseFloat(p[0], out var x) || !TryParseFloat(p[1], out var y) || !TryParseFloat(p[2], out var z) || !TryParseFloat(p[3], out var w))
+        if (!TryParseFloat(text[p[0]], out var x) || !TryParseFloat(text[p[1]], out var y) || !TryParseFloat(text[p[2]], out var z) || !TryParseFloat(text[p[3]], out var w))
         {
-            Log.Warning(Tag, "Invalid float in Quaternion string: '" + text + "'");
+            Log.Warning(Tag, "Invalid float in Quaternion string: '" + text.ToString() + "'");
             return Quaternion.Identity;
         }
         return new Quaternion(x, y, z, w);
     }
 
-    internal static int ParseInt(string text)
+    internal static int ParseInt(string text) => ParseInt((text ?? "").AsSpan());
+
+    internal static int ParseInt(ReadOnlySpan<char> text)
     {
         if (!int.TryParse(text, NumberStyles.Integer, Inv, out int v))
-            throw new FormatException($"'{text}' is not a whole number.");
+            throw new FormatException($"'{text.ToString()}' is not a whole number.");
         return v;
     }
 
-    internal static float ParseFloatStrict(string text)
+    internal static float ParseFloatStrict(string text) => ParseFloatStrict((text ?? "").AsSpan());
+
+    internal static float ParseFloatStrict(ReadOnlySpan<char> text)
     {
-        if (!TryParseFloat(text, out float v)) throw new FormatException($"'{text}' is not a number.");
+        if (!TryParseFloat(text, out float v)) throw new FormatException($"'{text.ToString()}' is not a number.");
         return v;
     }
 
-    internal static bool TryParseFloat(string text, out float value) =>
+    internal static bool TryParseFloat(string text, out float value) => TryParseFloat((text ?? "").AsSpan(), out value);
+
+    internal static bool TryParseFloat(ReadOnlySpan<char> text, out float value) =>
         float.TryParse(text, NumberStyles.Float, Inv, out value);
 
     internal static string FormatFloat(float value) => value.ToString(Inv);
 
-    private static string[] SplitAtLeast(string text, int count, string what)
-    {
-        var p = (text ?? "").Split(',');
-        if (p.Length < count) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"'{text}' has fewer than {count} parts for a {what}."));
-        return p;
-    }
+    private static FormatException TooFewParts(ReadOnlySpan<char> text, int count, string what) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"'{text.ToString()}' has fewer than {count} parts for a {what}."));
 }
