@@ -202,6 +202,8 @@ public sealed partial class GameLevelManager : GameSceneManager
             piece.Transform.LocalScale = ground ? e.S / PlaygroundScaleDivisor : e.S;
             if (ground) groundEnvironmentManagers.Add(manager!);
         }
+        // the ground tiles never move: one combined mesh draws them in one call instead of one call each
+        if (groundEnvironmentManagers.Count > 1) CombineMesh();
     }
 
     public void SpawnItemsLoadedData(GeneratedLevel container)
@@ -323,7 +325,7 @@ public sealed partial class GameLevelManager : GameSceneManager
         }
     }
 
-    /// <summary>Merges the spawned ground tiles into one mesh under the level container; nothing in the level calls it.</summary>
+    /// <summary>Merges the spawned ground tiles into one mesh under the level container, right after they are placed.</summary>
     public void CombineMesh() => GridMeshCombiner.CombineMeshes(groundEnvironmentManagers, currentLevel?.Owner);
 
     // ---- gates ----

@@ -326,8 +326,22 @@ public sealed class LTMx01 : GameSceneManager
 
     private void ShowTime(float seconds)
     {
-        if (TimerText is { } text) text.Value = FormatTime(seconds);
+        // the text only changes once a shown second; formatting every frame would allocate every frame
+        int shown = ShownSeconds(seconds);
+        if (TimerText is not { } text || (shown == _lastShownSeconds && ReferenceEquals(text, _lastShownText))) return;
+        _lastShownSeconds = shown;
+        _lastShownText = text;
+        text.Value = FormatTime(seconds);
     }
+
+    private Color? _textBaseColor;
+    private int _lastShownSeconds = -1;
+    private Text? _lastShownText;
+    private float _lastFillTarget = -1f;
+    private Color? _lastBarColor;
+
+    /// <summary>The fill moves less than half a pixel of the bar between most frames: a new tween only for a visible change.</summary>
+    private const float FillRetweenStep = 0.002f;
 
     private void SetThresholds()
     {
@@ -342,9 +356,14 @@ public sealed class LTMx01 : GameSceneManager
     {
         float target = totalUnchangedTime > 0 ? totalTime / totalUnchangedTime : 0f;
         SetColorForProgress();
-        _progressTween?.Kill();
-        _progressTween = null;
-        if (ProgressImage is { } bar) _progressTween = bar.TweenFill(target, 0.2f).SetTarget(this);
+        bool changed = _lastFillTarget < 0f || Math.Abs(target - _lastFillTarget) >= FillRetweenStep || (target == 0f && _lastFillTarget != 0f);
+        if (changed)
+        {
+            _progressTween?.Kill();
+            _progressTween = null;
+            _lastFillTarget = target;
+            if (ProgressImage is { } bar) _progressTween = bar.TweenFill(target, 0.2f).SetTarget(this);
+        }
 
         if (totalTime > 0 && totalTime <= 30)
         {
@@ -357,7 +376,8 @@ public sealed class LTMx01 : GameSceneManager
         }
         else
         {
-            if (TimerText is { } text) text.Color = Color.White;
+            // back to the colour the display gave the text (dark on our light card), not a fixed white
+            if (TimerText is { } text) text.Color = _textBaseColor ??= text.Color;
             _textTween?.Kill();
             _textTween = null;
             _isTextAnimation = false;
@@ -433,6 +453,10 @@ public sealed class LTMx01 : GameSceneManager
         else if (totalTime <= warningTime) target = warningColor;
         else if (totalTime < halfTime) target = halfColor;
         else target = defaultColor;
+        // the same colour again: let the running tween finish instead of starting a new one every frame
+        if (_lastBarColor == target && _colorTween is { IsActive: true }) return;
+        if (_lastBarColor == target && bar.Color == target) return;
+        _lastBarColor = target;
         _colorTween?.Kill();
         _colorTween = bar.TweenColor(target, 0.3f).SetTarget(this);
     }
@@ -444,6 +468,8 @@ public sealed class LTMx01 : GameSceneManager
         _textTween?.Kill();
         _countUpTween?.Kill();
         _progressTween = _colorTween = _textTween = _countUpTween = null;
+        _lastFillTarget = -1f;
+        _lastBarColor = null;
         if (_isDamageAnimation || _damageTween != null)
         {
             if (GameHostAlive) Tweens.Kill(DamageLoopId);

@@ -33,7 +33,7 @@ public class LevelAssetsTests
         Assert.True(play.Logged(LogLevel.Error, "broken model"));
         Assert.True(play.Logged(LogLevel.Error, "not loaded after"));
         Assert.True(play.Logged(LogLevel.Warning, "No model loaded for item " + ids[0]));
-        Assert.Equal(loader.environmentSpawnInfos.Count, play.Host.World.FindAllOfType<EnvironmentManager>().Count);
+        Assert.Equal(loader.environmentSpawnInfos.Count, play.Host.World.FindAllOfType<EnvironmentManager>(includeInactive: true).Count);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class GridMeshCombinerTests
         var tiles = level.groundEnvironmentManagers.ToList();
         Assert.NotEmpty(tiles);
         int vertices = tiles.Sum(t => t.GetComponent<Sinkle.Engine.Rendering.MeshRenderer>()!.Mesh!.VertexCount);
-        level.CombineMesh();
+        // the level combines its ground as soon as the tiles are placed
         Assert.All(tiles, t => Assert.False(t.Owner.ActiveSelf));
         var grid = level.currentLevel.Owner.Transform.Children.Select(c => c.Owner).Single(o => o.Name == "CombinedGrid");
         Assert.Equal("Ground", grid.Tag);

@@ -48,7 +48,7 @@ public class LevelBuildTests
             var goalIds = record.goalType == GoalType.GoalBased ? record.goalInfos.Select(g => g.id).ToHashSet() : new HashSet<int>();
             Assert.Equal(loader.collectableItemInfos.Count(c => goalIds.Contains(c.id)), placed.Count(c => goalIds.Contains(c.id)));
 
-            Assert.Equal(loader.environmentSpawnInfos.Count, play.Host.World.FindAllOfType<EnvironmentManager>().Count);
+            Assert.Equal(loader.environmentSpawnInfos.Count, play.Host.World.FindAllOfType<EnvironmentManager>(includeInactive: true).Count);
             var gates = play.Host.World.FindAllOfType<GateManager>();
             Assert.Equal(record.gateInfos.Count, gates.Count);
             Assert.Equal(record.gateInfos.Select(g => g.itemId), gates.Select(g => g.itemInfo!.Id));
