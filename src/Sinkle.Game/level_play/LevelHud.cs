@@ -197,12 +197,12 @@ public static class LevelHud
         tutorial.pathPoints = new List<Vector3> { new(0, -40, 0), new(180, -80, 0), new(0, -120, 0), new(-180, -80, 0) };
         slide.Owner.SetActive(false);
 
-        var (goalHint, _) = Card("GoalTutorial", root, Top, new Vector2(0, -470), new Vector2(640, 110));
+        var (goalHint, _) = Card("GoalTutorial", root, Top, new Vector2(0, -560), new Vector2(640, 110));
         tutorial.goalCanvasGroup = goalHint.Owner.AddComponent<CanvasGroup>();
         Label("GoalHintText", goalHint, "Collect the goals!", 48, TextDark, Centre, Vector2.Zero, new Vector2(620, 90));
         tutorial.goalTutorial = goalHint.Owner;
         goalHint.Owner.SetActive(false);
-        var (starHint, _) = Card("StarTutorial", root, Top, new Vector2(0, -470), new Vector2(640, 110));
+        var (starHint, _) = Card("StarTutorial", root, Top, new Vector2(0, -560), new Vector2(640, 110));
         tutorial.starCanvasGroup = starHint.Owner.AddComponent<CanvasGroup>();
         Label("StarHintText", starHint, "Swallow to fill the star!", 48, TextDark, Centre, Vector2.Zero, new Vector2(620, 90));
         tutorial.starTutorial = starHint.Owner;
