@@ -1,0 +1,105 @@
+using System.Numerics;
+using Sinkle.Engine.Diagnostics;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Timing;
+using Sinkle.Engine.Ui;
+using Sinkle.Game;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelData;
+using Sinkle.Game.LevelPlay;
+
+namespace Sinkle.Tools.Playtest;
+
+/// <summary>
+/// Plays one packaged level headless with the autopilot and real physics: a fresh data folder, seed 1 and
+/// 0.02 s frames, so a run repeats exactly. The game's own clock measures the seconds used.
+/// </summary>
+public static class LevelPlaytest
+{
+    public const float FrameTime = 0.02f;
+    /// <summary>A run with no object eaten for this long counts as stuck.</summary>
+    public const float StuckSeconds = 30f;
+    private static readonly Vector2 Press = new(540, 1400);
+    private const float StickReach = 150f;
+
+    /// <summary>
+    /// Plays level <paramref name="level"/> (1-based). <paramref name="extraSeconds"/> lengthens the clock past the
+    /// level's limit, to measure how long a level takes when the limit is too short.
+    /// </summary>
+    public static PlaytestResult Play(int level, string? resourcesDir = null, float extraSeconds = 0f)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "sinkle-playtest-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(dir);
+        bool consoleWas = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                DataDir = dir,
+                ResourcesDir = resourcesDir,
+                LogToFile = false,
+                RandomSeed = 1,
+                DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc)),
+            }, FrameTime);
+            host.Screen.Width = 1080;
+            host.Screen.Height = 1920;
+            return Run(host, level, extraSeconds);
+        }
+        finally
+        {
+            Log.ToConsole = consoleWas;
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static PlaytestResult Run(HeadlessHost host, int level, float extraSeconds)
+    {
+        FoundationBoot.Start();
+        GameDataManager.Instance.gameInformation.levelCount = level - 1;
+        GameDataManager.Instance.SaveData();
+        GameBoot.Start(host);
+        host.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager?.IsLevelSpawned == true, 600);
+        var hub = GameReferenceManager.Instance;
+        var manager = hub?.gameLevelManager;
+        var generated = manager?.currentLevel;
+        if (hub == null || manager == null || generated == null || !manager.IsLevelSpawned)
+            return new PlaytestResult(level, PlaytestOutcome.NotStarted, 0, 0, 0, 0, 0, 0, "");
+        float limit = generated.levelInfo.levelTime;
+        string goal = generated.levelInfo.goalType == GoalType.PointBased ? "points " + generated.levelInfo.pointAmount : "items";
+        if (extraSeconds > 0) hub.ltmx01?.SetTimeAtStart(limit + extraSeconds);
+        hub.uiManager?.OnPlayButtonClicked();
+        host.Step(2);
+        host.RunUntil(() => manager.levelStarted, 300);
+        int objects = generated.allCollectables.Count;
+        if (!manager.levelStarted)
+            return new PlaytestResult(level, PlaytestOutcome.NotStarted, 0, limit, 0, objects, 0, 0, goal);
+
+        var pilot = new Autopilot(hub);
+        int frames = 0, lastCount = objects;
+        float lastEat = 0f;
+        bool stuck = false;
+        host.PointerDown(Press);
+        int cap = (int)((limit + extraSeconds + 60f) / FrameTime);
+        while (!manager.isGameOver && frames < cap)
+        {
+            float now = frames * FrameTime;
+            var dir = pilot.Steer(now);
+            host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * StickReach);
+            frames++;
+            int count = generated.allCollectables.Count(c => c != null && !c.IsDestroyed && !c.isCollected);
+            if (count != lastCount) { lastCount = count; lastEat = now; }
+            if (now - lastEat > StuckSeconds) { stuck = true; break; }
+        }
+        host.PointerUp(Press);
+        var outcome = manager.isWin ? PlaytestOutcome.Won
+            : stuck || !manager.isGameOver ? PlaytestOutcome.Stuck
+            : manager.failType == FailType.Bomb ? PlaytestOutcome.Bomb
+            : PlaytestOutcome.Time;
+        float used = hub.ltmx01?.duration ?? frames * FrameTime;
+        int left = generated.allCollectables.Count(c => c != null && !c.IsDestroyed && !c.isCollected);
+        return new PlaytestResult(level, outcome, used, limit, objects - left, objects,
+            hub.holeSizeManager?.holeActualSizeLevel ?? 0, hub.holeSizeManager?.CollectedPoints ?? 0, goal);
+    }
+}
