@@ -173,6 +173,7 @@ public sealed class ToolCommands
         {
             var r = LevelPlaytest.Play(level, resources.Root, extra);
             output.WriteLine(r.ToString());
+            if (r.Left.Length > 0) output.WriteLine("    left: " + r.Left);
             output.Flush();
             if (r.Won) won++;
         }

@@ -20,7 +20,9 @@ public sealed class Autopilot
     private readonly Dictionary<CollectableManager, float> skippedUntil = new();
     private Vector2 checkpoint;
     private float nextCheck;
-    private CollectableManager? target;
+    private CollectableManager? target, checkedTarget;
+    private float checkedDistance;
+    private readonly Dictionary<CollectableManager, int> skipCount = new();
 
     public Autopilot(GameReferenceManager hub) { this.hub = hub; }
 
@@ -40,15 +42,31 @@ public sealed class Autopilot
         target = PickTarget(hole, bombs, now);
         if (now >= nextCheck)
         {
-            // net headway over a check, since the hole may shake against what blocks it
-            if (target != null && nextCheck > 0 && Vector2.Distance(hole, checkpoint) < MinHeadway)
-                skippedUntil[target] = now + SkipSeconds;
+            // net headway over a check, since the hole may shake against what blocks it; a target that keeps
+            // its distance is being shoved along instead of falling in
+            if (target != null && nextCheck > 0)
+            {
+                float distance = Vector2.Distance(hole, Flat(target.Transform.Position));
+                bool blocked = Vector2.Distance(hole, checkpoint) < MinHeadway;
+                bool shoved = ReferenceEquals(target, checkedTarget) && distance > checkedDistance - MinHeadway && distance < HoleRadius + 1.5f;
+                if (blocked || shoved) Skip(target, now);
+            }
             checkpoint = hole;
+            checkedTarget = target;
+            checkedDistance = target != null ? Vector2.Distance(hole, Flat(target.Transform.Position)) : 0f;
             nextCheck = now + CheckSeconds;
         }
         var want = target != null ? Flat(target.Transform.Position) - hole : -hole;
         var dir = want.LengthSquared() > 1e-4f ? Vector2.Normalize(want) : Vector2.UnitY;
         return AvoidBombs(hole, dir, bombs);
+    }
+
+    /// <summary>Leaves a target alone for a while, longer each time it is left.</summary>
+    private void Skip(CollectableManager c, float now)
+    {
+        int n = skipCount.TryGetValue(c, out int k) ? k + 1 : 1;
+        skipCount[c] = n;
+        skippedUntil[c] = now + SkipSeconds * n * n;
     }
 
     private List<Vector2> LiveBombs() => SceneObject.FindAllOfType<Obstacle>()

@@ -20,6 +20,8 @@ public static class LevelPlaytest
     public const float FrameTime = 0.02f;
     /// <summary>A run with no object eaten for this long counts as stuck.</summary>
     public const float StuckSeconds = 30f;
+    /// <summary>Prints the hole and its target once a second (SINKLE_PLAYTEST_TRACE=1).</summary>
+    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("SINKLE_PLAYTEST_TRACE") == "1";
     private static readonly Vector2 Press = new(540, 1400);
     private const float StickReach = 150f;
 
@@ -88,6 +90,12 @@ public static class LevelPlaytest
             var dir = pilot.Steer(now);
             host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * StickReach);
             frames++;
+            if (Trace && frames % 50 == 0)
+            {
+                var hq = hub.groundHole!.characterController!.Transform.Position;
+                var t = pilot.Target;
+                Console.WriteLine($"  {now,6:0.0} s hole ({hq.X:0.0},{hq.Z:0.0}) size {hub.holeSizeManager?.holeActualSizeLevel} dir ({dir.X:0.00},{dir.Y:0.00}) target {t?.itemInfo?.item?.ItemName} size {t?.RuleHoleLevel} at ({t?.Transform.Position.X:0.0},{t?.Transform.Position.Z:0.0})");
+            }
             int count = generated.allCollectables.Count(c => c != null && !c.IsDestroyed && !c.isCollected);
             if (count != lastCount) { lastCount = count; lastEat = now; }
             if (now - lastEat > StuckSeconds) { stuck = true; break; }
@@ -98,8 +106,15 @@ public static class LevelPlaytest
             : manager.failType == FailType.Bomb ? PlaytestOutcome.Bomb
             : PlaytestOutcome.Time;
         float used = hub.ltmx01?.duration ?? frames * FrameTime;
-        int left = generated.allCollectables.Count(c => c != null && !c.IsDestroyed && !c.isCollected);
-        return new PlaytestResult(level, outcome, used, limit, objects - left, objects,
-            hub.holeSizeManager?.holeActualSizeLevel ?? 0, hub.holeSizeManager?.CollectedPoints ?? 0, goal);
+        var rest = generated.allCollectables.Where(c => c != null && !c.IsDestroyed && !c.isCollected).ToList();
+        var goalsLeft = SceneObject.FindAllOfType<GoalItem>().Where(g => !g.IsDestroyed && g.currentGoalAmount > 0).Select(g => g.id).ToHashSet();
+        // what a failed run left of what it still needed, for finding the cause
+        string left = manager.isWin ? "" : string.Join("; ", rest.Where(c => goalsLeft.Contains(c.id) || goalsLeft.Count == 0)
+            .GroupBy(c => (c.itemInfo?.item?.ItemName ?? c.id.ToString(System.Globalization.CultureInfo.InvariantCulture), c.RuleHoleLevel))
+            .Select(g => $"{g.Key.Item1} x{g.Count()} size {g.Key.Item2} at " + string.Join(" ", g.Take(4).Select(c => $"({c.Transform.Position.X:0.#},{c.Transform.Position.Z:0.#})"))));
+        var hp = hub.groundHole?.characterController?.Transform.Position ?? Vector3.Zero;
+        if (left.Length > 0) left = $"hole at ({hp.X:0.#},{hp.Z:0.#}); " + left;
+        return new PlaytestResult(level, outcome, used, limit, objects - rest.Count, objects,
+            hub.holeSizeManager?.holeActualSizeLevel ?? 0, hub.holeSizeManager?.CollectedPoints ?? 0, goal) { Left = left };
     }
 }

@@ -14,6 +14,9 @@ public sealed record PlaytestResult(
     float Points,
     string Goal)
 {
+    /// <summary>What a failed run left of what it still needed.</summary>
+    public string Left { get; init; } = "";
+
     public bool Won => Outcome == PlaytestOutcome.Won;
 
     /// <summary>The share of the limit used; above 1 when the run had more time than the level gives.</summary>
