@@ -24,7 +24,18 @@ public sealed class Autopilot
     private float checkedDistance;
     private readonly Dictionary<CollectableManager, int> skipCount = new();
 
-    public Autopilot(GameReferenceManager hub) { this.hub = hub; }
+    /// <summary>An object this far from where it stood has been thrown off the field; a player lets it go.</summary>
+    public const float ThrownDistance = 8f;
+    private readonly Dictionary<CollectableManager, Vector2> start = new();
+
+    public Autopilot(GameReferenceManager hub)
+    {
+        this.hub = hub;
+        foreach (var c in hub.gameLevelManager?.currentLevel?.allCollectables ?? new List<CollectableManager>())
+            if (c != null && !c.IsDestroyed) start[c] = Flat(c.Transform.Position);
+    }
+
+    private bool Thrown(CollectableManager c, Vector2 p) => start.TryGetValue(c, out var s0) && Vector2.Distance(s0, p) > ThrownDistance;
 
     public CollectableManager? Target => target;
 
@@ -86,6 +97,7 @@ public sealed class Autopilot
         {
             if (c == null || c.IsDestroyed || c.isCollected) continue;
             var p = Flat(c.Transform.Position);
+            if (Thrown(c, p)) continue;
             float d = Vector2.Distance(p, hole);
             if (d < fallbackCost) { fallbackCost = d; fallback = c; }
             if (c.RuleHoleLevel < 0 || c.RuleHoleLevel > size) continue;

@@ -109,7 +109,7 @@ public static class LevelPlaytest
         var rest = generated.allCollectables.Where(c => c != null && !c.IsDestroyed && !c.isCollected).ToList();
         var goalsLeft = SceneObject.FindAllOfType<GoalItem>().Where(g => !g.IsDestroyed && g.currentGoalAmount > 0).Select(g => g.id).ToHashSet();
         // what a failed run left of what it still needed, for finding the cause
-        string left = manager.isWin ? "" : string.Join("; ", rest.Where(c => goalsLeft.Contains(c.id) || goalsLeft.Count == 0)
+        string left = manager.isWin ? "" : string.Join("; ", rest.OrderBy(c => goalsLeft.Contains(c.id) ? 0 : 1)
             .GroupBy(c => (c.itemInfo?.item?.ItemName ?? c.id.ToString(System.Globalization.CultureInfo.InvariantCulture), c.RuleHoleLevel))
             .Select(g => $"{g.Key.Item1} x{g.Count()} size {g.Key.Item2} at " + string.Join(" ", g.Take(4).Select(c => $"({c.Transform.Position.X:0.#},{c.Transform.Position.Z:0.#})"))));
         var hp = hub.groundHole?.characterController?.Transform.Position ?? Vector3.Zero;
