@@ -97,7 +97,8 @@ public sealed class Autopilot
         {
             if (c == null || c.IsDestroyed || c.isCollected) continue;
             var p = Flat(c.Transform.Position);
-            if (Thrown(c, p)) continue;
+            // thrown off the field, or fallen through without being counted: gone for a player
+            if (Thrown(c, p) || c.Transform.Position.Y < -1f) continue;
             float d = Vector2.Distance(p, hole);
             if (d < fallbackCost) { fallbackCost = d; fallback = c; }
             if (c.RuleHoleLevel < 0 || c.RuleHoleLevel > size) continue;

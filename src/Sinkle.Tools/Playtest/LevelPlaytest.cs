@@ -113,7 +113,16 @@ public static class LevelPlaytest
             .GroupBy(c => (c.itemInfo?.item?.ItemName ?? c.id.ToString(System.Globalization.CultureInfo.InvariantCulture), c.RuleHoleLevel))
             .Select(g => $"{g.Key.Item1} x{g.Count()} size {g.Key.Item2} at " + string.Join(" ", g.Take(4).Select(c => $"({c.Transform.Position.X:0.#},{c.Transform.Position.Z:0.#})"))));
         var hp = hub.groundHole?.characterController?.Transform.Position ?? Vector3.Zero;
-        if (left.Length > 0) left = $"hole at ({hp.X:0.#},{hp.Z:0.#}); " + left;
+        if (Trace)
+            foreach (var c in rest.Where(c => c.Transform.Position.Y < -3f).Take(6))
+                Console.WriteLine($"  sunk: {c.itemInfo?.item?.ItemName} size {c.RuleHoleLevel} layer {c.Owner.Layer} colliders " + string.Join(",", c.AllColliders.Where(k => k.Enabled && k.Owner.ActiveInHierarchy).Select(k => $"{k.GetType().Name}@{k.Owner.Layer}{(k.IsTrigger ? "T" : "")}")));
+        if (Trace)
+            foreach (var c in rest.Where(c => Vector2.Distance(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), new Vector2(hp.X, hp.Z)) < 3f))
+                Console.WriteLine($"  near: {c.itemInfo?.item?.ItemName} y {c.Transform.Position.Y:0.00} kinematic {c.rb?.IsKinematic} sleeping {c.rb?.IsSleeping} zone {c.rb?.InHoleZone} physics {c.isPhysics} active {c.Owner.ActiveInHierarchy} opening {hub.groundHole?.OpeningRadius:0.00}");
+        // fell through the opening without being collected, or thrown off the field
+        int sunk = rest.Count(c => c.Transform.Position.Y < -3f);
+        int thrown = rest.Count(c => c.Transform.Position.Y >= -3f && MathF.Abs(c.Transform.Position.X) > 30f);
+        if (left.Length > 0) left = $"hole at ({hp.X:0.#},{hp.Z:0.#}); {sunk} fell uncollected, {thrown} thrown past |x| 30; " + left;
         return new PlaytestResult(level, outcome, used, limit, objects - rest.Count, objects,
             hub.holeSizeManager?.holeActualSizeLevel ?? 0, hub.holeSizeManager?.CollectedPoints ?? 0, goal) { Left = left };
     }
