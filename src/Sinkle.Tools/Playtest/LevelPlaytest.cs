@@ -79,6 +79,8 @@ public static class LevelPlaytest
             return new PlaytestResult(level, PlaytestOutcome.NotStarted, 0, limit, 0, objects, 0, 0, goal);
 
         var pilot = new Autopilot(hub);
+        var passed = new HashSet<CollectableManager>();
+        string innerPos() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";
         int frames = 0, lastCount = objects;
         float lastEat = 0f;
         bool stuck = false;
@@ -96,6 +98,14 @@ public static class LevelPlaytest
                 var t = pilot.Target;
                 Console.WriteLine($"  {now,6:0.0} s hole ({hq.X:0.0},{hq.Z:0.0}) size {hub.holeSizeManager?.holeActualSizeLevel} dir ({dir.X:0.00},{dir.Y:0.00}) target {t?.itemInfo?.item?.ItemName} size {t?.RuleHoleLevel} at ({t?.Transform.Position.X:0.0},{t?.Transform.Position.Z:0.0})");
             }
+            if (Trace)
+                foreach (var c in generated.allCollectables)
+                {
+                    if (c == null || c.IsDestroyed || c.isCollected || c.Transform.Position.Y > -2.6f || !passed.Add(c)) continue;
+                    var hq = hub.groundHole!.characterController!.Transform.Position;
+                    var cp = c.Transform.Position;
+                    Console.WriteLine($"  fell below the trigger uncollected at {now:0.00} s: {c.itemInfo?.item?.ItemName} at ({cp.X:0.00},{cp.Y:0.00},{cp.Z:0.00}) v {c.rb?.Velocity} hole ({hq.X:0.00},{hq.Z:0.00}) inner {innerPos()}");
+                }
             int count = generated.allCollectables.Count(c => c != null && !c.IsDestroyed && !c.isCollected);
             if (count != lastCount) { lastCount = count; lastEat = now; }
             if (now - lastEat > StuckSeconds) { stuck = true; break; }
@@ -119,10 +129,9 @@ public static class LevelPlaytest
         if (Trace)
             foreach (var c in rest.Where(c => Vector2.Distance(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), new Vector2(hp.X, hp.Z)) < 3f))
                 Console.WriteLine($"  near: {c.itemInfo?.item?.ItemName} y {c.Transform.Position.Y:0.00} kinematic {c.rb?.IsKinematic} sleeping {c.rb?.IsSleeping} zone {c.rb?.InHoleZone} physics {c.isPhysics} active {c.Owner.ActiveInHierarchy} opening {hub.groundHole?.OpeningRadius:0.00}");
-        // fell through the opening without being collected, or thrown off the field
+        // below the ground without being collected: dropped through somewhere and lost to the level
         int sunk = rest.Count(c => c.Transform.Position.Y < -3f);
-        int thrown = rest.Count(c => c.Transform.Position.Y >= -3f && MathF.Abs(c.Transform.Position.X) > 30f);
-        if (left.Length > 0) left = $"hole at ({hp.X:0.#},{hp.Z:0.#}); {sunk} fell uncollected, {thrown} thrown past |x| 30; " + left;
+        if (left.Length > 0) left = $"hole at ({hp.X:0.#},{hp.Z:0.#}); {sunk} fell through uncollected; " + left;
         return new PlaytestResult(level, outcome, used, limit, objects - rest.Count, objects,
             hub.holeSizeManager?.holeActualSizeLevel ?? 0, hub.holeSizeManager?.CollectedPoints ?? 0, goal) { Left = left };
     }
