@@ -80,6 +80,7 @@ public static class LevelPlaytest
 
         var pilot = new Autopilot(hub);
         var passed = new HashSet<CollectableManager>();
+        var sinking = new HashSet<CollectableManager>();
         string innerPos() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";
         int frames = 0, lastCount = objects;
         float lastEat = 0f;
@@ -101,6 +102,15 @@ public static class LevelPlaytest
             if (Trace)
                 foreach (var c in generated.allCollectables)
                 {
+                    // sinking below the ground away from the opening
+                    if (c != null && !c.IsDestroyed && !c.isCollected && c.Transform.Position.Y < -0.3f && c.Transform.Position.Y > -2.6f && sinking.Add(c))
+                    {
+                        var hz = hub.groundHole!.characterController!.Transform.Position;
+                        var cz = c.Transform.Position;
+                        float away = Vector2.Distance(new Vector2(cz.X, cz.Z), new Vector2(hz.X, hz.Z));
+                        if (away > (hub.groundHole.OpeningRadius + 1f))
+                            Console.WriteLine($"  sinking {away:0.0} m from the hole at {now:0.00} s: {c.itemInfo?.item?.ItemName} y {cz.Y:0.00} zone {c.rb?.InHoleZone} kinematic {c.rb?.IsKinematic} opening {hub.groundHole.OpeningRadius:0.00}");
+                    }
                     if (c == null || c.IsDestroyed || c.isCollected || c.Transform.Position.Y > -2.6f || !passed.Add(c)) continue;
                     var hq = hub.groundHole!.characterController!.Transform.Position;
                     var cp = c.Transform.Position;
