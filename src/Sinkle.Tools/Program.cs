@@ -15,6 +15,7 @@ public static class Program
           merge-walls DOCUMENT.json | LEVEL_ID [-o DOCUMENT.json]   merge overlapping straight walls of a level
           simulate SIZE                           the hole at a size (1 to 11): scale, opening and the catalogue items that fit
           items                                   the collectable catalogue with each item's measured size level
+          playtest [N ... | all] [--extra SECONDS]   play levels headless with the autopilot (default all); --extra lengthens the clock to measure slow levels
 
         Options: --resources DIR   the packaged resources to read and write (default: the repository's resources/)
         """;
@@ -44,6 +45,7 @@ public static class Program
                 "merge-walls" => tools.MergeWalls(rest),
                 "simulate" => tools.Simulate(rest),
                 "items" => tools.Items(),
+                "playtest" => tools.Playtest(rest),
                 _ => UnknownCommand(command),
             };
         }

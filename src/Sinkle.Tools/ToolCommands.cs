@@ -3,6 +3,7 @@ using System.Numerics;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Tools.Playtest;
 
 namespace Sinkle.Tools;
 
@@ -159,6 +160,29 @@ public sealed class ToolCommands
         if (File.Exists(nameOrPath)) return File.ReadAllText(nameOrPath);
         return SafeFileName.IsSafe(nameOrPath) ? resources.ReadText("GameLevels/" + nameOrPath) : null;
     }
+
+    public int Playtest(List<string> args)
+    {
+        string? extraText = Program.TakeOption(args, "--extra");
+        float extra = extraText == null ? 0f : Number(extraText);
+        var levels = args.Count == 0 || args is ["all"]
+            ? Enumerable.Range(1, PackagedLevelCount()).ToList()
+            : args.Select(a => int.TryParse(a, NumberStyles.Integer, Inv, out int n) && n > 0 ? n : throw new ToolUsageException($"'{a}' is not a level number.")).ToList();
+        int won = 0;
+        foreach (int level in levels)
+        {
+            var r = LevelPlaytest.Play(level, resources.Root, extra);
+            output.WriteLine(r.ToString());
+            if (r.Left.Length > 0) output.WriteLine("    left: " + r.Left);
+            output.Flush();
+            if (r.Won) won++;
+        }
+        output.WriteLine(string.Format(Inv, "The autopilot won {0} of {1} levels.", won, levels.Count));
+        return won == levels.Count ? 0 : 1;
+    }
+
+    /// <summary>The number of levels in the packaged list.</summary>
+    private int PackagedLevelCount() => PackagedLevelCheck.ListedLevelIds(resources).Count;
 
     private static float Number(string text) =>
         float.TryParse(text, NumberStyles.Float, Inv, out var v) ? v : throw new ToolUsageException($"'{text}' is not a number.");
