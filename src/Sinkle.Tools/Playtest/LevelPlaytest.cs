@@ -78,7 +78,7 @@ public static class LevelPlaytest
         if (!manager.levelStarted)
             return new PlaytestResult(level, PlaytestOutcome.NotStarted, 0, limit, 0, objects, 0, 0, goal);
 
-        var pilot = new Autopilot(hub);
+        var pilot = new AutopilotSteering(hub);
         var passed = new HashSet<CollectableManager>();
         var sinking = new HashSet<CollectableManager>();
         string innerPos() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";

@@ -2,13 +2,14 @@ using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.LevelPlay;
 
-namespace Sinkle.Tools.Playtest;
+namespace Sinkle.Game;
 
 /// <summary>
 /// Steers the hole as a quick, careful player would: toward the nearest object the hole can swallow (goal and
 /// gate items count as nearer), around bombs, and away from a target it makes no headway toward for a while.
+/// Bombs and goal counters are found once, when the level has started; steering allocates nothing per frame.
 /// </summary>
-public sealed class Autopilot
+public sealed class AutopilotSteering
 {
     /// <summary>Seconds a target without headway is left alone.</summary>
     public const float SkipSeconds = 4f;
@@ -28,12 +29,20 @@ public sealed class Autopilot
     public const float ThrownDistance = 8f;
     private readonly Dictionary<CollectableManager, Vector2> start = new();
 
-    public Autopilot(GameReferenceManager hub)
+    public AutopilotSteering(GameReferenceManager hub)
     {
         this.hub = hub;
         foreach (var c in hub.gameLevelManager?.currentLevel?.allCollectables ?? new List<CollectableManager>())
             if (c != null && !c.IsDestroyed) start[c] = Flat(c.Transform.Position);
+        // every bomb and goal counter is placed before the level starts
+        allBombs = SceneObject.FindAllOfType<Obstacle>(includeInactive: true);
+        goals = SceneObject.FindAllOfType<GoalItem>(includeInactive: true);
     }
+
+    private readonly List<Obstacle> allBombs;
+    private readonly List<GoalItem> goals;
+    private readonly List<Vector2> liveBombs = new();
+    private readonly HashSet<int> wanted = new();
 
     private bool Thrown(CollectableManager c, Vector2 p) => start.TryGetValue(c, out var s0) && Vector2.Distance(s0, p) > ThrownDistance;
 
@@ -80,9 +89,20 @@ public sealed class Autopilot
         skippedUntil[c] = now + SkipSeconds * n * n;
     }
 
-    private List<Vector2> LiveBombs() => SceneObject.FindAllOfType<Obstacle>()
-        .Where(b => !b.IsDestroyed && !b.Owner.IsDestroyed && !b.isCollected && b.Owner.ActiveInHierarchy)
-        .Select(b => Flat(b.Transform.Position)).ToList();
+    private List<Vector2> LiveBombs()
+    {
+        liveBombs.Clear();
+        foreach (var b in allBombs)
+            if (!b.IsDestroyed && !b.Owner.IsDestroyed && !b.isCollected && b.Owner.ActiveInHierarchy) liveBombs.Add(Flat(b.Transform.Position));
+        return liveBombs;
+    }
+
+    private static bool NearAny(List<Vector2> points, Vector2 p, float distance)
+    {
+        foreach (var q in points)
+            if (Vector2.Distance(q, p) < distance) return true;
+        return false;
+    }
 
     private CollectableManager? PickTarget(Vector2 hole, List<Vector2> bombs, float now)
     {
@@ -103,7 +123,7 @@ public sealed class Autopilot
             if (d < fallbackCost) { fallbackCost = d; fallback = c; }
             if (c.RuleHoleLevel < 0 || c.RuleHoleLevel > size) continue;
             if (skippedUntil.TryGetValue(c, out float until) && until > now) continue;
-            if (bombs.Any(b => Vector2.Distance(b, p) < keepOff)) continue;
+            if (NearAny(bombs, p, keepOff)) continue;
             float cost = wanted.Contains(c.id) ? d * 0.5f : d;
             if (cost < bestCost) { bestCost = cost; best = c; }
         }
@@ -113,8 +133,9 @@ public sealed class Autopilot
     /// <summary>Item ids that still count toward a goal or a closed gate.</summary>
     private HashSet<int> WantedItemIds()
     {
-        var ids = new HashSet<int>();
-        foreach (var g in SceneObject.FindAllOfType<GoalItem>())
+        var ids = wanted;
+        ids.Clear();
+        foreach (var g in goals)
             if (!g.IsDestroyed && g.currentGoalAmount > 0) ids.Add(g.id);
         var gates = hub.gameLevelManager?.currentLevel?.gateManagers;
         if (gates != null)
