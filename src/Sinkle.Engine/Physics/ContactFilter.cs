@@ -57,7 +57,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         var ring = ringA ? shapeA.RigidBody : shapeB.RigidBody;
         var other = ringA ? shapeB : shapeA;
         float top = ring.Position.Y;
-        if (other.WorldBoundingBox.Min.Y < top - SurfaceBand) return true;   // into the pit: the walls hold it
+        if (HoleGround.Lowest(other) < top - SurfaceBand) return true;   // into the pit: the walls hold it
 
         // the normal pushes B along it: up for the body means +y when the ring is A
         float up = ringA ? normal.Y : -normal.Y;

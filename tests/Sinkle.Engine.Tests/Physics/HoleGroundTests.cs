@@ -258,3 +258,35 @@ public class HoleShoveTests
         Assert.True(rb.Position.Y > start.Y - 0.02f, $"sank to {rb.Position.Y}");
     }
 }
+
+public class HoleZoneLeaveTests
+{
+    // a level's objects stand on their base: the body's position is at ground level while it rests on the collar,
+    // which once read as "still in the pit", so the collar slid out from under it and it fell through the ground
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ItemOnTheCollar_TheHoleDrivesAway_StaysOnTheGround(bool originAtBase)
+    {
+        using var scene = new PhysicsScene();
+        var hole = scene.Hole(0.9f, new Vector3(2.5f, 0, 0));
+        var o = new SceneObject(scene.Host.World, "Cone");
+        o.Transform.Position = new Vector3(0, originAtBase ? 0f : 0.3f, 0);
+        var rb = o.AddComponent<Rigidbody>();
+        rb.NeverSleep = true;   // as an object the hole has woken
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.4f, 0.6f, 0.4f);
+        if (originAtBase) box.Center = new Vector3(0, 0.3f, 0);
+        scene.Host.Step(30);
+        Assert.True(rb.InHoleZone);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            hole.Center = new Vector3(2.5f + i * 0.02f * 6f, 0, 0);
+            scene.Host.Step();
+            lowest = MathF.Min(lowest, rb.Position.Y);
+        }
+        Assert.True(lowest > (originAtBase ? -0.05f : 0.25f), $"went down to {lowest}");
+        Assert.False(rb.InHoleZone);
+    }
+}
