@@ -57,6 +57,7 @@ public sealed class CharacterMover : Objects.Component
         Body.Friction = 0f;
         Body.FrictionlessContacts = true;   // the ground's friction would win the max otherwise
         Body.NeverSleep = true;
+        Body.SidewaysWallContacts = true;   // driven into a wall every step, it would ride up the solver's slanted normals
         Body.UsesHoleZone = false;          // stands on the ground over the opening
         Body.ExcludeLayers = ignoredLayers;
         Capsule = GetComponent<CapsuleCollider>() ?? AddComponent<CapsuleCollider>();

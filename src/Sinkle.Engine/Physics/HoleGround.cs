@@ -15,6 +15,8 @@ namespace Sinkle.Engine.Physics;
 public sealed class HoleGround : Component
 {
     private const float ZoneMargin = 0.05f;
+    /// <summary>How far below ground a body leaving the zone may reach: resting sink, not a body in the pit.</summary>
+    private const float LeaveDepth = 0.05f;
 
     private readonly List<BodyLink> zone = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
@@ -191,11 +193,29 @@ public sealed class HoleGround : Component
         {
             if (applies && d + l.HorizontalRadius < outer - ZoneMargin) Switch(l, true);
         }
-        else if (!applies || (d + l.HorizontalRadius > outer + ZoneMargin && pos.Y > ground + l.HalfHeight * 0.5f))
+        else if (!applies || (d + l.HorizontalRadius > outer + ZoneMargin && Lowest(l.Body) > ground - LeaveDepth))
         {
-            // leaves only once back above ground: a body in the pit stays with the ring
+            // leaves only once back on top: a body in the pit stays with the ring. Measured from its shapes, not its
+            // position, which for an object standing on its base is at ground level even when it rests on the collar
             Switch(l, false);
         }
+    }
+
+    private static float Lowest(RigidBody b)
+    {
+        float y = float.MaxValue;
+        foreach (var s in b.Shapes) y = MathF.Min(y, Lowest(s));
+        return y;
+    }
+
+    /// <summary>The height of a shape's lowest point, exact (its world bounds include the predicted next step).</summary>
+    internal static float Lowest(RigidBodyShape s)
+    {
+        var b = s.RigidBody;
+        var q = b.Orientation;
+        var down = JVector.ConjugatedTransform(-JVector.UnitY, q);
+        s.SupportMap(down, out var p);
+        return JVector.Transform(p, q).Y + b.Position.Y;
     }
 
     private void Switch(BodyLink l, bool inside)

@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : IDisposable
         Jitter.SubstepCount = 2;
         Jitter.SolverIterations = (6, 2);
         Jitter.BroadPhaseFilter = new LayerFilter(this);
+        Jitter.NarrowPhaseFilter = new ContactFilter(this, Jitter.NarrowPhaseFilter);
         triggers = new TriggerTracker(this);
     }
 

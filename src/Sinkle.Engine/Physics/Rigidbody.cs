@@ -73,6 +73,9 @@ public sealed class Rigidbody : Component
     /// <summary>Contacts of this body have no friction (set per contact, since the combined value is the larger one).</summary>
     public bool FrictionlessContacts { get; set; }
 
+    /// <summary>Anything steeper than a floor pushes this body only sideways, so driving into a wall's edge never lifts it (the mover).</summary>
+    public bool SidewaysWallContacts { get; set; }
+
     /// <summary>Whether the hole's zone switch applies (dynamic bodies only); the mover turns it off to stand on the ground over the opening.</summary>
     public bool UsesHoleZone { get; set; } = true;
 

@@ -49,8 +49,15 @@ public sealed class GroundHole : Component
         if (holeGround == null) return;
         if (characterController != null)
         {
+            // where the controller will be after this step, so the opening and the visible hole (placed from the
+            // controller after the step) stay in step instead of the opening trailing by a step's travel
             var p = characterController.Transform.Position;
-            holeGround.Center = new Vector3(p.X, holeGround.GroundLevel, p.Z);
+            var v = characterController.Body != null && characterController.Body.IsAttached ? characterController.Body.Velocity : Vector3.Zero;
+            var d = characterController.DesiredVelocity;
+            // the asked-for velocity where the last step moved it freely; the solver's where a wall held it back
+            var ahead = v.X * v.X + v.Z * v.Z < d.LengthSquared() * 0.81f ? v with { Y = 0 } : d;
+            float dt = Host.Time.FixedDeltaTime;
+            holeGround.Center = new Vector3(p.X + ahead.X * dt, holeGround.GroundLevel, p.Z + ahead.Z * dt);
         }
         // the ring is rebuilt on every change: a growth tween moves it in small steps, not every frame
         if (holeParent != null && MathF.Abs(holeGround.Radius - OpeningRadius) > RadiusStep) holeGround.Radius = OpeningRadius;

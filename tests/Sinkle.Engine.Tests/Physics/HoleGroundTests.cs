@@ -222,3 +222,71 @@ public class HoleMowingTests
         Assert.True(collect.Count > 10, $"only {collect.Count} collected");
     }
 }
+
+public class HoleShoveTests
+{
+    // a disc a little wider than the opening rests flat on the collar as the hole drives under it: the seams between
+    // the ring's boxes and the opening's lip meet its sunk underside side-on, and used to push it ahead of the hole
+    [Theory]
+    [InlineData("cylinder", 1.1f, 0.3f, 0f, 6f, true)]
+    [InlineData("cylinder", 1.1f, 0.3f, 0f, 2f, true)]
+    [InlineData("cylinder", 1.1f, 0.3f, 0f, 6f, false)]
+    [InlineData("cylinder", 1.5f, 0.3f, 0f, 6f, false)]
+    [InlineData("box", 2.2f, 0.3f, 2.2f, 6f, false)]
+    [InlineData("box", 1.0f, 1.0f, 3.0f, 6f, false)]
+    public void TooBigItem_TheHoleDrivesUnder_StaysWhereItLay(string kind, float x, float y, float z, float speed, bool upright)
+    {
+        using var scene = new PhysicsScene();
+        var size = new Vector3(x, y, z);
+        var hole = scene.Hole(0.9f, new Vector3(-4, 0, 0));
+        var catcher = scene.Trigger("Catcher", new Vector3(0, -2.5f, 0), new Vector3(20f, 1f, 20f));
+        var rb = scene.Item("Big", kind, size, new Vector3(0, PhysicsScene.HalfHeight(kind, size), 0)).GetComponent<Rigidbody>()!;
+        if (upright) rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        scene.Host.Step(30);
+        var start = rb.Position;
+        float shift = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            // through and past it, then standing with the opening under its middle
+            hole.Center = new Vector3(MathF.Min(-4 + i * 0.02f * speed, 4f), 0, 0);
+            scene.Host.Step();
+            var d = rb.Position - start;
+            shift = MathF.Max(shift, MathF.Sqrt(d.X * d.X + d.Z * d.Z));
+        }
+        Assert.Equal(0, catcher.Enters("Big"));
+        Assert.True(shift < 0.05f, $"pushed {shift:F2} along");
+        Assert.True(rb.Position.Y > start.Y - 0.02f, $"sank to {rb.Position.Y}");
+    }
+}
+
+public class HoleZoneLeaveTests
+{
+    // a level's objects stand on their base: the body's position is at ground level while it rests on the collar,
+    // which once read as "still in the pit", so the collar slid out from under it and it fell through the ground
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ItemOnTheCollar_TheHoleDrivesAway_StaysOnTheGround(bool originAtBase)
+    {
+        using var scene = new PhysicsScene();
+        var hole = scene.Hole(0.9f, new Vector3(2.5f, 0, 0));
+        var o = new SceneObject(scene.Host.World, "Cone");
+        o.Transform.Position = new Vector3(0, originAtBase ? 0f : 0.3f, 0);
+        var rb = o.AddComponent<Rigidbody>();
+        rb.NeverSleep = true;   // as an object the hole has woken
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.4f, 0.6f, 0.4f);
+        if (originAtBase) box.Center = new Vector3(0, 0.3f, 0);
+        scene.Host.Step(30);
+        Assert.True(rb.InHoleZone);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            hole.Center = new Vector3(2.5f + i * 0.02f * 6f, 0, 0);
+            scene.Host.Step();
+            lowest = MathF.Min(lowest, rb.Position.Y);
+        }
+        Assert.True(lowest > (originAtBase ? -0.05f : 0.25f), $"went down to {lowest}");
+        Assert.False(rb.InHoleZone);
+    }
+}

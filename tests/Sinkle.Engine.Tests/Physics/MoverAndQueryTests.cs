@@ -163,3 +163,37 @@ public class ColliderShapeTests
         Assert.InRange(o.Transform.Position.Y, expectedY - 0.02f, expectedY + 0.01f);
     }
 }
+
+public class MoverAtWallsTests
+{
+    // a grown hole's mover is wider than a level's wall is high: its sphere meets the wall's top edge, whose
+    // normal leans upward, and held against it every step it would ride up and over
+    [Theory]
+    [InlineData(0.4f, 0f)]
+    [InlineData(1.2f, 0f)]
+    [InlineData(1.2f, 20f)]
+    [InlineData(1.2f, 70f)]
+    public void Mover_DrivenIntoAWallLowerThanItIsWide_IsHeldOnTheGround(float radius, float angleDegrees)
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        // a level's straight wall: 1 high, its face at x = 6.5
+        scene.StaticBox("wall", new Vector3(6.7f, 0.48f, -14f), new Vector3(0.4f, 1f, 26.4f));
+        var o = new SceneObject(scene.Host.World, "mover");
+        o.Transform.Position = new Vector3(3f, 0f, -20f);
+        var mover = o.AddComponent<CharacterMover>();
+        mover.Radius = radius;
+        scene.Host.Step(5);
+        float a = angleDegrees * MathF.PI / 180f;
+        mover.Move(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 6f);
+        float highest = float.MinValue, farthest = float.MinValue;
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Host.Step();
+            highest = MathF.Max(highest, o.Transform.Position.Y);
+            farthest = MathF.Max(farthest, o.Transform.Position.X);
+        }
+        Assert.True(highest < 0.03f, $"the mover rose to {highest}");
+        Assert.True(farthest < 6.5f - radius + 0.1f, $"the mover got to x {farthest}");
+    }
+}

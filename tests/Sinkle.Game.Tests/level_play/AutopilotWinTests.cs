@@ -29,6 +29,10 @@ public sealed class AutopilotWinTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void An_autopilot_steering_to_the_nearest_object_it_can_swallow_wins_the_level(int levelCount)
     {
         using var h = new LevelEndHost();
@@ -48,6 +52,10 @@ public sealed class AutopilotWinTests
         // a target the hole makes no headway toward (something stands between) is left for later
         var skip = new HashSet<CollectableManager>();
         var checkpoint = Vector3.Zero;
+        // the hole never leaves the ground (a grown mover used to ride over a level's walls), and nothing falls
+        // through the ground uncounted (objects used to drop off the collar's outer edge)
+        float highest = float.MinValue;
+        var lost = new HashSet<string>();
         while (!level.isGameOver && frames < 12000)
         {
             var target = Nearest(hub, skip);
@@ -62,11 +70,16 @@ public sealed class AutopilotWinTests
             var d = new Vector2(target.Transform.Position.X - p.X, target.Transform.Position.Z - p.Z);
             var dir = d.LengthSquared() > 1e-4f ? Vector2.Normalize(d) : Vector2.UnitY;
             h.Host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * 150f);
+            highest = MathF.Max(highest, hub.groundHole.characterController.Transform.Position.Y);
+            foreach (var c in level.currentLevel!.allCollectables)
+                if (c != null && !c.IsDestroyed && !c.isCollected && c.Transform.Position.Y < -3f) lost.Add(c.Owner.Name);
             frames++;
         }
         h.Host.PointerUp(Press);
         output.WriteLine($"level {levelCount + 1}: over after {frames * 0.02f:0.0} s, win {level.isWin}, fail {level.failType}, left {level.currentLevel!.allCollectables.Count}, clock {hub.ltmx01!.totalTime:0.0}");
         Assert.True(level.isWin);
+        Assert.True(highest < 0.05f, $"the hole rose to {highest}");
+        Assert.Empty(lost);
 
         // the win hands over once and the next level is stored
         h.Host.StepSeconds(level.gameWinWait + 0.1f);

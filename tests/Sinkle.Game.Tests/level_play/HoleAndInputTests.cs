@@ -214,6 +214,31 @@ public class HoleAndInputTests
         Assert.Equal(Vector3.Zero, s.Mover.DesiredVelocity);
     }
 
+    // the visible hole is placed from the controller after each step; the physical opening used to trail it by a
+    // step's travel (0.1 at 5 m/s, a third of the smallest opening's radius)
+    [Fact]
+    public void WhileSteering_TheOpeningKeepsInStepWithTheVisibleHole()
+    {
+        using var play = new HolePlayHost();
+        var s = BuildSteering(play);
+        var hole = s.Mover.Owner.Parent!.GetComponent<GroundHole>()!;
+        hole.holeGround = hole.Owner.AddComponent<HoleGround>();
+        play.Host.Step();
+        play.Host.PointerDown(Press);
+        float worst = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            // right, then up, then into a turn back
+            var stick = i < 40 ? new Vector2(150, 0) : i < 80 ? new Vector2(0, -150) : new Vector2(-106, 106);
+            play.Host.PointerMove(Press + stick);
+            if (i % 40 < 3) continue;   // a new direction reaches the controller a step later
+            var seen = hole.holeMoveParent!.Position;
+            var opening = hole.holeGround.OpeningCenter;
+            worst = MathF.Max(worst, new Vector2(seen.X - opening.X, seen.Z - opening.Z).Length());
+        }
+        Assert.True(worst < 0.02f, $"the opening was {worst:F3} off the visible hole");
+    }
+
     [Fact]
     public void ATinyDeflection_MovesAndShowsTheArrow_WithoutTurningIt()
     {

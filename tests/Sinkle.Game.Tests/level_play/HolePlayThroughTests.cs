@@ -59,7 +59,7 @@ public class HolePlayThroughTests
         Assert.False(clock.FirstGameTimerStarted);                  // a press alone reports no direction
         var route = new[]
         {
-            new Vector2(-4, -21), new Vector2(4, -21), new Vector2(3, -17), new Vector2(3, -14.5f), new Vector2(-3, -14.5f),
+            new Vector2(-4, -21), new Vector2(4, -21), new Vector2(5.1f, -20.5f), new Vector2(5.1f, -11.8f), new Vector2(3, -17), new Vector2(3, -14.5f), new Vector2(-3, -14.5f),
             new Vector2(-3, -17), new Vector2(0, -12), new Vector2(0, -6), new Vector2(-1.6f, -3.8f), new Vector2(1.6f, -3.8f),
             new Vector2(1.6f, -2.2f), new Vector2(-1.6f, -2.2f),
         };

@@ -41,4 +41,46 @@ public class SwallowTests
         }
         return false;
     }
+
+    // the hole drives under the object at full speed and stops there: at its level it falls in; one level below it
+    // stays where it lay, neither pushed along by the edge (the ring's seams used to shove it) nor tipped in
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void PackagedItem_TheMovingHoleSwallowsItAtItsLevel_AndPassesUnderItOneBelow(int id)
+    {
+        var info = PlayHost.Catalogue.GetCollectablesInfo(id)!;
+        int level = HoleSizeRule.HoleSizeToGetInside(info, System.Numerics.Quaternion.Identity, 1f);
+        var (fell, shift) = DriveThrough(info, level);
+        Assert.True(fell, $"{info.Name} was not swallowed at level {level}");
+        if (level < 1) return;
+        (fell, shift) = DriveThrough(info, level - 1);
+        Assert.False(fell, $"{info.Name} fell through level {level - 1}");
+        Assert.True(shift < 0.1f, $"{info.Name} was pushed {shift:F2} by the hole of level {level - 1}");
+    }
+
+    private static (bool fell, float shift) DriveThrough(ItemInfo info, int holeLevel)
+    {
+        using var play = new PlayHost();
+        var (min, max) = ItemModelMesh.Bounds(info.model);
+        float reach = MathF.Max(max.X - min.X, max.Z - min.Z);
+        var hole = play.Hole(HoleSizeRule.OpeningRadius(holeLevel), new Vector3(-reach - 3f, 0, 0), collar: reach + 1f);
+        var centre = (min + max) / 2f;
+        var item = play.Item(info, new Vector3(-centre.X, -min.Y, -centre.Z));
+        item.AssignHoleSize(false);
+        item.HoleVsColliderActivity(holeLevel);
+        item.rb!.IsKinematic = false;
+        play.Host.Step(20);
+        var start = item.rb.Position;
+        float shift = 0;
+        for (int i = 0; i < 250; i++)
+        {
+            // at 6 m/s until the opening is under the object's middle, then standing there
+            hole.Center = new Vector3(MathF.Min(-reach - 3f + i * 0.12f, 0f), 0, 0);
+            play.Host.Step();
+            if (item.Transform.Position.Y < -1f) return (true, shift);
+            var d = item.rb.Position - start;
+            shift = MathF.Max(shift, MathF.Sqrt(d.X * d.X + d.Z * d.Z));
+        }
+        return (false, shift);
+    }
 }
