@@ -9,29 +9,13 @@ using Sinkle.Game.LevelPlay;
 namespace Sinkle.Game.Tests.LevelPlay;
 
 /// <summary>A headless host over a temporary data folder with the log captured, and small builders for level-play parts.</summary>
-internal sealed class HolePlayHost : IDisposable
+internal sealed class HolePlayHost : GameTestFixture
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-play-" + Guid.NewGuid().ToString("N")[..10]);
-    private readonly bool consoleWas;
-    public readonly List<LogEntry> Lines = new();
 
-    public HolePlayHost(float frameTime = 0.02f, string? resourcesDir = null)
+    public HolePlayHost(float frameTime = 0.02f, string? resourcesDir = null) : base("sinkle-play")
     {
-        Directory.CreateDirectory(dir);
-        consoleWas = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.Written += Capture;
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = dir,
-            ResourcesDir = resourcesDir,
-            LogToFile = false,
-            RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(new DateTime(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc)),
-        }, frameTime);
+        Host = NewHost(frameTime, new DateTime(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc), resourcesDir);
     }
-
-    public HeadlessHost Host { get; }
     public World World => Host.World;
 
     /// <summary>A bare hub whose fields the test fills.</summary>
@@ -69,16 +53,4 @@ internal sealed class HolePlayHost : IDisposable
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
-    private void Capture(LogEntry e)
-    {
-        lock (Lines) Lines.Add(e);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Written -= Capture;
-        Log.ToConsole = consoleWas;
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
 }

@@ -10,31 +10,13 @@ namespace Sinkle.Game.Tests.LevelPlay;
 /// A headless host of 0.02 s frames over a temporary data folder that boots the game as the program does
 /// and plays the "Game" scene of the saved level; the data folder survives restarts within a test.
 /// </summary>
-internal sealed class LevelEndHost : IDisposable
+internal sealed class LevelEndHost : GameTestFixture
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-end-" + Guid.NewGuid().ToString("N")[..10]);
-    private readonly bool consoleWas;
-    public readonly List<LogEntry> Lines = new();
 
-    public LevelEndHost()
+    public LevelEndHost() : base("sinkle-end")
     {
-        Directory.CreateDirectory(dir);
-        consoleWas = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.Written += Capture;
-        Host = NewHost();
+        Host = NewHost(frameTime: 0.02f);
     }
-
-    public HeadlessHost Host { get; private set; }
-    public string DataDir => dir;
-
-    private HeadlessHost NewHost() => new(new HostOptions
-    {
-        DataDir = dir,
-        LogToFile = false,
-        RandomSeed = 1,
-        DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc)),
-    }, frameTime: 0.02f);
 
     /// <summary>Sets the saved level count (the level played is one more).</summary>
     public void SetLevelCount(int count)
@@ -70,21 +52,7 @@ internal sealed class LevelEndHost : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        Host = NewHost();
+        Host = NewHost(frameTime: 0.02f);
     }
 
-    public bool Logged(LogLevel level, string part) => Lines.Any(l => l.Level == level && l.Message.Contains(part, StringComparison.Ordinal));
-
-    private void Capture(LogEntry e)
-    {
-        lock (Lines) Lines.Add(e);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Written -= Capture;
-        Log.ToConsole = consoleWas;
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
 }
