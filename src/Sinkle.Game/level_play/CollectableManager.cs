@@ -111,17 +111,7 @@ public sealed class CollectableManager : Component
     {
         var mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh == null || mesh.VertexCount == 0) return 0f;
-        var t = Transform;
-        var scale = t.LossyScale;
-        var centre = t.Position + Vector3.Transform(mesh.Bounds.Center * scale, t.Rotation);
-        float best = 0;
-        foreach (var v in mesh.Vertices)
-        {
-            var w = t.Position + Vector3.Transform(v * scale, t.Rotation);
-            float dx = w.X - centre.X, dz = w.Z - centre.Z;
-            best = MathF.Max(best, dx * dx + dz * dz);
-        }
-        return MathF.Sqrt(best);
+        return HoleSizeRule.FootprintRadius(mesh.Vertices, mesh.Bounds.Center, Transform.Rotation, Transform.LossyScale);
     }
 
     /// <summary>Where the object's mesh is centred, in world space.</summary>

@@ -60,13 +60,21 @@ public static class HoleSizeRule
             float a = size.X, b = size.Z;
             return (MathF.Min(a, b) + 0.2f * MathF.Max(a, b)) * 0.5f * MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Z));
         }
-        var centre = position + Vector3.Transform((min + max) * 0.5f * worldScale, rotation);
+        return FootprintRadius(meshVertices, (min + max) * 0.5f, rotation, worldScale);
+    }
+
+    /// <summary>
+    /// The radius on the ground plane, about the centre of the mesh's bounds, of the mesh turned and scaled as
+    /// placed (where it stands does not change it).
+    /// </summary>
+    public static float FootprintRadius(ReadOnlySpan<Vector3> meshVertices, Vector3 boundsCentre, Quaternion rotation, Vector3 worldScale)
+    {
+        var centre = boundsCentre * worldScale;
         float best = 0;
         foreach (var v in meshVertices)
         {
-            var w = position + Vector3.Transform(v * worldScale, rotation);
-            float dx = w.X - centre.X, dz = w.Z - centre.Z;
-            best = MathF.Max(best, dx * dx + dz * dz);
+            var w = Vector3.Transform(v * worldScale - centre, rotation);
+            best = MathF.Max(best, w.X * w.X + w.Z * w.Z);
         }
         return MathF.Sqrt(best);
     }
