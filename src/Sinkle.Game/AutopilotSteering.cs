@@ -69,7 +69,8 @@ public sealed class AutopilotSteering
                 float distance = Vector2.Distance(hole, Flat(target.Transform.Position));
                 bool blocked = Vector2.Distance(hole, checkpoint) < MinHeadway;
                 bool shoved = ReferenceEquals(target, checkedTarget) && distance > checkedDistance - MinHeadway && distance < HoleRadius + 1.5f;
-                if (blocked || shoved) Skip(target, now);
+                if (blocked) SkipBehind(hole, target, now);
+                else if (shoved) Skip(target, now);
             }
             checkpoint = hole;
             checkedTarget = target;
@@ -89,6 +90,32 @@ public sealed class AutopilotSteering
         skippedUntil[c] = now + SkipSeconds * n * n;
     }
 
+    /// <summary>
+    /// Leaves a blocked target and whatever lies beyond it in the same direction: a row behind a wall is blocked
+    /// as a whole, and trying it one item at a time wastes the clock.
+    /// </summary>
+    private void SkipBehind(Vector2 hole, CollectableManager blocked, float now)
+    {
+        Skip(blocked, now);
+        var way = Flat(blocked.Transform.Position) - hole;
+        float length = way.Length();
+        var level = hub.gameLevelManager?.currentLevel;
+        // held up right at the target (a bomb beside it, a shove) says nothing about what lies beyond
+        if (length < HoleRadius + 1.5f || level == null) return;
+        var u = way / length;
+        foreach (var c in level.allCollectables)
+        {
+            if (c == null || ReferenceEquals(c, blocked) || c.IsDestroyed || c.isCollected) continue;
+            var rel = Flat(c.Transform.Position) - hole;
+            float d = rel.Length();
+            if (d < length - 0.5f || Vector2.Dot(rel, u) < d * BlockedCone) continue;
+            if (!skippedUntil.TryGetValue(c, out float until) || until <= now) Skip(c, now);
+        }
+    }
+
+    /// <summary>Cosine of the half angle of the cone beyond a blocked target that is left with it.</summary>
+    public const float BlockedCone = 0.94f;
+
     private List<Vector2> LiveBombs()
     {
         liveBombs.Clear();
@@ -101,6 +128,24 @@ public sealed class AutopilotSteering
     {
         foreach (var q in points)
             if (Vector2.Distance(q, p) < distance) return true;
+        return false;
+    }
+
+    /// <summary>Whether a bomb nearer than the target lies within <paramref name="clearance"/> of the way to it.</summary>
+    private static bool BombOnWay(List<Vector2> bombs, Vector2 from, Vector2 to, float clearance)
+    {
+        var way = to - from;
+        float length = way.Length();
+        if (length < 1e-4f) return false;
+        var u = way / length;
+        foreach (var b in bombs)
+        {
+            var rel = b - from;
+            float along = Vector2.Dot(rel, u);
+            if (along <= 0f || along >= length) continue;
+            float across = MathF.Abs(rel.X * u.Y - rel.Y * u.X);
+            if (across < clearance) return true;
+        }
         return false;
     }
 
@@ -120,10 +165,15 @@ public sealed class AutopilotSteering
             // thrown off the field, or fallen through without being counted: gone for a player
             if (Thrown(c, p) || c.Transform.Position.Y < -1f) continue;
             float d = Vector2.Distance(p, hole);
-            if (d < fallbackCost) { fallbackCost = d; fallback = c; }
+            bool skipped = skippedUntil.TryGetValue(c, out float until) && until > now;
+            // with nothing to swallow, head for the nearest thing not given up on, so a blocked one is left too
+            float fall = skipped ? d + 1000f : d;
+            if (fall < fallbackCost) { fallbackCost = fall; fallback = c; }
             if (c.RuleHoleLevel < 0 || c.RuleHoleLevel > size) continue;
-            if (skippedUntil.TryGetValue(c, out float until) && until > now) continue;
+            if (skipped) continue;
             if (NearAny(bombs, p, keepOff)) continue;
+            // a bomb on the straight way there would be swallowed on the way; a player takes another target first
+            if (BombOnWay(bombs, hole, p, keepOff)) continue;
             float cost = wanted.Contains(c.id) ? d * 0.5f : d;
             if (cost < bestCost) { bestCost = cost; best = c; }
         }
@@ -144,6 +194,9 @@ public sealed class AutopilotSteering
         return ids;
     }
 
+    /// <summary>Distance from the centre line beyond which the hole runs along a side wall.</summary>
+    public const float SideLane = 6f;
+
     /// <summary>Bends the direction away from and around bombs close to the opening.</summary>
     private Vector2 AvoidBombs(Vector2 hole, Vector2 dir, List<Vector2> bombs)
     {
@@ -160,6 +213,8 @@ public sealed class AutopilotSteering
             float w = (1f - d / reach) * 3f;
             var side = new Vector2(-n.Y, n.X);
             if (Vector2.Dot(side, dir) < 0) side = -side;
+            // beside a side wall there is no room between the bomb and the wall: pass it on the field's side
+            if (MathF.Abs(hole.X) > SideLane && side.X * hole.X > 0f && MathF.Abs(b.X) <= MathF.Abs(hole.X) + 0.1f) side = -side;
             push += (n + side) * w;
         }
         var steered = dir + push;

@@ -93,6 +93,9 @@ public static class LevelPlaytest
             var dir = pilot.Steer(now);
             host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * StickReach);
             frames++;
+            if (Trace && frames == 1)
+                foreach (var b in SceneObject.FindAllOfType<Obstacle>(includeInactive: true))
+                    Console.WriteLine($"  bomb at ({b.Transform.Position.X:0.0},{b.Transform.Position.Z:0.0})");
             if (Trace && frames % 50 == 0)
             {
                 var hq = hub.groundHole!.characterController!.Transform.Position;
