@@ -41,21 +41,8 @@ public sealed class CollectableItemInfo
         };
     }
 
-    public static bool TryDeserializeFromString(string text, out CollectableItemInfo? info, out string? error)
-    {
-        try
-        {
-            info = DeserializeFromString(text);
-            error = null;
-            return true;
-        }
-        catch (FormatException e)
-        {
-            info = null;
-            error = e.Message;
-            return false;
-        }
-    }
+    public static bool TryDeserializeFromString(string text, out CollectableItemInfo? info, out string? error) =>
+        ObjectStringParse.Try(DeserializeFromString, text, out info, out error);
 
     /// <summary>
     /// The object string of the record as it stands: <see cref="P"/>, <see cref="R"/> and <see cref="S"/>

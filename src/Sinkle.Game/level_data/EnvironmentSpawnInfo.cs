@@ -27,21 +27,8 @@ public sealed class EnvironmentSpawnInfo
         };
     }
 
-    public static bool TryDeserializeFromString(string text, out EnvironmentSpawnInfo? info, out string? error)
-    {
-        try
-        {
-            info = DeserializeFromString(text);
-            error = null;
-            return true;
-        }
-        catch (FormatException e)
-        {
-            info = null;
-            error = e.Message;
-            return false;
-        }
-    }
+    public static bool TryDeserializeFromString(string text, out EnvironmentSpawnInfo? info, out string? error) =>
+        ObjectStringParse.Try(DeserializeFromString, text, out info, out error);
 
     public string SerializeToString() => string.Join("|",
         SaveSystemHelper.ObfuscateInt((int)eT),
