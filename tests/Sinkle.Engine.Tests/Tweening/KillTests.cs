@@ -116,10 +116,10 @@ public class KillTests
     [Fact]
     public void Shutdown_kills_everything()
     {
-        var h = new TweenHost();
+        using var h = new TweenHost();
         bool killed = false;
         Tweens.To(() => 0f, _ => { }, 1f, 5f).OnKill(() => killed = true);
-        h.Dispose();
+        h.Host.Dispose();
         Assert.True(killed);
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Xunit.Abstractions;
@@ -11,19 +9,6 @@ public sealed class AutopilotWinTests
     private readonly ITestOutputHelper output;
     public AutopilotWinTests(ITestOutputHelper output) { this.output = output; }
 
-    private static readonly Vector2 Press = new(540, 1400);
-
-    /// <summary>The nearest object the hole's size admits, else the nearest at all.</summary>
-    private static CollectableManager? Nearest(GameReferenceManager hub, HashSet<CollectableManager> skip)
-    {
-        var hole = hub.groundHole!.characterController!.Transform.Position;
-        int size = hub.holeSizeManager!.holeActualSizeLevel;
-        var live = hub.gameLevelManager!.currentLevel!.allCollectables.Where(c => c != null && !c.IsDestroyed && !c.isCollected && !skip.Contains(c)).ToList();
-        var fits = live.Where(c => c.RuleHoleLevel >= 0 && c.RuleHoleLevel <= size).ToList();
-        var pool = fits.Count > 0 ? fits : live;
-        return pool.OrderBy(c => Vector2.Distance(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), new Vector2(hole.X, hole.Z))).FirstOrDefault();
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -33,7 +18,7 @@ public sealed class AutopilotWinTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    public void An_autopilot_steering_to_the_nearest_object_it_can_swallow_wins_the_level(int levelCount)
+    public void The_autopilot_wins_the_level_with_the_hole_on_the_ground_and_nothing_lost(int levelCount)
     {
         using var h = new LevelEndHost();
         h.Host.Screen.Width = 1080;
@@ -47,35 +32,24 @@ public sealed class AutopilotWinTests
         h.Host.RunUntil(() => level.levelStarted, 300);
         Assert.True(level.levelStarted);
 
-        h.Host.PointerDown(Press);
+        // the one autopilot loop the playtest, the benchmarks and the desktop's unattended run use
+        var pilot = new Autopilot(h.Host) { PressesPlay = false };
         int frames = 0;
-        // a target the hole makes no headway toward (something stands between) is left for later
-        var skip = new HashSet<CollectableManager>();
-        var checkpoint = Vector3.Zero;
         // the hole never leaves the ground (a grown mover used to ride over a level's walls), and nothing falls
         // through the ground uncounted (objects used to drop off the collar's outer edge)
         float highest = float.MinValue;
         var lost = new HashSet<string>();
         while (!level.isGameOver && frames < 12000)
         {
-            var target = Nearest(hub, skip);
-            if (target == null) { skip.Clear(); h.Host.Step(); frames++; continue; }
-            var p = hub.groundHole!.characterController!.Transform.Position;
-            // net headway over a second, since the hole may shake against what blocks it
-            if (frames % 50 == 0)
-            {
-                if (Vector3.Distance(p, checkpoint) < 0.3f) skip.Add(target);
-                checkpoint = p;
-            }
-            var d = new Vector2(target.Transform.Position.X - p.X, target.Transform.Position.Z - p.Z);
-            var dir = d.LengthSquared() > 1e-4f ? Vector2.Normalize(d) : Vector2.UnitY;
-            h.Host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * 150f);
-            highest = MathF.Max(highest, hub.groundHole.characterController.Transform.Position.Y);
+            pilot.Steer();
+            h.Host.Step();
+            highest = MathF.Max(highest, hub.groundHole!.characterController!.Transform.Position.Y);
             foreach (var c in level.currentLevel!.allCollectables)
                 if (c != null && !c.IsDestroyed && !c.isCollected && c.Transform.Position.Y < -3f) lost.Add(c.Owner.Name);
             frames++;
         }
-        h.Host.PointerUp(Press);
+        pilot.Release();
+        h.Host.Step();
         output.WriteLine($"level {levelCount + 1}: over after {frames * 0.02f:0.0} s, win {level.isWin}, fail {level.failType}, left {level.currentLevel!.allCollectables.Count}, clock {hub.ltmx01!.totalTime:0.0}");
         Assert.True(level.isWin);
         Assert.True(highest < 0.05f, $"the hole rose to {highest}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Economy;
@@ -12,15 +13,13 @@ public sealed class LevelEndTests
 {
     private const float Frame = 0.02f;
 
-    private static LevelEndHost Started(int levelCount = 1)
+    private static LevelEndHost Started(int levelCount = 1) => TestHost.Prepared(new LevelEndHost(), h =>
     {
-        var h = new LevelEndHost();
         FoundationBoot.Start();
         h.SetLevelCount(levelCount);
         h.Boot();
         h.Play();
-        return h;
-    }
+    });
 
     /// <summary>Frames until the level-end screen is handed over to, from now.</summary>
     private static int FramesToHandOff(LevelEndHost h, int max = 1000)

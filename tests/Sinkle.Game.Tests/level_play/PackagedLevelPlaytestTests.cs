@@ -1,4 +1,3 @@
-using Sinkle.Tools.Playtest;
 using Xunit.Abstractions;
 
 namespace Sinkle.Game.Tests.LevelPlay;

@@ -1,4 +1,4 @@
-namespace Sinkle.Tools.Playtest;
+namespace Sinkle.Game;
 
 /// <summary>How an autopilot run ended.</summary>
 public enum PlaytestOutcome

@@ -1,19 +1,16 @@
 using System.Numerics;
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Timing;
-using Sinkle.Engine.Ui;
-using Sinkle.Game;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 
-namespace Sinkle.Tools.Playtest;
+namespace Sinkle.Game;
 
 /// <summary>
-/// Plays one packaged level headless with the autopilot and real physics: a fresh data folder, seed 1 and
-/// 0.02 s frames, so a run repeats exactly. The game's own clock measures the seconds used.
+/// Plays one packaged level headless with the autopilot and real physics on the engine's test host: a fresh data
+/// folder, seed 1 and 0.02 s frames, so a run repeats exactly. The game's own clock measures the seconds used.
+/// The level tools and the game's tests share it.
 /// </summary>
 public static class LevelPlaytest
 {
@@ -22,8 +19,6 @@ public static class LevelPlaytest
     public const float StuckSeconds = 30f;
     /// <summary>Prints the hole and its target once a second (SINKLE_PLAYTEST_TRACE=1).</summary>
     public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("SINKLE_PLAYTEST_TRACE") == "1";
-    private static readonly Vector2 Press = new(540, 1400);
-    private const float StickReach = 150f;
 
     /// <summary>
     /// Plays level <paramref name="level"/> (1-based). <paramref name="extraSeconds"/> lengthens the clock past the
@@ -31,29 +26,10 @@ public static class LevelPlaytest
     /// </summary>
     public static PlaytestResult Play(int level, string? resourcesDir = null, float extraSeconds = 0f)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "sinkle-playtest-" + Guid.NewGuid().ToString("N")[..10]);
-        Directory.CreateDirectory(dir);
-        bool consoleWas = Log.ToConsole;
-        Log.ToConsole = false;
-        try
-        {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                DataDir = dir,
-                ResourcesDir = resourcesDir,
-                LogToFile = false,
-                RandomSeed = 1,
-                DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc)),
-            }, FrameTime);
-            host.Screen.Width = 1080;
-            host.Screen.Height = 1920;
-            return Run(host, level, extraSeconds);
-        }
-        finally
-        {
-            Log.ToConsole = consoleWas;
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        using var test = new TestHost(FrameTime, resourcesDir: resourcesDir, prefix: "sinkle-playtest");
+        test.Host.Screen.Width = 1080;
+        test.Host.Screen.Height = 1920;
+        return Run(test.Host, level, extraSeconds);
     }
 
     private static PlaytestResult Run(HeadlessHost host, int level, float extraSeconds)
@@ -78,20 +54,22 @@ public static class LevelPlaytest
         if (!manager.levelStarted)
             return new PlaytestResult(level, PlaytestOutcome.NotStarted, 0, limit, 0, objects, 0, 0, goal);
 
-        var pilot = new AutopilotSteering(hub);
+        var pilot = new Autopilot(host) { PressesPlay = false };
         var passed = new HashSet<CollectableManager>();
         var sinking = new HashSet<CollectableManager>();
         string innerPos() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";
         int frames = 0, lastCount = objects;
         float lastEat = 0f;
         bool stuck = false;
-        host.PointerDown(Press);
+        // the press frame: the joystick is taken before the first steer
+        pilot.Steer();
+        host.Step();
         int cap = (int)((limit + extraSeconds + 60f) / FrameTime);
         while (!manager.isGameOver && frames < cap)
         {
             float now = frames * FrameTime;
-            var dir = pilot.Steer(now);
-            host.PointerMove(Press + new Vector2(dir.X, -dir.Y) * StickReach);
+            pilot.Steer();
+            host.Step();
             frames++;
             if (Trace && frames == 1)
                 foreach (var b in SceneObject.FindAllOfType<Obstacle>(includeInactive: true))
@@ -99,7 +77,8 @@ public static class LevelPlaytest
             if (Trace && frames % 50 == 0)
             {
                 var hq = hub.groundHole!.characterController!.Transform.Position;
-                var t = pilot.Target;
+                var t = pilot.Steering?.Target;
+                var dir = pilot.Direction;
                 Console.WriteLine($"  {now,6:0.0} s hole ({hq.X:0.0},{hq.Z:0.0}) size {hub.holeSizeManager?.holeActualSizeLevel} dir ({dir.X:0.00},{dir.Y:0.00}) target {t?.itemInfo?.item?.ItemName} size {t?.RuleHoleLevel} at ({t?.Transform.Position.X:0.0},{t?.Transform.Position.Z:0.0})");
             }
             if (Trace)
@@ -123,7 +102,8 @@ public static class LevelPlaytest
             if (count != lastCount) { lastCount = count; lastEat = now; }
             if (now - lastEat > StuckSeconds) { stuck = true; break; }
         }
-        host.PointerUp(Press);
+        pilot.Release();
+        host.Step();
         var outcome = manager.isWin ? PlaytestOutcome.Won
             : stuck || !manager.isGameOver ? PlaytestOutcome.Stuck
             : manager.failType == FailType.Bomb ? PlaytestOutcome.Bomb

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Sinkle.Tools.Playtest;
+namespace Sinkle.Game;
 
 /// <summary>One autopilot run of a packaged level.</summary>
 public sealed record PlaytestResult(
