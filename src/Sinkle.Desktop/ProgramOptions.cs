@@ -20,6 +20,11 @@ public sealed class ProgramOptions
     public bool TestScene { get; private set; }
     /// <summary>Developer run: the level plays itself, steered to the nearest object it can swallow (not listed in the usage).</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>
+    /// Developer run that gives the same frames every time, for reference screenshots: frames of a fixed 1/60 s with
+    /// real time moving with them, seed 1 and a fixed calendar clock (not listed in the usage).
+    /// </summary>
+    public bool Repeatable { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
@@ -70,6 +75,9 @@ public sealed class ProgramOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--repeatable":
+                    o.Repeatable = true;
                     break;
                 case "-h":
                 case "--help":

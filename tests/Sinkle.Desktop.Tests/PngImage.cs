@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Sinkle.Desktop.Tests;
 
-/// <summary>Just enough of a PNG reader to sample a screenshot: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of a PNG reader to compare screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
 public sealed class PngImage
 {
     public int Width { get; private init; }
@@ -14,6 +14,20 @@ public sealed class PngImage
     {
         int i = (y * Width + x) * 4;
         return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, (byte r, byte g, byte b) p)
+    {
+        int i = (y * Width + x) * 4;
+        (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (p.r, p.g, p.b, 255);
+    }
+
+    /// <summary>A black, opaque image to paint into.</summary>
+    public static PngImage Blank(int width, int height)
+    {
+        var img = new PngImage { Width = width, Height = height, rgba = new byte[width * height * 4] };
+        for (int i = 3; i < img.rgba.Length; i += 4) img.rgba[i] = 255;
+        return img;
     }
 
     public static PngImage Load(string path)

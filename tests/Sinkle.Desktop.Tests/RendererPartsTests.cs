@@ -3,6 +3,12 @@ using Raylib_cs;
 using Sinkle.Desktop.Art;
 using Sinkle.Desktop.Audio;
 using Sinkle.Desktop.Gfx;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Ui;
+using Sinkle.Game;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Desktop.Tests;
 
@@ -60,15 +66,22 @@ public class RendererPartsTests
         Assert.Equal(1, cache.Count);
     }
 
-    [Theory]
-    [InlineData("panel"), InlineData("panel_header"), InlineData("button_primary"), InlineData("button_primary_pressed")]
-    [InlineData("button_secondary"), InlineData("button_secondary_pressed"), InlineData("coin"), InlineData("heart")]
-    [InlineData("star"), InlineData("lock"), InlineData("clock"), InlineData("check"), InlineData("cross"), InlineData("arrow")]
-    [InlineData("plus"), InlineData("chest_closed"), InlineData("chest_open"), InlineData("gift"), InlineData("booster_bigger_hole")]
-    [InlineData("booster_freeze"), InlineData("booster_speed"), InlineData("booster_magnifier"), InlineData("booster_magnet")]
-    [InlineData("preboost_battery"), InlineData("preboost_sand_clock"), InlineData("bar_track"), InlineData("bar_fill")]
-    [InlineData("circle"), InlineData("joystick_base"), InlineData("joystick_knob"), InlineData("dim"), InlineData("")]
-    public void Every_sprite_the_look_names_is_in_the_catalogue(string name) => Assert.True(SpriteArt.Has(name), name);
+    [Fact]
+    public void Every_sprite_the_game_scene_shows_is_drawn_by_the_catalogue()
+    {
+        using var t = new TestHost(frameTime: 0.02f);
+        FoundationBoot.Start();
+        GameBoot.Start(t.Host);
+        Assert.True(t.Host.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager?.IsLevelSpawned == true, 600), "the level was not spawned");
+        GameReferenceManager.Instance!.uiManager!.OnPlayButtonClicked();
+        t.Host.Step(5);
+        // hidden screens (level end, fail cards) count too: they show later in the same scene
+        var sprites = SceneObject.FindAllOfType<Sinkle.Engine.Ui.Image>(includeInactive: true).Select(i => i.Sprite)
+            .Concat(SceneObject.FindAllOfType<UiParticles>(includeInactive: true).Select(p => p.Sprite))
+            .Distinct().ToList();
+        Assert.Contains(sprites, n => n.Length > 0);
+        Assert.All(sprites, n => Assert.True(SpriteArt.Has(n), $"no drawing for '{n}'"));
+    }
 
     [Theory]
     [InlineData(0, 0)]

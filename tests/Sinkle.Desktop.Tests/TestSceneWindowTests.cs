@@ -13,9 +13,6 @@ namespace Sinkle.Desktop.Tests;
 /// </summary>
 public class TestSceneWindowTests
 {
-    private static bool Near((byte r, byte g, byte b, byte a) p, int rgb, int tolerance) =>
-        Math.Abs(p.r - (rgb >> 16 & 0xFF)) <= tolerance && Math.Abs(p.g - (rgb >> 8 & 0xFF)) <= tolerance && Math.Abs(p.b - (rgb & 0xFF)) <= tolerance;
-
     private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick)
     {
         int hits = 0;
@@ -37,7 +34,7 @@ public class TestSceneWindowTests
         var dir = Directory.CreateTempSubdirectory("sinkle-scene").FullName;
         var shot = Path.Combine(dir, "scene.png");
 
-        var r = ProgramRun.Run(["--test-scene", "--frames", "12", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
+        var r = ProgramRun.Run(["--test-scene", "--repeatable", "--frames", "12", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.DoesNotContain("ERROR", r.Output);
@@ -50,25 +47,9 @@ public class TestSceneWindowTests
 
         var img = PngImage.Load(shot);
         Assert.Equal((540, 960), (img.Width, img.Height));
-        // the ground in its two greens fills most of the lower half
-        double ground = Fraction(img, 0, 560, 540, 800, p => Near(p, 0x7CCB5E, 24) || Near(p, 0x72BF55, 24));
-        Assert.True(ground > 0.5, $"ground covers {ground:P0} of the lower half");
-        // the opening, at the middle where the camera looks, is near black; its rim purple
-        // (sparkles rise through it, further on a loaded machine, so a good part of a patch is dark, not every pixel)
-        double pit = Fraction(img, 215, 470, 245, 500, p => p.r + p.g + p.b < 90);
-        Assert.True(pit > 0.4, $"dark pixels in the opening: {pit:P0}");
-        Assert.True(Count(img, 150, 380, 390, 580, p => Near(p, 0x6C4CE0, 50)) > 150, "no rim around the opening");
-        // the panel: a white card at the top with dark title letters on it
-        Assert.True(Near(img.Pixel(470, 150), 0xFFFFFF, 6), $"panel pixel is {img.Pixel(470, 150)}");
-        int ink = Count(img, 60, 50, 480, 105, p => Near(p, 0x2B2250, 40));
-        Assert.True(ink > 1200, $"title ink pixels: {ink}");
-        // the button: primary orange near the bottom
-        Assert.True(Fraction(img, 160, 830, 380, 870, p => Near(p, 0xFFB020, 30)) > 0.4, "no primary button");
-        // left is left: the red crate (x < 0) is in the left half, the blue barrel (x > 0) in the right half
-        int redLeft = Count(img, 0, 250, 270, 470, Reddish), redRight = Count(img, 270, 250, 540, 470, Reddish);
-        int blueLeft = Count(img, 0, 300, 270, 470, Bluish), blueRight = Count(img, 270, 300, 540, 470, Bluish);
-        Assert.True(redLeft > 2000 && redRight < redLeft / 10, $"red crate pixels left {redLeft}, right {redRight}");
-        Assert.True(blueRight > 1500 && blueLeft < blueRight / 10, $"blue barrel pixels left {blueLeft}, right {blueRight}");
+        // the ground, the dark opening and its rim, the lit items (the red crate left, the blue barrel right), the panel
+        // with its title and the primary button
+        ReferenceImage.AssertMatches(img, "test-scene");
         // the engine's own projection (what the UI uses to pin labels to things) agrees with what was drawn
         using (var s = new HeadlessScene(540, 960))
         {
@@ -86,10 +67,6 @@ public class TestSceneWindowTests
             var (bx, by) = At(TestScene.BarrelTop);
             Assert.True(Bluish(img.Pixel(bx, by)), $"the barrel's top projects to ({bx},{by}), drawn {img.Pixel(bx, by)}");
         }
-        // lit: the crate's faces differ in brightness (top bright, sides darker), not one flat red
-        int bright = Count(img, 0, 250, 270, 470, p => Reddish(p) && p.r > 225);
-        int dim = Count(img, 0, 250, 270, 470, p => Reddish(p) && p.r < 205);
-        Assert.True(bright > 300 && dim > 300, $"crate shades: bright {bright}, dim {dim}");
         Directory.Delete(dir, true);
     }
 }

@@ -8,14 +8,13 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory("sinkle-window").FullName;
         var shot = Path.Combine(dir, "shot.png");
 
-        var r = ProgramRun.Run(new[] { "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+        var r = ProgramRun.Run(new[] { "--repeatable", "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         var img = PngImage.Load(shot);
         Assert.Equal((540, 960), (img.Width, img.Height));
-        var (red, green, blue, _) = img.Pixel(img.Width / 2, 20);
-        // something was drawn: the top of the frame is not black
-        Assert.True(red + green + blue > 100, $"top pixel is ({red},{green},{blue})");
+        // the first level as a new player meets it: the HUD, the goal card, the fruit and the hole with its hint
+        ReferenceImage.AssertMatches(img, "first-level");
         Directory.Delete(dir, true);
     }
 
