@@ -1,8 +1,9 @@
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Tests.LevelPlay;
 using Xunit.Abstractions;
 
-namespace Sinkle.Game.Tests.LevelPlay;
+namespace Sinkle.Game.Tests;
 
 public sealed class AutopilotWinTests
 {

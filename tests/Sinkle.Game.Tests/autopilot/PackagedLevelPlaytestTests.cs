@@ -1,6 +1,6 @@
 using Xunit.Abstractions;
 
-namespace Sinkle.Game.Tests.LevelPlay;
+namespace Sinkle.Game.Tests;
 
 /// <summary>The autopilot wins representative packaged levels inside their limits, with the margin the set is tuned to.</summary>
 public sealed class PackagedLevelPlaytestTests
