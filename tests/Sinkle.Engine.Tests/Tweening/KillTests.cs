@@ -47,7 +47,7 @@ public class KillTests
     }
 
     [Fact]
-    public void KillTarget_stops_only_that_targets_tweens_even_inside_a_sequence()
+    public void Kill_target_stops_only_that_targets_tweens_even_inside_a_sequence()
     {
         using var h = new TweenHost();
         var a = new SceneObject("A");

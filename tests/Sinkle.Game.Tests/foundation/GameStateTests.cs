@@ -11,7 +11,7 @@ public class GameStateTests
     private static DataSavingSettings Sealed() => new() { isEncrypt = true, securityKey = "Sinkle-test-key", fileType = SaveFileType.DatFile, fileName = "GameInformation" };
 
     [Fact]
-    public void FreshFolderStartsAtLevelOneWithThePackagedSettings()
+    public void Fresh_folder_starts_at_level_one_with_the_packaged_settings()
     {
         using var f = new FoundationHost();
         Assert.Equal(1, GameDataManager.Instance.GetCurrentLevelNumber());
@@ -23,7 +23,7 @@ public class GameStateTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RoundTripSurvivesARestart(bool encipher)
+    public void Round_trip_survives_a_restart(bool encipher)
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(encipher ? Sealed() : Plain());
@@ -44,7 +44,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void PlainFileIsCompactJsonInDeclarationOrder()
+    public void Plain_file_is_compact_json_in_declaration_order()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -57,7 +57,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void CipherMatchesTheLegacyFormat()
+    public void Cipher_matches_the_legacy_format()
     {
         // produced independently: openssl enc -des-ede (two-key 3DES, ECB, PKCS#7) with the MD5 of the key, then Base64
         const string plain = """{"levelCount":4,"gameInteractionInfo":{"isSoundOff":true,"isHapticOff":false,"isMusicOff":false,"isNotificationOff":false,"wasDeviceNotificationPermissionGranted":false},"playerBoosterInfos":[]}""";
@@ -69,7 +69,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void TornFileIsKeptAsideAndTheBackupServes()
+    public void Torn_file_is_kept_aside_and_the_backup_serves()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Sealed());
@@ -111,7 +111,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void MissingKeysKeepDefaultsAndDatFilesEndInDat()
+    public void Missing_keys_keep_defaults_and_dat_files_end_in_dat()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(new DataSavingSettings { fileType = SaveFileType.DatFile, fileName = "state" });
@@ -124,7 +124,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void LaterCopyDoesNotReplaceTheLiveRecord()
+    public void Later_copy_does_not_replace_the_live_record()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -138,7 +138,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void DeleteStartsOver()
+    public void Delete_starts_over()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -150,7 +150,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void RefusedWriteIsReportedAndPlayGoesOn()
+    public void Refused_write_is_reported_and_play_goes_on()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());

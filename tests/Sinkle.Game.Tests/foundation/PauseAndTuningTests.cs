@@ -10,7 +10,7 @@ namespace Sinkle.Game.Tests.Foundation;
 public class PauseAndTuningTests
 {
     [Fact]
-    public void PausesNest()
+    public void Pauses_nest()
     {
         using var f = new FoundationHost();
         var pause = GamePauseController.Instance;
@@ -33,7 +33,7 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void LifeTimeRunsInGameTimeAndRestartsOnEachEnable()
+    public void Life_time_runs_in_game_time_and_restarts_on_each_enable()
     {
         using var f = new FoundationHost();
         var fx = new SceneObject("fx");
@@ -52,7 +52,7 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void PhysicsPresetRunsOncePerInstallation()
+    public void Physics_preset_runs_once_per_installation()
     {
         using var f = new FoundationHost();
         Assert.Equal(35f, PhysicsParamControl.GetGravity());
@@ -70,7 +70,7 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void CameraModeCommandFlipsAndThePresetRaisesTheCamera()
+    public void Camera_mode_command_flips_and_the_preset_raises_the_camera()
     {
         using var f = new FoundationHost();
         CameraParamControl.ApplyHeightCamera();
@@ -86,14 +86,14 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void ReleaseBuildBindsNoCommands()
+    public void Release_build_binds_no_commands()
     {
         using var f = new FoundationHost();
         Assert.False(FoundationCommands.Register());
     }
 
     [Fact]
-    public void SpawnerBuildsEachTemplateOnEveryEnable()
+    public void Spawner_builds_each_template_on_every_enable()
     {
         using var f = new FoundationHost();
         Templates.Register("test_burst", _ => new SceneObject("burst"));

@@ -15,7 +15,7 @@ public class SceneHelperTests
     [InlineData(false, DisplayFrameRate.alignmentType.UpperLeft, false, false)]
     [InlineData(true, DisplayFrameRate.alignmentType.Nothing, true, false)]
     [InlineData(true, DisplayFrameRate.alignmentType.LowerRight, true, true)]
-    public void FrameOverlayShowsOnlyInDebugBuilds(bool debug, DisplayFrameRate.alignmentType align, bool active, bool drawn)
+    public void Frame_overlay_shows_only_in_debug_builds(bool debug, DisplayFrameRate.alignmentType align, bool active, bool drawn)
     {
         using var f = new FoundationHost();
         BuildSettings.Override(new BuildConfig { showDebugUI = debug });
@@ -32,7 +32,7 @@ public class SceneHelperTests
     }
 
     [Fact]
-    public void ShiftMovesBetweenTwoPlaces()
+    public void Shift_moves_between_two_places()
     {
         using var f = new FoundationHost();
         var rect = RectTransform.Create("panel");
@@ -46,7 +46,7 @@ public class SceneHelperTests
     }
 
     [Fact]
-    public void FogWorksOnItsOwnMaterialCopy()
+    public void Fog_works_on_its_own_material_copy()
     {
         using var f = new FoundationHost();
         var shared = new Material("fog", "UIFog");
@@ -71,7 +71,7 @@ public class SceneHelperTests
     [InlineData("Obstacle", false)]
     [InlineData("ButlersItem", false)]
     [InlineData("Untagged", true)]
-    public void CatchAllTriggerSwitchesOffGameObjectsOnly(string tag, bool staysActive)
+    public void Catch_all_trigger_switches_off_game_objects_only(string tag, bool staysActive)
     {
         using var f = new FoundationHost();
         var catcher = new SceneObject("catcher");

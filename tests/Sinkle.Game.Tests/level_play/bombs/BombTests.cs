@@ -48,7 +48,7 @@ public class BombTests
     }
 
     [Fact]
-    public void NoSafeObject_PlacesNoBomb_AndTheLevelGoesOn()
+    public void No_safe_object_places_no_bomb_and_the_level_goes_on()
     {
         using var play = new PlayHost();
         // one too heavy, one item 73, one next to the hole's start
@@ -61,7 +61,7 @@ public class BombTests
     }
 
     [Fact]
-    public void RandomBombs_GoNearSafeObjects_KeepApart_AndFollowTheGivenRandomSource()
+    public void Random_bombs_go_near_safe_objects_keep_apart_and_follow_the_given_random_source()
     {
         static List<Vector3> Run(int seed)
         {
@@ -82,7 +82,7 @@ public class BombTests
     }
 
     [Fact]
-    public void RestingObject_IsNotedOnTheOneDirectlyBelow()
+    public void Resting_object_is_noted_on_the_one_directly_below()
     {
         using var play = new PlayHost();
         GameLayers.Define();

@@ -8,7 +8,7 @@ public class LevelAssetsTests
 {
     // one model missing, one whose load throws, one that never finishes: the level is still placed, without them
     [Fact]
-    public void MissingFaultyAndStuckModels_AreSkipped_AndTheLevelIsStillPlaced()
+    public void Missing_faulty_and_stuck_models_are_skipped_and_the_level_is_still_placed()
     {
         using var play = new PlayHost(4);
         GameBoot.Register(play.Host);
@@ -37,7 +37,7 @@ public class LevelAssetsTests
     }
 
     [Fact]
-    public void EachItemIsLoadedOnce_InFirstSeenOrder_AndEveryHandleIsReleasedWithTheScene()
+    public void Each_item_is_loaded_once_in_first_seen_order_and_every_handle_is_released_with_the_scene()
     {
         using var play = new PlayHost(5);
         GameBoot.Register(play.Host);
@@ -63,7 +63,7 @@ public class LevelAssetsTests
     [InlineData(-1)]
     [InlineData(4)]
     [InlineData(99)]
-    public void VariantIndexOutsideTheList_FallsBackToTheFirst_AndResetsThePreference(int index)
+    public void Variant_index_outside_the_list_falls_back_to_the_first_and_resets_the_preference(int index)
     {
         using var play = new PlayHost(1);
         GameBoot.Register(play.Host);
@@ -85,7 +85,7 @@ public class LevelAssetsTests
 public class GridMeshCombinerTests
 {
     [Fact]
-    public void CombiningTheGroundTiles_LeavesOneMeshAndHidesTheTiles_AndAnEmptyListChangesNothing()
+    public void Combining_the_ground_tiles_leaves_one_mesh_and_hides_the_tiles_and_an_empty_list_changes_nothing()
     {
         using var play = new PlayHost(3);
         GameBoot.Register(play.Host);

@@ -28,7 +28,7 @@ public class LevelBuildTests
     [InlineData(14)]
     [InlineData(18)]
     [InlineData(23)]
-    public void PackagedLevel_PlacesEveryObjectGoalBombAndGateOnce_AndASecondLoadBuildsAgain(int number)
+    public void Packaged_level_places_every_object_goal_bomb_and_gate_once_and_a_second_load_builds_again(int number)
     {
         using var play = new PlayHost(number);
         int spawnedEvents = 0;
@@ -62,7 +62,7 @@ public class LevelBuildTests
 
     // done when: the current level's objects rest on the ground, with the hole among them
     [Fact]
-    public void GameScene_CurrentLevel_ObjectsRestOnTheGroundAroundTheHole()
+    public void Game_scene_current_level_objects_rest_on_the_ground_around_the_hole()
     {
         using var play = new PlayHost(3);
         var level = LoadGame(play);
@@ -89,7 +89,7 @@ public class LevelBuildTests
     }
 
     [Fact]
-    public void SecondLoad_StartsWithoutTheFirstScenesListeners()
+    public void Second_load_starts_without_the_first_scenes_listeners()
     {
         using var play = new PlayHost(1);
         LoadGame(play);

@@ -26,7 +26,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void FieldOfViewMode_ZoomsToTheGameLens_ThenWidensBy1_2_3_4_5_5()
+    public void Field_of_view_mode_zooms_to_the_game_lens_then_widens_by_1_2_3_4_5_5()
     {
         using var play = new HolePlayHost();
         var camera = Build(play, 0);
@@ -52,7 +52,7 @@ public class CameraTests
     [InlineData(0, 12.5f)]
     [InlineData(3, 17f)]
     [InlineData(10, 27.5f)]
-    public void HeightMode_RaisesTheCamera_ByLevel(int level, float height)
+    public void Height_mode_raises_the_camera_by_level(int level, float height)
     {
         using var play = new HolePlayHost();
         var camera = Build(play, 1);
@@ -65,7 +65,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void HeightMode_AGrowthStepWhileTheSizeBoosterRuns_AddsTheBoosterHeight()
+    public void Height_mode_a_growth_step_while_the_size_booster_runs_adds_the_booster_height()
     {
         using var play = new HolePlayHost();
         var camera = Build(play, 1);
@@ -77,7 +77,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void FieldOfViewMode_TheSizeBoosterTakesOffWhatItAdded()
+    public void Field_of_view_mode_the_size_booster_takes_off_what_it_added()
     {
         using var play = new HolePlayHost();
         var camera = Build(play, 0);
@@ -103,7 +103,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void BombShake_WithoutANoisePart_ChangesNothing_WithOne_ShakesThenSettles()
+    public void Bomb_shake_without_a_noise_part_changes_nothing_with_one_shakes_then_settles()
     {
         using var play = new HolePlayHost();
         var camera = Build(play, 0);

@@ -16,11 +16,11 @@ public class LevelTimerTests
     [InlineData(0f, "00:00")]
     [InlineData(61f, "01:01")]
     [InlineData(600f, "10:00")]
-    public void ShownTime_RoundsUpToWholeSeconds(float seconds, string text) =>
+    public void Shown_time_rounds_up_to_whole_seconds(float seconds, string text) =>
         Assert.Equal(text, LTMx01.FormatTime(seconds));
 
     [Fact]
-    public void HiddenSeconds_DisplayRunsFromNominalTime_ZeroAfterNominalPlusHidden()
+    public void Hidden_seconds_display_runs_from_nominal_time_zero_after_nominal_plus_hidden()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
         LevelPlaySeams.LevelAttemptCount = () => 2;
@@ -49,7 +49,7 @@ public class LevelTimerTests
     }
 
     [Fact]
-    public void DeepLinkedLevel_GetsNoHiddenSeconds()
+    public void Deep_linked_level_gets_no_hidden_seconds()
     {
         using var play = new HolePlayHost();
         LevelPlaySeams.LevelAttemptCount = () => 5;
@@ -87,7 +87,7 @@ public class LevelTimerTests
     }
 
     [Fact]
-    public void ReviveSeconds_AfterTimeOut_CountDownOneToOne()
+    public void Revive_seconds_after_time_out_count_down_one_to_one()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
         var clock = play.Clock(out var hub);
@@ -110,7 +110,7 @@ public class LevelTimerTests
     }
 
     [Fact]
-    public void AFrameThatEndsTheLevelTime_TakesNothingFromThePool()
+    public void A_frame_that_ends_the_level_time_takes_nothing_from_the_pool()
     {
         using var play = new HolePlayHost(frameTime: 0.5f);
         var clock = play.Clock(out _);
@@ -125,7 +125,7 @@ public class LevelTimerTests
     }
 
     [Fact]
-    public void ClockPreBooster_CountsTheLabelUp_AndIsSpentAfterTheLevelTime()
+    public void Clock_pre_booster_counts_the_label_up_and_is_spent_after_the_level_time()
     {
         using var play = new HolePlayHost(frameTime: 0.05f);
         var clock = play.Clock(out var hub);
@@ -146,7 +146,7 @@ public class LevelTimerTests
     }
 
     [Fact]
-    public void Warnings_At30_20_10Seconds_AndARevivePastThemClearsThem()
+    public void Warnings_at_30_20_10_seconds_and_a_revive_past_them_clears_them()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
         var clock = play.Clock(out var hub);
@@ -170,7 +170,7 @@ public class LevelTimerTests
     }
 
     [Fact]
-    public void Pause_StopsTheClockAndDuration_Freeze_StopsOnlyTheClock()
+    public void Pause_stops_the_clock_and_duration_freeze_stops_only_the_clock()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
         var clock = play.Clock(out _);
@@ -200,7 +200,7 @@ public class LevelTimerTests
     }
 
     [Fact]
-    public void AnyPause_StopsTheClock_NotOnlyOneThatToldIt()
+    public void Any_pause_stops_the_clock_not_only_one_that_told_it()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
         // paused before the clock exists: the controller had no clock to tell

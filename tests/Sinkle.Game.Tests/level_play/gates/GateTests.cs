@@ -20,7 +20,7 @@ public class GateTests
     private static float DoorAngle(GateManager gate) => Engine.MathUtil.ToEulerDegrees(gate.doors[0]!.LocalRotation).Y;
 
     [Fact]
-    public void OpensAfterItsItemCount_CountingShown_BarrierOff_DoorsSwung()
+    public void Opens_after_its_item_count_counting_shown_barrier_off_doors_swung()
     {
         using var play = new HolePlayHost();
         var gate = Gate(play, 5);
@@ -49,7 +49,7 @@ public class GateTests
     }
 
     [Fact]
-    public void AnOpenAskedForWhileTheDoorsAreStillClosing_IsNotLost()
+    public void An_open_asked_for_while_the_doors_are_still_closing_is_not_lost()
     {
         using var play = new HolePlayHost();
         var gate = Gate(play, 1, doorSeconds: 1.5f);   // closing at set-up outlasts the lock's 0.5 s
@@ -63,7 +63,7 @@ public class GateTests
     }
 
     [Fact]
-    public void ZeroAmount_StaysClosedUntilTheFirstObjectOfItsItem()
+    public void Zero_amount_stays_closed_until_the_first_object_of_its_item()
     {
         using var play = new HolePlayHost();
         var gate = Gate(play, 0);

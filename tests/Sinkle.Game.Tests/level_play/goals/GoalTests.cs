@@ -29,7 +29,7 @@ public class GoalTests
     private static void Collect(GameGoalManager goals, int id, float points = 1) => goals.CheckForGoalItem(id, points, new Vector3(1, 0.5f, 2));
 
     [Fact]
-    public void GoalEntries_WithoutAmount_GiveNoCounter()
+    public void Goal_entries_without_amount_give_no_counter()
     {
         using var play = new HolePlayHost();
         var (_, bar) = Build(play, GoalLevel(), false);
@@ -38,7 +38,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void CountedAtOnce_TheFourthCompletes_AFifthIsAnOrdinaryObject()
+    public void Counted_at_once_the_fourth_completes_a_fifth_is_an_ordinary_object()
     {
         using var play = new HolePlayHost();
         var (goals, bar) = Build(play, GoalLevel(), false);
@@ -60,7 +60,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void FlyingIcons_MoreObjectsThanAsked_CountOnArrival_AndStayAtZero()
+    public void Flying_icons_more_objects_than_asked_count_on_arrival_and_stay_at_zero()
     {
         using var play = new HolePlayHost();
         var (goals, bar) = Build(play, GoalLevel(), true);
@@ -85,7 +85,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void WithFiftyIconsInFlight_TheNextObjectCountsAtOnce()
+    public void With_fifty_icons_in_flight_the_next_object_counts_at_once()
     {
         using var play = new HolePlayHost();
         var level = new LevelInfo { goalType = GoalType.GoalBased, goalInfos = new() { new GoalSaveInfo(7, 60) } };
@@ -98,7 +98,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void ALevelEndingMidFlight_CountsTheIconsInFlight_AndTheirLateLandingCountsNothing()
+    public void A_level_ending_mid_flight_counts_the_icons_in_flight_and_their_late_landing_counts_nothing()
     {
         using var play = new HolePlayHost();
         var level = new LevelInfo { goalType = GoalType.GoalBased, goalInfos = new() { new GoalSaveInfo(7, 2) } };
@@ -117,7 +117,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void NoIconToHave_CountsAtOnce()
+    public void No_icon_to_have_counts_at_once()
     {
         using var play = new HolePlayHost();
         var (goals, bar) = Build(play, GoalLevel(), true);
@@ -131,7 +131,7 @@ public class GoalTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void PointLevel_AddsWholePoints_AndTheCheckMarkPlaysOnce(bool floating)
+    public void Point_level_adds_whole_points_and_the_check_mark_plays_once(bool floating)
     {
         using var play = new HolePlayHost();
         var (goals, bar) = Build(play, new LevelInfo { goalType = GoalType.PointBased, pointAmount = 10 }, floating);

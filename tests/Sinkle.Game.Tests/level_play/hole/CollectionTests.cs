@@ -5,7 +5,7 @@ namespace Sinkle.Game.Tests.LevelPlay;
 public class CollectionTests
 {
     [Fact]
-    public void Collecting_RemovesTheObject_CountsItsPoints_AndAZeroSizedOneGivesNone()
+    public void Collecting_removes_the_object_counts_its_points_and_a_zero_sized_one_gives_none()
     {
         using var play = new PlayHost(8);
         GameBoot.Register(play.Host);
@@ -42,7 +42,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void SwallowedBomb_EndsTheLevelOnce_AndCountsABombFail()
+    public void Swallowed_bomb_ends_the_level_once_and_counts_a_bomb_fail()
     {
         using var play = new PlayHost(1);
         GameBoot.Register(play.Host);

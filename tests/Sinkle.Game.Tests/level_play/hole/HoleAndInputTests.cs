@@ -36,7 +36,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void SixtyQueuedObjects_Wake25_25_ThenTen_InOrder_EvenWithTwoStepsAFrame()
+    public void Sixty_queued_objects_wake_25_25_then_ten_in_order_even_with_two_steps_a_frame()
     {
         using var play = new HolePlayHost(frameTime: 0.04f);   // two physics steps each frame
         GameLayers.Define();
@@ -60,7 +60,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void TheQueueBelongsToTheScene_GoneWithItsTrigger_AndDestroyedObjectsAreSkipped()
+    public void The_queue_belongs_to_the_scene_gone_with_its_trigger_and_destroyed_objects_are_skipped()
     {
         using var play = new HolePlayHost();
         GameLayers.Define();
@@ -81,7 +81,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void OuterTrigger_WakesABombOnlyAfterTheClockStarted()
+    public void Outer_trigger_wakes_a_bomb_only_after_the_clock_started()
     {
         using var play = new HolePlayHost();
         GameLayers.Define();
@@ -107,7 +107,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void InnerTrigger_CollectsAnObjectOnce_HoweverManyOfItsCollidersTouch()
+    public void Inner_trigger_collects_an_object_once_however_many_of_its_colliders_touch()
     {
         using var play = new HolePlayHost();
         GameLayers.Define();
@@ -133,7 +133,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void SmoothingZone_GivesTheLowFrictionMaterialUntilTheLastColliderLeaves()
+    public void Smoothing_zone_gives_the_low_friction_material_until_the_last_collider_leaves()
     {
         using var play = new HolePlayHost();
         GameLayers.Define();
@@ -192,7 +192,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void Joystick_MovesTheHole_TurnsTheArrow_AndReleaseStopsIt()
+    public void Joystick_moves_the_hole_turns_the_arrow_and_release_stops_it()
     {
         using var play = new HolePlayHost();
         var s = BuildSteering(play);
@@ -217,7 +217,7 @@ public class HoleAndInputTests
     // the visible hole is placed from the controller after each step; the physical opening used to trail it by a
     // step's travel (0.1 at 5 m/s, a third of the smallest opening's radius)
     [Fact]
-    public void WhileSteering_TheOpeningKeepsInStepWithTheVisibleHole()
+    public void While_steering_the_opening_keeps_in_step_with_the_visible_hole()
     {
         using var play = new HolePlayHost();
         var s = BuildSteering(play);
@@ -240,7 +240,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void ATinyDeflection_MovesAndShowsTheArrow_WithoutTurningIt()
+    public void A_tiny_deflection_moves_and_shows_the_arrow_without_turning_it()
     {
         using var play = new HolePlayHost();
         var s = BuildSteering(play);
@@ -253,7 +253,7 @@ public class HoleAndInputTests
     }
 
     [Fact]
-    public void AfterARevive_TheStickReportsZeroAtOnce_AndSteeringOffStopsTheHole()
+    public void After_a_revive_the_stick_reports_zero_at_once_and_steering_off_stops_the_hole()
     {
         using var play = new HolePlayHost();
         var s = BuildSteering(play);

@@ -53,7 +53,7 @@ public class HoleGrowthTests
     }
 
     [Fact]
-    public void OnePileAcrossTwoLevels_IsCountedAtOnce_AndGrowsIn0_3SecondSteps()
+    public void One_pile_across_two_levels_is_counted_at_once_and_grows_in_0_3_second_steps()
     {
         using var play = new HolePlayHost(frameTime: 0.02f);
         var r = Build(play, Table(10, (1, 10), (2, 15), (3, 20)));
@@ -79,7 +79,7 @@ public class HoleGrowthTests
     }
 
     [Fact]
-    public void PointsJustOverARow_StepOnce_WithTheRestShownOnTheBar()
+    public void Points_just_over_a_row_step_once_with_the_rest_shown_on_the_bar()
     {
         using var play = new HolePlayHost();
         var r = Build(play, Table(10, (1, 10), (2, 15)));
@@ -94,7 +94,7 @@ public class HoleGrowthTests
     }
 
     [Fact]
-    public void ZeroAndMissingRows_NeitherRaceNorStallGrowth()
+    public void Zero_and_missing_rows_neither_race_nor_stall_growth()
     {
         using var play = new HolePlayHost();
         var r = Build(play, Table(4, (1, 10), (2, 0), (4, 20)));   // level 2 asks 0 points, level 3 has no row
@@ -116,7 +116,7 @@ public class HoleGrowthTests
     }
 
     [Fact]
-    public void TopLevel_NotToldToTheCamera_NoFasterHole_LabelKeepsCounting()
+    public void Top_level_not_told_to_the_camera_no_faster_hole_label_keeps_counting()
     {
         using var play = new HolePlayHost();
         var r = Build(play, Table(2, (1, 1), (2, 1)));
@@ -144,7 +144,7 @@ public class HoleGrowthTests
     }
 
     [Fact]
-    public void StartSizeBeyondTheTable_IsCappedAtTheTop_AndCleared()
+    public void Start_size_beyond_the_table_is_capped_at_the_top_and_cleared()
     {
         using var play = new HolePlayHost();
         var r = Build(play, Table(3, (1, 10), (2, 15), (3, 20)));
@@ -163,7 +163,7 @@ public class HoleGrowthTests
     }
 
     [Fact]
-    public void BonusPoints_GrowTheHole_ButAreNotCollectedPoints()
+    public void Bonus_points_grow_the_hole_but_are_not_collected_points()
     {
         using var play = new HolePlayHost();
         var r = Build(play, Table(10, (1, 10)));
@@ -178,7 +178,7 @@ public class HoleGrowthTests
     [InlineData(-15f, 8)]
     [InlineData(5f, 10)]
     [InlineData(15f, 12)]
-    public void AssistAdjustment_RoundsHalvesToEven(float percent, int amount)
+    public void Assist_adjustment_rounds_halves_to_even(float percent, int amount)
     {
         using var play = new HolePlayHost();
         var r = Build(play, Table(10, (1, 10), (2, 10)));

@@ -29,7 +29,7 @@ public class HolePlayThroughTests
     }
 
     [Fact]
-    public void SteeringAcrossAPackagedLevel_SwallowsGrowsCountsOpensTheGate_ClockFromFirstInput()
+    public void Steering_across_a_packaged_level_swallows_grows_counts_opens_the_gate_clock_from_first_input()
     {
         using var play = new HolePlayHost(frameTime: 0.02f);
         play.Host.Screen.Width = 1080;

@@ -9,7 +9,7 @@ public class HubTests
     private static int Containers(PlayHost play) => play.Host.World.FindAllOfType<GeneratedLevel>().Count;
 
     [Fact]
-    public void DataReadyBeforeTheScene_BuildsAtTheHubsStart_AndLaterReadyEventsBuildNothing()
+    public void Data_ready_before_the_scene_builds_at_the_hubs_start_and_later_ready_events_build_nothing()
     {
         using var play = new PlayHost(2);
         GameBoot.Register(play.Host);
@@ -24,7 +24,7 @@ public class HubTests
     }
 
     [Fact]
-    public void DataArrivingAfterTheScene_BuildsOnceOnTheReadyEvent()
+    public void Data_arriving_after_the_scene_builds_once_on_the_ready_event()
     {
         using var play = new PlayHost(2);
         GameBoot.Register(play.Host);
@@ -41,7 +41,7 @@ public class HubTests
     }
 
     [Fact]
-    public void Hub_HandsItselfToEveryManagerOnce_AndTheFirstHubStays()
+    public void Hub_hands_itself_to_every_manager_once_and_the_first_hub_stays()
     {
         using var play = new PlayHost();
         GameBoot.Register(play.Host);
@@ -61,7 +61,7 @@ public class HubTests
     }
 
     [Fact]
-    public void SecondGameManager_DestroysItself_AndTheFirstKeepsItsValues()
+    public void Second_game_manager_destroys_itself_and_the_first_keeps_its_values()
     {
         using var play = new PlayHost();
         SceneRegistry.Register("Elsewhere", _ => new SceneObject("Copy").AddComponent<GameManager>());

@@ -33,7 +33,7 @@ public class SizeRuleTests
     }
 
     [Fact]
-    public void LyingOnItsSide_TheNarrowestProfileCounts()
+    public void Lying_on_its_side_the_narrowest_profile_counts()
     {
         using var play = new PlayHost();
         // 3 x 1 x 1: upright 0.8 (level 3); its 1 x 1 end profile (1 + 0.2) / 2 = 0.6 gives level 2
@@ -46,7 +46,7 @@ public class SizeRuleTests
     }
 
     [Fact]
-    public void RecordLevel_KeepsTheDetailedSetUntilThatLevel_ThenTheSimpleOne()
+    public void Record_level_keeps_the_detailed_set_until_that_level_then_the_simple_one()
     {
         using var play = new PlayHost();
         var cm = play.Item(Model(ItemModelShape.box, new Vector3(0.5f, 0.5f, 0.5f)), Vector3.Zero);

@@ -12,7 +12,7 @@ public class SwallowTests
     // over an open hole of the level the size rule gives, the object falls in; one level below, it stays
     [Theory]
     [MemberData(nameof(Items))]
-    public void PackagedItem_FallsThroughTheOpeningOfItsLevel_AndNotOneBelow(int id)
+    public void Packaged_item_falls_through_the_opening_of_its_level_and_not_one_below(int id)
     {
         var info = PlayHost.Catalogue.GetCollectablesInfo(id)!;
         int level = HoleSizeRule.HoleSizeToGetInside(info, System.Numerics.Quaternion.Identity, 1f);
@@ -46,7 +46,7 @@ public class SwallowTests
     // stays where it lay, neither pushed along by the edge (the ring's seams used to shove it) nor tipped in
     [Theory]
     [MemberData(nameof(Items))]
-    public void PackagedItem_TheMovingHoleSwallowsItAtItsLevel_AndPassesUnderItOneBelow(int id)
+    public void Packaged_item_the_moving_hole_swallows_it_at_its_level_and_passes_under_it_one_below(int id)
     {
         var info = PlayHost.Catalogue.GetCollectablesInfo(id)!;
         int level = HoleSizeRule.HoleSizeToGetInside(info, System.Numerics.Quaternion.Identity, 1f);
