@@ -7,6 +7,29 @@ public static class ProgramRun
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>
+    /// Runs the program repeatably (--repeatable) for <paramref name="frames"/> frames on a temporary data folder and
+    /// returns what it printed and its last frame; the folder is removed whatever happened.
+    /// </summary>
+    public static (Result Run, PngImage Shot) Screenshot(int frames, params string[] args)
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-window-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var r = Run(["--repeatable", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), .. args]);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
+            var img = PngImage.Load(shot);
+            Assert.Equal((540, 960), (img.Width, img.Height));
+            return (r, img);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

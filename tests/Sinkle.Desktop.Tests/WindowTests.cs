@@ -5,17 +5,9 @@ public class WindowTests
     [DisplayFact]
     public void The_program_runs_some_frames_writes_a_screenshot_and_quits_cleanly()
     {
-        var dir = Directory.CreateTempSubdirectory("sinkle-window").FullName;
-        var shot = Path.Combine(dir, "shot.png");
-
-        var r = ProgramRun.Run(new[] { "--repeatable", "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
-
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
-        var img = PngImage.Load(shot);
-        Assert.Equal((540, 960), (img.Width, img.Height));
+        var (_, img) = ProgramRun.Screenshot(300);
         // the first level as a new player meets it: the HUD, the goal card, the fruit and the hole with its hint
         ReferenceImage.AssertMatches(img, "first-level");
-        Directory.Delete(dir, true);
     }
 
     [Fact]

@@ -31,12 +31,7 @@ public class TestSceneWindowTests
     [DisplayFact]
     public void The_engine_scene_is_drawn_lit_with_the_hole_the_items_and_the_canvas()
     {
-        var dir = Directory.CreateTempSubdirectory("sinkle-scene").FullName;
-        var shot = Path.Combine(dir, "scene.png");
-
-        var r = ProgramRun.Run(["--test-scene", "--repeatable", "--frames", "12", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
-
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
+        var (r, img) = ProgramRun.Screenshot(12, "--test-scene", "--stats");
         Assert.DoesNotContain("ERROR", r.Output);
         Assert.DoesNotContain("did not compile", r.Output);
         // one draw per mesh renderer (7 items and the ground) plus the pit
@@ -45,8 +40,6 @@ public class TestSceneWindowTests
         Assert.Equal(9, int.Parse(stats.Groups[2].Value));
         Assert.InRange(int.Parse(stats.Groups[1].Value), 9, 250);    // the canvas shapes come on top
 
-        var img = PngImage.Load(shot);
-        Assert.Equal((540, 960), (img.Width, img.Height));
         // the ground, the dark opening and its rim, the lit items (the red crate left, the blue barrel right), the panel
         // with its title and the primary button
         ReferenceImage.AssertMatches(img, "test-scene");
@@ -67,6 +60,5 @@ public class TestSceneWindowTests
             var (bx, by) = At(TestScene.BarrelTop);
             Assert.True(Bluish(img.Pixel(bx, by)), $"the barrel's top projects to ({bx},{by}), drawn {img.Pixel(bx, by)}");
         }
-        Directory.Delete(dir, true);
     }
 }
