@@ -8,6 +8,7 @@ using Sinkle.Desktop.Model;
 using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 
 namespace Sinkle.Desktop;
 
@@ -32,7 +33,13 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
         int exit = 0;
-        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir }))
+        var services = new ServiceSettings
+        {
+            RemoteConfigSource = options.RemoteConfig == null || options.RemoteConfig.Contains("://") ? options.RemoteConfig : Path.GetFullPath(options.RemoteConfig),
+            LevelUrl = options.LevelUrl,
+            OpenNotificationId = options.OpenNotification,
+        };
+        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir, Services = services }))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
