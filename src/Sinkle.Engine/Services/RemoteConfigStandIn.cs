@@ -89,35 +89,44 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
                 response = new RemoteConfigFetchResponse(RemoteConfigStatus.Failed, RemoteConfigFetchResponse.MakeBody(new JObject()), source.Origin);
             }
             Deliver(response, onComplete, delay);
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static async Task<JObject> Collect(RemoteConfigSource source, string[] keys)
     {
         var plain = await ReadValues(source).ConfigureAwait(false);
-        var answer = new JObject();
-        var documents = new List<(string key, Task<string?> text)>();
+        // answered in the order asked; documents are read side by side
+        var parts = new List<(string key, Task<JToken?> value)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var key in keys)
         {
-            if (string.IsNullOrEmpty(key) || answer.ContainsKey(key)) continue;
+            if (string.IsNullOrEmpty(key) || !seen.Add(key)) continue;
             if (key == OwnKeysRequest)
             {
                 foreach (var p in plain.Properties())
-                    if (p.Name.StartsWith("vo", StringComparison.OrdinalIgnoreCase)) answer[p.Name] = p.Value.DeepClone();
+                    if (p.Name.StartsWith("vo", StringComparison.OrdinalIgnoreCase) && seen.Add(p.Name))
+                        parts.Add((p.Name, Task.FromResult<JToken?>(p.Value.DeepClone())));
                 continue;
             }
-            if (plain.TryGetValue(key, out var v)) { answer[key] = v.DeepClone(); continue; }
+            if (plain.TryGetValue(key, out var v)) { parts.Add((key, Task.FromResult<JToken?>(v.DeepClone()))); continue; }
             string file = key.EndsWith(".json", StringComparison.Ordinal) ? key : key + ".json";
             // a key that is not a plain file name cannot name a document here
             if (!SafeFileName.IsSafe(file) || file == ValuesFile) continue;
-            documents.Add((key, source.ReadAsync(file)));
+            parts.Add((key, ReadDocument(source, file)));
         }
-        foreach (var (key, text) in documents)
+        var answer = new JObject();
+        foreach (var (key, value) in parts)
         {
-            var doc = await text.ConfigureAwait(false);
-            if (doc != null) answer[key] = doc;
+            var token = await value.ConfigureAwait(false);
+            if (token != null) answer[key] = token;
         }
         return answer;
+    }
+
+    private static async Task<JToken?> ReadDocument(RemoteConfigSource source, string file)
+    {
+        var text = await source.ReadAsync(file).ConfigureAwait(false);
+        return text == null ? null : new JValue(text);
     }
 
     private static async Task<JObject> ReadValues(RemoteConfigSource source)
