@@ -20,6 +20,8 @@ public sealed class ProgramOptions
     public bool TestScene { get; private set; }
     /// <summary>Developer run: the level plays itself, steered to the nearest object it can swallow (not listed in the usage).</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
+    public string? ServiceScreen { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -94,6 +96,10 @@ public sealed class ProgramOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id < 1)
                         return (null, "--open-notification needs a notification id of at least 1");
                     o.OpenNotification = id;
+                    break;
+                case "--service-screen":
+                    o.ServiceScreen = Next();
+                    if (o.ServiceScreen is not ("ad" or "permission")) return (null, "--service-screen needs 'ad' or 'permission'");
                     break;
                 case "-h":
                 case "--help":
