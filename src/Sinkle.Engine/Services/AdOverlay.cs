@@ -14,7 +14,6 @@ public sealed class AdOverlay : Component
     private static readonly Color Backdrop = Color.FromHex("#1B1030");
     private static readonly Color TextDark = Color.FromHex("#2B2250");
     private static readonly Color Accent = Color.FromHex("#6C4CE0");
-    private static readonly Color Shadow = Color.FromHex("#2B225033");
 
     private double endsAt;
     private bool ended, closed;
@@ -39,11 +38,7 @@ public sealed class AdOverlay : Component
         back.RaycastTarget = true; // nothing under an ad can be touched
 
         bool rewarded = info.Unit == AdUnit.RewardedVideo;
-        var card = UiParts.Rect("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(860, 760));
-        var shadow = UiParts.Image("CardShadow", card, SpriteNames.Panel, Shadow, Vector2.Zero, new Vector2(0, -14));
-        shadow.RectTransform.Stretch();
-        shadow.RectTransform.AnchoredPosition = new Vector2(0, -14);
-        UiParts.Image("CardBody", card, SpriteNames.Panel, Color.White, Vector2.Zero, Vector2.Zero).RectTransform.Stretch();
+        var card = UiParts.Card(root, new Vector2(0, 40), new Vector2(860, 760));
         var header = UiParts.Image("Header", card, SpriteNames.Panel, Accent, new Vector2(860, 170), Vector2.Zero);
         header.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         header.RectTransform.AnchoredPosition = new Vector2(0, -85);
@@ -54,12 +49,8 @@ public sealed class AdOverlay : Component
         countdown.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         countdown.RectTransform.AnchoredPosition = new Vector2(0, 110);
 
-        var closeRt = UiParts.Rect("CloseButton", root, new Vector2(1f, 1f), new Vector2(-110, -140), new Vector2(140, 140));
-        var closeImg = closeRt.Owner.AddComponent<Image>();
-        closeImg.Sprite = SpriteNames.ButtonSecondary;
-        closeImg.Color = Color.White;
-        UiParts.Image("Cross", closeRt, SpriteNames.Cross, Color.White, new Vector2(70, 70), new Vector2(0, 6));
-        var close = closeRt.Owner.AddComponent<Button>();
+        var close = UiParts.Button("CloseButton", root, SpriteNames.ButtonSecondary, new Vector2(1f, 1f), new Vector2(-110, -140), new Vector2(140, 140));
+        UiParts.Image("Cross", close.Owner.GetComponent<RectTransform>()!, SpriteNames.Cross, Color.White, new Vector2(70, 70), new Vector2(0, 6));
 
         var o = canvas.Owner.AddComponent<AdOverlay>();
         o.Info = info;

@@ -21,7 +21,8 @@ public sealed class AnalyticsStandIn : IAnalytics
 
     public AnalyticsStandIn(string path, string userId, Func<DateTime> utcNow, ServiceSettings settings)
     {
-        file = new JsonLinesFile(path, Tag);
+        // each line carries the super properties; a thousand keep every write small
+        file = new JsonLinesFile(path, Tag, 1000);
         UserId = userId;
         this.utcNow = utcNow;
         this.settings = settings;

@@ -23,11 +23,7 @@ public sealed class PermissionDialog : Component
         dim.RectTransform.Stretch();
         dim.RaycastTarget = true;
 
-        var card = UiParts.Rect("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 640));
-        var shadow = UiParts.Image("CardShadow", card, SpriteNames.Panel, Color.FromHex("#2B225033"), Vector2.Zero, Vector2.Zero);
-        shadow.RectTransform.Stretch();
-        shadow.RectTransform.AnchoredPosition = new Vector2(0, -14);
-        UiParts.Image("CardBody", card, SpriteNames.Panel, Color.White, Vector2.Zero, Vector2.Zero).RectTransform.Stretch();
+        var card = UiParts.Card(root, Vector2.Zero, new Vector2(880, 640));
         var bell = UiParts.Image("Icon", card, SpriteNames.Clock, Color.White, new Vector2(120, 120), new Vector2(0, 210));
         bell.Color = Color.FromHex("#6C4CE0");
         UiParts.Label("Title", card, "Allow Sinkle! to send you notifications?", 52, Color.FromHex("#2B2250"), new Vector2(780, 200))

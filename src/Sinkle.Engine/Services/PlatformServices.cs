@@ -20,7 +20,8 @@ public static class PlatformServices
         reg.SetDefault<IRemoteConfig>(() => new RemoteConfigStandIn(callbacks, settings, env =>
             settings.RemoteConfigSource is { Length: > 0 } location
                 ? RemoteConfigSource.From(location, reg.Get<IHttpClient>())
-                : new RemoteConfigSource.Folder(Path.Combine(host.Resources.Root, "RemoteConfig", env))));
+                : new RemoteConfigSource.Folder(Path.Combine(host.Resources.Root, "RemoteConfig", env)),
+            () => reg.Get<IHttpClient>().IsInternetReachable));
         reg.SetDefault<IAds>(() => new AdsStandIn(callbacks, settings));
         reg.SetDefault<ICloudStore>(() => new CloudStoreStandIn(callbacks, settings, host.Data.PathOf(CloudStoreStandIn.FileName)));
         reg.SetDefault<IStore>(() => new StoreStandIn(settings, host.Resources.ReadText(StoreStandIn.CatalogueResource)));

@@ -19,14 +19,16 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     private readonly ServiceCallbacks callbacks;
     private readonly ServiceSettings settings;
     private readonly Func<string, RemoteConfigSource> sourceFor;
+    private readonly Func<bool> online;
     private readonly Dictionary<string, JToken> values = new(StringComparer.Ordinal);
     private string environment = "production";
 
-    public RemoteConfigStandIn(ServiceCallbacks callbacks, ServiceSettings settings, Func<string, RemoteConfigSource> sourceFor)
+    public RemoteConfigStandIn(ServiceCallbacks callbacks, ServiceSettings settings, Func<string, RemoteConfigSource> sourceFor, Func<bool>? online = null)
     {
         this.callbacks = callbacks;
         this.settings = settings;
         this.sourceFor = sourceFor;
+        this.online = online ?? (() => true);
     }
 
     public event Action<RemoteConfigFetchResponse>? FetchCompleted;
@@ -69,6 +71,12 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
             case ServiceBehavior.Fail:
                 Deliver(new RemoteConfigFetchResponse(RemoteConfigStatus.Failed, RemoteConfigFetchResponse.MakeBody(new JObject()), "failure"), onComplete, 0);
                 return;
+        }
+        // even a local source stands for a server: an offline device gets no answer but a failure
+        if (!online())
+        {
+            Deliver(new RemoteConfigFetchResponse(RemoteConfigStatus.Failed, RemoteConfigFetchResponse.MakeBody(new JObject()), "offline"), onComplete, 0);
+            return;
         }
         double delay = settings.RemoteConfig == ServiceBehavior.Late ? settings.LateSeconds : 0;
         RemoteConfigSource source;

@@ -45,14 +45,32 @@ internal static class UiParts
         return t;
     }
 
-    /// <summary>A pressable button with a label.</summary>
-    public static Button Button(string name, RectTransform parent, string sprite, string label, Vector2 size, Vector2 position)
+    /// <summary>A white rounded card with its soft shadow, centred in the parent at <paramref name="position"/>.</summary>
+    public static RectTransform Card(RectTransform parent, Vector2 position, Vector2 size)
     {
-        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
+        var card = Rect("Card", parent, new Vector2(0.5f, 0.5f), position, size);
+        var shadow = Image("CardShadow", card, SpriteNames.Panel, Color.FromHex("#2B225033"), Vector2.Zero, Vector2.Zero);
+        shadow.RectTransform.Stretch();
+        shadow.RectTransform.AnchoredPosition = new Vector2(0, -14);
+        Image("CardBody", card, SpriteNames.Panel, Color.White, Vector2.Zero, Vector2.Zero).RectTransform.Stretch();
+        return card;
+    }
+
+    /// <summary>A pressable button body at one anchor of its parent.</summary>
+    public static Button Button(string name, RectTransform parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
         var img = rt.Owner.AddComponent<Image>();
         img.Sprite = sprite;
         img.Color = Color.White;
-        Label("Label", rt, label, 56, Color.White, new Vector2(size.X - 40, size.Y - 30)).RectTransform.AnchoredPosition = new Vector2(0, 6);
         return rt.Owner.AddComponent<Button>();
+    }
+
+    /// <summary>A pressable button with a label, centred in its parent at <paramref name="position"/>.</summary>
+    public static Button Button(string name, RectTransform parent, string sprite, string label, Vector2 size, Vector2 position)
+    {
+        var b = Button(name, parent, sprite, new Vector2(0.5f, 0.5f), position, size);
+        Label("Label", b.Owner.GetComponent<RectTransform>()!, label, 56, Color.White, new Vector2(size.X - 40, size.Y - 30)).RectTransform.AnchoredPosition = new Vector2(0, 6);
+        return b;
     }
 }

@@ -93,11 +93,12 @@ public class RemoteConfigTests
     }
 
     [Theory]
-    [InlineData(ServiceBehavior.Fail, true)]
-    [InlineData(ServiceBehavior.Unavailable, false)]
-    public void A_failing_configuration_answers_failure_and_an_unavailable_one_never_answers(ServiceBehavior behavior, bool answers)
+    [InlineData(ServiceBehavior.Fail, true, true)]
+    [InlineData(ServiceBehavior.Normal, false, true)]
+    [InlineData(ServiceBehavior.Unavailable, true, false)]
+    public void A_failing_or_offline_configuration_answers_failure_and_an_unavailable_one_never_answers(ServiceBehavior behavior, bool online, bool answers)
     {
-        var settings = new ServiceSettings { RemoteConfig = behavior };
+        var settings = new ServiceSettings { RemoteConfig = behavior, InternetReachable = online };
         using var h = new ServiceHost(settings);
         settings.RemoteConfigSource = h.RemoteFolder(Files);
         var rc = h.Get<IRemoteConfig>();
