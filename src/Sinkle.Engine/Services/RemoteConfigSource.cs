@@ -19,12 +19,19 @@ public abstract class RemoteConfigSource
     public sealed class Folder : RemoteConfigSource
     {
         private readonly string dir;
+        private bool warned;
         public Folder(string dir) { this.dir = Path.GetFullPath(dir); }
         public override string Origin => dir;
 
         public override Task<string?> ReadAsync(string fileName)
         {
             if (!SafeFileName.IsSafe(fileName)) return Task.FromResult<string?>(null);
+            if (!Directory.Exists(dir) && !warned)
+            {
+                // an environment without documents answers empty, as a server with none would
+                warned = true;
+                Diagnostics.Log.Warning("RemoteConfig", $"No remote-configuration folder {dir}; answers will be empty.");
+            }
             var path = Path.Combine(dir, fileName);
             return Task.FromResult(File.Exists(path) ? File.ReadAllText(path) : null);
         }

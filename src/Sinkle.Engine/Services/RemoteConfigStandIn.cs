@@ -22,6 +22,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     private readonly Func<bool> online;
     private readonly Dictionary<string, JToken> values = new(StringComparer.Ordinal);
     private string environment = "production";
+    private (string env, RemoteConfigSource source)? cachedSource;
 
     public RemoteConfigStandIn(ServiceCallbacks callbacks, ServiceSettings settings, Func<string, RemoteConfigSource> sourceFor, Func<bool>? online = null)
     {
@@ -80,7 +81,12 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         }
         double delay = settings.RemoteConfig == ServiceBehavior.Late ? settings.LateSeconds : 0;
         RemoteConfigSource source;
-        try { source = sourceFor(environment); }
+        try
+        {
+            // one source per environment, so a missing folder is reported once
+            if (cachedSource?.env != environment) cachedSource = (environment, sourceFor(environment));
+            source = cachedSource.Value.source;
+        }
         catch (Exception e) when (e is IOException or ArgumentException)
         {
             Log.Error(Tag, $"No remote-configuration source: {e.Message}");
