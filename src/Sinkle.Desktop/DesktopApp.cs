@@ -8,6 +8,7 @@ using Sinkle.Desktop.Model;
 using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Timing;
 
 namespace Sinkle.Desktop;
@@ -33,8 +34,14 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
         int exit = 0;
+        var services = new ServiceSettings
+        {
+            RemoteConfigSource = options.RemoteConfig == null || options.RemoteConfig.Contains("://") ? options.RemoteConfig : Path.GetFullPath(options.RemoteConfig),
+            LevelUrl = options.LevelUrl,
+            OpenNotificationId = options.OpenNotification,
+        };
         var fixedClock = options.Repeatable ? new ManualRealClock() : null;
-        using (var host = new GameHost(HostOptionsFor(options, fixedClock)))
+        using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
@@ -51,12 +58,14 @@ public sealed class DesktopApp
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build(host);
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
+            var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
+                serviceScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 frame++;
@@ -80,9 +89,9 @@ public sealed class DesktopApp
 
     private const float RepeatableFrameTime = 1f / 60f;
 
-    private static HostOptions HostOptionsFor(ProgramOptions options, ManualRealClock? fixedClock)
+    private static HostOptions HostOptionsFor(ProgramOptions options, ServiceSettings services, ManualRealClock? fixedClock)
     {
-        var o = new HostOptions { DataDir = options.DataDir };
+        var o = new HostOptions { DataDir = options.DataDir, Services = services };
         if (fixedClock == null) return o;
         o.RealClock = fixedClock;
         o.RandomSeed = 1;

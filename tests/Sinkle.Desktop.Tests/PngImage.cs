@@ -30,6 +30,16 @@ public sealed class PngImage
         return img;
     }
 
+    /// <summary>The share of pixels in [x0, x1) × [y0, y1) that <paramref name="pick"/> accepts.</summary>
+    public double Fraction(int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick)
+    {
+        int hits = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pick(Pixel(x, y))) hits++;
+        return hits / (double)((x1 - x0) * (y1 - y0));
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -1,4 +1,5 @@
 using Sinkle.Engine.Diagnostics;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Timing;
 
 namespace Sinkle.Engine.Hosting;
@@ -16,6 +17,7 @@ public sealed class TestHost : IDisposable
     private readonly List<string> cleanup = new();
     private readonly bool consoleWas;
     private readonly int seed;
+    private readonly ServiceSettings services;
     private float frameTime;
     private DateTime utc;
     private HeadlessHost? host;
@@ -27,9 +29,11 @@ public sealed class TestHost : IDisposable
     /// <param name="dataDir">A data folder the caller owns (kept); null: a temporary one, removed on dispose.</param>
     /// <param name="prefix">The temporary folders' name prefix, to tell leftovers apart.</param>
     /// <param name="start">False: no host yet; <see cref="Start"/> makes the first.</param>
+    /// <param name="services">How the platform services' stand-ins answer; null: as the program's defaults.</param>
     public TestHost(float frameTime = 1f / 60f, DateTime? utc = null, string? resourcesDir = null, string? dataDir = null,
-        int seed = DefaultSeed, string prefix = "sinkle-test", bool start = true)
+        int seed = DefaultSeed, string prefix = "sinkle-test", bool start = true, ServiceSettings? services = null)
     {
+        this.services = services ?? new ServiceSettings();
         this.frameTime = frameTime;
         this.utc = utc ?? DefaultUtc;
         this.seed = seed;
@@ -115,6 +119,7 @@ public sealed class TestHost : IDisposable
         LogToFile = false,
         RandomSeed = seed,
         DeviceClock = new FixedDeviceClock(utc),
+        Services = services,
     }, frameTime);
 
     private void Capture(LogEntry e)

@@ -13,18 +13,6 @@ namespace Sinkle.Desktop.Tests;
 /// </summary>
 public class TestSceneWindowTests
 {
-    private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick)
-    {
-        int hits = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (pick(img.Pixel(x, y))) hits++;
-        return hits;
-    }
-
-    private static double Fraction(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick) =>
-        Count(img, x0, y0, x1, y1, pick) / (double)((x1 - x0) * (y1 - y0));
-
     private static bool Reddish((byte r, byte g, byte b, byte a) p) => p.r > 150 && p.g < 120 && p.b < 120;
     private static bool Bluish((byte r, byte g, byte b, byte a) p) => p.b > 150 && p.r < 110 && p.g > 100 && p.b > p.g + 40;   // the barrel, not the purple rim
 
@@ -53,7 +41,7 @@ public class TestSceneWindowTests
             camera.FieldOfView = TestScene.FieldOfView;
             (int, int) At(Vector3 w) { var p = camera.WorldToScreenPoint(w); return ((int)p.X, (int)p.Y); }
             var (hx, hy) = At(Vector3.Zero);
-            double dark = Fraction(img, hx - 12, hy - 12, hx + 12, hy + 12, p => p.r + p.g + p.b < 90);
+            double dark = img.Fraction(hx - 12, hy - 12, hx + 12, hy + 12, p => p.r + p.g + p.b < 90);
             Assert.True(dark > 0.4, $"the hole's centre projects to ({hx},{hy}), {dark:P0} dark around it");
             var (cx, cy) = At(TestScene.CrateTop);
             Assert.True(Reddish(img.Pixel(cx, cy)), $"the crate's top projects to ({cx},{cy}), drawn {img.Pixel(cx, cy)}");
