@@ -1,4 +1,5 @@
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 
@@ -19,6 +20,7 @@ public static class GameBoot
     {
         FoundationBoot.Start();
         LevelAssistCommands.Register();
+        LifeManager.Ensure();
         UiManager.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);

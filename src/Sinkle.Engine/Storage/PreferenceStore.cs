@@ -86,7 +86,9 @@ public sealed class PreferenceStore
         }
         try
         {
-            var root = JObject.Parse(text, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
+            // texts stay texts: a stored ISO date would otherwise come back as a date token and be dropped
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
+            var root = JObject.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
             foreach (var prop in root.Properties())
             {
                 if (prop.Value is not JObject o) continue;

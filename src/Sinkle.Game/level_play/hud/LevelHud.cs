@@ -280,6 +280,11 @@ public static class LevelHud
         failGroup.Alpha = 0;
         failRoot.Owner.SetActive(false);
 
+        // the retry without a life, and a level opened without a menu with none, offer lives over the card
+        var moreLives = RefillPopUpView.Build(root, inLevel: true);
+        if (finalFail != null) finalFail.moreLifePanel = moreLives;
+        if (hub.uiManager != null) hub.uiManager.moreLifePanel = moreLives;
+
         var failOffer = failRoot.Owner.AddComponent<LevelFailPanelControl>();
         failOffer.AssignRefernceManager(hub);
 

@@ -35,6 +35,8 @@ public sealed class UiManager : GameSceneManager
     public float playButtonDuration = 0.6f;
     public float playButtonScale = 1.08f;
     public Ease playButtonEase = Ease.InOutSine;
+    /// <summary>The level scene's more-lives pop-up, offered when a level opened without a menu has no life to start.</summary>
+    public Sinkle.Game.Economy.MoreLifePanelControl? moreLifePanel;
 
     /// <summary>The level start when the scene has no camera zoom to end in it.</summary>
     public Action? levelStart;
@@ -48,7 +50,7 @@ public sealed class UiManager : GameSceneManager
         LevelDisplayPanel?.SetActive(false);
         bool shown = playButton != null && playButton.Owner.ActiveSelf;
         if (!shown) SetPlayButtonStatus(false);
-        if (playButton != null) playButton.OnClick += OnPlayButtonClicked;
+        if (playButton != null) playButton.OnClick += OnPlayButtonPressed;
         ActivePlayButtonAnimation();
     }
 
@@ -72,13 +74,25 @@ public sealed class UiManager : GameSceneManager
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
-        if (PlayWithoutButton)
+        if (PlayWithoutButton && Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
         {
             OnPlayButtonClicked();
             return;
         }
         SetPlayButtonStatus(true);
         ActivePlayButtonAnimation();
+        if (PlayWithoutButton) moreLifePanel?.ActivatePanel();
+    }
+
+    /// <summary>The play button; a level opened without a menu costs its life here, as the menu's Play would.</summary>
+    public void OnPlayButtonPressed()
+    {
+        if (PlayWithoutButton && !LevelUiStarted && !Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
+        {
+            moreLifePanel?.ActivatePanel();
+            return;
+        }
+        OnPlayButtonClicked();
     }
 
     public void ActivePlayButtonAnimation()
