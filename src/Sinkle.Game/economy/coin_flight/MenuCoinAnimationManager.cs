@@ -122,6 +122,7 @@ public sealed class MenuCoinAnimationManager : Component
                 fx.SetParent(totalCoinContainer, keepScreenPosition: false);
                 fx.AnchoredPosition = coinEffectTransform?.AnchoredPosition ?? Vector2.Zero;
                 fx.Transform.LocalScale = new Vector3(coinEffectScale);
+                fx.GetComponent<UiParticles>()?.Play();
             }
         }
         moveCount++;
