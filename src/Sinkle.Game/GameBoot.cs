@@ -21,6 +21,7 @@ public static class GameBoot
         FoundationBoot.Start();
         LevelAssistCommands.Register();
         LifeManager.Ensure();
+        LivesSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
         UiManager.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);

@@ -20,6 +20,8 @@ public sealed class LevelFinalFailPanelControl : GameSceneManager
     public CanvasGroup? group;
     public float autoRetrySeconds = 2.5f;
     public MoreLifePanelControl? moreLifePanel;
+    /// <summary>The card's heart, pulsing while the card shows.</summary>
+    public SceneObject? brokenHeart;
 
     private Tween? autoRetry;
     private bool done;
@@ -36,6 +38,7 @@ public sealed class LevelFinalFailPanelControl : GameSceneManager
         done = false;
         var g = group ?? GetComponent<CanvasGroup>();
         if (g != null) { g.Alpha = 0; g.BlocksInput = false; }
+        if (brokenHeart != null) BrokenHeartAnimation.StopHeartAnimation(brokenHeart.Transform);
         card?.SetActive(false);
     }
 
@@ -49,6 +52,11 @@ public sealed class LevelFinalFailPanelControl : GameSceneManager
         {
             panel.Transform.LocalScale = new Vector3(0.8f);
             panel.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetUnscaled();
+        }
+        if (brokenHeart != null)
+        {
+            BrokenHeartAnimation.StopHeartAnimation(brokenHeart.Transform);
+            BrokenHeartAnimation.PlayHeartAnimation(brokenHeart.Transform);
         }
         // without a life the card waits for the player instead of opening the pop-up again and again
         if (LevelEntryLives.PlayerHasLife()) autoRetry = Tweens.DelayedCall(autoRetrySeconds, RetryActivity, unscaled: true);

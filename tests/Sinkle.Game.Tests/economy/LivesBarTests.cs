@@ -133,3 +133,21 @@ public sealed class LivesBarTests
         Assert.True(menu.PlusShown);
     }
 }
+
+public sealed class BrokenHeartTests
+{
+    [Fact]
+    public void The_broken_heart_pulses_in_real_time_while_paused_and_rests_at_one_when_stopped()
+    {
+        using var h = new LivesHost(frameTime: 0.05f);
+        var heart = new Sinkle.Engine.Objects.SceneObject("Heart");
+        Sinkle.Engine.Timing.GameTime.TimeScale = 0;
+        BrokenHeartAnimation.PlayHeartAnimation(heart.Transform);
+        float max = 0;
+        for (int i = 0; i < 26; i++) { h.Host.Step(); max = MathF.Max(max, heart.Transform.LocalScale.X); }
+        Assert.Equal(1.2f, max, 2);
+        BrokenHeartAnimation.StopHeartAnimation(heart.Transform);
+        h.Host.Step(10);
+        Assert.Equal(System.Numerics.Vector3.One, heart.Transform.LocalScale);
+    }
+}

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
@@ -13,10 +15,17 @@ internal sealed class LivesHost : GameTestFixture
 {
     private readonly float frameTime;
 
-    public LivesHost(float frameTime = 0.1f) : base("sinkle-lives")
+    public LivesHost(float frameTime = 0.1f, AdMode? ads = null) : base("sinkle-lives")
     {
         this.frameTime = frameTime;
-        Host = NewHost(frameTime);
+        Host = ads == null ? NewHost(frameTime) : new HeadlessHost(new HostOptions
+        {
+            DataDir = DataDir,
+            LogToFile = false,
+            RandomSeed = 1,
+            DeviceClock = new FixedDeviceClock(DefaultUtc),
+            Services = new ServiceSettings { Ads = ads.Value },
+        }, frameTime);
     }
 
     public FixedDeviceClock Clock => (FixedDeviceClock)Host.DeviceClock;

@@ -89,6 +89,30 @@ public sealed class RefillPopUpTests
         Assert.Equal(!rewarded, menu.PopUp.IsOpen);
     }
 
+    [Theory]
+    [InlineData(Sinkle.Engine.Services.AdMode.Complete, 3, 1)]
+    [InlineData(Sinkle.Engine.Services.AdMode.ClosedEarly, 2, 1)]
+    [InlineData(Sinkle.Engine.Services.AdMode.FailsToShow, 2, 0)]
+    public void The_platform_ads_service_stands_in_for_the_ads_wrapper(Sinkle.Engine.Services.AdMode mode, int lives, int seen)
+    {
+        using var h = new LivesHost(frameTime: 0.05f, ads: mode);
+        h.Store(2, TimeSpan.Zero);
+        h.Boot();
+        LivesSeams.PlugPlatformAds(h.Host.Services.Get<Sinkle.Engine.Services.IAds>());
+        int rvSeen = 0;
+        LivesSeams.IncreaseRvSeenAmount = () => rvSeen++;
+        var menu = new MenuLivesScene();
+        // a video takes a moment to load
+        menu.Body.OnAddLifeRVClicked();
+        Assert.Equal(2, LifeManager.GetCurrentLives());
+        h.Host.StepSeconds(1.2f);
+        menu.Body.OnAddLifeRVClicked();
+        h.Host.Step(5);
+        Assert.Equal(lives, LifeManager.GetCurrentLives());
+        Assert.Equal(seen, rvSeen);
+        Assert.False(menu.Body.rewardGranted);
+    }
+
     [Fact]
     public void Without_an_ads_wrapper_the_video_button_does_nothing_unless_videos_are_free()
     {

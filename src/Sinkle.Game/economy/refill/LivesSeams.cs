@@ -1,5 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 
 namespace Sinkle.Game.Economy;
 
@@ -44,6 +45,42 @@ public static class LivesSeams
         SendGameplayStartEvent = Nothing;
         SendLevelStartEvent = Nothing;
         IncreaseRvSeenAmount = Nothing;
+    }
+
+    /// <summary>Until the game's ads wrapper exists, rewarded videos come straight from the platform's ads service.</summary>
+    public static void PlugPlatformAds(IAds ads)
+    {
+        ShowRewardedVideo = request =>
+        {
+            if (!ads.IsRewardedVideoAvailable)
+            {
+                Log.Info("Lives", "No rewarded video ready for " + request.Placement + ".");
+                return;
+            }
+            void Done()
+            {
+                ads.Rewarded -= OnRewarded;
+                ads.Closed -= OnClosed;
+                ads.FailedToShow -= OnFailed;
+            }
+            void OnRewarded(string placement, AdInfo _) => request.Rewarded(placement);
+            void OnClosed(AdUnit unit, AdInfo _)
+            {
+                if (unit != AdUnit.RewardedVideo) return;
+                Done();
+                request.Closed();
+            }
+            void OnFailed(AdUnit unit, string reason, AdInfo _)
+            {
+                if (unit != AdUnit.RewardedVideo) return;
+                Done();
+                Log.Warning("Lives", "The rewarded video failed to show: " + reason);
+            }
+            ads.Rewarded += OnRewarded;
+            ads.Closed += OnClosed;
+            ads.FailedToShow += OnFailed;
+            ads.ShowRewardedVideo(request.Placement);
+        };
     }
 
     private static void NoShop(string reason, Action onSuccess) => Log.Warning("Lives", "No shop to open for " + reason + ".");

@@ -261,7 +261,7 @@ public static class LevelHud
         var (failCard, _) = Card("FailCard", failRoot, Centre, Vector2.Zero, new Vector2(820, 600));
         var failHeader = Image("FailHeader", failCard, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(820, 160));
         Label("FailTitle", failHeader.RectTransform, "Level Failed", 80, TextLight, Centre, Vector2.Zero, new Vector2(800, 130));
-        Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
+        var failHeart = Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
         var retryRt = Rect("RetryButton", failCard, Bottom, new Vector2(0, 110), new Vector2(420, 150));
         var retryImg = retryRt.Owner.AddComponent<Image>();
         retryImg.Sprite = SpriteNames.ButtonPrimary;
@@ -276,6 +276,7 @@ public static class LevelHud
             finalFail.retryButton = retryButton;
             finalFail.card = failRoot.Owner;
             finalFail.group = failGroup;
+            finalFail.brokenHeart = failHeart.Owner;
         }
         failGroup.Alpha = 0;
         failRoot.Owner.SetActive(false);

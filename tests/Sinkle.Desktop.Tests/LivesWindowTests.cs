@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Sinkle.Desktop.Tests;
+
+/// <summary>
+/// The lives in a real window: the menu's lives bar with its count and countdown and the more-lives pop-up
+/// (--lives-view, until the menu exists), and the pop-up the program itself shows over a level with no life.
+/// </summary>
+public class LivesWindowTests
+{
+    private static PngImage Shot(string dir, string[] args)
+    {
+        var shot = Path.Combine(dir, "shot.png");
+        var r = ProgramRun.Run(args.Concat(["--screenshot", shot]).ToArray());
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
+        Assert.DoesNotContain("ERROR", r.Output);
+        var img = PngImage.Load(shot);
+        Assert.Equal((540, 960), (img.Width, img.Height));
+        return img;
+    }
+
+    private static bool Red((byte r, byte g, byte b, byte a) p) => p.r > 200 && p.g < 110 && p.b < 130;
+    private static bool Ink((byte r, byte g, byte b, byte a) p) => PngImage.Near(p, 0x2B2250, 50);
+
+    [DisplayFact]
+    public void The_lives_bar_shows_the_count_the_countdown_and_the_plus_button()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-lives-bar").FullName;
+        var img = Shot(dir, ["--lives-view", "bar", "--frames", "90", "--data-dir", Path.Combine(dir, "data")]);
+
+        // the heart at the top left, the white pill beside it with the dark timer digits, the green plus at its end
+        Assert.True(img.Fraction(15, 30, 75, 80, Red) > 0.35, "no heart at the top left");
+        Assert.True(img.Fraction(60, 35, 180, 75, p => PngImage.Near(p, 0xFFFFFF, 10)) > 0.4, "no white bar");
+        Assert.True(img.Fraction(105, 40, 175, 68, Ink) > 0.12, "no timer digits");
+        Assert.True(img.Fraction(190, 42, 212, 66, p => PngImage.Near(p, 0x4CD964, 40)) > 0.4, "no plus button");
+        // a life was spent: the stored count is 4 and a countdown runs
+        var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "data", "prefs.json"))).RootElement;
+        Assert.Equal(4, prefs.GetProperty("Lives").GetProperty("i").GetInt32());
+        Directory.Delete(dir, true);
+    }
+
+    [DisplayFact]
+    public void The_plus_button_opens_the_more_lives_pop_up_over_the_dimmed_menu()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-lives-popup").FullName;
+        var img = Shot(dir, ["--lives-view", "popup", "--frames", "60", "--data-dir", Path.Combine(dir, "data")]);
+        AssertPopUp(img);
+        Directory.Delete(dir, true);
+    }
+
+    [DisplayFact]
+    public void A_level_opened_with_no_life_left_waits_behind_the_more_lives_pop_up()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-lives-level").FullName;
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Lives\":{\"i\":0},\"LastLifeLost\":{\"s\":\"" +
+            DateTime.UtcNow.AddMinutes(-5).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\"}}");
+        var img = Shot(dir, ["--frames", "90", "--data-dir", data]);
+        AssertPopUp(img);
+        var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement;
+        Assert.Equal(0, prefs.GetProperty("Lives").GetProperty("i").GetInt32());
+        Directory.Delete(dir, true);
+    }
+
+    private static void AssertPopUp(PngImage img)
+    {
+        // the header band, the white card with the big heart, the orange refill and the blue video button
+        Assert.True(img.Fraction(120, 245, 420, 300, p => PngImage.Near(p, 0xFF4F6D, 50)) > 0.3, "no pop-up header");
+        Assert.True(img.Fraction(80, 430, 180, 470, p => PngImage.Near(p, 0xFFFFFF, 10)) > 0.8, "no white card");
+        Assert.True(img.Fraction(220, 360, 320, 440, Red) > 0.3, "no heart");
+        Assert.True(img.Fraction(130, 555, 280, 595, p => PngImage.Near(p, 0xFFB020, 40)) > 0.3, "no refill button");
+        Assert.True(img.Fraction(130, 645, 280, 685, p => PngImage.Near(p, 0x3FB8F5, 40)) > 0.3, "no video button");
+        // the dim over what is behind
+        Assert.True(img.Fraction(0, 880, 540, 950, p => p.r + p.g + p.b < 360) > 0.9, "nothing dimmed below the pop-up");
+    }
+}
