@@ -44,12 +44,9 @@ public static class LifeBarView
         hand.RectTransform.Pivot = new Vector2(0.5f, 0f);
         var full = Label("LifeFull", card, "Full", 52, TextDark, Centre, new Vector2(30, 2), new Vector2(170, 80));
 
-        var plusRt = Rect("PlusButton", root, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(76, 76));
-        var plus = plusRt.Owner.AddComponent<Image>();
-        plus.Sprite = SpriteNames.Circle;
-        plus.Color = Positive;
-        Image("PlusMark", plusRt, SpriteNames.Plus, Color.White, Centre, Vector2.Zero, new Vector2(44, 44));
-        plusRt.Owner.AddComponent<Button>();
+        var plusButton = ButtonBody("PlusButton", root, SpriteNames.Circle, Positive, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(76, 76));
+        var plus = plusButton.Owner.GetComponent<Image>()!;
+        Image("PlusMark", plusButton.Owner.GetComponent<RectTransform>(), SpriteNames.Plus, Color.White, Centre, Vector2.Zero, new Vector2(44, 44));
 
         var sparkRt = Rect("Spark", heart.RectTransform, Centre, Vector2.Zero, new Vector2(10, 10));
         var spark = sparkRt.Owner.AddComponent<UiParticles>();

@@ -20,12 +20,7 @@ public static class RefillPopUpView
         root.Stretch();
         var group = root.Owner.AddComponent<CanvasGroup>();
 
-        var dim = Rect("TransparentBG", root, Centre, Vector2.Zero, Vector2.Zero);
-        dim.Stretch();
-        var dimImg = dim.Owner.AddComponent<Image>();
-        dimImg.Sprite = "dim";
-        dimImg.Color = new Color(0, 0, 0, 0.6f);
-        var dimGroup = dim.Owner.AddComponent<CanvasGroup>();
+        var dimGroup = Dim("TransparentBG", root);
 
         var (card, _) = Card("RefillLivesCard", root, Centre, Vector2.Zero, new Vector2(840, 980));
         var header = Image("Header", card, SpriteNames.Panel, LifeBarView.HeartColor, Top, new Vector2(0, -80), new Vector2(840, 160));
@@ -36,30 +31,20 @@ public static class RefillPopUpView
         Label("NextLife", card, "Next life in", 44, TextDark, Top, new Vector2(-70, -520), new Vector2(320, 70));
         var timer = Label("Timer", card, "30:00", 52, Accent, Top, new Vector2(130, -520), new Vector2(200, 70));
 
-        var refillRt = Rect("RefillButton", card, Top, new Vector2(0, -680), new Vector2(640, 150));
-        var refillImg = refillRt.Owner.AddComponent<Image>();
-        refillImg.Sprite = SpriteNames.ButtonPrimary;
-        refillImg.Color = Color.White;
+        var refillButton = ButtonBody("RefillButton", card, SpriteNames.ButtonPrimary, Color.White, Top, new Vector2(0, -680), new Vector2(640, 150));
+        var refillRt = refillButton.Owner.GetComponent<RectTransform>()!;
         Label("RefillText", refillRt, "Refill", 60, TextLight, Centre, new Vector2(-110, 8), new Vector2(300, 110));
         Image("Coin", refillRt, SpriteNames.Coin, Color.White, Centre, new Vector2(90, 8), new Vector2(80, 80));
         var price = Label("Price", refillRt, "250", 60, TextLight, Centre, new Vector2(210, 8), new Vector2(180, 110));
-        var refillButton = refillRt.Owner.AddComponent<Button>();
 
-        var videoRt = Rect("VideoButton", card, Top, new Vector2(0, -860), new Vector2(640, 150));
-        var videoImg = videoRt.Owner.AddComponent<Image>();
-        videoImg.Sprite = SpriteNames.ButtonSecondary;
-        videoImg.Color = Color.White;
+        var videoButton = ButtonBody("VideoButton", card, SpriteNames.ButtonSecondary, Color.White, Top, new Vector2(0, -860), new Vector2(640, 150));
+        var videoRt = videoButton.Owner.GetComponent<RectTransform>()!;
         Image("VideoMark", videoRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-200, 8), new Vector2(70, 70));
         Label("VideoText", videoRt, "+1", 60, TextLight, Centre, new Vector2(20, 8), new Vector2(140, 110));
         Image("VideoHeart", videoRt, SpriteNames.Heart, LifeBarView.HeartColor, Centre, new Vector2(140, 8), new Vector2(80, 80));
-        var videoButton = videoRt.Owner.AddComponent<Button>();
 
-        var closeRt = Rect("CloseButton", card, TopRight, new Vector2(-30, -30), new Vector2(110, 110));
-        var closeImg = closeRt.Owner.AddComponent<Image>();
-        closeImg.Sprite = SpriteNames.Circle;
-        closeImg.Color = Danger;
-        Image("Cross", closeRt, SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(56, 56));
-        var closeButton = closeRt.Owner.AddComponent<Button>();
+        var closeButton = ButtonBody("CloseButton", card, SpriteNames.Circle, Danger, TopRight, new Vector2(-30, -30), new Vector2(110, 110));
+        Image("Cross", closeButton.Owner.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(56, 56));
 
         // the body first: it registers as it wakes, before the frame's wake hides the pop-up
         var body = root.Owner.AddComponent<RefillLivesPopUp>();

@@ -215,14 +215,7 @@ public static class LevelHud
         var root = top.RectTransform;
         var finish = hub.levelFinishUiManager;
 
-        var dim = Rect("TransparentBG", root, Centre, Vector2.Zero, Vector2.Zero);
-        dim.Stretch();
-        var dimImg = dim.Owner.AddComponent<Image>();
-        dimImg.Sprite = "dim";
-        dimImg.Color = new Color(0, 0, 0, 0.6f);
-        var dimGroup = dim.Owner.AddComponent<CanvasGroup>();
-        dimGroup.Alpha = 0;
-        dimGroup.BlocksInput = false;
+        var dimGroup = Dim("TransparentBG", root);
 
         var winEffect = Rect("WinEffect", root, Top, new Vector2(0, -200), new Vector2(10, 10));
         var burst = MakeConfetti(winEffect.Owner, 120);
