@@ -23,6 +23,9 @@ public static class LevelListHelpers
     public static AssParams? LoadAssParamsFromJson(string? json) =>
         string.IsNullOrEmpty(json) ? null : LevelDocumentJson.Read<AssParams>(json);
 
+    /// <summary>The document, or null with the reason when it is empty or malformed in any way.</summary>
+    private static AssParams? TryLoadAssParams(string? json, out string error) => LevelDocumentJson.TryRead<AssParams>(json, out error);
+
     /// <summary>The helper document saved as "{id}.json" in the data folder, or null (logged).</summary>
     public static AssParams? GetListHelperFromPersistantDataPath(string? id)
     {
@@ -40,12 +43,16 @@ public static class LevelListHelpers
             Log.Warning(Tag, "ListHelpers not found at persistent path: " + path);
             return null;
         }
-        try { return LoadAssParamsFromJson(data.ReadText(file)); }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        string? text;
+        try { text = data.ReadText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(Tag, "Failed to load ListHelpers from persistent path: " + e.Message);
             return null;
         }
+        var helper = TryLoadAssParams(text, out var error);
+        if (helper == null) Log.Error(Tag, "Failed to load ListHelpers from persistent path: " + error);
+        return helper;
     }
 
     /// <summary>Writes the document, compact, to "{id}.json" in the data folder (atomically, replacing an earlier file).</summary>
@@ -81,12 +88,9 @@ public static class LevelListHelpers
                 "ListHelpers JSON not found for {0} fall_back at Resources/{1}.json", platform, path));
             return null;
         }
-        try { return LoadAssParamsFromJson(text); }
-        catch (JsonException e)
-        {
-            Log.Error(Tag, $"Failed to parse Resources/{path}.json: {e.Message}");
-            return null;
-        }
+        var helper = TryLoadAssParams(text, out var error);
+        if (helper == null) Log.Error(Tag, $"Failed to parse Resources/{path}.json: {error}");
+        return helper;
     }
 
     public static Dictionary<int, ha_config> BuildHaLookup(AssParams? parameters) => Lookup(parameters?.ha_list, r => r.id);
