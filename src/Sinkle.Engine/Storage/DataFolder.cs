@@ -7,6 +7,9 @@ public sealed class DataFolder
     {
         Root = Path.GetFullPath(root);
         Directory.CreateDirectory(Root);
+        // a writer killed mid-save leaves its temporary beside the target, and nothing else would ever remove it
+        int stale = AtomicFile.RemoveStaleTemporaries(Root);
+        if (stale > 0) Diagnostics.Log.Info("Storage", $"Removed {stale} temporary file(s) left by an interrupted save.");
     }
 
     public string Root { get; }

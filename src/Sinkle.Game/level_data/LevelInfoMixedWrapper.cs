@@ -84,7 +84,7 @@ public sealed class LevelInfoMixedWrapper
     public static LevelInfoMixedWrapper? Parse(string? text)
     {
         var wrapper = LevelDocumentJson.TryRead<LevelInfoMixedWrapper>(text, out var error);
-        if (wrapper == null) Log.Error(Tag, $"Level document does not read ({error}).");
+        if (wrapper == null) Log.Error(Tag, $"Level document is not valid JSON ({error}).");
         return wrapper;
     }
 
