@@ -14,6 +14,10 @@ public sealed class DataFolder
 
     public string Root { get; }
 
+    /// <summary>The engine's own files in the folder: the preference store and the log.</summary>
+    public const string PreferencesFileName = "prefs.json";
+    public const string LogFileName = "sinkle.log";
+
     /// <summary>$XDG_DATA_HOME/Sinkle, else ~/.local/share/Sinkle.</summary>
     public static string DefaultRoot()
     {

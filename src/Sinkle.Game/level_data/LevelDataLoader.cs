@@ -4,6 +4,7 @@ using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelData;
 
@@ -324,7 +325,7 @@ public sealed class LevelDataLoader : Component
     /// <summary>A level document's text: the packaged "GameLevels/{id}", else "{id}.json" in the data folder, else null.</summary>
     public string? ReadLevelDocument(string? levelId)
     {
-        if (!SafeFileName.IsSafe(levelId) || !SafeFileName.IsSafe(levelId + ".json"))
+        if (!SafeFileName.IsSafe(levelId) || DocumentFile.NameFor(levelId) is not { } file)
         {
             Log.Error(LogTag, $"Level id '{levelId}' is not a safe file name; the level cannot be read.");
             return null;
@@ -337,7 +338,6 @@ public sealed class LevelDataLoader : Component
             LogDebug("Loaded level from Resources: " + resourcePath);
             return text;
         }
-        string file = levelId + ".json";
         try { text = host.Data.ReadText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -392,8 +392,7 @@ public sealed class LevelDataLoader : Component
 
     private LevelsListData? ReadSavedList(string listId, string helperId)
     {
-        string file = listId + ".json";
-        if (!SafeFileName.IsSafe(file))
+        if (DocumentFile.NameFor(listId) is not { } file)
         {
             Log.Error(LogTag, $"❌ Failed to load level_list from disk: unsafe list id '{listId}'.");
             return null;

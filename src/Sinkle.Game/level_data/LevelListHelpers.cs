@@ -2,7 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Storage;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelData;
 
@@ -30,13 +30,12 @@ public static class LevelListHelpers
     public static AssParams? GetListHelperFromPersistantDataPath(string? id)
     {
         if (string.IsNullOrEmpty(id)) return null;
-        if (!SafeFileName.IsSafe(id + ".json"))
+        if (DocumentFile.NameFor(id) is not { } file)
         {
             Log.Error(Tag, $"Failed to load ListHelpers from persistent path: unsafe helper id '{id}'.");
             return null;
         }
         var data = GameHost.Require().Data;
-        string file = id + ".json";
         string path = data.PathOf(file);
         if (!data.Exists(file))
         {
@@ -59,13 +58,12 @@ public static class LevelListHelpers
     public static void SaveListHelperToPersistantDataPath(AssParams? parameters)
     {
         if (parameters == null) return;
-        if (!SafeFileName.IsSafe(parameters.id + ".json"))
+        if (DocumentFile.NameFor(parameters.id) is not { } file)
         {
             Log.Error(Tag, $"Failed to save ListHelpers to persistent path: unsafe helper id '{parameters.id}'.");
             return;
         }
         var data = GameHost.Require().Data;
-        string file = parameters.id + ".json";
         try
         {
             data.WriteText(file, LevelDocumentJson.Write(parameters));

@@ -289,6 +289,27 @@ public class LevelDataLoaderTests
     }
 
     [Theory]
+    [InlineData("prefs")]
+    [InlineData("WinInfos")]
+    [InlineData("GameInformation")]
+    public void Ids_from_documents_never_name_the_games_own_files(string id)
+    {
+        using var t = new LevelTestHost();
+        var own = Path.Combine(t.DataDir, id + ".json");
+        t.WriteData(id + ".json", "{\"own\":1}");
+        LevelListHelpers.SaveListHelperToPersistantDataPath(new AssParams { id = id, main_id = id });
+        Assert.Equal("{\"own\":1}", File.ReadAllText(own));
+        Assert.Null(LevelListHelpers.GetListHelperFromPersistantDataPath(id));
+
+        Prefs.SetString(LevelDataLoader.RemoteListIdKey, id);
+        Prefs.SetString(LevelDataLoader.RemoteListHelperIdKey, id);
+        var loader = t.CreateLoader();
+        Assert.Equal("fall_back", loader.levelsInfo!.id);
+        Assert.Null(loader.ReadLevelDocument(id));
+        Assert.Empty(t.Host.Errors);
+    }
+
+    [Theory]
     [InlineData(false, "Fallback level also not found. Aborting load.")]
     [InlineData(true, "Fallback also invalid. Aborting.")]
     public void Load_that_fails_twice_ends_visibly(bool corrupt, string message)
