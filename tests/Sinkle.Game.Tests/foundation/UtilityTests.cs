@@ -93,6 +93,22 @@ public class UtilityTests
     }
 
     [Fact]
+    public void ATemplateHiddenInTheSceneIsNeverHandedOut()
+    {
+        using var f = new FoundationHost();
+        Templates.Register("test_smoke", parent => new SceneObject("smoke", parent));
+        var pool = new SceneObject("pool").AddComponent<UniversalPoolManager>();
+        var template = new SceneObject("smokeTemplate").AddComponent<UniversalPoolAble>();
+        template.objectName = "smoke"; template.templateName = "test_smoke";
+        template.Owner.SetActive(false);   // kept hidden in the scene, as templates are
+
+        var given = pool.GetObject(template)!;
+        Assert.NotSame(template.Owner, given);
+        Assert.False(template.Owner.ActiveSelf);
+        Assert.False(pool.ObjectPool.TryGetValue("smoke", out var q) && q.Contains(template.Owner));
+    }
+
+    [Fact]
     public void PoolQueuesOnceAndSharesByName()
     {
         using var f = new FoundationHost();
