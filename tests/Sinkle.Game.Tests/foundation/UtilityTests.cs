@@ -55,6 +55,10 @@ public class UtilityTests
         Assert.Throws<InvalidDataException>(() => CompressionHelper.DecompressFromBase64(bomb, maxBytes: 64 * 1024));
         Assert.ThrowsAny<Exception>(() => CompressionHelper.DecompressFromBase64("not base64!"));
         Assert.ThrowsAny<InvalidDataException>(() => CompressionHelper.DecompressFromBase64(Convert.ToBase64String(new byte[] { 1, 2, 3, 4 })));
+        // bytes that are not UTF-8 break the named contract no more than broken GZip does
+        using var notText = new MemoryStream();
+        using (var gz = new GZipStream(notText, CompressionLevel.Optimal, true)) gz.Write(new byte[] { 0x7b, 0xff, 0xfe, 0x7d });
+        Assert.Throws<InvalidDataException>(() => CompressionHelper.DecompressFromBase64(Convert.ToBase64String(notText.ToArray())));
     }
 
     private sealed class Doc
