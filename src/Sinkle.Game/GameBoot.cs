@@ -28,12 +28,13 @@ public static class GameBoot
 
     /// <summary>
     /// Starts the foundation and opens "Game" on its own, with no loader and no menu: the level tools,
-    /// the benchmarks and the level tests play the saved level this way and press its play button themselves.
+    /// the benchmarks and the level tests play the saved level this way; its UI starts once the level is placed.
     /// </summary>
     public static void StartInLevel(GameHost host)
     {
         FoundationBoot.Start();
         LevelAssistCommands.Register();
+        UiManager.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
     }

@@ -54,6 +54,17 @@ public sealed class UiManager : GameSceneManager
 
     public void SetPlayButtonStatus(bool on) => playButton?.Owner.SetActive(on);
 
+    /// <summary>
+    /// A game scene opened on its own by the level tools starts the level's UI as soon as the level is
+    /// placed, as it does behind the scene loader, instead of waiting for the play button.
+    /// </summary>
+    public static bool PlayWithoutButton;
+
+    static UiManager()
+    {
+        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => PlayWithoutButton = false);
+    }
+
     /// <summary>Whether the level's UI has started in this scene.</summary>
     public bool LevelUiStarted { get; private set; }
 
@@ -61,6 +72,11 @@ public sealed class UiManager : GameSceneManager
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
+        if (PlayWithoutButton)
+        {
+            OnPlayButtonClicked();
+            return;
+        }
         SetPlayButtonStatus(true);
         ActivePlayButtonAnimation();
     }

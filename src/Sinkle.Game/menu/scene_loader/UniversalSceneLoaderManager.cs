@@ -184,7 +184,7 @@ public sealed class UniversalSceneLoaderManager : Component
         float duration = CCDDownLoadCompleted ? 0.4f : (1f - progress) / 0.75f;
         splashLoadingCoroutine = StartRoutine(FillBar(duration));
         string target = MenuSceneName;
-        if (GameSettingsManager.Existing?.IsSkipHome() ?? false)
+        if (GameSettingsManager.Instance.IsSkipHome())
         {
             target = GameSceneName;
             gameSceneLoadSource = sources.main_menu;
@@ -323,7 +323,7 @@ public sealed class UniversalSceneLoaderManager : Component
         MenuSeams.SendGameplayStart(gameSceneLoadSource);
         gameSceneLoadSource = sources.None;
         bool infinite = LifeManager.Instance?.IsInfiniteLives ?? false;
-        bool skipHome = GameSettingsManager.Existing?.IsSkipHome() ?? false;
+        bool skipHome = GameSettingsManager.Instance.IsSkipHome();
         if (!infinite && !skipHome) MenuSeams.SendLifeSpentEvent();
     }
 
