@@ -11,7 +11,7 @@ public sealed class MenuQueueTests
     private const float Tolerance = 0.045f;
 
     /// <summary>Boots with the given feature slots due, each recording when its pop-up opens; steps until the menu is built.</summary>
-    private static (MenuHost h, List<(MenuActivityTaskType Type, float At)> opened) Menu(bool win, string due, string? order = null)
+    private static (MenuHost h, List<(MenuActivityTaskType Type, float At)> opened) Menu(bool win, string due, string? order = null, bool emptyWin = false)
     {
         var h = new MenuHost();
         h.Boot();
@@ -25,7 +25,7 @@ public sealed class MenuQueueTests
         {
             var gm = GameManager.Instance!;
             gm.previousLevelWin = true;
-            gm.previousGoalInfos = new List<GoalSaveInfo> { new() { id = 1, amount = 3 } };
+            gm.previousGoalInfos = emptyWin ? new List<GoalSaveInfo>() : new List<GoalSaveInfo> { new() { id = 1, amount = 3 } };
         }
         Assert.True(h.Host.RunUntil(() => MenuActivityManager.Instance != null, 500));
         // the scene's own order is set before its components start
@@ -111,6 +111,23 @@ public sealed class MenuQueueTests
         Assert.True(h.Logged(LogLevel.Error, throws ? "boom" : "feature is missing"));
         h.Activity.DailyChallengeTask!.MakeTaskComplete();
         Assert.True(h.Activity.MenuButtonsInteractivity);
+    }
+
+    [Fact]
+    public void After_a_win_with_no_goal_items_the_fall_never_ends_and_the_play_buttons_level_up_moves_the_queue_on()
+    {
+        var (h, opened) = Menu(true, "Quest", emptyWin: true);
+        using var _ = h;
+        h.Host.Step();
+        var a = h.Activity;
+        var fall = a.MenuObjectFallingTask!;
+        // the hole effect started the queue at once: the fall runs and stays open
+        Assert.Equal(1, a.uiActivityTaskIndex);
+        Assert.True(h.Host.RunUntil(() => opened.Count == 1, 600));
+        Assert.True(PlayButtonStateControl.Instance!.LevelUpDone);
+        Assert.False(fall.taskComplete);
+        a.QuestTask!.MakeTaskComplete();
+        Assert.True(a.MenuButtonsInteractivity);
     }
 
     [Fact]

@@ -110,7 +110,6 @@ public sealed class PlayFlowTests
         using var h = new MenuHost();
         h.BootToMenu();
         var registry = MenuReferenceManager.Instance;
-        var hub = MenuUiManager.Instance;
         var extra = new SceneObject("Extra");
         var secondRegistry = extra.AddComponent<MenuReferenceManager>();
         var secondHub = extra.AddComponent<MenuUiManager>();
@@ -120,7 +119,7 @@ public sealed class PlayFlowTests
         h.Host.Step();
         Assert.Same(registry, MenuReferenceManager.Instance);
         Assert.NotSame(secondRegistry, MenuReferenceManager.Instance);
+        // the replaced hub does not come back: the slot is cleared only by its own holder
         Assert.Null(MenuUiManager.Instance);
-        _ = hub;
     }
 }

@@ -56,7 +56,7 @@ public static class MenuScene
         PlaceProps(host);
 
         var managers = new SceneObject("MenuManagers");
-        var activity = managers.AddComponent<MenuActivityManager>();
+        managers.AddComponent<MenuActivityManager>();
         var refs = managers.AddComponent<MenuReferenceManager>();
         var ui = managers.AddComponent<MenuUiManager>();
         var hole = managers.AddComponent<MenuHoleManager>();
@@ -78,7 +78,6 @@ public static class MenuScene
 
         // last: its start begins the menu's activity queue
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();
-        _ = activity;
     }
 
     private static void PlaceProps(GameHost host)
