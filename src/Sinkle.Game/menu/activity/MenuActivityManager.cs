@@ -4,6 +4,7 @@ using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
 
@@ -19,11 +20,10 @@ public sealed class MenuActivityManager : Component
 {
     private const string LogTag = "MenuActivityManager";
     private const string Prefix = "[MenuActivityManager] ";
-    private static MenuActivityManager? instance;
+    private static readonly SceneSlot<MenuActivityManager> Slot = new();
 
     static MenuActivityManager() => GameHost.RegisterStaticReset(() =>
     {
-        instance = null;
         OnInitialMenuLoadedActivityCompleted = null;
         OnMenuActivityAssigned = null;
         OnAllMenuActivityCompleted = null;
@@ -31,7 +31,7 @@ public sealed class MenuActivityManager : Component
     });
 
     /// <summary>The menu scene's manager, or null outside the menu.</summary>
-    public static MenuActivityManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MenuActivityManager? Instance => Slot.Value;
 
     public List<HomeTask> InitalMenuLoadingActivity = new();
     public List<HomeTask> MenuActivityTasks = new();
@@ -64,14 +64,14 @@ public sealed class MenuActivityManager : Component
     /// <summary>How many times the end steps ran in this visit.</summary>
     public int EndCount { get; private set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Slot.Take(this);
 
     protected override void Start() => MenuButtonsInteractivity = false;
 
     protected override void OnDestroy()
     {
         // the lasting listeners (the scene loader) keep their subscriptions for the next menu
-        if (instance == this) instance = null;
+        Slot.Release(this);
     }
 
     // ---- building ----

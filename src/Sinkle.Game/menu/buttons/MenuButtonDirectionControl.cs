@@ -1,5 +1,5 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Menu;
 
@@ -14,21 +14,16 @@ public enum button_position
 public sealed class MenuButtonDirectionControl : Component
 {
     public const int MAX_BUTTONS_PER_SIDE = 5;
-    private static MenuButtonDirectionControl? instance;
+    private static readonly SceneSlot<MenuButtonDirectionControl> Slot = new();
 
-    static MenuButtonDirectionControl() => GameHost.RegisterStaticReset(() => instance = null);
-
-    public static MenuButtonDirectionControl? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MenuButtonDirectionControl? Instance => Slot.Value;
 
     public Transform? leftButtonsParent;
     public Transform? rightButtonsParent;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Slot.Take(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>The preferred side when it has room, else the other side when that has room, else the left.</summary>
     public button_position EvaluateButtonSide(button_position preferred)

@@ -1,5 +1,5 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.Menu;
@@ -11,21 +11,13 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class MenuAddressAbleManager : Component
 {
-    private static MenuAddressAbleManager? instance;
+    private static readonly SceneSlot<MenuAddressAbleManager> Slot = new();
 
-    static MenuAddressAbleManager() => GameHost.RegisterStaticReset(() => instance = null);
+    public static MenuAddressAbleManager? Instance => Slot.Value;
 
-    public static MenuAddressAbleManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    protected override void Awake() => Slot.TakeIfFree(this);
 
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     protected override void Start() => MenuActivityManager.Instance?.StartMenuActivity();
 

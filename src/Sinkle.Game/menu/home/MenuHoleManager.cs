@@ -1,4 +1,3 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
@@ -14,28 +13,20 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class MenuHoleManager : Component
 {
-    private static MenuHoleManager? instance;
+    private static readonly SceneSlot<MenuHoleManager> Slot = new();
 
-    static MenuHoleManager() => GameHost.RegisterStaticReset(() => instance = null);
-
-    public static MenuHoleManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MenuHoleManager? Instance => Slot.Value;
 
     public Transform? holeParent;
     public List<GoalSaveInfo> previousLevelItemTypes = new();
 
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
+    protected override void Awake() => Slot.TakeIfFree(this);
 
     protected override void OnEnable() => MenuActivityManager.OnInitialMenuLoadedActivityCompleted += OnInitialLoadingActivityCompleted;
 
     protected override void OnDisable() => MenuActivityManager.OnInitialMenuLoadedActivityCompleted -= OnInitialLoadingActivityCompleted;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     private static bool HasWonItems => GameManager.Instance is { previousLevelWin: true, previousGoalInfos.Count: > 0 };
 

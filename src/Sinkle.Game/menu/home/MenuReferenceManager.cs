@@ -1,5 +1,5 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Economy;
 
@@ -8,25 +8,17 @@ namespace Sinkle.Game.Menu;
 /// <summary>The menu scene's registry of shared menu components; it only hands them out.</summary>
 public sealed class MenuReferenceManager : Component
 {
-    private static MenuReferenceManager? instance;
-
-    static MenuReferenceManager() => GameHost.RegisterStaticReset(() => instance = null);
+    private static readonly SceneSlot<MenuReferenceManager> Slot = new();
 
     /// <summary>The registry of the menu scene, or null outside it.</summary>
-    public static MenuReferenceManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MenuReferenceManager? Instance => Slot.Value;
 
     public MenuCoinAnimationManager? menuCoinAnimationManager;
     public Transform? holeTransform;
     public MenuPreBoosterPanelControl? menuPreBoosterPanelControl;
 
     // a second registry in the same scene leaves the first in place
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
+    protected override void Awake() => Slot.TakeIfFree(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 }

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
@@ -14,11 +13,9 @@ namespace Sinkle.Game.Menu;
 public sealed class MenuUiManager : Component
 {
     private const string LogTag = "MenuUiManager";
-    private static MenuUiManager? instance;
+    private static readonly SceneSlot<MenuUiManager> Slot = new();
 
-    static MenuUiManager() => GameHost.RegisterStaticReset(() => instance = null);
-
-    public static MenuUiManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MenuUiManager? Instance => Slot.Value;
 
     public MoreLifePanelControl? moreLifePanelControl;
 
@@ -26,12 +23,9 @@ public sealed class MenuUiManager : Component
     public bool playStarted;
 
     // the latest menu hub replaces any earlier one
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Slot.Take(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     protected override void Start() => MenuSeams.RefreshMenuButtons();
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
@@ -16,11 +15,9 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class PlayButtonStateControl : Component
 {
-    private static PlayButtonStateControl? instance;
+    private static readonly SceneSlot<PlayButtonStateControl> Slot = new();
 
-    static PlayButtonStateControl() => GameHost.RegisterStaticReset(() => instance = null);
-
-    public static PlayButtonStateControl? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static PlayButtonStateControl? Instance => Slot.Value;
 
     public bool ignoreTag;
     public Image? InnerButtonImage;
@@ -46,12 +43,12 @@ public sealed class PlayButtonStateControl : Component
 
     protected override void Awake()
     {
-        if (MenuPlayButton) instance = this;
+        if (MenuPlayButton) Slot.Take(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Slot.Release(this);
         playButton?.Transform.KillTweens();
     }
 

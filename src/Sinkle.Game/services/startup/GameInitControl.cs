@@ -1,7 +1,6 @@
 using System.Collections;
-using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.Menu;
 
@@ -12,37 +11,15 @@ namespace Sinkle.Game.Services;
 /// once the current level's data has been tried it completes the loader's bar, which loads the menu. The
 /// SDK start, the remote keys and the update prompt come with the full start-up sequence.
 /// </summary>
-public sealed class GameInitControl : Component
+public sealed class GameInitControl : Singleton<GameInitControl>
 {
-    private static GameInitControl? instance;
-
-    static GameInitControl() => GameHost.RegisterStaticReset(() => instance = null);
-
-    public static GameInitControl? Instance => instance is { IsDestroyed: false } ? instance : null;
-
     /// <summary>The loading screen stays at least this long (real seconds), so its bar is seen moving.</summary>
     public float minimumBootSeconds = 1f;
     public bool handedOver;
 
-    protected override void Awake()
-    {
-        if (Instance != null && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     protected override void Start()
     {
-        if (instance == this) StartRoutine(WaitThenLoadGame());
+        if (IsRegisteredInstance) StartRoutine(WaitThenLoadGame());
     }
 
     private IEnumerator WaitThenLoadGame()
