@@ -100,12 +100,15 @@ public sealed class SceneLoaderTests
     {
         using var h = new MenuHost();
         h.BootToMenu();
+        int events = 0;
+        MenuSeams.SendGameplayStart = _ => events++;
+        MenuSeams.SendLifeSpentEvent = () => events++;
         h.Loader.LoadSceneSingle(UniversalSceneLoaderManager.GameSceneName);
         h.Loader.LoadSceneSingle(UniversalSceneLoaderManager.MenuSceneName);
         Assert.True(h.Logged(LogLevel.Warning, "while one runs; ignored"));
         h.WaitForLevelStart();
-        // the reload has no source: no level-start events
-        Assert.Equal(sources.None, h.Loader.gameSceneLoadSource);
+        // a load with no source (a plain reload) sends no level-start events
+        Assert.Equal(0, events);
     }
 
     [Fact]

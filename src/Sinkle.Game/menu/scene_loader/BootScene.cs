@@ -61,7 +61,7 @@ public static class BootScene
 
         var panel = Rect("LoadingBarPanel", root, new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(760, 200));
         var track = Image("BarTrack", panel, "bar_track", Color.White, centre, new Vector2(0, -20), new Vector2(720, 56));
-        var fill = Image("BarFill", track.RectTransform, "bar_fill", Primary, centre, Vector2.Zero, new Vector2(720, 56));
+        var fill = Image("BarFill", track.RectTransform, "bar_fill", Color.White, centre, Vector2.Zero, new Vector2(720, 56));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
