@@ -39,11 +39,15 @@ public sealed class GeneratedLevel : Component
         }
     }
 
-    /// <summary>Every live collectable switches to its colliders for the hole's size level.</summary>
+    /// <summary>
+    /// Every live collectable switches to its colliders for the hole's actual size level, measured in the rule's
+    /// levels as the opening is (actual level + 1), so an object turns simple exactly when the hole admits it.
+    /// </summary>
     public void HoleVsColliderActivity(int holeSizeLevel)
     {
+        int opening = HoleSizeRule.OpeningLevel(holeSizeLevel);
         foreach (var c in allCollectables)
-            if (c != null && !c.IsDestroyed) c.HoleVsColliderActivity(holeSizeLevel);
+            if (c != null && !c.IsDestroyed) c.HoleVsColliderActivity(opening);
     }
 
     /// <summary>Up to <paramref name="maxCount"/> objects of an id without an indicator yet, nearest the hole first; null when there are none.</summary>
