@@ -66,7 +66,8 @@ public sealed class GeneratedLevel : Component
 
     public List<CollectableManager> SortObjectFromHole(List<CollectableManager> list)
     {
-        var hole = _referenceManager?.groundHole?.Transform.Position ?? Vector3.Zero;
+        // where the hole is now: its scene root stays at the start point while the controller moves
+        var hole = _referenceManager?.groundHole?.CurrentPosition ?? Vector3.Zero;
         list.Sort((a, b) => Vector3.Distance(a.Transform.Position, hole).CompareTo(Vector3.Distance(b.Transform.Position, hole)));
         return list;
     }
