@@ -105,6 +105,9 @@ public sealed class LevelEndTests
         h.Host.RunUntil(() => GameReferenceManager.Instance != null && GameReferenceManager.Instance != firstHub, 400);
         h.WaitForSpawn();
         Assert.Equal(3, GameDataManager.Instance.GetCurrentLevelNumber());
+        // the last result is not carried into the next level: a second win pays one win's coins, not two
+        Assert.False(GameManager.Instance.previousLevelWin);
+        Assert.Equal(0, GameManager.Instance.previousLevelGoldAmount);
 
         h.Restart();
         Assert.Equal(2, GameDataManager.Instance.gameInformation.levelCount);

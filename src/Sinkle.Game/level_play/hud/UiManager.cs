@@ -157,13 +157,15 @@ public sealed class UiManager : GameSceneManager
         var loader = UniversalSceneLoaderManager.Instance;
         if (remote != null && (GameSettingsManager.Existing?.IsSkipHome() ?? false))
         {
-            if (GameManager.Instance is { } gm) gm.previousLevelWin = false;
+            // straight into the next level: the menu that would show the last result and clear it is skipped
+            GameManager.Instance?.ResetGoalInfos();
             if (loader != null) loader.LoadSceneSingle(GameSceneName);
             else OnReloadLevel();
             return;
         }
         if ((remote == null && loader == null) || !SceneRegistry.Exists(MenuSceneName))
         {
+            GameManager.Instance?.ResetGoalInfos();
             OnReloadLevel();
             return;
         }
