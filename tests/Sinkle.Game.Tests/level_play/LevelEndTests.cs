@@ -235,4 +235,20 @@ public sealed class LevelEndTests
         Assert.True(level.isWin);
         Assert.Equal(counted, GameManager.Instance!.previousGoalInfos.Sum(g => g.amount));
     }
+
+    // two pop-ups paused, then the level is reloaded: the new level runs, its clock counts
+    [Fact]
+    public void Two_pauses_then_a_reload_start_the_new_level_running()
+    {
+        using var h = Started();
+        var firstHub = h.Hub;
+        GamePauseController.Instance.PauseGame();
+        GamePauseController.Instance.PauseGame();
+        h.Hub.uiManager!.OnReloadLevel();
+        h.Host.RunUntil(() => GameReferenceManager.Instance != null && GameReferenceManager.Instance != firstHub, 400);
+        h.WaitForSpawn();
+        Assert.Equal(1f, Sinkle.Engine.Timing.GameTime.TimeScale);
+        Assert.False(GamePauseController.Instance.gamePaused);
+        Assert.False(h.Hub.ltmx01!.gamePaused);
+    }
 }
