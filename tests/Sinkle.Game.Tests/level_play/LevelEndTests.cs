@@ -251,4 +251,29 @@ public sealed class LevelEndTests
         Assert.False(GamePauseController.Instance.gamePaused);
         Assert.False(h.Hub.ltmx01!.gamePaused);
     }
+
+    // the goal test as the win runs it, through the level's goal manager and bar (not a helper beside them)
+    [Theory]
+    [InlineData(GoalType.GoalBased, 0, 0, true)]    // a goal bar without counters passes at the first check
+    [InlineData(GoalType.GoalBased, 2, 1, false)]
+    [InlineData(GoalType.GoalBased, 2, 2, true)]
+    [InlineData(GoalType.PointBased, 6, 2, false)]  // 2 points each
+    [InlineData(GoalType.PointBased, 6, 3, true)]
+    public void The_win_path_wins_when_the_goals_are_met_and_not_before(GoalType kind, int amount, int collected, bool won)
+    {
+        using var h = Started();
+        var level = h.Level;
+        var record = level.currentLevel!.levelInfo;
+        record.goalType = kind;
+        record.goalInfos = new() { new GoalSaveInfo(7, kind == GoalType.GoalBased ? amount : 0) };
+        record.pointAmount = amount;
+        var bar = h.Hub.goalUiReferences!;
+        bar.SetAllGoalInfos(record);
+        var goals = h.Hub.gameGoalManager!;
+        goals.isFloatingGoal = false;
+        for (int i = 0; i < collected; i++) goals.CheckForGoalItem(7, 2f, Vector3.Zero);
+        level.CheckForAllItemsCollected();
+        Assert.Equal(won, level.isWin);
+        Assert.Equal(won, bar.AreGoalsMet);
+    }
 }
