@@ -23,6 +23,9 @@ public sealed class ServiceRegistry
         throw new InvalidOperationException($"No service registered for {typeof(T).Name}.");
     }
 
+    /// <summary>The platform services' local stand-ins, made on first use; a service set before that is kept.</summary>
+    public void AddPlatformStandIns(GameHost host) => Services.PlatformServices.Register(host);
+
     public T? TryGet<T>() where T : class =>
         services.TryGetValue(typeof(T), out var s) ? (T)s : factories.ContainsKey(typeof(T)) ? Get<T>() : null;
 }
