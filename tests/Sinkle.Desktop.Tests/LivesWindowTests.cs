@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>
-/// The lives in a real window: the menu's lives bar with its count and countdown and the more-lives pop-up
-/// (--lives-view, until the menu exists), and the pop-up the program itself shows over a level with no life.
+/// The lives in a real window: the menu's lives bar with its count and countdown, and the more-lives pop-up its
+/// plus button opens (the developer view --lives-view presses it).
 /// </summary>
 public class LivesWindowTests
 {
@@ -23,18 +23,22 @@ public class LivesWindowTests
     private static bool Ink((byte r, byte g, byte b, byte a) p) => PngImage.Near(p, 0x2B2250, 50);
 
     [DisplayFact]
-    public void The_lives_bar_shows_the_count_the_countdown_and_the_plus_button()
+    public void The_menu_s_lives_bar_shows_the_count_refilled_while_closed_the_countdown_and_the_plus_button()
     {
         var dir = Directory.CreateTempSubdirectory("sinkle-lives-bar").FullName;
-        var img = Shot(dir, ["--lives-view", "bar", "--frames", "90", "--data-dir", Path.Combine(dir, "data")]);
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // two lives 70 minutes ago: four now, the next in 20 minutes
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Lives\":{\"i\":2},\"LastLifeLost\":{\"s\":\"" +
+            DateTime.UtcNow.AddMinutes(-70).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\"}}");
+        var img = Shot(dir, ["--frames", "240", "--data-dir", data]);
 
-        // the heart at the top left, the white pill beside it with the dark timer digits, the green plus at its end
-        Assert.True(img.Fraction(15, 30, 75, 80, Red) > 0.35, "no heart at the top left");
-        Assert.True(img.Fraction(60, 35, 180, 75, p => PngImage.Near(p, 0xFFFFFF, 10)) > 0.4, "no white bar");
-        Assert.True(img.Fraction(105, 40, 175, 68, Ink) > 0.12, "no timer digits");
-        Assert.True(img.Fraction(190, 42, 212, 66, p => PngImage.Near(p, 0x4CD964, 40)) > 0.4, "no plus button");
-        // a life was spent: the stored count is 4 and a countdown runs
-        var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "data", "prefs.json"))).RootElement;
+        // the heart at the top right, the white pill beside it with the dark timer digits, the green plus at its end
+        Assert.True(img.Fraction(335, 30, 380, 78, Red) > 0.35, "no heart at the top right");
+        Assert.True(img.Fraction(400, 35, 480, 40, p => PngImage.Near(p, 0xFFFFFF, 10)) > 0.6, "no white bar");
+        Assert.True(img.Fraction(395, 40, 490, 68, Ink) > 0.12, "no timer digits");
+        Assert.True(img.Fraction(497, 46, 515, 62, p => PngImage.Near(p, 0x4CD964, 40)) > 0.4, "no plus button");
+        var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement;
         Assert.Equal(4, prefs.GetProperty("Lives").GetProperty("i").GetInt32());
         Directory.Delete(dir, true);
     }
@@ -45,21 +49,6 @@ public class LivesWindowTests
         var dir = Directory.CreateTempSubdirectory("sinkle-lives-popup").FullName;
         var img = Shot(dir, ["--lives-view", "popup", "--frames", "60", "--data-dir", Path.Combine(dir, "data")]);
         AssertPopUp(img);
-        Directory.Delete(dir, true);
-    }
-
-    [DisplayFact]
-    public void A_level_opened_with_no_life_left_waits_behind_the_more_lives_pop_up()
-    {
-        var dir = Directory.CreateTempSubdirectory("sinkle-lives-level").FullName;
-        var data = Path.Combine(dir, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Lives\":{\"i\":0},\"LastLifeLost\":{\"s\":\"" +
-            DateTime.UtcNow.AddMinutes(-5).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\"}}");
-        var img = Shot(dir, ["--frames", "90", "--data-dir", data]);
-        AssertPopUp(img);
-        var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement;
-        Assert.Equal(0, prefs.GetProperty("Lives").GetProperty("i").GetInt32());
         Directory.Delete(dir, true);
     }
 

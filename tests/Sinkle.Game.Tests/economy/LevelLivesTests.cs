@@ -1,12 +1,20 @@
+using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
+using Sinkle.Engine.Timing;
+using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
 using Sinkle.Game.Tests.LevelPlay;
+using Sinkle.Game.Tests.Menu;
 
 namespace Sinkle.Game.Tests.Economy;
 
-/// <summary>The lives on the program's own path: boot as the program does, play, win, fail, retry, restart.</summary>
+/// <summary>
+/// The lives on the program's path (boot, menu, Play, win, restart) and in a level opened on its own as the level
+/// tools do (fail, retry, the in-level refill).
+/// </summary>
 public sealed class LevelLivesTests
 {
     private static LevelEndHost Booted(int lives = 5, int coins = 800)
@@ -29,20 +37,30 @@ public sealed class LevelLivesTests
     }
 
     [Fact]
-    public void A_level_costs_a_life_a_win_gives_it_back_and_the_next_level_costs_one_again()
+    public void Play_costs_a_life_a_win_gives_it_back_in_the_menu_s_bar_and_the_count_survives_a_restart()
     {
-        using var h = Booted();
-        Assert.True(h.Hub.uiManager!.LevelUiStarted);
+        using var h = new MenuHost();
+        h.BootToMenu();
+        var bar = MenuReferenceManager.Instance!.lifeBar!;
+        Assert.Equal("5", bar.heartCountText!.Value);
+        SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
         Assert.Equal(4, LifeManager.GetCurrentLives());
+        var level = h.WaitForLevelStart();
 
-        h.Level.LevelWinResponse();
+        level.LevelWinResponse();
         Assert.Equal(5, LifeManager.GetCurrentLives());
-        NextScene(h);
-        Assert.Equal(4, LifeManager.GetCurrentLives());
+        Assert.True(h.Host.RunUntil(() => SceneLoader.ActiveScene == MenuScene.Name && MenuReferenceManager.Instance?.lifeBar != null, 1500));
+        h.WaitForMenuIdle();
+        Assert.Equal("5", MenuReferenceManager.Instance!.lifeBar!.heartCountText!.Value);
 
-        // kept across a restart of the program, with the refill counted while it was closed
-        h.Restart();
-        Assert.Equal(4, LifeManager.GetCurrentLives());
+        // a second level spent, then the program closed for 40 minutes: one life came back meanwhile
+        SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
+        h.WaitForLevelStart();
+        var utc = ((FixedDeviceClock)h.Host.DeviceClock).UtcNow;
+        h.RestartAt(utc + TimeSpan.FromMinutes(40));
+        h.BootToMenu();
+        Assert.Equal(5, LifeManager.GetCurrentLives());
+        Assert.Equal("5", MenuReferenceManager.Instance!.lifeBar!.heartCountText!.Value);
     }
 
     [Fact]

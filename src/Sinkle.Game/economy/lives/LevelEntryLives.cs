@@ -13,8 +13,8 @@ public static class LevelEntryLives
 
     static LevelEntryLives() => GameHost.RegisterStaticReset(() => paid = false);
 
-    /// <summary>The next level start has had its life spent already.</summary>
-    public static void MarkPaid() => paid = true;
+    /// <summary>The next level start has had its life spent already (only a level opened on its own asks).</summary>
+    public static void MarkPaid() => paid = LevelPlay.UiManager.PlayWithoutButton;
 
     /// <summary>Infinite lives, or at least one life left (and no lives manager means no lives are counted).</summary>
     public static bool PlayerHasLife()
