@@ -50,8 +50,19 @@ public sealed class LevelLivesTests
         level.LevelWinResponse();
         Assert.Equal(5, LifeManager.GetCurrentLives());
         Assert.True(h.Host.RunUntil(() => SceneLoader.ActiveScene == MenuScene.Name && MenuReferenceManager.Instance?.lifeBar != null, 1500));
+        // back in the menu the won coins fly from the hole to the counter, which ends on the balance
+        int coinsSeen = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            h.Host.Step();
+            coinsSeen = Math.Max(coinsSeen, MenuReferenceManager.Instance!.menuCoinAnimationManager!.menuCoins.Count);
+        }
         h.WaitForMenuIdle();
-        Assert.Equal("5", MenuReferenceManager.Instance!.lifeBar!.heartCountText!.Value);
+        var menu = MenuReferenceManager.Instance!;
+        Assert.Equal(menu.menuCoinAnimationManager!.totalNumberOfCoin, coinsSeen);
+        Assert.Empty(menu.menuCoinAnimationManager.menuCoins);
+        Assert.Equal(CurrencyManager.Instance.GetGoldCount().ToString(), SceneObject.Find("CoinText")!.GetComponent<Text>()!.Value);
+        Assert.Equal("5", menu.lifeBar!.heartCountText!.Value);
 
         // a second level spent, then the program closed for 40 minutes: one life came back meanwhile
         SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
