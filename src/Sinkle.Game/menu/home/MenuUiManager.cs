@@ -51,11 +51,7 @@ public sealed class MenuUiManager : Component
     public void OnPlayButtonClickedFromBooster() => LoadGame(true);
 
     /// <summary>Infinite lives run or at least one life is left (no lives manager: nothing to spend).</summary>
-    public static bool PlayerHasLife()
-    {
-        var lives = LifeManager.Instance;
-        return lives == null || lives.IsInfiniteLives || LifeManager.GetCurrentLives() > 0;
-    }
+    public static bool PlayerHasLife() => LevelEntryLives.PlayerHasLife();
 
     /// <summary>The level start: lives checked and one spent, the chosen pre-boosters handed on, "Game" loaded.</summary>
     public void LoadGame(bool fromPreboosterWindow)
