@@ -9,6 +9,7 @@ using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 using EngineMesh = Sinkle.Engine.Rendering.Mesh;
 
 namespace Sinkle.Desktop.Tests;

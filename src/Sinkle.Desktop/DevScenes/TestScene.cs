@@ -5,6 +5,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Desktop.DevScenes;
 
@@ -167,6 +168,7 @@ public static class TestScene
         heart.AddComponent<Image>().Sprite = SpriteNames.Heart;
         heart.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         var confetti = Rect("Confetti", root, new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, 420)).AddComponent<UiParticles>();
+        confetti.Sprite = SpriteNames.Confetti;
         confetti.Colors.AddRange([Red, Yellow, Green, Blue, Purple]);
         confetti.BurstCount = 24;
         confetti.Gravity = 600;
