@@ -14,32 +14,15 @@ namespace Sinkle.Game.Foundation;
 public sealed class GameDataManager : Component
 {
     private const string LogTag = "GameData";
-    private static GameDataManager? instance;
-
-    static GameDataManager()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
+    private static readonly InstanceSlot<GameDataManager> Slot = new();
 
     /// <summary>The live record; before waking it is the initial record configured for a player with no file.</summary>
     public GameInformation gameInformation = new();
 
     /// <summary>The lasting manager; one is found in the scene or made when none has woken yet.</summary>
-    public static GameDataManager Instance
-    {
-        get
-        {
-            if (IsLive(instance)) return instance!;
-            var found = SceneObject.FindFirstOfType<GameDataManager>();
-            if (IsLive(found)) return instance = found!;
-            var made = new SceneObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
-            return instance ?? made;
-        }
-    }
+    public static GameDataManager Instance => Slot.FindOrMake(nameof(GameDataManager));
 
-    public static bool HasInstance => IsLive(instance);
-
-    private static bool IsLive(GameDataManager? m) => m != null && !m.IsDestroyed && !m.Owner.IsDestroyed;
+    public static bool HasInstance => Slot.Live != null;
 
     internal static JsonSerializerSettings WriteSettings() => new()
     {
@@ -51,21 +34,10 @@ public sealed class GameDataManager : Component
 
     protected override void Awake()
     {
-        // decide first, then mark only the winner
-        if (IsLive(instance) && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-        GetData();
+        if (Slot.WakeLasting(this)) GetData();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     public int GetCurrentLevelNumber() => gameInformation.levelCount + 1;
 

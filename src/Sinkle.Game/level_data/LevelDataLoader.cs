@@ -4,6 +4,7 @@ using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelData;
 
@@ -21,7 +22,9 @@ public sealed class LevelDataLoader : Component
     public const string LevelResourceFolder = "GameLevels";
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static LevelDataLoader? Instance { get; private set; }
+    private static readonly InstanceSlot<LevelDataLoader> Slot = new();
+
+    public static LevelDataLoader? Instance => Slot.Live;
 
     public bool forcingFallBackForTest;
     public bool levelInFallBack;
@@ -51,7 +54,6 @@ public sealed class LevelDataLoader : Component
 
     static LevelDataLoader() => GameHost.RegisterStaticReset(() =>
     {
-        Instance = null;
         HasDeeplinkOverride = false;
         DeeplinkLevelInfo = null;
         levelLoadedFromDeepLink = false;
@@ -68,14 +70,11 @@ public sealed class LevelDataLoader : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (!Slot.WakeLasting(this))
         {
             isDuplicate = true;
-            SceneObject.Destroy(Owner);
             return;
         }
-        Instance = this;
-        Owner.MarkLasting();
         TryPreloadFallback();
     }
 
@@ -99,7 +98,7 @@ public sealed class LevelDataLoader : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Slot.Release(this);
     }
 
     /// <summary>A list change never swaps the level being played.</summary>

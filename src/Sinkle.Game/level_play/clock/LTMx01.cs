@@ -24,10 +24,10 @@ public sealed class LTMx01 : GameSceneManager
     // a shown value this close above a whole second counts as that second (60 × (60 / 63) × 63 is not exactly 60)
     private const float ShownEpsilon = 1e-3f;
 
-    private static LTMx01? instance;
+    private static readonly InstanceSlot<LTMx01> Slot = new();
 
     /// <summary>The clock that woke last, while it lives.</summary>
-    public static LTMx01? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+    public static LTMx01? Instance => Slot.Live;
 
     public float let;
     public float ONET;
@@ -74,7 +74,7 @@ public sealed class LTMx01 : GameSceneManager
 
     protected override void Awake()
     {
-        instance = this;
+        Slot.Claim(this);
         // a clock made while the game is paused starts paused
         if (GamePauseController.Existing is { gamePaused: true }) gamePaused = true;
     }
@@ -87,7 +87,7 @@ public sealed class LTMx01 : GameSceneManager
     protected override void OnDestroy()
     {
         StopTimerForGameOver();
-        if (ReferenceEquals(instance, this)) instance = null;
+        Slot.Release(this);
     }
 
     /// <summary>The background span is never counted, whether or not the host ran frames meanwhile.</summary>
