@@ -19,7 +19,7 @@ public static class GameBoot
     {
         FoundationBoot.Start();
         LevelAssistCommands.Register();
-        UiManager.PlayWithoutButton = true;
+        LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
     }

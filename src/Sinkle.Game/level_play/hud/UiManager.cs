@@ -54,17 +54,6 @@ public sealed class UiManager : GameSceneManager
 
     public void SetPlayButtonStatus(bool on) => playButton?.Owner.SetActive(on);
 
-    /// <summary>
-    /// The program loads "Game" itself while there is no menu: the level's UI starts as soon as the level
-    /// is placed, as it does behind the scene loader, instead of waiting for the play button.
-    /// </summary>
-    public static bool PlayWithoutButton;
-
-    static UiManager()
-    {
-        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => PlayWithoutButton = false);
-    }
-
     /// <summary>Whether the level's UI has started in this scene.</summary>
     public bool LevelUiStarted { get; private set; }
 
@@ -72,7 +61,7 @@ public sealed class UiManager : GameSceneManager
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
-        if (PlayWithoutButton)
+        if (LevelPlaySeams.PlayWithoutButton)
         {
             OnPlayButtonClicked();
             return;
