@@ -7,7 +7,6 @@ using Sinkle.Engine;
 using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using EngineMesh = Sinkle.Engine.Rendering.Mesh;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
@@ -24,7 +23,7 @@ public static class TestScene
     public const float FieldOfView = 42f;
     public static readonly Vector3 CrateTop = new(-3.2f, 1.4f, 1.5f), BarrelTop = new(3.2f, 1.3f, 1.2f);
 
-    public static void Build(GameHost host)
+    public static void Build()
     {
         var groundObject = new SceneObject("Ground");
         var hole = groundObject.AddComponent<HoleGround>();

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Audio;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Menu;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 

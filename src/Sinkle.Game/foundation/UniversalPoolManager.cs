@@ -1,5 +1,4 @@
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.Foundation;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
@@ -32,6 +33,7 @@ public sealed class RemoteConfigManager : Component
         response != null && response.Values.TryGetValue(key, out var v) ? v : null;
 
     /// <summary>Rebuilds the user attributes sent with fetches and events; filled in with the services.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "stand-in until the services fill it in")]
     public void SetGetUserAttributes(bool send) { }
 
     /// <summary>Starts a refresh of the remote settings after a level; filled in with the services.</summary>

@@ -1,6 +1,5 @@
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

@@ -3,7 +3,6 @@ using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

@@ -1,9 +1,9 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
@@ -212,6 +212,7 @@ public sealed class LTMx01 : GameSceneManager
     }
 
     /// <summary>Restarts after a continue with what is left; the fail type plays no part.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "a continue passes its fail type; the restart is the same for all")]
     public void RestartTimerForRevive(object? failType = null)
     {
         _isFirstDamageWarning = _isSecondDamageWarning = false;

@@ -1,4 +1,3 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
 

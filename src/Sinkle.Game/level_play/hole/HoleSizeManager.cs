@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -156,7 +155,7 @@ public sealed class HoleSizeManager : GameSceneManager
     /// <summary>The start size carried over from the menu's rewards, at level start.</summary>
     public void StartHoleSizeActivity()
     {
-        holeSizeLevel = LevelPlayLinks.TakeHoleStartSize(_referenceManager);
+        holeSizeLevel = LevelPlayLinks.TakeHoleStartSize();
         if (holeSizeLevel <= 0)
         {
             holeSizeLevel = Math.Max(holeSizeLevel, 0);

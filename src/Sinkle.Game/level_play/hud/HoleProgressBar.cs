@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Timing;

@@ -1,5 +1,4 @@
 using Sinkle.Engine;
-using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;

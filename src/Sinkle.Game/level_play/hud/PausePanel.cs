@@ -3,7 +3,6 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
-using Sinkle.Game.Menu;
 
 namespace Sinkle.Game.LevelPlay;
 
