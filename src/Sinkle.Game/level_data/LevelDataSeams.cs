@@ -29,7 +29,7 @@ public static class LevelDataSeams
         add => Plug.OnLevelListLoaded += value;
         remove
         {
-            if (GameHost.Current is { } host) host.Services.GetOrAdd<Hooks>().OnLevelListLoaded -= value;
+            if (GameHost.Current != null) Plug.OnLevelListLoaded -= value;
         }
     }
 
@@ -47,9 +47,8 @@ public static class LevelDataSeams
         public Action? OnLevelListLoaded;
     }
 
-    private static readonly Hooks Unplugged = new();
-    private static Hooks Read => GameHost.Current?.Services.GetOrAdd<Hooks>() ?? Unplugged;
-    private static Hooks Plug => GameHost.Require().Services.GetOrAdd<Hooks>();
+    private static Hooks Read => PerHost<Hooks>.Read;
+    private static Hooks Plug => PerHost<Hooks>.Write;
 
     private static int DefaultLevelNumber() => 1;
     private static bool Off() => false;

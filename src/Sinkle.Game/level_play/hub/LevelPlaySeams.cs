@@ -62,9 +62,8 @@ public static class LevelPlaySeams
         public bool PlayWithoutButton;
     }
 
-    private static readonly Hooks Unplugged = new();
-    private static Hooks Read => GameHost.Current?.Services.GetOrAdd<Hooks>() ?? Unplugged;
-    private static Hooks Plug => GameHost.Require().Services.GetOrAdd<Hooks>();
+    private static Hooks Read => PerHost<Hooks>.Read;
+    private static Hooks Plug => PerHost<Hooks>.Write;
 
     private static bool Off() => false;
     private static float Zero() => 0f;
