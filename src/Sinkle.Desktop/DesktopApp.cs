@@ -8,6 +8,7 @@ using Sinkle.Desktop.Model;
 using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 
 namespace Sinkle.Desktop;
 
@@ -32,7 +33,13 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
         int exit = 0;
-        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir }))
+        var services = new ServiceSettings
+        {
+            RemoteConfigSource = options.RemoteConfig == null || options.RemoteConfig.Contains("://") ? options.RemoteConfig : Path.GetFullPath(options.RemoteConfig),
+            LevelUrl = options.LevelUrl,
+            OpenNotificationId = options.OpenNotification,
+        };
+        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir, Services = services }))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
@@ -49,12 +56,14 @@ public sealed class DesktopApp
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
+            var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
+                serviceScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 frame++;

@@ -40,6 +40,7 @@ public class GameHost : IDisposable
         Routines = new RoutineRunner(this);
         Timers = new HostTimers(this);
         Context = new MainThreadContext(ReportError);
+        Services.AddPlatformStandIns(this);
     }
 
     /// <summary>The running host, or null.</summary>

@@ -36,6 +36,9 @@ public sealed class ServiceRegistry
         return made;
     }
 
+    /// <summary>The platform services' local stand-ins, made on first use; a service set before that is kept.</summary>
+    public void AddPlatformStandIns(GameHost host) => Services.PlatformServices.Register(host);
+
     public T? TryGet<T>() where T : class =>
         services.TryGetValue(typeof(T), out var s) ? (T)s : factories.ContainsKey(typeof(T)) ? Get<T>() : null;
 }
