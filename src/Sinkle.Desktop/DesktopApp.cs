@@ -17,6 +17,7 @@ public sealed class DesktopApp
 {
     private const string Tag = "Desktop";
     private readonly ProgramOptions options;
+    private bool screenshotFailed;
 
     public DesktopApp(ProgramOptions options) { this.options = options; }
 
@@ -76,6 +77,11 @@ public sealed class DesktopApp
         }
         if (options.Stats) Console.WriteLine(DrawStats.Summary());
         Raylib.CloseWindow();
+        if (screenshotFailed)
+        {
+            Console.Error.WriteLine($"Sinkle: the screenshot could not be written to '{options.ScreenshotPath}'.");
+            exit = 1;
+        }
         return exit;
     }
 
@@ -89,20 +95,30 @@ public sealed class DesktopApp
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
-        if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+        if (last && options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();
         DrawStats.EndFrame();
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error(Tag, $"Could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
         if (ok) Log.Info(Tag, $"Screenshot written to {full}");
         else Log.Error(Tag, $"Could not write the screenshot to {full}");
+        return ok;
     }
 }

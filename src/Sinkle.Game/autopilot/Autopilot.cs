@@ -22,24 +22,40 @@ public sealed class Autopilot
     /// <summary>Presses play by itself (false: the caller starts the level).</summary>
     public bool PressesPlay { get; init; } = true;
 
+    private void Lift()
+    {
+        if (!pressed) return;
+        host.Input.SetPointer(host.Input.PointerPosition, false);
+        pressed = false;
+    }
+
     /// <summary>Sets the pointer for the coming frame; call it in place of reading the window's pointer.</summary>
     public void Steer()
     {
         var hub = GameReferenceManager.Instance;
         var level = hub?.gameLevelManager;
-        if (hub == null || level == null || !level.IsLevelSpawned) return;
+        if (hub == null || level == null || !level.IsLevelSpawned)
+        {
+            Lift();
+            return;
+        }
         if (!level.levelStarted)
         {
+            Lift();
             // once per spawned level: a failed level is spawned again and waits for play once more
             if (PressesPlay && played != level.currentLevel && hub.uiManager != null)
             {
                 hub.uiManager.OnPlayButtonClicked();
                 played = level.currentLevel;
             }
-            pressed = false;
             return;
         }
-        if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver) return;
+        if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver)
+        {
+            // a pointer still down at a level's end would never press the next level's joystick
+            Lift();
+            return;
+        }
         if (steered != level.currentLevel)
         {
             steering = new AutopilotSteering(hub);

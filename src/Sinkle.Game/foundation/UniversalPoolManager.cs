@@ -40,13 +40,13 @@ public sealed class UniversalPoolManager : Component
         return obj;
     }
 
-    /// <summary>Puts the object back (once, however often it is returned) and deactivates it.</summary>
+    /// <summary>Puts the object back (once, however often it is returned) and deactivates it; a template is only deactivated.</summary>
     public void ReturnObject(UniversalPoolAble poolable)
     {
         if (returning) return;
         var obj = poolable.Owner;
         if (obj.IsDestroyed) return;
-        if (queued.Add(obj))
+        if (poolable.IsPoolCopy && queued.Add(obj))
         {
             if (!ObjectPool.TryGetValue(poolable.objectName, out var queue)) ObjectPool[poolable.objectName] = queue = new Queue<SceneObject>();
             queue.Enqueue(obj);
@@ -69,6 +69,7 @@ public sealed class UniversalPoolManager : Component
         var mark = copy.GetComponent<UniversalPoolAble>() ?? copy.AddComponent<UniversalPoolAble>();
         mark.objectName = template.objectName;
         mark.templateName = template.templateName;
+        mark.IsPoolCopy = true;
         return copy;
     }
 }

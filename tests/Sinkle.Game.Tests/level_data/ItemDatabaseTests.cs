@@ -39,6 +39,8 @@ public class ItemDatabaseTests
         using var t = new LevelTestHost();
         Assert.Equal("Apple", ItemDatabase.Instance!.GetNameFromId(1));
         Assert.Equal(4, ItemDatabase.Instance.GetIdFromName("Crate"));
+        // every entry answers its description from the collectable catalogue
+        Assert.All(ItemDatabase.Instance.items, e => Assert.Equal(e.id, ItemDatabase.Instance.GetItemInfoFromId(e.id)?.item?.id));
     }
 
     [Fact]
