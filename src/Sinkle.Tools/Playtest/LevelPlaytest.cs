@@ -61,7 +61,7 @@ public static class LevelPlaytest
         FoundationBoot.Start();
         GameDataManager.Instance.gameInformation.levelCount = level - 1;
         GameDataManager.Instance.SaveData();
-        GameBoot.Start(host);
+        GameBoot.StartInLevel(host);
         host.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager?.IsLevelSpawned == true, 600);
         var hub = GameReferenceManager.Instance;
         var manager = hub?.gameLevelManager;

@@ -28,7 +28,7 @@ internal sealed class LevelEndHost : GameTestFixture
     /// <summary>Boots into "Game" and steps until the level is spawned.</summary>
     public void Boot()
     {
-        GameBoot.Start(Host);
+        GameBoot.StartInLevel(Host);
         WaitForSpawn();
     }
 

@@ -87,7 +87,6 @@ public sealed class LevelEndTests
         using var h = Started(levelCount: 1);
         int gold = GameSettingsManager.Instance.GameSettings.gold_per_level_win;
         int coins = CurrencyManager.Instance.GetGoldCount();
-        var firstHub = h.Hub;
         h.Level.LevelWinResponse();
         Assert.True(h.Level.isGameOver);
         Assert.Equal(coins + gold, CurrencyManager.Instance.GetGoldCount());
@@ -100,9 +99,10 @@ public sealed class LevelEndTests
         Assert.True(Assert.Single(History(h).levelWinInfos).isFirstAttemptWin);
         Assert.Equal(1, LDSHandler.GetWinStreakCount());
 
-        // the win card moves on by itself: the next level is built
-        h.Host.RunUntil(() => GameReferenceManager.Instance != null && GameReferenceManager.Instance != firstHub, 400);
-        h.WaitForSpawn();
+        // the win card moves on by itself, to the menu
+        Assert.True(h.Host.RunUntil(() => Sinkle.Game.Menu.MenuUiManager.Instance != null, 400));
+        Assert.Equal("Menu", SceneLoader.ActiveScene);
+        Assert.Null(GameReferenceManager.Instance);
         Assert.Equal(3, GameDataManager.Instance.GetCurrentLevelNumber());
 
         h.Restart();

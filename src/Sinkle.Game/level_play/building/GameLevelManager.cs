@@ -68,7 +68,10 @@ public sealed partial class GameLevelManager : GameSceneManager
     protected override void OnEnable()
     {
         Physics.Gravity = new Vector3(0, -PhysicsParamControl.GetLevelGravity(), 0);
+        Menu.UniversalSceneLoaderManager.OnSceneLoadedAction += OnSceneLoaded;
     }
+
+    protected override void OnDisable() => Menu.UniversalSceneLoaderManager.OnSceneLoadedAction -= OnSceneLoaded;
 
     protected override void OnDestroy()
     {
@@ -359,6 +362,7 @@ public sealed partial class GameLevelManager : GameSceneManager
 
     // ---- from the loading screen to the level start ----
 
+    /// <summary>The loader's overlay has gone: the level's UI starts (the camera's zoom, then the level start).</summary>
     public void OnSceneLoaded() => _referenceManager?.uiManager?.OnPlayButtonClicked();
 
     public void LoadAnimationWithDelay() => _referenceManager?.uiManager?.OnPlayButtonClicked();

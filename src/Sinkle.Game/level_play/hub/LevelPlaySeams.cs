@@ -37,8 +37,8 @@ public static class LevelPlaySeams
     /// <summary>Level assets' own item sprites: (id, outline) → sprite and tint, or null for the item-coloured disc.</summary>
     public static Func<int, bool, (string sprite, Color tint)?>? ItemIconSource { get => Read.ItemIconSource; set => Plug.ItemIconSource = value; }
     /// <summary>
-    /// The program loads "Game" itself while there is no menu: the level's UI starts as soon as the level
-    /// is placed, as it does behind the scene loader, instead of waiting for the play button.
+    /// A game scene opened on its own by the level tools starts the level's UI as soon as the level is
+    /// placed, as it does behind the scene loader, instead of waiting for the play button.
     /// </summary>
     public static bool PlayWithoutButton { get => Read.PlayWithoutButton; set => Plug.PlayWithoutButton = value; }
 

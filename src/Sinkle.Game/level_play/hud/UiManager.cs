@@ -130,7 +130,7 @@ public sealed class UiManager : GameSceneManager
         else SceneLoader.LoadScene(SceneRegistry.Exists(SceneLoader.ActiveScene) ? SceneLoader.ActiveScene : GameSceneName);
     }
 
-    /// <summary>The way back to the menu after a level; straight into the next game while there is no menu.</summary>
+    /// <summary>The way back to the menu after a level, through the scene loader; the next game at once while home is skipped.</summary>
     public void LoadMenu()
     {
         GamePauseController.Existing?.ResumeGame();
@@ -147,15 +147,16 @@ public sealed class UiManager : GameSceneManager
         if (remote != null && (GameSettingsManager.Existing?.IsSkipHome() ?? false))
         {
             if (GameManager.Instance is { } gm) gm.previousLevelWin = false;
-            if (loader != null) loader.LoadSceneSingle(GameSceneName);
-            else OnReloadLevel();
+            if (loader == null)
+            {
+                OnReloadLevel();
+                return;
+            }
+            loader.gameSceneLoadSource = sources.end_level;
+            loader.LoadSceneSingle(GameSceneName);
             return;
         }
-        if ((remote == null && loader == null) || !SceneRegistry.Exists(MenuSceneName))
-        {
-            OnReloadLevel();
-            return;
-        }
+        // a game scene opened on its own has no loader: the menu replaces it directly
         if (loader != null) loader.LoadSceneSingle(MenuSceneName);
         else SceneLoader.LoadScene(MenuSceneName);
     }
