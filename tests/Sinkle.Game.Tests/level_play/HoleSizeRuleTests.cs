@@ -99,11 +99,15 @@ public class HoleSizeRuleTests
     {
         var table = HoleSizeInfo.GetHoleSizeInfoDataFromResources(Packaged())!;
         Assert.Empty(table.Problems());
-        // the hole parent starts at scale 0.7 and the opening is 1.55 across at scale 1
+        // the game's hole (its start scale, the table's increments) opens at every actual level as the rule's
+        // next level, which is what the solvability checker counts it as
         for (int actual = 0; actual <= table.holeActualMaxLevel; actual++)
         {
-            float opening = (HoleSizeRule.HOLE_BASE_SCALE + table.sizeIncrementValue * actual) * HoleSizeRule.BOX_COLLIDER_SIZE / 2;
+            float opening = (HoleSceneParts.StartHoleScale + table.sizeIncrementValue * actual) * GroundHole.OpeningRadiusPerScale;
             Assert.Equal(HoleSizeRule.OpeningRadius(actual + 1), opening, 4);
+            Assert.Equal(Sinkle.Game.LevelData.LevelSolvabilityChecker.HoleEatRadius(Sinkle.Game.LevelData.LevelSolvabilityChecker.CurrentHoleSize(actual)), opening, 4);
+            // the controller widens with the opening
+            Assert.Equal(table.sizeIncrementValue * GroundHole.OpeningRadiusPerScale, table.holeColliderIncrementValue, 4);
         }
         // above the top the step rises and falls back at every multiple of the top level
         int top = table.GetRequiredSizeAmount(table.holeActualMaxLevel);

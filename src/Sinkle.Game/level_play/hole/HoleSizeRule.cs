@@ -20,6 +20,21 @@ public static class HoleSizeRule
     public static float OpeningRadius(int level) =>
         level <= 0 ? LevelZeroRadius : (HOLE_BASE_SCALE + HOLE_INCREASE_FACTOR * (level - 1)) * BOX_COLLIDER_SIZE / 2f;
 
+    /// <summary>
+    /// The rule's level whose opening the hole has at an actual size level: the hole starts as wide as level 1
+    /// (scale 0.7) and each actual level adds one rule level, so the top actual level 10 opens as level 11.
+    /// </summary>
+    public static int OpeningLevel(int actualLevel) => Math.Max(0, actualLevel) + 1;
+
+    /// <summary>The lowest actual size level whose opening admits an object of rule level <paramref name="ruleLevel"/>.</summary>
+    public static int ActualLevelToSwallow(int ruleLevel) => Math.Max(0, ruleLevel - 1);
+
+    /// <summary>The visible hole's scale at an actual size level; 1.55 × scale / 2 is its opening radius.</summary>
+    public static float HoleScale(int actualLevel) => HOLE_BASE_SCALE + HOLE_INCREASE_FACTOR * Math.Max(0, actualLevel);
+
+    /// <summary>Whether the hole at an actual size level swallows an object of rule level <paramref name="ruleLevel"/>.</summary>
+    public static bool Swallows(int actualLevel, int ruleLevel) => ruleLevel >= 0 && ruleLevel <= OpeningLevel(actualLevel);
+
     /// <summary>The smallest level 0..20 whose opening is strictly wider than the radius; −1 for none or a negative radius.</summary>
     public static int LevelForRadius(float radius)
     {

@@ -126,6 +126,8 @@ public sealed class GameReferenceManager : Component
         if (PreBoosterDataManager.Instance is { } preBoosters) preBoosters.playerHadPreBoosters = preBoosters.PlayerHasPreBooster();
         butlerManager?.AssignReferenceManager(this);
         if (InGameRewardControl != null) InGameRewardControl.referenceManager = this;
+        // a level has been entered: the no-ads offer no longer treats this as the app's first open
+        if (Economy.NoAdsManager.Instance is { } noAds) noAds.isAppFirstOpen = false;
     }
 
     /// <summary>Raised once per level by level building.</summary>

@@ -146,7 +146,8 @@ public sealed class UiManager : GameSceneManager
         var loader = UniversalSceneLoaderManager.Instance;
         if (remote != null && (GameSettingsManager.Existing?.IsSkipHome() ?? false))
         {
-            if (GameManager.Instance is { } gm) gm.previousLevelWin = false;
+            // straight into the next level: the menu that would show the last result and clear it is skipped
+            GameManager.Instance?.ResetGoalInfos();
             if (loader == null)
             {
                 OnReloadLevel();
@@ -154,6 +155,12 @@ public sealed class UiManager : GameSceneManager
             }
             loader.gameSceneLoadSource = sources.end_level;
             loader.LoadSceneSingle(GameSceneName);
+            return;
+        }
+        if (!SceneRegistry.Exists(MenuSceneName))
+        {
+            GameManager.Instance?.ResetGoalInfos();
+            OnReloadLevel();
             return;
         }
         // a game scene opened on its own has no loader: the menu replaces it directly

@@ -251,7 +251,13 @@ public sealed class CollectableManager : Component
             break;
         }
         yield return new WaitSeconds(1.5f);
-        if (rb != null && !rb.IsDestroyed) rb.IsKinematic = true;
+        if (rb != null && !rb.IsDestroyed)
+        {
+            // a kinematic body keeps its velocity: frozen while still sliding, it would drift on
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.IsKinematic = true;
+        }
     }
 
     /// <summary>Wakes the object (the hole came near) and releases what rests on it.</summary>

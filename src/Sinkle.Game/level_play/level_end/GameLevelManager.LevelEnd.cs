@@ -65,8 +65,7 @@ public sealed partial class GameLevelManager
     {
         var bar = Hub?.goalUiReferences;
         if (bar == null) return;
-        bool met = LevelGoalType == GoalType.PointBased ? bar.isPointReached : bar.goalItems.TrueForAll(g => g.isCollected);
-        if (met && WinAllowed) LevelWinResponse();
+        if (bar.GoalsMet(LevelGoalType) && WinAllowed) LevelWinResponse();
     }
 
     private GoalType LevelGoalType => currentLevel?.levelInfo?.goalType ?? GoalType.GoalBased;
