@@ -56,7 +56,7 @@ public sealed class DesktopApp
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
-            if (options.TestScene) TestScene.Build(host);
+            if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;

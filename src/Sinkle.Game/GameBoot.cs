@@ -37,7 +37,7 @@ public static class GameBoot
         FoundationBoot.Start();
         LevelAssistCommands.Register();
         PlugLives(host);
-        UiManager.PlayWithoutButton = true;
+        LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
-using Sinkle.Engine.Storage;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Storage;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 

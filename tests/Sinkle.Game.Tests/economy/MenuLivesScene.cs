@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;

@@ -7,7 +7,6 @@ using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
-using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
 
 namespace Sinkle.Game.Economy;

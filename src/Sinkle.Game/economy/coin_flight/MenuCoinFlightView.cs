@@ -21,6 +21,8 @@ public static class MenuCoinFlightView
 
     /// <param name="canvasRoot">the menu canvas; the coins fly on a layer above what is already on it</param>
     /// <param name="coinCounter">the coin counter's container, which pulses and holds the landing sparks</param>
+    /// <param name="display">the counter's label, which counts up as coins land</param>
+    /// <param name="menuCamera">the menu camera that puts the menu hole on the screen</param>
     /// <param name="target">where on the counter the coins land (the counter itself when none is given)</param>
     public static MenuCoinAnimationManager Build(RectTransform canvasRoot, RectTransform coinCounter, GoldCoinDisplay? display,
         Camera? menuCamera = null, RectTransform? target = null)

@@ -9,12 +9,11 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public static class LevelEntryLives
 {
-    private static bool paid;
-
-    static LevelEntryLives() => GameHost.RegisterStaticReset(() => paid = false);
+    /// <summary>The running host's mark that the next level start has had its life spent already.</summary>
+    private sealed class Paid { public bool value; }
 
     /// <summary>The next level start has had its life spent already (only a level opened on its own asks).</summary>
-    public static void MarkPaid() => paid = LevelPlay.UiManager.PlayWithoutButton;
+    public static void MarkPaid() => PerHost<Paid>.Write.value = LevelPlay.LevelPlaySeams.PlayWithoutButton;
 
     /// <summary>Infinite lives, or at least one life left (and no lives manager means no lives are counted).</summary>
     public static bool PlayerHasLife()
@@ -36,9 +35,10 @@ public static class LevelEntryLives
     /// <summary>A level opened without a menu starts: its life, unless a retry or refill paid it.</summary>
     public static bool PayForStandaloneStart()
     {
-        if (paid)
+        var paid = PerHost<Paid>.Write;
+        if (paid.value)
         {
-            paid = false;
+            paid.value = false;
             return true;
         }
         return TrySpend();

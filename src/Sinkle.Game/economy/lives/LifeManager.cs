@@ -19,10 +19,10 @@ public sealed class LifeManager : Component
     private const string LogTag = "Lives";
     private const float MinRefillTime = 60f;
 
-    private static LifeManager? instance;
+    private static readonly InstanceSlot<LifeManager> Slot = new();
 
     /// <summary>The registered instance, or null while there is none.</summary>
-    public static LifeManager? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+    public static LifeManager? Instance => Slot.Live;
 
     public const int MAX_LIVES = 5;
     public const string LIVES_KEY = "Lives";
@@ -56,7 +56,6 @@ public sealed class LifeManager : Component
     {
         GameHost.RegisterStaticReset(() =>
         {
-            instance = null;
             currentLives = 0;
             OnLivesChanged = null;
         });
@@ -79,13 +78,7 @@ public sealed class LifeManager : Component
 
     protected override void Awake()
     {
-        Owner.MarkLasting();
-        if (Instance != null && Instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
+        if (!Slot.WakeLasting(this)) return;
         infiniteLifeTimer = GetComponent<InfiniteLifeTimer>();
         if (infiniteLifeTimer == null) Log.Error(LogTag, "infiniteLifeTimer not found");
     }
@@ -111,7 +104,7 @@ public sealed class LifeManager : Component
     protected override void OnDestroy()
     {
         StopRegeneration();
-        if (instance == this) instance = null;
+        Slot.Release(this);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -17,35 +17,37 @@ public sealed record LivesOfferEvent(
 /// <summary>
 /// What the lives' pop-ups need from subsystems built later (the rewarded-video wrapper, the shop, analytics,
 /// the SDK's level events), plugged in by them. Until plugged there are no videos (the video button does
-/// nothing), the shop does not open and nothing is reported. Reset when a host shuts down.
+/// nothing), the shop does not open and nothing is reported. The hooks live in the running host's services.
 /// </summary>
 public static class LivesSeams
 {
     /// <summary>Shows a rewarded video; null while there is no ads manager.</summary>
-    public static Action<RewardedVideoRequest>? ShowRewardedVideo;
+    public static Action<RewardedVideoRequest>? ShowRewardedVideo { get => Read.ShowRewardedVideo; set => Plug.ShowRewardedVideo = value; }
     /// <summary>Opens the shop with a reason and a callback for a successful purchase.</summary>
-    public static Action<string, Action> OpenShop = NoShop;
-    public static Action<LivesOfferEvent> SendPromotionViewedEvent = Nothing;
-    public static Action<LivesOfferEvent> SendPurchaseEvent = Nothing;
+    public static Action<string, Action> OpenShop { get => Read.OpenShop; set => Plug.OpenShop = value; }
+    public static Action<LivesOfferEvent> SendPromotionViewedEvent { get => Read.SendPromotionViewedEvent; set => Plug.SendPromotionViewedEvent = value; }
+    public static Action<LivesOfferEvent> SendPurchaseEvent { get => Read.SendPurchaseEvent; set => Plug.SendPurchaseEvent = value; }
     /// <summary>The analytics gameplay start, with its source.</summary>
-    public static Action<string> SendGameplayStartEvent = Nothing;
+    public static Action<string> SendGameplayStartEvent { get => Read.SendGameplayStartEvent; set => Plug.SendGameplayStartEvent = value; }
     /// <summary>The SDK's level-start notice, with the level number.</summary>
-    public static Action<int> SendLevelStartEvent = Nothing;
+    public static Action<int> SendLevelStartEvent { get => Read.SendLevelStartEvent; set => Plug.SendLevelStartEvent = value; }
     /// <summary>One rewarded video seen in the current level.</summary>
-    public static Action IncreaseRvSeenAmount = Nothing;
+    public static Action IncreaseRvSeenAmount { get => Read.IncreaseRvSeenAmount; set => Plug.IncreaseRvSeenAmount = value; }
 
-    static LivesSeams() => GameHost.RegisterStaticReset(Reset);
-
-    public static void Reset()
+    /// <summary>One host's hooks, each at its unplugged default until set.</summary>
+    private sealed class Hooks
     {
-        ShowRewardedVideo = null;
-        OpenShop = NoShop;
-        SendPromotionViewedEvent = Nothing;
-        SendPurchaseEvent = Nothing;
-        SendGameplayStartEvent = Nothing;
-        SendLevelStartEvent = Nothing;
-        IncreaseRvSeenAmount = Nothing;
+        public Action<RewardedVideoRequest>? ShowRewardedVideo;
+        public Action<string, Action> OpenShop = NoShop;
+        public Action<LivesOfferEvent> SendPromotionViewedEvent = Nothing;
+        public Action<LivesOfferEvent> SendPurchaseEvent = Nothing;
+        public Action<string> SendGameplayStartEvent = Nothing;
+        public Action<int> SendLevelStartEvent = Nothing;
+        public Action IncreaseRvSeenAmount = Nothing;
     }
+
+    private static Hooks Read => PerHost<Hooks>.Read;
+    private static Hooks Plug => PerHost<Hooks>.Write;
 
     /// <summary>Until the game's ads wrapper exists, rewarded videos come straight from the platform's ads service.</summary>
     public static void PlugPlatformAds(IAds ads)
@@ -83,7 +85,7 @@ public static class LivesSeams
         };
     }
 
-    private static void NoShop(string reason, Action onSuccess) => Log.Warning("Lives", "No shop to open for " + reason + ".");
+    private static void NoShop(string reason, Action _) => Log.Warning("Lives", "No shop to open for " + reason + ".");
     private static void Nothing<T>(T _) { }
     private static void Nothing() { }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
@@ -17,9 +16,9 @@ public sealed class RefillLivesPopUp : Component
     private const string LogTag = "RefillLives";
     public const string RvPlacement = "rv_1_life";
 
-    private static RefillLivesPopUp? instance;
+    private static readonly InstanceSlot<RefillLivesPopUp> Slot = new();
     /// <summary>The body that woke last.</summary>
-    public static RefillLivesPopUp? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static RefillLivesPopUp? Instance => Slot.Live;
 
     public LifeBar? lifeBar;
     public SceneObject? popUp;
@@ -32,14 +31,9 @@ public sealed class RefillLivesPopUp : Component
     public string rv_productid = "";
     private LifeManager? subscribed;
 
-    static RefillLivesPopUp() => GameHost.RegisterStaticReset(() => instance = null);
+    protected override void Awake() => Slot.Claim(this);
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     protected override void OnEnable()
     {

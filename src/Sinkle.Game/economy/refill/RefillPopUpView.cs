@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 using static Sinkle.Game.LevelPlay.HudParts;
 
 namespace Sinkle.Game.Economy;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 

@@ -56,17 +56,6 @@ public sealed class UiManager : GameSceneManager
 
     public void SetPlayButtonStatus(bool on) => playButton?.Owner.SetActive(on);
 
-    /// <summary>
-    /// A game scene opened on its own by the level tools starts the level's UI as soon as the level is
-    /// placed, as it does behind the scene loader, instead of waiting for the play button.
-    /// </summary>
-    public static bool PlayWithoutButton;
-
-    static UiManager()
-    {
-        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => PlayWithoutButton = false);
-    }
-
     /// <summary>Whether the level's UI has started in this scene.</summary>
     public bool LevelUiStarted { get; private set; }
 
@@ -74,20 +63,20 @@ public sealed class UiManager : GameSceneManager
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
-        if (PlayWithoutButton && Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
+        if (LevelPlaySeams.PlayWithoutButton && Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
         {
             OnPlayButtonClicked();
             return;
         }
         SetPlayButtonStatus(true);
         ActivePlayButtonAnimation();
-        if (PlayWithoutButton) moreLifePanel?.ActivatePanel();
+        if (LevelPlaySeams.PlayWithoutButton) moreLifePanel?.ActivatePanel();
     }
 
     /// <summary>The play button; a level opened without a menu costs its life here, as the menu's Play would.</summary>
     public void OnPlayButtonPressed()
     {
-        if (PlayWithoutButton && !LevelUiStarted && !Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
+        if (LevelPlaySeams.PlayWithoutButton && !LevelUiStarted && !Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
         {
             moreLifePanel?.ActivatePanel();
             return;

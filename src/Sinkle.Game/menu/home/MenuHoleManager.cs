@@ -14,14 +14,14 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class MenuHoleManager : Component
 {
-    private static readonly SceneSlot<MenuHoleManager> Slot = new();
+    private static readonly InstanceSlot<MenuHoleManager> Slot = new();
 
-    public static MenuHoleManager? Instance => Slot.Value;
+    public static MenuHoleManager? Instance => Slot.Live;
 
     public Transform? holeParent;
     public List<GoalSaveInfo> previousLevelItemTypes = new();
 
-    protected override void Awake() => Slot.TakeIfFree(this);
+    protected override void Awake() => Slot.ClaimFirst(this);
 
     protected override void OnEnable() => MenuActivityManager.OnInitialMenuLoadedActivityCompleted += OnInitialLoadingActivityCompleted;
 

@@ -13,9 +13,9 @@ namespace Sinkle.Game.Menu;
 public sealed class MenuUiManager : Component
 {
     private const string LogTag = "MenuUiManager";
-    private static readonly SceneSlot<MenuUiManager> Slot = new();
+    private static readonly InstanceSlot<MenuUiManager> Slot = new();
 
-    public static MenuUiManager? Instance => Slot.Value;
+    public static MenuUiManager? Instance => Slot.Live;
 
     public MoreLifePanelControl? moreLifePanelControl;
 
@@ -23,7 +23,7 @@ public sealed class MenuUiManager : Component
     public bool playStarted;
 
     // the latest menu hub replaces any earlier one
-    protected override void Awake() => Slot.Take(this);
+    protected override void Awake() => Slot.Claim(this);
 
     protected override void OnDestroy() => Slot.Release(this);
 

@@ -3,6 +3,7 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
