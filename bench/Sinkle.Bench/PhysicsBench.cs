@@ -7,7 +7,6 @@ using Jitter2.LinearMath;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Sinkle.Engine.Timing;
 
 namespace Sinkle.Bench;
 

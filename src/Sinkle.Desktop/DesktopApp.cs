@@ -18,6 +18,7 @@ public sealed class DesktopApp
 {
     private const string Tag = "Desktop";
     private readonly ProgramOptions options;
+    private bool screenshotFailed;
 
     public DesktopApp(ProgramOptions options) { this.options = options; }
 
@@ -51,12 +52,13 @@ public sealed class DesktopApp
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
             // the developer scenes stand alone; otherwise the game starts
-            if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
+            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host);
+            if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
-            if (options.TestScene) TestScene.Build(host);
+            if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;
@@ -84,6 +86,11 @@ public sealed class DesktopApp
         }
         if (options.Stats) Console.WriteLine(DrawStats.Summary());
         Raylib.CloseWindow();
+        if (screenshotFailed)
+        {
+            Console.Error.WriteLine($"Sinkle: the screenshot could not be written to '{options.ScreenshotPath}'.");
+            exit = 1;
+        }
         return exit;
     }
 
@@ -109,20 +116,30 @@ public sealed class DesktopApp
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
-        if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+        if (last && options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();
         DrawStats.EndFrame();
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error(Tag, $"Could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
         if (ok) Log.Info(Tag, $"Screenshot written to {full}");
         else Log.Error(Tag, $"Could not write the screenshot to {full}");
+        return ok;
     }
 }

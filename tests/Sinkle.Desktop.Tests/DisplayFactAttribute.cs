@@ -18,3 +18,4 @@ internal static class Display
         ? "No display (DISPLAY is not set); run under xvfb-run -a, as .ci/run does."
         : null;
 }
+

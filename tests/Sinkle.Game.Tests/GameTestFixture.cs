@@ -1,5 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 
 namespace Sinkle.Game.Tests;
 
@@ -14,9 +15,9 @@ internal abstract class GameTestFixture : IDisposable
 
     private readonly TestHost test;
 
-    protected GameTestFixture(string prefix)
+    protected GameTestFixture(string prefix, ServiceSettings? services = null)
     {
-        test = new TestHost(prefix: prefix, start: false);
+        test = new TestHost(prefix: prefix, start: false, services: services);
     }
 
     public string DataDir => test.DataDir;

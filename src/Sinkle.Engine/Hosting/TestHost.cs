@@ -27,6 +27,7 @@ public sealed class TestHost : IDisposable
     /// <param name="utc">What the device clock reads (fixed).</param>
     /// <param name="resourcesDir">Packaged resources; null: "resources" next to the binary.</param>
     /// <param name="dataDir">A data folder the caller owns (kept); null: a temporary one, removed on dispose.</param>
+    /// <param name="seed">The host's random seed.</param>
     /// <param name="prefix">The temporary folders' name prefix, to tell leftovers apart.</param>
     /// <param name="start">False: no host yet; <see cref="Start"/> makes the first.</param>
     /// <param name="services">How the platform services' stand-ins answer; null: as the program's defaults.</param>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
 
 namespace Sinkle.Game;
 
@@ -33,7 +34,8 @@ public sealed class Autopilot
     /// <summary>Lets go of the joystick for the coming frame.</summary>
     public void Release()
     {
-        if (pressed) host.Input.SetPointer(press, false);
+        if (!pressed) return;
+        host.Input.SetPointer(host.Input.PointerPosition, false);
         pressed = false;
     }
 
@@ -42,19 +44,34 @@ public sealed class Autopilot
     {
         var hub = GameReferenceManager.Instance;
         var level = hub?.gameLevelManager;
-        if (hub == null || level == null || !level.IsLevelSpawned) return;
+        if (hub == null)
+        {
+            Release();
+            PressMenuPlay();
+            return;
+        }
+        if (level == null || !level.IsLevelSpawned)
+        {
+            Release();
+            return;
+        }
         if (!level.levelStarted)
         {
+            Release();
             // once per spawned level: a failed level is spawned again and waits for play once more
             if (PressesPlay && played != level.currentLevel && hub.uiManager != null)
             {
                 hub.uiManager.OnPlayButtonClicked();
                 played = level.currentLevel;
             }
-            pressed = false;
             return;
         }
-        if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver) return;
+        if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver)
+        {
+            // a pointer still down at a level's end would never press the next level's joystick
+            Release();
+            return;
+        }
         if (steered != level.currentLevel)
         {
             steering = new AutopilotSteering(hub);
@@ -78,5 +95,17 @@ public sealed class Autopilot
         var dir = steering!.Steer((float)(host.Time.RealTimeSinceStartup - startedAt));
         Direction = dir;
         host.Input.SetPointer(press + new Vector2(dir.X, -dir.Y) * 150f * unit, true);
+    }
+
+    // in the menu: Play, once its buttons answer
+    private void PressMenuPlay()
+    {
+        // a held joystick press from the last level would go on into the menu
+        if (pressed) host.Input.SetPointer(default, false);
+        pressed = false;
+        if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return;
+        if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return;
+        if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
+        menu.OnPlayButtonClicked();
     }
 }

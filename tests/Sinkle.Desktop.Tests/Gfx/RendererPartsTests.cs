@@ -71,7 +71,7 @@ public class RendererPartsTests
     {
         using var t = new TestHost(frameTime: 0.02f);
         FoundationBoot.Start();
-        GameBoot.Start(t.Host);
+        GameBoot.StartInLevel(t.Host);
         Assert.True(t.Host.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager?.IsLevelSpawned == true, 600), "the level was not spawned");
         GameReferenceManager.Instance!.uiManager!.OnPlayButtonClicked();
         t.Host.Step(5);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Physics;
 
@@ -17,7 +16,7 @@ public class HoleGroundTests
     [InlineData("sphere", 1.1f, 1.1f, 1.1f, false)]
     [InlineData("cylinder", 1.0f, 0.4f, 1.0f, false)]
     [InlineData("box", 3.0f, 0.2f, 0.5f, false)]     // a plank lies across
-    public void ItemLeftOverStillOpening_FallsInOnlyIfItFits(string kind, float x, float y, float z, bool fits)
+    public void Item_left_over_still_opening_falls_in_only_if_it_fits(string kind, float x, float y, float z, bool fits)
     {
         using var scene = new PhysicsScene();
         var size = new Vector3(x, y, z);

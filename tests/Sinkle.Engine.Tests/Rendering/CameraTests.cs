@@ -2,7 +2,6 @@ using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Rendering;
 

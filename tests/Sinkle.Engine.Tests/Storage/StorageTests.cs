@@ -14,6 +14,9 @@ public class StorageTests
             Prefs.SetInt("Gold", 800);
             Prefs.SetFloat("haptic_cooldown", 0.08f);
             Prefs.SetString("lastLoseLevel", "Level_3");
+            // texts that look like dates stay texts
+            Prefs.SetString("LastLifeLost", "2026-03-02T12:00:00.0000000Z");
+            Prefs.SetString("Infinite_Lives", "3/2/2026 12:00:00 PM");
             Prefs.SetInt("gone", 1);
             Prefs.DeleteKey("gone");
             t.Host.Step();
@@ -24,6 +27,8 @@ public class StorageTests
             Assert.Equal(800, Prefs.GetInt("Gold"));
             Assert.Equal(0.08f, Prefs.GetFloat("haptic_cooldown"), 5);
             Assert.Equal("Level_3", Prefs.GetString("lastLoseLevel"));
+            Assert.Equal("2026-03-02T12:00:00.0000000Z", Prefs.GetString("LastLifeLost"));
+            Assert.Equal("3/2/2026 12:00:00 PM", Prefs.GetString("Infinite_Lives"));
             Assert.False(Prefs.HasKey("gone"));
             Assert.Equal(7, Prefs.GetInt("missing", 7));
         }
@@ -66,6 +71,66 @@ public class StorageTests
         store.SetInt("Gold", 1);
         Assert.True(store.Save());
         Assert.Equal(1, new PreferenceStore(path).GetInt("Gold"));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void An_unreadable_preference_file_gives_an_empty_store_and_is_never_overwritten()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-prefs").FullName;
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"Gold\":{\"i\":900}}");
+        PreferenceStore store;
+        // held exclusively by another writer: reading it fails the way a permission error does
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) store = new PreferenceStore(path);
+
+        Assert.False(store.HasKey("Gold"));
+        store.SetInt("Gold", 1);
+        Assert.False(store.Save());
+        Assert.Equal("{\"Gold\":{\"i\":900}}", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir));
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("{\"i\":100000000000000000000}")]   // past 64 bits
+    [InlineData("{\"i\":4294967297}")]              // past 32 bits: would read back as 1
+    [InlineData("{\"f\":1e300}")]                   // beyond single precision
+    [InlineData("{\"x\":1}")]                       // a wrong type
+    [InlineData("7")]
+    public void Unreadable_preference_entries_are_dropped_after_the_original_is_copied_aside(string entry)
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-prefs").FullName;
+        var path = Path.Combine(dir, "prefs.json");
+        string original = "{\"Gold\":{\"i\":5},\"k\":" + entry + "}";
+        File.WriteAllText(path, original);
+
+        var store = new PreferenceStore(path);
+
+        Assert.Equal((5, false), (store.GetInt("Gold"), store.HasKey("k")));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Equal(original, File.ReadAllText(aside));
+        Assert.True(store.Save());
+        var again = new PreferenceStore(path);
+        Assert.Equal((5, false), (again.GetInt("Gold"), again.HasKey("k")));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Temporaries_of_interrupted_saves_are_removed_when_the_data_folder_opens()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-stale").FullName;
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        Directory.CreateDirectory(Path.Combine(dir, "SkyJump"));
+        var stale = new[] { Path.Combine(dir, $"prefs.json.tmp-{ended.Id}-0123abcd"), Path.Combine(dir, "SkyJump", $"progress.json.tmp-{ended.Id}-89abcdef") };
+        var kept = new[] { Path.Combine(dir, $"prefs.json.tmp-{Environment.ProcessId}-0123abcd"), Path.Combine(dir, "notes.tmp-list.json"), Path.Combine(dir, "prefs.json") };
+        foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "x");
+
+        _ = new DataFolder(dir);
+
+        Assert.All(stale, f => Assert.False(File.Exists(f)));
+        Assert.All(kept, f => Assert.True(File.Exists(f)));
         Directory.Delete(dir, true);
     }
 

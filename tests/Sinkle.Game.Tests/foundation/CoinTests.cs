@@ -2,7 +2,6 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 
@@ -64,6 +63,6 @@ public class CoinTests
     [InlineData(0, 3, 2f, 3)]
     [InlineData(800, 810, 0f, 800)]
     [InlineData(800, 810, 0.375f, 805)]
-    public void CountUpValues(int start, int target, float elapsed, int shown) =>
+    public void Count_up_values(int start, int target, float elapsed, int shown) =>
         Assert.Equal(shown, CoinCountUp.ValueAt(start, target, elapsed));
 }

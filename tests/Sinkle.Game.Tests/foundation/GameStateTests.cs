@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 
@@ -98,7 +97,7 @@ public class GameStateTests
     [InlineData("{\"levelCount\":")]
     [InlineData("null")]
     [InlineData("[1,2]")]
-    public void UnreadableFileWithoutBackupIsNeverOverwritten(string content)
+    public void Unreadable_file_without_backup_is_never_overwritten(string content)
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -108,6 +107,58 @@ public class GameStateTests
         data.SaveData();
         var aside = Assert.Single(Directory.GetFiles(f.DataDir, "GameInformation.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    private const string Level20 = """{"levelCount":20,"gameInteractionInfo":{"isSoundOff":true}}""";
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \n\t")]
+    [InlineData("""{"levelCount":-5}""")]
+    [InlineData("""{"levelCount":2147483647}""")]
+    [InlineData("""{"levelCount":99999999999}""")]
+    [InlineData("folder")]
+    [InlineData("missing")]
+    public void Damaged_or_missing_file_restores_the_backup_and_never_rotates_over_it(string content)
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        var path = f.PathOf("GameInformation.json");
+        Directory.CreateDirectory(f.DataDir);
+        File.WriteAllText(path + ".bak", Level20);
+        if (content == "folder") Directory.CreateDirectory(path);
+        else if (content != "missing") File.WriteAllText(path, content);
+
+        var data = GameDataManager.Instance;
+        Assert.Equal(21, data.GetCurrentLevelNumber());
+        Assert.True(data.gameInformation.gameInteractionInfo.isSoundOff);
+        Assert.True(f.Logged("GameData", "restored from its backup"));
+        // two more saves: the backup always holds at least the restored progress
+        data.SaveData();
+        data.SaveData();
+        Assert.Contains("\"levelCount\":20", File.ReadAllText(path + ".bak"));
+    }
+
+    [Fact]
+    public void A_record_with_less_progress_never_replaces_the_backup()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        var path = f.PathOf("GameInformation.json");
+        Directory.CreateDirectory(f.DataDir);
+        File.WriteAllText(path + ".bak", Level20);
+        File.WriteAllText(path, """{"levelCount":0}""");
+        var data = GameDataManager.Instance;
+        Assert.Equal(1, data.GetCurrentLevelNumber()); // the file reads: it is the player's record
+        data.gameInformation.levelCount = 1;
+        data.SaveData();
+        data.SaveData();
+        Assert.Equal(Level20, File.ReadAllText(path + ".bak"));
+        // once the file holds as much progress, it becomes the backup again
+        data.gameInformation.levelCount = 25;
+        data.SaveData();
+        data.SaveData();
+        Assert.Contains("\"levelCount\":25", File.ReadAllText(path + ".bak"));
     }
 
     [Fact]

@@ -1,11 +1,10 @@
-using Sinkle.Engine.Objects;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;
 
 public class GateTests
 {
-    private static GateManager Gate(HolePlayHost play, int required, float doorSeconds = 0.6f)
+    private static GateManager Gate(int required, float doorSeconds = 0.6f)
     {
         GameLayers.Define();
         var o = GateModel.Build(null);
@@ -23,7 +22,7 @@ public class GateTests
     public void Opens_after_its_item_count_counting_shown_barrier_off_doors_swung()
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 5);
+        var gate = Gate(5);
         play.StepSeconds(1f);
         Assert.Equal("0", gate.Counter!.CurrentValue);
         Assert.Equal("/5", gate.Counter.MaxValue);
@@ -52,7 +51,7 @@ public class GateTests
     public void An_open_asked_for_while_the_doors_are_still_closing_is_not_lost()
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 1, doorSeconds: 1.5f);   // closing at set-up outlasts the lock's 0.5 s
+        var gate = Gate(1, doorSeconds: 1.5f);   // closing at set-up outlasts the lock's 0.5 s
         gate.UpdateCollectedAmount(1);
         play.StepSeconds(0.7f);
         Assert.True(gate.IsInTransition);
@@ -66,7 +65,7 @@ public class GateTests
     public void Zero_amount_stays_closed_until_the_first_object_of_its_item()
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 0);
+        var gate = Gate(0);
         play.StepSeconds(2f);
         Assert.False(gate.IsOpen);
         gate.UpdateCollectedAmount(1);
@@ -78,10 +77,10 @@ public class GateTests
     [InlineData(1f, 0.5f)]
     [InlineData(0f, 0.5f)]      // (0 − 1) × 0.25 + 0.7 = 0.45, below the base: 0.5
     [InlineData(3f, 0.857143f)]  // 1.2 × 5 / 7
-    public void HandPlacedGateSize_FollowsTheHoleScale(float holeSize, float scale)
+    public void Hand_placed_gate_size_follows_the_hole_scale(float holeSize, float scale)
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 1);
+        var gate = Gate(1);
         gate.holeSize = holeSize;
         gate.SetGateSize();
         Assert.Equal(scale, gate.Transform.LocalScale.X, 4);

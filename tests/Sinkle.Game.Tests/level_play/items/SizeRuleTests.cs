@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine.Physics;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;
@@ -22,7 +21,7 @@ public class SizeRuleTests
     [InlineData(ItemModelShape.sphere, 1.2f, 1.2f, 1.2f, -0.2f, 1f, 2, 2)]      // 0.6 raised to 0.72
     [InlineData(ItemModelShape.sphere, 8.6f, 8.6f, 8.6f, null, 1f, -1, 1)]      // radius 4.3 fits no hole
     [InlineData(ItemModelShape.sphere, 0.64f, 0.64f, 0.64f, null, 3f, 4, 4)]    // the same ball at scale 3: 0.96
-    public void HoleSize_FollowsTheRule(ItemModelShape shape, float x, float y, float z, float? reduction, float scale, int rule, int stored)
+    public void Hole_size_follows_the_rule(ItemModelShape shape, float x, float y, float z, float? reduction, float scale, int rule, int stored)
     {
         using var play = new PlayHost();
         var cm = play.Item(Model(shape, new Vector3(x, y, z), reduction), new Vector3(2, 0, 5), scale);
