@@ -8,6 +8,7 @@ using Sinkle.Desktop.Model;
 using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 
 namespace Sinkle.Desktop;
 
@@ -37,14 +38,17 @@ public sealed class DesktopApp
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
         using (var audio = new DesktopAudio())
+        using (var icons = new IconRenderer())
         {
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
+            // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
+            host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
             if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
-            var canvas = new Renderer2D(new TextDrawer(font));
+            var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build(host);
@@ -72,6 +76,9 @@ public sealed class DesktopApp
 
     private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)
     {
+        // pictures made from meshes render into their own textures before the frame's target is bound
+        try { ctx.Canvas.Icons?.Prepare(ctx.Host, ctx.Scene); }
+        catch (Exception e) { Log.Exception(Tag, "rendering item pictures", e); }
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();

@@ -18,6 +18,10 @@ public static class GameBoot
     public static void Start(GameHost host)
     {
         FoundationBoot.Start();
+        // the lasting managers every scene plays its sounds, taps and pauses through
+        AudioManager.Create();
+        _ = HapticManager.Instance;
+        _ = GamePauseController.Instance;
         LevelAssistCommands.Register();
         UiManager.PlayWithoutButton = true;
         Register(host);

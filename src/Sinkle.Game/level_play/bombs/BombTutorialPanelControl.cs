@@ -16,13 +16,14 @@ public sealed class BombTutorialPanelControl : Component
     public void EnablePanel(float delay)
     {
         if (Prefs.HasKey(BombTutorialConstants.bombTutorialPlayed)) return;
-        if (GameReferenceManager.Instance?.gameLevelManager is not { levelHasBomb: true }) return;
         StartRoutine(Open(delay));
     }
 
     private IEnumerator Open(float delay)
     {
         yield return new WaitRealSeconds(delay);
+        // asked after the wait: a level whose UI starts as soon as it is placed gets its bombs in the same step
+        if (GameReferenceManager.Instance?.gameLevelManager is not { levelHasBomb: true }) yield break;
         Prefs.SetInt(BombTutorialConstants.bombTutorialPlayed, 1);
         if (transparentBG != null) transparentBG.Alpha = 0.98f;
         if (Panel == null) yield break;

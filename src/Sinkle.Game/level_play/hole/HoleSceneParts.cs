@@ -59,6 +59,21 @@ public static class HoleSceneParts
         hole.arrow = arrow;
         hole.arrowSprite = arrowRenderer;
 
+        // the bomb's burst rises from the opening; hidden until a bomb goes in
+        var bomb = new SceneObject(world, "BombParticle", moveParent);
+        bomb.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var burst = bomb.AddComponent<ParticleSystem>();
+        burst.Shape = EmitterShape.Sphere;
+        burst.Radius = 0.6f;
+        burst.StartSpeed = 5f;
+        burst.StartSize = 0.45f;
+        burst.StartLifetime = 0.9f;
+        burst.GravityModifier = 0.4f;
+        burst.UseUnscaledTime = true;
+        burst.StartColors.AddRange(new[] { Color.FromHex("#3A3A4A"), Color.FromHex("#FF9F45"), Color.FromHex("#FFD23F") });
+        bomb.SetActive(false);
+        hole.bombParticle = bomb;
+
         var ring = new SceneObject(world, "RingParticles", holeParent);
         hole.ringParticleSystem = ring.AddComponent<ParticleSystem>();
 

@@ -27,9 +27,6 @@ internal static class LevelPlayLinks
     public static void HoleVsColliderActivity(GameReferenceManager? hub, int level) =>
         hub?.gameLevelManager?.currentLevel?.HoleVsColliderActivity(level);
 
-    /// <summary>The loaded outline sprite of an item (the goal bar's and the gates' picture); null when not loaded.</summary>
-    public static string? ItemSprite(GameReferenceManager? hub, int itemId) => null;
-
     /// <summary>The points of every object of the level.</summary>
     public static IEnumerable<float> ObjectSizes(GameReferenceManager? hub) =>
         hub?.gameLevelManager?.currentLevel?.allCollectables.Select(c => c.objectSize) ?? Enumerable.Empty<float>();

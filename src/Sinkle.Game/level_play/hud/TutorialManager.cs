@@ -40,6 +40,7 @@ public sealed class TutorialManager : GameSceneManager
     protected override void Start()
     {
         walls?.SetActive(false);
+        holeOverlay?.Owner.SetActive(false);
         slideTutorialObject?.SetActive(false);
         goalTutorial?.SetActive(false);
         starTutorial?.SetActive(false);
@@ -72,6 +73,11 @@ public sealed class TutorialManager : GameSceneManager
             _isWallShown = true;
             _isWallActive = true;
             walls?.SetActive(true);
+            if (holeOverlay != null)
+            {
+                holeOverlay.Owner.SetActive(true);
+                holeOverlay.Color = holeOverlay.Color.WithAlpha(1f);
+            }
         }
     }
 
@@ -137,7 +143,8 @@ public sealed class TutorialManager : GameSceneManager
         if (LevelNumber != 1 || !_isWallActive) return;
         _isWallActive = false;
         var w = walls;
-        if (holeOverlay != null) holeOverlay.TweenAlpha(0f, 0.2f).OnComplete(() => w?.SetActive(false));
+        var overlay = holeOverlay;
+        if (overlay != null) overlay.TweenAlpha(0f, 0.2f).OnComplete(() => { w?.SetActive(false); overlay.Owner.SetActive(false); });
         else w?.SetActive(false);
     }
 
