@@ -40,6 +40,12 @@ public sealed class Autopilot
             return;
         }
         if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver) return;
+        // a player reads the bomb hint and closes it; it covers the joystick until then
+        if (hub.BombTutorialPanelControl is { IsShowing: true } hint)
+        {
+            hint.ClosePanel();
+            return;
+        }
         if (steered != level.currentLevel)
         {
             steering = new AutopilotSteering(hub);

@@ -68,7 +68,8 @@ public sealed class TutorialManager : GameSceneManager
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         }
         _isShowingMoveTutorial = true;
-        if (!_isWallShown)
+        // the walls fit the first level's layout: only the level being built as the first one gets them
+        if (!_isWallShown && LevelDataSeams.CurrentLevelNumber() == 1)
         {
             _isWallShown = true;
             _isWallActive = true;
