@@ -46,7 +46,7 @@ public sealed class DesktopApp
             // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
             host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
-            if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
+            if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host, options.Level);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
@@ -54,6 +54,7 @@ public sealed class DesktopApp
             if (options.TestScene) TestScene.Build(host);
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             int frame = 0;
+            bool paused = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
@@ -61,10 +62,11 @@ public sealed class DesktopApp
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
+                if (options.Pause && !paused) paused = PressPause();
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
-                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
+                host.Frame(options.FixedFrames ? 1f / 60f : Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
                 if (last) break;
             }
@@ -72,6 +74,15 @@ public sealed class DesktopApp
         if (options.Stats) Console.WriteLine(DrawStats.Summary());
         Raylib.CloseWindow();
         return exit;
+    }
+
+    // the developer's --pause: the level's own pause button, once the level runs
+    private static bool PressPause()
+    {
+        var hub = Sinkle.Game.LevelPlay.GameReferenceManager.Instance;
+        if (hub?.gameLevelManager is not { levelStarted: true } || hub.pauseUiManager == null) return false;
+        hub.pauseUiManager.PauseButtonCallBack();
+        return true;
     }
 
     private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)

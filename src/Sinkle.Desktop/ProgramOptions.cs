@@ -20,6 +20,12 @@ public sealed class ProgramOptions
     public bool TestScene { get; private set; }
     /// <summary>Developer run: the level plays itself, steered to the nearest object it can swallow (not listed in the usage).</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>Developer run: the saved progress is set to this level before the game starts (0: as saved; not listed in the usage).</summary>
+    public int Level { get; private set; }
+    /// <summary>Developer run: the pause button is pressed once the level has started (not listed in the usage).</summary>
+    public bool Pause { get; private set; }
+    /// <summary>Developer run: every frame advances the game by 1/60 s whatever the drawing took, so a run repeats (not listed in the usage).</summary>
+    public bool FixedFrames { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
@@ -70,6 +76,17 @@ public sealed class ProgramOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 100_000)
+                        return (null, "--level needs a level number of at least 1");
+                    o.Level = level;
+                    break;
+                case "--pause":
+                    o.Pause = true;
+                    break;
+                case "--fixed-frames":
+                    o.FixedFrames = true;
                     break;
                 case "-h":
                 case "--help":

@@ -14,10 +14,18 @@ public static class GameBoot
         GameScene.RegisterContent(host);
     }
 
-    /// <summary>Starts the foundation and loads "Game" for the current level (until the boot and menu scenes exist).</summary>
-    public static void Start(GameHost host)
+    /// <summary>
+    /// Starts the foundation and loads "Game" for the current level (until the boot and menu scenes exist);
+    /// a developer run may name the level to play, which becomes the saved progress.
+    /// </summary>
+    public static void Start(GameHost host, int level = 0)
     {
         FoundationBoot.Start();
+        if (level > 0)
+        {
+            GameDataManager.Instance.gameInformation.levelCount = level - 1;
+            GameDataManager.Instance.SaveData();
+        }
         // the lasting managers every scene plays its sounds, taps and pauses through
         AudioManager.Create();
         _ = HapticManager.Instance;

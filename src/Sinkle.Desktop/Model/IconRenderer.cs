@@ -92,6 +92,9 @@ public sealed class IconRenderer : IDisposable
         try { r3.DrawMesh(upload, world, RlColor.White); }
         finally { r3.End(); }
         Raylib.EndTextureMode();
+        // the texture pass leaves its size as the framebuffer's, which the scene's projection reads for its aspect
+        RlglNative.rlSetFramebufferWidth(Raylib.GetRenderWidth());
+        RlglNative.rlSetFramebufferHeight(Raylib.GetRenderHeight());
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Texture2D? silhouette = icon.Outline ? Silhouette(target.Texture) : null;
         return new Entry(target, silhouette);
@@ -147,4 +150,11 @@ public sealed class IconRenderer : IDisposable
         }
         icons.Clear();
     }
+}
+
+// the two framebuffer-size setters the binding leaves out
+internal static class RlglNative
+{
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName)] public static extern void rlSetFramebufferWidth(int width);
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName)] public static extern void rlSetFramebufferHeight(int height);
 }

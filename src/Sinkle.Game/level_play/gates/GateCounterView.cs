@@ -30,9 +30,9 @@ public sealed class GateCounterView : Component
         var root = Rect("GateCounterCard", CounterCanvas().RectTransform, new Vector2(0, 0), Vector2.Zero, new Vector2(300, 130));
         var (cardRoot, _) = Card("GateCounterBody", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 130));
         var picture = Image("ItemSprite", cardRoot, SpriteNames.Circle, Color.White, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(100, 100));
-        var current = Label("CurrentText", cardRoot, "0", 64, TextDark, new Vector2(0.5f, 0.5f), new Vector2(20, 4), new Vector2(90, 90));
+        var current = Label("CurrentText", cardRoot, "0", 64, TextDark, new Vector2(0.5f, 0.5f), new Vector2(-5, 4), new Vector2(90, 90));
         current.Alignment = Alignment.MiddleRight;
-        var max = Label("MaxText", cardRoot, "/0", 48, TextDark.WithAlpha(0.7f), new Vector2(1f, 0.5f), new Vector2(-55, 0), new Vector2(100, 80));
+        var max = Label("MaxText", cardRoot, "/0", 48, TextDark.WithAlpha(0.7f), new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(100, 80));
         max.Alignment = Alignment.MiddleLeft;
         counter.canvasGroup = root.Owner.AddComponent<CanvasGroup>();
         counter.canvasGroup.BlocksInput = false;

@@ -79,11 +79,11 @@ public static partial class LevelHud
         var header = Image("PauseHeader", card, SpriteNames.Panel, Accent, Top, new Vector2(0, -80), new Vector2(720, 160));
         Label("PauseTitle", header.RectTransform, "Paused", 80, TextLight, Centre, Vector2.Zero, new Vector2(700, 130));
 
-        var haptic = TextButton("HapticButton", card, "button_secondary", "", Centre, new Vector2(0, 150), new Vector2(560, 130));
+        var haptic = TextButton("HapticButton", card, "button_secondary", "", Centre, new Vector2(0, 100), new Vector2(560, 130));
         var hapticLabel = Label("HapticText", haptic.GetComponent<RectTransform>(), "Vibration: On", 50, TextLight, Centre, new Vector2(40, 6), new Vector2(420, 100));
         var hapticIcon = Image("HapticIcon", haptic.GetComponent<RectTransform>(), SpriteNames.Check, Color.White, new Vector2(0f, 0.5f), new Vector2(70, 4), new Vector2(80, 80));
-        var resume = TextButton("ResumeButton", card, "button_positive", "Resume", Centre, new Vector2(0, -20), new Vector2(560, 150));
-        var leave = TextButton("LeaveButton", card, "button_danger", "Leave Level", Centre, new Vector2(0, -200), new Vector2(560, 150));
+        var resume = TextButton("ResumeButton", card, "button_positive", "Resume", Centre, new Vector2(0, -70), new Vector2(560, 150));
+        var leave = TextButton("LeaveButton", card, "button_danger", "Leave Level", Centre, new Vector2(0, -240), new Vector2(560, 150));
 
         var manager = group.Owner.AddComponent<PauseUiManager>();
         manager.pauseButton = pauseButton;
