@@ -36,14 +36,20 @@ public sealed class Autopilot
                 hub.uiManager.OnPlayButtonClicked();
                 played = level.currentLevel;
             }
-            pressed = false;
+            Release();
             return;
         }
-        if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver) return;
+        if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver)
+        {
+            // the finger lifts at the level's end, so the next level's joystick sees a fresh press
+            Release();
+            return;
+        }
         // a player reads the bomb hint and closes it; it covers the joystick until then
         if (hub.BombTutorialPanelControl is { IsShowing: true } hint)
         {
             hint.ClosePanel();
+            Release();
             return;
         }
         if (steered != level.currentLevel)
@@ -64,5 +70,11 @@ public sealed class Autopilot
         }
         var dir = steering!.Steer(host.Time.TimeSinceStart - startedAt);
         host.Input.SetPointer(press + new Vector2(dir.X, -dir.Y) * 150f * unit, true);
+    }
+
+    private void Release()
+    {
+        if (pressed) host.Input.SetPointer(host.Input.PointerPosition, false);
+        pressed = false;
     }
 }

@@ -71,8 +71,12 @@ public sealed class ProgramPathTests
         ["sounds, points and pictures of a won level"] = (0, run =>
         {
             var goalPicture = run.DrawList.Select(d => d.Graphic).OfType<Image>().FirstOrDefault(i => i.Owner.Name == "ItemImage");
+            var walls = run.Hub.tutorialManager!.walls!;
+            Assert.True(walls.ActiveSelf, "the first level's walls are not up");
             run.Autoplay(() => run.Level!.isGameOver);
             Assert.True(run.Level!.isWin);
+            // they come down once the hole has grown on the way
+            Assert.False(walls.ActiveSelf, "the first level's walls stayed up");
             run.Host.StepSeconds(run.Level.gameWinWait + 0.5f);
             foreach (var t in new[] { SoundType.Background, SoundType.CollectGoalItem, SoundType.GoalComplete, SoundType.HoleGrow, SoundType.GameWinConfetti, SoundType.GameComplete })
                 Assert.True(run.Heard(t), $"{t} was not heard; heard: {string.Join(", ", run.Played.Distinct())}");

@@ -16,6 +16,7 @@ public sealed class HoleSizeManager : GameSceneManager
     private const string LogTag = "HoleSize";
     public const float LevelUpDelay = 0.3f;
     public const int TutorialWallPoints = 9;
+    private float _tutorialPoints;
 
     public PerLevelSizeInfo perLevelSizeInfo = new() { sizeLevel = 1, requiredAmount = 1 };
     public float scaleValue;
@@ -190,8 +191,11 @@ public sealed class HoleSizeManager : GameSceneManager
     public void OnObjectEatenResponse(float points, bool bonus = false)
     {
         scaleValue += points;
+        _tutorialPoints += points;
         UpdateHoleProgressValue();
-        if (LevelDataSeams.CurrentLevelNumber() == 1 && scaleValue >= TutorialWallPoints) LevelPlaySeams.OnTutorialWallsDone();
+        // counted over the level, not toward the next step: a first step smaller than this resets the step's
+        // points before they could get there, and the first level's walls would never come down
+        if (LevelDataSeams.CurrentLevelNumber() == 1 && _tutorialPoints >= TutorialWallPoints) LevelPlaySeams.OnTutorialWallsDone();
         if (!bonus) _collectedPointCount += (int)points;
     }
 

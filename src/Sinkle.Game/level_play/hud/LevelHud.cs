@@ -301,6 +301,7 @@ public static partial class LevelHud
             finish.LevelWinPanelControl = win;
             finish.LevelFailPanelControl = failOffer;
             finish.LevelFinalFailPanelControl = finalFail;
+            finish.GoalContainer = hub.goalUiReferences?.GetComponent<GoalBarView>()?.goalContainer;
         }
     }
 
