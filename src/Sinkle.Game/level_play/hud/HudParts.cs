@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -97,7 +98,7 @@ public static class HudParts
     /// <summary>Gives a button its click sound, light tap and press squash.</summary>
     public static Button Feel(Button button)
     {
-        if (button.GetComponent<Foundation.ButtonClick>() == null) button.Owner.AddComponent<Foundation.ButtonClick>();
+        if (button.GetComponent<ButtonClick>() == null) button.Owner.AddComponent<ButtonClick>();
         return button;
     }
 }

@@ -4,6 +4,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using static Sinkle.Game.LevelPlay.HudParts;
 
@@ -65,6 +66,8 @@ public static partial class LevelHud
         var panel = hub.pauseUiManager;
         if (panel == null) return;
         var canvas = Canvas.Create("PauseCanvas", PauseSortingOrder);
+        // the booster tutorial lifts the pause canvas's order and puts it back
+        hub.PauseCanvasOrderControl = canvas.Owner.AddComponent<CanvasOrderControl>();
         var root = canvas.RectTransform;
         var group = Rect("PauseWindowGroup", root, Mid, Vector2.Zero, Vector2.Zero);
         group.Stretch();
