@@ -9,6 +9,7 @@ using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
+using Sinkle.Engine.Timing;
 
 namespace Sinkle.Desktop;
 
@@ -17,6 +18,7 @@ public sealed class DesktopApp
 {
     private const string Tag = "Desktop";
     private readonly ProgramOptions options;
+    private bool screenshotFailed;
 
     public DesktopApp(ProgramOptions options) { this.options = options; }
 
@@ -33,7 +35,15 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
         int exit = 0;
-        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir }))
+        var services = new ServiceSettings
+        {
+            RemoteConfigSource = options.RemoteConfig == null || options.RemoteConfig.Contains("://") ? options.RemoteConfig : Path.GetFullPath(options.RemoteConfig),
+            LevelUrl = options.LevelUrl,
+            OpenNotificationId = options.OpenNotification,
+        };
+        // a fixed-frame run keeps real time in step with its frames too, so the level clock repeats as well
+        var fixedClock = options.FixedFrames ? new ManualRealClock() : null;
+        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir, Services = services, RealClock = fixedClock }))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
@@ -51,8 +61,9 @@ public sealed class DesktopApp
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
-            if (options.TestScene) TestScene.Build(host);
+            if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
+            var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;
             bool paused = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
@@ -60,12 +71,14 @@ public sealed class DesktopApp
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
+                serviceScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 if (options.Pause && !paused) paused = PressPause();
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
+                fixedClock?.Advance(1.0 / 60.0);
                 host.Frame(options.FixedFrames ? 1f / 60f : Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
                 if (last) break;
@@ -73,6 +86,11 @@ public sealed class DesktopApp
         }
         if (options.Stats) Console.WriteLine(DrawStats.Summary());
         Raylib.CloseWindow();
+        if (screenshotFailed)
+        {
+            Console.Error.WriteLine($"Sinkle: the screenshot could not be written to '{options.ScreenshotPath}'.");
+            exit = 1;
+        }
         return exit;
     }
 
@@ -98,20 +116,30 @@ public sealed class DesktopApp
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
-        if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+        if (last && options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();
         DrawStats.EndFrame();
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error(Tag, $"Could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
         if (ok) Log.Info(Tag, $"Screenshot written to {full}");
         else Log.Error(Tag, $"Could not write the screenshot to {full}");
+        return ok;
     }
 }

@@ -1,7 +1,3 @@
-using Raylib_cs;
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
-
 namespace Sinkle.Desktop;
 
 public static class Program
@@ -20,6 +16,11 @@ public static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
+        if (DataDirProblem(options.DataDir ?? Sinkle.Engine.Storage.DataFolder.DefaultRoot()) is { } why)
+        {
+            Console.Error.WriteLine($"Sinkle: cannot use the data folder '{options.DataDir ?? Sinkle.Engine.Storage.DataFolder.DefaultRoot()}': {why}");
+            return 1;
+        }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -27,5 +28,21 @@ public static class Program
             return 1;
         }
         return new DesktopApp(options).Run();
+    }
+
+    /// <summary>Why the folder cannot hold the saved progress (a file, a path under a file, too long), or null once it exists.</summary>
+    internal static string? DataDirProblem(string dir)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            if (File.Exists(full)) return "it is a file, not a folder";
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 }

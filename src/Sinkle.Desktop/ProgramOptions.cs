@@ -26,14 +26,26 @@ public sealed class ProgramOptions
     public bool Pause { get; private set; }
     /// <summary>Developer run: every frame advances the game by 1/60 s whatever the drawing took, so a run repeats (not listed in the usage).</summary>
     public bool FixedFrames { get; private set; }
+    /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
+    public string? ServiceScreen { get; private set; }
+    /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
+    public string? RemoteConfig { get; private set; }
+    /// <summary>The deep-link launch parameter "levelUrl".</summary>
+    public string? LevelUrl { get; private set; }
+    /// <summary>The id of the scheduled notification the program is opened from.</summary>
+    public int? OpenNotification { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
+        "              [--remote-config DIR|URL] [--levelUrl URL] [--open-notification ID]\n" +
         "  --data-dir DIR      where saved progress lives (default $XDG_DATA_HOME/Sinkle or ~/.local/share/Sinkle)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as PNG\n" +
         "  --size WxH          window size in pixels (default 540x960)\n" +
-        "  --stats             print draw calls per frame at exit";
+        "  --stats             print draw calls per frame at exit\n" +
+        "  --remote-config DIR|URL  serve remote configuration from a folder or an http(s) static file server\n" +
+        "  --levelUrl URL      open a level document from an http(s) address (the deep link)\n" +
+        "  --open-notification ID  start as if opened from the scheduled notification ID";
 
     /// <summary>Parses the arguments; an error text when they are wrong.</summary>
     public static (ProgramOptions? options, string? error) Parse(string[] args)
@@ -88,6 +100,24 @@ public sealed class ProgramOptions
                 case "--fixed-frames":
                     o.FixedFrames = true;
                     break;
+                case "--remote-config":
+                    o.RemoteConfig = Next();
+                    if (string.IsNullOrWhiteSpace(o.RemoteConfig)) return (null, "--remote-config needs a folder or an http(s) address");
+                    if (!IsHttp(o.RemoteConfig) && !Directory.Exists(o.RemoteConfig)) return (null, $"--remote-config: no folder '{o.RemoteConfig}'");
+                    break;
+                case "--levelUrl":
+                    o.LevelUrl = Next();
+                    if (o.LevelUrl == null || !IsHttp(o.LevelUrl)) return (null, "--levelUrl needs an http(s) address");
+                    break;
+                case "--open-notification":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id < 1)
+                        return (null, "--open-notification needs a notification id of at least 1");
+                    o.OpenNotification = id;
+                    break;
+                case "--service-screen":
+                    o.ServiceScreen = Next();
+                    if (o.ServiceScreen is not ("ad" or "permission")) return (null, "--service-screen needs 'ad' or 'permission'");
+                    break;
                 case "-h":
                 case "--help":
                     o.ShowHelp = true;
@@ -98,4 +128,7 @@ public sealed class ProgramOptions
         }
         return (o, null);
     }
+
+    private static bool IsHttp(string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 }

@@ -1,6 +1,7 @@
 using Sinkle.Engine.Hosting;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
 
 namespace Sinkle.Game;
 
@@ -12,11 +13,13 @@ public static class GameBoot
     {
         GameScene.Register();
         GameScene.RegisterContent(host);
+        BootScene.Register();
+        MenuScene.Register();
     }
 
     /// <summary>
-    /// Starts the foundation and loads "Game" for the current level (until the boot and menu scenes exist);
-    /// a developer run may name the level to play, which becomes the saved progress.
+    /// Starts the foundation and loads the boot scene, which hands over to the menu through the loader; a
+    /// developer run may name the level to play, which becomes the saved progress.
     /// </summary>
     public static void Start(GameHost host, int level = 0)
     {
@@ -26,13 +29,31 @@ public static class GameBoot
             GameDataManager.Instance.gameInformation.levelCount = level - 1;
             GameDataManager.Instance.SaveData();
         }
-        // the lasting managers every scene plays its sounds, taps and pauses through
+        StartLastingManagers();
+        LevelAssistCommands.Register();
+        Register(host);
+        host.LoadSceneNow(BootScene.Name);
+    }
+
+    /// <summary>
+    /// Starts the foundation and opens "Game" on its own, with no loader and no menu: the level tools,
+    /// the benchmarks and the level tests play the saved level this way; its UI starts once the level is placed.
+    /// </summary>
+    public static void StartInLevel(GameHost host)
+    {
+        FoundationBoot.Start();
+        StartLastingManagers();
+        LevelAssistCommands.Register();
+        LevelPlaySeams.PlayWithoutButton = true;
+        Register(host);
+        host.LoadSceneNow(GameScene.Name);
+    }
+
+    /// <summary>The lasting managers every scene plays its sounds, taps and pauses through.</summary>
+    private static void StartLastingManagers()
+    {
         AudioManager.Create();
         _ = HapticManager.Instance;
         _ = GamePauseController.Instance;
-        LevelAssistCommands.Register();
-        UiManager.PlayWithoutButton = true;
-        Register(host);
-        host.LoadSceneNow(GameScene.Name);
     }
 }

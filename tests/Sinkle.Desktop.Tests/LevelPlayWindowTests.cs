@@ -2,7 +2,7 @@ namespace Sinkle.Desktop.Tests;
 
 /// <summary>
 /// Level play in the window as a player sees it: the goal card with the item's picture, the pause window and a
-/// gate's counter. Runs use fixed frames, so the autopilot's run and so the picture repeat.
+/// gate's counter. The autopilot starts the level from the menu; runs use fixed frames, so they and their pictures repeat.
 /// </summary>
 public sealed class LevelPlayWindowTests
 {
@@ -36,7 +36,7 @@ public sealed class LevelPlayWindowTests
     [DisplayFact]
     public void The_first_levels_goal_card_shows_the_apple_itself()
     {
-        var img = Shot("goal", "--level", "1", "--frames", "120");
+        var img = Shot("goal", "--level", "1", "--autoplay", "--frames", "200");
         // the card at the top holds the apple's own red model, not an empty disc
         Assert.True(Count(img, 200, 110, 340, 220, CardWhite) > 2000, "no goal card at the top");
         Assert.True(Count(img, 235, 125, 305, 195, AppleRed) > 150, "the goal card shows no apple");
@@ -45,7 +45,7 @@ public sealed class LevelPlayWindowTests
     [DisplayFact]
     public void The_pause_button_opens_the_pause_window_over_a_dimmed_level()
     {
-        var img = Shot("pause", "--level", "2", "--pause", "--frames", "120");
+        var img = Shot("pause", "--level", "2", "--autoplay", "--pause", "--frames", "200");
         var (r, g, b, _) = img.Pixel(140, 320);
         Assert.True(b > g + 60 && r > 70, $"no purple header of the window at the top of the card: ({r},{g},{b})");
         var resume = img.Pixel(180, 520);
@@ -60,9 +60,9 @@ public sealed class LevelPlayWindowTests
     [DisplayFact]
     public void Level_8s_gate_counter_counts_the_apples_over_the_gate()
     {
-        var img = Shot("gate", "--level", "8", "--autoplay", "--frames", "300");
-        // the counter's white card with the apple's picture stands over the closed gate, right of the middle
-        Assert.True(Count(img, 330, 260, 540, 360, CardWhite) > 3000, "no gate counter over the gate");
-        Assert.True(Count(img, 360, 280, 430, 345, AppleRed) > 80, "the gate counter shows no apple");
+        var img = Shot("gate", "--level", "8", "--autoplay", "--frames", "350");
+        // the counter's white card with the apple's picture stands over the closed gate, top right
+        Assert.True(Count(img, 425, 185, 540, 245, CardWhite) > 2500, "no gate counter over the gate");
+        Assert.True(Count(img, 440, 195, 485, 235, AppleRed) > 80, "the gate counter shows no apple");
     }
 }

@@ -16,6 +16,20 @@ public sealed class PngImage
         return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
     }
 
+    /// <summary>Whether a pixel is within <paramref name="tolerance"/> of a colour 0xRRGGBB in each channel.</summary>
+    public static bool Near((byte r, byte g, byte b, byte a) p, int rgb, int tolerance) =>
+        Math.Abs(p.r - (rgb >> 16 & 0xFF)) <= tolerance && Math.Abs(p.g - (rgb >> 8 & 0xFF)) <= tolerance && Math.Abs(p.b - (rgb & 0xFF)) <= tolerance;
+
+    /// <summary>The share of pixels in [x0, x1) × [y0, y1) that <paramref name="pick"/> accepts.</summary>
+    public double Fraction(int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick)
+    {
+        int hits = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pick(Pixel(x, y))) hits++;
+        return hits / (double)((x1 - x0) * (y1 - y0));
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

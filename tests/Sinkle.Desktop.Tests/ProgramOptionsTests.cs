@@ -14,9 +14,36 @@ public class ProgramOptionsTests
         Assert.DoesNotContain("art-sheet", ProgramOptions.Usage);
         Assert.DoesNotContain("test-scene", ProgramOptions.Usage);
         Assert.DoesNotContain("autoplay", ProgramOptions.Usage);
-        Assert.DoesNotContain("--level", ProgramOptions.Usage);
+        Assert.DoesNotContain("--level ", ProgramOptions.Usage);
         Assert.DoesNotContain("--pause", ProgramOptions.Usage);
         Assert.DoesNotContain("--fixed-frames", ProgramOptions.Usage);
         Assert.Contains("--stats", ProgramOptions.Usage);
+    }
+
+    [Fact]
+    public void The_service_options_parse_and_are_listed()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-options").FullName;
+        var (o, error) = ProgramOptions.Parse(["--remote-config", dir, "--levelUrl", "http://127.0.0.1:8080/level_3.json", "--open-notification", "7", "--service-screen", "ad"]);
+        Assert.Null(error);
+        Assert.Equal((dir, "http://127.0.0.1:8080/level_3.json", 7, "ad"), (o!.RemoteConfig, o.LevelUrl, o.OpenNotification, o.ServiceScreen));
+        Assert.Equal("https://cdn.example.invalid/rc", ProgramOptions.Parse(["--remote-config", "https://cdn.example.invalid/rc"]).options!.RemoteConfig);
+        foreach (var name in new[] { "--remote-config", "--levelUrl", "--open-notification" }) Assert.Contains(name, ProgramOptions.Usage);
+        Assert.DoesNotContain("service-screen", ProgramOptions.Usage);
+        Directory.Delete(dir);
+    }
+
+    [Theory]
+    [InlineData("--remote-config", "/no/such/folder/anywhere")]
+    [InlineData("--levelUrl", "file:///etc/passwd")]
+    [InlineData("--levelUrl", "level.json")]
+    [InlineData("--open-notification", "0")]
+    [InlineData("--open-notification", "x")]
+    [InlineData("--service-screen", "shop")]
+    public void Bad_service_option_values_are_refused(string option, string value)
+    {
+        var (o, error) = ProgramOptions.Parse([option, value]);
+        Assert.Null(o);
+        Assert.Contains(option, error);
     }
 }

@@ -34,12 +34,13 @@ public class GameHost : IDisposable
         Random = new SeededRandom(options.RandomSeed);
         Data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot());
         Resources = new PackagedResources(options.ResourcesDir ?? PackagedResources.DefaultRoot());
-        if (options.LogToFile) Log.OpenFile(Path.Combine(Data.Root, "sinkle.log"));
-        Prefs = new PreferenceStore(Path.Combine(Data.Root, "prefs.json"));
+        if (options.LogToFile) Log.OpenFile(Path.Combine(Data.Root, DataFolder.LogFileName));
+        Prefs = new PreferenceStore(Path.Combine(Data.Root, DataFolder.PreferencesFileName));
         World = new World(this);
         Routines = new RoutineRunner(this);
         Timers = new HostTimers(this);
         Context = new MainThreadContext(ReportError);
+        Services.AddPlatformStandIns(this);
     }
 
     /// <summary>The running host, or null.</summary>

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Timing;
 
 namespace Sinkle.Engine.Hosting;
@@ -16,4 +17,6 @@ public sealed class HostOptions
     public bool LogToFile { get; set; } = true;
     /// <summary>Dirty preferences are written at a frame's end at most this often (and always on pause, quit and shutdown).</summary>
     public double PrefsSaveInterval { get; set; } = 0.5;
+    /// <summary>How the platform services' stand-ins answer and where they read from.</summary>
+    public ServiceSettings Services { get; set; } = new();
 }

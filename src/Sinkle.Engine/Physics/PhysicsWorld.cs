@@ -57,7 +57,41 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The world of the host's current scene.</summary>
     public static PhysicsWorld Of(GameHost host) => host.GetSystem<PhysicsSystem>().World;
 
-    public Vector3 Gravity { get => Jitter.Gravity; set => Jitter.Gravity = value; }
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set
+        {
+            if (IsFinite(value)) Jitter.Gravity = value;
+            else Log.Error(Tag, $"Gravity {value} is not finite; it stays {(Vector3)Jitter.Gravity}.");
+        }
+    }
+
+    // ---- numbers the solver cannot take ----
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    internal static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+    private static bool IsFinitePose(Transform t) => IsFinite(t.Position) && IsFinite(t.Rotation);
+
+    private readonly HashSet<object> refusedLogged = new();
+    private readonly List<BodyLink> scratchLeaveOut = new();
+
+    /// <summary>Logs, once per thing, that a number which is not finite was refused.</summary>
+    internal void LogRefused(object key, string what)
+    {
+        if (refusedLogged.Add(key)) Log.Error(Tag, what + " is not finite; it is left out of the physics world.");
+    }
+
+    /// <summary>
+    /// Takes a body out of the world when a number that is not finite reaches it: one such body would stop every
+    /// step. Its object stays where it last was; re-enabling the body at a finite pose brings it back.
+    /// </summary>
+    internal void LeaveOut(BodyLink link, string what)
+    {
+        if (!link.Body.IsValid) return;
+        LogRefused(link.Owner, $"The {what} of '{link.Owner.Name}'");
+        RemoveLink(link);
+    }
 
     /// <summary>Bodies in the world (rigidbodies and static collider holders).</summary>
     public int BodyCount => links.Count;
@@ -124,6 +158,11 @@ public sealed class PhysicsWorld : IDisposable
             bool want = rb.Owner != null && rb.IsActiveAndEnabled;
             if (want && rb.Link == null)
             {
+                if (!IsFinitePose(rb.Owner!.Transform) || !IsFinite(rb.StoredVelocity) || !IsFinite(rb.StoredAngularVelocity))
+                {
+                    LogRefused(rb.Owner, $"The pose or velocity of '{rb.Owner.Name}'");
+                    return;
+                }
                 var link = new BodyLink(this, rb.Owner!, rb);
                 rb.Link = link;
                 links.Add(link);
@@ -158,6 +197,12 @@ public sealed class PhysicsWorld : IDisposable
             triggers.Forget(c);
             if (c.Owner == null || !c.IsActiveAndEnabled) return;
             var link = BodyFor(c);
+            if (link == null || !link.Body.IsValid) return;
+            if (!IsFinite(c.Owner.Transform.LossyScale))
+            {
+                LogRefused(c.Owner, $"The scale of '{c.Owner.Name}'");
+                return;
+            }
             link.BuildShapesFor(c, scratchShapes);
             if (c.Shapes.Count == 0) return;
             c.Link = link;
@@ -183,15 +228,21 @@ public sealed class PhysicsWorld : IDisposable
         return staticLinks.GetValueOrDefault(c.Owner);
     }
 
-    private BodyLink BodyFor(Collider c)
+    private BodyLink? BodyFor(Collider c)
     {
         for (var o = c.Owner; o != null; o = o.Parent)
         {
             var rb = o.GetComponent<Rigidbody>();
-            if (rb != null && rb.IsActiveAndEnabled && rb.Link != null) return rb.Link;
+            // a body left out keeps its colliders out with it, never as a static holder
+            if (rb != null && rb.IsActiveAndEnabled) return rb.Link;
         }
         if (!staticLinks.TryGetValue(c.Owner, out var link))
         {
+            if (!IsFinitePose(c.Owner.Transform))
+            {
+                LogRefused(c.Owner, $"The pose of '{c.Owner.Name}'");
+                return null;
+            }
             link = new BodyLink(this, c.Owner, null);
             staticLinks[c.Owner] = link;
             links.Add(link);
@@ -300,12 +351,16 @@ public sealed class PhysicsWorld : IDisposable
     private void ReadTransforms()
     {
         if (moved.Count == 0) return;
+        scratchLeaveOut.Clear();
         foreach (var l in moved)
         {
             l.MoveQueued = false;
-            if (l.Body.IsValid) l.ReadTransform();
+            if (!l.Body.IsValid) continue;
+            if (IsFinitePose(l.Transform)) l.ReadTransform();
+            else scratchLeaveOut.Add(l);
         }
         moved.Clear();
+        foreach (var l in scratchLeaveOut) LeaveOut(l, "pose");
     }
 
     /// <summary>A body's object moved (told by its transform); our own writes are not game code moving it.</summary>
@@ -332,12 +387,19 @@ public sealed class PhysicsWorld : IDisposable
     private void WriteTransforms()
     {
         writingTransforms = true;
+        scratchLeaveOut.Clear();
         try
         {
             foreach (var b in Jitter.RigidBodies.Active)
-                if (b.Tag is BodyLink l && b.MotionType != MotionType.Static && !l.Owner.IsDestroyed) l.WriteTransform();
+                if (b.Tag is BodyLink l && b.MotionType != MotionType.Static && !l.Owner.IsDestroyed)
+                {
+                    // what the solver made of a degenerate body never reaches its object
+                    if (IsFinite(b.Position) && IsFinite(b.Orientation) && IsFinite(b.Velocity)) l.WriteTransform();
+                    else scratchLeaveOut.Add(l);
+                }
         }
         finally { writingTransforms = false; }
+        foreach (var l in scratchLeaveOut) LeaveOut(l, "solved pose");
     }
 
     // ---- queries ----

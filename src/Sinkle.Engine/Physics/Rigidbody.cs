@@ -82,7 +82,21 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => Live is { } b ? b.Velocity : velocity;
-        set { velocity = value; if (Live is { } b && type != BodyType.Static) b.Velocity = value; }
+        set
+        {
+            if (Refused(value, "velocity")) return;
+            velocity = value;
+            if (Live is { } b && type != BodyType.Static) b.Velocity = value;
+        }
+    }
+
+    /// <summary>A value that is not finite never reaches the solver: the body is left out of the world instead.</summary>
+    private bool Refused(Vector3 value, string what)
+    {
+        if (PhysicsWorld.IsFinite(value)) return false;
+        if (Link is { } l) l.World.LeaveOut(l, what);
+        else if (Owner != null) RegisteredWorld?.LogRefused(Owner, $"The {what} of '{Owner.Name}'");
+        return true;
     }
 
     internal Vector3 StoredVelocity => velocity;
@@ -91,7 +105,12 @@ public sealed class Rigidbody : Component
     public Vector3 AngularVelocity
     {
         get => Live is { } b ? b.AngularVelocity : angularVelocity;
-        set { angularVelocity = value; if (Live is { } b && type != BodyType.Static) b.AngularVelocity = value; }
+        set
+        {
+            if (Refused(value, "angular velocity")) return;
+            angularVelocity = value;
+            if (Live is { } b && type != BodyType.Static) b.AngularVelocity = value;
+        }
     }
 
     /// <summary>The body's pose as of the last step (the transform's before it exists).</summary>
@@ -110,16 +129,19 @@ public sealed class Rigidbody : Component
     /// <summary>A force applied over the next step.</summary>
     public void AddForce(Vector3 force)
     {
+        if (Refused(force, "force")) return;
         if (Live is { } b && type == BodyType.Dynamic) { JVector f = force; b.AddForce(f); }
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
     {
+        if (Refused(force, "force") || Refused(worldPoint, "force point")) return;
         if (Live is { } b && type == BodyType.Dynamic) { JVector f = force, p = worldPoint; b.AddForce(f, p); }
     }
 
     public void AddTorque(Vector3 torque)
     {
+        if (Refused(torque, "torque")) return;
         if (Live is { } b && type == BodyType.Dynamic)
         {
             b.Torque += (JVector)torque;
@@ -130,11 +152,13 @@ public sealed class Rigidbody : Component
     /// <summary>An instant change of momentum (kg·m/s).</summary>
     public void AddImpulse(Vector3 impulse)
     {
+        if (Refused(impulse, "impulse")) return;
         if (Live is { } b && type == BodyType.Dynamic) { JVector i = impulse; b.ApplyImpulse(i); }
     }
 
     public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint)
     {
+        if (Refused(impulse, "impulse") || Refused(worldPoint, "impulse point")) return;
         if (Live is { } b && type == BodyType.Dynamic) { JVector i = impulse, p = worldPoint; b.ApplyImpulse(i, p); }
     }
 

@@ -50,8 +50,73 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string p)
+    /// <summary>
+    /// Moves a damaged file out of the way (or copies it, when the caller still reads the original), so the next save
+    /// cannot overwrite what it held; the new name, or null (logged) when that failed.
+    /// </summary>
+    public static string? KeepAside(string path, string logTag, bool copy = false)
     {
-        try { if (File.Exists(p)) File.Delete(p); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (!File.Exists(path)) return null;
+        var aside = path + AsideMark + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            if (copy) File.Copy(path, aside, overwrite: false);
+            else File.Move(path, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log.Error(logTag, $"Could not keep {path} aside: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>What <see cref="KeepAside"/> puts between a file's name and the time.</summary>
+    public const string AsideMark = ".corrupt-";
+
+    private static readonly System.Text.RegularExpressions.Regex TemporaryName = new(@"\.tmp-(\d+)-[0-9a-f]{8}$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// Removes the temporaries a killed writer left in a folder and its sub-folders (those of processes no longer
+    /// running); the count removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        IEnumerable<string> files;
+        try { files = Directory.EnumerateFiles(folder, "*.tmp-*", SearchOption.AllDirectories).ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        foreach (var file in files)
+        {
+            var m = TemporaryName.Match(file);
+            if (!m.Success || !int.TryParse(m.Groups[1].Value, out int pid) || IsRunning(pid)) continue;
+            if (TryDelete(file)) removed++;
+        }
+        return removed;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    private static bool TryDelete(string p)
+    {
+        try
+        {
+            if (!File.Exists(p)) return false;
+            File.Delete(p);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 }

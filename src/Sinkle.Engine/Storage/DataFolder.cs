@@ -7,9 +7,16 @@ public sealed class DataFolder
     {
         Root = Path.GetFullPath(root);
         Directory.CreateDirectory(Root);
+        // a writer killed mid-save leaves its temporary beside the target, and nothing else would ever remove it
+        int stale = AtomicFile.RemoveStaleTemporaries(Root);
+        if (stale > 0) Diagnostics.Log.Info("Storage", $"Removed {stale} temporary file(s) left by an interrupted save.");
     }
 
     public string Root { get; }
+
+    /// <summary>The engine's own files in the folder: the preference store and the log.</summary>
+    public const string PreferencesFileName = "prefs.json";
+    public const string LogFileName = "sinkle.log";
 
     /// <summary>$XDG_DATA_HOME/Sinkle, else ~/.local/share/Sinkle.</summary>
     public static string DefaultRoot()

@@ -7,12 +7,14 @@ namespace Sinkle.Engine.Storage;
 
 /// <summary>
 /// Small saved values (integers, floats, texts) by key, kept in one JSON file in the data folder.
-/// Changes are written atomically when saved; a file that does not parse is moved aside, never overwritten.
+/// Changes are written atomically when saved; a file that does not parse is moved aside, one that cannot be read
+/// is never overwritten, and entries that are not readable values are dropped after a copy of the original is kept.
 /// </summary>
 public sealed class PreferenceStore
 {
     private const string Tag = "Prefs";
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool writesBlocked, blockLogged;
 
     public PreferenceStore(string path)
     {
@@ -54,10 +56,16 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store if it changed; false (logged) when the disk refused.</summary>
+    /// <summary>Writes the store if it changed; false (logged) when the disk refused, or when the file could not be read at start.</summary>
     public bool Save()
     {
         if (!IsDirty) return true;
+        if (writesBlocked)
+        {
+            if (!blockLogged) Log.Error(Tag, $"Preferences are kept in memory only: {FilePath} could not be read at start and is never overwritten.");
+            blockLogged = true;
+            return false;
+        }
         var root = new JObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -79,29 +87,60 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath)) return;
         string text;
         try { text = File.ReadAllText(FilePath); }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(Tag, $"Could not read {FilePath}: {e.Message}; starting empty.");
+            // the values may be fine, only out of reach now: never replace them with an empty store
+            writesBlocked = true;
+            Log.Error(Tag, $"Could not read {FilePath}: {e.Message}; starting with an empty store in memory and leaving the file as it is.");
             return;
         }
-        try
-        {
-            var root = JObject.Parse(text, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
-            foreach (var prop in root.Properties())
-            {
-                if (prop.Value is not JObject o) continue;
-                if (o["i"] is JValue { Type: JTokenType.Integer } i) values[prop.Name] = Convert.ToInt64(i.Value, CultureInfo.InvariantCulture);
-                else if (o["f"] is JValue { Type: JTokenType.Float or JTokenType.Integer } f) values[prop.Name] = Convert.ToDouble(f.Value, CultureInfo.InvariantCulture);
-                else if (o["s"] is JValue { Type: JTokenType.String } s) values[prop.Name] = (string)s.Value!;
-            }
-        }
+        JObject root;
+        try { root = JObject.Parse(text, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace }); }
         catch (JsonException e)
         {
-            var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (IOException) { }
-            values.Clear();
-            Log.Error(Tag, $"Preference file did not parse ({e.Message}); moved aside to {aside}, starting empty.");
+            var aside = AtomicFile.KeepAside(FilePath, Tag);
+            Log.Error(Tag, $"Preference file did not parse ({e.Message}); moved aside to {aside ?? "(not moved)"}, starting empty.");
+            if (aside == null) writesBlocked = true;
+            return;
         }
+        List<string>? dropped = null;
+        foreach (var prop in root.Properties())
+        {
+            if (TryReadEntry(prop.Value, out var value)) values[prop.Name] = value;
+            else (dropped ??= new()).Add(prop.Name);
+        }
+        if (dropped == null) return;
+        // the file is rewritten without them: a copy of the original first, so nothing is lost unseen
+        var copy = AtomicFile.KeepAside(FilePath, Tag, copy: true);
+        if (copy == null) writesBlocked = true;
+        else IsDirty = true;
+        Log.Error(Tag, $"Preference entries {string.Join(", ", dropped.Select(k => "'" + k + "'"))} are not readable values and were dropped; the original is kept as {copy ?? "(not copied, so the file is left as it is)"}.");
+    }
+
+    /// <summary>An entry {"i": 32-bit integer}, {"f": finite single-precision number} or {"s": text}; anything else is refused.</summary>
+    private static bool TryReadEntry(JToken token, out object value)
+    {
+        value = "";
+        if (token is not JObject o) return false;
+        if (o["i"] is JValue { Type: JTokenType.Integer, Value: long l })
+        {
+            // a value past 32 bits would read back wrapped
+            if (l < int.MinValue || l > int.MaxValue) return false;
+            value = l;
+            return true;
+        }
+        if (o["f"] is JValue { Type: JTokenType.Float or JTokenType.Integer } f && f.Value is double or long)
+        {
+            double d = Convert.ToDouble(f.Value, CultureInfo.InvariantCulture);
+            if (!double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
+            value = d;
+            return true;
+        }
+        if (o["s"] is JValue { Type: JTokenType.String, Value: string s })
+        {
+            value = s;
+            return true;
+        }
+        return false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
 
 namespace Sinkle.Game;
 
@@ -22,34 +23,51 @@ public sealed class Autopilot
     /// <summary>Presses play by itself (false: the caller starts the level).</summary>
     public bool PressesPlay { get; init; } = true;
 
+    private void Lift()
+    {
+        if (!pressed) return;
+        host.Input.SetPointer(host.Input.PointerPosition, false);
+        pressed = false;
+    }
+
     /// <summary>Sets the pointer for the coming frame; call it in place of reading the window's pointer.</summary>
     public void Steer()
     {
         var hub = GameReferenceManager.Instance;
         var level = hub?.gameLevelManager;
-        if (hub == null || level == null || !level.IsLevelSpawned) return;
+        if (hub == null)
+        {
+            Lift();
+            PressMenuPlay();
+            return;
+        }
+        if (level == null || !level.IsLevelSpawned)
+        {
+            Lift();
+            return;
+        }
         if (!level.levelStarted)
         {
+            Lift();
             // once per spawned level: a failed level is spawned again and waits for play once more
             if (PressesPlay && played != level.currentLevel && hub.uiManager != null)
             {
                 hub.uiManager.OnPlayButtonClicked();
                 played = level.currentLevel;
             }
-            Release();
             return;
         }
         if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver)
         {
-            // the finger lifts at the level's end, so the next level's joystick sees a fresh press
-            Release();
+            // a pointer still down at a level's end would never press the next level's joystick
+            Lift();
             return;
         }
         // a player reads the bomb hint and closes it; it covers the joystick until then
         if (hub.BombTutorialPanelControl is { IsShowing: true } hint)
         {
             hint.ClosePanel();
-            Release();
+            Lift();
             return;
         }
         if (steered != level.currentLevel)
@@ -72,9 +90,15 @@ public sealed class Autopilot
         host.Input.SetPointer(press + new Vector2(dir.X, -dir.Y) * 150f * unit, true);
     }
 
-    private void Release()
+    // in the menu: Play, once its buttons answer
+    private void PressMenuPlay()
     {
-        if (pressed) host.Input.SetPointer(host.Input.PointerPosition, false);
+        // a held joystick press from the last level would go on into the menu
+        if (pressed) host.Input.SetPointer(default, false);
         pressed = false;
+        if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return;
+        if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return;
+        if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
+        menu.OnPlayButtonClicked();
     }
 }

@@ -2,7 +2,7 @@ using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.Economy;
 
-/// <summary>The lives' lasting manager; only what the level end asks of it stands here yet.</summary>
+/// <summary>The lives' lasting manager; only what the level end and the menu's Play ask of it stands here yet.</summary>
 public sealed class LifeManager : Component
 {
     public const int MaxLives = 5;
@@ -14,6 +14,14 @@ public sealed class LifeManager : Component
     public int lives = MaxLives;
 
     public bool IsInfiniteLives => infiniteLifeTimer is { isInfiniteLives: true };
+
+    public int GetCurrentLives() => lives;
+
+    /// <summary>Takes one life, never below none.</summary>
+    public void LoseLife()
+    {
+        if (lives > 0) lives--;
+    }
 
     /// <summary>Adds lives only while fewer than five are held.</summary>
     public void AddLife(int amount)

@@ -43,6 +43,7 @@ public static class CompressionHelper
             }
         }
         finally { ArrayPool<byte>.Shared.Return(buffer); }
-        return Strict.GetString(output.GetBuffer(), 0, (int)output.Length);
+        try { return Strict.GetString(output.GetBuffer(), 0, (int)output.Length); }
+        catch (DecoderFallbackException e) { throw new InvalidDataException("Decompressed text is not UTF-8: " + e.Message, e); }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
@@ -91,7 +90,9 @@ public static class DataSaveManager
             try
             {
                 var old = File.ReadAllText(path);
-                if (Decode(old, s) is { } plain && IsJsonObject(plain)) AtomicFile.WriteAllText(BackupPath, old);
+                // a record with less progress than the backup (a fresh start after a damaged file) never replaces it
+                if (LevelCountOf(Decode(old, s)) is { } kept && !(LevelCountOf(GetBackupData()) > kept))
+                    AtomicFile.WriteAllText(BackupPath, old);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Security.Cryptography.CryptographicException or System.Text.DecoderFallbackException)
             {
@@ -100,6 +101,11 @@ public static class DataSaveManager
         }
         AtomicFile.WriteAllText(path, stored);
     }
+
+    /// <summary>A folder stands where the file should be: nothing can be read or written there.</summary>
+    public static bool IsBlockedByFolder => Directory.Exists(FilePath);
+
+    public static bool HasBackup => File.Exists(BackupPath);
 
     /// <summary>The file's plain text, or null when there is no file. Throws when it cannot be read or deciphered.</summary>
     public static string? GetData() => ReadPlain(FilePath);
@@ -123,22 +129,7 @@ public static class DataSaveManager
     }
 
     /// <summary>Moves a file that does not read out of the way, so the next save cannot overwrite it; the new name is returned.</summary>
-    public static string? KeepAside()
-    {
-        var path = FilePath;
-        if (!File.Exists(path)) return null;
-        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside, overwrite: false);
-            return aside;
-        }
-        catch (IOException e)
-        {
-            Log.Error(Tag, $"Could not move the damaged game state aside: {e.Message}");
-            return null;
-        }
-    }
+    public static string? KeepAside() => AtomicFile.KeepAside(FilePath, Tag);
 
     private static string? ReadPlain(string path)
     {
@@ -153,9 +144,11 @@ public static class DataSaveManager
         return s.isEncrypt ? DataDecryptor.Decrypt(text, s.securityKey) : text;
     }
 
-    private static bool IsJsonObject(string text)
+    /// <summary>The level count of a plain record, or null when the text is not one.</summary>
+    private static int? LevelCountOf(string? plain)
     {
-        try { return JToken.Parse(text) is JObject; }
-        catch (JsonException) { return false; }
+        if (string.IsNullOrWhiteSpace(plain)) return null;
+        try { return JToken.Parse(plain) is JObject o ? (o["levelCount"] is JValue { Type: JTokenType.Integer } v ? (int)(long)v.Value! : 0) : null; }
+        catch (Exception e) when (e is JsonException or InvalidCastException or OverflowException) { return null; }
     }
 }

@@ -34,7 +34,8 @@ public static class FoundationCommands
 
     private static void WithFloat(string[] args, Action<float> run)
     {
-        if (args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) run(v);
-        else Log.Warning("Console", "A number is needed.");
+        // "NaN" and "Infinity" parse, but no tuning value can take them
+        if (args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) run(v);
+        else Log.Warning("Console", "A finite number is needed.");
     }
 }

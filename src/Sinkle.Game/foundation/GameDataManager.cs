@@ -1,7 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 
@@ -14,32 +13,18 @@ namespace Sinkle.Game.Foundation;
 public sealed class GameDataManager : Component
 {
     private const string LogTag = "GameData";
-    private static GameDataManager? instance;
-
-    static GameDataManager()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
+    private static readonly InstanceSlot<GameDataManager> Slot = new();
 
     /// <summary>The live record; before waking it is the initial record configured for a player with no file.</summary>
     public GameInformation gameInformation = new();
 
+    /// <summary>More levels than any player passes; also keeps the current level number (count + 1) from overflowing.</summary>
+    public const int MaxLevelCount = 1_000_000;
+
     /// <summary>The lasting manager; one is found in the scene or made when none has woken yet.</summary>
-    public static GameDataManager Instance
-    {
-        get
-        {
-            if (IsLive(instance)) return instance!;
-            var found = SceneObject.FindFirstOfType<GameDataManager>();
-            if (IsLive(found)) return instance = found!;
-            var made = new SceneObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
-            return instance ?? made;
-        }
-    }
+    public static GameDataManager Instance => Slot.FindOrMake(nameof(GameDataManager));
 
-    public static bool HasInstance => IsLive(instance);
-
-    private static bool IsLive(GameDataManager? m) => m != null && !m.IsDestroyed && !m.Owner.IsDestroyed;
+    public static bool HasInstance => Slot.Live != null;
 
     internal static JsonSerializerSettings WriteSettings() => new()
     {
@@ -51,21 +36,10 @@ public sealed class GameDataManager : Component
 
     protected override void Awake()
     {
-        // decide first, then mark only the winner
-        if (IsLive(instance) && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-        GetData();
+        if (Slot.WakeLasting(this)) GetData();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     public int GetCurrentLevelNumber() => gameInformation.levelCount + 1;
 
@@ -85,9 +59,17 @@ public sealed class GameDataManager : Component
         }
     }
 
-    /// <summary>Loads the file into the live record; a file that does not read is kept aside and the backup tried.</summary>
+    /// <summary>
+    /// Loads the file into the live record. A file that does not read, is empty, holds an impossible level count,
+    /// is missing beside a backup or is blocked by a folder is kept aside and the backup restored.
+    /// </summary>
     public void GetData()
     {
+        if (DataSaveManager.IsBlockedByFolder)
+        {
+            Recover("a folder stands where the file should be");
+            return;
+        }
         string? text;
         try { text = DataSaveManager.GetData(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Security.Cryptography.CryptographicException or System.Text.DecoderFallbackException)
@@ -95,7 +77,17 @@ public sealed class GameDataManager : Component
             Recover($"{e.GetType().Name}: {e.Message}");
             return;
         }
-        if (string.IsNullOrWhiteSpace(text)) return;
+        if (text == null)
+        {
+            // first launch, unless a backup says otherwise
+            if (DataSaveManager.HasBackup) Recover("the file is missing");
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Recover("the file is empty");
+            return;
+        }
         var parsed = Parse(text, out var why);
         if (parsed == null)
         {
@@ -122,13 +114,19 @@ public sealed class GameDataManager : Component
                 why = "the file holds no record";
                 return null;
             }
+            if (info.levelCount < 0 || info.levelCount > MaxLevelCount)
+            {
+                why = string.Create(CultureInfo.InvariantCulture, $"level count {info.levelCount} is outside 0 to {MaxLevelCount}");
+                return null;
+            }
             info.gameInteractionInfo ??= new GameInteractionInfo();
             info.playerBoosterInfos ??= new List<PlayerBoosterInfo>();
             return info;
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            why = e.Message;
+            // whatever the reader trips over, the record is unreadable
+            why = e.GetType().Name + ": " + e.Message;
             return null;
         }
     }
@@ -136,7 +134,7 @@ public sealed class GameDataManager : Component
     private void Recover(string why)
     {
         var aside = DataSaveManager.KeepAside();
-        Log.Error(LogTag, $"Game state file did not read ({why}); kept aside as {aside ?? "(not moved)"}.");
+        Log.Error(LogTag, $"Game state file did not read ({why}){(aside != null ? "; kept aside as " + aside : "")}.");
         var backup = DataSaveManager.GetBackupData();
         var restored = string.IsNullOrWhiteSpace(backup) ? null : Parse(backup, out _);
         if (restored == null)

@@ -33,6 +33,15 @@ public sealed class GameSettings
     public List<RevivePriceInfo> revive_price_config = new();
     public RateUsSettings rate_us_settings = new();
 
+    /// <summary>Why a read document cannot serve, or null: a null entry in a table would stop its readers at start.</summary>
+    public string? Problem()
+    {
+        if (boosters?.Contains(null!) == true) return "a null entry in \"boosters\"";
+        if (pre_boosters?.Contains(null!) == true) return "a null entry in \"pre_boosters\"";
+        if (revive_price_config?.Contains(null!) == true) return "a null entry in \"revive_price_config\"";
+        return null;
+    }
+
     /// <summary>
     /// The document a manager holds before any copy is read, and keeps when none can be: the record
     /// defaults with complete tables, so no reader ever meets an empty booster table.

@@ -75,8 +75,7 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
             return false;
         }
         var id = host.Prefs.GetString(savedGameSettingsId);
-        var fileName = id + ".json";
-        if (!SafeFileName.IsSafe(fileName))
+        if (DocumentFile.NameFor(id) is not { } fileName)
         {
             LogDebug($"Saved game settings id '{id}' is not a safe file name; using the fallback.", LogTypes.Error);
             return false;
@@ -101,6 +100,11 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
         if (parsed == null || parsed.boosters is not { Count: > 0 } || parsed.pre_boosters is not { Count: > 0 })
         {
             LogDebug("⚠️ Saved GameSettings had empty boosters. Falling back to Resources.");
+            return false;
+        }
+        if (parsed.Problem() is { } problem)
+        {
+            LogDebug($"Saved game settings are invalid ({problem}); using the fallback.", LogTypes.Error);
             return false;
         }
         GameSettings = parsed;
@@ -139,6 +143,11 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
             if (parsed == null)
             {
                 LogDebug("Fallback JSON at Resources/" + path + " holds no document; keeping the settings in memory.", LogTypes.Warning);
+                return;
+            }
+            if (parsed.Problem() is { } problem)
+            {
+                LogDebug("Fallback JSON at Resources/" + path + " is invalid (" + problem + "); keeping the settings in memory.", LogTypes.Error);
                 return;
             }
             GameSettings = parsed;
@@ -207,6 +216,11 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
         {
             parsed = JsonConvert.DeserializeObject<GameSettings>(text, JsonText.Reading());
             if (parsed == null) LogDebug("Parsed result is null.", LogTypes.Error);
+            else if (parsed.Problem() is { } problem)
+            {
+                LogDebug("Remote game settings are invalid (" + problem + ").", LogTypes.Error);
+                parsed = null;
+            }
         }
         catch (JsonException e)
         {
@@ -217,8 +231,7 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
             LogDebug("Failed to parse remote game settings JSON.", LogTypes.Error);
             return;
         }
-        var fileName = parsed.id + ".json";
-        if (!SafeFileName.IsSafe(fileName))
+        if (DocumentFile.NameFor(parsed.id) is not { } fileName)
         {
             LogDebug($"Failed to save remote settings: id '{parsed.id}' is not a safe file name.", LogTypes.Error);
             return;

@@ -12,6 +12,8 @@ public sealed class UniversalPoolAble : Component
     public string objectName = "";
     /// <summary>The registered template that builds a copy of this object.</summary>
     public string templateName = "";
+    /// <summary>Made by the pool; only copies go back into it, so a template kept hidden in the scene is never handed out.</summary>
+    public bool IsPoolCopy { get; internal set; }
 
     protected override void OnDisable()
     {

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.Foundation;
@@ -11,28 +10,17 @@ namespace Sinkle.Game.Foundation;
 public sealed class UniversalPoolManager : Component
 {
     private const string LogTag = "Pool";
-    private static UniversalPoolManager? instance;
+    private static readonly InstanceSlot<UniversalPoolManager> Slot = new();
     private readonly HashSet<SceneObject> queued = new();
     private bool returning;
 
-    static UniversalPoolManager()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
-
     public Dictionary<string, Queue<SceneObject>> ObjectPool { get; } = new(StringComparer.Ordinal);
 
-    public static UniversalPoolManager? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+    public static UniversalPoolManager? Instance => Slot.Live;
 
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
+    protected override void Awake() => Slot.ClaimFirst(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>An active object of the template's pool: the oldest queued one, else a new copy.</summary>
     public SceneObject? GetObject(UniversalPoolAble template)
@@ -52,13 +40,13 @@ public sealed class UniversalPoolManager : Component
         return obj;
     }
 
-    /// <summary>Puts the object back (once, however often it is returned) and deactivates it.</summary>
+    /// <summary>Puts the object back (once, however often it is returned) and deactivates it; a template is only deactivated.</summary>
     public void ReturnObject(UniversalPoolAble poolable)
     {
         if (returning) return;
         var obj = poolable.Owner;
         if (obj.IsDestroyed) return;
-        if (queued.Add(obj))
+        if (poolable.IsPoolCopy && queued.Add(obj))
         {
             if (!ObjectPool.TryGetValue(poolable.objectName, out var queue)) ObjectPool[poolable.objectName] = queue = new Queue<SceneObject>();
             queue.Enqueue(obj);
@@ -81,6 +69,7 @@ public sealed class UniversalPoolManager : Component
         var mark = copy.GetComponent<UniversalPoolAble>() ?? copy.AddComponent<UniversalPoolAble>();
         mark.objectName = template.objectName;
         mark.templateName = template.templateName;
+        mark.IsPoolCopy = true;
         return copy;
     }
 }

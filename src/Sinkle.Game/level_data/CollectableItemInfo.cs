@@ -19,14 +19,14 @@ public sealed class CollectableItemInfo
 
     public const int FieldCount = 10;
 
-    /// <summary>Decodes "id|P|R|S|Ph|mS|mM|HCA|HCAL|uSpC"; a short or non-numeric string is a <see cref="FormatException"/>.</summary>
+    /// <summary>Decodes "id|P|R|S|Ph|mS|mM|HCA|HCAL|uSpC"; a short or non-numeric string, a number that is not finite, a zero rotation or a scale not above 0 is a <see cref="FormatException"/>.</summary>
     public static CollectableItemInfo DeserializeFromString(string text)
     {
         var t = (text ?? "").AsSpan();
         Span<Range> f = stackalloc Range[FieldCount + 1];   // one more: fields past the tenth stay in the last
         int n = t.Split(f, '|');
         if (n < FieldCount) throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"Collectable string '{text}' has {n} fields, needs {FieldCount}."));
-        return new CollectableItemInfo
+        var info = new CollectableItemInfo
         {
             id = SaveSystemHelper.ParseInt(t[f[0]]),
             P = SaveSystemHelper.ConvertToFloatVector3(SaveSystemHelper.DecodeVector(t[f[1]]), SaveSystemHelper.positionSaveMultiplier),
@@ -39,6 +39,9 @@ public sealed class CollectableItemInfo
             HCAL = SaveSystemHelper.ParseInt(t[f[8]]),
             uSpC = SaveSystemHelper.ParseInt(t[f[9]]),
         };
+        if (!LevelRecordLimits.IsUsableRotation(info.R)) throw new FormatException($"Collectable string '{text}' has a zero rotation.");
+        if (!LevelRecordLimits.IsUsableScale(info.S)) throw new FormatException($"Collectable string '{text}' has a scale that is not above 0.");
+        return info;
     }
 
     public static bool TryDeserializeFromString(string text, out CollectableItemInfo? info, out string? error) =>

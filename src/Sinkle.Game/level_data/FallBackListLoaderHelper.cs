@@ -56,11 +56,8 @@ public static class FallBackListLoaderHelper
             Log.Error(Tag, "Resource not found: " + resourcePath);
             return null;
         }
-        try { return LevelDocumentJson.Read<T>(text); }
-        catch (JsonException e)
-        {
-            Log.Error(Tag, "Failed to parse " + resourcePath + ": " + e.Message);
-            return null;
-        }
+        var document = LevelDocumentJson.TryRead<T>(text, out var error);
+        if (document == null) Log.Error(Tag, "Failed to parse " + resourcePath + ": " + error);
+        return document;
     }
 }

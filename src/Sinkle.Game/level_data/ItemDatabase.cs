@@ -59,7 +59,7 @@ public sealed class ItemDatabase
             if (!string.IsNullOrWhiteSpace(text))
             {
                 try { loaded = LevelDocumentJson.Read<ItemDatabase>(text); }
-                catch (JsonException e) { Log.Error(Tag, $"ItemDatabase resource does not parse: {e.Message}"); }
+                catch (Exception e) { Log.Error(Tag, $"ItemDatabase resource does not parse: {LevelDocumentJson.Describe(e)}"); }
             }
             if (loaded == null)
             {
@@ -69,6 +69,8 @@ public sealed class ItemDatabase
             loaded.items ??= new();
             loaded.items.RemoveAll(e => e == null);
             foreach (var e in loaded.items) e.parentDatabase = loaded;
+            // the asset's description references are rebuilt from the packaged catalogue
+            if (CollectablesSo.Load() is { } catalogue) loaded.LinkCollectables(catalogue);
             instance = loaded;
             return instance;
         }

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelData;
 
@@ -21,7 +21,9 @@ public sealed class LevelDataLoader : Component
     public const string LevelResourceFolder = "GameLevels";
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static LevelDataLoader? Instance { get; private set; }
+    private static readonly InstanceSlot<LevelDataLoader> Slot = new();
+
+    public static LevelDataLoader? Instance => Slot.Live;
 
     public bool forcingFallBackForTest;
     public bool levelInFallBack;
@@ -51,7 +53,6 @@ public sealed class LevelDataLoader : Component
 
     static LevelDataLoader() => GameHost.RegisterStaticReset(() =>
     {
-        Instance = null;
         HasDeeplinkOverride = false;
         DeeplinkLevelInfo = null;
         levelLoadedFromDeepLink = false;
@@ -68,14 +69,11 @@ public sealed class LevelDataLoader : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (!Slot.WakeLasting(this))
         {
             isDuplicate = true;
-            SceneObject.Destroy(Owner);
             return;
         }
-        Instance = this;
-        Owner.MarkLasting();
         TryPreloadFallback();
     }
 
@@ -99,7 +97,7 @@ public sealed class LevelDataLoader : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Slot.Release(this);
     }
 
     /// <summary>A list change never swaps the level being played.</summary>
@@ -183,23 +181,52 @@ public sealed class LevelDataLoader : Component
             return;
         }
 
-        // the entry's values always win, also when 0
+        // the entry's values win, also when 0, within what a level can play
         record.ld = entry.d;
-        record.RandomBombs = entry.b;
-        record.levelTime = entry.t;
+        record.RandomBombs = EntryBombs(entry);
+        record.levelTime = EntrySeconds(entry, record.levelTime);
         currentLevelInfo = record;
         Complete(collectables!, environment!);
     }
 
+    /// <summary>The entry's bomb count within 0 and the cap (logged when it is outside).</summary>
+    private static int EntryBombs(LevelSaveVariables entry)
+    {
+        int b = Math.Clamp(entry.b, 0, LevelRecordLimits.MaxBombs);
+        if (b != entry.b) Log.Warning(LogTag, string.Create(Inv, $"Level '{entry.i}': {entry.b} random bombs in the list, played with {b}."));
+        return b;
+    }
+
+    /// <summary>The entry's time; at or below 0 it would end the level at once, so the document's time (else the default) serves.</summary>
+    private static float EntrySeconds(LevelSaveVariables entry, float documentSeconds)
+    {
+        if (entry.t > 0) return entry.t;
+        float seconds = documentSeconds > 0 ? documentSeconds : LevelRecordLimits.DefaultLevelSeconds;
+        Log.Warning(LogTag, string.Create(Inv, $"Level '{entry.i}': time {entry.t} in the list, played with {seconds}."));
+        return seconds;
+    }
+
+    /// <summary>A deep-linked level that does not decode changes nothing: the last good level stays whole, and the list serves next.</summary>
     private void LoadDeeplinkLevel(LevelInfo level)
     {
+        string? problem = LevelRecordLimits.Problem(level);
+        List<CollectableItemInfo>? collectables = null;
+        List<EnvironmentSpawnInfo>? environment = null;
+        if (problem == null && !LevelObjectDecoder.TryDecode(level, out collectables, out environment, out problem))
+            problem = "an object string does not decode: " + problem;
+        if (problem != null)
+        {
+            DeeplinkLevelInfo = null;
+            Fail($"Deep-linked level '{level.id}' is malformed ({problem}); it is dropped.");
+            return;
+        }
         currentLevelInfo = level;
         currentLevelIndex = LevelDataSeams.CurrentLevelNumber();
         actualLevelIndex = 0;
         var entry = new LevelSaveVariables
         {
             i = level.id,
-            t = level.levelTime > 0 ? (int)level.levelTime : 120,
+            t = level.levelTime > 0 ? (int)Math.Min(level.levelTime, int.MaxValue) : LevelRecordLimits.DefaultLevelSeconds,
             d = level.ld,
             b = Math.Max(0, level.RandomBombs),
         };
@@ -207,8 +234,8 @@ public sealed class LevelDataLoader : Component
         level.RandomBombs = entry.b;
         level.levelTime = entry.t;
         levelLoadedFromDeepLink = true;
-        if (ProcessLevelInfo())
-            LogDebug(string.Format(Inv, "[LevelDataLoader] Loaded deeplink override level: {0} (time={1}, bombs={2})", level.id, entry.t, entry.b));
+        Complete(collectables!, environment!);
+        LogDebug(string.Format(Inv, "[LevelDataLoader] Loaded deeplink override level: {0} (time={1}, bombs={2})", level.id, entry.t, entry.b));
     }
 
     /// <summary>Decodes the current record's object strings, marks the data loaded and raises <see cref="OnLevelReady"/>; false (logged) when a string does not decode.</summary>
@@ -277,6 +304,11 @@ public sealed class LevelDataLoader : Component
             if (record == null) Log.Error(LogTag, "wrapper.ConvertToLevelInfo() returned null.");
         }
         if (record == null) return null;
+        if (LevelRecordLimits.Problem(record) is { } problem)
+        {
+            Log.Error(LogTag, $"Level '{record.id}' is malformed: {problem}.");
+            return null;
+        }
         if (!LevelObjectDecoder.TryDecode(record, out var c, out var e2, out var error))
         {
             Log.Error(LogTag, $"Level '{record.id}' has an object string that does not decode: {error}");
@@ -290,7 +322,7 @@ public sealed class LevelDataLoader : Component
     /// <summary>A level document's text: the packaged "GameLevels/{id}", else "{id}.json" in the data folder, else null.</summary>
     public string? ReadLevelDocument(string? levelId)
     {
-        if (!SafeFileName.IsSafe(levelId) || !SafeFileName.IsSafe(levelId + ".json"))
+        if (!SafeFileName.IsSafe(levelId) || DocumentFile.NameFor(levelId) is not { } file)
         {
             Log.Error(LogTag, $"Level id '{levelId}' is not a safe file name; the level cannot be read.");
             return null;
@@ -303,7 +335,6 @@ public sealed class LevelDataLoader : Component
             LogDebug("Loaded level from Resources: " + resourcePath);
             return text;
         }
-        string file = levelId + ".json";
         try { text = host.Data.ReadText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -358,8 +389,7 @@ public sealed class LevelDataLoader : Component
 
     private LevelsListData? ReadSavedList(string listId, string helperId)
     {
-        string file = listId + ".json";
-        if (!SafeFileName.IsSafe(file))
+        if (DocumentFile.NameFor(listId) is not { } file)
         {
             Log.Error(LogTag, $"❌ Failed to load level_list from disk: unsafe list id '{listId}'.");
             return null;
@@ -371,11 +401,17 @@ public sealed class LevelDataLoader : Component
             LogDebug("⚠️ File not found at: " + path, LogLevel.Warning);
             return null;
         }
-        LevelsListData list;
-        try { list = LevelDocumentJson.Read<LevelsListData>(data.ReadText(file) ?? ""); }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        string? text;
+        try { text = data.ReadText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(LogTag, "❌ Failed to load level_list from disk: " + e.Message);
+            return null;
+        }
+        var list = LevelDocumentJson.TryRead<LevelsListData>(text, out var error);
+        if (list == null)
+        {
+            Log.Error(LogTag, "❌ Failed to load level_list from disk: " + error);
             return null;
         }
         var helper = LevelListHelpers.GetListHelperFromPersistantDataPath(helperId);

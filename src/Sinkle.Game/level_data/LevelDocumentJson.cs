@@ -32,4 +32,36 @@ public static class LevelDocumentJson
     /// <summary>Reads a document; a JSON error or a text that is not an object of the type is a <see cref="JsonException"/>.</summary>
     public static T Read<T>(string text) where T : class =>
         JsonConvert.DeserializeObject<T>(text, Reading()) ?? throw new JsonSerializationException($"The text is not a {typeof(T).Name}.");
+
+    /// <summary>
+    /// The one rule for documents from outside: a text over the size limit is refused unread, and any exception
+    /// while reading it (JSON, a number too large for its field, a bad cast in a converter) makes it malformed.
+    /// </summary>
+    public static T? TryRead<T>(string? text, out string error) where T : class
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "the document is empty";
+            return null;
+        }
+        if (text.Length > LevelRecordLimits.MaxDocumentChars)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"the document has {text.Length} characters, more than the {LevelRecordLimits.MaxDocumentChars} allowed");
+            return null;
+        }
+        try
+        {
+            var value = Read<T>(text);
+            error = "";
+            return value;
+        }
+        catch (Exception e)
+        {
+            error = Describe(e);
+            return null;
+        }
+    }
+
+    /// <summary>An exception as a log reads it: its kind and message.</summary>
+    public static string Describe(Exception e) => e.GetType().Name + ": " + e.Message;
 }

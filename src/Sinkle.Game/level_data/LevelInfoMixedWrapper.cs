@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 
 namespace Sinkle.Game.LevelData;
@@ -22,21 +21,20 @@ public sealed class LevelInfoMixedWrapper
             Log.Error(Tag, $"Level document '{r?.id}' lacks its {(r == null ? "readable part \"r\"" : "compressed part \"c\"")}.");
             return null;
         }
-        LevelInfoCompressedPart packed;
-        try
+        LevelInfoCompressedPart? packed;
+        string error;
+        try { packed = LevelDocumentJson.TryRead<LevelInfoCompressedPart>(LevelTextCompression.DecompressFromBase64(c), out error); }
+        catch (Exception e) { packed = null; error = LevelDocumentJson.Describe(e); }
+        if (packed == null)
         {
-            packed = LevelDocumentJson.Read<LevelInfoCompressedPart>(LevelTextCompression.DecompressFromBase64(c));
-        }
-        catch (Exception e) when (e is InvalidDataException or JsonException)
-        {
-            Log.Error(Tag, $"Level document '{r.id}': compressed part does not decode ({e.Message}).");
+            Log.Error(Tag, $"Level document '{r.id}': compressed part does not decode ({error}).");
             return null;
         }
         // lists are taken over as read, not copied; a null element would only trip level building later
         r.goalInfos?.RemoveAll(g => g == null);
         r.gateInfos?.RemoveAll(g => g == null);
         packed.levelObstacleInfos?.RemoveAll(o => o == null);
-        return new LevelInfo
+        var info = new LevelInfo
         {
             id = r.id,
             ld = r.ld,
@@ -50,6 +48,12 @@ public sealed class LevelInfoMixedWrapper
             levelObstacleInfos = packed.levelObstacleInfos ?? new(),
             RandomBombs = packed.randomBombs,
         };
+        if (LevelRecordLimits.Problem(info) is { } problem)
+        {
+            Log.Error(Tag, $"Level document '{r.id}' is malformed: {problem}.");
+            return null;
+        }
+        return info;
     }
 
     /// <summary>The compact document text of a record (the authoring side's writer).</summary>
@@ -79,17 +83,9 @@ public sealed class LevelInfoMixedWrapper
     /// <summary>The wrapper of a document text, or null (logged) when the text is not a JSON object.</summary>
     public static LevelInfoMixedWrapper? Parse(string? text)
     {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            Log.Error(Tag, "Level document is empty.");
-            return null;
-        }
-        try { return LevelDocumentJson.Read<LevelInfoMixedWrapper>(text); }
-        catch (JsonException e)
-        {
-            Log.Error(Tag, $"Level document is not valid JSON ({e.Message}).");
-            return null;
-        }
+        var wrapper = LevelDocumentJson.TryRead<LevelInfoMixedWrapper>(text, out var error);
+        if (wrapper == null) Log.Error(Tag, $"Level document is not valid JSON ({error}).");
+        return wrapper;
     }
 
     /// <summary>Parse and convert in one go: the record, or null (logged) for any document that does not decode.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Storage;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelData;
 
@@ -23,42 +23,47 @@ public static class LevelListHelpers
     public static AssParams? LoadAssParamsFromJson(string? json) =>
         string.IsNullOrEmpty(json) ? null : LevelDocumentJson.Read<AssParams>(json);
 
+    /// <summary>The document, or null with the reason when it is empty or malformed in any way.</summary>
+    private static AssParams? TryLoadAssParams(string? json, out string error) => LevelDocumentJson.TryRead<AssParams>(json, out error);
+
     /// <summary>The helper document saved as "{id}.json" in the data folder, or null (logged).</summary>
     public static AssParams? GetListHelperFromPersistantDataPath(string? id)
     {
         if (string.IsNullOrEmpty(id)) return null;
-        if (!SafeFileName.IsSafe(id + ".json"))
+        if (DocumentFile.NameFor(id) is not { } file)
         {
             Log.Error(Tag, $"Failed to load ListHelpers from persistent path: unsafe helper id '{id}'.");
             return null;
         }
         var data = GameHost.Require().Data;
-        string file = id + ".json";
         string path = data.PathOf(file);
         if (!data.Exists(file))
         {
             Log.Warning(Tag, "ListHelpers not found at persistent path: " + path);
             return null;
         }
-        try { return LoadAssParamsFromJson(data.ReadText(file)); }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        string? text;
+        try { text = data.ReadText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(Tag, "Failed to load ListHelpers from persistent path: " + e.Message);
             return null;
         }
+        var helper = TryLoadAssParams(text, out var error);
+        if (helper == null) Log.Error(Tag, "Failed to load ListHelpers from persistent path: " + error);
+        return helper;
     }
 
     /// <summary>Writes the document, compact, to "{id}.json" in the data folder (atomically, replacing an earlier file).</summary>
     public static void SaveListHelperToPersistantDataPath(AssParams? parameters)
     {
         if (parameters == null) return;
-        if (!SafeFileName.IsSafe(parameters.id + ".json"))
+        if (DocumentFile.NameFor(parameters.id) is not { } file)
         {
             Log.Error(Tag, $"Failed to save ListHelpers to persistent path: unsafe helper id '{parameters.id}'.");
             return;
         }
         var data = GameHost.Require().Data;
-        string file = parameters.id + ".json";
         try
         {
             data.WriteText(file, LevelDocumentJson.Write(parameters));
@@ -81,12 +86,9 @@ public static class LevelListHelpers
                 "ListHelpers JSON not found for {0} fall_back at Resources/{1}.json", platform, path));
             return null;
         }
-        try { return LoadAssParamsFromJson(text); }
-        catch (JsonException e)
-        {
-            Log.Error(Tag, $"Failed to parse Resources/{path}.json: {e.Message}");
-            return null;
-        }
+        var helper = TryLoadAssParams(text, out var error);
+        if (helper == null) Log.Error(Tag, $"Failed to parse Resources/{path}.json: {error}");
+        return helper;
     }
 
     public static Dictionary<int, ha_config> BuildHaLookup(AssParams? parameters) => Lookup(parameters?.ha_list, r => r.id);

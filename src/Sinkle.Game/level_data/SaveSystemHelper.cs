@@ -132,6 +132,8 @@ public static class SaveSystemHelper
     internal static float ParseFloatStrict(ReadOnlySpan<char> text)
     {
         if (!TryParseFloat(text, out float v)) throw new FormatException($"'{text.ToString()}' is not a number.");
+        // "NaN", "Infinity" and numbers beyond single precision parse, but no field can take them
+        if (!float.IsFinite(v)) throw new FormatException($"'{text.ToString()}' is not a finite number.");
         return v;
     }
 

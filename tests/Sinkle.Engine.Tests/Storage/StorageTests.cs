@@ -68,6 +68,66 @@ public class StorageTests
         Directory.Delete(dir, true);
     }
 
+    [Fact]
+    public void An_unreadable_preference_file_gives_an_empty_store_and_is_never_overwritten()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-prefs").FullName;
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"Gold\":{\"i\":900}}");
+        PreferenceStore store;
+        // held exclusively by another writer: reading it fails the way a permission error does
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) store = new PreferenceStore(path);
+
+        Assert.False(store.HasKey("Gold"));
+        store.SetInt("Gold", 1);
+        Assert.False(store.Save());
+        Assert.Equal("{\"Gold\":{\"i\":900}}", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir));
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("{\"i\":100000000000000000000}")]   // past 64 bits
+    [InlineData("{\"i\":4294967297}")]              // past 32 bits: would read back as 1
+    [InlineData("{\"f\":1e300}")]                   // beyond single precision
+    [InlineData("{\"x\":1}")]                       // a wrong type
+    [InlineData("7")]
+    public void Unreadable_preference_entries_are_dropped_after_the_original_is_copied_aside(string entry)
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-prefs").FullName;
+        var path = Path.Combine(dir, "prefs.json");
+        string original = "{\"Gold\":{\"i\":5},\"k\":" + entry + "}";
+        File.WriteAllText(path, original);
+
+        var store = new PreferenceStore(path);
+
+        Assert.Equal((5, false), (store.GetInt("Gold"), store.HasKey("k")));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Equal(original, File.ReadAllText(aside));
+        Assert.True(store.Save());
+        var again = new PreferenceStore(path);
+        Assert.Equal((5, false), (again.GetInt("Gold"), again.HasKey("k")));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Temporaries_of_interrupted_saves_are_removed_when_the_data_folder_opens()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-stale").FullName;
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        Directory.CreateDirectory(Path.Combine(dir, "SkyJump"));
+        var stale = new[] { Path.Combine(dir, $"prefs.json.tmp-{ended.Id}-0123abcd"), Path.Combine(dir, "SkyJump", $"progress.json.tmp-{ended.Id}-89abcdef") };
+        var kept = new[] { Path.Combine(dir, $"prefs.json.tmp-{Environment.ProcessId}-0123abcd"), Path.Combine(dir, "notes.tmp-list.json"), Path.Combine(dir, "prefs.json") };
+        foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "x");
+
+        _ = new DataFolder(dir);
+
+        Assert.All(stale, f => Assert.False(File.Exists(f)));
+        Assert.All(kept, f => Assert.True(File.Exists(f)));
+        Directory.Delete(dir, true);
+    }
+
     [Theory]
     [InlineData("Level_12.json", true)]
     [InlineData("list-main.v2", true)]

@@ -3,7 +3,6 @@ using Sinkle.Engine.Storage;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Services;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 
@@ -86,6 +85,24 @@ public class GameSettingsTests
         Assert.False(Prefs.HasKey("FirstGameSettingsFetched"));
     }
 
+    [Theory]
+    [InlineData("\"boosters\": [ null ], " + "\"pre_boosters\": [ { \"type\": 0 } ]")]
+    [InlineData("\"boosters\": [ { \"type\": 2 } ], \"pre_boosters\": [ { \"type\": 0 }, null ]")]
+    [InlineData("\"boosters\": [ { \"type\": 2 } ], \"pre_boosters\": [ { \"type\": 0 } ], \"revive_price_config\": [ null ]")]
+    public void NullTableEntriesMakeADocumentInvalid(string tables)
+    {
+        using var f = new FoundationHost();
+        var m = LoadSaved("{ \"gold_per_level_win\": 99, " + tables + " }");
+        Assert.Equal(10, m.GameSettings.gold_per_level_win);
+        Assert.DoesNotContain(null, m.GameSettings.boosters);
+
+        new SceneObject("remote").AddComponent<RemoteConfigManager>();
+        var doc = "{ \"id\": \"gs_null\", \"gold_per_level_win\": 99, " + tables + " }";
+        RemoteConfigManager.RaiseGameSettingsLoaded(new RemoteConfigResponse(new Dictionary<string, string> { ["game_settings"] = doc }));
+        Assert.False(File.Exists(f.PathOf("gs_null.json")));
+        Assert.Empty(f.Host.Errors);
+    }
+
     [Fact]
     public void FirstSavedCopyAppliesTheNewPlayerHaptics()
     {
@@ -129,6 +146,10 @@ public class GameSettingsTests
     [Theory]
     [InlineData("../outside")]
     [InlineData("a/b")]
+    [InlineData("prefs")]            // the game's own files: the preference store, the win history, the game state
+    [InlineData("WinInfos")]
+    [InlineData("gameinformation")]
+    [InlineData("prefs.json")]       // "prefs.json.json" sits beside the store as its backups do
     public void UnsafeIdsNeverBecomeFileNames(string id)
     {
         using var f = new FoundationHost();

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 
@@ -108,6 +107,58 @@ public class GameStateTests
         data.SaveData();
         var aside = Assert.Single(Directory.GetFiles(f.DataDir, "GameInformation.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    private const string Level20 = """{"levelCount":20,"gameInteractionInfo":{"isSoundOff":true}}""";
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \n\t")]
+    [InlineData("""{"levelCount":-5}""")]
+    [InlineData("""{"levelCount":2147483647}""")]
+    [InlineData("""{"levelCount":99999999999}""")]
+    [InlineData("folder")]
+    [InlineData("missing")]
+    public void DamagedOrMissingFileRestoresTheBackupAndNeverRotatesOverIt(string content)
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        var path = f.PathOf("GameInformation.json");
+        Directory.CreateDirectory(f.DataDir);
+        File.WriteAllText(path + ".bak", Level20);
+        if (content == "folder") Directory.CreateDirectory(path);
+        else if (content != "missing") File.WriteAllText(path, content);
+
+        var data = GameDataManager.Instance;
+        Assert.Equal(21, data.GetCurrentLevelNumber());
+        Assert.True(data.gameInformation.gameInteractionInfo.isSoundOff);
+        Assert.True(f.Logged("GameData", "restored from its backup"));
+        // two more saves: the backup always holds at least the restored progress
+        data.SaveData();
+        data.SaveData();
+        Assert.Contains("\"levelCount\":20", File.ReadAllText(path + ".bak"));
+    }
+
+    [Fact]
+    public void ARecordWithLessProgressNeverReplacesTheBackup()
+    {
+        using var f = new FoundationHost();
+        DataSaveManager.Override(Plain());
+        var path = f.PathOf("GameInformation.json");
+        Directory.CreateDirectory(f.DataDir);
+        File.WriteAllText(path + ".bak", Level20);
+        File.WriteAllText(path, """{"levelCount":0}""");
+        var data = GameDataManager.Instance;
+        Assert.Equal(1, data.GetCurrentLevelNumber()); // the file reads: it is the player's record
+        data.gameInformation.levelCount = 1;
+        data.SaveData();
+        data.SaveData();
+        Assert.Equal(Level20, File.ReadAllText(path + ".bak"));
+        // once the file holds as much progress, it becomes the backup again
+        data.gameInformation.levelCount = 25;
+        data.SaveData();
+        data.SaveData();
+        Assert.Contains("\"levelCount\":25", File.ReadAllText(path + ".bak"));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.IO.Compression;
 using Newtonsoft.Json;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 
@@ -55,6 +54,10 @@ public class UtilityTests
         Assert.Throws<InvalidDataException>(() => CompressionHelper.DecompressFromBase64(bomb, maxBytes: 64 * 1024));
         Assert.ThrowsAny<Exception>(() => CompressionHelper.DecompressFromBase64("not base64!"));
         Assert.ThrowsAny<InvalidDataException>(() => CompressionHelper.DecompressFromBase64(Convert.ToBase64String(new byte[] { 1, 2, 3, 4 })));
+        // bytes that are not UTF-8 break the named contract no more than broken GZip does
+        using var notText = new MemoryStream();
+        using (var gz = new GZipStream(notText, CompressionLevel.Optimal, true)) gz.Write(new byte[] { 0x7b, 0xff, 0xfe, 0x7d });
+        Assert.Throws<InvalidDataException>(() => CompressionHelper.DecompressFromBase64(Convert.ToBase64String(notText.ToArray())));
     }
 
     private sealed class Doc
@@ -90,6 +93,22 @@ public class UtilityTests
         var list = new List<int> { 1, 2, 3 };
         Assert.Equal(new[] { 3, 2, 1 }, CustomUtil.ReverseList(list));
         Assert.Equal(new[] { 1, 2, 3 }, list);
+    }
+
+    [Fact]
+    public void ATemplateHiddenInTheSceneIsNeverHandedOut()
+    {
+        using var f = new FoundationHost();
+        Templates.Register("test_smoke", parent => new SceneObject("smoke", parent));
+        var pool = new SceneObject("pool").AddComponent<UniversalPoolManager>();
+        var template = new SceneObject("smokeTemplate").AddComponent<UniversalPoolAble>();
+        template.objectName = "smoke"; template.templateName = "test_smoke";
+        template.Owner.SetActive(false);   // kept hidden in the scene, as templates are
+
+        var given = pool.GetObject(template)!;
+        Assert.NotSame(template.Owner, given);
+        Assert.False(template.Owner.ActiveSelf);
+        Assert.False(pool.ObjectPool.TryGetValue("smoke", out var q) && q.Contains(template.Owner));
     }
 
     [Fact]

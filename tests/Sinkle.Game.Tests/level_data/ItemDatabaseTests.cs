@@ -1,7 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
-using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
 
@@ -40,6 +39,8 @@ public class ItemDatabaseTests
         using var t = new LevelTestHost();
         Assert.Equal("Apple", ItemDatabase.Instance!.GetNameFromId(1));
         Assert.Equal(4, ItemDatabase.Instance.GetIdFromName("Crate"));
+        // every entry answers its description from the collectable catalogue
+        Assert.All(ItemDatabase.Instance.items, e => Assert.Equal(e.id, ItemDatabase.Instance.GetItemInfoFromId(e.id)?.item?.id));
     }
 
     [Fact]

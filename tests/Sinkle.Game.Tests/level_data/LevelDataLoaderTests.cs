@@ -2,7 +2,6 @@ using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.LevelData;
-using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
 
@@ -176,19 +175,87 @@ public class LevelDataLoaderTests
         Assert.Equal(("saved_d", "Level_77"), (loader.levelsInfo!.id, loader.currentLevelInfo!.id));
     }
 
-    public static TheoryData<string> InvalidDocuments() => new()
+    /// <summary>A document from raw JSON: the readable part's members and the compressed part's members.</summary>
+    private static string Raw(string readable, string packed = "") =>
+        "{\"r\":{\"id\":\"Level_bad\",\"levelTime\":30" + (readable.Length > 0 ? "," + readable : "") + "},\"c\":\"" +
+        Sinkle.Game.Foundation.CompressionHelper.CompressToBase64("{\"cisd\":[\"1|0,0,0|0,0,0,102|110|1|0|0|0|0|0\"]" + (packed.Length > 0 ? "," + packed : "") + "}") + "\"}";
+
+    private const string Gate = "\"gateInfos\":[{\"gatePosition\":{0},\"gateRotation\":{1},\"gateScale\":{2},\"itemId\":1,\"itemAmount\":1}]";
+    private const string Obstacle = "\"levelObstacleInfos\":[{\"type\":1,\"scale\":{0},\"position\":{1},\"rotation\":{2}}]";
+    private const string V0 = "{\"x\":0,\"y\":0,\"z\":0}", V1 = "{\"x\":1,\"y\":1,\"z\":1}", Q1 = "{\"x\":0,\"y\":0,\"z\":0,\"w\":1}";
+
+    private static string Gated(string position, string rotation, string scale) => Raw(Gate.Replace("{0}", position).Replace("{1}", rotation).Replace("{2}", scale));
+    private static string Bomb(string scale, string position, string rotation) => Raw("", Obstacle.Replace("{0}", scale).Replace("{1}", position).Replace("{2}", rotation));
+    private static string Many(string member, int count, string element) => "\"" + member + "\":[" + string.Join(",", Enumerable.Repeat(element, count)) + "]";
+
+    /// <summary>A GZip stream of bytes that are not UTF-8, as a document's compressed part.</summary>
+    private static string NotUtf8()
     {
-        "{\"r\":{\"id\":\"Level_bad\"",                                          // broken JSON
-        "{\"r\":{\"id\":\"Level_bad\"},\"c\":\"%%%%\"}",                        // bad Base64
-        "{\"r\":{\"id\":\"Level_bad\"},\"c\":\"H4sIAAAAAAAAA6tWSs4sLspXsorWUUpJ\"}", // truncated GZip
-        Document("Level_bad", "1|0,0,0|0,0,0,102|110|1|0|0|0"),                // short cisd string
-        Document("Level_bad", "1|0,0,0|0,0,0,102|110|1|0|0|0|0|0", "2|1,1"),
+        using var output = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(output, System.IO.Compression.CompressionLevel.Optimal, true)) gz.Write(new byte[] { 0x7b, 0xff, 0xfe, 0x7d });
+        return "{\"r\":{\"id\":\"Level_bad\"},\"c\":\"" + Convert.ToBase64String(output.ToArray()) + "\"}";
+    }
+
+    private static string LineBreakAt(int position)
+    {
+        var doc = Document("Level_bad");
+        int c = doc.IndexOf("\"c\":\"", StringComparison.Ordinal) + 5;
+        return doc.Insert(c + position, "\\n");
+    }
+
+    /// <summary>Each case by name (the texts are too long to name a test).</summary>
+    private static readonly (string name, Func<string> document)[] BadDocuments =
+    {
+        ("broken JSON", () => "{\"r\":{\"id\":\"Level_bad\""),
+        ("bad Base64", () => "{\"r\":{\"id\":\"Level_bad\"},\"c\":\"%%%%\"}"),
+        ("truncated GZip", () => "{\"r\":{\"id\":\"Level_bad\"},\"c\":\"H4sIAAAAAAAAA6tWSs4sLspXsorWUUpJ\"}"),
+        ("short collectable string", () => Document("Level_bad", "1|0,0,0|0,0,0,102|110|1|0|0|0")),
+        ("short environment string", () => Document("Level_bad", "1|0,0,0|0,0,0,102|110|1|0|0|0|0|0", "2|1,1")),
+        // any exception while reading: numbers too large for their field, a bad cast in a converter, bad UTF-8
+        ("gate x too large for a float", () => Gated("{\"x\":99999999999999999999}", Q1, V1)),
+        ("30-digit gate x", () => Gated("{\"x\":123456789012345678901234567890}", Q1, V1)),
+        ("points past 32 bits", () => Raw("\"pointAmount\":99999999999")),
+        ("random bombs past 32 bits", () => Raw("", "\"randomBombs\":99999999999")),
+        ("bad UTF-8 inside c", () => NotUtf8()),
+        // numbers that are not finite, beyond single precision, and poses that cannot be placed
+        ("NaN level time", () => Raw("\"levelTime\":NaN")),
+        ("NaN gate position", () => Gated("{\"x\":NaN,\"y\":0,\"z\":0}", Q1, V1)),
+        ("gate position beyond single precision", () => Gated("{\"x\":1e39,\"y\":0,\"z\":0}", Q1, V1)),
+        ("zero gate rotation", () => Gated(V0, "{\"x\":0,\"y\":0,\"z\":0,\"w\":0}", V1)),
+        ("zero gate scale", () => Gated(V0, Q1, "{\"x\":1,\"y\":0,\"z\":1}")),
+        ("bomb at infinity", () => Bomb("1", "{\"x\":Infinity,\"y\":0,\"z\":0}", Q1)),
+        ("negative bomb scale", () => Bomb("-1", V0, Q1)),
+        ("zero bomb rotation", () => Bomb("1", V0, "{\"x\":0,\"y\":0,\"z\":0,\"w\":0}")),
+        ("zero item rotation", () => Document("Level_bad", "1|0,0,0|0,0,0,0|110|1|0|0|0|0|0")),
+        ("zero item scale", () => Document("Level_bad", "1|0,0,0|0,0,0,102|0|1|0|0|0|0|0")),
+        ("negative item scale", () => Document("Level_bad", "1|0,0,0|0,0,0,102|-110|1|0|0|0|0|0")),
+        ("NaN item size", () => Document("Level_bad", "1|0,0,0|0,0,0,102|110|1|NaN|0|0|0|0")),
+        ("infinite item mass", () => Document("Level_bad", "1|0,0,0|0,0,0,102|110|1|0|Infinity|0|0|0")),
+        ("item size beyond single precision", () => Document("Level_bad", "1|0,0,0|0,0,0,102|110|1|1e39|0|0|0|0")),
+        ("NaN ground position", () => Raw("", "\"ed\":[\"4|NaN,0,0|0,0,0,1|1,1,1\"]")),
+        ("zero ground rotation", () => Raw("", "\"ed\":[\"4|0,0,0|0,0,0,0|1,1,1\"]")),
+        ("zero ground scale", () => Raw("", "\"ed\":[\"4|0,0,0|0,0,0,1|1,0,1\"]")),
+        ("ground scale beyond single precision", () => Raw("", "\"ed\":[\"4|0,0,0|0,0,0,1|1,1e39,1\"]")),
+        // counts and sizes past the caps
+        ("too many collectables", () => Raw("", Many("cisd", LevelRecordLimits.MaxCollectables + 1, "\"1|0,0,0|0,0,0,102|110|1|0|0|0|0|0\""))),
+        ("too many ground pieces", () => Raw("", Many("ed", LevelRecordLimits.MaxEnvironmentPieces + 1, "\"4|0,0,0|0,0,0,1|1,1,1\""))),
+        ("too many random bombs", () => Raw("", "\"randomBombs\":" + (LevelRecordLimits.MaxBombs + 1))),
+        ("too many placed bombs", () => Raw("", Many("levelObstacleInfos", LevelRecordLimits.MaxBombs + 1, "{\"type\":1,\"scale\":1,\"position\":" + V0 + ",\"rotation\":" + Q1 + "}"))),
+        ("too many goals", () => Raw(Many("goalInfos", LevelRecordLimits.MaxGoals + 1, "{\"id\":1,\"amount\":1}"))),
+        ("document over the size limit", () => "{\"r\":{\"id\":\"Level_bad\"},\"c\":\"" + new string('A', LevelRecordLimits.MaxDocumentChars) + "\"}"),
+        // one Base64 rule for the whole text
+        ("line break at 10 in c", () => LineBreakAt(10)),
+        ("line break at 70 in c", () => LineBreakAt(70)),
     };
+
+    public static TheoryData<string> InvalidDocuments() => new(BadDocuments.Select(c => c.name));
+
 
     [Theory]
     [MemberData(nameof(InvalidDocuments))]
-    public void Invalid_document_falls_back_to_the_packaged_list(string document)
+    public void Invalid_document_falls_back_to_the_packaged_list(string name)
     {
+        var document = BadDocuments.Single(c => c.name == name).document();
         using var t = new LevelTestHost();
         LevelDataSeams.ShowDebugUI = () => true;
         t.WriteData("Level_bad.json", document);
@@ -217,6 +284,27 @@ public class LevelDataLoaderTests
         loader.LoadDataDirect(false);
         Assert.Equal("fall_back", loader.levelsInfo!.id);
         Assert.True(t.Logged(LogLevel.Error, "unsafe list id '../prefs'"));
+        Assert.Empty(t.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData("prefs")]
+    [InlineData("WinInfos")]
+    [InlineData("GameInformation")]
+    public void Ids_from_documents_never_name_the_games_own_files(string id)
+    {
+        using var t = new LevelTestHost();
+        var own = Path.Combine(t.DataDir, id + ".json");
+        t.WriteData(id + ".json", "{\"own\":1}");
+        LevelListHelpers.SaveListHelperToPersistantDataPath(new AssParams { id = id, main_id = id });
+        Assert.Equal("{\"own\":1}", File.ReadAllText(own));
+        Assert.Null(LevelListHelpers.GetListHelperFromPersistantDataPath(id));
+
+        Prefs.SetString(LevelDataLoader.RemoteListIdKey, id);
+        Prefs.SetString(LevelDataLoader.RemoteListHelperIdKey, id);
+        var loader = t.CreateLoader();
+        Assert.Equal("fall_back", loader.levelsInfo!.id);
+        Assert.Null(loader.ReadLevelDocument(id));
         Assert.Empty(t.Host.Errors);
     }
 
@@ -307,6 +395,72 @@ public class LevelDataLoaderTests
         level.RandomBombs = 3;
         loader.LoadDataDirect(false);
         Assert.Equal((75, 3), (loader.currentLevelSaveInfo!.t, loader.currentLevelSaveInfo.b));
+    }
+
+    [Fact]
+    public void Deep_linked_level_that_does_not_decode_leaves_the_last_good_level_whole()
+    {
+        using var t = new LevelTestHost();
+        var loader = t.CreateLoader();
+        var good = loader.currentLevelInfo;
+        var objects = loader.collectableItemInfos.Count;
+        int failed = 0;
+        LevelDataLoader.OnLevelLoadFailed += () => failed++;
+        var level = LevelInfoMixedWrapper.ReadLevelDocument(Document("Level_link"))!;
+        level.cisd.Add("not an object string");
+        LevelDataLoader.SetDeeplinkOverride(level);
+        loader.LoadDataDirect(false);
+        Assert.True(loader.isDataLoaded);
+        Assert.Same(good, loader.currentLevelInfo);
+        Assert.Equal(objects, loader.collectableItemInfos.Count);
+        Assert.False(LevelDataLoader.levelLoadedFromDeepLink);
+        Assert.Equal(1, failed);
+
+        // the dropped link no longer stands in the way of the list
+        t.Level = 2;
+        loader.LoadDataDirect(false);
+        Assert.Equal("Level_2", loader.currentLevelInfo!.id);
+        Assert.Empty(t.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData(5000, 40, LevelRecordLimits.MaxBombs, 40f)]
+    [InlineData(-3, 0, 0, 30f)]      // no time in the list: the document's own
+    [InlineData(1, -5, 1, 30f)]
+    public void List_entry_bombs_and_time_stay_within_what_a_level_can_play(int bombs, int seconds, int playedBombs, float playedSeconds)
+    {
+        using var t = new LevelTestHost();
+        t.WriteData("Level_e.json", Document("Level_e"));
+        SaveList(t, "saved_caps", 0, "saved_caps", "Level_e");
+        var path = Path.Combine(t.DataDir, "saved_caps.json");
+        var list = LevelDocumentJson.Read<LevelsListData>(File.ReadAllText(path));
+        list.level_list_info[0].b = bombs;
+        list.level_list_info[0].t = seconds;
+        File.WriteAllText(path, LevelDocumentJson.Write(list));
+        var loader = t.CreateLoader();
+        Assert.Equal(("Level_e", playedBombs, playedSeconds), (loader.currentLevelInfo!.id, loader.currentLevelInfo.RandomBombs, loader.currentLevelInfo.levelTime));
+    }
+
+    [Fact]
+    public void Integer_past_32_bits_in_a_helper_document_makes_it_malformed_not_a_crash()
+    {
+        const string overflow = "{\"id\":\"list_helpers_{0}\",\"main_id\":\"{0}\",\"ea_list\":[{\"id\":1,\"ea\":[99999999999]}]}";
+        var res = LevelTestHost.CopyOfResources(out var dir);
+        File.WriteAllText(Path.Combine(res, "FallBackList", "Android", "list_helpers_fall_back.json"), overflow.Replace("{0}", "fall_back"));
+        try
+        {
+            using var t = new LevelTestHost(res);
+            SaveList(t, "saved_o", 0, "saved_o", "Level_2");
+            t.WriteData("list_helpers_saved_o.json", overflow.Replace("{0}", "saved_o"));
+            var loader = t.CreateLoader();
+            // the saved list lacks a readable helper: the packaged list serves, its own helper read as absent
+            Assert.True(loader.isDataLoaded);
+            Assert.Equal(("fall_back", "Level_1"), (loader.levelsInfo!.id, loader.currentLevelInfo!.id));
+            Assert.True(t.Logged(LogLevel.Error, "Failed to load ListHelpers from persistent path: OverflowException"));
+            Assert.True(t.Logged(LogLevel.Error, "list_helpers_fall_back.json: OverflowException"));
+            Assert.Empty(t.Host.Errors);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]

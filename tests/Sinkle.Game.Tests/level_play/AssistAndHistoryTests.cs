@@ -78,18 +78,21 @@ public sealed class AssistAndHistoryTests
         Assert.Equal(90f, WinInfos.FirstWinRate(w, 5, 10));
     }
 
-    [Fact]
-    public void An_unreadable_history_counts_as_empty_and_the_next_end_replaces_it()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"levelWinInfos\":[{\"levelCount\":99999999999}]}")]
+    public void An_unreadable_history_counts_as_empty_and_is_kept_aside_before_the_next_end_replaces_it(string damaged)
     {
         using var h = new LevelEndHost();
         var (lds, calls) = Keeper(h, 4);
-        File.WriteAllText(Path.Combine(h.DataDir, "WinInfos.json"), "{ not json");
+        File.WriteAllText(Path.Combine(h.DataDir, "WinInfos.json"), damaged);
         lds.SLD();
         Assert.Empty(lds.winInfos.levelWinInfos);
         Assert.Equal(0f, lds.cfwr);
         Assert.True(h.Logged(LogLevel.Warning, "win history"));
         lds.SetWinInfos(false);
         Assert.Equal(4, Assert.Single(ReadHistory(h).levelWinInfos).levelCount);
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(h.DataDir, "WinInfos.json.corrupt-*"))));
     }
 
     [Theory]

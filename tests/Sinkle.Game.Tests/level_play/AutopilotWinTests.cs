@@ -24,6 +24,28 @@ public sealed class AutopilotWinTests
         return pool.OrderBy(c => Vector2.Distance(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), new Vector2(hole.X, hole.Z))).FirstOrDefault();
     }
 
+    [Fact]
+    public void The_autopilot_lifts_its_pointer_at_a_levels_end_so_the_next_level_sees_a_press()
+    {
+        using var h = new LevelEndHost();
+        h.Host.Screen.Width = 1080;
+        h.Host.Screen.Height = 1920;
+        FoundationBoot.Start();
+        h.SetLevelCount(0);
+        h.Boot();
+        var pilot = new Autopilot(h.Host);
+        var level = h.Level;
+        for (int i = 0; i < 12000 && !level.isGameOver; i++)
+        {
+            pilot.Steer();
+            h.Host.Step();
+        }
+        Assert.True(level.isGameOver);
+        pilot.Steer();
+        h.Host.Step();
+        Assert.False(h.Host.Input.PointerHeld);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Audio;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Ui;
@@ -10,7 +9,8 @@ namespace Sinkle.Game.Tests.LevelPlay;
 
 /// <summary>
 /// The game as the program runs it: booted through <see cref="GameBoot.Start"/> on a portrait screen with a
-/// recording audio back-end (registered first, as the desktop does), played by the autopilot or by taps, and
+/// recording audio back-end (registered first, as the desktop does), into a level from the menu's play button,
+/// played by the autopilot or by taps, and
 /// judged by what a player meets: the sounds that reach the back-end and what the UI draw list holds.
 /// </summary>
 public sealed class ProgramPathTests
@@ -29,8 +29,14 @@ public sealed class ProgramPathTests
             GameDataManager.Instance.gameInformation.levelCount = levelCount;
             GameDataManager.Instance.SaveData();
             GameBoot.Start(Host);
-            Host.RunUntil(() => Level?.levelStarted == true, 600);
-            Assert.True(Level?.levelStarted, "the level did not start by itself");
+            // through the boot scene and the menu's play button, as a player starts a level
+            var pilot = new Autopilot(Host);
+            for (int i = 0; i < 3000 && Level?.levelStarted != true; i++)
+            {
+                pilot.Steer();
+                Host.Step();
+            }
+            Assert.True(Level?.levelStarted, "the level did not start from the menu");
         }
 
         public GameReferenceManager Hub => GameReferenceManager.Instance!;

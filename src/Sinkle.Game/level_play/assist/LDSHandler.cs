@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Events.SkyJump;
@@ -79,7 +78,12 @@ public sealed class LDSHandler : GameSceneManager
             path = GetWinFilePath();
             if (!File.Exists(path)) return null;
             var read = WinInfos.FromJson(File.ReadAllText(path));
-            if (read == null) Log.Warning(LogTag, "The win history does not read; it counts as empty.");
+            if (read == null)
+            {
+                // the next level end writes a new history: keep what this one held
+                var aside = AtomicFile.KeepAside(path, LogTag);
+                Log.Warning(LogTag, $"The win history does not read; it counts as empty{(aside != null ? " and is kept as " + aside : "")}.");
+            }
             return read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -33,8 +33,9 @@ public sealed class WinInfos
             w.levelWinInfos = (w.levelWinInfos ?? new()).Where(e => e != null).ToList();
             return w;
         }
-        catch (JsonException)
+        catch (Exception)
         {
+            // any failure to read (a count past 32 bits, a wrong type) is an unreadable history
             return null;
         }
     }

@@ -3,6 +3,7 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 using static Sinkle.Game.LevelPlay.HudParts;
 
 namespace Sinkle.Game.LevelPlay;

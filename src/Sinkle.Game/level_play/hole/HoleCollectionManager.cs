@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Tweening;

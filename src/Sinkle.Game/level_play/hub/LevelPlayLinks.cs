@@ -1,3 +1,4 @@
+
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
@@ -15,7 +16,7 @@ internal static class LevelPlayLinks
     public static void CheckForAllItemsCollected(GameReferenceManager? hub) => hub?.gameLevelManager?.CheckForAllItemsCollected();
 
     /// <summary>The start size the menu's rewards carried over, cleared for the next level.</summary>
-    public static int TakeHoleStartSize(GameReferenceManager? hub)
+    public static int TakeHoleStartSize()
     {
         if (GameManager.Instance is not { } carrier) return 0;
         int size = carrier.holeStartSize;

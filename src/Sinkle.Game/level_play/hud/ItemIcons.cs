@@ -1,6 +1,7 @@
 using Sinkle.Engine;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -23,20 +24,18 @@ public readonly record struct ItemPicture(string Sprite, Color Tint, MeshIcon? I
 /// </summary>
 public static class ItemIcons
 {
-    /// <summary>Set by the level's assets when they give items their own sprites: (id, outline) → sprite and tint, or null.</summary>
-    public static Func<int, bool, (string sprite, Color tint)?>? Source;
-
     // one mesh per item and host: the backend caches the rendered picture by mesh
     private static readonly Dictionary<int, Mesh?> meshes = new();
 
     static ItemIcons()
     {
-        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => { Source = null; meshes.Clear(); });
+        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(meshes.Clear);
     }
 
     public static ItemPicture For(int id, bool outline)
     {
-        if (Source?.Invoke(id, outline) is { } given) return new ItemPicture(given.sprite, given.tint, null);
+        // level assets that give items their own sprites come first
+        if (LevelPlaySeams.ItemIconSource?.Invoke(id, outline) is { } given) return new ItemPicture(given.sprite, given.tint, null);
         var tint = ModelColour(id) ?? HudParts.ItemColor(id);
         var mesh = ModelMesh(id);
         return new ItemPicture(SpriteNames.Circle, tint, mesh != null ? new MeshIcon(mesh, MeshIcon.DefaultViewAngles, outline) : null);

@@ -369,6 +369,7 @@ public static partial class LevelHud
     {
         var rt = Rect("Confetti", parent.GetComponent<RectTransform>(), Centre, Vector2.Zero, new Vector2(10, 10));
         var p = rt.Owner.AddComponent<UiParticles>();
+        p.Sprite = SpriteNames.Confetti;
         p.BurstCount = count;
         p.Colors.AddRange(ItemColors);
         p.SpeedMin = 300;

@@ -1,0 +1,67 @@
+namespace Sinkle.Engine.Services;
+
+/// <summary>What a rewarded video or interstitial does when shown.</summary>
+public enum AdMode
+{
+    /// <summary>A full-screen overlay with a countdown and a close button (the desktop).</summary>
+    Overlay,
+    /// <summary>Watched to the end: reward, then closed.</summary>
+    Complete,
+    /// <summary>Closed before the reward.</summary>
+    ClosedEarly,
+    /// <summary>The show fails.</summary>
+    FailsToShow,
+    /// <summary>No video is ever available.</summary>
+    Unavailable,
+}
+
+/// <summary>How the platform answers the notification permission request.</summary>
+public enum PermissionAnswer { Dialog, Allow, Deny, Dismiss }
+
+/// <summary>How the platform sign-in ends.</summary>
+public enum SignInOutcome { Success, Failure, Cancel, LinkConflict }
+
+/// <summary>
+/// Settings of the local stand-ins of the platform services: where they read from and how each of them
+/// answers. The program fills them from its command line; tests set them to reach the failure paths.
+/// </summary>
+public sealed class ServiceSettings
+{
+    /// <summary>Real seconds a <see cref="ServiceBehavior.Late"/> service waits before it answers.</summary>
+    public double LateSeconds { get; set; } = 5;
+
+    public ServiceBehavior Sdk { get; set; }
+    public ServiceBehavior RemoteConfig { get; set; }
+    public ServiceBehavior Analytics { get; set; }
+    public ServiceBehavior LevelNotifications { get; set; }
+    public ServiceBehavior CloudSave { get; set; }
+    public ServiceBehavior Store { get; set; }
+    public ServiceBehavior Attribution { get; set; }
+    public ServiceBehavior Notifications { get; set; }
+    public ServiceBehavior Review { get; set; }
+    public ServiceBehavior CrashReports { get; set; }
+    public ServiceBehavior Http { get; set; }
+
+    /// <summary>A folder or an http(s) base address serving "values.json" and "&lt;key&gt;.json"; null means the packaged "RemoteConfig/&lt;environment&gt;".</summary>
+    public string? RemoteConfigSource { get; set; }
+
+    /// <summary>The launch parameter "levelUrl" (a deep-linked level), or null.</summary>
+    public string? LevelUrl { get; set; }
+
+    public AdMode Ads { get; set; } = AdMode.Overlay;
+    /// <summary>Seconds an overlay ad counts down before its reward.</summary>
+    public double AdSeconds { get; set; } = 5;
+    /// <summary>The SDK shows an interstitial at every this many passed-up level-end videos; 0 never.</summary>
+    public int InterstitialEvery { get; set; } = 3;
+
+    public SignInOutcome SignIn { get; set; } = SignInOutcome.Success;
+
+    /// <summary>The device's Android API level; above 32 posting notifications needs a run-time permission.</summary>
+    public int AndroidApiLevel { get; set; } = 33;
+    public PermissionAnswer NotificationPermission { get; set; } = PermissionAnswer.Dialog;
+    /// <summary>The scheduled notification the application was opened from (an id of the schedule file), or null.</summary>
+    public int? OpenNotificationId { get; set; }
+
+    /// <summary>Whether the device reports internet reachability.</summary>
+    public bool InternetReachable { get; set; } = true;
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
+using Sinkle.Engine.Timing;
+
+namespace Sinkle.Engine.Tests.Services;
+
+/// <summary>A headless host with its own data folder and service settings; a second host can reopen the same folder.</summary>
+internal sealed class ServiceHost : IDisposable
+{
+    private readonly bool ownsDir;
+
+    public ServiceHost(ServiceSettings? settings = null, string? dataDir = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "sinkle-svc-" + Guid.NewGuid().ToString("N"));
+        ownsDir = dataDir == null;
+        Settings = settings ?? new ServiceSettings();
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataDir = DataDir, LogToFile = false, RandomSeed = 1,
+            DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc)),
+            Services = Settings,
+        });
+        Host.Screen.Width = 1080;
+        Host.Screen.Height = 1920;
+    }
+
+    public HeadlessHost Host { get; }
+    public string DataDir { get; }
+    public ServiceSettings Settings { get; }
+
+    public T Get<T>() where T : class => Host.Services.Get<T>();
+
+    /// <summary>Steps frames with the wall clock moving too, for answers that come over a real socket.</summary>
+    public bool RunUntilWall(Func<bool> condition, double seconds = 10)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds) return false;
+            Thread.Sleep(2);
+            Host.Step();
+        }
+        return true;
+    }
+
+    public string ReadData(string file) => File.ReadAllText(Path.Combine(DataDir, file));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (ownsDir)
+            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A folder of remote-configuration files, removed with the host's data.</summary>
+    public string RemoteFolder(IReadOnlyDictionary<string, string> files)
+    {
+        var dir = Path.Combine(DataDir, "remote-source");
+        Directory.CreateDirectory(dir);
+        foreach (var (name, text) in files) File.WriteAllText(Path.Combine(dir, name), text);
+        return dir;
+    }
+}
