@@ -245,12 +245,7 @@ public static partial class LevelHud
         Image("WinStar", winCard, SpriteNames.Star, Color.White, Centre, new Vector2(0, 60), new Vector2(200, 200));
         Image("WinCoin", winCard, SpriteNames.Coin, Color.White, Centre, new Vector2(-70, -110), new Vector2(90, 90));
         var coins = Label("WinCoins", winCard, "+10", 64, TextDark, Centre, new Vector2(50, -110), new Vector2(200, 90));
-        var nextRt = Rect("NextButton", winCard, Bottom, new Vector2(0, 110), new Vector2(420, 150));
-        var nextImg = nextRt.Owner.AddComponent<Image>();
-        nextImg.Sprite = SpriteNames.ButtonPrimary;
-        nextImg.Color = Color.White;
-        Label("NextText", nextRt, "Next", 60, TextLight, Centre, new Vector2(0, 8), new Vector2(400, 110));
-        var nextButton = Feel(nextRt.Owner.AddComponent<Button>());
+        var nextButton = TextButton("NextButton", winCard, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 110), new Vector2(420, 150));
         var win = winRoot.Owner.AddComponent<LevelWinPanelControl>();
         win.panel = winCard;
         win.coinText = coins;
@@ -269,12 +264,7 @@ public static partial class LevelHud
         var failHeader = Image("FailHeader", failCard, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(820, 160));
         Label("FailTitle", failHeader.RectTransform, "Level Failed", 80, TextLight, Centre, Vector2.Zero, new Vector2(800, 130));
         Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
-        var retryRt = Rect("RetryButton", failCard, Bottom, new Vector2(0, 110), new Vector2(420, 150));
-        var retryImg = retryRt.Owner.AddComponent<Image>();
-        retryImg.Sprite = SpriteNames.ButtonPrimary;
-        retryImg.Color = Color.White;
-        Label("RetryText", retryRt, "Retry", 60, TextLight, Centre, new Vector2(0, 8), new Vector2(400, 110));
-        var retryButton = Feel(retryRt.Owner.AddComponent<Button>());
+        var retryButton = TextButton("RetryButton", failCard, SpriteNames.ButtonPrimary, "Retry", Bottom, new Vector2(0, 110), new Vector2(420, 150));
         var finalFail = hub.levelFinalFailControl;
         if (finalFail != null)
         {

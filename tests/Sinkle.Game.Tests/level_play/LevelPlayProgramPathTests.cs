@@ -13,7 +13,7 @@ namespace Sinkle.Game.Tests.LevelPlay;
 /// played by the autopilot or by taps, and
 /// judged by what a player meets: the sounds that reach the back-end and what the UI draw list holds.
 /// </summary>
-public sealed class ProgramPathTests
+public sealed class LevelPlayProgramPathTests
 {
     private sealed class ProgramRun : GameTestFixture
     {
