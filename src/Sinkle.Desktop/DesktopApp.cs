@@ -56,7 +56,8 @@ public sealed class DesktopApp
             // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
             host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
-            if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host, options.Level);
+            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
+            if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;

@@ -1,4 +1,5 @@
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
@@ -31,6 +32,7 @@ public static class GameBoot
         }
         StartLastingManagers();
         LevelAssistCommands.Register();
+        PlugLives(host);
         Register(host);
         host.LoadSceneNow(BootScene.Name);
     }
@@ -44,6 +46,7 @@ public static class GameBoot
         FoundationBoot.Start();
         StartLastingManagers();
         LevelAssistCommands.Register();
+        PlugLives(host);
         LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
@@ -55,5 +58,12 @@ public static class GameBoot
         AudioManager.Create();
         _ = HapticManager.Instance;
         _ = GamePauseController.Instance;
+    }
+
+    /// <summary>The lasting lives manager, and the platform's videos for the video life until the game's ads wrapper exists.</summary>
+    private static void PlugLives(GameHost host)
+    {
+        LifeManager.Ensure();
+        LivesSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
     }
 }

@@ -37,6 +37,8 @@ public sealed class UiManager : GameSceneManager
     public float playButtonDuration = 0.6f;
     public float playButtonScale = 1.08f;
     public Ease playButtonEase = Ease.InOutSine;
+    /// <summary>The level scene's more-lives pop-up, offered when a level opened without a menu has no life to start.</summary>
+    public Sinkle.Game.Economy.MoreLifePanelControl? moreLifePanel;
 
     /// <summary>The level start when the scene has no camera zoom to end in it.</summary>
     public Action? levelStart;
@@ -50,7 +52,7 @@ public sealed class UiManager : GameSceneManager
         LevelDisplayPanel?.SetActive(false);
         bool shown = playButton != null && playButton.Owner.ActiveSelf;
         if (!shown) SetPlayButtonStatus(false);
-        if (playButton != null) playButton.OnClick += OnPlayButtonClicked;
+        if (playButton != null) playButton.OnClick += OnPlayButtonPressed;
         ActivePlayButtonAnimation();
     }
 
@@ -63,13 +65,25 @@ public sealed class UiManager : GameSceneManager
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
-        if (LevelPlaySeams.PlayWithoutButton)
+        if (LevelPlaySeams.PlayWithoutButton && Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
         {
             OnPlayButtonClicked();
             return;
         }
         SetPlayButtonStatus(true);
         ActivePlayButtonAnimation();
+        if (LevelPlaySeams.PlayWithoutButton) moreLifePanel?.ActivatePanel();
+    }
+
+    /// <summary>The play button; a level opened without a menu costs its life here, as the menu's Play would.</summary>
+    public void OnPlayButtonPressed()
+    {
+        if (LevelPlaySeams.PlayWithoutButton && !LevelUiStarted && !Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
+        {
+            moreLifePanel?.ActivatePanel();
+            return;
+        }
+        OnPlayButtonClicked();
     }
 
     public void ActivePlayButtonAnimation()
