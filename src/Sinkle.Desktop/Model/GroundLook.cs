@@ -5,7 +5,7 @@ namespace Sinkle.Desktop.Model;
 
 /// <summary>
 /// Which renderers are ground (material shader "Ground", or an object tagged "Ground" as the game tags its
-/// combined ground tiles), and a ground's colours from its material: the float "Variant" picks one of the game's grounds
+/// combined ground tiles), and a ground's colours from its material: the float "Variant" (or the home background's "_Texture2D") picks one of the game's grounds
 /// (0 grass, 1 sand, 2 snow, 3 asphalt); otherwise the material's colour is the tile colour (left white: grass),
 /// the colour value "TileColor" the checker's second colour (a shade darker when not given); the float "TileSize" the checker size.
 /// </summary>
@@ -33,7 +33,7 @@ public static class GroundLook
         if (m == null) return Default;
         float tile = m.GetFloat("TileSize", DefaultTileSize);
         if (tile <= 0) tile = DefaultTileSize;
-        if (m.Floats.TryGetValue("Variant", out var v))
+        if (m.Floats.TryGetValue("Variant", out var v) || m.Floats.TryGetValue("_Texture2D", out v))
         {
             var (a, b) = Variants[Math.Clamp((int)MathF.Round(v), 0, Variants.Length - 1)];
             return new GroundColors(a, b, tile);

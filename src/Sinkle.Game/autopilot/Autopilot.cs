@@ -113,6 +113,8 @@ public sealed class Autopilot
         if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return;
         if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return;
         if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
+        // a player watches the won items drop in and the coins fly before playing on
+        if (MenuHoleManager.Instance is { } hole && hole.IsFallRunning) return;
         menu.OnPlayButtonClicked();
     }
 }

@@ -40,8 +40,16 @@ public sealed class ProgramPathTests
         Assert.Equal(GameScene.Name, SceneLoader.ActiveScene);
         Assert.True(level.IsLevelSpawned);
 
+        var goalIds = level.GetItemInfosForMenu().Select(g => g.id).Distinct().ToList();
         level.LevelWinResponse();
         h.WaitForMenuIdle(3000);
+        // the level's goal items drop into the menu's hole, then the hole pops and the coins fly to the counter
+        var hole = MenuHoleManager.Instance!;
+        Assert.Equal(goalIds, hole.targetItemTypes.Distinct());
+        Assert.True(h.Host.RunUntil(() => hole._completedAmount == hole.totalNumberOfGoalItems, 600));
+        Assert.All(hole.allMenuObjects, c => Assert.NotNull(c.ObejctItem));
+        h.Host.StepSeconds(0.5f);
+        Assert.NotEmpty(MenuReferenceManager.Instance!.menuCoinAnimationManager!.menuCoins);
         Assert.Equal(lives, LifeManager.GetCurrentLives());
         Assert.True(PlayButtonStateControl.Instance!.LevelUpDone);
         Assert.Equal("Level 2", h.PlayButtonText);

@@ -70,7 +70,8 @@ public sealed class LDSHandler : GameSceneManager
         winInfos.KeepLast();
     }
 
-    private static WinInfos? ReadHistory()
+    /// <summary>The history on disk; null when missing or unreadable (an unreadable file is moved aside).</summary>
+    internal static WinInfos? ReadHistory()
     {
         string path;
         try
@@ -270,8 +271,7 @@ public sealed class LDSHandler : GameSceneManager
         }
         SkyJumpManager.Instance?.MakeCurrentEventFail();
         SetWinStreakCount(0);
-        // the fail is recorded here, so the menu's forced-quit check must not count it again
-        Prefs.SetInt(LevelAssistCommands.lastLoseLevel, -1);
+        // "lastLoseLevel" stays: the menu counts a level left unwon when it next opens, after a final fail too
     }
 
     public static int GFC() => Prefs.GetInt(FailCountKey, 0);

@@ -53,14 +53,15 @@ public static class MenuScene
         var ground = holeObject.AddComponent<HoleGround>();
         ground.Radius = 1.6f;
         ground.SetLayer(holeObject.Layer);
-        PlaceProps(host);
 
+        var catalogue = GameScene.Catalogue ?? CollectablesSo.Load(host.Resources);
+        var camera = cameraObject.GetComponent<Camera>()!;
         var managers = new SceneObject("MenuManagers");
         managers.AddComponent<MenuActivityManager>();
         var refs = managers.AddComponent<MenuReferenceManager>();
         var ui = managers.AddComponent<MenuUiManager>();
-        var hole = managers.AddComponent<MenuHoleManager>();
-        hole.holeParent = holeObject.Transform;
+        BuildMenuHole(holeObject, ground, camera, catalogue);
+        PlaceProps(catalogue);
         refs.holeTransform = holeObject.Transform;
         refs.menuPreBoosterPanelControl = managers.AddComponent<MenuPreBoosterPanelControl>();
         var columns = managers.AddComponent<MenuButtonDirectionControl>();
@@ -75,15 +76,57 @@ public static class MenuScene
         BuildPlayButton(root, ui);
         // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter
         (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
-        refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, cameraObject.GetComponent<Camera>());
+        refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, camera);
 
         // last: its start begins the menu's activity queue
-        new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();
+        new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>().collectablesSo = catalogue;
     }
 
-    private static void PlaceProps(GameHost host)
+    /// <summary>
+    /// The menu hole's manager with its scene values: a scaling pivot the drawn opening follows, the glow,
+    /// the point below the opening the won items fall to, and the sparkles of the final pop.
+    /// </summary>
+    private static void BuildMenuHole(SceneObject holeObject, HoleGround ground, Camera camera, CollectablesSo? catalogue)
     {
-        var catalogue = GameScene.Catalogue ?? CollectablesSo.Load(host.Resources);
+        HomeScreenBgModel.Register();
+        MenuHoleObjectContainerControl.RegisterTemplate();
+        var pivot = new SceneObject("MenuHoleScale", holeObject);
+        var glow = new SceneObject("HoleGlow", pivot);
+        glow.AddComponent<MeshRenderer>().Material = new Material("HoleGlow");
+        var fallTarget = new SceneObject("FallTarget", holeObject);
+        fallTarget.Transform.LocalPosition = new Vector3(0, -2.2f, 0);
+        var sparkles = new SceneObject("HolePopParticles", holeObject);
+        sparkles.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var burst = sparkles.AddComponent<ParticleSystem>();
+        burst.Shape = EmitterShape.Sphere;
+        burst.Radius = 1.2f;
+        burst.StartSpeed = 6f;
+        burst.StartSize = 0.3f;
+        burst.StartLifetime = 0.8f;
+        burst.GravityModifier = 0.6f;
+        burst.UseUnscaledTime = true;
+        burst.Bursts.Add(new ParticleBurst(0f, 40));
+        burst.StartColors.AddRange(ItemColors);
+        sparkles.SetActive(false);
+
+        // the values are read when it wakes, so it wakes once they are set
+        var managerObject = new SceneObject("MenuHoleManager");
+        managerObject.SetActive(false);
+        var hole = managerObject.AddComponent<MenuHoleManager>();
+        hole.collectableSo = catalogue;
+        hole.holeParent = pivot.Transform;
+        hole.holeGround = ground;
+        hole.holeRadiusAtScaleOne = ground.Radius;
+        hole.itemScaleUnit = 1.5f * ground.Radius;
+        hole.holeGlow = glow;
+        hole.fallTargetTransform = fallTarget.Transform;
+        hole.particleEffect = sparkles;
+        hole.menuCamera = camera;
+        managerObject.SetActive(true);
+    }
+
+    private static void PlaceProps(CollectablesSo? catalogue)
+    {
         if (catalogue == null) return;
         catalogue.SetCollectableDic();
         var props = new SceneObject("HomeProps");

@@ -176,7 +176,7 @@ public sealed class AssistAndHistoryTests
     }
 
     [Fact]
-    public void Streaks_follow_wins_and_final_fails_and_a_final_fail_clears_the_forced_quit_mark()
+    public void Streaks_follow_wins_and_final_fails_and_a_final_fail_leaves_the_forced_quit_mark_for_the_menu()
     {
         using var h = new LevelEndHost();
         var (lds, _) = Keeper(h, 25);
@@ -188,8 +188,8 @@ public sealed class AssistAndHistoryTests
         Assert.Equal(0, LDSHandler.GetWinStreakCount());
         Assert.Equal(0, LDSHandler.GetWinStreakVictoryTreat());
         Assert.Equal(1, GameManager.Instance!.questFailCount);
-        // the menu's forced-quit check must not count this fail a second time
-        Assert.Equal(-1, Prefs.GetInt(LevelAssistCommands.lastLoseLevel, -1));
+        // the menu's forced-quit check counts the level when it next opens
+        Assert.Equal(25, Prefs.GetInt(LevelAssistCommands.lastLoseLevel, -1));
 
         lds.OnLevelWinResponse();
         lds.OnLevelWinResponse();
