@@ -49,6 +49,7 @@ public sealed class DesktopApp
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
+            host.Services.Set<IClipboard>(new Sinkle.Desktop.Platform.RaylibClipboard());
             // the developer scenes stand alone; otherwise the game starts
             if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
@@ -58,6 +59,7 @@ public sealed class DesktopApp
             if (options.TestScene) TestScene.Build(host);
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
+            var menuScreen = options.MenuScreen != null ? new MenuScreenPreview(host, options.MenuScreen) : null;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
@@ -65,6 +67,7 @@ public sealed class DesktopApp
                 host.Screen.Height = Raylib.GetScreenHeight();
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
                 serviceScreen?.Update();
+                menuScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 frame++;

@@ -22,6 +22,8 @@ public sealed class ProgramOptions
     public bool Autoplay { get; private set; }
     /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
     public string? ServiceScreen { get; private set; }
+    /// <summary>Developer view: a menu screen opened once the menu rests, "settings", "profile" or "no-internet" (not listed in the usage).</summary>
+    public string? MenuScreen { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -100,6 +102,11 @@ public sealed class ProgramOptions
                 case "--service-screen":
                     o.ServiceScreen = Next();
                     if (o.ServiceScreen is not ("ad" or "permission")) return (null, "--service-screen needs 'ad' or 'permission'");
+                    break;
+                case "--menu-screen":
+                    o.MenuScreen = Next();
+                    if (o.MenuScreen == null || !DevScenes.MenuScreenPreview.Screens.Contains(o.MenuScreen))
+                        return (null, "--menu-screen needs one of: " + string.Join(", ", DevScenes.MenuScreenPreview.Screens));
                     break;
                 case "-h":
                 case "--help":

@@ -35,6 +35,8 @@ public static class BootScene
             lives.AddComponent<LifeManager>();
         }
         BuildLoader();
+        NoInternetScreen.Create();
+        _ = NotificationManager.Instance;
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }
 

@@ -1,0 +1,46 @@
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.Menu;
+
+namespace Sinkle.Desktop.DevScenes;
+
+/// <summary>
+/// Developer view (--menu-screen): once the menu rests, opens one of its screens as the player would, by
+/// pressing its button ("settings", "profile") or through its own opening ("no-internet"). For the profile
+/// the run plays at the profile's opening level at least (in memory; nothing is saved for it).
+/// </summary>
+public sealed class MenuScreenPreview
+{
+    public static readonly string[] Screens = { "settings", "profile", "no-internet" };
+    private readonly GameHost host;
+    private readonly string screen;
+    private bool opened;
+
+    public MenuScreenPreview(GameHost host, string screen)
+    {
+        this.host = host;
+        this.screen = screen;
+        if (screen != "profile") return;
+        var profile = GameSettingsManager.Instance.GameSettings.profile;
+        var data = GameDataManager.Instance.gameInformation;
+        if (profile != null) data.levelCount = Math.Max(data.levelCount, profile.profile_open_level - 1);
+    }
+
+    /// <summary>Once a frame, until the screen has been opened.</summary>
+    public void Update()
+    {
+        if (opened) return;
+        if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true } || UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
+        switch (screen)
+        {
+            case "settings": Press("SettingsButton"); break;
+            case "profile": Press("ProfileMenuButton"); break;
+            case "no-internet": NoInternetPopUpManager.Existing?.OpenPanel(null); break;
+        }
+        opened = true;
+    }
+
+    private static void Press(string name) => SceneObject.Find(name)?.GetComponent<Button>()?.Click();
+}
