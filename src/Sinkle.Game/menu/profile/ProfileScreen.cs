@@ -70,7 +70,8 @@ public static class ProfileScreen
             for (int i = 0; i < so.profileSprites.Count; i++) p.profileButtons.Add(BuildChoice(grid, so, p, i));
 
             TextButton("SaveButton", card, SpriteNames.ButtonPrimary, "Save", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(520, 150), p.OnSaveButtonClicked);
-            p.invalidParent = shell.Content;
+            // on the canvas, outside the pop-up, so a message outlives the pop-up's closing
+            p.invalidParent = shell.Panel.GetComponent<RectTransform>()!.ParentRect;
             var template = new SceneObject("ProfileInvalidTextPool");
             template.SetActive(false);
             p.invalidPoolAble = template.AddComponent<UniversalPoolAble>();

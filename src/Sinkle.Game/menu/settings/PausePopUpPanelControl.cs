@@ -25,7 +25,8 @@ public sealed class PausePopUpPanelControl : PopUpBase
 
     public void ShowPausePanel()
     {
-        GamePauseController.Existing?.PauseGame();
+        // the foundation makes its pause controller on first use
+        GamePauseController.Instance.PauseGame();
         foreach (var row in settingButtons)
         {
             if (row == null) continue;

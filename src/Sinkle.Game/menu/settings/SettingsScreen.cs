@@ -97,6 +97,22 @@ public static class SettingsScreen
         return row;
     }
 
+    /// <summary>
+    /// The pause pop-up with a row for every entry of the asset (those not activated stay hidden when it
+    /// opens), its resume cross and the leave row among the rows.
+    /// </summary>
+    public static PausePopUpPanelControl BuildPausePanel(SettingsInfo info, int sortingOrder = SortingOrder) =>
+        Build<PausePopUpPanelControl>("PausePopUpPanel", sortingOrder, new Vector2(920, 1200), "Paused", (p, shell) =>
+        {
+            p.settingsInfo = info;
+            CloseButton(shell.Card, p.OnCloseButtonClicked);
+            var rows = Rect("SettingButtons", shell.Card, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(RowSize.X, 900), new Vector2(0.5f, 1f));
+            var layout = rows.Owner.AddComponent<VerticalLayout>();
+            layout.ChildAlignment = Alignment.UpperCenter;
+            layout.Spacing = SettingsPanelControl.RowSpacing;
+            foreach (var entry in info.settingsItems) p.settingButtons.Add(BuildRow(rows, info, entry.type));
+        });
+
     public static DeviceNotificationPanelControl BuildPermissionPanel() =>
         Build<DeviceNotificationPanelControl>("DeviceNotificationPanel", PermissionSortingOrder, new Vector2(860, 860), "Notifications", (p, shell) =>
         {
