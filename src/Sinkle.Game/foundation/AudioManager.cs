@@ -21,7 +21,7 @@ public sealed class AudioManager : Component
 
     public static AudioManager? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
 
-    public SoundSettings? soundSettingSo;
+    public SoundSettings? soundSettingSo = new();
     /// <summary>The sound table, configured on the component; each type at most once.</summary>
     public List<AudioSo> audioSoList = new();
     public bool playBGMusic;

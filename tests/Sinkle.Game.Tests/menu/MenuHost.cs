@@ -32,6 +32,15 @@ internal sealed class MenuHost : GameTestFixture
         GameDataManager.Instance.SaveData();
     }
 
+    /// <summary>The program's lasting audio manager with its music, when the boot has not made one.</summary>
+    public void StartAudio()
+    {
+        if (AudioManager.Instance != null) return;
+        var m = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        m.audioSoList = AudioManager.CreateDefaultSoundList();
+        m.playBGMusic = true;
+    }
+
     /// <summary>Loads the boot scene as the program does.</summary>
     public void Boot() => GameBoot.Start(Host);
 

@@ -19,21 +19,13 @@ public sealed class SettingsTests
         {
             Menu.Host.Services.Set<IAudioBackend>(Audio);
             beforeBoot?.Invoke(this);
-            StartAudio();
+            Menu.StartAudio();
             Menu.BootToMenu();
         }
 
         public LocalNotificationsStandIn Notifications => (LocalNotificationsStandIn)Menu.Host.Services.Get<ILocalNotifications>();
         public SettingsPanelControl Panel => SettingsPanelControl.Instance!;
         public GameInteractionInfo Switches => GameDataManager.Instance.gameInformation.gameInteractionInfo;
-
-        public void StartAudio()
-        {
-            if (AudioManager.Instance != null) return;
-            var m = new SceneObject("AudioManager").AddComponent<AudioManager>();
-            m.audioSoList = AudioManager.CreateDefaultSoundList();
-            m.playBGMusic = true;
-        }
 
         /// <summary>Opens the pop-up through the menu's gear, as the player does.</summary>
         public void OpenSettings()
@@ -118,7 +110,7 @@ public sealed class SettingsTests
         s.Menu.Restart();
         var audio = new SilentAudioBackend();
         s.Menu.Host.Services.Set<IAudioBackend>(audio);
-        s.StartAudio();
+        s.Menu.StartAudio();
         s.Menu.BootToMenu();
         Assert.DoesNotContain(audio.Calls, c => c.Kind == AudioCallKind.Play && c.Loop);
     }
