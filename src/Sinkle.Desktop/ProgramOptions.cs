@@ -24,6 +24,8 @@ public sealed class ProgramOptions
     public string? ServiceScreen { get; private set; }
     /// <summary>Developer view: a menu screen opened once the menu rests, "settings", "profile" or "no-internet" (not listed in the usage).</summary>
     public string? MenuScreen { get; private set; }
+    /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
+    public string? LivesView { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -107,6 +109,10 @@ public sealed class ProgramOptions
                     o.MenuScreen = Next();
                     if (o.MenuScreen == null || !DevScenes.MenuScreenPreview.Screens.Contains(o.MenuScreen))
                         return (null, "--menu-screen needs one of: " + string.Join(", ", DevScenes.MenuScreenPreview.Screens));
+                    break;
+                case "--lives-view":
+                    o.LivesView = Next();
+                    if (o.LivesView is not ("bar" or "popup")) return (null, "--lives-view needs 'bar' or 'popup'");
                     break;
                 case "-h":
                 case "--help":

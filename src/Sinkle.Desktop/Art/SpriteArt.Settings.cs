@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using static Sinkle.Desktop.Gfx.Palette;
 
 namespace Sinkle.Desktop.Art;

@@ -1,4 +1,3 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
@@ -14,13 +13,11 @@ namespace Sinkle.Desktop.DevScenes;
 public sealed class MenuScreenPreview
 {
     public static readonly string[] Screens = { "settings", "profile", "no-internet" };
-    private readonly GameHost host;
     private readonly string screen;
     private bool opened;
 
-    public MenuScreenPreview(GameHost host, string screen)
+    public MenuScreenPreview(string screen)
     {
-        this.host = host;
         this.screen = screen;
         if (screen != "profile") return;
         var profile = GameSettingsManager.Instance.GameSettings.profile;

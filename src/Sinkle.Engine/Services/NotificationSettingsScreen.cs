@@ -24,7 +24,7 @@ public sealed class NotificationSettingsScreen : Component
         canvas.Owner.MarkLasting();
         var root = canvas.RectTransform;
         canvas.Owner.AddComponent<CanvasGroup>();
-        var page = UiParts.Image("Page", root, SpriteNames.None, Color.FromHex("#F2F0F7"), Vector2.Zero, Vector2.Zero);
+        var page = UiParts.Image("Page", root, StandInSprites.Plain, Color.FromHex("#F2F0F7"), Vector2.Zero, Vector2.Zero);
         page.RectTransform.Stretch();
         page.RaycastTarget = true;
         var bar = UiParts.Rect("TopBar", root, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1080, 220));
@@ -34,7 +34,7 @@ public sealed class NotificationSettingsScreen : Component
         var s = canvas.Owner.AddComponent<NotificationSettingsScreen>();
         s.onChanged = onChanged;
         s.onBack = onBack;
-        s.BackButton = UiParts.Button("BackButton", bar, SpriteNames.Arrow, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(110, 110));
+        s.BackButton = UiParts.Button("BackButton", bar, StandInSprites.Arrow, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(110, 110));
         s.BackButton.Owner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         s.BackButton.OnClick += s.Back;
 
@@ -42,10 +42,10 @@ public sealed class NotificationSettingsScreen : Component
         UiParts.Label("AppName", card, "Sinkle!", 60, Color.FromHex("#2B2250"), new Vector2(520, 90)).RectTransform.AnchoredPosition = new Vector2(-170, 40);
         s.state = UiParts.Label("State", card, "", 40, Color.FromHex("#6B6585"), new Vector2(520, 70));
         s.state.RectTransform.AnchoredPosition = new Vector2(-170, -50);
-        s.SwitchButton = UiParts.Button("AllowSwitch", card, SpriteNames.Panel, new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(200, 110));
+        s.SwitchButton = UiParts.Button("AllowSwitch", card, StandInSprites.Panel, new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(200, 110));
         var switchRt = s.SwitchButton.Owner.GetComponent<RectTransform>()!;
         s.track = s.SwitchButton.Owner.GetComponent<Image>();
-        s.knob = UiParts.Image("Knob", switchRt, SpriteNames.Circle, Color.White, new Vector2(90, 90), Vector2.Zero);
+        s.knob = UiParts.Image("Knob", switchRt, StandInSprites.Circle, Color.White, new Vector2(90, 90), Vector2.Zero);
         s.SwitchButton.OnClick += s.Toggle;
         s.Show(allowed);
         return s;

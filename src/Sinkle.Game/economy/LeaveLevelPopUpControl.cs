@@ -12,16 +12,16 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public sealed class LeaveLevelPopUpControl : Component
 {
-    private static readonly SceneSlot<LeaveLevelPopUpControl> Slot = new();
+    private static readonly InstanceSlot<LeaveLevelPopUpControl> Slot = new();
 
     /// <summary>The confirmation of the game scene, or null.</summary>
-    public static LeaveLevelPopUpControl? Instance => Slot.Value;
+    public static LeaveLevelPopUpControl? Instance => Slot.Live;
 
     public int openCount;
     public int exitCount;
     public bool IsOpen { get; private set; }
 
-    protected override void Awake() => Slot.TakeIfFree(this);
+    protected override void Awake() => Slot.ClaimFirst(this);
 
     protected override void OnDestroy() => Slot.Release(this);
 

@@ -14,7 +14,6 @@ namespace Sinkle.Game.Menu;
 public static class MenuPopUpParts
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Color Dim = Color.FromHex("#1B1030").WithAlpha(0.75f);
 
     public sealed record Shell(SceneObject Panel, CanvasGroup Group, CanvasGroup DimGroup, RectTransform Content, RectTransform Card);
 
@@ -31,11 +30,7 @@ public static class MenuPopUpParts
         var panel = panelRt.Owner;
         panel.SetActive(false);
 
-        var dim = Image("Dim", panelRt, SpriteNames.None, Dim, Centre, Vector2.Zero, Vector2.Zero);
-        dim.RectTransform.Stretch();
-        dim.RaycastTarget = true;
-        var dimGroup = dim.Owner.AddComponent<CanvasGroup>();
-        dimGroup.Alpha = 0f;
+        var dimGroup = Dim("Dim", panelRt);
 
         var content = Rect("Content", panelRt, Centre, Vector2.Zero, Vector2.Zero);
         content.Stretch();
@@ -58,12 +53,9 @@ public static class MenuPopUpParts
     /// <summary>A pressable body with a label; the press gives the button feel.</summary>
     public static Button TextButton(string name, RectTransform parent, string sprite, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 56)
     {
-        var rt = Rect(name, parent, anchor, position, size);
-        var body = rt.Owner.AddComponent<Image>();
-        body.Sprite = sprite;
-        body.Color = Color.White;
+        var button = ButtonBody(name, parent, sprite, Color.White, anchor, position, size);
+        var rt = button.Owner.GetComponent<RectTransform>()!;
         if (label.Length > 0) Label(name + "Text", rt, label, fontSize, TextLight, Centre, new Vector2(0, 6), size - new Vector2(40, 30));
-        var button = rt.Owner.AddComponent<Button>();
         rt.Owner.AddComponent<ButtonClick>();
         button.OnClick += onClick;
         return button;

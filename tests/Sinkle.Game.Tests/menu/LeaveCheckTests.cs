@@ -64,7 +64,7 @@ public sealed class LeaveCheckTests
         {
             case Feature.VictoryTreat: GameReferenceManager.Instance!.butlerManager!.butlerMultiplier = 1; break;
             case Feature.Quest: new SceneObject("Quest").AddComponent<BalloonStreakManager>().questRunning = true; break;
-            case Feature.DailyMiss: DailyChallengeLevelFailMiss.GetLevelFailMiss = () => new LevelEndMissChallengeInfo { taskType = "collect_items", progress = 3, target = 5 }; break;
+            case Feature.DailyMiss: DailyChallengeLevelFailMiss.Plug(() => new LevelEndMissChallengeInfo { taskType = "collect_items", progress = 3, target = 5 }); break;
         }
         var info = SettingsInfo.CreateDefault();
         info.GetInfo(SettingsType.notification)!.isFeatureActivated = false;

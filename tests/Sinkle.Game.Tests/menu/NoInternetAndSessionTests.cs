@@ -1,5 +1,4 @@
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Menu;

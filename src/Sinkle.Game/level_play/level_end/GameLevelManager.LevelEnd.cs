@@ -1,12 +1,10 @@
 using System.Collections;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
-using Sinkle.Game.Services;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -67,8 +65,7 @@ public sealed partial class GameLevelManager
     {
         var bar = Hub?.goalUiReferences;
         if (bar == null) return;
-        bool met = LevelGoalType == GoalType.PointBased ? bar.isPointReached : bar.goalItems.TrueForAll(g => g.isCollected);
-        if (met && WinAllowed) LevelWinResponse();
+        if (bar.GoalsMet(LevelGoalType) && WinAllowed) LevelWinResponse();
     }
 
     private GoalType LevelGoalType => currentLevel?.levelInfo?.goalType ?? GoalType.GoalBased;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 using static Sinkle.Game.LevelPlay.HudParts;
 using static Sinkle.Game.Menu.MenuPopUpParts;
 
@@ -19,9 +19,10 @@ public static class NoInternetScreen
         var canvas = Canvas.Create("NoInternetCanvas", SortingOrder);
         var panelRt = RectTransform.Create("NoInternetPanel", canvas.RectTransform);
         panelRt.Stretch();
-        var dim = Image("Dim", panelRt, SpriteNames.None, Dim.WithAlpha(0.7f), Centre, Vector2.Zero, Vector2.Zero);
-        dim.RectTransform.Stretch();
-        dim.RaycastTarget = true;
+        // the dim shows and blocks whenever the panel does
+        var dim = Dim("Dim", panelRt);
+        dim.Alpha = 1f;
+        dim.BlocksInput = true;
         var (card, _) = Card("Card", panelRt, Centre, Vector2.Zero, new Vector2(860, 900));
         card.Owner.AddComponent<Image>().Color = Color.Clear;
         Label("Title", card, "No internet", 76, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(700, 110));

@@ -19,9 +19,9 @@ public sealed class ProfilePanelControl : PopUpBase
     public const string ProfileNameKey = "ProfileNameKey";
     /// <summary>Names are kept short enough for the menu and the race boards.</summary>
     public const int NameCharacterLimit = 16;
-    private static readonly SceneSlot<ProfilePanelControl> Slot = new();
+    private static readonly InstanceSlot<ProfilePanelControl> Slot = new();
 
-    public static ProfilePanelControl? Instance => Slot.Value;
+    public static ProfilePanelControl? Instance => Slot.Live;
 
     /// <summary>Raised after a save, so whatever shows the avatar refreshes.</summary>
     public static event Action? OnProfilePickChangedAction;
@@ -40,7 +40,7 @@ public sealed class ProfilePanelControl : PopUpBase
 
     protected override void Awake()
     {
-        Slot.Take(this);
+        Slot.Claim(this);
         base.Awake();
         if (nameIf != null)
         {

@@ -1,4 +1,4 @@
-using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Menu;
 

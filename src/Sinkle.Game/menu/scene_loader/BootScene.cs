@@ -3,6 +3,7 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
@@ -28,12 +29,7 @@ public static class BootScene
     {
         GameManager.Ensure();
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
-        if (LifeManager.Instance == null)
-        {
-            var lives = new SceneObject(nameof(LifeManager));
-            lives.MarkLasting();
-            lives.AddComponent<LifeManager>();
-        }
+        LifeManager.Ensure();
         BuildLoader();
         NoInternetScreen.Create();
         _ = NotificationManager.Instance;

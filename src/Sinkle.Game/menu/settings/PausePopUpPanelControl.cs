@@ -8,16 +8,16 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class PausePopUpPanelControl : PopUpBase
 {
-    private static readonly SceneSlot<PausePopUpPanelControl> Slot = new();
+    private static readonly InstanceSlot<PausePopUpPanelControl> Slot = new();
 
-    public static PausePopUpPanelControl? Instance => Slot.Value;
+    public static PausePopUpPanelControl? Instance => Slot.Live;
 
     public SettingsInfo? settingsInfo;
     public readonly List<SettingsItem> settingButtons = new();
 
     protected override void Awake()
     {
-        Slot.Take(this);
+        Slot.Claim(this);
         base.Awake();
     }
 

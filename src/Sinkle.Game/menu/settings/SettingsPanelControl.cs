@@ -14,9 +14,9 @@ public sealed class SettingsPanelControl : PopUpBase
     private const string LogTag = "Settings";
     public const float FourRowSpacing = -10f;
     public const float RowSpacing = 30f;
-    private static readonly SceneSlot<SettingsPanelControl> Slot = new();
+    private static readonly InstanceSlot<SettingsPanelControl> Slot = new();
 
-    public static SettingsPanelControl? Instance => Slot.Value;
+    public static SettingsPanelControl? Instance => Slot.Live;
 
     public readonly List<SettingsItemData> settingsItemDataList = new();
     public Text? versionText;
@@ -26,7 +26,7 @@ public sealed class SettingsPanelControl : PopUpBase
 
     protected override void Awake()
     {
-        Slot.Take(this);
+        Slot.Claim(this);
         base.Awake();
         if (versionText != null) versionText.Value = "v" + GameInfo.Version;
     }
@@ -75,7 +75,11 @@ public sealed class SettingsPanelControl : PopUpBase
     }
 
     /// <summary>The SDK's privacy-policy view; the address is the SDK's own.</summary>
-    public void OpenUrl(string url) => Host.Services.TryGet<IPublisherSdk>()?.ShowPrivacyPolicy();
+    public void OpenUrl(string url)
+    {
+        _ = url;
+        Host.Services.TryGet<IPublisherSdk>()?.ShowPrivacyPolicy();
+    }
 
     public void OnCloseButtonClicked() => DeactivatePanel();
 

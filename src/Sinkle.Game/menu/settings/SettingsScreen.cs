@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using static Sinkle.Game.LevelPlay.HudParts;
