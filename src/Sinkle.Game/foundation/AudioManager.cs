@@ -6,7 +6,8 @@ namespace Sinkle.Game.Foundation;
 
 /// <summary>
 /// Plays every sound by type. Looped sounds get a source of their own; the rest are one-shots on one shared
-/// source. The player's sound switch silences new sounds; the music switch starts and stops the music.
+/// source. The player's sound switch silences new sounds (the music too); the music switch starts and stops the
+/// music.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -58,8 +59,8 @@ public sealed class AudioManager : Component
     public void PlayAudio(SoundType type)
     {
         var switches = GameDataManager.Instance.gameInformation.gameInteractionInfo;
-        // the music has a switch of its own; every other sound follows the sound switch
-        if (type == SoundType.Background ? switches.isMusicOff : switches.isSoundOff) return;
+        // the sound switch silences every new sound; the music has its own switch besides
+        if (switches.isSoundOff || (type == SoundType.Background && switches.isMusicOff)) return;
         var info = GetAudioInfo(type);
         var so = GetAudioSo(type);
         if (info == null || so?.audioClip == null) return;
