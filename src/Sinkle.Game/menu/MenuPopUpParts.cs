@@ -50,13 +50,20 @@ public static class MenuPopUpParts
         return popUp;
     }
 
+    /// <summary>A pressable body with the button feel; a menu button answers only while the menu's buttons do.</summary>
+    public static (Button button, ButtonClick click, RectTransform rect) Pressable(string name, RectTransform parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size, bool menuButton = false)
+    {
+        var button = ButtonBody(name, parent, sprite, Color.White, anchor, position, size);
+        var click = button.Owner.AddComponent<ButtonClick>();
+        click.MenuButton = menuButton;
+        return (button, click, button.Owner.GetComponent<RectTransform>()!);
+    }
+
     /// <summary>A pressable body with a label; the press gives the button feel.</summary>
     public static Button TextButton(string name, RectTransform parent, string sprite, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 56)
     {
-        var button = ButtonBody(name, parent, sprite, Color.White, anchor, position, size);
-        var rt = button.Owner.GetComponent<RectTransform>()!;
+        var (button, _, rt) = Pressable(name, parent, sprite, anchor, position, size);
         if (label.Length > 0) Label(name + "Text", rt, label, fontSize, TextLight, Centre, new Vector2(0, 6), size - new Vector2(40, 30));
-        rt.Owner.AddComponent<ButtonClick>();
         button.OnClick += onClick;
         return button;
     }

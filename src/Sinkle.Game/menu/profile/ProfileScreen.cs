@@ -19,16 +19,10 @@ public static class ProfileScreen
     /// <summary>The avatar under the coin counter; the hint dot shows until the first press.</summary>
     public static ProfileMenuButton BuildMenuButton(RectTransform root, ProfileSo so)
     {
-        var rt = Rect("ProfileMenuButton", root, new Vector2(0f, 1f), new Vector2(110, -270), new Vector2(150, 150));
-        var ring = rt.Owner.AddComponent<Image>();
-        ring.Sprite = SpriteNames.Circle;
-        ring.Color = Color.White;
+        var (_, click, rt) = Pressable("ProfileMenuButton", root, SpriteNames.Circle, new Vector2(0f, 1f), new Vector2(110, -270), new Vector2(150, 150), menuButton: true);
         var pic = Image("ProfilePic", rt, SpriteNames.None, Color.White, Centre, Vector2.Zero, new Vector2(132, 132));
         var dot = Image("TutorialIndicator", rt, SpriteNames.Circle, Danger, new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(46, 46));
         Label("TutorialIndicatorText", dot.RectTransform, "!", 36, TextLight, Centre, new Vector2(0, 2), new Vector2(40, 40));
-        rt.Owner.AddComponent<Button>();
-        var click = rt.Owner.AddComponent<ButtonClick>();
-        click.MenuButton = true;
         // the fields are there before the button wakes, so its first look shows the stored avatar
         rt.Owner.SetActive(false);
         var button = rt.Owner.AddComponent<ProfileMenuButton>();
@@ -82,14 +76,10 @@ public static class ProfileScreen
 
     private static ProfileSelectionButton BuildChoice(RectTransform grid, ProfileSo so, ProfilePanelControl panel, int index)
     {
-        var rt = Rect("ProfileChoice" + index, grid, new Vector2(0f, 1f), Vector2.Zero, ChoiceSize);
-        var bg = rt.Owner.AddComponent<Image>();
-        bg.Sprite = so.defaultBgSprite;
-        bg.Color = Color.White;
+        var (button, _, rt) = Pressable("ProfileChoice" + index, grid, so.defaultBgSprite, new Vector2(0f, 1f), Vector2.Zero, ChoiceSize);
+        var bg = rt.Owner.GetComponent<Image>()!;
         var pic = Image("Avatar", rt, SpriteNames.None, Color.White, Centre, new Vector2(0, 8), new Vector2(130, 130));
         var check = Image("Check", rt, SpriteNames.Check, Color.White, new Vector2(1f, 0f), new Vector2(-26, 30), new Vector2(70, 70));
-        var button = rt.Owner.AddComponent<Button>();
-        rt.Owner.AddComponent<ButtonClick>();
         var choice = rt.Owner.AddComponent<ProfileSelectionButton>();
         choice.profileImage = pic;
         choice.profileBg = bg;

@@ -26,14 +26,8 @@ public static class SettingsScreen
     /// <summary>The gear at the menu's top right; it opens the pop-up while the menu's buttons answer.</summary>
     public static Button BuildMenuButton(RectTransform root, SettingsPanelControl panel)
     {
-        var rt = Rect("SettingsButton", root, new Vector2(1f, 1f), new Vector2(-110, -270), new Vector2(140, 140));
-        var body = rt.Owner.AddComponent<Image>();
-        body.Sprite = SpriteNames.ButtonSecondary;
-        body.Color = Color.White;
+        var (button, click, rt) = Pressable("SettingsButton", root, SpriteNames.ButtonSecondary, new Vector2(1f, 1f), new Vector2(-110, -270), new Vector2(140, 140), menuButton: true);
         Image("SettingsIcon", rt, SpriteNames.Gear, Color.White, Centre, new Vector2(0, 6), new Vector2(92, 92));
-        var button = rt.Owner.AddComponent<Button>();
-        var click = rt.Owner.AddComponent<ButtonClick>();
-        click.MenuButton = true;
         click.ButtonClickEvent += panel.ActivatePanel;
         return button;
     }
@@ -76,14 +70,11 @@ public static class SettingsScreen
     /// <summary>One switch row: its body, icon with the off cross, and title.</summary>
     public static SettingsItem BuildRow(RectTransform parent, SettingsInfo info, SettingsType type)
     {
-        var rt = Rect(type + "Row", parent, new Vector2(0.5f, 1f), Vector2.Zero, RowSize);
-        var inner = rt.Owner.AddComponent<Image>();
-        inner.Color = Color.White;
+        var (button, _, rt) = Pressable(type + "Row", parent, info.generalSprite, new Vector2(0.5f, 1f), Vector2.Zero, RowSize);
+        var inner = rt.Owner.GetComponent<Image>()!;
         var icon = Image("Icon", rt, SpriteNames.None, Color.White, Centre, new Vector2(-290, 6), new Vector2(104, 104));
         var cross = Image("Cross", icon.RectTransform, info.crossSprite, Color.White, Centre, new Vector2(34, -34), new Vector2(64, 64));
         var title = Label("Title", rt, "", 60, TextLight, Centre, new Vector2(60, 8), new Vector2(560, 100));
-        var button = rt.Owner.AddComponent<Button>();
-        rt.Owner.AddComponent<ButtonClick>();
         var row = rt.Owner.AddComponent<SettingsItem>();
         row.type = type;
         row.settingsInfo = info;
