@@ -1,14 +1,13 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
-using Sinkle.Game.Foundation;
 using Sinkle.Game.Menu;
 
 namespace Sinkle.Desktop.DevScenes;
 
 /// <summary>
 /// Developer view (--menu-screen): once the menu rests, opens one of its screens as the player would, by
-/// pressing its button ("settings", "profile") or through its own opening ("no-internet"). For the profile
-/// the run plays at the profile's opening level at least (in memory; nothing is saved for it).
+/// pressing its button ("settings", "profile") or through its own opening ("no-internet"). The profile's button
+/// shows from its opening level on (--level).
 /// </summary>
 public sealed class MenuScreenPreview
 {
@@ -16,14 +15,7 @@ public sealed class MenuScreenPreview
     private readonly string screen;
     private bool opened;
 
-    public MenuScreenPreview(string screen)
-    {
-        this.screen = screen;
-        if (screen != "profile") return;
-        var profile = GameSettingsManager.Instance.GameSettings.profile;
-        var data = GameDataManager.Instance.gameInformation;
-        if (profile != null) data.levelCount = Math.Max(data.levelCount, profile.profile_open_level - 1);
-    }
+    public MenuScreenPreview(string screen) => this.screen = screen;
 
     /// <summary>Once a frame, until the screen has been opened.</summary>
     public void Update()
