@@ -265,4 +265,42 @@ public sealed class SettingsTests
         s.Panel.Owner.GetComponentsInChildren<Button>().Single(b => b.Owner.Name == "CloseButton").Click();
         Assert.False(s.Panel.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void The_sound_switch_relays_the_game_sound_to_enabled_listeners_from_the_last_registered_to_the_first()
+    {
+        using var s = new SettingsHost();
+        var sounds = AudioManager.Instance!.soundSettingSo!;
+        var heard = new List<string>();
+        GameEventListener Listen(string name, CustomSoundEvent e)
+        {
+            var o = new SceneObject(name);
+            o.SetActive(false);
+            var l = o.AddComponent<GameEventListener>();
+            l.Event = e;
+            l.Response.Add(() => heard.Add(name));
+            o.SetActive(true);
+            return l;
+        }
+        var first = Listen("first", sounds.soundOffEvent);
+        Listen("second", sounds.soundOffEvent);
+        Listen("on", sounds.soundOnEvent);
+        // enabling twice registers once
+        first.Owner.SetActive(false);
+        first.Owner.SetActive(true);
+        first.Owner.SetActive(false);
+        first.Owner.SetActive(true);
+
+        s.OpenSettings();
+        s.Press(SettingsItemType.Sound);
+        Assert.False(sounds.gameSound);
+        Assert.Equal(new[] { "first", "second" }, heard);
+        heard.Clear();
+        first.Owner.SetActive(false);
+        s.Press(SettingsItemType.Sound);
+        Assert.True(sounds.gameSound);
+        Assert.Equal(new[] { "on" }, heard);
+        sounds.SetGameSound(false);
+        Assert.Equal(new[] { "on", "second" }, heard);
+    }
 }
