@@ -1,6 +1,7 @@
 using Sinkle.Engine.Hosting;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game;
 
@@ -14,10 +15,12 @@ public static class GameBoot
         GameScene.RegisterContent(host);
     }
 
-    /// <summary>Starts the foundation and loads "Game" for the current level (until the boot and menu scenes exist).</summary>
+    /// <summary>Starts the foundation and the services and loads "Game" for the current level (until the boot and menu scenes exist).</summary>
     public static void Start(GameHost host)
     {
         FoundationBoot.Start();
+        // until the start-up sequence exists: analytics and the SDK start here, so early events wait for ready
+        ServicesBoot.Start(host);
         LevelAssistCommands.Register();
         UiManager.PlayWithoutButton = true;
         Register(host);

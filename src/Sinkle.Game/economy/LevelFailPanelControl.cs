@@ -1,6 +1,7 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Economy;
 
@@ -16,11 +17,19 @@ public sealed class LevelFailPanelControl : GameSceneManager
 
     public void ResetPanel() { }
 
+    private LevelFailedNotificationWait? failedWait;
+
     public void ActivatePanel()
     {
         _referenceManager?.ldsHandler?.OnLevelFinalFailResponse();
-        _referenceManager?.levelFinalFailControl?.ActivatePanel();
+        // the final fail: the SDK hears of it, the game-end event goes, and the final-fail screen waits for the SDK
+        failedWait?.Cancel();
+        failedWait = LevelFailedNotificationWait.Start(this, GameDataManager.Instance.GetCurrentLevelNumber(),
+            () => _referenceManager?.levelFinalFailControl?.ActivatePanel());
+        if (AnalyticsManager.Instance != null) AnalyticsManager.SendGameEndEvent(triggered_bys.level_failed);
     }
+
+    protected override void OnDestroy() => failedWait?.Cancel();
 
     /// <summary>A continue was granted: the screens reset and the level plays on with the seconds added.</summary>
     public void OnContinueGiven(int goldAmount, float timeToAdd)

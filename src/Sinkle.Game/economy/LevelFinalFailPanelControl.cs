@@ -3,6 +3,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Economy;
 
@@ -57,6 +58,7 @@ public sealed class LevelFinalFailPanelControl : GameSceneManager
         if (done) return;
         done = true;
         autoRetry?.Kill();
+        LevelStartAnalytics.SendAheadOfReload(sources.end_level);
         _referenceManager?.uiManager?.OnReloadLevel();
     }
 

@@ -13,7 +13,7 @@ public sealed class RemoteConfigManager : Component
 
     static RemoteConfigManager()
     {
-        GameHost.RegisterStaticReset(() => { instance = null; OnRemoteGameSettingsLoaded = null; });
+        GameHost.RegisterStaticReset(() => { instance = null; OnRemoteGameSettingsLoaded = null; user = null; });
     }
 
     /// <summary>The lasting manager, or null before it has woken.</summary>
@@ -41,6 +41,9 @@ public sealed class RemoteConfigManager : Component
     /// <summary>The text of a key the response carries, else null.</summary>
     public static string? GetRemoteJson(RemoteConfigResponse? response, string key) =>
         response != null && response.Values.TryGetValue(key, out var v) ? v : null;
+
+    /// <summary>The last built user-attribute record, sent with every event as "user_params"; none until built.</summary>
+    public static object? user;
 
     /// <summary>Rebuilds the user attributes sent with fetches and events; filled in with the services.</summary>
     public void SetGetUserAttributes(bool send) { }

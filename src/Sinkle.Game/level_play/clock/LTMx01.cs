@@ -112,7 +112,7 @@ public sealed class LTMx01 : GameSceneManager
             if (own.ef is { Count: > 0 }) ef = own.ef;
         }
         if (ef.Count == 0 || ec.Count == 0) return 0;
-        int attempts = LevelPlaySeams.LevelAttemptCount();
+        int attempts = Services.AnalyticsHelper.GetLevelAtt();
         if (attempts < ef[0]) return 0;
         int index = 0;
         for (int i = ef.Count - 1; i >= 0; i--)
@@ -181,6 +181,7 @@ public sealed class LTMx01 : GameSceneManager
     {
         if (FirstGameTimerStarted) return;
         FirstGameTimerStarted = true;
+        Services.HoleAnalyticsHelper.StartHoleSizeTime();
         StartTimer();
     }
 

@@ -116,6 +116,7 @@ public sealed class HoleSizeManager : GameSceneManager
     public void MHPE(float percentage, List<int> levels)
     {
         if (levels == null) return;
+        if (Services.AnalyticsManager.Instance != null) Services.AnalyticsHelper.SetEaseFactors((int)percentage, levels, Table.levelSizeInfos);
         foreach (int level in levels)
         {
             var row = Table.levelSizeInfos.FirstOrDefault(r => r.sizeLevel == level);
@@ -169,6 +170,7 @@ public sealed class HoleSizeManager : GameSceneManager
             int top = Table.holeActualMaxLevel;
             holeActualSizeLevel = top > 0 ? Math.Min(holeSizeLevel, top) : holeSizeLevel;
             if (top > 0 && holeSizeLevel >= top) isHoleMaxActualLevelReached = true;
+            Services.BoosterAnalyticsHelper.holeBiggerUsedCount++;
             IncreaseHoleSize();
             DoSizeParticleEffect(_increaseAmount);
             RaiseStartFinished();
@@ -242,6 +244,7 @@ public sealed class HoleSizeManager : GameSceneManager
 
     private void IncreaseHoleSize()
     {
+        Services.HoleAnalyticsHelper.HoleSizeIncreased(holeSizeLevel);
         int a = holeActualSizeLevel;
         LevelPlayLinks.HoleVsColliderActivity(_referenceManager, a);
         _increaseAmount = Table.sizeIncrementValue * a;

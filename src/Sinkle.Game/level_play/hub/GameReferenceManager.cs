@@ -67,6 +67,8 @@ public sealed class GameReferenceManager : Component
     {
         // a hub left from an unloaded scene counts as none
         if (Instance == null) instance = this;
+        // before the assist and building, which read the attempt the level start counts
+        if (instance == this) LevelStartAnalytics.OnGameSceneOpened();
         AssignRefernceManager();
     }
 

@@ -4,8 +4,8 @@ namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
 /// What the hole, the clock and the camera need from subsystems built later (the in-level boosters, the
-/// victory-treat bag, analytics, the level tutorial), plugged in by them. Until plugged, no booster runs,
-/// the bag has nothing, the attempt count is 0 and the hints do nothing. Reset when a host shuts down.
+/// victory-treat bag, the level tutorial), plugged in by them. Until plugged, no booster runs,
+/// the bag has nothing and the hints do nothing. Reset when a host shuts down.
 /// </summary>
 public static class LevelPlaySeams
 {
@@ -17,8 +17,6 @@ public static class LevelPlaySeams
     /// <summary>The speed booster is running; its speed for a base speed.</summary>
     public static Func<bool> IsSpeedBoostActive = Off;
     public static Func<float, float> SpeedBoostSpeed = SameSpeed;
-    /// <summary>Attempts at the current level (analytics' count).</summary>
-    public static Func<int> LevelAttemptCount = ZeroInt;
     /// <summary>The victory-treat bag's time-assist kind (1 or 2), 0 for none.</summary>
     public static Func<int> TimeAssistBagType = ZeroInt;
     /// <summary>The level tutorial: the move hint can go, the star hint can go, the level-1 walls can go.</summary>
@@ -38,7 +36,6 @@ public static class LevelPlaySeams
         SizeBoostIncrementPercent = Zero;
         IsSpeedBoostActive = Off;
         SpeedBoostSpeed = SameSpeed;
-        LevelAttemptCount = ZeroInt;
         TimeAssistBagType = ZeroInt;
         OnMoveHintDone = Nothing;
         OnStarHintDone = Nothing;
