@@ -1,8 +1,8 @@
-using Sinkle.Game.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Tests.LevelPlay;
 
