@@ -24,9 +24,7 @@ public sealed class LevelFailPanelControl : GameSceneManager
         _referenceManager?.ldsHandler?.OnLevelFinalFailResponse();
         // the final fail: the SDK hears of it, the game-end event goes, and the final-fail screen waits for the SDK
         failedWait?.Cancel();
-        failedWait = LevelFailedNotificationWait.Start(this, GameDataManager.Instance.GetCurrentLevelNumber(),
-            () => _referenceManager?.levelFinalFailControl?.ActivatePanel());
-        if (AnalyticsManager.Instance != null) AnalyticsManager.SendGameEndEvent(triggered_bys.level_failed);
+        failedWait = LevelEndAnalytics.SendLevelLost(this, triggered_bys.level_failed, () => _referenceManager?.levelFinalFailControl?.ActivatePanel());
     }
 
     protected override void OnDestroy() => failedWait?.Cancel();

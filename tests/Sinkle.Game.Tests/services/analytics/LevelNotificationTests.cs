@@ -65,6 +65,28 @@ public class LevelNotificationTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_from_pause_reports_a_failed_level_that_exits_to_the_menu_and_goes_on_once(bool withNotifications)
+    {
+        using var h = new AnalyticsHost();
+        h.Ready();
+        if (!withNotifications)
+        {
+            SceneObject.Destroy(DataEventManager.Instance!.Owner);
+            h.Host.Step();
+        }
+        var screen = new SceneObject("leave").AddComponent<Screen>();
+        var names = new List<string>();
+        LevelEndAnalytics.SendLevelLost(screen, triggered_bys.exit_to_menu, () => names.Add("gone on after " + h.Recorded().Count + " lines"));
+        h.Host.StepSeconds(1);
+        Assert.Equal(withNotifications ? new[] { "level_fail", "gameplay_end" } : new[] { "gameplay_end" }, h.Recorded().Select(l => (string?)l["name"]));
+        var end = h.Events("gameplay_end").Single()["params"]!;
+        Assert.Equal(("level_failed", "exit_to_menu"), ((string?)end["triggered_by"], (string?)end["fail_reason"]));
+        Assert.Equal(new[] { "gone on after " + (withNotifications ? 2 : 1) + " lines" }, names);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(-1, 0)]
     [InlineData(4, 1)]
