@@ -37,7 +37,7 @@ public sealed class LevelSession : IDisposable
         Phases.Add(("foundation", sw.Elapsed.TotalMilliseconds));
         GameDataManager.Instance.gameInformation.levelCount = levelCount;
         GameDataManager.Instance.SaveData();
-        GameBoot.Start(Host);
+        GameBoot.StartInLevel(Host);
         Phases.Add(("game_scene", sw.Elapsed.TotalMilliseconds));
     }
 

@@ -1,6 +1,8 @@
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
 using Sinkle.Game.Services;
 
 namespace Sinkle.Game;
@@ -13,17 +15,40 @@ public static class GameBoot
     {
         GameScene.Register();
         GameScene.RegisterContent(host);
+        BootScene.Register();
+        MenuScene.Register();
     }
 
-    /// <summary>Starts the foundation and the services and loads "Game" for the current level (until the boot and menu scenes exist).</summary>
+    /// <summary>Starts the foundation and the services and loads the boot scene, which hands over to the menu through the loader.</summary>
     public static void Start(GameHost host)
     {
         FoundationBoot.Start();
         // until the start-up sequence exists: analytics and the SDK start here, so early events wait for ready
         ServicesBoot.Start(host);
         LevelAssistCommands.Register();
-        UiManager.PlayWithoutButton = true;
+        PlugLives(host);
+        Register(host);
+        host.LoadSceneNow(BootScene.Name);
+    }
+
+    /// <summary>
+    /// Starts the foundation and opens "Game" on its own, with no loader and no menu: the level tools,
+    /// the benchmarks and the level tests play the saved level this way; its UI starts once the level is placed.
+    /// </summary>
+    public static void StartInLevel(GameHost host)
+    {
+        FoundationBoot.Start();
+        LevelAssistCommands.Register();
+        PlugLives(host);
+        LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
+    }
+
+    /// <summary>The lasting lives manager, and the platform's videos for the video life until the game's ads wrapper exists.</summary>
+    private static void PlugLives(GameHost host)
+    {
+        LifeManager.Ensure();
+        LivesSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
     }
 }

@@ -29,6 +29,7 @@ public static class SpriteArt
         ["button_secondary_pressed"] = (r, o) => Button(r, o with { Pressed = true }, Secondary, SecondaryLip),
         ["button_positive"] = (r, o) => Button(r, o, Positive, Hex(0x2FB24A)),
         ["button_danger"] = (r, o) => Button(r, o, Danger, Hex(0xC8384F)),
+        ["button_accent"] = (r, o) => Button(r, o, Accent, Hex(0x4F33B8)),
         ["coin"] = (r, _) => Icon(r, Coin),
         ["heart"] = (r, _) => Icon(r, HeartIcon),
         ["star"] = (r, _) => Icon(r, StarIcon),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
 
 namespace Sinkle.Game;
 
@@ -34,7 +35,13 @@ public sealed class Autopilot
     {
         var hub = GameReferenceManager.Instance;
         var level = hub?.gameLevelManager;
-        if (hub == null || level == null || !level.IsLevelSpawned)
+        if (hub == null)
+        {
+            Lift();
+            PressMenuPlay();
+            return;
+        }
+        if (level == null || !level.IsLevelSpawned)
         {
             Lift();
             return;
@@ -74,5 +81,17 @@ public sealed class Autopilot
         }
         var dir = steering!.Steer(host.Time.TimeSinceStart - startedAt);
         host.Input.SetPointer(press + new Vector2(dir.X, -dir.Y) * 150f * unit, true);
+    }
+
+    // in the menu: Play, once its buttons answer
+    private void PressMenuPlay()
+    {
+        // a held joystick press from the last level would go on into the menu
+        if (pressed) host.Input.SetPointer(default, false);
+        pressed = false;
+        if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return;
+        if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return;
+        if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
+        menu.OnPlayButtonClicked();
     }
 }

@@ -23,5 +23,6 @@ public static class ServicesBoot
             [IPublisherSdk.EnvironmentParameter] = BuildSettings.GetEnvironmentName(BuildSettings.remoteConfigEnvironment),
         });
         AnalyticsManager.Instance?.UpdateAnalyticsGoldBalance();
+        AnalyticsPlugs.Plug();
     }
 }

@@ -1,6 +1,3 @@
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 
@@ -31,7 +28,7 @@ internal sealed class LevelEndHost : GameTestFixture
     /// <summary>Boots into "Game" and steps until the level is spawned.</summary>
     public void Boot()
     {
-        GameBoot.Start(Host);
+        GameBoot.StartInLevel(Host);
         WaitForSpawn();
     }
 

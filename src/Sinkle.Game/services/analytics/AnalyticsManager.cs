@@ -25,7 +25,7 @@ public sealed partial class AnalyticsManager : Component
 {
     private const string LogTag = "AnalyticsManager";
 
-    private static AnalyticsManager? instance;
+    private static readonly InstanceSlot<AnalyticsManager> Slot = new();
     private static bool _readyListenerRegistered;
     private static IPublisherSdk? listenedSdk;
     private static readonly Action FlushListener = FlushPendingEvents;
@@ -39,7 +39,7 @@ public sealed partial class AnalyticsManager : Component
     static AnalyticsManager() => GameHost.RegisterStaticReset(ClearStatics);
 
     /// <summary>The lasting manager, or null while there is none.</summary>
-    public static AnalyticsManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static AnalyticsManager? Instance => Slot.Live;
 
     /// <summary>The running host's SDK, or null without a host.</summary>
     internal static IPublisherSdk? Sdk => GameHost.Current?.Services.Get<IPublisherSdk>();
@@ -57,20 +57,17 @@ public sealed partial class AnalyticsManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-        prevEventParams = new SavedEventParams();
+        if (Slot.WakeLasting(this)) prevEventParams = new SavedEventParams();
     }
 
-    protected override void OnDestroy()
+    protected override void OnEnable()
     {
-        if (instance == this) instance = null;
+        if (Slot.Holds(this)) Economy.LifeManager.OnLivesChanged += UpdateHeartAmount;
     }
+
+    protected override void OnDisable() => Economy.LifeManager.OnLivesChanged -= UpdateHeartAmount;
+
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>Hands the stored coin balance to the SDK as its hard-currency balance.</summary>
     public void UpdateAnalyticsGoldBalance() => Sdk?.Analytics.SetResourceBalance(ResourceBalance.HardCurrency, AnalyticsHelper.GetGoldAmount());
@@ -257,7 +254,6 @@ public sealed partial class AnalyticsManager : Component
 
     private static void ClearStatics()
     {
-        instance = null;
         lock (PendingEvents)
         {
             PendingEvents.Clear();

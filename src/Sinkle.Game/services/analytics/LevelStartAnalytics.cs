@@ -28,10 +28,32 @@ public static class LevelStartAnalytics
     /// <summary>The life spent to enter a level from the menu, unless infinite lives run or the skip-home setting applies.</summary>
     public static void SendEnterGamePurchase()
     {
-        if (AnalyticsManager.Instance == null) return;
         if ((LifeManager.Instance?.IsInfiniteLives ?? false) || GameSettingsManager.Instance.IsSkipHome()) return;
+        SendLifeSpentPurchase();
+    }
+
+    /// <summary>The "purchase" of the life a level from the menu costs.</summary>
+    public static void SendLifeSpentPurchase()
+    {
+        if (AnalyticsManager.Instance == null) return;
         AnalyticsManager.SendPurchaseEvent(triggered_bys.direct_widget, sources.main_menu, analytics_item_types.entergame, ui_name.play,
             null, payment_currency_types.soft_a, 1, 0, 0, new CustomOfferMetaData(enterGame: 1), 0, 0, null, false);
+    }
+
+    /// <summary>"gameplay_start" sent before a reload by the screen that restarts the level.</summary>
+    public static void SendGameplayStartAhead(sources source)
+    {
+        if (AnalyticsManager.Instance != null) AnalyticsManager.SendGameplayStartEvent(source);
+        sentAhead = true;
+    }
+
+    /// <summary>The life a retry spends (none while infinite lives run).</summary>
+    public static void SendRetryPurchase()
+    {
+        if (AnalyticsManager.Instance == null) return;
+        bool infinite = LifeManager.Instance?.IsInfiniteLives ?? false;
+        AnalyticsManager.SendPurchaseEvent(triggered_bys.direct_widget, sources.end_level, analytics_item_types.entergame, ui_name.retry,
+            null, payment_currency_types.soft_a, infinite ? 0 : 1, 0, 0, new CustomOfferMetaData(enterGame: 1), 0, 0, null, false);
     }
 
     /// <summary>A retry (or a life bought after a fail) starts the level again from the level end.</summary>

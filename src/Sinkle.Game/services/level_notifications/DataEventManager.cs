@@ -1,6 +1,7 @@
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Services;
 
@@ -11,35 +12,22 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public sealed class DataEventManager : Component
 {
-    private static DataEventManager? instance;
+    private static readonly InstanceSlot<DataEventManager> Slot = new();
 
     static DataEventManager() => GameHost.RegisterStaticReset(() =>
     {
-        instance = null;
         OnLevelStartNotificationSent = OnLevelCompleteNotificationSent = OnLevelFailedNotificationSent = null;
     });
 
-    public static DataEventManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static DataEventManager? Instance => Slot.Live;
 
     public static event Action? OnLevelStartNotificationSent;
     public static event Action? OnLevelCompleteNotificationSent;
     public static event Action? OnLevelFailedNotificationSent;
 
-    protected override void Awake()
-    {
-        if (Instance != null && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-    }
+    protected override void Awake() => Slot.WakeLasting(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     private static IPublisherSdk? Sdk => GameHost.Current?.Services.Get<IPublisherSdk>();
 

@@ -1,0 +1,81 @@
+using Sinkle.Engine.Objects;
+using Sinkle.Game.Economy;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
+
+namespace Sinkle.Game.Tests.Menu;
+
+/// <summary>
+/// A headless host of 0.02 s frames that boots as the program does: the boot scene with the loader's
+/// bar, then the menu through the loader; the data folder survives restarts within a test.
+/// </summary>
+internal sealed class MenuHost : GameTestFixture
+{
+    public const float Frame = 0.02f;
+
+    public MenuHost() : base("sinkle-menu")
+    {
+        Host = NewHost(frameTime: Frame);
+    }
+
+    public UniversalSceneLoaderManager Loader => UniversalSceneLoaderManager.Instance!;
+    public MenuActivityManager Activity => MenuActivityManager.Instance!;
+    public MenuUiManager Ui => MenuUiManager.Instance!;
+    public LifeManager Lives => LifeManager.Instance!;
+
+    /// <summary>Sets the saved level count before the boot (the level played is one more).</summary>
+    public void SetLevelCount(int count)
+    {
+        FoundationBoot.Start();
+        GameDataManager.Instance.gameInformation.levelCount = count;
+        GameDataManager.Instance.SaveData();
+    }
+
+    /// <summary>Quits (saving) and starts a new host on this data folder with its device clock at the given time.</summary>
+    public void RestartAt(DateTime utc)
+    {
+        Host.Dispose();
+        Host = NewHost(frameTime: Frame, utc: utc);
+    }
+
+    /// <summary>Stores a life count and has the lives manager load it.</summary>
+    public void SetLives(int count)
+    {
+        Sinkle.Engine.Storage.Prefs.SetInt(LifeManager.LIVES_KEY, count);
+        Lives.LoadLives();
+    }
+
+    /// <summary>Loads the boot scene as the program does.</summary>
+    public void Boot() => GameBoot.Start(Host);
+
+    /// <summary>Boots and steps until the menu is on screen with its buttons answering.</summary>
+    public void BootToMenu()
+    {
+        Boot();
+        WaitForMenuIdle();
+    }
+
+    public void WaitForMenuIdle(int maxFrames = 1500)
+    {
+        bool idle = Host.RunUntil(() => MenuActivityManager.Instance is { MenuButtonsInteractivity: true } && UniversalSceneLoaderManager.Instance is { sceneChangeRunning: false }, maxFrames);
+        Assert.True(idle, "the menu did not come to rest");
+        Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
+    }
+
+    /// <summary>Steps until the game scene's level has started behind a faded-out overlay.</summary>
+    public GameLevelManager WaitForLevelStart(int maxFrames = 1500)
+    {
+        bool started = Host.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager is { levelStarted: true } && !Loader._inTransition, maxFrames);
+        Assert.True(started, "the level did not start");
+        return GameReferenceManager.Instance!.gameLevelManager!;
+    }
+
+    public string PlayButtonText => PlayButtonStateControl.Instance!.playButtonTextEasy!.Value;
+
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = NewHost(frameTime: Frame);
+    }
+}
