@@ -200,17 +200,7 @@ public static class BoosterAnalyticsHelper
 
     static BoosterAnalyticsHelper() => GameHost.RegisterStaticReset(ResetBoosterUsedInfo);
 
-    public static void OnBoosterUsed(Boosters.BoosterType type)
-    {
-        switch (type)
-        {
-            case Boosters.BoosterType.HoleSize: potionUsedCount++; break;
-            case Boosters.BoosterType.MagnifyingGlass: finderUsedCount++; break;
-            case Boosters.BoosterType.TimeFreeze: freezeUsedCount++; break;
-            case Boosters.BoosterType.Speed: lightingUsedCount++; break;
-            case Boosters.BoosterType.Magnet: magnetUsedCount++; break;
-        }
-    }
+    public static void OnBoosterUsed(Boosters.BoosterType type) => Counter(type, false)++;
 
     public static void OnPreBoosterUsed(Boosters.PreBoosterType type)
     {
@@ -224,47 +214,33 @@ public static class BoosterAnalyticsHelper
         else if (type == Boosters.StreakBoosterType.streak_sand_clock) streakSandClockUsedCount++;
     }
 
-    public static void OnBoosterUsedRV(Boosters.BoosterType type)
-    {
-        switch (type)
-        {
-            case Boosters.BoosterType.HoleSize: potionUsedCountRV++; break;
-            case Boosters.BoosterType.MagnifyingGlass: finderUsedCountRV++; break;
-            case Boosters.BoosterType.TimeFreeze: freezeUsedCountRV++; break;
-            case Boosters.BoosterType.Speed: lightingUsedCountRV++; break;
-            case Boosters.BoosterType.Magnet: magnetUsedCountRV++; break;
-        }
-    }
+    public static void OnBoosterUsedRV(Boosters.BoosterType type) => Counter(type, true)++;
 
     /// <summary>Every use in the level; videos are not uses of their own.</summary>
     public static int GetTotalNumberOfBoosterUsed() =>
         potionUsedCount + finderUsedCount + freezeUsedCount + lightingUsedCount + batteryUsedCount + sandClockUsedCount
         + streakBatteryUsedCount + streakSandClockUsedCount + holeBiggerUsedCount + magnetUsedCount;
 
-    private static int Uses(Boosters.BoosterType type) => type switch
-    {
-        Boosters.BoosterType.HoleSize => potionUsedCount,
-        Boosters.BoosterType.TimeFreeze => freezeUsedCount,
-        Boosters.BoosterType.Speed => lightingUsedCount,
-        Boosters.BoosterType.MagnifyingGlass => finderUsedCount,
-        Boosters.BoosterType.Magnet => magnetUsedCount,
-        _ => 0,
-    };
+    private static int unknownKind;
 
-    private static int VideoUses(Boosters.BoosterType type) => type switch
+    /// <summary>The use (or video) counter of a kind; an unknown kind gets a scratch counter, so it changes nothing.</summary>
+    private static ref int Counter(Boosters.BoosterType type, bool video)
     {
-        Boosters.BoosterType.HoleSize => potionUsedCountRV,
-        Boosters.BoosterType.TimeFreeze => freezeUsedCountRV,
-        Boosters.BoosterType.Speed => lightingUsedCountRV,
-        Boosters.BoosterType.MagnifyingGlass => finderUsedCountRV,
-        Boosters.BoosterType.Magnet => magnetUsedCountRV,
-        _ => 0,
-    };
+        switch (type)
+        {
+            case Boosters.BoosterType.HoleSize: if (video) return ref potionUsedCountRV; return ref potionUsedCount;
+            case Boosters.BoosterType.TimeFreeze: if (video) return ref freezeUsedCountRV; return ref freezeUsedCount;
+            case Boosters.BoosterType.Speed: if (video) return ref lightingUsedCountRV; return ref lightingUsedCount;
+            case Boosters.BoosterType.MagnifyingGlass: if (video) return ref finderUsedCountRV; return ref finderUsedCount;
+            case Boosters.BoosterType.Magnet: if (video) return ref magnetUsedCountRV; return ref magnetUsedCount;
+            default: unknownKind = 0; return ref unknownKind;
+        }
+    }
 
     public static string GetAllBoosterUsedInfo()
     {
         var map = new Dictionary<string, int>();
-        foreach (var t in Enum.GetValues<Boosters.BoosterType>()) map[GetBoosterDetails.GetBoosterName(t)] = Uses(t);
+        foreach (var t in Enum.GetValues<Boosters.BoosterType>()) map[GetBoosterDetails.GetBoosterName(t)] = Counter(t, false);
         map[GetBoosterDetails.GetPreBoosterName(Boosters.PreBoosterType.Battery, false)] = batteryUsedCount;
         map[GetBoosterDetails.GetPreBoosterName(Boosters.PreBoosterType.SandClock, false)] = sandClockUsedCount;
         map[nameof(Boosters.StreakBoosterType.streak_battery)] = streakBatteryUsedCount;
@@ -275,7 +251,7 @@ public static class BoosterAnalyticsHelper
 
     public static Dictionary<string, int> GetAllBoosterUsedRVInfo(Dictionary<string, int> map)
     {
-        foreach (var t in Enum.GetValues<Boosters.BoosterType>()) map[GetBoosterDetails.GetBoosterName(t)] = VideoUses(t);
+        foreach (var t in Enum.GetValues<Boosters.BoosterType>()) map[GetBoosterDetails.GetBoosterName(t)] = Counter(t, true);
         return map;
     }
 
