@@ -1,8 +1,6 @@
 using Newtonsoft.Json.Linq;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Tests.Services;
@@ -10,20 +8,13 @@ namespace Sinkle.Game.Tests.Services;
 /// <summary>A headless host with the lasting analytics and level-notification managers and the SDK's stand-ins.</summary>
 internal sealed class AnalyticsHost : GameTestFixture
 {
-    public AnalyticsHost(ServiceSettings? settings = null, bool managers = true) : base("sinkle-analytics")
+    public AnalyticsHost(ServiceSettings? settings = null) : base("sinkle-analytics", settings)
     {
-        Settings = settings ?? new ServiceSettings();
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = DataDir, LogToFile = false, RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(DefaultUtc), Services = Settings,
-        }, 0.02f);
-        if (!managers) return;
+        Host = NewHost(frameTime: 0.02f);
         new SceneObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
         new SceneObject(nameof(DataEventManager)).AddComponent<DataEventManager>();
     }
 
-    public ServiceSettings Settings { get; }
     public IPublisherSdk Sdk => Host.Services.Get<IPublisherSdk>();
 
     /// <summary>Starts the SDK and steps until it is ready.</summary>
