@@ -104,4 +104,24 @@ public class AnalyticsProgramPathTests
         Assert.Equal(("end_level", 2), ((string?)retry["params"]!["source"], (int)retry["predefined"]!["attempt"]!));
         Assert.Equal(("retry", "entergame"), ((string?)lines[7]["params"]!["ui_name"], (string?)lines[7]["params"]!["item_type"]));
     }
+
+    [Fact]
+    public void Leaving_a_level_from_the_pause_window_reports_it_lost_and_goes_to_the_menu_once_the_sdk_has_answered()
+    {
+        using var h = new MenuHost();
+        h.BootToMenu();
+        h.Ui.OnPlayButtonClicked();
+        h.WaitForLevelStart();
+        var pause = GameReferenceManager.Instance!.pauseUiManager!.pauseWindow!;
+        pause.OnPauseButtonClicked();
+        pause.OnLeaveButtonClicked();
+        pause.OnLeaveButtonClicked();
+        h.WaitForMenuIdle(3000);
+
+        var lines = Lines(h);
+        Assert.Equal(new[] { "level_start", "gameplay_start", "purchase", "level_fail", "gameplay_end" }, Names(lines));
+        var end = lines[4]["params"]!;
+        Assert.Equal(("level_failed", "exit_to_menu"), ((string?)end["triggered_by"], (string?)end["fail_reason"]));
+        Assert.False(GamePauseController.Instance.gamePaused);
+    }
 }
