@@ -19,4 +19,7 @@ public static class GameInfo
             return plus >= 0 ? v[..plus] : v;
         }
     }
+
+    /// <summary>The application's identifier, as the analytics report it.</summary>
+    public const string BundleId = "com.sinkle.game";
 }

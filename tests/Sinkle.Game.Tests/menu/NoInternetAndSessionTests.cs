@@ -83,17 +83,20 @@ public sealed class NoInternetAndSessionTests
     public void A_notification_opening_is_reported_once_per_key_and_one_before_the_sdk_is_ready_is_reported_when_it_is()
     {
         using var h = new MenuHost();
-        h.BootToMenu();
+        // the boot starts the SDK; before it is ready an opening is only remembered
+        h.Host.Options.Services.Sdk = ServiceBehavior.Late;
+        h.Host.Options.Services.LateSeconds = 30;
+        h.Boot();
         var sdk = (PublisherSdkStandIn)h.Host.Services.Get<IPublisherSdk>();
         var analytics = (AnalyticsStandIn)sdk.Analytics;
+        Assert.False(sdk.IsReady);
         Assert.False(NotificationSessionHandle.IsNotificationSession);
 
         NotificationSessionHandle.CheckForNotificationSession("17");
         Assert.True(NotificationSessionHandle.IsNotificationSession);
         Assert.False(analytics.PredefinedParameters.ContainsKey(NotificationSessionHandle.NotificationLoginParameter));
         // the notification manager's ready listener reports it once the SDK is up
-        sdk.Init(new Dictionary<string, object?>());
-        Assert.True(h.Host.RunUntil(() => sdk.IsReady, 600));
+        Assert.True(h.Host.RunUntil(() => sdk.IsReady, 4000));
         h.Host.Step(3);
         Assert.Equal(1, analytics.PredefinedParameters[NotificationSessionHandle.NotificationLoginParameter]);
 

@@ -83,10 +83,10 @@ public sealed class SettingsPanelControl : PopUpBase
 
     public void OnCloseButtonClicked() => DeactivatePanel();
 
-    // the id exists only where the publisher's SDK and its analytics are in use
+    // the id exists only where the publisher's SDK (its level-notification manager) and the analytics are in use
     private string? AnalyticsUserId()
     {
-        if (Host.Services.TryGet<IPublisherSdk>() == null) return null;
+        if (Services.DataEventManager.Instance == null) return null;
         var analytics = Host.Services.TryGet<IAnalytics>();
         return string.IsNullOrEmpty(analytics?.UserId) ? null : analytics.UserId;
     }
