@@ -24,7 +24,16 @@ public static class LevelDataSeams
     /// <summary>The level-list event: a remote list saved or restored, or level documents written.</summary>
     public static event Action? OnLevelListLoaded;
 
-    public static void TriggerOnLevelListLoaded() => OnLevelListLoaded?.Invoke();
+    /// <summary>Raises the level-list event; a handler that fails is logged and the others still run.</summary>
+    public static void TriggerOnLevelListLoaded()
+    {
+        if (OnLevelListLoaded == null) return;
+        foreach (var handler in OnLevelListLoaded.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { Sinkle.Engine.Diagnostics.Log.Error("LevelData", "A level-list handler failed: " + LevelDocumentJson.Describe(e)); }
+        }
+    }
 
     static LevelDataSeams() => GameHost.RegisterStaticReset(Reset);
 
