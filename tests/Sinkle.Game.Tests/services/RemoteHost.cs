@@ -61,6 +61,21 @@ internal sealed class RemoteHost : GameTestFixture
         base.Dispose();
     }
 
+    /// <summary>Frames keep pace with the wall clock (2 ms a frame), for a source that answers in real time (http).</summary>
+    public bool Paced { get; set; }
+
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        if (!Paced) return Host.RunUntil(condition, maxFrames);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(2);
+            Host.Step();
+        }
+        return condition();
+    }
+
     public void Restart()
     {
         Host.Dispose();
