@@ -135,6 +135,7 @@ public sealed partial class GameLevelManager
         DailyChallengeTracker.WinLevels(1);
         DailyChallengeTracker.WinLevelsFirstTry(1);
         DailyChallengeTracker.WinLevelsInRow(1);
+        RemoteConfigHelper.IncreaseLevelCompleteCountForToday();
 
         StartGameOver();
         BombEaseManager.ResetFailForBomb();
