@@ -144,7 +144,7 @@ public sealed class ToolCommands
         foreach (var item in Catalogue.collectables.OrderBy(i => i.holeSizeLevel).ThenBy(i => i.Id))
         {
             var vertices = ItemModelMesh.Vertices(item.model);
-            float radius = HoleSizeRule.EffectiveRadius(vertices, Vector3.Zero, Quaternion.Identity, Vector3.One, item.itemColliderData);
+            float radius = HoleSizeRule.EffectiveRadius(vertices, Quaternion.Identity, Vector3.One, item.itemColliderData);
             int measured = HoleSizeRule.LevelForRadius(radius);
             bool ok = measured == item.holeSizeLevel;
             if (!ok) wrong++;
@@ -168,17 +168,28 @@ public sealed class ToolCommands
         var levels = args.Count == 0 || args is ["all"]
             ? Enumerable.Range(1, PackagedLevelCount()).ToList()
             : args.Select(a => int.TryParse(a, NumberStyles.Integer, Inv, out int n) && n > 0 ? n : throw new ToolUsageException($"'{a}' is not a level number.")).ToList();
-        int won = 0;
+        int won = 0, disagree = 0;
+        var ids = PackagedLevelCheck.ListedLevelIds(resources);
+        var table = SizeTable;
         foreach (int level in levels)
         {
             var r = LevelPlaytest.Play(level, resources.Root, extra);
             output.WriteLine(r.ToString());
             if (r.Left.Length > 0) output.WriteLine("    left: " + r.Left);
+            output.WriteLine("    " + r.ReachLine);
+            // the checker plays the same document on its grid: both must call the level winnable, or neither
+            if (level <= ids.Count)
+            {
+                var check = PackagedLevelCheck.CheckDocument(ids[level - 1], ReadDocument(ids[level - 1]), Catalogue, table).Result;
+                bool agrees = check.IsSolvable == r.Won;
+                if (!agrees) disagree++;
+                output.WriteLine(string.Format(Inv, "    checker: {0} (hole size {1}){2}", check.Reason, check.FinalHoleSize, agrees ? "" : "  <- disagrees with the playtest"));
+            }
             output.Flush();
             if (r.Won) won++;
         }
-        output.WriteLine(string.Format(Inv, "The autopilot won {0} of {1} levels.", won, levels.Count));
-        return won == levels.Count ? 0 : 1;
+        output.WriteLine(string.Format(Inv, "The autopilot won {0} of {1} levels; the checker disagrees on {2}.", won, levels.Count, disagree));
+        return won == levels.Count && disagree == 0 ? 0 : 1;
     }
 
     /// <summary>The number of levels in the packaged list.</summary>

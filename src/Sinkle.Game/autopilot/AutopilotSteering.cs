@@ -153,7 +153,7 @@ public sealed class AutopilotSteering
     {
         var level = hub.gameLevelManager?.currentLevel;
         if (level == null) return null;
-        int size = hub.holeSizeManager?.holeActualSizeLevel ?? 1;
+        int size = hub.holeSizeManager?.holeActualSizeLevel ?? 0;
         var wanted = WantedItemIds();
         float keepOff = HoleRadius + 0.35f;
         CollectableManager? best = null, fallback = null;
@@ -169,7 +169,7 @@ public sealed class AutopilotSteering
             // with nothing to swallow, head for the nearest thing not given up on, so a blocked one is left too
             float fall = skipped ? d + 1000f : d;
             if (fall < fallbackCost) { fallbackCost = fall; fallback = c; }
-            if (c.RuleHoleLevel < 0 || c.RuleHoleLevel > size) continue;
+            if (!HoleSizeRule.Swallows(size, c.RuleHoleLevel)) continue;
             if (skipped) continue;
             if (NearAny(bombs, p, keepOff)) continue;
             // a bomb on the straight way there would be swallowed on the way; a player takes another target first

@@ -75,13 +75,17 @@ public static class LevelPlaytest
         host.Step(2);
         host.RunUntil(() => manager.levelStarted, 300);
         int objects = generated.allCollectables.Count;
+        // every kind of object the level holds, with the size level it needs
+        var kinds = generated.allCollectables.Where(c => c != null)
+            .Select(c => (name: c.itemInfo?.item?.ItemName ?? c.id.ToString(System.Globalization.CultureInfo.InvariantCulture), level: c.RuleHoleLevel))
+            .Distinct().OrderBy(k => k.level).ThenBy(k => k.name, StringComparer.Ordinal).ToList();
         if (!manager.levelStarted)
             return new PlaytestResult(level, PlaytestOutcome.NotStarted, 0, limit, 0, objects, 0, 0, goal);
 
         var pilot = new AutopilotSteering(hub);
         var passed = new HashSet<CollectableManager>();
         var sinking = new HashSet<CollectableManager>();
-        string innerPos() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";
+        string InnerPosition() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";
         int frames = 0, lastCount = objects;
         float lastEat = 0f;
         bool stuck = false;
@@ -100,7 +104,8 @@ public static class LevelPlaytest
             {
                 var hq = hub.groundHole!.characterController!.Transform.Position;
                 var t = pilot.Target;
-                Console.WriteLine($"  {now,6:0.0} s hole ({hq.X:0.0},{hq.Z:0.0}) size {hub.holeSizeManager?.holeActualSizeLevel} dir ({dir.X:0.00},{dir.Y:0.00}) target {t?.itemInfo?.item?.ItemName} size {t?.RuleHoleLevel} at ({t?.Transform.Position.X:0.0},{t?.Transform.Position.Z:0.0})");
+                Console.WriteLine($"  {now,6:0.0} s hole ({hq.X:0.0},{hq.Z:0.0}) size {hub.holeSizeManager?.holeActualSizeLevel} dir ({dir.X:0.00},{dir.Y:0.00}) target {t?.itemInfo?.item?.ItemName} size {t?.RuleHoleLevel} at ({t?.Transform.Position.X:0.0},{t?.Transform.Position.Z:0.0})"
+                    + string.Concat(SceneObject.FindAllOfType<Obstacle>().Select(b => $" bomb ({b.Transform.Position.X:0.0},{b.Transform.Position.Y:0.0},{b.Transform.Position.Z:0.0})")));
             }
             if (Trace)
                 foreach (var c in generated.allCollectables)
@@ -117,7 +122,7 @@ public static class LevelPlaytest
                     if (c == null || c.IsDestroyed || c.isCollected || c.Transform.Position.Y > -2.6f || !passed.Add(c)) continue;
                     var hq = hub.groundHole!.characterController!.Transform.Position;
                     var cp = c.Transform.Position;
-                    Console.WriteLine($"  fell below the trigger uncollected at {now:0.00} s: {c.itemInfo?.item?.ItemName} at ({cp.X:0.00},{cp.Y:0.00},{cp.Z:0.00}) v {c.rb?.Velocity} hole ({hq.X:0.00},{hq.Z:0.00}) inner {innerPos()}");
+                    Console.WriteLine($"  fell below the trigger uncollected at {now:0.00} s: {c.itemInfo?.item?.ItemName} at ({cp.X:0.00},{cp.Y:0.00},{cp.Z:0.00}) v {c.rb?.Velocity} hole ({hq.X:0.00},{hq.Z:0.00}) inner {InnerPosition()}");
                 }
             int count = generated.allCollectables.Count(c => c != null && !c.IsDestroyed && !c.isCollected);
             if (count != lastCount) { lastCount = count; lastEat = now; }
@@ -145,7 +150,13 @@ public static class LevelPlaytest
         // below the ground without being collected: dropped through somewhere and lost to the level
         int sunk = rest.Count(c => c.Transform.Position.Y < -3f);
         if (left.Length > 0) left = $"hole at ({hp.X:0.#},{hp.Z:0.#}); {sunk} fell through uncollected; " + left;
+        int actual = hub.holeSizeManager?.holeActualSizeLevel ?? 0;
         return new PlaytestResult(level, outcome, used, limit, objects - rest.Count, objects,
-            hub.holeSizeManager?.holeActualSizeLevel ?? 0, hub.holeSizeManager?.CollectedPoints ?? 0, goal) { Left = left };
+            actual, hub.holeSizeManager?.CollectedPoints ?? 0, goal)
+        {
+            Left = left,
+            Reachable = kinds.Where(k => HoleSizeRule.Swallows(actual, k.level)).Select(k => k.name).ToList(),
+            OutOfReach = kinds.Where(k => !HoleSizeRule.Swallows(actual, k.level)).Select(k => k.name).ToList(),
+        };
     }
 }

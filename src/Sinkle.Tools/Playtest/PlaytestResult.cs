@@ -17,6 +17,24 @@ public sealed record PlaytestResult(
     /// <summary>What a failed run left of what it still needed.</summary>
     public string Left { get; init; } = "";
 
+    /// <summary>The kinds of object in the level the hole swallows at the size it ended with, smallest first.</summary>
+    public IReadOnlyList<string> Reachable { get; init; } = Array.Empty<string>();
+
+    /// <summary>The kinds too big for the hole at the size it ended with.</summary>
+    public IReadOnlyList<string> OutOfReach { get; init; } = Array.Empty<string>();
+
+    /// <summary>One line of what the hole could reach.</summary>
+    public string ReachLine => "reach: " + string.Join(", ", Reachable)
+        + (OutOfReach.Count > 0 ? "; out of reach: " + string.Join(", ", OutOfReach) : "");
+
+    public bool Equals(PlaytestResult? other) =>
+        other is not null && Level == other.Level && Outcome == other.Outcome && SecondsUsed == other.SecondsUsed
+        && Limit == other.Limit && Eaten == other.Eaten && Objects == other.Objects && HoleSize == other.HoleSize
+        && Points == other.Points && Goal == other.Goal && Left == other.Left
+        && Reachable.SequenceEqual(other.Reachable) && OutOfReach.SequenceEqual(other.OutOfReach);
+
+    public override int GetHashCode() => HashCode.Combine(Level, Outcome, SecondsUsed, Eaten, HoleSize);
+
     public bool Won => Outcome == PlaytestOutcome.Won;
 
     /// <summary>The share of the limit used; above 1 when the run had more time than the level gives.</summary>

@@ -3,33 +3,26 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 
 public class PauseAndTuningTests
 {
+    // two pauses and one resume: running (a nesting count left the next level frozen after a reload)
     [Fact]
-    public void PausesNest()
+    public void PausesDoNotNest_OneResumeUndoesThemAll()
     {
         using var f = new FoundationHost();
         var pause = GamePauseController.Instance;
         pause.PauseGame();
         pause.PauseGame();
-        pause.ResumeGame();
         Assert.True(pause.gamePaused);
         Assert.Equal(0f, GameTime.TimeScale);
         pause.ResumeGame();
         Assert.False(pause.gamePaused);
         Assert.Equal(1f, GameTime.TimeScale);
-
-        pause.PauseGame();
-        pause.PauseGame();
-        pause.ForceResumeGame();
-        Assert.False(pause.gamePaused);
-        Assert.Equal(1f, GameTime.TimeScale);
         pause.ResumeGame();
-        Assert.Equal(0, pause.PauseDepth);
+        Assert.False(pause.gamePaused);
     }
 
     [Fact]

@@ -105,4 +105,30 @@ public class BombTests
         a.MakeAboveItemPhysics();
         Assert.True(b.rb.IsKinematic);   // released once only
     }
+
+    // frozen while still moving, a body kept its velocity as a kinematic one and drifted on: a random bomb that
+    // slid off a round object sank through the ground into the hole's trigger far from the hole
+    [Fact]
+    public void ABombOrObjectFrozenAfterSettling_StaysWhereItWas()
+    {
+        using var play = new PlayHost();
+        GameLayers.Define();
+        var info = PlayHost.Catalogue.GetCollectablesInfo(4)!;
+        var bomb = BombModel.Build("bomb", info.model).Instantiate(null).GetComponent<Obstacle>()!;
+        var item = play.Item(info, new Vector3(5, 0, 0));
+        play.Host.Step();
+        foreach (var rb in new[] { bomb.rb!, item.rb! })
+        {
+            rb.IsKinematic = false;
+            rb.Velocity = new Vector3(0.4f, 0, 0);
+        }
+        bomb.PutObjectAtRest();
+        item.PutObjectAtRest();
+        play.Host.StepSeconds(2.5f);
+        Assert.True(bomb.rb!.IsKinematic && item.rb!.IsKinematic);
+        var (b, c) = (bomb.Transform.Position, item.Transform.Position);
+        play.Host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(b, bomb.Transform.Position) < 1e-3f, $"the bomb drifted to {bomb.Transform.Position}");
+        Assert.True(Vector3.Distance(c, item.Transform.Position) < 1e-3f, $"the object drifted to {item.Transform.Position}");
+    }
 }

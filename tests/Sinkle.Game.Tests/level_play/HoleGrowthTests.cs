@@ -1,8 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Sinkle.Engine.Storage;
-using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;
@@ -143,21 +141,29 @@ public class HoleGrowthTests
         Assert.Equal(0.45f + 0.5f, r.Hole.holeParent!.LocalScale.X, 3);
     }
 
-    [Fact]
-    public void StartSizeBeyondTheTable_IsCappedAtTheTop_AndCleared()
+    // the start size is not capped: at the top level it still makes the hole faster, and the top counts as
+    // reached only when stepping passes it
+    [Theory]
+    [InlineData(10, 10, 7f)]
+    [InlineData(2, 10, 6.2f)]
+    [InlineData(5, 3, 6.5f)]
+    public void StartSize_GrowsTheHoleUncapped_RaisesTheSpeed_AndIsCleared(int start, int top, float speed)
     {
         using var play = new HolePlayHost();
-        var r = Build(play, Table(3, (1, 10), (2, 15), (3, 20)));
-        GameManager.Ensure().holeStartSize = 5;
+        var rows = Enumerable.Range(1, top).Select(l => (l, 10 * l)).ToArray();
+        var r = Build(play, Table(top, rows));
+        Assert.Equal(6f, r.Input.moveSpeed);
+        GameManager.Ensure().holeStartSize = start;
         int finished = 0;
         HoleSizeManager.OnStartHoleSizeActivityFinished += () => finished++;
 
         r.Size.StartHoleSizeActivity();
         play.StepSeconds(1f);
-        Assert.Equal(5, r.Size.holeSizeLevel);
-        Assert.Equal(3, r.Size.holeActualSizeLevel);
-        Assert.True(r.Size.isHoleMaxActualLevelReached);
-        Assert.Equal(0.45f + 0.75f, r.Hole.holeParent!.LocalScale.X, 3);
+        Assert.Equal(start, r.Size.holeSizeLevel);
+        Assert.Equal(start, r.Size.holeActualSizeLevel);
+        Assert.False(r.Size.isHoleMaxActualLevelReached);
+        Assert.Equal(speed, r.Input.moveSpeed, 4);
+        Assert.Equal(0.45f + 0.25f * start, r.Hole.holeParent!.LocalScale.X, 3);
         Assert.Equal(1, finished);
         Assert.Equal(0, GameManager.Instance!.holeStartSize);
     }
@@ -185,5 +191,29 @@ public class HoleGrowthTests
         r.Size.MHPE(percent, new List<int> { 2, 7 });
         Assert.Equal(amount, r.Size.GetRequiredSizeAmount(2));
         Assert.Equal(10, r.Size.GetRequiredSizeAmount(1));
+    }
+
+    // the points and levels alone, with no scene: the model the component draws
+    [Fact]
+    public void Growth_CountsLevelsPastTheTop_WhileTheActualLevelStops()
+    {
+        var g = new HoleGrowth { Table = Table(2, (1, 10), (2, 15)) };
+        g.ApplyStartSize(0);
+        g.Add(30, bonus: false);
+        Assert.True(g.TryStep(out bool rose) && rose);
+        Assert.Equal((1, 1, 20f), (g.CountedLevel, g.ActualLevel, g.Points));
+        Assert.True(g.TryStep(out rose));
+        Assert.False(rose);                    // reaching the top is not told to the camera
+        Assert.Equal((2, 2, true), (g.CountedLevel, g.ActualLevel, g.TopReached));
+        Assert.Equal(20, g.NextRow.requiredAmount);   // 15 + 5 × (3 mod 2)
+        Assert.False(g.TryStep(out _));
+        Assert.Equal(5f / 20f, g.Fill, 4);
+        g.Add(15, bonus: true);
+        Assert.True(g.TryStep(out _));
+        Assert.Equal((3, 2), (g.CountedLevel, g.ActualLevel));
+        Assert.Equal(30, g.CollectedPoints);
+        Assert.True(g.StepDown() && g.StepDown() && g.StepDown());
+        Assert.False(g.StepDown());
+        Assert.Equal(0, g.ActualLevel);
     }
 }

@@ -45,7 +45,11 @@ public class HubTests
     {
         using var play = new PlayHost();
         GameBoot.Register(play.Host);
+        var noAds = new SceneObject("NoAdsManager");
+        noAds.MarkLasting();
+        var offer = noAds.AddComponent<Sinkle.Game.Economy.NoAdsManager>();
         play.Host.LoadSceneNow(GameScene.Name);
+        Assert.False(offer.isAppFirstOpen);   // a level was entered: no longer the app's first open
         var hub = GameReferenceManager.Instance!;
         var managers = hub.Owner.World.FindAllOfType<GameSceneManager>();
         Assert.True(managers.Count >= 17);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
-using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
@@ -105,6 +104,9 @@ public sealed class LevelEndTests
         Assert.Equal("Menu", SceneLoader.ActiveScene);
         Assert.Null(GameReferenceManager.Instance);
         Assert.Equal(3, GameDataManager.Instance.GetCurrentLevelNumber());
+        // the menu gets the last result once (a second win would not add to it); Play clears it
+        Assert.True(GameManager.Instance.previousLevelWin);
+        Assert.Equal(gold, GameManager.Instance.previousLevelGoldAmount);
 
         h.Restart();
         Assert.Equal(2, GameDataManager.Instance.gameInformation.levelCount);
@@ -231,5 +233,46 @@ public sealed class LevelEndTests
         h.Host.Step();
         Assert.True(level.isWin);
         Assert.Equal(counted, GameManager.Instance!.previousGoalInfos.Sum(g => g.amount));
+    }
+
+    // two pop-ups paused, then the level is reloaded: the new level runs, its clock counts
+    [Fact]
+    public void Two_pauses_then_a_reload_start_the_new_level_running()
+    {
+        using var h = Started();
+        var firstHub = h.Hub;
+        GamePauseController.Instance.PauseGame();
+        GamePauseController.Instance.PauseGame();
+        h.Hub.uiManager!.OnReloadLevel();
+        h.Host.RunUntil(() => GameReferenceManager.Instance != null && GameReferenceManager.Instance != firstHub, 400);
+        h.WaitForSpawn();
+        Assert.Equal(1f, Sinkle.Engine.Timing.GameTime.TimeScale);
+        Assert.False(GamePauseController.Instance.gamePaused);
+        Assert.False(h.Hub.ltmx01!.gamePaused);
+    }
+
+    // the goal test as the win runs it, through the level's goal manager and bar (not a helper beside them)
+    [Theory]
+    [InlineData(GoalType.GoalBased, 0, 0, true)]    // a goal bar without counters passes at the first check
+    [InlineData(GoalType.GoalBased, 2, 1, false)]
+    [InlineData(GoalType.GoalBased, 2, 2, true)]
+    [InlineData(GoalType.PointBased, 6, 2, false)]  // 2 points each
+    [InlineData(GoalType.PointBased, 6, 3, true)]
+    public void The_win_path_wins_when_the_goals_are_met_and_not_before(GoalType kind, int amount, int collected, bool won)
+    {
+        using var h = Started();
+        var level = h.Level;
+        var record = level.currentLevel!.levelInfo;
+        record.goalType = kind;
+        record.goalInfos = new() { new GoalSaveInfo(7, kind == GoalType.GoalBased ? amount : 0) };
+        record.pointAmount = amount;
+        var bar = h.Hub.goalUiReferences!;
+        bar.SetAllGoalInfos(record);
+        var goals = h.Hub.gameGoalManager!;
+        goals.isFloatingGoal = false;
+        for (int i = 0; i < collected; i++) goals.CheckForGoalItem(7, 2f, Vector3.Zero);
+        level.CheckForAllItemsCollected();
+        Assert.Equal(won, level.isWin);
+        Assert.Equal(won, bar.AreGoalsMet);
     }
 }

@@ -223,4 +223,39 @@ public class LevelTimerTests
         play.StepSeconds(0.1f);
         Assert.InRange(clock.let, left - 0.15f, left);
     }
+
+    // the clock's rules alone, stepped by the test in 0.02 s frames, with no scene and no screen
+    [Fact]
+    public void LevelClock_SpendsScaledTimeThenThePool_AndOnlyAFreezeCountsAsPlay()
+    {
+        var clock = new LevelClock();
+        clock.Prepare(60f, 3f);
+        Assert.Equal((63f, 60f, 60f, 63f), (clock.Extended, clock.Shown, clock.ShownAtStart, clock.RealAtStart));
+        clock.Hold(5f, frozen: false);
+        clock.Hold(2f, frozen: true);
+        Assert.Equal(2f, clock.Duration);
+        clock.AddToPool(10f);
+        int frames = 0;
+        while (clock.Extended > 0) { clock.Run(0.02f, 0.02f); frames++; }
+        Assert.InRange(frames, 3149, 3151);                 // 63 real seconds for 60 shown
+        Assert.Equal(10f, clock.Shown, 3);
+        clock.Run(0.5f, 0.5f);
+        Assert.Equal(9.5f, clock.Pool, 3);
+        clock.Run(20f, 20f);
+        Assert.False(clock.HasTimeLeft);
+        Assert.Equal(0f, clock.Shown);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 5 }, new[] { 3, 8 }, null, 1, 0)]
+    [InlineData(new[] { 2, 5 }, new[] { 3, 8 }, null, 4, 3)]
+    [InlineData(new[] { 2, 5 }, new[] { 3, 8 }, null, 9, 8)]
+    [InlineData(new[] { 2, 5 }, new[] { 3, 8 }, new[] { 1 }, 1, 3)]   // the entry's own thresholds replace the list's
+    [InlineData(new int[0], new[] { 3 }, null, 9, 0)]
+    public void LevelClock_AttemptSeconds(int[] thresholds, int[] seconds, int[]? ownThresholds, int attempts, int hidden)
+    {
+        var applied = new UEF { ef = thresholds.ToList(), ec = seconds.ToList() };
+        var own = ownThresholds == null ? null : new UEF { ef = ownThresholds.ToList() };
+        Assert.Equal(hidden, LevelClock.AttemptSeconds(applied, own, attempts));
+    }
 }

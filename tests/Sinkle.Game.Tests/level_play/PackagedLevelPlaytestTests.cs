@@ -22,6 +22,19 @@ public sealed class PackagedLevelPlaytestTests
         Assert.InRange(r.SecondsUsed, 1f, r.Limit * 0.8f);
     }
 
+    // the grown hole reaches the biggest items the checker counts on (size 11 at the top actual level 10)
+    [Theory]
+    [InlineData(26, "House")]
+    [InlineData(28, "Fire Truck")]
+    public void The_grown_hole_reaches_the_size_11_items_the_checker_counts_on(int level, string item)
+    {
+        var r = LevelPlaytest.Play(level);
+        output.WriteLine(r + " " + r.ReachLine);
+        Assert.True(r.Won, r + " " + r.Left);
+        Assert.Contains(item, r.Reachable);
+        Assert.Empty(r.OutOfReach);
+    }
+
     [Fact]
     public void A_run_repeats_exactly()
     {

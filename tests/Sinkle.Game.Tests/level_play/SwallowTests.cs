@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine.Physics;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;
@@ -58,16 +57,49 @@ public class SwallowTests
         Assert.True(shift < 0.1f, $"{info.Name} was pushed {shift:F2} by the hole of level {level - 1}");
     }
 
-    private static (bool fell, float shift) DriveThrough(ItemInfo info, int holeLevel)
+    private static (bool fell, float shift) DriveThrough(ItemInfo info, int holeLevel) =>
+        DriveThrough(info, HoleSizeRule.OpeningRadius(holeLevel), item => item.HoleVsColliderActivity(holeLevel));
+
+    // the size table and the game's hole, not the rule: the actual size level the mapping gives for the item's
+    // rule level, the visible hole's scale the growth gives there, the opening that scale makes, and the
+    // collider switch the level hands that size to
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void PackagedItem_TheGamesHoleAtTheTablesLevelForIt_SwallowsIt_AndOneLevelBelowNot(int id)
+    {
+        var info = PlayHost.Catalogue.GetCollectablesInfo(id)!;
+        var table = HoleSizeInfo.GetHoleSizeInfoDataFromResources(
+            new Sinkle.Engine.Storage.PackagedResources(Path.Combine(AppContext.BaseDirectory, "resources")))!;
+        int actual = HoleSizeRule.ActualLevelToSwallow(info.holeSizeLevel);
+        Assert.InRange(actual, 0, table.holeActualMaxLevel);
+        Assert.True(GameHole(info, table, actual), $"{info.Name} (size {info.holeSizeLevel}) was not swallowed at actual level {actual}");
+        if (actual >= 1 && info.holeSizeLevel >= 1)
+            Assert.False(GameHole(info, table, actual - 1), $"{info.Name} (size {info.holeSizeLevel}) fell in at actual level {actual - 1}");
+    }
+
+    private static bool GameHole(ItemInfo info, HoleSizeInfo table, int actual)
+    {
+        var growth = new HoleGrowth { Table = table };
+        growth.ApplyStartSize(actual);
+        float opening = (HoleSceneParts.StartHoleScale + growth.IncreaseAmount) * GroundHole.OpeningRadiusPerScale;
+        return DriveThrough(info, opening, item =>
+        {
+            var level = item.Owner.AddComponent<GeneratedLevel>();
+            level.AddToCollectables(item);
+            level.HoleVsColliderActivity(actual);
+        }).fell;
+    }
+
+    private static (bool fell, float shift) DriveThrough(ItemInfo info, float openingRadius, Action<CollectableManager> colliders)
     {
         using var play = new PlayHost();
         var (min, max) = ItemModelMesh.Bounds(info.model);
         float reach = MathF.Max(max.X - min.X, max.Z - min.Z);
-        var hole = play.Hole(HoleSizeRule.OpeningRadius(holeLevel), new Vector3(-reach - 3f, 0, 0), collar: reach + 1f);
+        var hole = play.Hole(openingRadius, new Vector3(-reach - 3f, 0, 0), collar: reach + 1f);
         var centre = (min + max) / 2f;
         var item = play.Item(info, new Vector3(-centre.X, -min.Y, -centre.Z));
         item.AssignHoleSize(false);
-        item.HoleVsColliderActivity(holeLevel);
+        colliders(item);
         item.rb!.IsKinematic = false;
         play.Host.Step(20);
         var start = item.rb.Position;

@@ -1,6 +1,5 @@
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Storage;
-using Sinkle.Game.LevelData;
 using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Tests.Services;
@@ -8,7 +7,7 @@ namespace Sinkle.Game.Tests.Services;
 /// <summary>The remote level list: four parts combined, saved by id, restored when a fetch brings none.</summary>
 public sealed class RemoteLevelListTests
 {
-    private static int CountListEvents(RemoteHost h, Action act)
+    private static int CountListEvents(Action act)
     {
         int events = 0;
         void Count() => events++;
@@ -25,7 +24,7 @@ public sealed class RemoteLevelListTests
         h.StartRemote();
         var parts = RemoteListFixtures.PartsWithMain("list_a", new[] { "301", "302" }, new[] { "2" });
 
-        int events = CountListEvents(h, () => h.Answer(parts));
+        int events = CountListEvents(() => h.Answer(parts));
         Assert.Equal(1, events);
         Assert.Equal(1, h.Count("level_list saved to: "));
         var saved = JObject.Parse(h.ReadSaved("list_a.json"));
@@ -38,7 +37,7 @@ public sealed class RemoteLevelListTests
         Assert.False(h.Manager.awaitingValidLevelList);
 
         // the slots still hold a complete set: every arriving key saves again
-        events = CountListEvents(h, () => h.Answer(parts));
+        events = CountListEvents(() => h.Answer(parts));
         Assert.Equal(4, events);
         Assert.Equal(5, h.Count("level_list saved to: "));
     }
@@ -48,14 +47,14 @@ public sealed class RemoteLevelListTests
     {
         using var h = new RemoteHost();
         h.StartRemote();
-        int events = CountListEvents(h, () => h.Answer(new JObject { ["list_config"] = RemoteListFixtures.Config("list_a") }));
+        int events = CountListEvents(() => h.Answer(new JObject { ["list_config"] = RemoteListFixtures.Config("list_a") }));
         // only the restore of a response without all four keys
         Assert.Equal(1, events);
         Assert.Equal("list_a", h.Lists.remoteListParts.list_config!.main_id);
         Assert.Null(h.Lists.cachedLevelList);
 
         h.Answer(RemoteListFixtures.Parts("list_a", "301"));
-        events = CountListEvents(h, () => h.Answer(new JObject { ["list_config"] = RemoteListFixtures.Config("list_b") }));
+        events = CountListEvents(() => h.Answer(new JObject { ["list_config"] = RemoteListFixtures.Config("list_b") }));
         Assert.Equal(2, events);
         Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "Combined level list from remote is invalid. Trying fallback."));
         Assert.Equal("list_a", h.Lists.levelListId);

@@ -1,3 +1,5 @@
+// stand-ins: the balloon quest fills these in and uses their arguments
+#pragma warning disable IDE0060
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.Events.BalloonQuest;

@@ -44,7 +44,7 @@ public static class LevelSolvabilityChecker
 
     public static float HoleEatRadius(int holeSize) => HoleSizeRule.OpeningRadius(holeSize);
 
-    public static int CurrentHoleSize(int holeLevel) => holeLevel + 1;
+    public static int CurrentHoleSize(int holeLevel) => HoleSizeRule.OpeningLevel(holeLevel);
 
     public static bool CanHoleConsume(int requiredHoleSize, int currentHoleSize) => requiredHoleSize >= 0 && currentHoleSize >= requiredHoleSize;
 

@@ -57,7 +57,7 @@ public sealed class Obstacle : Component
     private IEnumerator FreezeLater()
     {
         yield return new WaitSeconds(waitForSeconds);
-        if (rb != null && !rb.IsDestroyed) rb.IsKinematic = true;
+        if (rb != null && !rb.IsDestroyed) Freeze(rb);
     }
 
     // a bomb landing near the hole must not roll in before play starts
@@ -70,14 +70,21 @@ public sealed class Obstacle : Component
             if (holeTransform != null && Transform.Position.Y < checkHeight
                 && Vector3.Distance(Transform.Position, holeTransform.Position) < detectionRadius)
             {
-                rb.Velocity = Vector3.Zero;
-                rb.AngularVelocity = Vector3.Zero;
-                rb.IsKinematic = true;
+                Freeze(rb);
                 yield break;
             }
             counter += 0.01f;
             yield return new WaitSeconds(checkSecounds);
         }
+    }
+
+    // a kinematic body keeps the velocity it had: a bomb frozen while it still slid against a round object
+    // would drift on through the ground into the hole's trigger far from the hole
+    private static void Freeze(Rigidbody body)
+    {
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.IsKinematic = true;
     }
 
     /// <summary>The hole's outer trigger met the bomb after the clock started.</summary>

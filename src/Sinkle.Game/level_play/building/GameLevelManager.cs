@@ -65,13 +65,25 @@ public sealed partial class GameLevelManager : GameSceneManager
         _randomBombSpawnManager = GetComponent<RandomBombSpawnManager>();
     }
 
+    private bool listensToSceneLoader;
+
     protected override void OnEnable()
     {
+        // the scene loader's notification after its fade-out starts the level UI
+        if (Menu.UniversalSceneLoaderManager.Instance != null)
+        {
+            Menu.UniversalSceneLoaderManager.OnSceneLoadedAction += OnSceneLoaded;
+            listensToSceneLoader = true;
+        }
         Physics.Gravity = new Vector3(0, -PhysicsParamControl.GetLevelGravity(), 0);
-        Menu.UniversalSceneLoaderManager.OnSceneLoadedAction += OnSceneLoaded;
     }
 
-    protected override void OnDisable() => Menu.UniversalSceneLoaderManager.OnSceneLoadedAction -= OnSceneLoaded;
+    protected override void OnDisable()
+    {
+        if (!listensToSceneLoader) return;
+        Menu.UniversalSceneLoaderManager.OnSceneLoadedAction -= OnSceneLoaded;
+        listensToSceneLoader = false;
+    }
 
     protected override void OnDestroy()
     {
@@ -295,6 +307,7 @@ public sealed partial class GameLevelManager : GameSceneManager
         if (count <= 0 || records == null || records.Count == 0) return false;
         var shuffled = new List<LevelObstacleInfo>(records);
         Shuffle(shuffled);
+        int placed = 0;
         for (int i = 0; i < Math.Min(count, shuffled.Count); i++)
         {
             var r = shuffled[i];
@@ -314,8 +327,10 @@ public sealed partial class GameLevelManager : GameSceneManager
             obstacle.SetRigidBody(r.isPhysics);
             if (r.isPhysics) obstacle.PutObjectAtRest();
             FixedBombs.Add(obstacle);
+            placed++;
         }
-        return true;
+        // placed means placed: a bomb whose model was missing does not count
+        return placed > 0;
     }
 
     /// <summary>Shuffles in place: from the last position down to the second, swap with a uniform position at or below it.</summary>

@@ -39,11 +39,15 @@ public sealed class GeneratedLevel : Component
         }
     }
 
-    /// <summary>Every live collectable switches to its colliders for the hole's size level.</summary>
+    /// <summary>
+    /// Every live collectable switches to its colliders for the hole's actual size level, measured in the rule's
+    /// levels as the opening is (actual level + 1), so an object turns simple exactly when the hole admits it.
+    /// </summary>
     public void HoleVsColliderActivity(int holeSizeLevel)
     {
+        int opening = HoleSizeRule.OpeningLevel(holeSizeLevel);
         foreach (var c in allCollectables)
-            if (c != null && !c.IsDestroyed) c.HoleVsColliderActivity(holeSizeLevel);
+            if (c != null && !c.IsDestroyed) c.HoleVsColliderActivity(opening);
     }
 
     /// <summary>Up to <paramref name="maxCount"/> objects of an id without an indicator yet, nearest the hole first; null when there are none.</summary>
@@ -62,7 +66,8 @@ public sealed class GeneratedLevel : Component
 
     public List<CollectableManager> SortObjectFromHole(List<CollectableManager> list)
     {
-        var hole = _referenceManager?.groundHole?.Transform.Position ?? Vector3.Zero;
+        // where the hole is now: its scene root stays at the start point while the controller moves
+        var hole = _referenceManager?.groundHole?.CurrentPosition ?? Vector3.Zero;
         list.Sort((a, b) => Vector3.Distance(a.Transform.Position, hole).CompareTo(Vector3.Distance(b.Transform.Position, hole)));
         return list;
     }

@@ -1,9 +1,9 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
@@ -16,6 +16,7 @@ namespace Sinkle.Game.LevelPlay;
 /// The level clock. Counts down in real time at the end of every frame from the first joystick input, with
 /// hidden extra seconds (<see cref="let"/> is shown scaled by <see cref="TE"/>) and a pool of granted seconds
 /// (<see cref="ONET"/>, shown one to one, spent last). Stands still while paused or frozen; at zero the level fails.
+/// The rules are <see cref="Clock"/>'s; this component feeds it real time and draws the time, bar and warnings.
 /// </summary>
 public sealed class LTMx01 : GameSceneManager
 {
@@ -24,18 +25,21 @@ public sealed class LTMx01 : GameSceneManager
     // a shown value this close above a whole second counts as that second (60 × (60 / 63) × 63 is not exactly 60)
     private const float ShownEpsilon = 1e-3f;
 
-    private static LTMx01? instance;
+    private static readonly InstanceSlot<LTMx01> Slot = new();
 
     /// <summary>The clock that woke last, while it lives.</summary>
-    public static LTMx01? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+    public static LTMx01? Instance => Slot.Live;
 
-    public float let;
-    public float ONET;
-    public float TE;
-    public float totalTime;
-    public float totalUnchangedTime;
-    public float totalUnchangedRealTime;
-    public float duration;
+    /// <summary>The countdown and hidden-seconds rules this component shows.</summary>
+    public LevelClock Clock { get; } = new();
+
+    public float let { get => Clock.Extended; set => Clock.Extended = value; }
+    public float ONET { get => Clock.Pool; set => Clock.Pool = value; }
+    public float TE { get => Clock.Factor; set => Clock.Factor = value; }
+    public float totalTime { get => Clock.Shown; set => Clock.Shown = value; }
+    public float totalUnchangedTime { get => Clock.ShownAtStart; set => Clock.ShownAtStart = value; }
+    public float totalUnchangedRealTime { get => Clock.RealAtStart; set => Clock.RealAtStart = value; }
+    public float duration { get => Clock.Duration; set => Clock.Duration = value; }
     public bool gamePaused;
     public bool FirstGameTimerStarted;
 
@@ -74,7 +78,7 @@ public sealed class LTMx01 : GameSceneManager
 
     protected override void Awake()
     {
-        instance = this;
+        Slot.Claim(this);
         // a clock made while the game is paused starts paused
         if (GamePauseController.Existing is { gamePaused: true }) gamePaused = true;
     }
@@ -87,7 +91,7 @@ public sealed class LTMx01 : GameSceneManager
     protected override void OnDestroy()
     {
         StopTimerForGameOver();
-        if (ReferenceEquals(instance, this)) instance = null;
+        Slot.Release(this);
     }
 
     /// <summary>The background span is never counted, whether or not the host ran frames meanwhile.</summary>
@@ -100,65 +104,17 @@ public sealed class LTMx01 : GameSceneManager
     // ---- hidden seconds ----
 
     /// <summary>Hidden seconds for the attempts made at this level.</summary>
-    public int GetEtForAtt()
-    {
-        var applied = GetAppliedUef();
-        var ec = applied.ec ?? new List<int>();
-        var ef = applied.ef ?? new List<int>();
-        var own = LevelDataLoader.Instance?.currentLevelSaveInfo?.uef;
-        if (own != null)
-        {
-            if (own.ec is { Count: > 0 }) ec = own.ec;
-            if (own.ef is { Count: > 0 }) ef = own.ef;
-        }
-        if (ef.Count == 0 || ec.Count == 0) return 0;
-        int attempts = LevelPlaySeams.LevelAttemptCount();
-        if (attempts < ef[0]) return 0;
-        int index = 0;
-        for (int i = ef.Count - 1; i >= 0; i--)
-            if (ef[i] <= attempts) { index = i; break; }
-        return ec[Math.Min(index, ec.Count - 1)];
-    }
+    public int GetEtForAtt() => LevelClock.AttemptSeconds(GetAppliedUef(), LevelDataLoader.Instance?.currentLevelSaveInfo?.uef, LevelPlaySeams.LevelAttemptCount());
 
-    /// <summary>The list's attempt rule for this level: the last by level number not above it (ties keep list order).</summary>
-    public UEF GetAppliedUef()
-    {
-        var list = LevelDataLoader.Instance?.levelsInfo?.uef;
-        if (list == null) return new UEF();
-        int level = LevelDataSeams.CurrentLevelNumber();
-        UEF? best = null;
-        // a stable sort by l, then the last with l <= level
-        foreach (var u in list.Where(u => u != null).OrderBy(u => u.l))
-            if (u.l <= level) best = u;
-        return best ?? new UEF();
-    }
+    /// <summary>The list's attempt rule for this level.</summary>
+    public UEF GetAppliedUef() => LevelClock.AppliedUef(LevelDataLoader.Instance?.levelsInfo?.uef, LevelDataSeams.CurrentLevelNumber());
 
     /// <summary>Hidden seconds from the victory-treat bag's time assist.</summary>
-    public int GetVetForVt()
-    {
-        int bag = LevelPlaySeams.TimeAssistBagType();
-        if (bag != 1 && bag != 2) return 0;
-        var entry = LevelDataLoader.Instance?.currentLevelSaveInfo;
-        int own = entry == null ? 0 : bag == 1 ? entry.va1 : entry.va2;
-        if (own > 0) return own;
-        var uva = GetAppliedUvaForVt();
-        var configs = bag == 1 ? uva.va1 : uva.va2;
-        if (configs == null || entry == null) return 0;
-        var match = configs.FirstOrDefault(c => c != null && c.d == entry.d);
-        return match?.a ?? 0;
-    }
+    public int GetVetForVt() =>
+        LevelClock.BagSeconds(LevelPlaySeams.TimeAssistBagType(), LevelDataLoader.Instance?.currentLevelSaveInfo, GetAppliedUvaForVt());
 
-    /// <summary>The list's bag rule for this level: the last in list order whose level is not above it.</summary>
-    public UVA GetAppliedUvaForVt()
-    {
-        var list = LevelDataLoader.Instance?.levelsInfo?.uva;
-        if (list == null) return new UVA();
-        int level = LevelDataSeams.CurrentLevelNumber();
-        UVA? best = null;
-        foreach (var u in list)
-            if (u != null && u.l <= level) best = u;
-        return best ?? new UVA();
-    }
+    /// <summary>The list's bag rule for this level.</summary>
+    public UVA GetAppliedUvaForVt() => LevelClock.AppliedUva(LevelDataLoader.Instance?.levelsInfo?.uva, LevelDataSeams.CurrentLevelNumber());
 
     // ---- preparing and starting ----
 
@@ -166,10 +122,7 @@ public sealed class LTMx01 : GameSceneManager
     public void SetTimeAtStart(float levelTime)
     {
         float extra = LevelDataLoader.levelLoadedFromDeepLink ? 0 : GetEtForAtt() + GetVetForVt();
-        let = levelTime + extra;
-        TE = let > 0 ? levelTime / let : 1f;
-        totalTime = totalUnchangedTime = ONET + levelTime;
-        totalUnchangedRealTime = let + ONET;
+        Clock.Prepare(levelTime, extra);
         ShowTime(totalTime);
         SetThresholds();
         STAI();
@@ -212,10 +165,11 @@ public sealed class LTMx01 : GameSceneManager
     }
 
     /// <summary>Restarts after a continue with what is left; the fail type plays no part.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "a continue passes its fail type; the restart is the same for all")]
     public void RestartTimerForRevive(object? failType = null)
     {
         _isFirstDamageWarning = _isSecondDamageWarning = false;
-        totalTime = let * TE + ONET;
+        Clock.Reshow();
         ShowTime(totalTime);
         SetThresholds();
         SetColorForProgress();
@@ -226,15 +180,15 @@ public sealed class LTMx01 : GameSceneManager
     /// <summary>Revive seconds, shown one to one.</summary>
     public void AddedToTime(float seconds)
     {
-        ONET += seconds;
-        totalTime = ONET + let * TE;
+        Clock.AddToPool(seconds);
+        Clock.Reshow();
         RestartTimerForRevive();
     }
 
     /// <summary>Pre-booster seconds, counted up on the label over 0.5 s.</summary>
     public void ITFPB(int seconds)
     {
-        ONET += seconds;
+        Clock.AddToPool(seconds);
         AudioManager.Instance?.PlayAudio(SoundType.TimeIncrease);
         float from = totalTime, to = totalTime + seconds;
         float shown = from;
@@ -244,7 +198,7 @@ public sealed class LTMx01 : GameSceneManager
             .OnComplete(() => totalTime = to);
     }
 
-    public float GetTimeLeftReal() => let + ONET;
+    public float GetTimeLeftReal() => Clock.RealLeft;
 
     // ---- the countdown ----
 
@@ -255,7 +209,7 @@ public sealed class LTMx01 : GameSceneManager
             _lastRealtime = _lastDurationRealtime = Now;
             _realtimeMarkersInitialized = true;
         }
-        while (let > 0 || ONET > 0)
+        while (Clock.HasTimeLeft)
         {
             yield return WaitForEndOfFrame.Instance;
             StepClock();
@@ -270,29 +224,14 @@ public sealed class LTMx01 : GameSceneManager
     {
         double now = Now;
         bool frozen = IsFrozen;
+        float d = (float)(now - _lastRealtime), played = (float)(now - _lastDurationRealtime);
+        _lastRealtime = _lastDurationRealtime = now;
         if (frozen || IsPaused)
         {
-            _lastRealtime = now;
-            if (frozen) duration += (float)(now - _lastDurationRealtime);
-            _lastDurationRealtime = now;
+            Clock.Hold(played, frozen);
             return;
         }
-        float d = (float)(now - _lastRealtime);
-        _lastRealtime = now;
-        duration += (float)(now - _lastDurationRealtime);
-        _lastDurationRealtime = now;
-        if (let > 0)
-        {
-            // what is left of d is not taken from the pool this frame
-            let -= d;
-            if (let < 0) let = 0;
-        }
-        else
-        {
-            ONET -= d;
-            if (ONET < 0) ONET = 0;
-        }
-        totalTime = let * TE + ONET;
+        Clock.Run(d, played);
         ShowTime(totalTime);
         UpdateBar();
         Tick(totalTime);

@@ -104,6 +104,12 @@ public sealed class GoalUiReferences : GameSceneManager
         }
     }
 
-    /// <summary>The bar's part of the win test: every counter complete, or the point goal reached.</summary>
-    public bool AreGoalsMet => goalType == GoalType.GoalBased ? goalItems.Count > 0 && goalItems.All(g => g.isCollected) : isPointReached;
+    /// <summary>The bar's part of the win test for its own goal kind.</summary>
+    public bool AreGoalsMet => GoalsMet(goalType);
+
+    /// <summary>
+    /// The win test's goal condition: every counter complete on a goal level (a bar without counters passes),
+    /// the point goal reached on a point level.
+    /// </summary>
+    public bool GoalsMet(GoalType kind) => kind == GoalType.PointBased ? isPointReached : goalItems.TrueForAll(g => g.isCollected);
 }

@@ -65,6 +65,9 @@ public sealed class GroundHole : Component
 
     public const float RadiusStep = 0.01f;
 
+    /// <summary>Where the hole is now: the controller's position (the object itself stays at the start point).</summary>
+    public Vector3 CurrentPosition => characterController?.Transform.Position ?? holeMoveParent?.Position ?? Transform.Position;
+
     /// <summary>Radius of the opening for the visible hole's scale; the growth's brief over-wide x does not widen it.</summary>
     public float OpeningRadius => holeParent == null ? 0f
         : MathF.Min(MathF.Abs(holeParent.LocalScale.X), MathF.Abs(holeParent.LocalScale.Z)) * OpeningRadiusPerScale;

@@ -16,8 +16,8 @@ public static class HoleSceneParts
     /// <summary>The camera's downward tilt; the follow offset puts the hole about 60° below it.</summary>
     public const float CameraPitchDegrees = 50f;
 
-    /// <summary>The visible hole's scale at size level 0; each level adds the table's increment (0.25).</summary>
-    public const float StartHoleScale = 0.45f;
+    /// <summary>The visible hole's scale at size level 0, the rule's opening of level 1; each level adds the table's increment (0.25).</summary>
+    public static readonly float StartHoleScale = HoleSizeRule.HoleScale(0);
     public const float OuterTriggerRadius = 2.5f;
     public const float SmoothZoneRadius = 1.6f;
     public const float InnerTriggerDepth = 2.2f;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -9,7 +8,8 @@ namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
 /// Turns swallowed points into growth. The counted level keeps rising with points; the actual level drives the
-/// physical size, the speed and the collider sets and stops at the table's top level.
+/// physical size, the speed and the collider sets and stops at the table's top level. The points and levels
+/// themselves are <see cref="Growth"/>'s; this component draws them.
 /// </summary>
 public sealed class HoleSizeManager : GameSceneManager
 {
@@ -17,15 +17,18 @@ public sealed class HoleSizeManager : GameSceneManager
     public const float LevelUpDelay = 0.3f;
     public const int TutorialWallPoints = 9;
 
-    public PerLevelSizeInfo perLevelSizeInfo = new() { sizeLevel = 1, requiredAmount = 1 };
-    public float scaleValue;
-    public int holeSizeLevel;
-    public int holeActualSizeLevel;
-    public bool isHoleMaxActualLevelReached;
+    /// <summary>The points and size levels this component shows.</summary>
+    public HoleGrowth Growth { get; } = new();
+
+    public PerLevelSizeInfo perLevelSizeInfo { get => Growth.NextRow; set => Growth.NextRow = value; }
+    public float scaleValue { get => Growth.Points; set => Growth.Points = value; }
+    public int holeSizeLevel { get => Growth.CountedLevel; set => Growth.CountedLevel = value; }
+    public int holeActualSizeLevel { get => Growth.ActualLevel; set => Growth.ActualLevel = value; }
+    public bool isHoleMaxActualLevelReached { get => Growth.TopReached; set => Growth.TopReached = value; }
+    public HoleSizeInfo? holeSizeInfo { get => Growth.Table; set => Growth.Table = value; }
     public float holeSizeDuration = 0.25f;
     public Ease holeEase = Ease.OutBack;
     public Vector3 startHoleSize = Vector3.One;
-    public HoleSizeInfo? holeSizeInfo;
     public bool holeIncreaseActivity;
 
     /// <summary>Raised when the start size has been applied (the pre-boosters start on it).</summary>
@@ -39,14 +42,12 @@ public sealed class HoleSizeManager : GameSceneManager
     private float _startCcRadius = 0.7f;
     private float _increaseAmount;
     private int _totalPoints;
-    private int _collectedPointCount;
     private bool started;
-    private bool warnedRow;
     private Tween? _growTween, _boosterTween1, _boosterTween2, _labelTween;
 
     public float progressFill { get; private set; }
     public float StartCcRadius => _startCcRadius;
-    public float CollectedPoints => _collectedPointCount;
+    public float CollectedPoints => Growth.CollectedPoints;
     public float IncreaseAmount => _increaseAmount;
 
     private GroundHole? Hole => _referenceManager?.groundHole;
@@ -64,7 +65,6 @@ public sealed class HoleSizeManager : GameSceneManager
 
     public static HoleSizeInfo? GetHoleSizeInfoDataFromResources() => HoleSizeInfo.GetHoleSizeInfoDataFromResources();
 
-    private HoleSizeInfo Table => holeSizeInfo ??= new HoleSizeInfo();
 
     protected override void OnEnable() => GameLevelManager.OnLevelStarted += StartHoleSizeActivity;
 
@@ -81,48 +81,15 @@ public sealed class HoleSizeManager : GameSceneManager
 
     // ---- the table ----
 
-    public int GetRequiredSizeAmount(int level) => Table.GetRequiredSizeAmount(level);
+    public int GetRequiredSizeAmount(int level) => Growth.GetRequiredSizeAmount(level);
 
-    /// <summary>
-    /// The row of the level after <paramref name="level"/>. A missing row borrows the amount of the nearest row
-    /// below it, and an amount below 1 counts as 1, so a gap or a zero in the table can never stall or race growth.
-    /// </summary>
-    public PerLevelSizeInfo GetNextHoleSizeIncreaseInfo(int level)
-    {
-        var row = Table.GetNextHoleSizeIncreaseInfo(level);
-        if (row == null)
-        {
-            int amount = 0;
-            for (int l = level; l >= 1 && amount <= 0; l--) amount = Table.GetRequiredSizeAmount(l);
-            row = new PerLevelSizeInfo { sizeLevel = level + 1, requiredAmount = amount };
-            WarnRow($"no size row for level {level + 1}");
-        }
-        if (row.requiredAmount < 1)
-        {
-            WarnRow($"size level {row.sizeLevel} needs {row.requiredAmount} points; 1 is used");
-            row.requiredAmount = 1;
-        }
-        return row;
-    }
-
-    private void WarnRow(string message)
-    {
-        if (warnedRow) return;
-        warnedRow = true;
-        Log.Warning(LogTag, message);
-    }
+    /// <summary>The row of the level after <paramref name="level"/>; a gap or a zero in the table never stalls or races growth.</summary>
+    public PerLevelSizeInfo GetNextHoleSizeIncreaseInfo(int level) => Growth.GetNextRow(level);
 
     /// <summary>The difficulty assist's change of required amounts, before the level is built.</summary>
     public void MHPE(float percentage, List<int> levels)
     {
-        if (levels == null) return;
-        foreach (int level in levels)
-        {
-            var row = Table.levelSizeInfos.FirstOrDefault(r => r.sizeLevel == level);
-            if (row == null) continue;
-            float delta = percentage / 100f * row.requiredAmount;
-            row.requiredAmount += (int)MathF.Round(delta, MidpointRounding.ToEven);
-        }
+        if (levels != null) Growth.AdjustRequiredAmounts(percentage, levels);
     }
 
     // ---- set-up ----
@@ -150,31 +117,21 @@ public sealed class HoleSizeManager : GameSceneManager
     }
 
     public int GetTotalPoints() => _totalPoints;
-    public int GetCollectedPoints() => _collectedPointCount;
+    public int GetCollectedPoints() => Growth.CollectedPoints;
     public int GetHoleSizeLevelAtEnd() => holeSizeLevel + 1;
 
     /// <summary>The start size carried over from the menu's rewards, at level start.</summary>
     public void StartHoleSizeActivity()
     {
-        holeSizeLevel = LevelPlayLinks.TakeHoleStartSize(_referenceManager);
-        if (holeSizeLevel <= 0)
-        {
-            holeSizeLevel = Math.Max(holeSizeLevel, 0);
-            holeActualSizeLevel = holeSizeLevel;
-            RaiseStartFinished();
-        }
+        Growth.ApplyStartSize(LevelPlayLinks.TakeHoleStartSize());
+        if (holeSizeLevel <= 0) RaiseStartFinished();
         else
         {
-            // a start size past the table's top is the top
-            int top = Table.holeActualMaxLevel;
-            holeActualSizeLevel = top > 0 ? Math.Min(holeSizeLevel, top) : holeSizeLevel;
-            if (top > 0 && holeSizeLevel >= top) isHoleMaxActualLevelReached = true;
             IncreaseHoleSize();
             DoSizeParticleEffect(_increaseAmount);
             RaiseStartFinished();
             _referenceManager?.cameraManager?.OnHoleSizeIncreaseResponse(holeActualSizeLevel);
         }
-        perLevelSizeInfo = GetNextHoleSizeIncreaseInfo(holeSizeLevel);
         UpdateHoleProgressValue();
     }
 
@@ -189,19 +146,16 @@ public sealed class HoleSizeManager : GameSceneManager
     /// <summary>Adds points; bonus points grow the hole but are not counted as collected.</summary>
     public void OnObjectEatenResponse(float points, bool bonus = false)
     {
-        scaleValue += points;
+        Growth.Add(points, bonus);
         UpdateHoleProgressValue();
         if (LevelDataSeams.CurrentLevelNumber() == 1 && scaleValue >= TutorialWallPoints) LevelPlaySeams.OnTutorialWallsDone();
-        if (!bonus) _collectedPointCount += (int)points;
     }
 
     private void UpdateHoleProgressValue()
     {
-        int required = Math.Max(1, perLevelSizeInfo.requiredAmount);
-        if (!holeIncreaseActivity) DrawProgress(Math.Clamp(scaleValue, 0, required) / required);
-        if (scaleValue < required) return;
-        scaleValue -= required;
-        SetNextHoleSizeLevel();
+        if (!holeIncreaseActivity) DrawProgress(Growth.Fill);
+        if (!Growth.TryStep(out bool actualRose)) return;
+        TellCamera(actualRose);
         holeIncreaseActivity = true;
         Tweens.DelayedCall(LevelUpDelay, AfterLevelUp, unscaled: true).SetTarget(this);
     }
@@ -221,21 +175,10 @@ public sealed class HoleSizeManager : GameSceneManager
         OnHoleProgressChanged?.Invoke(fill);
     }
 
-    private void SetNextHoleSizeLevel()
+    // the camera follows the actual level up to just below the top
+    private void TellCamera(bool actualRose)
     {
-        holeSizeLevel++;
-        perLevelSizeInfo = GetNextHoleSizeIncreaseInfo(holeSizeLevel);
-        int top = Table.holeActualMaxLevel;
-        if (perLevelSizeInfo.sizeLevel > top)
-        {
-            holeActualSizeLevel = top;
-            isHoleMaxActualLevelReached = true;
-        }
-        else
-        {
-            holeActualSizeLevel = holeSizeLevel;
-            if (!isHoleMaxActualLevelReached) _referenceManager?.cameraManager?.OnHoleSizeIncreaseResponse(holeActualSizeLevel);
-        }
+        if (actualRose) _referenceManager?.cameraManager?.OnHoleSizeIncreaseResponse(holeActualSizeLevel);
     }
 
     // ---- growth ----
@@ -244,8 +187,8 @@ public sealed class HoleSizeManager : GameSceneManager
     {
         int a = holeActualSizeLevel;
         LevelPlayLinks.HoleVsColliderActivity(_referenceManager, a);
-        _increaseAmount = Table.sizeIncrementValue * a;
-        SetCharacterRadius(_startCcRadius + Table.holeColliderIncrementValue * a);
+        _increaseAmount = Growth.IncreaseAmount;
+        SetCharacterRadius(Growth.ControllerRadius(_startCcRadius));
         HoleScaleUpWithAnimation(startHoleSize + new Vector3(_increaseAmount));
         UpdateHoleSizeLevelText();
         AudioManager.Instance?.PlayAudio(SoundType.HoleGrow);
@@ -258,7 +201,7 @@ public sealed class HoleSizeManager : GameSceneManager
         {
             float q = LevelPlaySeams.SizeBoostIncrementPercent() / 100f;
             target *= 1f + q;
-            SetCharacterRadius(q + _startCcRadius + Table.holeColliderIncrementValue * holeActualSizeLevel);
+            SetCharacterRadius(q + Growth.ControllerRadius(_startCcRadius));
         }
         _growTween?.Kill();
         _growTween = ScaleTo(target, () => { if (!isHoleMaxActualLevelReached) _referenceManager?.gameInputManager?.SetNewSpeed(); });
@@ -289,9 +232,8 @@ public sealed class HoleSizeManager : GameSceneManager
     public void IncreaseHoleSizeForBooster(float percent)
     {
         float q = percent / 100f;
-        int a = holeActualSizeLevel;
-        _increaseAmount = Table.sizeIncrementValue * a;
-        SetCharacterRadius(q + _startCcRadius + Table.holeColliderIncrementValue * a);
+        _increaseAmount = Growth.IncreaseAmount;
+        SetCharacterRadius(q + Growth.ControllerRadius(_startCcRadius));
         KillBoosterTweens();
         _growTween?.Kill();
         _boosterTween1 = ScaleTo((startHoleSize + new Vector3(_increaseAmount)) * (1f + q), null);
@@ -300,9 +242,8 @@ public sealed class HoleSizeManager : GameSceneManager
 
     public void ResetHoleSizeForBooster()
     {
-        int a = holeActualSizeLevel;
-        _increaseAmount = Table.sizeIncrementValue * a;
-        SetCharacterRadius(_startCcRadius + Table.holeColliderIncrementValue * a);
+        _increaseAmount = Growth.IncreaseAmount;
+        SetCharacterRadius(Growth.ControllerRadius(_startCcRadius));
         KillBoosterTweens();
         _growTween?.Kill();
         _boosterTween1 = ScaleTo(startHoleSize + new Vector3(_increaseAmount), null);
@@ -311,22 +252,13 @@ public sealed class HoleSizeManager : GameSceneManager
 
     public void IncreaseHoleSizeForEditor()
     {
-        SetNextHoleSizeLevel();
+        TellCamera(Growth.Step());
         IncreaseHoleSize();
     }
 
     public void DecreaseHoleSizeForEditor()
     {
-        if (holeSizeLevel <= 0) return;
-        holeSizeLevel--;
-        perLevelSizeInfo = GetNextHoleSizeIncreaseInfo(holeSizeLevel);
-        int top = Table.holeActualMaxLevel;
-        if (perLevelSizeInfo.sizeLevel > top)
-        {
-            holeActualSizeLevel = top;
-            isHoleMaxActualLevelReached = true;
-        }
-        else holeActualSizeLevel = holeSizeLevel;
+        if (!Growth.StepDown()) return;
         IncreaseHoleSize();
     }
 

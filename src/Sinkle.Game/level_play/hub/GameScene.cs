@@ -66,7 +66,7 @@ public static class GameScene
         var groundHole = holeObject.AddComponent<GroundHole>();
         var holeGround = holeObject.AddComponent<HoleGround>();
         // a level starts at size level 0; growth widens the opening from there
-        holeGround.Radius = HoleSizeRule.OpeningRadius(0);
+        holeGround.Radius = HoleSizeRule.OpeningRadius(HoleSizeRule.OpeningLevel(0));
         holeGround.SetLayer(holeObject.Layer);
         groundHole.holeGround = holeGround;
         var moveParent = new SceneObject("HoleMoveParent", holeObject);

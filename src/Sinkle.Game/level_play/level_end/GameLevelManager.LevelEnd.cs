@@ -1,6 +1,5 @@
 using System.Collections;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.DailyChallenge;
@@ -67,8 +66,7 @@ public sealed partial class GameLevelManager
     {
         var bar = Hub?.goalUiReferences;
         if (bar == null) return;
-        bool met = LevelGoalType == GoalType.PointBased ? bar.isPointReached : bar.goalItems.TrueForAll(g => g.isCollected);
-        if (met && WinAllowed) LevelWinResponse();
+        if (bar.GoalsMet(LevelGoalType) && WinAllowed) LevelWinResponse();
     }
 
     private GoalType LevelGoalType => currentLevel?.levelInfo?.goalType ?? GoalType.GoalBased;

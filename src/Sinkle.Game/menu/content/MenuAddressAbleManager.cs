@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -11,17 +12,18 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class MenuAddressAbleManager : Component
 {
-    private static readonly SceneSlot<MenuAddressAbleManager> Slot = new();
+    private static readonly InstanceSlot<MenuAddressAbleManager> Slot = new();
 
-    public static MenuAddressAbleManager? Instance => Slot.Value;
+    public static MenuAddressAbleManager? Instance => Slot.Live;
 
-    protected override void Awake() => Slot.TakeIfFree(this);
+    protected override void Awake() => Slot.ClaimFirst(this);
 
     protected override void OnDestroy() => Slot.Release(this);
 
     protected override void Start() => MenuActivityManager.Instance?.StartMenuActivity();
 
     /// <summary>The won items' models: spawned above the hole, then the hole effect is done.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "stand-in until menu content loads the won items' models")]
     public void SetMenuObjectsDic(List<GoalSaveInfo> items)
     {
         MenuHoleManager.Instance?.SpawnCollectables();

@@ -3,6 +3,7 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
@@ -30,12 +31,7 @@ public static class BootScene
         // before the loader wakes, so even its first read goes through the document check
         if (RemoteConfigManager.Instance == null) BuildRemoteConfig();
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
-        if (LifeManager.Instance == null)
-        {
-            var lives = new SceneObject(nameof(LifeManager));
-            lives.MarkLasting();
-            lives.AddComponent<LifeManager>();
-        }
+        LifeManager.Ensure();
         BuildLoader();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }

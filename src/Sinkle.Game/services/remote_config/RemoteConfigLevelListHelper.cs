@@ -35,9 +35,10 @@ public sealed class RemoteConfigLevelListHelper : Component, IRemoteLevelListSou
     public LevelsListData? cachedLevelList;
     public readonly RemoteListParts remoteListParts = new();
 
-    public static RemoteConfigLevelListHelper? Instance { get; private set; }
+    private static readonly InstanceSlot<RemoteConfigLevelListHelper> Slot = new();
 
-    static RemoteConfigLevelListHelper() => GameHost.RegisterStaticReset(() => Instance = null);
+    /// <summary>The last copy to wake.</summary>
+    public static RemoteConfigLevelListHelper? Instance => Slot.Live;
 
     /// <summary>The level-list event the loader and the remote configuration manager listen to.</summary>
     public static event Action? OnLevelListLoaded
@@ -53,7 +54,7 @@ public sealed class RemoteConfigLevelListHelper : Component, IRemoteLevelListSou
 
     protected override void Awake()
     {
-        Instance = this;
+        Slot.Claim(this);
         LevelDataSeams.RemoteLevelList = this;
     }
 
@@ -71,8 +72,8 @@ public sealed class RemoteConfigLevelListHelper : Component, IRemoteLevelListSou
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
+        if (!Slot.Holds(this)) return;
+        Slot.Release(this);
         if (LevelDataSeams.RemoteLevelList == this) LevelDataSeams.RemoteLevelList = null;
     }
 
@@ -200,15 +201,15 @@ public sealed class RemoteConfigLevelListHelper : Component, IRemoteLevelListSou
 
     // ---- missing documents ----
 
-    /// <summary>The ids of level documents not on the device, from the current level on: <paramref name="CheckCount"/> − 1 entries (0: the rest of the list).</summary>
-    public List<string> GetMissingLevelsInList(int CheckCount)
+    /// <summary>The ids of level documents not on the device, from the current level on: <paramref name="checkCount"/> − 1 entries (0: the rest of the list).</summary>
+    public List<string> GetMissingLevelsInList(int checkCount)
     {
         var missing = new List<string>();
         var list = cachedLevelList ?? LevelDataLoader.Instance?.FallbackList ?? FallBackListLoaderHelper.LoadFallBackLevelList();
         if (list == null || list.Count == 0) return missing;
         int start = LevelLoopManager.DetermineLoopLevel(list.id, list.Count, list.loopIndex);
         if (start == -1) start = LevelsData.GetActualLevelIndex(LevelDataSeams.CurrentLevelNumber() - 1, list.Count, list.loopIndex);
-        int end = CheckCount != 0 ? start + CheckCount - 1 : list.Count;
+        int end = checkCount != 0 ? start + checkCount - 1 : list.Count;
         LogDebug(string.Format(Inv, "Checking in Range From {0} - {1}.", start, end));
         for (int i = Math.Max(0, start); i < end && i < list.Count; i++)
         {

@@ -1,9 +1,7 @@
-using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
-using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.Services;
 

@@ -46,7 +46,7 @@ public sealed partial class RemoteConfigManager : Component
     public bool isBackgroundLevelsFetching;
     public bool voInitFetchedRecieved;
     private TaskCompletionSource<bool> initTcs = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private static RemoteConfigManager? instance;
+    private static readonly InstanceSlot<RemoteConfigManager> Slot = new();
     private bool isDuplicate;
 
     public static int abGroup, eventGroup, splitGroup;
@@ -60,7 +60,6 @@ public sealed partial class RemoteConfigManager : Component
 
     static RemoteConfigManager() => GameHost.RegisterStaticReset(() =>
     {
-        instance = null;
         abGroup = eventGroup = splitGroup = 0;
         fetchVoKeys = false;
         HasInitialLevelsLoaded = false;
@@ -72,7 +71,7 @@ public sealed partial class RemoteConfigManager : Component
     });
 
     /// <summary>The lasting manager, or null before it has woken.</summary>
-    public static RemoteConfigManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static RemoteConfigManager? Instance => Slot.Live;
 
     public static bool enableDebugLogs => BuildSettings.ShowRemoteConfigDebug;
 
@@ -87,15 +86,12 @@ public sealed partial class RemoteConfigManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && instance != this)
+        if (!Slot.WakeLasting(this))
         {
             isDuplicate = true;
             LogDebug("Another RemoteConfigManager instance exists. Destroying this one.", LogTypes.Warning);
-            SceneObject.Destroy(Owner);
             return;
         }
-        instance = this;
-        Owner.MarkLasting();
         RemoteConfigHelper.EvaluateDaysSinceLastOpenOnAppOpen();
         RemoteConfigHelper.EvaluateLevelsDayOnAppOpen();
         // the live events' receivers subscribe here once their subsystems exist
@@ -114,8 +110,8 @@ public sealed partial class RemoteConfigManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
+        if (!Slot.Holds(this)) return;
+        Slot.Release(this);
         // the registrations outlive disabling, not the manager
         if (GameHost.Current?.Services.TryGet<IPublisherSdk>() is { } sdk) sdk.RemoteConfig.FetchCompleted -= HandleVoRemoteResponse;
         RemoteConfigLevelListHelper.OnLevelListLoaded -= OnLevelListLoaded;

@@ -37,7 +37,6 @@ public static class RemoteFeatureKeys
     };
 
     private static readonly Dictionary<string, Action<RemoteConfigFetchResponse>?> handlers = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Action> reloads = new(StringComparer.Ordinal);
 
     public static bool IsFeatureKey(string key) => Array.IndexOf(All, key) >= 0;
 
@@ -63,20 +62,16 @@ public static class RemoteFeatureKeys
     /// <summary>The feature's reload of its saved copy; null removes it.</summary>
     public static void SetReload(string key, Action? reload)
     {
-        if (reload == null) reloads.Remove(key);
-        else reloads[key] = reload;
+        if (reload == null) RemoteConfigSeams.FeatureReloads.Remove(key);
+        else RemoteConfigSeams.FeatureReloads[key] = reload;
     }
 
     /// <summary>Reloads a missing feature's saved copy; game settings through its accessor, the others while their manager set a reload.</summary>
     public static void Reload(string key)
     {
         if (key == GameSettings) Guarded.Run(() => GameSettingsManager.Instance.LoadGameSettings(), "the game_settings reload");
-        else if (reloads.TryGetValue(key, out var reload)) Guarded.Run(reload, "the " + key + " reload");
+        else if (RemoteConfigSeams.FeatureReloadsRead.TryGetValue(key, out var reload)) Guarded.Run(reload, "the " + key + " reload");
     }
 
-    internal static void Reset()
-    {
-        handlers.Clear();
-        reloads.Clear();
-    }
+    internal static void Reset() => handlers.Clear();
 }

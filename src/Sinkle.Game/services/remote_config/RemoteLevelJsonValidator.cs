@@ -1,4 +1,3 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -18,23 +17,24 @@ public sealed class RemoteLevelJsonValidator : Component, ILevelDocumentValidato
     public CollectablesSo? collectablesSo;
     public LevelInfo? lastValidatedLevel { get; private set; }
 
-    public static RemoteLevelJsonValidator? Instance { get; private set; }
+    private static readonly InstanceSlot<RemoteLevelJsonValidator> Slot = new();
 
-    static RemoteLevelJsonValidator() => GameHost.RegisterStaticReset(() => Instance = null);
+    /// <summary>The last copy to wake.</summary>
+    public static RemoteLevelJsonValidator? Instance => Slot.Live;
 
     private static void LogDebug(string message) => RemoteConfigLog.Write(LogTag, message, LogTypes.Error);
 
     protected override void Awake()
     {
-        Instance = this;
+        Slot.Claim(this);
         collectablesSo ??= CollectablesSo.Load();
         LevelDataSeams.Validator = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
+        if (!Slot.Holds(this)) return;
+        Slot.Release(this);
         if (LevelDataSeams.Validator == this) LevelDataSeams.Validator = null;
     }
 

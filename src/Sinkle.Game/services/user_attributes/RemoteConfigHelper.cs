@@ -29,16 +29,7 @@ public static class RemoteConfigHelper
     /// <summary>The cached win history; a file that is gone or unreadable leaves what it held.</summary>
     public static WinInfos winInfos = new();
 
-    /// <summary>The seconds left of the timed periods, plugged in by their owners; 0 while they do not exist.</summary>
-    public static Func<int> InfinityHeartSeconds = () => 0;
-    public static Func<int> InfinityBatterySeconds = () => 0;
-    public static Func<int> InfinitySandClockSeconds = () => 0;
-
-    static RemoteConfigHelper() => GameHost.RegisterStaticReset(() =>
-    {
-        winInfos = new WinInfos();
-        InfinityHeartSeconds = InfinityBatterySeconds = InfinitySandClockSeconds = () => 0;
-    });
+    static RemoteConfigHelper() => GameHost.RegisterStaticReset(() => winInfos = new WinInfos());
 
     private static void LogDebug(string message, int type = LogTypes.Info) => RemoteConfigLog.Write(LogTag, message, type);
 
@@ -215,7 +206,8 @@ public static class RemoteConfigHelper
 
     // ---- timed periods ----
 
-    public static int GetInfinityHeartTime() => InfinityHeartSeconds();
-    public static int GetInfinityBatteryTime() => InfinityBatterySeconds();
-    public static int GetInfinitySandClockTime() => InfinitySandClockSeconds();
+    /// <summary>Seconds left of the timed periods; 0 while their owners do not exist.</summary>
+    public static int GetInfinityHeartTime() => RemoteConfigSeams.InfinityHeartSeconds();
+    public static int GetInfinityBatteryTime() => RemoteConfigSeams.InfinityBatterySeconds();
+    public static int GetInfinitySandClockTime() => RemoteConfigSeams.InfinitySandClockSeconds();
 }

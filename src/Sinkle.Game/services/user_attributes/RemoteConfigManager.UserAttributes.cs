@@ -14,14 +14,6 @@ public sealed partial class RemoteConfigManager
     /// <summary>The last record built.</summary>
     public static userAttributes user = new();
 
-    /// <summary>What the live events report of their last cycle, plugged in by them; 0 until then.</summary>
-    public static Func<int> LastBalloonQuestStep = () => 0;
-    public static Func<int> LastDailyChallengeCurrency = () => 0;
-    public static Func<int> LastDailyChallengeActiveDays = () => 0;
-    public static Func<int> LastRollingOfferStep = () => 0;
-    /// <summary>The level of the analytics manager's last event, for a build with saved values.</summary>
-    public static Func<int?> SavedEventLevel = () => null;
-
     /// <summary>Builds the record, hands every value to the SDK, keeps it in <see cref="user"/> and returns a copy.</summary>
     public userAttributes SetGetUserAttributes(bool useSaved) => BuildUserAttributes(useSaved);
 
@@ -48,12 +40,12 @@ public sealed partial class RemoteConfigManager
         a.days_since_last_open = RemoteConfigHelper.GetDaysSinceLastOpen();
         a.levels_today = RemoteConfigHelper.GetLevelsCompleteCountForToday();
         a.split_group = Prefs.GetInt("split_group", 0);
-        a.mstep_lb = LastBalloonQuestStep();
+        a.mstep_lb = RemoteConfigSeams.LastBalloonQuestStep();
         a.d14_iap_revenue = RemoteConfigHelper.GetD14IapRevenue();
         a.d14_iap_count = RemoteConfigHelper.GetD14IapCount();
-        a.mduck_ld = LastDailyChallengeCurrency();
-        a.active_days_ld = LastDailyChallengeActiveDays();
-        a.mstep_lro = LastRollingOfferStep();
+        a.mduck_ld = RemoteConfigSeams.LastDailyChallengeCurrency();
+        a.active_days_ld = RemoteConfigSeams.LastDailyChallengeActiveDays();
+        a.mstep_lro = RemoteConfigSeams.LastRollingOfferStep();
         abGroup = a.ab_group;
         eventGroup = a.event_group;
         splitGroup = a.split_group;
@@ -66,7 +58,7 @@ public sealed partial class RemoteConfigManager
 
     private static int CurrentLevel(bool useSaved)
     {
-        if (useSaved && SavedEventLevel() is { } saved) return saved;
+        if (useSaved && RemoteConfigSeams.SavedEventLevel() is { } saved) return saved;
         return GameDataManager.HasInstance ? GameDataManager.Instance.GetCurrentLevelNumber() : 1;
     }
 
