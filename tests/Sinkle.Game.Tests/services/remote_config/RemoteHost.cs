@@ -1,7 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.Menu;
@@ -18,10 +16,13 @@ internal sealed class RemoteHost : GameTestFixture
     public const float Frame = 0.02f;
     public static readonly string PackagedProduction = Path.Combine(AppContext.BaseDirectory, "resources", "RemoteConfig", "production");
 
-    public RemoteHost(string? source = null, bool production = false) : base("sinkle-remote")
+    public RemoteHost(string? source = null, bool production = false) : this(source, production, new ServiceSettings()) { }
+
+    private RemoteHost(string? source, bool production, ServiceSettings settings) : base("sinkle-remote", settings)
     {
         RemoteDir = NewTempDir("sinkle-remote-src");
-        Settings = new ServiceSettings { RemoteConfigSource = source ?? RemoteDir };
+        Settings = settings;
+        Settings.RemoteConfigSource = source ?? RemoteDir;
         Production = production;
         Start();
     }
@@ -37,14 +38,7 @@ internal sealed class RemoteHost : GameTestFixture
 
     private void Start()
     {
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = DataDir,
-            LogToFile = false,
-            RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(DefaultUtc),
-            Services = Settings,
-        }, Frame);
+        Host = NewHost(frameTime: Frame);
         BuildSettings.Override(new BuildConfig
         {
             showDebugUI = true,
@@ -76,11 +70,8 @@ internal sealed class RemoteHost : GameTestFixture
         return condition();
     }
 
-    public void Restart()
-    {
-        Host.Dispose();
-        Start();
-    }
+    /// <summary>A new host on the same data folder, as the next run of the program.</summary>
+    public void Restart() => Start();
 
     /// <summary>A document served under its key.</summary>
     public void Serve(string key, string text) => File.WriteAllText(Path.Combine(RemoteDir, key + ".json"), text);
