@@ -4,8 +4,7 @@ namespace Sinkle.Game.Services;
 
 /// <summary>
 /// What the user attributes and the response walk need from subsystems built later, plugged in by them: the
-/// live events' results of their last cycle, the analytics manager's level of its last event, the seconds left of
-/// the timed periods, and each feature's reload of its saved document. Until plugged, 0, no level and no reload.
+/// live events' results of their last cycle, the seconds left of the timed periods, and each feature's reload of its saved document. Until plugged, 0, no level and no reload.
 /// The hooks live in the running host's services, so they end with it; with no host a read gives the default.
 /// </summary>
 public static class RemoteConfigSeams
@@ -17,8 +16,6 @@ public static class RemoteConfigSeams
     public static Func<int> LastDailyChallengeActiveDays { get => Read.LastDailyChallengeActiveDays; set => Plug.LastDailyChallengeActiveDays = value; }
     /// <summary>The player's reward index in the last rolling-offer cycle.</summary>
     public static Func<int> LastRollingOfferStep { get => Read.LastRollingOfferStep; set => Plug.LastRollingOfferStep = value; }
-    /// <summary>The level of the analytics manager's last event, for attributes built with saved values; null without one.</summary>
-    public static Func<int?> SavedEventLevel { get => Read.SavedEventLevel; set => Plug.SavedEventLevel = value; }
     /// <summary>Seconds left of the infinite-lives, infinite-battery and infinite-sand-clock periods.</summary>
     public static Func<int> InfinityHeartSeconds { get => Read.InfinityHeartSeconds; set => Plug.InfinityHeartSeconds = value; }
     public static Func<int> InfinityBatterySeconds { get => Read.InfinityBatterySeconds; set => Plug.InfinityBatterySeconds = value; }
@@ -34,7 +31,6 @@ public static class RemoteConfigSeams
         public Func<int> LastDailyChallengeCurrency = Zero;
         public Func<int> LastDailyChallengeActiveDays = Zero;
         public Func<int> LastRollingOfferStep = Zero;
-        public Func<int?> SavedEventLevel = static () => null;
         public Func<int> InfinityHeartSeconds = Zero;
         public Func<int> InfinityBatterySeconds = Zero;
         public Func<int> InfinitySandClockSeconds = Zero;

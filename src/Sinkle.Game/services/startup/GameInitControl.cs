@@ -29,12 +29,15 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     /// <summary>The ready chain has ended (or never started because the SDK did not get ready).</summary>
     public bool remoteStepsDone;
     private bool readyChainStarted;
+    private bool sdkStarted;
 
     private static IPublisherSdk Sdk => GameHost.Require().Services.Get<IPublisherSdk>();
 
-    protected override void Start()
+    // the SDK starts as the control wakes, so its first answers find the boot scene's managers listening
+    protected override void OnEnable()
     {
-        if (!IsRegisteredInstance) return;
+        if (!IsRegisteredInstance || sdkStarted) return;
+        sdkStarted = true;
         var sdk = Sdk;
         sdk.AddReadyListener(OnVeltmarOmbrinReady);
         sdk.Init(new Dictionary<string, object?>
@@ -42,7 +45,11 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             [IPublisherSdk.FilterAttributesParameter] = new HashSet<string>(),
             [IPublisherSdk.EnvironmentParameter] = BuildSettings.GetEnvironmentName(BuildSettings.remoteConfigEnvironment),
         });
-        StartRoutine(WaitThenLoadGame());
+    }
+
+    protected override void Start()
+    {
+        if (IsRegisteredInstance) StartRoutine(WaitThenLoadGame());
     }
 
     protected override void OnDestroy()

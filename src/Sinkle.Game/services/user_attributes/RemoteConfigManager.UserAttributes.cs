@@ -8,9 +8,6 @@ namespace Sinkle.Game.Services;
 /// <summary>The user-attribute builder of the remote configuration manager.</summary>
 public sealed partial class RemoteConfigManager
 {
-    public const string CurrentLevelListIdKey = "currentLevelListId";
-    public const string CurrentSegmentKey = "currentSegment";
-
     /// <summary>The last record built.</summary>
     public static userAttributes user = new();
 
@@ -27,8 +24,8 @@ public sealed partial class RemoteConfigManager
             coins_balance = GetCoinBalance(),
             days_since_install = RemoteConfigHelper.GetDaysSinceInstall(),
             version = RemoteConfigHelper.ConvertVersionToCode(),
-            level_list_id = GetShortLevelListId(),
-            level_segment = Prefs.GetString(CurrentSegmentKey, LevelData.LevelsListData.DefaultSegment) is { Length: > 0 } s ? s : LevelData.LevelsListData.DefaultSegment,
+            level_list_id = AnalyticsHelper.GetCurrentPlayingLevelListIdFormatted(),
+            level_segment = AnalyticsHelper.GetCurrentPlayingSegment() is { Length: > 0 } s ? s : LevelData.LevelsListData.DefaultSegment,
             // read before the first-purchase day, which it may store
             is_paying = RemoteConfigHelper.GetIsPayingUser(),
         };
@@ -58,17 +55,8 @@ public sealed partial class RemoteConfigManager
 
     private static int CurrentLevel(bool useSaved)
     {
-        if (useSaved && RemoteConfigSeams.SavedEventLevel() is { } saved) return saved;
+        // with saved values, the level of the analytics manager's last event
+        if (useSaved && AnalyticsManager.Instance != null) return AnalyticsManager.prevEventParams.main_level;
         return GameDataManager.HasInstance ? GameDataManager.Instance.GetCurrentLevelNumber() : 1;
-    }
-
-    /// <summary>The played list's id cut before its third "_" ("a_b_c_d" gives "a_b_c"); the whole id with fewer.</summary>
-    public static string GetShortLevelListId()
-    {
-        var id = Prefs.GetString(CurrentLevelListIdKey, LevelData.LevelsListData.FallbackId);
-        int first = id.IndexOf('_');
-        int second = first < 0 ? -1 : id.IndexOf('_', first + 1);
-        int third = second < 0 ? -1 : id.IndexOf('_', second + 1);
-        return third < 0 ? id : id[..third];
     }
 }

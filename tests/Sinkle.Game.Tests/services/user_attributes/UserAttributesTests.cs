@@ -140,7 +140,7 @@ public sealed class UserAttributesTests
         var m = h.StartRemote();
         Prefs.SetInt(CurrencyVariables.Gold, 1234);
         Prefs.SetInt("ab_group", 6);
-        Prefs.SetString(RemoteConfigManager.CurrentLevelListIdKey, "list_ab_cd_ef_gh");
+        AnalyticsHelper.SetCurrentPlayingLevelListId("list_ab_cd_ef_gh");
         GameDataManager.Instance.gameInformation.levelCount = 4;
         h.Run(() => m.FetchVoRemoteConfig(new[] { "ab_group" }, false));
 
