@@ -45,7 +45,14 @@ public sealed class ProfileTests
     [InlineData(9, false, false)]
     public void The_avatar_button_shows_only_while_the_profile_is_enabled_and_its_level_reached(int level, bool enabled, bool shown)
     {
-        using var h = AtLevel(level, () => GameSettingsManager.Instance.GameSettings.profile.enable = enabled);
+        using var h = AtLevel(level);
+        if (!enabled)
+        {
+            // the boot's remote fetch brings the settings; switched off, the next menu leaves the profile out
+            GameSettingsManager.Instance.GameSettings.profile.enable = false;
+            h.Loader.LoadSceneSingle(MenuScene.Name);
+            h.WaitForMenuIdle();
+        }
         Assert.Equal(shown, MenuButton.Owner.ActiveSelf);
         Assert.Equal(shown, ProfilePanelControl.Instance != null);
     }
