@@ -6,25 +6,13 @@ namespace Sinkle.Desktop.Tests;
 /// </summary>
 public sealed class MenuHoleWindowTests
 {
-    private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b, _) = img.Pixel(x, y);
-                if (match((r, g, b))) n++;
-            }
-        return n;
-    }
-
     [DisplayFact]
     public void After_a_win_the_won_items_drop_into_the_menu_hole()
     {
         var (run, img) = ProgramRun.Screenshot(838, "--autoplay");
         Assert.Contains("won items fall", run.Output);
         // the level's apples, red, over and just above the opening in the middle of the screen
-        Assert.True(Count(img, 170, 340, 370, 620, p => p.r > 170 && p.g < 120 && p.b < 120) > 1500);
+        Assert.True(img.Fraction(170, 340, 370, 620, p => p.r > 170 && p.g < 120 && p.b < 120) > 0.027);
         ReferenceImage.AssertMatches(img, "menu-hole-fall");
     }
 
@@ -33,18 +21,29 @@ public sealed class MenuHoleWindowTests
     {
         var (_, img) = ProgramRun.Screenshot(930, "--autoplay");
         // gold coins around the opening
-        Assert.True(Count(img, 150, 400, 390, 620, p => p.r > 230 && p.g > 170 && p.g < 220 && p.b < 90) > 300);
+        Assert.True(img.Fraction(150, 400, 390, 620, p => p.r > 230 && p.g > 170 && p.g < 220 && p.b < 90) > 0.0057);
         ReferenceImage.AssertMatches(img, "menu-hole-coins");
     }
 
     [DisplayFact]
     public void The_festive_home_lies_on_snow_without_the_home_character()
     {
-        var (_, img) = ProgramRun.Screenshot(240, [], data =>
-            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"christmas_menu_key\":{\"i\":1}}"), null);
+        // the remote switch on: the packaged remote values with "christmas_menu" true
+        var remote = Directory.CreateTempSubdirectory("sinkle-remote-").FullName;
+        var packaged = Path.Combine(AppContext.BaseDirectory, "resources", "RemoteConfig", "development");
+        foreach (var file in Directory.GetFiles(packaged)) File.Copy(file, Path.Combine(remote, Path.GetFileName(file)));
+        var values = Path.Combine(remote, "values.json");
+        File.WriteAllText(values, File.ReadAllText(values).Replace("\"christmas_menu\": false", "\"christmas_menu\": true", StringComparison.Ordinal));
+        PngImage img;
+        try
+        {
+            // the switch arrives at the boot and shows on the menu after it
+            (_, img) = ProgramRun.Screenshot(240, "--remote-config", remote);
+        }
+        finally { Directory.Delete(remote, true); }
         // the snow's pale ground all around, and no violet character beside the hole
-        Assert.True(Count(img, 0, 620, 540, 740, p => p.r > 210 && p.g > 225 && p.b > 235) > 30000);
-        Assert.True(Count(img, 60, 460, 190, 640, p => p.r > 150 && p.r < 215 && p.g < 160 && p.b > 220) < 50);
+        Assert.True(img.Fraction(0, 620, 540, 740, p => p.r > 210 && p.g > 225 && p.b > 235) > 0.46);
+        Assert.True(img.Fraction(60, 460, 190, 640, p => p.r > 150 && p.r < 215 && p.g < 160 && p.b > 220) < 0.002);
         ReferenceImage.AssertMatches(img, "menu-festive");
     }
 }

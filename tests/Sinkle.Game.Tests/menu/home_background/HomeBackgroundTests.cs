@@ -10,10 +10,18 @@ public sealed class HomeBackgroundTests
     private static MenuHost MenuWith(int? christmasPref)
     {
         var h = new MenuHost();
-        h.SetLevelCount(0);
-        if (christmasPref is { } v) Prefs.SetInt(HomeScreenBgManager.ChristmasMenuKey, v);
         h.BootToMenu();
+        if (christmasPref is not { } v) return h;
+        // after the boot's remote values, which carry the switch too; the look shows on the next menu
+        Prefs.SetInt(HomeScreenBgManager.ChristmasMenuKey, v);
+        NextMenu(h);
         return h;
+    }
+
+    private static void NextMenu(MenuHost h)
+    {
+        h.Loader.LoadSceneSingle(MenuScene.Name);
+        h.WaitForMenuIdle();
     }
 
     private static Material GroundMaterial => HomeScreenBg.Instance!.bg!.GetComponent<MeshRenderer>()!.Material!;
@@ -44,8 +52,7 @@ public sealed class HomeBackgroundTests
         Assert.True(HomeScreenBg.Instance!.homeScreenCharacter!.ActiveSelf);
         Assert.Equal(0, GroundMaterial.GetFloat(HomeScreenBgManager.BgTextureId, -1));
 
-        h.Restart();
-        h.BootToMenu();
+        NextMenu(h);
         Assert.Equal(1, Prefs.GetInt(HomeScreenBgManager.ChristmasMenuKey));
         Assert.False(HomeScreenBg.Instance!.homeScreenCharacter!.ActiveSelf);
         Assert.Equal(2, GroundMaterial.GetFloat(HomeScreenBgManager.BgTextureId, -1));
