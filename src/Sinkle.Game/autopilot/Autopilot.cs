@@ -46,6 +46,13 @@ public sealed class Autopilot
             Lift();
             return;
         }
+        // a player taps the booster its first-use tutorial shows; the level waits for it
+        if (hub.BoosterPanelControl?.TutorialButton is { } tutored)
+        {
+            Lift();
+            tutored.OnBoosterButtonClicked();
+            return;
+        }
         if (!level.levelStarted)
         {
             Lift();

@@ -173,7 +173,8 @@ public class LevelTimerTests
     public void Pause_StopsTheClockAndDuration_Freeze_StopsOnlyTheClock()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
-        var clock = play.Clock(out _);
+        var clock = play.Clock(out var hub);
+        var freeze = play.Boosters(hub).timeFreezeBoosterManager!;
         clock.SetTimeAtStart(60);
         clock.StartTimerOnGameStart();
         play.StepSeconds(2);
@@ -187,14 +188,13 @@ public class LevelTimerTests
         play.StepSeconds(1);
         Assert.InRange(clock.let, left - 1.1f, left - 0.9f);
 
-        bool frozen = true;
-        LevelPlaySeams.IsTimeFrozen = () => frozen;
+        freeze.isTimeFrozen = true;
         left = clock.let;
         float duration = clock.duration;
         play.StepSeconds(4);
         Assert.Equal(left, clock.let);
         Assert.InRange(clock.duration, duration + 3.9f, duration + 4.1f);
-        frozen = false;
+        freeze.isTimeFrozen = false;
         play.StepSeconds(1);
         Assert.InRange(clock.let, left - 1.1f, left - 0.9f);
     }
