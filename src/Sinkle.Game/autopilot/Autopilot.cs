@@ -17,6 +17,10 @@ public sealed class Autopilot
     private AutopilotSteering? steering;
     private float startedAt;
     private bool pressed;
+    private float? tutorialSeenAt;
+
+    /// <summary>Real seconds the autopilot "reads" a booster tutorial before it taps.</summary>
+    public const float TutorialReadSeconds = 1.5f;
 
     public Autopilot(GameHost host) { this.host = host; }
 
@@ -46,11 +50,16 @@ public sealed class Autopilot
             Lift();
             return;
         }
-        // a player taps the booster its first-use tutorial shows; the level waits for it
+        // a player reads the first-use tutorial a moment, then taps the booster it shows; the level waits for it
         if (hub.BoosterPanelControl?.TutorialButton is { } tutored)
         {
             Lift();
-            tutored.OnBoosterButtonClicked();
+            tutorialSeenAt ??= host.Time.UnscaledTimeSinceStart;
+            if (host.Time.UnscaledTimeSinceStart - tutorialSeenAt >= TutorialReadSeconds)
+            {
+                tutored.OnBoosterButtonClicked();
+                tutorialSeenAt = null;
+            }
             return;
         }
         if (!level.levelStarted)

@@ -22,7 +22,6 @@ public static class BoosterBarView
         var root = Rect("BoosterBarRoot", overlayRoot, Centre, Vector2.Zero, Vector2.Zero);
         root.Stretch();
         var group = root.Owner.AddComponent<CanvasGroup>();
-        group.BlocksInput = false;
         group.Alpha = 0;
         var dim = Dim("BoosterTutorialDim", root);
         var row = Rect("BoosterBar", root, Bottom, new Vector2(0, HiddenY), new Vector2(1000, 190), pivot: Bottom);
