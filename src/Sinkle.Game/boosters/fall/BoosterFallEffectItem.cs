@@ -12,7 +12,7 @@ namespace Sinkle.Game.Boosters;
 public sealed class BoosterFallEffectItem : GameSceneManager
 {
     public BoosterType boosterType;
-    public float heightFromHole = 3f;
+    public float heightFromHole = 2f;
     public float sizeAnimationDuration = 0.3f;
     public Ease spawnInEase = Ease.OutBack, spawnOutEase = Ease.Linear;
     public float spawnScale;

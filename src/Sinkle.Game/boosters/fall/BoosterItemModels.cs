@@ -34,12 +34,12 @@ public static class BoosterItemModels
         var o = new SceneObject(type + "BoosterItem", parent);
         var bodyPart = new SceneObject("Body", o);
         var r = bodyPart.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Sphere(0.45f);
+        r.Mesh = Mesh.Sphere(0.28f);
         r.Material = new Material(type + "BoosterItem") { Color = body };
         var capPart = new SceneObject("Cap", o);
-        capPart.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        capPart.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         var c = capPart.AddComponent<MeshRenderer>();
-        c.Mesh = type == BoosterType.Speed ? Mesh.Cone(0.22f, 0.4f) : Mesh.Cylinder(0.16f, 0.3f);
+        c.Mesh = type == BoosterType.Speed ? Mesh.Cone(0.14f, 0.26f) : Mesh.Cylinder(0.1f, 0.18f);
         c.Material = new Material(type + "BoosterItemCap") { Color = cap };
         o.AddComponent<BoosterFallEffectItem>().boosterType = type;
         return o;

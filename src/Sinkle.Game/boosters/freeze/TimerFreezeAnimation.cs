@@ -84,6 +84,6 @@ public sealed class TimerFreezeAnimation : Component
     {
         DissolveAmount = value;
         PanelFreezeEffectMaterial.SetFloat(LevelProperty, value);
-        if (TimerFreezeOverlayImage != null) TimerFreezeOverlayImage.Color = TimerFreezeOverlayImage.Color.WithAlpha(Math.Clamp(value, 0f, 1f) * 0.8f);
+        if (TimerFreezeOverlayImage != null) TimerFreezeOverlayImage.Color = TimerFreezeOverlayImage.Color.WithAlpha(Math.Clamp(value, 0f, 1f) * 0.4f);
     }
 }
