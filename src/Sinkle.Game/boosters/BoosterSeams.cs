@@ -1,4 +1,5 @@
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Tweening;
 
 namespace Sinkle.Game.Boosters;
 
@@ -40,10 +41,16 @@ public static class BoosterSeams
         public Action ClearInGameBoosterOn = static () => { };
         public Func<bool> HasGoalItemsToFind = static () => false;
         public Action ShowIndicators = static () => { };
-        public Action<bool> ActivateMagnet = static fromBar => { if (fromBar) BoosterPanelControl.Instance?.BoosterTimeFinish(BoosterType.Magnet); };
+        public Action<bool> ActivateMagnet = EndUnpluggedMagnet;
         public Action<bool> MagnetItemIn = static _ => { };
         public Action<BoosterType> OnBoosterUsed = static _ => { };
         public Action<BoosterType, string> SendTutorialCollect = static (_, _) => { };
+    }
+
+    // after the tap that asked has put the button in use
+    private static void EndUnpluggedMagnet(bool fromBar)
+    {
+        if (fromBar) Tweens.DelayedCall(0f, () => BoosterPanelControl.Instance?.BoosterTimeFinish(BoosterType.Magnet), unscaled: true);
     }
 
     private static Hooks Read => PerHost<Hooks>.Read;

@@ -145,6 +145,11 @@ public sealed class BoosterBarTests
         Assert.Equal(BoosterButtonState.Normal, magnet.boosterButtonState);
         Assert.Equal("3", magnet.BoosterCountText!.Value);
         Assert.Null(Bar(h).GetButtonByBoosterType(BoosterType.Speed));
+        // the magnet itself comes later: its use spends the shared count and frees the button again
+        magnet.OnBoosterButtonClicked();
+        h.Host.Step(2);
+        Assert.Equal((BoosterButtonState.Normal, "2"), (magnet.boosterButtonState, magnet.BoosterCountText.Value));
+        Assert.Equal(2, BoosterStock.Get(BoosterType.Speed, false));
         Assert.Empty(h.Host.Errors);
     }
 }

@@ -198,6 +198,20 @@ public sealed class LevelPlayProgramPathTests
             Assert.Equal(before, hole.LocalScale.X, 2);
             Assert.True(run.DrawnText(v => v == "2"), "the bar does not show the spent stock");
         }),
+        ["an offered boost's pending end does not outlive the game scene"] = (5, run =>
+        {
+            int ended = 0;
+            Boosters.BoosterSeams.InGameBoosterDuration = () => 8f;
+            Boosters.BoosterSeams.ClearInGameBoosterOn = () => ended++;
+            var size = run.Hub.boostersController!.holeSizeBoosterManager!;
+            run.Hub.boostersController.ActivateBooster(false, Boosters.BoosterType.HoleSize);
+            run.Host.RunUntil(() => size._timeCount > 0, 200);
+            Assert.True(size._timeCount > 0);
+            run.Hub.uiManager!.LoadMenu();
+            run.Host.StepSeconds(10f);
+            Assert.Null(GameReferenceManager.Instance);
+            Assert.Equal(0, ended);
+        }),
     };
 
     public static TheoryData<string> CheckNames => new(Checks.Keys);
