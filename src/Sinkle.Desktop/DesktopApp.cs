@@ -41,9 +41,8 @@ public sealed class DesktopApp
             LevelUrl = options.LevelUrl,
             OpenNotificationId = options.OpenNotification,
         };
-        // a fixed-frame run keeps real time in step with its frames too, so the level clock repeats as well
-        var fixedClock = options.FixedFrames ? new ManualRealClock() : null;
-        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir, Services = services, RealClock = fixedClock }))
+        var fixedClock = options.Repeatable ? new ManualRealClock() : null;
+        using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
@@ -78,9 +77,14 @@ public sealed class DesktopApp
                 if (options.Pause && !paused) paused = PressPause();
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
-                var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
-                fixedClock?.Advance(1.0 / 60.0);
-                host.Frame(options.FixedFrames ? 1f / 60f : Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
+                float dt = Raylib.GetFrameTime();
+                if (fixedClock != null)
+                {
+                    dt = RepeatableFrameTime;
+                    fixedClock.Advance(dt);
+                }
+                var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, fixedClock?.Seconds ?? Raylib.GetTime());
+                host.Frame(dt, () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
                 if (last) break;
             }
@@ -93,6 +97,18 @@ public sealed class DesktopApp
             exit = 1;
         }
         return exit;
+    }
+
+    private const float RepeatableFrameTime = 1f / 60f;
+
+    private static HostOptions HostOptionsFor(ProgramOptions options, ServiceSettings services, ManualRealClock? fixedClock)
+    {
+        var o = new HostOptions { DataDir = options.DataDir, Services = services };
+        if (fixedClock == null) return o;
+        o.RealClock = fixedClock;
+        o.RandomSeed = 1;
+        o.DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc));
+        return o;
     }
 
     // the developer's --pause: the level's own pause button, once the level runs

@@ -3,6 +3,7 @@ using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game;
 
@@ -19,7 +20,7 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Starts the foundation and loads the boot scene, which hands over to the menu through the loader; a
+    /// Starts the foundation and the services and loads the boot scene, which hands over to the menu through the loader; a
     /// developer run may name the level to play, which becomes the saved progress.
     /// </summary>
     public static void Start(GameHost host, int level = 0)
@@ -31,6 +32,8 @@ public static class GameBoot
             GameDataManager.Instance.SaveData();
         }
         StartLastingManagers();
+        // until the start-up sequence exists: analytics starts here; the boot scene starts the SDK
+        ServicesBoot.Start();
         LevelAssistCommands.Register();
         PlugLives(host);
         Register(host);

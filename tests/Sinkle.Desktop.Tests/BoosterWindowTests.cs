@@ -7,30 +7,12 @@ namespace Sinkle.Desktop.Tests;
 /// </summary>
 public sealed class BoosterWindowTests
 {
-    private static PngImage Shot(string name, int level, int frames)
-    {
-        var dir = Directory.CreateTempSubdirectory("sinkle-boosters").FullName;
-        var shot = Path.Combine(dir, name + ".png");
-        var r = ProgramRun.Run(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--frames",
-            frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-frames", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
-        Assert.DoesNotContain("ERROR", r.Output);
-        var img = PngImage.Load(shot);
-        Directory.Delete(dir, true);
-        return img;
-    }
+    private static PngImage Shot(string name, int level, int frames) => WindowShots.Shot("sinkle-boosters", name,
+        "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay",
+        "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b, _) = img.Pixel(x, y);
-                if (match((r, g, b))) n++;
-            }
-        return n;
-    }
+    private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match) =>
+        WindowShots.Count(img, x0, y0, x1, y1, match);
 
     [DisplayFact]
     public void Level_5s_tutorial_highlights_the_bigger_hole_over_a_dimmed_level()

@@ -6,8 +6,8 @@ namespace Sinkle.Game.Boosters;
 /// <summary>
 /// What the boosters need from work built later, plugged in by it: the buy pop-up, the in-level offer, the
 /// magnifying glass and the magnet, and the analytics counters and collect event. Unplugged, a tap on an empty
-/// stock opens nothing, no offer runs, the magnifier finds no goal items, the magnet does nothing and
-/// analytics hears nothing. Kept per host like the level's hooks; with no host a read gives the default.
+/// stock opens nothing, no offer runs, the magnifier finds no goal items, and a magnet from the bar
+/// ends at once. Kept per host like the level's hooks; with no host a read gives the default.
 /// </summary>
 public static class BoosterSeams
 {
@@ -27,10 +27,6 @@ public static class BoosterSeams
     public static Action<bool> ActivateMagnet { get => Read.ActivateMagnet; set => Plug.ActivateMagnet = value; }
     /// <summary>The magnet's item has fallen in: the magnet's own start and timed end, from the bar (true) or the offer.</summary>
     public static Action<bool> MagnetItemIn { get => Read.MagnetItemIn; set => Plug.MagnetItemIn = value; }
-    /// <summary>One use of a booster for the level's analytics counters.</summary>
-    public static Action<BoosterType> OnBoosterUsed { get => Read.OnBoosterUsed; set => Plug.OnBoosterUsed = value; }
-    /// <summary>Analytics "collect" for a booster handed out by the first-use tutorial, with its ui name.</summary>
-    public static Action<BoosterType, string> SendTutorialCollect { get => Read.SendTutorialCollect; set => Plug.SendTutorialCollect = value; }
 
     private sealed class Hooks
     {
@@ -43,8 +39,6 @@ public static class BoosterSeams
         public Action ShowIndicators = static () => { };
         public Action<bool> ActivateMagnet = EndUnpluggedMagnet;
         public Action<bool> MagnetItemIn = static _ => { };
-        public Action<BoosterType> OnBoosterUsed = static _ => { };
-        public Action<BoosterType, string> SendTutorialCollect = static (_, _) => { };
     }
 
     // after the tap that asked has put the button in use

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Ui;
@@ -10,18 +12,28 @@ namespace Sinkle.Game.Tests.InLevelBoosters;
 public sealed class BoosterBarTests
 {
     /// <summary>The packaged settings' level, booted into "Game" and started; the bar has slid in (or not) and any tutorial runs.</summary>
-    private static LevelEndHost Level(int level, Action? before = null)
+    private static LevelEndHost Level(int level, Action<LevelEndHost>? before = null)
     {
         var h = new LevelEndHost();
         FoundationBoot.Start();
         h.SetLevelCount(level - 1);
-        before?.Invoke();
+        before?.Invoke(h);
         h.Boot();
         h.Host.StepSeconds(0.6f);
         return h;
     }
 
     private static BoosterPanelControl Bar(LevelEndHost h) => h.Hub.BoosterPanelControl!;
+
+    /// <summary>The "collect" events the analytics stand-in has recorded.</summary>
+    private static List<JObject> Collects(LevelEndHost h)
+    {
+        Prefs.Save();
+        var path = Path.Combine(h.DataDir, AnalyticsStandIn.FileName);
+        return File.Exists(path)
+            ? File.ReadAllLines(path).Select(JObject.Parse).Where(l => (string?)l["kind"] == "event" && (string?)l["name"] == "collect").ToList()
+            : new List<JObject>();
+    }
 
     [Theory]
     // settings' appear level, enabled unlock levels, the bar's appear level
@@ -59,12 +71,15 @@ public sealed class BoosterBarTests
     [InlineData(true, 0)]
     public void The_first_use_tutorial_pauses_hands_the_booster_out_free_and_sends_one_collect_event_unless_already_announced(bool announced, int events)
     {
-        var sent = new List<(BoosterType, string)>();
-        using var h = Level(5, () =>
+        using var h = Level(5, host =>
         {
+            // analytics as the boot scene starts it, with the SDK ready
+            new Engine.Objects.SceneObject(nameof(Sinkle.Game.Services.AnalyticsManager)).AddComponent<Sinkle.Game.Services.AnalyticsManager>();
+            var sdk = host.Host.Services.Get<IPublisherSdk>();
+            sdk.Init(new Dictionary<string, object?>());
+            host.Host.RunUntil(() => sdk.IsReady, 600);
             if (announced) Prefs.SetInt(BoosterButton.PopUpShownKey(BoosterType.HoleSize), 1);
         });
-        BoosterSeams.SendTutorialCollect = (t, ui) => sent.Add((t, ui));
         var bar = Bar(h);
         var button = bar.TutorialButton;
         Assert.NotNull(button);
@@ -85,8 +100,15 @@ public sealed class BoosterBarTests
         Assert.Equal(BoosterButtonState.InUse, button.boosterButtonState);
         Assert.True(h.Hub.boostersController!.holeSizeBoosterManager!.isSizeBoostActive);
         Assert.Equal(3, BoosterStock.Get(BoosterType.HoleSize, false));
+        h.Host.StepSeconds(1f);
+        var sent = Collects(h);
         Assert.Equal(events, sent.Count);
-        if (events > 0) Assert.Equal((BoosterType.HoleSize, "potion_1"), sent[0]);
+        if (events > 0)
+        {
+            var p = sent[0]["params"]!;
+            Assert.Equal(("tutorial", "in_level", "booster", "potion_1"),
+                ((string?)p["triggered_by"], (string?)p["source"], (string?)p["item_type"], (string?)p["ui_name"]));
+        }
         Assert.Equal(1, Prefs.GetInt(BoosterButton.TutorialKey(BoosterType.HoleSize)));
         Assert.Equal(1, Prefs.GetInt(BoosterButton.PopUpShownKey(BoosterType.HoleSize)));
 
@@ -100,7 +122,10 @@ public sealed class BoosterBarTests
     public void A_failing_start_from_the_tutorial_never_leaves_the_game_paused_and_dimmed()
     {
         using var h = Level(5);
-        BoosterSeams.OnBoosterUsed = _ => throw new InvalidOperationException("counter broke");
+        Engine.Objects.Templates.Register("BrokenItem", _ => throw new InvalidOperationException("counter broke"));
+        var broken = new Engine.Objects.SceneObject("BrokenItemTemplate").AddComponent<UniversalPoolAble>();
+        broken.objectName = broken.templateName = "BrokenItem";
+        h.Hub.boostersController!.holeSizeBoosterManager!.sizeFallingObjectPoolAble = broken;
         var bar = Bar(h);
         bar.TutorialButton!.OnBoosterButtonClicked();
         Assert.Equal(1f, GameTime.TimeScale);
@@ -113,7 +138,7 @@ public sealed class BoosterBarTests
     [Fact]
     public void With_no_stock_the_tap_opens_the_buy_pop_up_and_buying_three_uses_one_at_once_leaving_two()
     {
-        using var h = Level(6, () => Prefs.SetInt("HoleSizeBoosterAmount", 0));
+        using var h = Level(6, _ => Prefs.SetInt("HoleSizeBoosterAmount", 0));
         int opened = 0;
         BoosterSeams.OpenBuyPopUp = (info, b) =>
         {
@@ -135,7 +160,7 @@ public sealed class BoosterBarTests
     [Fact]
     public void Speed_and_magnet_each_keep_a_button_showing_the_shared_count_and_a_magnet_only_set_up_works()
     {
-        using var h = Level(10, () =>
+        using var h = Level(10, _ =>
         {
             GameSettingsManager.Instance.LoadGameSettings();
             GameSettingsManager.Instance.GameSettings.boosters.RemoveAll(b => b.type == BoosterType.Speed);

@@ -6,20 +6,20 @@ namespace Sinkle.Game.Tests.Foundation;
 public class HostHooksTests
 {
     [Fact]
-    public void HooksEndWithTheirHostAndArePluggedOnlyWhileOneRuns()
+    public void Hooks_end_with_their_host_and_are_plugged_only_while_one_runs()
     {
         int heard = 0;
         using (var f = new FoundationHost())
         {
-            LevelPlaySeams.LevelAttemptCount = () => 4;
+            LevelPlaySeams.TimeAssistBagType = () => 2;
             LevelPlaySeams.PlayWithoutButton = true;
             LevelDataSeams.OnLevelListLoaded += () => heard++;
             LevelDataSeams.TriggerOnLevelListLoaded();
-            Assert.Equal(4, LevelPlaySeams.LevelAttemptCount());
+            Assert.Equal(2, LevelPlaySeams.TimeAssistBagType());
             Assert.Equal(1, heard);
 
             f.Restart();
-            Assert.Equal(0, LevelPlaySeams.LevelAttemptCount());
+            Assert.Equal(0, LevelPlaySeams.TimeAssistBagType());
             Assert.False(LevelPlaySeams.PlayWithoutButton);
             LevelDataSeams.TriggerOnLevelListLoaded();
             Assert.Equal(1, heard);
@@ -27,6 +27,6 @@ public class HostHooksTests
 
         // with no host a read gives the default and a plug has nowhere to go
         Assert.Equal(1, LevelDataSeams.CurrentLevelNumber());
-        Assert.Throws<InvalidOperationException>(() => LevelPlaySeams.LevelAttemptCount = () => 4);
+        Assert.Throws<InvalidOperationException>(() => LevelPlaySeams.TimeAssistBagType = () => 2);
     }
 }

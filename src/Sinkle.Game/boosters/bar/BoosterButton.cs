@@ -7,6 +7,7 @@ using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Boosters;
 
@@ -154,17 +155,22 @@ public sealed class BoosterButton : Component
         BoosterCollectEvent();
     }
 
-    private void BoosterCollectEvent() => BoosterSeams.SendTutorialCollect(boosterType, GetOfferBoosterUiName(boosterType));
+    private void BoosterCollectEvent()
+    {
+        if (AnalyticsManager.Instance == null) return;
+        AnalyticsManager.SendCollectEvent(triggered_bys.tutorial, sources.in_level, analytics_item_types.booster, GetOfferBoosterUiName(boosterType).ToString(),
+            0, 0, new CustomOfferMetaData(boosters: new List<BoosterInfoBuilder> { new(boosterType, 1) }));
+    }
 
     /// <summary>The ui name analytics gives one booster of a type.</summary>
-    public static string GetOfferBoosterUiName(BoosterType type) => type switch
+    public static ui_name GetOfferBoosterUiName(BoosterType type) => type switch
     {
-        BoosterType.HoleSize => "potion_1",
-        BoosterType.TimeFreeze => "freeze_1",
-        BoosterType.Speed => "lighting_1",
-        BoosterType.MagnifyingGlass => "finder_1",
-        BoosterType.Magnet => "magnet_1",
-        _ => "None",
+        BoosterType.HoleSize => ui_name.potion_1,
+        BoosterType.TimeFreeze => ui_name.freeze_1,
+        BoosterType.Speed => ui_name.lighting_1,
+        BoosterType.MagnifyingGlass => ui_name.finder_1,
+        BoosterType.Magnet => ui_name.magnet_1,
+        _ => ui_name.None,
     };
 
     /// <summary>A free use (revives); nothing for the magnifying glass on a point level.</summary>

@@ -58,7 +58,7 @@ public sealed class BoostersController : GameSceneManager
                 BoosterSeams.ShowIndicators();
                 break;
             case BoosterType.Magnet:
-                BoosterSeams.OnBoosterUsed(BoosterType.Magnet);
+                Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.Magnet);
                 BoosterSeams.ActivateMagnet(isFromBooster);
                 break;
         }

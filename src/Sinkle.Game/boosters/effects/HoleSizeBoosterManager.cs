@@ -12,7 +12,7 @@ public sealed class HoleSizeBoosterManager : TimedBoosterManager
     public void OnSizeBoosterResponse(bool isFromBooster)
     {
         if (isSizeBoostActive) return;
-        BoosterSeams.OnBoosterUsed(BoosterType.HoleSize);
+        Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.HoleSize);
         // set before the item falls, so a second request during the fall is ignored too
         isSizeBoostActive = true;
         if (DropFallingItem(sizeFallingObjectPoolAble, isFromBooster, "Booster Fall Effect Item not found")) return;

@@ -17,7 +17,7 @@ public sealed class SpeedBoosterManager : TimedBoosterManager
     public void OnSpeedBoosterResponse(bool isFromBooster)
     {
         if (isSpeedBoosterOn) return;
-        BoosterSeams.OnBoosterUsed(BoosterType.Speed);
+        Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.Speed);
         isSpeedBoosterOn = true;
         if (DropFallingItem(speedFallingObjectPoolAble, isFromBooster, "Booster Fall effect Item Not found")) return;
         isSpeedBoosterOn = false;

@@ -13,7 +13,7 @@ public sealed class TimeFreezeBoosterManager : TimedBoosterManager
     public void OnTimeFreezeBoosterResponse()
     {
         if (isTimeFrozen) return;
-        BoosterSeams.OnBoosterUsed(BoosterType.TimeFreeze);
+        Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.TimeFreeze);
         LightHaptic();
         isTimeFrozen = true;
         _referenceManager?.ltmx01?.SetColorForProgress();

@@ -38,21 +38,11 @@ public static class FreezeEffectView
         rim.FillOrigin = 2;
 
         var snowRt = Rect("Snow", root, Top, new Vector2(0, 20), new Vector2(1080, 10));
-        var snow = snowRt.Owner.AddComponent<UiParticles>();
-        snow.Sprite = SpriteNames.Circle;
-        snow.Colors.Add(Color.White);
-        snow.Colors.Add(Frost);
-        snow.BurstCount = 0;
+        var snow = Flakes(snowRt, burst: 0, speed: (220, 420), size: (8, 20), gravity: 0);
         snow.Direction = 270;
         snow.Spread = 15;
-        snow.SpeedMin = 220;
-        snow.SpeedMax = 420;
-        snow.Gravity = 0;
-        snow.SizeMin = 8;
-        snow.SizeMax = 20;
         snow.MaxSpin = 90;
         snow.FadeOutPart = 0.2f;
-        snow.UseUnscaledTime = false;
         snow.MaxParticles = 1200;
         var scaler = snowRt.Owner.AddComponent<UIParticleScaler>();
         scaler.ps = snow;
@@ -85,27 +75,32 @@ public static class FreezeEffectView
         controller.SnowFlakePrefab = MakeSnowFlake;
     }
 
+    /// <summary>White and frost-blue flakes in game time, so a pause holds them.</summary>
+    private static UiParticles Flakes(RectTransform rt, int burst, (float min, float max) speed, (float min, float max) size, float gravity)
+    {
+        var p = rt.Owner.AddComponent<UiParticles>();
+        p.Sprite = SpriteNames.Circle;
+        p.Colors.Add(Color.White);
+        p.Colors.Add(Frost);
+        p.BurstCount = burst;
+        (p.SpeedMin, p.SpeedMax) = speed;
+        (p.SizeMin, p.SizeMax) = size;
+        p.Gravity = gravity;
+        p.UseUnscaledTime = false;
+        return p;
+    }
+
     private static SingleSnowFlakeControl MakeSnowFlake(RectTransform parent)
     {
         var rt = Rect("SnowFlake", parent, new Vector2(0, 0), Vector2.Zero, new Vector2(110, 110));
         var group = rt.Owner.AddComponent<CanvasGroup>();
         group.BlocksInput = false;
-        var trail = rt.Owner.AddComponent<UiParticles>();
-        trail.Sprite = SpriteNames.Circle;
-        trail.Colors.Add(Color.White);
-        trail.Colors.Add(Frost);
-        trail.BurstCount = 6;
+        var trail = Flakes(rt, burst: 6, speed: (40, 120), size: (6, 14), gravity: 200);
         trail.EmissionRate = 60;
         trail.Looping = true;
-        trail.SpeedMin = 40;
-        trail.SpeedMax = 120;
         trail.Spread = 180;
-        trail.Gravity = 200;
-        trail.SizeMin = 6;
-        trail.SizeMax = 14;
         trail.LifetimeMin = 0.3f;
         trail.LifetimeMax = 0.6f;
-        trail.UseUnscaledTime = false;
         trail.PlayOnEnable = true;
         var picture = Image("SnowFlakePicture", rt, SpriteNames.BoosterFreeze, Color.White, Centre, Vector2.Zero, new Vector2(110, 110));
         var flake = rt.Owner.AddComponent<SingleSnowFlakeControl>();
