@@ -64,6 +64,7 @@ public static class MenuScene
         PlaceProps(catalogue);
         refs.holeTransform = holeObject.Transform;
         refs.menuPreBoosterPanelControl = managers.AddComponent<MenuPreBoosterPanelControl>();
+        refs.boosterDataManager = managers.AddComponent<BoosterDataManager>();
         var columns = managers.AddComponent<MenuButtonDirectionControl>();
 
         var canvas = Canvas.Create("MenuCanvas", CanvasSortingOrder);
