@@ -15,5 +15,10 @@ public sealed class BoosterPanelControl : GameSceneManager
         group.Alpha = 1;
     }
 
+    /// <summary>Boosters switched on by a coin revive, in order; the boosters' own work starts them.</summary>
+    public readonly List<BoosterType> revivedBoosters = new();
+
+    public void ActiveBoosterForRevive(BoosterType type) => revivedBoosters.Add(type);
+
     public void DeactivateBoosterPanel() => group?.TweenAlpha(0f, 0.25f);
 }

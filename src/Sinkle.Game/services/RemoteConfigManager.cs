@@ -15,7 +15,11 @@ public sealed class RemoteConfigManager : Component
 
     static RemoteConfigManager()
     {
-        GameHost.RegisterStaticReset(() => OnRemoteGameSettingsLoaded = null);
+        GameHost.RegisterStaticReset(() =>
+        {
+            OnRemoteGameSettingsLoaded = null;
+            OnRemoteGameReviveLoaded = null;
+        });
     }
 
     /// <summary>The lasting manager, or null before it has woken.</summary>
@@ -23,6 +27,9 @@ public sealed class RemoteConfigManager : Component
 
     /// <summary>Raised with a response that carries "game_settings".</summary>
     public static event Action<RemoteConfigResponse>? OnRemoteGameSettingsLoaded;
+
+    /// <summary>Raised with a response that carries "revive_rv".</summary>
+    public static event Action<RemoteConfigResponse>? OnRemoteGameReviveLoaded;
 
     protected override void Awake() => Slot.WakeLasting(this);
 
@@ -38,6 +45,8 @@ public sealed class RemoteConfigManager : Component
 
     /// <summary>Starts a refresh of the remote settings after a level; filled in with the services.</summary>
     public Task RefreshRemoteConfig() => Task.CompletedTask;
+
+    internal static void RaiseGameReviveLoaded(RemoteConfigResponse response) => OnRemoteGameReviveLoaded?.Invoke(response);
 
     internal static void RaiseGameSettingsLoaded(RemoteConfigResponse response) => OnRemoteGameSettingsLoaded?.Invoke(response);
 }

@@ -7,4 +7,7 @@ public static partial class DailyChallengeTracker
 {
     /// <summary>Counts positive amounts toward a running "collect_coins" task; filled in with the daily challenge.</summary>
     public static void CollectCoins(int amount) { }
+
+    /// <summary>Counts multiplier videos claimed toward a running "watch_coin_rv" task.</summary>
+    public static void WatchCoinRv(int amount) { }
 }

@@ -11,6 +11,15 @@ public sealed class SkyJumpManager : Component
     /// <summary>A win counts toward a running attempt.</summary>
     public void IncreaseSkyJumpWinStreak() { }
 
+    /// <summary>Wins the event asks for in a row.</summary>
+    public static int levelsToBeat;
+
+    /// <summary>Wins of the running attempt.</summary>
+    public int winCount;
+
+    /// <summary>A started attempt is running that ending the level now would fail; never without the event.</summary>
+    public bool IsLoosingSkyJump() => false;
+
     /// <summary>A final fail ends a running attempt.</summary>
     public void MakeCurrentEventFail() { }
 }
