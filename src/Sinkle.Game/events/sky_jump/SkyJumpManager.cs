@@ -17,8 +17,11 @@ public sealed class SkyJumpManager : Component
     /// <summary>Wins of the running attempt.</summary>
     public int winCount;
 
-    /// <summary>A started attempt is running that ending the level now would fail; never without the event.</summary>
-    public bool IsLoosingSkyJump() => false;
+    /// <summary>A started attempt runs, neither failed nor completed; the stand-in holds what it is given (none by default).</summary>
+    public bool attemptRunning;
+
+    /// <summary>Ending the level now would fail the running attempt.</summary>
+    public bool IsLoosingSkyJump() => attemptRunning;
 
     /// <summary>A final fail ends a running attempt.</summary>
     public void MakeCurrentEventFail() { }
