@@ -1,5 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Timing;
 
 namespace Sinkle.Game.Tests;
@@ -28,13 +29,14 @@ internal abstract class GameTestFixture : IDisposable
     public HeadlessHost Host { get; protected set; } = null!;
 
     /// <summary>A host on this fixture's data folder.</summary>
-    protected HeadlessHost NewHost(float frameTime = 1f / 60f, DateTime? utc = null, string? resourcesDir = null) => new(new HostOptions
+    protected HeadlessHost NewHost(float frameTime = 1f / 60f, DateTime? utc = null, string? resourcesDir = null, ServiceSettings? services = null) => new(new HostOptions
     {
         DataDir = DataDir,
         ResourcesDir = resourcesDir,
         LogToFile = false,
         RandomSeed = 1,
         DeviceClock = new FixedDeviceClock(utc ?? DefaultUtc),
+        Services = services ?? new ServiceSettings(),
     }, frameTime);
 
     /// <summary>A further temporary folder, removed with the fixture.</summary>

@@ -14,9 +14,13 @@ internal sealed class MenuHost : GameTestFixture
 {
     public const float Frame = 0.02f;
 
-    public MenuHost() : base("sinkle-menu")
+    private readonly Sinkle.Engine.Services.ServiceSettings? services;
+
+    /// <summary>A host on the platform's stand-ins, with <paramref name="services"/> for their behaviour.</summary>
+    public MenuHost(Sinkle.Engine.Services.ServiceSettings? services = null) : base("sinkle-menu")
     {
-        Host = NewHost(frameTime: Frame);
+        this.services = services;
+        Host = NewHost(frameTime: Frame, services: services);
     }
 
     public UniversalSceneLoaderManager Loader => UniversalSceneLoaderManager.Instance!;
@@ -36,7 +40,7 @@ internal sealed class MenuHost : GameTestFixture
     public void RestartAt(DateTime utc)
     {
         Host.Dispose();
-        Host = NewHost(frameTime: Frame, utc: utc);
+        Host = NewHost(frameTime: Frame, utc: utc, services: services);
     }
 
     /// <summary>Stores a life count and has the lives manager load it.</summary>
@@ -76,6 +80,6 @@ internal sealed class MenuHost : GameTestFixture
     public void Restart()
     {
         Host.Dispose();
-        Host = NewHost(frameTime: Frame);
+        Host = NewHost(frameTime: Frame, services: services);
     }
 }

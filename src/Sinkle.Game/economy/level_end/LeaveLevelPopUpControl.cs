@@ -34,12 +34,6 @@ public sealed class LeaveLevelPopUpControl : PopUpBase
         base.Awake();
     }
 
-    protected override void Start()
-    {
-        if (LeaveButton != null) LeaveButton.OnClick += ExitCallback;
-        if (StayButton != null) StayButton.OnClick += DeactivatePanel;
-    }
-
     protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>The pause window's leave button: the warning when something is at stake, else the level is left at once.</summary>

@@ -154,6 +154,9 @@ public static class LevelEndScreensView
         win.claimButton = claim;
         win.continueButton = next;
         win.TopConfettiParticle = confetti;
+        // wired here, so a press counts from the frame the screen opens
+        claim.OnClick += win.OnClaimButtonPressed;
+        next.OnClick += win.OnNextButtonClicked;
         group.Alpha = 0;
         winRoot.Owner.SetActive(false);
         return win;
@@ -186,6 +189,9 @@ public static class LevelEndScreensView
         panel.PlayButtonWithAd = bigger;
         panel.SizeText = size;
         panel.CloseButton = close;
+        retry.OnClick += panel.OnRetryButtonClicked;
+        bigger.OnClick += panel.OnRetryWithHoleBigClicked;
+        close.OnClick += panel.CloseButtonPressed;
         panel.ResetPanel();
         return panel;
     }
@@ -304,6 +310,9 @@ public static class LevelEndScreensView
         panel.plusImage_1 = plus1;
         panel.finalFailPanelControl = finalFail;
         panel.loosePanelInfo = loose;
+        gold.OnClick += panel.OnContinueWithGoldButtonPressed;
+        rv.OnClick += panel.OnContinueWithRVButtonPressed;
+        close.OnClick += panel.OnCloseButonPressed;
         panel.ResetPanel();
         return panel;
     }
@@ -366,6 +375,8 @@ public static class LevelEndScreensView
         panel.LoosePanelInfo = loose;
         panel.LeaveButton = leave;
         panel.StayButton = close;
+        leave.OnClick += panel.ExitCallback;
+        close.OnClick += panel.DeactivatePanel;
         panel.ResetPanel();
         return panel;
     }

@@ -50,13 +50,6 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
         base.Awake();
     }
 
-    protected override void Start()
-    {
-        if (PlayButton != null) PlayButton.OnClick += OnRetryButtonClicked;
-        if (PlayButtonWithAd != null) PlayButtonWithAd.OnClick += OnRetryWithHoleBigClicked;
-        if (CloseButton != null) CloseButton.OnClick += CloseButtonPressed;
-    }
-
     protected override void OnDestroy()
     {
         failedWait?.Cancel();

@@ -62,13 +62,6 @@ public sealed class LevelFailPanelControl : PopUpBase
         base.Awake();
     }
 
-    protected override void Start()
-    {
-        if (ContinueWithGoldButton != null) ContinueWithGoldButton.OnClick += OnContinueWithGoldButtonPressed;
-        if (ReviveWithRVButton != null) ReviveWithRVButton.OnClick += OnContinueWithRVButtonPressed;
-        if (CloseButton != null) CloseButton.OnClick += OnCloseButonPressed;
-    }
-
     protected override void OnDestroy()
     {
         foreach (var t in boosterCalls) t.Kill();

@@ -44,12 +44,6 @@ public sealed class LevelWinPanelControl : Component
 
     protected override void Awake() => Slot.Claim(this);
 
-    protected override void Start()
-    {
-        if (claimButton != null) claimButton.OnClick += OnClaimButtonPressed;
-        if (continueButton != null) continueButton.OnClick += OnNextButtonClicked;
-    }
-
     protected override void OnDestroy()
     {
         nextWait?.Cancel();
