@@ -50,8 +50,9 @@ public sealed class DesktopApp
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
             // the developer scenes stand alone; otherwise the game starts
-            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host);
+            if (!options.ArtSheet && !options.TestScene && options.LivesView == null && options.LevelEndView == null) Sinkle.Game.GameBoot.Start(host);
             if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
+            if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;

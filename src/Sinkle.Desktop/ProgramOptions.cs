@@ -24,6 +24,8 @@ public sealed class ProgramOptions
     public string? ServiceScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
     public string? LivesView { get; private set; }
+    /// <summary>Developer view of a level-end screen: "win", "revive" or "finalfail" (not in the usage).</summary>
+    public string? LevelEndView { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -106,6 +108,10 @@ public sealed class ProgramOptions
                 case "--lives-view":
                     o.LivesView = Next();
                     if (o.LivesView is not ("bar" or "popup")) return (null, "--lives-view needs 'bar' or 'popup'");
+                    break;
+                case "--level-end-view":
+                    o.LevelEndView = Next();
+                    if (o.LevelEndView is not ("win" or "revive" or "finalfail")) return (null, "--level-end-view needs 'win', 'revive' or 'finalfail'");
                     break;
                 case "-h":
                 case "--help":

@@ -107,13 +107,13 @@ public static class LevelEndScreensView
         Image("WinStarRight", card, SpriteNames.Star, Color.White, Top, new Vector2(190, -300), new Vector2(130, 130));
 
         // the coin display: the level's coins, moved up into the widget's place when there is no multiplier
-        var coins = Rect("CoinDisplay", card, Centre, new Vector2(0, 130), new Vector2(400, 110));
+        var coins = Rect("CoinDisplay", card, Centre, new Vector2(0, 150), new Vector2(400, 100));
         Image("Coin", coins, SpriteNames.Coin, Color.White, Centre, new Vector2(-80, 0), new Vector2(100, 100));
         var coinText = Label("CoinText", coins, "+10", 72, TextDark, Centre, new Vector2(60, 4), new Vector2(220, 100));
 
-        var widgetRt = Rect("RewardGaze", card, Centre, new Vector2(0, -110), new Vector2(840, 320));
+        var widgetRt = Rect("RewardGaze", card, Centre, new Vector2(0, -30), new Vector2(840, 240));
         var gaze = widgetRt.Owner.AddComponent<RewardGazeManager>();
-        var row = Rect("Slots", widgetRt, Top, new Vector2(0, -70), new Vector2(840, 130));
+        var row = Rect("Slots", widgetRt, Top, new Vector2(0, -58), new Vector2(840, 116));
         Color[] tints = { Color.FromHex("#4D96FF"), Color.FromHex("#6BCB77"), Color.FromHex("#FF9F45"), Color.FromHex("#6BCB77"), Color.FromHex("#4D96FF") };
         for (int i = 0; i < 5; i++)
         {
@@ -128,11 +128,11 @@ public static class LevelEndScreensView
             gaze.rewardGazeInfos.Add(new RewardGazeInfo { rewardSprite = SpriteNames.Panel });
         }
         // the arrow turns about a point below the row's middle; at rest it points at the middle slot
-        var pivot = Rect("ArrowContainer", widgetRt, Bottom, new Vector2(0, 20), new Vector2(60, 240), new Vector2(0.5f, 0f));
-        var arrow = Image("Arrow", pivot, SpriteNames.Arrow, TextDark, Top, new Vector2(0, -40), new Vector2(80, 90));
+        var pivot = Rect("ArrowContainer", widgetRt, Bottom, new Vector2(0, 10), new Vector2(80, 124), new Vector2(0.5f, 0f));
+        Image("ArrowStem", pivot, SpriteNames.Panel, TextDark, Bottom, new Vector2(0, 40), new Vector2(20, 80));
+        var arrow = Image("Arrow", pivot, SpriteNames.Arrow, TextDark, Top, new Vector2(0, -32), new Vector2(72, 72));
         arrow.RectTransform.Transform.LocalRotation = Sinkle.Engine.MathUtil.FromEulerDegrees(new Vector3(0, 0, 90));
-        Image("ArrowStem", pivot, SpriteNames.Panel, TextDark, Bottom, new Vector2(0, 60), new Vector2(22, 130));
-        Image("ArrowHub", pivot, SpriteNames.Circle, Accent, Bottom, new Vector2(0, 0), new Vector2(56, 56));
+        Image("ArrowHub", pivot, SpriteNames.Circle, Accent, Bottom, new Vector2(0, 0), new Vector2(48, 48));
         pivot.Owner.AddComponent<RewardGazeArrow>().rewardGazeManager = gaze;
         gaze.arrowContainer = pivot;
         pivot.Owner.SetActive(false);
@@ -219,55 +219,55 @@ public static class LevelEndScreensView
     {
         var look = new DifficultyLook();
         var (rootRt, group, card) = Frame("LevelFailPanel", parent, new Vector2(920, 1220), "Time Is Up!", look);
-        var pages = Rect("Pages", card, Top, new Vector2(0, -560), new Vector2(860, 680));
+        var pages = Rect("Pages", card, Top, new Vector2(0, -520), new Vector2(860, 560));
         pages.ClipsChildren = true;
 
         // the offer page
-        var page1 = Rect("InfoPanel_01", pages, Centre, Vector2.Zero, new Vector2(860, 680));
-        var p1bg = Image("InfoPanelBG", page1, SpriteNames.Panel, PageTint, Centre, Vector2.Zero, new Vector2(820, 640));
+        var page1 = Rect("InfoPanel_01", pages, Centre, Vector2.Zero, new Vector2(860, 560));
+        var p1bg = Image("InfoPanelBG", page1, SpriteNames.Panel, PageTint, Centre, Vector2.Zero, new Vector2(820, 530));
         look.InfoPanelsBG.Add(p1bg);
 
         // time up, coins only: the clock, "+60s", the sentence, the row's boosters beside it
-        var coinOnly = Rect("TimeWithoutRv", page1, Centre, Vector2.Zero, new Vector2(820, 640));
-        Image("Clock", coinOnly, SpriteNames.Clock, Color.White, Centre, new Vector2(-130, 120), new Vector2(220, 220));
-        var addTime = Label("AddTime", coinOnly, "+60s", 96, Accent, Centre, new Vector2(140, 120), new Vector2(300, 140));
-        var plus1 = Image("Plus", coinOnly, SpriteNames.Plus, Positive, Centre, new Vector2(-150, -100), new Vector2(70, 70)).Owner;
-        var bo1 = OfferItem(coinOnly, new Vector2(-30, -100));
-        var bo2 = OfferItem(coinOnly, new Vector2(110, -100));
-        var timeInfo = Label("TimeInfo", coinOnly, "Add 60 seconds to keep playing!", 44, TextDark, Centre, new Vector2(0, -240), new Vector2(780, 70));
+        var coinOnly = Rect("TimeWithoutRv", page1, Centre, Vector2.Zero, new Vector2(820, 530));
+        Image("Clock", coinOnly, SpriteNames.Clock, Color.White, Centre, new Vector2(-130, 100), new Vector2(200, 200));
+        var addTime = Label("AddTime", coinOnly, "+60s", 96, Accent, Centre, new Vector2(140, 100), new Vector2(300, 140));
+        var plus1 = Image("Plus", coinOnly, SpriteNames.Plus, Positive, Centre, new Vector2(-150, -70), new Vector2(70, 70)).Owner;
+        var bo1 = OfferItem(coinOnly, new Vector2(-30, -70));
+        var bo2 = OfferItem(coinOnly, new Vector2(110, -70));
+        var timeInfo = Label("TimeInfo", coinOnly, "Add 60 seconds to keep playing!", 44, TextDark, Centre, new Vector2(0, -200), new Vector2(780, 70));
         timeInfo.RichTextEnabled = true;
 
         // time up with a video: two options side by side
-        var twoOptions = Rect("TimeFailWithRv", page1, Centre, Vector2.Zero, new Vector2(820, 640));
-        var coinOpt = Image("CoinOption", twoOptions, SpriteNames.Panel, Color.White, Centre, new Vector2(-205, 0), new Vector2(380, 600));
-        Image("CoinClock", coinOpt.RectTransform, SpriteNames.Clock, Color.White, Top, new Vector2(0, -130), new Vector2(160, 160));
-        var reviveCoin = Label("ReviveCoinText", coinOpt.RectTransform, "+60s", 80, Accent, Centre, new Vector2(0, 20), new Vector2(340, 110));
-        var reviveCoinInfo = Label("ReviveCoinInfo", coinOpt.RectTransform, "", 36, TextDark, Centre, new Vector2(0, -110), new Vector2(350, 120));
+        var twoOptions = Rect("TimeFailWithRv", page1, Centre, Vector2.Zero, new Vector2(820, 530));
+        var coinOpt = Image("CoinOption", twoOptions, SpriteNames.Panel, Color.FromHex("#FFF4D6"), Centre, new Vector2(-200, 0), new Vector2(370, 490));
+        Image("CoinClock", coinOpt.RectTransform, SpriteNames.Clock, Color.White, Top, new Vector2(0, -100), new Vector2(140, 140));
+        var reviveCoin = Label("ReviveCoinText", coinOpt.RectTransform, "+60s", 80, Accent, Centre, new Vector2(0, 10), new Vector2(340, 110));
+        var reviveCoinInfo = Label("ReviveCoinInfo", coinOpt.RectTransform, "", 36, TextDark, Centre, new Vector2(0, -95), new Vector2(350, 110));
         reviveCoinInfo.RichTextEnabled = true;
         reviveCoinInfo.Wrap = true;
-        var plusRv = Image("PlusRv", coinOpt.RectTransform, SpriteNames.Plus, Positive, Bottom, new Vector2(-100, 70), new Vector2(56, 56)).Owner;
-        var br1 = OfferItem(coinOpt.RectTransform, new Vector2(0, -230), 90);
-        var br2 = OfferItem(coinOpt.RectTransform, new Vector2(110, -230), 90);
-        var rvOpt = Image("RvOption", twoOptions, SpriteNames.Panel, Color.White, Centre, new Vector2(205, 0), new Vector2(380, 600));
-        Image("RvClock", rvOpt.RectTransform, SpriteNames.Clock, Color.White, Top, new Vector2(0, -130), new Vector2(160, 160));
-        var reviveRv = Label("ReviveRvText", rvOpt.RectTransform, "+15s", 80, Color.FromHex("#1E8FCC"), Centre, new Vector2(0, 20), new Vector2(340, 110));
-        var reviveRvInfo = Label("ReviveRvInfo", rvOpt.RectTransform, "", 36, TextDark, Centre, new Vector2(0, -110), new Vector2(350, 120));
+        var plusRv = Image("PlusRv", coinOpt.RectTransform, SpriteNames.Plus, Positive, Bottom, new Vector2(-100, 60), new Vector2(56, 56)).Owner;
+        var br1 = OfferItem(coinOpt.RectTransform, new Vector2(0, -185), 90);
+        var br2 = OfferItem(coinOpt.RectTransform, new Vector2(110, -185), 90);
+        var rvOpt = Image("RvOption", twoOptions, SpriteNames.Panel, Color.FromHex("#E3F5FE"), Centre, new Vector2(200, 0), new Vector2(370, 490));
+        Image("RvClock", rvOpt.RectTransform, SpriteNames.Clock, Color.White, Top, new Vector2(0, -100), new Vector2(140, 140));
+        var reviveRv = Label("ReviveRvText", rvOpt.RectTransform, "+15s", 80, Color.FromHex("#1E8FCC"), Centre, new Vector2(0, 10), new Vector2(340, 110));
+        var reviveRvInfo = Label("ReviveRvInfo", rvOpt.RectTransform, "", 36, TextDark, Centre, new Vector2(0, -95), new Vector2(350, 110));
         reviveRvInfo.RichTextEnabled = true;
         reviveRvInfo.Wrap = true;
 
         // a bomb: the swallowed bomb and what a continue gives
-        var bomb = Rect("BombInfo", page1, Centre, Vector2.Zero, new Vector2(820, 640));
-        var bombBody = Image("Bomb", bomb, SpriteNames.Circle, Color.FromHex("#2E2E38"), Centre, new Vector2(0, 90), new Vector2(240, 240));
+        var bomb = Rect("BombInfo", page1, Centre, Vector2.Zero, new Vector2(820, 530));
+        var bombBody = Image("Bomb", bomb, SpriteNames.Circle, Color.FromHex("#2E2E38"), Centre, new Vector2(0, 60), new Vector2(220, 220));
         Image("Fuse", bombBody.RectTransform, SpriteNames.Star, Star, Top, new Vector2(60, 10), new Vector2(80, 80));
         var bombInfo = Label("BombText", bomb, "Keep playing from where you were!", 44, TextDark, Centre, new Vector2(0, -150), new Vector2(780, 70));
         bombInfo.Wrap = true;
 
         // the what-you-lose page
-        var page2 = Rect("InfoPanel_02", pages, Centre, new Vector2(1150, 0), new Vector2(860, 680));
-        var p2bg = Image("InfoPanelBG", page2, SpriteNames.Panel, PageTint, Centre, Vector2.Zero, new Vector2(820, 640));
+        var page2 = Rect("InfoPanel_02", pages, Centre, new Vector2(1150, 0), new Vector2(860, 560));
+        var p2bg = Image("InfoPanelBG", page2, SpriteNames.Panel, PageTint, Centre, Vector2.Zero, new Vector2(820, 530));
         look.InfoPanelsBG.Add(p2bg);
-        Label("AreYouSure", page2, "Are you sure?", 64, TextDark, Top, new Vector2(0, -90), new Vector2(780, 90));
-        Label("YouWillLose", page2, "If you give up you will lose:", 44, TextDark, Top, new Vector2(0, -180), new Vector2(780, 70));
+        Label("AreYouSure", page2, "Are you sure?", 64, TextDark, Top, new Vector2(0, -70), new Vector2(780, 90));
+        Label("YouWillLose", page2, "If you give up you will lose:", 44, TextDark, Top, new Vector2(0, -150), new Vector2(780, 70));
         var loose = BuildLooseRow(page2, new Vector2(0, -60));
         page2.Owner.SetActive(false);
 
@@ -285,8 +285,6 @@ public static class LevelEndScreensView
         var panel = rootRt.Owner.AddComponent<LevelFailPanelControl>();
         Wire(panel, group, dim, card);
         CopyLook(look, panel.look);
-        panel.look.InfoPanelsBG.Add(coinOpt);
-        panel.look.InfoPanelsBG.Add(rvOpt);
         panel.InfoPanel_01 = page1;
         panel.InfoPanel_02 = page2;
         panel.SecondPanelXPos = page2.AnchoredPosition.X;
