@@ -3,6 +3,7 @@ using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game;
 
@@ -18,10 +19,21 @@ public static class GameBoot
         MenuScene.Register();
     }
 
-    /// <summary>Starts the foundation and loads the boot scene, which hands over to the menu through the loader.</summary>
-    public static void Start(GameHost host)
+    /// <summary>
+    /// Starts the foundation and the services and loads the boot scene, which hands over to the menu through the loader; a
+    /// developer run may name the level to play, which becomes the saved progress.
+    /// </summary>
+    public static void Start(GameHost host, int level = 0)
     {
         FoundationBoot.Start();
+        if (level > 0)
+        {
+            GameDataManager.Instance.gameInformation.levelCount = level - 1;
+            GameDataManager.Instance.SaveData();
+        }
+        StartLastingManagers();
+        // until the start-up sequence exists: analytics starts here; the boot scene starts the SDK
+        ServicesBoot.Start();
         LevelAssistCommands.Register();
         PlugLives(host);
         Register(host);
@@ -35,6 +47,7 @@ public static class GameBoot
     public static void StartInLevel(GameHost host)
     {
         FoundationBoot.Start();
+        StartLastingManagers();
         LevelAssistCommands.Register();
         PlugLives(host);
         LevelPlaySeams.PlayWithoutButton = true;
@@ -42,9 +55,17 @@ public static class GameBoot
         host.LoadSceneNow(GameScene.Name);
     }
 
+    /// <summary>The lasting managers every scene plays its sounds, taps and pauses through.</summary>
+    private static void StartLastingManagers()
+    {
+        AudioManager.Create();
+        _ = HapticManager.Instance;
+        _ = GamePauseController.Instance;
+    }
+
     /// <summary>
-    /// The lasting lives and revive managers, and the platform's videos and level notifications for the lives' and
-    /// level-end screens until the game's ads wrapper and notification manager exist.
+    /// The lasting lives and revive managers, and the platform's videos for the lives' and level-end screens until
+    /// the game's ads wrapper exists.
     /// </summary>
     private static void PlugLives(GameHost host)
     {
@@ -52,6 +73,6 @@ public static class GameBoot
         _ = GameReviveManager.Instance;
         var ads = host.Services.Get<Sinkle.Engine.Services.IAds>();
         LivesSeams.PlugPlatformAds(ads);
-        LevelEndSeams.PlugPlatform(host.Services.Get<Sinkle.Engine.Services.IPublisherSdk>(), ads);
+        LevelEndSeams.PlugPlatformAds(ads);
     }
 }

@@ -4,6 +4,7 @@ using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Engine.Services;
 using Sinkle.Game.Services;
 using Sinkle.Game.Tests.LevelPlay;
 
@@ -176,7 +177,7 @@ public sealed class ReviveTests
         var rules = Rules(doc);
         rules.reviveShownAmount = shown;
         LevelDataLoader.Instance!.currentLevelDifficulty = LevelDifficulty.Easy;
-        LevelPlaySeams.LevelAttemptCount = () => attempt;
+        Prefs.SetInt(LevelFinalFailPanelControl.AttemptCountKey, attempt);
         Assert.Equal(offered, rules.OffersVideoFor(fail));
     }
 
@@ -224,22 +225,26 @@ public sealed class ReviveTests
         Assert.Equal(2, services.Videos.Count);
     }
 
+    private static RemoteConfigFetchResponse Answer(string text) =>
+        RemoteConfigFetchResponse.Succeeded(new Newtonsoft.Json.Linq.JObject { [GameReviveManager.RemoteKey] = text }, "test");
+
     [Fact]
     public void The_saved_document_names_its_file_only_through_the_safe_name_check_and_a_broken_or_unsafe_remote_one_is_ignored()
     {
         using var h = Booted();
+        new Sinkle.Engine.Objects.SceneObject("remote").AddComponent<RemoteConfigManager>();
         var rules = GameReviveManager.Instance;
         Prefs.SetString(GameReviveManager.SaveGameReviveId, "../../outside");
         rules.LoadGameRevive();
         Assert.False(rules.gameRevive.enable);
-        Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "cannot name a file"));
+        Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "is not a safe file name"));
 
-        rules.OnGameReviveLoadedFromRemote(new RemoteConfigResponse(new Dictionary<string, string> { ["revive_rv"] = "{ broken" }));
-        rules.OnGameReviveLoadedFromRemote(new RemoteConfigResponse(new Dictionary<string, string> { ["revive_rv"] = "{\"id\":\"prefs\",\"enable\":true}" }));
+        rules.OnGameReviveLoadedFromRemote(Answer("{ broken"));
+        rules.OnGameReviveLoadedFromRemote(Answer("{\"id\":\"prefs\",\"enable\":true}"));
         Assert.False(rules.gameRevive.enable);
         Assert.Equal("../../outside", Prefs.GetString(GameReviveManager.SaveGameReviveId));
 
-        rules.OnGameReviveLoadedFromRemote(new RemoteConfigResponse(new Dictionary<string, string> { ["revive_rv"] = "{\"id\":\"revive_remote\",\"enable\":true,\"seconds\":25}" }));
+        rules.OnGameReviveLoadedFromRemote(Answer("{\"id\":\"revive_remote\",\"enable\":true,\"seconds\":25}"));
         Assert.True(rules.gameRevive.enable);
         Assert.Equal(25, rules.gameRevive.seconds);
         Assert.True(File.Exists(Path.Combine(h.DataDir, "revive_remote.json")));

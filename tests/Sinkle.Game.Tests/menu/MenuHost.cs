@@ -14,13 +14,10 @@ internal sealed class MenuHost : GameTestFixture
 {
     public const float Frame = 0.02f;
 
-    private readonly Sinkle.Engine.Services.ServiceSettings? services;
-
     /// <summary>A host on the platform's stand-ins, with <paramref name="services"/> for their behaviour.</summary>
-    public MenuHost(Sinkle.Engine.Services.ServiceSettings? services = null) : base("sinkle-menu")
+    public MenuHost(Sinkle.Engine.Services.ServiceSettings? services = null) : base("sinkle-menu", services)
     {
-        this.services = services;
-        Host = NewHost(frameTime: Frame, services: services);
+        Host = NewHost(frameTime: Frame);
     }
 
     public UniversalSceneLoaderManager Loader => UniversalSceneLoaderManager.Instance!;
@@ -40,7 +37,7 @@ internal sealed class MenuHost : GameTestFixture
     public void RestartAt(DateTime utc)
     {
         Host.Dispose();
-        Host = NewHost(frameTime: Frame, utc: utc, services: services);
+        Host = NewHost(frameTime: Frame, utc: utc);
     }
 
     /// <summary>Stores a life count and has the lives manager load it.</summary>
@@ -80,6 +77,6 @@ internal sealed class MenuHost : GameTestFixture
     public void Restart()
     {
         Host.Dispose();
-        Host = NewHost(frameTime: Frame, services: services);
+        Host = NewHost(frameTime: Frame);
     }
 }

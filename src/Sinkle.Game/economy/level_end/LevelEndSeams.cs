@@ -18,9 +18,9 @@ public sealed record LevelEndOfferEvent(
     int RewardCoins, int RewardHearts, float CostGameCurrency, OfferContents Contents, bool SavedLevelContext = false);
 
 /// <summary>
-/// What the level-end screens need from subsystems built later (analytics, the SDK's level notifications and
-/// its passed-up video, the remote no-ads switch, the daily challenge's video counter), plugged in by them.
-/// Until plugged nothing is reported and the SDK answers at once. The hooks live in the running host's
+/// What the level-end screens report and ask of the services (analytics, the SDK's level notices and its passed-up
+/// video), plugged by analytics (<c>AnalyticsPlugs.PlugLevelEnd</c>) and, until the game's ads wrapper exists, by the
+/// boot with the platform's ads. Until plugged nothing is reported and the SDK answers at once. The hooks live in the running host's
 /// services, so they end with it; with no host a read gives the default. A hook is a field of
 /// <see cref="Hooks"/> (its default) and a property here; the subsystem that fills it sets the property once
 /// its host runs, and replacing the hook with a direct call deletes both.
@@ -40,7 +40,7 @@ public static class LevelEndSeams
     public static Action<int> SendLevelRevived { get => Read.SendLevelRevived; set => Plug.SendLevelRevived = value; }
     /// <summary>Tells the SDK a level end passed up a rewarded video; it calls back when done. Null: nothing to tell.</summary>
     public static Action<Action>? PassRewardedOpportunity { get => Read.PassRewardedOpportunity; set => Plug.PassRewardedOpportunity = value; }
-    /// <summary>The remote "ForceRemoveAds" switch: level ends then skip the passed-up-video notice.</summary>
+    /// <summary>The remote "ForceRemoveAds" switch (read from the remote configuration): level ends then skip the passed-up-video notice.</summary>
     public static Func<bool> ForceRemoveAds { get => Read.ForceRemoveAds; set => Plug.ForceRemoveAds = value; }
     /// <summary>The SDK has a rewarded video ready.</summary>
     public static Func<bool> IsRewardedVideoAvailable { get => Read.IsRewardedVideoAvailable; set => Plug.IsRewardedVideoAvailable = value; }
@@ -56,18 +56,16 @@ public static class LevelEndSeams
         public Action<int, Action>? SendLevelFailed;
         public Action<int> SendLevelRevived = Nothing;
         public Action<Action>? PassRewardedOpportunity;
-        public Func<bool> ForceRemoveAds = Off;
+        public Func<bool> ForceRemoveAds = static () => Services.RemoteConfigManager.Instance?.forceRemoveAds ?? false;
         public Func<bool> IsRewardedVideoAvailable = Off;
     }
 
     private static Hooks Read => PerHost<Hooks>.Read;
     private static Hooks Plug => PerHost<Hooks>.Write;
 
-    /// <summary>Until the game's own notification manager and ads wrapper exist, the platform's SDK answers directly.</summary>
-    public static void PlugPlatform(IPublisherSdk sdk, IAds ads)
+    /// <summary>Until the game's ads wrapper exists, the platform's ads answer directly.</summary>
+    public static void PlugPlatformAds(IAds ads)
     {
-        SendLevelFailed = (level, handled) => sdk.SendLevelFailed(LevelType.Regular, level, handled);
-        SendLevelRevived = level => sdk.SendLevelRevived(LevelType.Regular, level);
         PassRewardedOpportunity = done => ads.PassRewardedOpportunity("level_end", done);
         IsRewardedVideoAvailable = () => ads.IsRewardedVideoAvailable;
     }

@@ -167,8 +167,7 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
         retryStarted = true;
         // the reloaded level has had its life
         LevelEntryLives.MarkPaid();
-        LivesSeams.SendLevelStartEvent(CurrentLevel);
-        LivesSeams.SendGameplayStartEvent("end_level");
+        LevelStartAnalytics.SendAheadOfReload(sources.end_level);
         LevelEndSeams.SendPurchaseEvent(new LevelEndOfferEvent("direct_widget", "end_level", "entergame", "retry", "", "soft_a", 0, 0,
             infinite ? 0 : 1, new OfferContents(EnterGame: 1)));
         ui?.OnReloadLevel();

@@ -1,6 +1,5 @@
-using Newtonsoft.Json;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Storage;
+using Sinkle.Engine.Services;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
@@ -35,11 +34,20 @@ public sealed class GameReviveManager : Singleton<GameReviveManager>
     public void LogDebug(string message, int type = LogTypes.Info) =>
         LogTypes.Write(enableDebugLogs || type == LogTypes.Error, LogTag, "[GameRevive] " + message, type);
 
+    /// <summary>The "revive_rv" document: saved remote copy, else packaged; every remote refresh may replace it.</summary>
+    public static readonly RemoteDocument<GameRevive> Document = new(RemoteKey, SaveGameReviveId, FallbackFolder, d => d.id)
+    {
+        FetchOnce = false,
+        LogTag = LogTag,
+        Debug = () => BuildSettings.ShowGameReviveDebug,
+    };
+
     protected override void OnEnable()
     {
         if (!IsRegisteredInstance) return;
         RemoteConfigManager.OnRemoteGameReviveLoaded += OnGameReviveLoadedFromRemote;
         OnGameRevivSavedFromRemote += LoadGameRevive;
+        RemoteFeatureKeys.SetReload(RemoteKey, LoadGameRevive);
         LoadGameRevive();
     }
 
@@ -47,102 +55,22 @@ public sealed class GameReviveManager : Singleton<GameReviveManager>
     {
         RemoteConfigManager.OnRemoteGameReviveLoaded -= OnGameReviveLoadedFromRemote;
         OnGameRevivSavedFromRemote -= LoadGameRevive;
+        if (IsRegisteredInstance) RemoteFeatureKeys.SetReload(RemoteKey, null);
     }
 
+    /// <summary>The saved copy, else the packaged one; with neither the document in memory stays (the built-in one at first).</summary>
     public void LoadGameRevive()
     {
-        if (LoadSaved()) return;
-        var path = FallbackFolder + GameeReviveFallBackId;
-        var text = GameHost.Require().Resources.ReadText(path);
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            LogDebug("Fallback JSON not found at Resources/" + path + ".json", LogTypes.Warning);
-            return;
-        }
-        if (GetGameRevive(text, out var parsed))
-        {
-            gameRevive = parsed!;
-            LogDebug("Loaded fallback from Resources: " + path);
-        }
-        else LogDebug("The packaged revive document does not parse; the last one stays.", LogTypes.Error);
+        var loaded = Document.Load(out var source);
+        if (loaded == null) return;
+        gameRevive = loaded;
+        LogDebug("Loaded the " + source + " revive document.");
     }
 
-    private bool LoadSaved()
+    /// <summary>The receiver of a fetch answer that carries "revive_rv": a document that parses is saved and loaded.</summary>
+    public void OnGameReviveLoadedFromRemote(RemoteConfigFetchResponse response)
     {
-        if (!Prefs.HasKey(SaveGameReviveId))
-        {
-            LogDebug("No saved revive id; using the fallback.");
-            return false;
-        }
-        var id = Prefs.GetString(SaveGameReviveId);
-        // the id came from outside: it names a file only through the one safe-name check
-        if (DocumentFile.NameFor(id) is not { } fileName)
-        {
-            LogDebug($"Saved revive id '{id}' cannot name a file; using the fallback.", LogTypes.Error);
-            return false;
-        }
-        var path = GameHost.Require().Data.PathOf(fileName);
-        try
-        {
-            if (!File.Exists(path))
-            {
-                LogDebug("Saved file not found at: " + path, LogTypes.Warning);
-                return false;
-            }
-            if (!GetGameRevive(File.ReadAllText(path), out var parsed))
-            {
-                LogDebug("Error reading saved revive: the file does not parse", LogTypes.Error);
-                return false;
-            }
-            gameRevive = parsed!;
-            LogDebug("Loaded from saved file: " + path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogDebug("Error reading saved revive: " + e.Message, LogTypes.Error);
-            return false;
-        }
-    }
-
-    /// <summary>The receiver of a fetch response that carries "revive_rv": a document that parses is saved and loaded.</summary>
-    public void OnGameReviveLoadedFromRemote(RemoteConfigResponse response)
-    {
-        var text = RemoteConfigManager.GetRemoteJson(response, RemoteKey);
-        if (string.IsNullOrEmpty(text))
-        {
-            LogDebug("Remote game revive JSON was empty.", LogTypes.Warning);
-            return;
-        }
-        if (!GetGameRevive(text, out var parsed))
-        {
-            LogDebug("Failed to parse remote game revive JSON.", LogTypes.Error);
-            return;
-        }
-        if (DocumentFile.NameFor(parsed!.id) is not { } fileName)
-        {
-            LogDebug($"Remote revive id '{parsed.id}' cannot name a file; the document is not saved.", LogTypes.Error);
-            return;
-        }
-        var path = GameHost.Require().Data.PathOf(fileName);
-        if (!AtomicFile.TryWriteAllText(path, text, LogTag))
-        {
-            LogDebug("Failed to save remote revive: " + path, LogTypes.Error);
-            return;
-        }
-        Prefs.SetString(SaveGameReviveId, parsed.id);
-        Prefs.Save();
-        LogDebug("Remote game revive saved to: " + path);
-        OnGameRevivSavedFromRemote?.Invoke();
-    }
-
-    /// <summary>Parses a document; false for broken JSON or a null result.</summary>
-    public static bool GetGameRevive(string text, out GameRevive? result)
-    {
-        result = null;
-        try { result = JsonConvert.DeserializeObject<GameRevive>(text, JsonText.Reading()); }
-        catch (JsonException) { result = null; }
-        return result != null;
+        if (Document.Receive(response)) OnGameRevivSavedFromRemote?.Invoke();
     }
 
     /// <summary>The current difficulty's rule, or null.</summary>
@@ -165,7 +93,7 @@ public sealed class GameReviveManager : Singleton<GameReviveManager>
     {
         var rule = GetCurrentAttemptRule();
         if (rule == null) return true;
-        int attempt = LevelPlaySeams.LevelAttemptCount();
+        int attempt = AnalyticsHelper.GetLevelAtt();
         LogDebug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Attempt rule for {0}: current attempt {1}, required {2}", rule.d, attempt, rule.attempt));
         return attempt >= rule.attempt;
     }

@@ -1,0 +1,19 @@
+using Sinkle.Engine.Objects;
+
+namespace Sinkle.Game.Services;
+
+/// <summary>
+/// The least start of the services the program needs before its start-up sequence exists: the lasting analytics
+/// and level-notification managers. The boot scene's <see cref="GameInitControl"/> starts the SDK; events raised
+/// before it is ready wait in the analytics queue. The start-up sequence takes this over.
+/// </summary>
+public static class ServicesBoot
+{
+    public static void Start()
+    {
+        if (AnalyticsManager.Instance == null) new SceneObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
+        if (DataEventManager.Instance == null) new SceneObject(nameof(DataEventManager)).AddComponent<DataEventManager>();
+        AnalyticsManager.Instance?.UpdateAnalyticsGoldBalance();
+        AnalyticsPlugs.Plug();
+    }
+}
