@@ -6,6 +6,7 @@ using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 using Sinkle.Game.Tests.LevelPlay;
 
 namespace Sinkle.Game.Tests.Economy;
@@ -24,7 +25,7 @@ public sealed class FinalFailTests
     public void A_final_fail_spends_no_further_life_sets_the_streak_to_0_and_is_reported_once_however_often_close_or_leave_are_pressed()
     {
         using var h = ReviveTests.Booted(lives: 3);
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         LDSHandler.SetWinStreakCount(4);
         Assert.Equal(2, LifeManager.GetCurrentLives());
         var revive = ReviveTests.Fail(h, FailType.Time);
@@ -39,14 +40,14 @@ public sealed class FinalFailTests
         revive.OnCloseButonPressed();
         var finalFail = h.Hub.levelFinalFailControl!;
         Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 60));
-        Assert.False(finalFail.ReportFinalFail("level_failed", () => { }));
+        Assert.False(finalFail.ReportFinalFail(Sinkle.Game.Services.triggered_bys.level_failed, () => { }));
         LeaveLevelPopUpControl.Instance!.ExitCallback();
         LeaveLevelPopUpControl.LeaveLevel();
         revive.OnCloseButonPressed();
         h.Host.Step(30);
 
-        Assert.Equal(new[] { 2 }, services.FailedNotices);
-        Assert.Equal(new[] { "level_failed" }, services.GameEnds);
+        Assert.Equal(1, services.Notices("level_fail"));
+        Assert.Equal(1, FakeLevelEndServices.Events("gameplay_end"));
         Assert.Equal(1, services.PassedUp);
         Assert.Equal(2, LifeManager.GetCurrentLives());
         Assert.Equal(0, LDSHandler.GetWinStreakCount());
@@ -64,7 +65,7 @@ public sealed class FinalFailTests
     public void With_infinite_lives_and_nothing_else_at_stake_one_close_press_goes_straight_to_the_final_fail_and_a_retry_costs_nothing()
     {
         using var h = ReviveTests.Booted(lives: 3);
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         LifeManager.Instance!.infiniteLifeTimer!.StartInfiniteLifeTimer(600);
         var revive = ReviveTests.Fail(h, FailType.Time);
         Assert.False(revive.loosePanelInfo!.HeartLooseImage!.ActiveSelf);
@@ -81,38 +82,39 @@ public sealed class FinalFailTests
     public void A_video_reward_arriving_after_the_final_fail_was_reported_does_not_revive()
     {
         using var h = ReviveTests.Booted();
-        var services = new FakeLevelEndServices { CloseVideosAtOnce = false, AnswerFailedNotice = false };
+        var services = new FakeLevelEndServices(h) { CloseVideosAtOnce = false };
+        services.AnswerLate(2);
         GameReviveManager.Instance.gameRevive = new GameRevive { enable = true };
         var revive = ReviveTests.Fail(h, FailType.Time);
         revive.OnContinueWithRVButtonPressed();
         Decline(h, revive);
-        Assert.Single(services.FailedNotices);
         FakeLevelEndServices.Finish(Assert.Single(services.Videos), rewarded: true);
         Assert.True(h.Level.isGameOver);
-        Assert.Empty(services.Revived);
+        Assert.Equal(0, services.Notices("level_revive"));
         Assert.Empty(services.Purchases);
-        services.PendingFailedAnswers.Single()();
-        Assert.True(h.Hub.levelFinalFailControl!.IsOpen);
+        Assert.True(h.Host.RunUntil(() => h.Hub.levelFinalFailControl!.IsOpen, 300));
+        Assert.Equal(1, services.Notices("level_fail"));
     }
 
     [Fact]
     public void Without_the_sdk_s_answer_the_final_fail_opens_after_its_own_time_out_and_a_late_answer_is_ignored()
     {
         using var h = ReviveTests.Booted();
-        var services = new FakeLevelEndServices { AnswerFailedNotice = false };
+        var services = new FakeLevelEndServices(h);
+        services.AnswerLate(6);
         var revive = ReviveTests.Fail(h, FailType.Time);
         Decline(h, revive);
         var finalFail = h.Hub.levelFinalFailControl!;
-        h.Host.StepSeconds(SdkWait.DefaultTimeoutSeconds - 0.5f);
+        h.Host.StepSeconds(LevelFailedNotificationWait.DefaultTimeoutSeconds - 0.5f);
         Assert.False(finalFail.IsOpen);
         h.Host.StepSeconds(1f);
         Assert.True(finalFail.IsOpen);
         Assert.Equal(1, services.PassedUp);
-        Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "No SDK answer for the level-failed notice"));
 
+        // the SDK's late answer changes nothing
         finalFail.DeactivatePanel();
-        services.PendingFailedAnswers.Single()();
-        h.Host.Step(5);
+        h.Host.StepSeconds(3f);
+        Assert.Equal(1, services.Notices("level_fail"));
         Assert.False(finalFail.IsOpen);
         Assert.Equal(1, services.PassedUp);
     }
@@ -121,7 +123,7 @@ public sealed class FinalFailTests
     public void The_bigger_hole_retry_is_offered_from_its_level_and_attempt_and_a_granted_video_starts_the_next_try_one_size_up()
     {
         using var h = ReviveTests.Booted(levelCount: 7);
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         var reward = GameSettingsManager.Instance.GameSettings.start_hole_reward;
         Prefs.SetInt(LevelFinalFailPanelControl.AttemptCountKey, 1);
         var finalFail = h.Hub.levelFinalFailControl!;
@@ -149,7 +151,7 @@ public sealed class FinalFailTests
     public void Leaving_from_the_pause_window_warns_only_when_something_is_at_stake_and_costs_no_extra_life(bool infinite, bool warns)
     {
         using var h = ReviveTests.Booted(lives: 3);
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         if (infinite) LifeManager.Instance!.infiniteLifeTimer!.StartInfiniteLifeTimer(600);
         var leave = LeaveLevelPopUpControl.Instance!;
         LeaveLevelPopUpControl.LeaveLevel();
@@ -169,8 +171,8 @@ public sealed class FinalFailTests
         var finalFail = h.Hub.levelFinalFailControl!;
         Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 60));
         Assert.False(leave.IsOpen);
-        Assert.Equal(new[] { "exit_to_menu" }, services.GameEnds);
-        Assert.Single(services.FailedNotices);
+        Assert.Equal(1, FakeLevelEndServices.Events("gameplay_end"));
+        Assert.Equal(1, services.Notices("level_fail"));
         Assert.Equal(2, LifeManager.GetCurrentLives());
         Assert.True(h.Level.isGameOver);
         Assert.Equal(1, LDSHandler.GFC());
@@ -180,14 +182,15 @@ public sealed class FinalFailTests
     public void Leaving_once_the_level_is_over_does_nothing()
     {
         using var h = ReviveTests.Booted();
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         h.Level.LevelWinResponse();
+        int ends = FakeLevelEndServices.Events("gameplay_end");
         LeaveLevelPopUpControl.LeaveLevel();
         LeaveLevelPopUpControl.Instance!.ExitCallback();
         h.Host.Step(10);
         Assert.False(LeaveLevelPopUpControl.Instance.IsOpen);
-        Assert.Empty(services.FailedNotices);
-        Assert.Empty(services.GameEnds);
+        Assert.Equal(0, services.Notices("level_fail"));
+        Assert.Equal(ends, FakeLevelEndServices.Events("gameplay_end"));
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public sealed class ReviveTests
     public void A_free_row_is_a_free_coin_revive_a_negative_price_costs_the_default_and_no_rows_give_the_default_ladder()
     {
         using var h = Booted(coins: 2000);
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         var ladder = new RevivePriceLadder();
         Assert.Equal(900, ladder.CurrentRow(new List<RevivePriceInfo>()).price);
         Assert.Equal(900, ladder.CurrentRow(new List<RevivePriceInfo> { new() { price = -50, time = 20 } }).price);
@@ -185,7 +185,7 @@ public sealed class ReviveTests
     public void The_first_time_up_fail_of_a_play_shows_the_video_revive_and_the_second_coins_only_and_the_video_adds_its_seconds()
     {
         using var h = Booted();
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         Rules(new GameRevive { enable = true, max_per_attempt = 1, seconds = 15, button_text = "Free Time" });
         var revive = Fail(h, FailType.Time);
         Assert.True(revive.VideoOffered);
@@ -199,7 +199,8 @@ public sealed class ReviveTests
         h.Host.StepSeconds(0.6f);
         Assert.InRange(h.Hub.ltmx01.totalTime - before, 14f, 15.5f);
         Assert.Equal("rv", services.Purchases.Single().PaymentCurrencyType);
-        Assert.Single(services.Revived);
+        h.Host.Step(3);
+        Assert.Equal(1, services.Notices("level_revive"));
 
         revive = Fail(h, FailType.Time);
         Assert.False(revive.VideoOffered);
@@ -212,7 +213,7 @@ public sealed class ReviveTests
     public void A_video_that_closes_without_its_reward_keeps_the_offer_and_a_second_press_waits_for_a_pending_video()
     {
         using var h = Booted();
-        var services = new FakeLevelEndServices { CloseVideosAtOnce = false };
+        var services = new FakeLevelEndServices(h) { CloseVideosAtOnce = false };
         Rules(new GameRevive { enable = true });
         var revive = Fail(h, FailType.Time);
         revive.OnContinueWithRVButtonPressed();

@@ -43,7 +43,7 @@ public sealed class WinScreenTests
     {
         var (h, win) = Won(6, remote: new List<float> { 2, 3, 4, 5 });
         using var _ = h;
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         var gaze = win.rewardGazeManager!;
         Assert.True(win.MultiplierShown);
         Assert.Equal(new[] { "X1.5", "X2", "X3", "X2", "X1.5" }, gaze.rewardItems.Select(i => i.rewardText!.Value));
@@ -88,7 +88,7 @@ public sealed class WinScreenTests
     {
         var (h, win) = Won(6, remote: new List<float> { 0.5f, 0.5f, 0.5f, 0.5f, 0.5f });
         using var _ = h;
-        var services = new FakeLevelEndServices { CloseVideosAtOnce = false };
+        var services = new FakeLevelEndServices(h) { CloseVideosAtOnce = false };
         var gaze = win.rewardGazeManager!;
         int coins = CurrencyManager.Instance.GetGoldCount();
         gaze.currentRewardGazeItem = null;
@@ -114,7 +114,7 @@ public sealed class WinScreenTests
     {
         var (h, win) = Won(6);
         using var _ = h;
-        var services = new FakeLevelEndServices { VideoRewards = false };
+        var services = new FakeLevelEndServices(h) { VideoRewards = false };
         var gaze = win.rewardGazeManager!;
         h.Host.Step(10);
         int coins = CurrencyManager.Instance.GetGoldCount();
@@ -137,7 +137,7 @@ public sealed class WinScreenTests
     {
         var (h, win) = Won(6);
         using var _ = h;
-        var services = new FakeLevelEndServices();
+        var services = new FakeLevelEndServices(h);
         LevelEndSeams.ForceRemoveAds = () => noAds;
         win.OnNextButtonClicked();
         win.OnNextButtonClicked();

@@ -12,8 +12,6 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public sealed class LeaveLevelPopUpControl : PopUpBase
 {
-    public const string ExitTrigger = "exit_to_menu";
-
     private static readonly InstanceSlot<LeaveLevelPopUpControl> Slot = new();
     /// <summary>The warning of the game scene, or null.</summary>
     public static LeaveLevelPopUpControl? Instance => Slot.Live;
@@ -80,7 +78,7 @@ public sealed class LeaveLevelPopUpControl : PopUpBase
         // nothing of the level goes on behind the final fail; a later fail or win finds it over
         level.isGameOver = true;
         level.LevelEnded();
-        finalFail.ReportFinalFail(ExitTrigger, () =>
+        finalFail.ReportFinalFail(Services.triggered_bys.exit_to_menu, () =>
         {
             DeactivatePanelForGameExit();
             finalFail.ActivatePanel();

@@ -18,8 +18,8 @@ public sealed record LevelEndOfferEvent(
     int RewardCoins, int RewardHearts, float CostGameCurrency, OfferContents Contents, bool SavedLevelContext = false);
 
 /// <summary>
-/// What the level-end screens report and ask of the services (analytics, the SDK's level notices and its passed-up
-/// video), plugged by analytics (<c>AnalyticsPlugs.PlugLevelEnd</c>) and, until the game's ads wrapper exists, by the
+/// What the level-end screens report and ask of the services (their offers' analytics, the SDK's passed-up video and
+/// its video availability), plugged by analytics (<c>AnalyticsPlugs.PlugLevelEnd</c>) and, until the game's ads wrapper exists, by the
 /// boot with the platform's ads. Until plugged nothing is reported and the SDK answers at once. The hooks live in the running host's
 /// services, so they end with it; with no host a read gives the default. A hook is a field of
 /// <see cref="Hooks"/> (its default) and a property here; the subsystem that fills it sets the property once
@@ -29,15 +29,7 @@ public static class LevelEndSeams
 {
     public static Action<LevelEndOfferEvent> SendPromotionViewedEvent { get => Read.SendPromotionViewedEvent; set => Plug.SendPromotionViewedEvent = value; }
     public static Action<LevelEndOfferEvent> SendPurchaseEvent { get => Read.SendPurchaseEvent; set => Plug.SendPurchaseEvent = value; }
-    /// <summary>"gameplay_end" with its trigger ("level_failed", "exit_to_menu").</summary>
-    public static Action<string> SendGameEndEvent { get => Read.SendGameEndEvent; set => Plug.SendGameEndEvent = value; }
-    /// <summary>A revive for the level's "gameplay_end" counters; a video revive also counts as used.</summary>
-    public static Action<ReviveContent> AddReviveInfo { get => Read.AddReviveInfo; set => Plug.AddReviveInfo = value; }
-    public static Action IncreaseReviveUsedCountRV { get => Read.IncreaseReviveUsedCountRV; set => Plug.IncreaseReviveUsedCountRV = value; }
 
-    /// <summary>The SDK's level-failed notice with its completion; null while there is no SDK (the screen goes on at once).</summary>
-    public static Action<int, Action>? SendLevelFailed { get => Read.SendLevelFailed; set => Plug.SendLevelFailed = value; }
-    public static Action<int> SendLevelRevived { get => Read.SendLevelRevived; set => Plug.SendLevelRevived = value; }
     /// <summary>Tells the SDK a level end passed up a rewarded video; it calls back when done. Null: nothing to tell.</summary>
     public static Action<Action>? PassRewardedOpportunity { get => Read.PassRewardedOpportunity; set => Plug.PassRewardedOpportunity = value; }
     /// <summary>The remote "ForceRemoveAds" switch (read from the remote configuration): level ends then skip the passed-up-video notice.</summary>
@@ -50,11 +42,6 @@ public static class LevelEndSeams
     {
         public Action<LevelEndOfferEvent> SendPromotionViewedEvent = Nothing;
         public Action<LevelEndOfferEvent> SendPurchaseEvent = Nothing;
-        public Action<string> SendGameEndEvent = Nothing;
-        public Action<ReviveContent> AddReviveInfo = Nothing;
-        public Action IncreaseReviveUsedCountRV = Nothing;
-        public Action<int, Action>? SendLevelFailed;
-        public Action<int> SendLevelRevived = Nothing;
         public Action<Action>? PassRewardedOpportunity;
         public Func<bool> ForceRemoveAds = static () => Services.RemoteConfigManager.Instance?.forceRemoveAds ?? false;
         public Func<bool> IsRewardedVideoAvailable = Off;
@@ -71,6 +58,5 @@ public static class LevelEndSeams
     }
 
     private static void Nothing<T>(T _) { }
-    private static void Nothing() { }
     private static bool Off() => false;
 }

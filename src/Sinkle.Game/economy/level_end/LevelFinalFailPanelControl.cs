@@ -38,7 +38,8 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
     public bool retryStarted;
     public string attemptCount = AttemptCountKey;
 
-    private SdkWait? failedWait, opportunityWait;
+    private LevelFailedNotificationWait? failedWait;
+    private SdkWait? opportunityWait;
     private bool videoPending;
 
     public bool IsOpen => Owner.ActiveSelf && (parentCanvas?.Alpha ?? 0f) > 0f;
@@ -70,14 +71,12 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
     /// the streaks' fall; <paramref name="then"/> runs once the SDK has answered (or its time-out passed) and the
     /// passed-up video has been told. False, doing nothing, when it was reported already.
     /// </summary>
-    public bool ReportFinalFail(string trigger, Action then)
+    public bool ReportFinalFail(triggered_bys trigger, Action then)
     {
         if (finalFailReported) return false;
         finalFailReported = true;
-        int level = CurrentLevel;
-        var send = LevelEndSeams.SendLevelFailed;
-        failedWait = SdkWait.Start(this, "the level-failed notice", send == null ? null : done => send(level, done), () => TellPassedUpVideo(then));
-        LevelEndSeams.SendGameEndEvent(trigger);
+        // the SDK's level-failed notice and "gameplay_end"; the wait goes on once, at the answer or its time-out
+        failedWait = LevelEndAnalytics.SendLevelLost(this, trigger, () => TellPassedUpVideo(then));
         Hub?.ldsHandler?.OnLevelFinalFailResponse();
         return true;
     }

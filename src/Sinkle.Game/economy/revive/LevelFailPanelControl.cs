@@ -6,6 +6,7 @@ using Sinkle.Engine.Ui;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Economy;
 
@@ -247,20 +248,20 @@ public sealed class LevelFailPanelControl : PopUpBase
         ResetPanel();
         LevelFinishUiManager?.ResetPanel();
         Hub?.levelFailStateManager?.OnContinueResponse(timeToAdd);
-        LevelEndSeams.SendLevelRevived(GameDataManager.Instance.GetCurrentLevelNumber());
+        DataEventManager.Instance?.SendLevelRevivedEvent(GameDataManager.Instance.GetCurrentLevelNumber());
         if (byCoin)
         {
             var revive = new ReviveContent("revive", reviveTime, "hc");
-            LevelEndSeams.AddReviveInfo(revive);
+            AnalyticsHelper.revive_infos.Add(AnalyticsPlugs.Revive(revive));
             LevelEndSeams.SendPurchaseEvent(new LevelEndOfferEvent("level_failed", "end_level", "revive", UiName, "", "hc", 0, 0, goldAmount,
                 new OfferContents(Revive: revive, Boosters: boosters)));
         }
         else
         {
             LivesSeams.IncreaseRvSeenAmount();
-            LevelEndSeams.IncreaseReviveUsedCountRV();
+            AnalyticsHelper.IncreaseReviveUsedCountRV();
             var revive = new ReviveContent("revive", reviveTime, "rv");
-            LevelEndSeams.AddReviveInfo(revive);
+            AnalyticsHelper.revive_infos.Add(AnalyticsPlugs.Revive(revive));
             LevelEndSeams.SendPurchaseEvent(new LevelEndOfferEvent("level_failed", "end_level", "revive", UiName, VideoProduct, "rv", 0, 0, 0,
                 new OfferContents(Revive: revive)));
         }
@@ -299,7 +300,7 @@ public sealed class LevelFailPanelControl : PopUpBase
         CurrentFollow++;
         var finalFail = finalFailPanelControl ?? LevelFinishUiManager?.LevelFinalFailPanelControl;
         if (finalFail == null) return;
-        finalFail.ReportFinalFail("level_failed", () =>
+        finalFail.ReportFinalFail(triggered_bys.level_failed, () =>
         {
             DeactivatePanel(true);
             finalFail.ActivatePanel();

@@ -42,7 +42,7 @@ public static class AnalyticsPlugs
         };
     }
 
-    /// <summary>The level-end screens' reports: their offers, "gameplay_end", the revive counters and the SDK's level notices.</summary>
+    /// <summary>The level-end screens' offers, seen and taken.</summary>
     public static void PlugLevelEnd()
     {
         LevelEndSeams.SendPromotionViewedEvent = static e =>
@@ -59,31 +59,10 @@ public static class AnalyticsPlugs
                 Parse(e.ItemType, analytics_item_types.None), e.UiName, e.ProductId, Parse(e.PaymentCurrencyType, payment_currency_types.None),
                 e.CostGameCurrency, e.RewardCoins, e.RewardHearts, Contents(e.Contents), 0, 0, null, e.SavedLevelContext);
         };
-        LevelEndSeams.SendGameEndEvent = static trigger =>
-        {
-            if (AnalyticsManager.Instance != null) AnalyticsManager.SendGameEndEvent(Parse(trigger, triggered_bys.none));
-        };
-        LevelEndSeams.AddReviveInfo = static r => AnalyticsHelper.revive_infos.Add(Revive(r));
-        LevelEndSeams.IncreaseReviveUsedCountRV = AnalyticsHelper.IncreaseReviveUsedCountRV;
-        LevelEndSeams.SendLevelFailed = static (level, handled) =>
-        {
-            if (DataEventManager.Instance == null)
-            {
-                handled();
-                return;
-            }
-            void Once()
-            {
-                DataEventManager.OnLevelFailedNotificationSent -= Once;
-                handled();
-            }
-            DataEventManager.OnLevelFailedNotificationSent += Once;
-            DataEventManager.SendLevelFailedEvent(level);
-        };
-        LevelEndSeams.SendLevelRevived = static level => DataEventManager.Instance?.SendLevelRevivedEvent(level);
     }
 
-    private static ReviveInfo Revive(ReviveContent r) =>
+    /// <summary>A revive as the "gameplay_end" counters keep it.</summary>
+    public static ReviveInfo Revive(ReviveContent r) =>
         new(Parse(r.ItemType, analytics_item_types.revive), r.Time, Parse(r.Currency, payment_currency_types.None));
 
     private static CustomOfferMetaData Contents(OfferContents c) => new(
