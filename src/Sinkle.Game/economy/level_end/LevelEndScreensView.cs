@@ -53,16 +53,9 @@ public static class LevelEndScreensView
         return s;
     }
 
-    private static Button TextButton(string name, RectTransform parent, string sprite, string label, Vector2 anchor, Vector2 pos, Vector2 size, out Text text)
-    {
-        var b = ButtonBody(name, parent, sprite, Color.White, anchor, pos, size);
-        text = Label(name + "Text", b.Owner.GetComponent<RectTransform>(), label, 60, TextLight, Centre, new Vector2(0, 8), size - new Vector2(30, 40));
-        return b;
-    }
-
     private static Button CloseCross(RectTransform card)
     {
-        var close = ButtonBody("CloseButton", card, SpriteNames.Circle, Danger, TopRight, new Vector2(-30, -30), new Vector2(110, 110));
+        var close = Feel(ButtonBody("CloseButton", card, SpriteNames.Circle, Danger, TopRight, new Vector2(-30, -30), new Vector2(110, 110)));
         Image("Cross", close.Owner.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(56, 56));
         return close;
     }
@@ -137,13 +130,13 @@ public static class LevelEndScreensView
         gaze.arrowContainer = pivot;
         pivot.Owner.SetActive(false);
 
-        var claim = ButtonBody("ClaimButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 160));
+        var claim = Feel(ButtonBody("ClaimButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 160)));
         var claimRt = claim.Owner.GetComponent<RectTransform>()!;
         Image("VideoMark", claimRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-220, 8), new Vector2(70, 70));
         Label("ClaimText", claimRt, "Claim", 60, TextLight, Centre, new Vector2(-50, 8), new Vector2(240, 110));
         gaze.currencyText = Label("ClaimAmount", claimRt, "0", 60, TextLight, Centre, new Vector2(130, 8), new Vector2(150, 110));
         Image("ClaimCoin", claimRt, SpriteNames.Coin, Color.White, Centre, new Vector2(240, 8), new Vector2(76, 76));
-        var next = TextButton("NextButton", card, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 140), new Vector2(480, 150), out _);
+        var next = TextButton("NextButton", card, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 140), new Vector2(480, 150));
 
         var win = winRoot.Owner.AddComponent<LevelWinPanelControl>();
         win.LevelWinPanelCanvasGroup = group;
@@ -171,8 +164,8 @@ public static class LevelEndScreensView
         Image("Crack", heart.RectTransform, SpriteNames.Cross, Color.White.WithAlpha(0.85f), Centre, new Vector2(0, 10), new Vector2(90, 90));
         Label("LostLife", page.RectTransform, "You lost a life", 48, TextDark, Centre, new Vector2(0, -150), new Vector2(700, 70));
 
-        var retry = TextButton("RetryButton", card, SpriteNames.ButtonPrimary, "Retry", Bottom, new Vector2(0, 140), new Vector2(500, 150), out _);
-        var bigger = ButtonBody("RetryWithAdButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 310), new Vector2(640, 150));
+        var retry = TextButton("RetryButton", card, SpriteNames.ButtonPrimary, "Retry", Bottom, new Vector2(0, 140), new Vector2(500, 150));
+        var bigger = Feel(ButtonBody("RetryWithAdButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 310), new Vector2(640, 150)));
         var bRt = bigger.Owner.GetComponent<RectTransform>()!;
         Image("VideoMark", bRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-230, 8), new Vector2(70, 70));
         Image("HoleIcon", bRt, SpriteNames.BoosterBiggerHole, Color.White, Centre, new Vector2(-130, 8), new Vector2(90, 90));
@@ -271,12 +264,12 @@ public static class LevelEndScreensView
         var loose = BuildLooseRow(page2, new Vector2(0, -60));
         page2.Owner.SetActive(false);
 
-        var gold = ButtonBody("ContinueWithGoldButton", card, SpriteNames.ButtonPrimary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 150));
+        var gold = Feel(ButtonBody("ContinueWithGoldButton", card, SpriteNames.ButtonPrimary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 150)));
         var gRt = gold.Owner.GetComponent<RectTransform>()!;
         Label("ContinueText", gRt, "Continue", 56, TextLight, Centre, new Vector2(-90, 8), new Vector2(330, 110));
         Image("Coin", gRt, SpriteNames.Coin, Color.White, Centre, new Vector2(120, 8), new Vector2(76, 76));
         var price = Label("ContinuePriceText", gRt, "900", 56, TextLight, Centre, new Vector2(235, 8), new Vector2(160, 110));
-        var rv = ButtonBody("ReviveWithRVButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 150), new Vector2(640, 150));
+        var rv = Feel(ButtonBody("ReviveWithRVButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 150), new Vector2(640, 150)));
         var rRt = rv.Owner.GetComponent<RectTransform>()!;
         Image("VideoMark", rRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-200, 8), new Vector2(70, 70));
         var rvText = Label("ReviveRvButtonText", rRt, "Watch Ad", 56, TextLight, Centre, new Vector2(40, 8), new Vector2(420, 110));
@@ -364,7 +357,7 @@ public static class LevelEndScreensView
         var page = Image("InfoPanelBG", card, SpriteNames.Panel, PageTint, Centre, new Vector2(0, 60), new Vector2(780, 440));
         Label("YouWillLose", page.RectTransform, "If you leave you will lose:", 44, TextDark, Top, new Vector2(0, -70), new Vector2(740, 70));
         var loose = BuildLooseRow(page.RectTransform, new Vector2(0, -50));
-        var leave = ButtonBody("LeaveButton", card, SpriteNames.ButtonPrimary, Danger, Bottom, new Vector2(0, 140), new Vector2(500, 150));
+        var leave = Feel(ButtonBody("LeaveButton", card, SpriteNames.ButtonPrimary, Danger, Bottom, new Vector2(0, 140), new Vector2(500, 150)));
         Label("LeaveText", leave.Owner.GetComponent<RectTransform>(), "Leave", 60, TextLight, Centre, new Vector2(0, 8), new Vector2(460, 110));
         var close = CloseCross(card);
         var panel = rootRt.Owner.AddComponent<LeaveLevelPopUpControl>();
