@@ -42,7 +42,7 @@ public sealed class FinalFailTests
         Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 60));
         Assert.False(finalFail.ReportFinalFail(Sinkle.Game.Services.triggered_bys.level_failed, () => { }));
         LeaveLevelPopUpControl.Instance!.ExitCallback();
-        LeaveLevelPopUpControl.LeaveLevel();
+        Sinkle.Game.Menu.LeaveLevelCheck.Leave();
         revive.OnCloseButonPressed();
         h.Host.Step(30);
 
@@ -154,7 +154,7 @@ public sealed class FinalFailTests
         var services = new FakeLevelEndServices(h);
         if (infinite) LifeManager.Instance!.infiniteLifeTimer!.StartInfiniteLifeTimer(600);
         var leave = LeaveLevelPopUpControl.Instance!;
-        LeaveLevelPopUpControl.LeaveLevel();
+        Sinkle.Game.Menu.LeaveLevelCheck.Leave();
         Assert.Equal(warns, leave.IsOpen);
         if (warns)
         {
@@ -164,7 +164,7 @@ public sealed class FinalFailTests
             Assert.False(GamePauseController.Instance.gamePaused);
             Assert.True(h.Hub.uiManager.inGameCanvas_Overlay.ActiveSelf);
             Assert.False(h.Level.isGameOver);
-            LeaveLevelPopUpControl.LeaveLevel();
+            Sinkle.Game.Menu.LeaveLevelCheck.Leave();
             leave.ExitCallback();
             leave.ExitCallback();
         }
@@ -185,7 +185,7 @@ public sealed class FinalFailTests
         var services = new FakeLevelEndServices(h);
         h.Level.LevelWinResponse();
         int ends = FakeLevelEndServices.Events("gameplay_end");
-        LeaveLevelPopUpControl.LeaveLevel();
+        Sinkle.Game.Menu.LeaveLevelCheck.Leave();
         LeaveLevelPopUpControl.Instance!.ExitCallback();
         h.Host.Step(10);
         Assert.False(LeaveLevelPopUpControl.Instance.IsOpen);
@@ -203,7 +203,7 @@ public sealed class FinalFailTests
         sky.attemptRunning = true;
         sky.winCount = 2;
         SkyJumpManager.levelsToBeat = 7;
-        DailyChallengeLevelFailMiss.GetLevelFailMiss = static () => new LevelEndMissChallengeInfo();
+        DailyChallengeLevelFailMiss.Plug(static () => new LevelEndMissChallengeInfo());
         var row = LeaveLevelPopUpControl.Instance!.LoosePanelInfo!;
         row.SetUpPanel();
         Assert.Equal(4, row.AddedEnabledItems.Count);
@@ -212,7 +212,7 @@ public sealed class FinalFailTests
         Assert.Equal("2/7", row.skyJumpProgressText!.Value);
         Assert.Equal(1.05f, row.LoosteItemContainer!.Transform.LocalScale.X, 3);
 
-        DailyChallengeLevelFailMiss.GetLevelFailMiss = static () => null;
+        DailyChallengeLevelFailMiss.Plug(static () => null);
         quest.questRunning = false;
         sky.attemptRunning = false;
         row.SetUpPanel();

@@ -7,8 +7,8 @@ namespace Sinkle.Game.Economy;
 
 /// <summary>
 /// The warning shown when the player leaves a level from the pause window while something is at stake; leaving
-/// counts as a final fail (reported once) and ends on the final-fail pop-up. The pause window's leave button
-/// enters through <see cref="LeaveLevel"/>.
+/// counts as a final fail (reported once) and ends on the final-fail pop-up. The pause window and the pause pop-up's
+/// leave row enter through the menu's <c>LeaveLevelCheck.Leave</c>, which asks what is at stake.
 /// </summary>
 public sealed class LeaveLevelPopUpControl : PopUpBase
 {
@@ -33,15 +33,6 @@ public sealed class LeaveLevelPopUpControl : PopUpBase
     }
 
     protected override void OnDestroy() => Slot.Release(this);
-
-    /// <summary>The pause window's leave button: the warning when something is at stake, else the level is left at once.</summary>
-    public static void LeaveLevel()
-    {
-        var popUp = Instance;
-        if (popUp == null) return;
-        if (LevelLossCheck.IsSomethingAtStake()) popUp.ActivatePanel();
-        else popUp.ExitCallback();
-    }
 
     public override void ActivatePanel()
     {

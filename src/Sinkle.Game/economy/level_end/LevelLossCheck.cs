@@ -25,5 +25,6 @@ public static class LevelLossCheck
 
     public static bool DailyChallengeAtStake => DailyChallengeLevelFailMiss.GetLevelFailMiss() != null;
 
-    public static bool IsSomethingAtStake() => VictoryTreatAtStake || LosesLife || QuestAtStake || DailyChallengeAtStake;
+    /// <summary>The leave check's own test of the same conditions.</summary>
+    public static bool IsSomethingAtStake() => Menu.LeaveLevelCheck.NeedsConfirmation(Menu.LeaveLevelCheck.Gather());
 }

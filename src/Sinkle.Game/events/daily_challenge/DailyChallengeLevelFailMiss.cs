@@ -1,3 +1,5 @@
+using Sinkle.Engine.Hosting;
+
 namespace Sinkle.Game.Events.DailyChallenge;
 
 /// <summary>What ending the level now would lose of the running daily-challenge task.</summary>
@@ -8,13 +10,20 @@ public sealed class LevelEndMissChallengeInfo
     public int target;
 }
 
-/// <summary>The daily challenge's level-fail miss; until the challenge is built no task can be missed.</summary>
+/// <summary>
+/// The daily challenge's level-fail miss; until the challenge is built no task can be missed. The hook lives
+/// in the running host's services, so it ends with it.
+/// </summary>
 public static class DailyChallengeLevelFailMiss
 {
     /// <summary>The running task's progress that ending the level now would lose, or null.</summary>
-    public static Func<LevelEndMissChallengeInfo?> GetLevelFailMiss = None;
+    public static LevelEndMissChallengeInfo? GetLevelFailMiss() => PerHost<Hook>.Read.Miss();
 
-    static DailyChallengeLevelFailMiss() => Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => GetLevelFailMiss = None);
+    /// <summary>Plugs the challenge's answer in.</summary>
+    public static void Plug(Func<LevelEndMissChallengeInfo?> miss) => PerHost<Hook>.Write.Miss = miss;
 
-    private static LevelEndMissChallengeInfo? None() => null;
+    private sealed class Hook
+    {
+        public Func<LevelEndMissChallengeInfo?> Miss = static () => null;
+    }
 }

@@ -71,7 +71,7 @@ public sealed class PauseUiManager : Component
     {
         IsOpen = false;
         DeActivePauseWindow();
-        Economy.LeaveLevelPopUpControl.LeaveLevel();
+        Menu.LeaveLevelCheck.Leave();
     }
 
     public void OnHapticButtonClicked()
