@@ -67,7 +67,9 @@ public sealed class ReviveTests
         {
             new RevivePriceInfo { price = 100, time = 30, offer_boosters = new() { 0, 2 } },
         };
-        var panel = h.Hub.BoosterPanelControl!;
+        var boosters = h.Hub.boostersController!;
+        bool Size() => boosters.holeSizeBoosterManager!.isSizeBoostActive;
+        bool Speed() => boosters.speedBoosterManager!.isSpeedBoosterOn;
 
         var revive = Fail(h, FailType.Bomb);
         Assert.True(revive.BombInfoPanel!.ActiveSelf);
@@ -76,16 +78,17 @@ public sealed class ReviveTests
         float left = h.Hub.ltmx01!.totalTime;
         revive.OnContinueWithGoldButtonPressed();
         h.Host.StepSeconds(1f);
-        Assert.Empty(panel.revivedBoosters);
+        Assert.False(Size() || Speed());
         Assert.False(h.Level.isGameOver);
         Assert.InRange(h.Hub.ltmx01.totalTime, left - 1.1f, left + 0.01f);
 
         revive = Fail(h, FailType.Time);
         Assert.Equal(new[] { BoosterType.HoleSize, BoosterType.Speed }, revive.offeredBoosterType);
         revive.OnContinueWithGoldButtonPressed();
-        Assert.Equal(new[] { BoosterType.HoleSize }, panel.revivedBoosters);
+        Assert.True(Size());
+        Assert.False(Speed());
         h.Host.StepSeconds(0.35f);
-        Assert.Equal(new[] { BoosterType.HoleSize, BoosterType.Speed }, panel.revivedBoosters);
+        Assert.True(Size() && Speed());
     }
 
     [Fact]

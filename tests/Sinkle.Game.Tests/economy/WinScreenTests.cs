@@ -29,7 +29,7 @@ public sealed class WinScreenTests
     [Fact]
     public void Below_the_multiplier_level_only_next_is_offered_with_the_coins_moved_up()
     {
-        var (h, win) = Won(5);
+        var (h, win) = Won(4);
         using var _ = h;
         Assert.False(win.MultiplierShown);
         Assert.False(win.claimButton!.Owner.ActiveSelf);
