@@ -112,8 +112,8 @@ public static class WindowBench
                 level.Add(s.SinceStart);
             }
             double levelMs = Stats.Median(level);
-            Goals.Info($"{name}: start to first frame ms", $"{Stats.Median(first):F0}", $"median of {runs}");
-            Goals.Check($"{name}: start to first level frame ms", $"{levelMs:F0}", $"< {StartupGoalMs:F0}", levelMs < StartupGoalMs);
+            Goals.Info($"{name}: start to first frame ms", $"{Stats.Median(first):F0}", $"median of {runs}; the level frame below comes after the loading screen and the menu");
+            Goals.Check($"{name}: start to level frame ms", $"{levelMs:F0}", $"< {StartupGoalMs:F0}", levelMs < StartupGoalMs);
         }
     }
 
