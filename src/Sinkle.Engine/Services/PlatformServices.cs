@@ -37,6 +37,9 @@ public static class PlatformServices
             host.Data.ReadText(AttributionStandIn.DataFileName) ?? host.Resources.ReadText(AttributionStandIn.PackagedResource)));
         reg.SetDefault<ILocalNotifications>(() => new LocalNotificationsStandIn(host, callbacks, settings, host.Data.PathOf(LocalNotificationsStandIn.FileName)));
         reg.SetDefault<IStoreReview>(() => new StoreReviewStandIn(callbacks, settings, host.Data.PathOf(StoreReviewStandIn.FileName), Now));
+        reg.SetDefault<IContentDelivery>(() => new ContentDeliveryStandIn(callbacks, settings, () => host.Time.RealTimeSinceStartup,
+            () => reg.Get<IHttpClient>().IsInternetReachable, host.Resources.ReadText(ContentDeliveryStandIn.PackagedCatalogue),
+            settings.ContentServerFolder ?? Path.Combine(host.Resources.Root, ContentDeliveryStandIn.ServerFolder), host.Data.Root));
         reg.SetDefault<ICrashReporter>(() => new CrashReporterStandIn(host.Data.PathOf(CrashReporterStandIn.FileName), Now, settings));
     }
 }

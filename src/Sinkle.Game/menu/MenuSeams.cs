@@ -5,9 +5,8 @@ namespace Sinkle.Game.Menu;
 
 /// <summary>
 /// What the scene loader, the menu and its queue need from subsystems built later (analytics, the daily
-/// challenge, event content, the shop, the menu's feature pop-ups and event buttons), plugged in by them.
-/// Until plugged, no analytics event is sent, no download is shown, no feature task is due and no event
-/// button is refreshed. Reset when a host shuts down.
+/// challenge, the shop, the menu's feature pop-ups and event buttons), plugged in by them. Until plugged,
+/// no analytics event is sent, no feature task is due and no event button is refreshed. Reset when a host shuts down.
 /// </summary>
 public static class MenuSeams
 {
@@ -22,11 +21,6 @@ public static class MenuSeams
 
     /// <summary>Re-checks the daily challenge's day before the menu loads.</summary>
     public static Action CheckDailyChallengeDay = Nothing;
-
-    /// <summary>An event-content download runs: its completed fraction and its size in MB.</summary>
-    public static Func<bool> IsEventUpdateAvailable = Off;
-    public static Func<float> EventDownloadProgress = Zero;
-    public static Func<float> EventDownloadSizeMb = Zero;
 
     /// <summary>The shop: hidden when the menu loads, opened by the coin counter.</summary>
     public static Action HideShopPanel = Nothing;
@@ -50,17 +44,12 @@ public static class MenuSeams
         SendGameplayStart = NoSource;
         SendLifeSpentEvent = Nothing;
         CheckDailyChallengeDay = Nothing;
-        IsEventUpdateAvailable = Off;
-        EventDownloadProgress = Zero;
-        EventDownloadSizeMb = Zero;
         HideShopPanel = Nothing;
         OpenShop = Nothing;
         DueTasks.Clear();
         RefreshMenuButtons = Nothing;
     }
 
-    private static bool Off() => false;
-    private static float Zero() => 0f;
     private static void Nothing() { }
     private static void NoLevel(int level) { }
     private static void NoSource(sources source) { }

@@ -15,9 +15,9 @@ using static Sinkle.Game.LevelPlay.HudParts;
 namespace Sinkle.Game.Menu;
 
 /// <summary>
-/// The "Menu" scene: the home ground with its hole and a few props, the coin and lives counters, the two
-/// event-button columns, the Play button, and the menu's managers; the content loader is made last, so
-/// every other component has started when it starts the queue.
+/// The "Menu" scene: the home ground with its hole, the coin and lives counters, the two event-button
+/// columns, the Play button, and the menu's managers; the content loader is made last, so every other
+/// component has started when it loads the home background and the panels and then starts the queue.
 /// </summary>
 public static class MenuScene
 {
@@ -25,15 +25,11 @@ public static class MenuScene
     public const int CanvasSortingOrder = 10;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Props around the home hole: catalogue item ids and where they stand.</summary>
-    private static readonly (int Id, Vector3 At, float Turn)[] Props =
+    public static void Register()
     {
-        (29, new Vector3(-5.5f, 0, 6.5f), 0), (37, new Vector3(5.8f, 0, 7.5f), 30), (26, new Vector3(-3.2f, 0, 8.5f), 0),
-        (16, new Vector3(3.6f, 0, 3.8f), 0), (23, new Vector3(-4.2f, 0, 2.4f), 20), (3, new Vector3(2.4f, 0, -1.8f), 0),
-        (26, new Vector3(6.2f, 0, 1.5f), 0),
-    };
-
-    public static void Register() => SceneRegistry.Register(Name, Build);
+        SceneRegistry.Register(Name, Build);
+        MenuContentTemplates.Register();
+    }
 
     private static void Build(GameHost host)
     {
@@ -53,7 +49,6 @@ public static class MenuScene
         var ground = holeObject.AddComponent<HoleGround>();
         ground.Radius = 1.6f;
         ground.SetLayer(holeObject.Layer);
-        PlaceProps(host);
 
         var managers = new SceneObject("MenuManagers");
         managers.AddComponent<MenuActivityManager>();
@@ -78,25 +73,6 @@ public static class MenuScene
 
         // last: its start begins the menu's activity queue
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();
-    }
-
-    private static void PlaceProps(GameHost host)
-    {
-        var catalogue = GameScene.Catalogue ?? CollectablesSo.Load(host.Resources);
-        if (catalogue == null) return;
-        catalogue.SetCollectableDic();
-        var props = new SceneObject("HomeProps");
-        foreach (var (id, at, turn) in Props)
-        {
-            var info = catalogue.GetCollectablesInfo(id);
-            if (info == null || info.model.Count == 0) continue;
-            var prop = new SceneObject(info.Name, props);
-            var renderer = prop.AddComponent<MeshRenderer>();
-            renderer.Mesh = ItemModelBuilder.BuildMesh(info);
-            renderer.Material = new Material(info.Name);
-            prop.Transform.Position = at;
-            prop.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, turn, 0));
-        }
     }
 
     private static void BuildCounters(RectTransform root)

@@ -3,6 +3,9 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.BalloonQuest;
+using Sinkle.Game.Events.DailyChallenge;
+using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
@@ -34,8 +37,30 @@ public static class BootScene
             lives.MarkLasting();
             lives.AddComponent<LifeManager>();
         }
+        EnsureContentManagers();
         BuildLoader();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
+    }
+
+    /// <summary>
+    /// The lasting content managers and the live events whose content they look after (the events' own
+    /// managers stand in until their features come).
+    /// </summary>
+    public static void EnsureContentManagers()
+    {
+        Lasting<BalloonStreakManager>(BalloonStreakManager.Instance);
+        Lasting<SkyJumpManager>(SkyJumpManager.Instance);
+        Lasting<DailyChallengeManager>(DailyChallengeManager.Instance);
+        Lasting<GlobalCcdHandler>(GlobalCcdHandler.Instance);
+        Lasting<EventAddressAbleManager>(EventAddressAbleManager.Instance);
+    }
+
+    private static void Lasting<T>(T? existing) where T : Component, new()
+    {
+        if (existing != null) return;
+        var o = new SceneObject(typeof(T).Name);
+        o.MarkLasting();
+        o.AddComponent<T>();
     }
 
     /// <summary>The loader on its own overlay canvas, above every scene's UI.</summary>
