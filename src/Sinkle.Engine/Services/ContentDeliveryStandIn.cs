@@ -239,7 +239,7 @@ public sealed class ContentDeliveryStandIn : IContentDelivery
             if (settings.ContentDownloadFailsAt is double failAt && d.Total > 0 && fraction >= failAt)
             {
                 h.PercentComplete = (float)failAt;
-                Finish(d, () => h.Fail($"the download failed at {failAt:P0}"));
+                Finish(d, () => h.Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture, "the download failed at {0:0}%", failAt * 100)));
                 continue;
             }
             h.PercentComplete = Math.Min(fraction, 1f);
