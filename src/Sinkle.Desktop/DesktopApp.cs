@@ -39,7 +39,9 @@ public sealed class DesktopApp
             RemoteConfigSource = options.RemoteConfig == null || options.RemoteConfig.Contains("://") ? options.RemoteConfig : Path.GetFullPath(options.RemoteConfig),
             LevelUrl = options.LevelUrl,
             OpenNotificationId = options.OpenNotification,
+            ContentServerFolder = options.ContentServer == null ? null : Path.GetFullPath(options.ContentServer),
         };
+        if (options.DownloadRate is double rate) services.ContentDownloadBytesPerSecond = rate;
         using (var host = new GameHost(new HostOptions { DataDir = options.DataDir, Services = services }))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
