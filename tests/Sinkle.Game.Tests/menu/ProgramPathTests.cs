@@ -24,6 +24,10 @@ public sealed class ProgramPathTests
         Assert.Equal(loader.progress, loader.progressBar!.FillAmount);
 
         h.WaitForMenuIdle();
+        // the first start brought the events' content down behind the bar; the home background came as content
+        Assert.True(loader.CCDDownLoadCompleted);
+        Assert.Equal(3, EventAddressAbleManager.Instance!.loadedEvents.Count);
+        Assert.NotNull(MenuAddressAbleManager.Instance!.homeScreenBGInstance);
         Assert.Equal(0f, loader.canvasGroup.Alpha);
         Assert.False(loader.LoadingBarPanel.ActiveSelf);
         Assert.True(loader.scenLoaded);
@@ -44,9 +48,14 @@ public sealed class ProgramPathTests
         Assert.Equal(lives, h.Lives.GetCurrentLives());
         Assert.True(PlayButtonStateControl.Instance!.LevelUpDone);
         Assert.Equal("Level 2", h.PlayButtonText);
+        // the won goal items' models were loaded for the menu hole
+        var won = GameManager.Instance!.previousGoalInfos.Select(g => g.id).Distinct().OrderBy(i => i);
+        Assert.NotEmpty(won);
+        Assert.Equal(won, MenuAddressAbleManager.Instance!.collectablesDic.Keys.OrderBy(i => i));
 
         h.Restart();
         h.BootToMenu();
         Assert.Equal("Level 2", h.PlayButtonText);
+        Assert.False(h.Loader.CCDDownLoadCompleted); // cached since the first start
     }
 }
