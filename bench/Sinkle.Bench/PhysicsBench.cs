@@ -194,6 +194,7 @@ public static class PhysicsBench
         public void Dispose()
         {
             host.Dispose();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 

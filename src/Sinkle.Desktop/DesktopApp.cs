@@ -52,12 +52,13 @@ public sealed class DesktopApp
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
             // the developer scenes stand alone; otherwise the game starts
-            if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
+            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host);
+            if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
-            if (options.TestScene) TestScene.Build(host);
+            if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;

@@ -1,7 +1,3 @@
-using Raylib_cs;
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
-
 namespace Sinkle.Desktop;
 
 public static class Program

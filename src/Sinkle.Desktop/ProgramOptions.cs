@@ -22,6 +22,8 @@ public sealed class ProgramOptions
     public bool Autoplay { get; private set; }
     /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
     public string? ServiceScreen { get; private set; }
+    /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
+    public string? LivesView { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -114,6 +116,10 @@ public sealed class ProgramOptions
                 case "--service-screen":
                     o.ServiceScreen = Next();
                     if (o.ServiceScreen is not ("ad" or "permission")) return (null, "--service-screen needs 'ad' or 'permission'");
+                    break;
+                case "--lives-view":
+                    o.LivesView = Next();
+                    if (o.LivesView is not ("bar" or "popup")) return (null, "--lives-view needs 'bar' or 'popup'");
                     break;
                 case "-h":
                 case "--help":

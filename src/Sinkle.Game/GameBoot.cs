@@ -1,4 +1,5 @@
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
@@ -22,6 +23,7 @@ public static class GameBoot
     {
         FoundationBoot.Start();
         LevelAssistCommands.Register();
+        PlugLives(host);
         Register(host);
         host.LoadSceneNow(BootScene.Name);
     }
@@ -34,8 +36,16 @@ public static class GameBoot
     {
         FoundationBoot.Start();
         LevelAssistCommands.Register();
-        UiManager.PlayWithoutButton = true;
+        PlugLives(host);
+        LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
+    }
+
+    /// <summary>The lasting lives manager, and the platform's videos for the video life until the game's ads wrapper exists.</summary>
+    private static void PlugLives(GameHost host)
+    {
+        LifeManager.Ensure();
+        LivesSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
     }
 }

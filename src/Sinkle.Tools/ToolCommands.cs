@@ -144,7 +144,7 @@ public sealed class ToolCommands
         foreach (var item in Catalogue.collectables.OrderBy(i => i.holeSizeLevel).ThenBy(i => i.Id))
         {
             var vertices = ItemModelMesh.Vertices(item.model);
-            float radius = HoleSizeRule.EffectiveRadius(vertices, Vector3.Zero, Quaternion.Identity, Vector3.One, item.itemColliderData);
+            float radius = HoleSizeRule.EffectiveRadius(vertices, Quaternion.Identity, Vector3.One, item.itemColliderData);
             int measured = HoleSizeRule.LevelForRadius(radius);
             bool ok = measured == item.holeSizeLevel;
             if (!ok) wrong++;

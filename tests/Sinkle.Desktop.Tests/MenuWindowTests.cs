@@ -55,13 +55,13 @@ public class MenuWindowTests
     {
         // a slow download, so the shot falls inside it (3.5 MB at 256 KB/s)
         var img = Shot(150, "download.png", "--download-rate", "262144");
-        bool green(Pixel p) => p.g > 180 && p.r < 140 && p.b < 140;
-        bool white(Pixel p) => p.r > 230 && p.g > 230 && p.b > 230;
+        static bool Green(Pixel p) => p.g > 180 && p.r < 140 && p.b < 140;
+        static bool White(Pixel p) => p.r > 230 && p.g > 230 && p.b > 230;
         // some of the bar is filled, most of it is not yet
-        Assert.True(Fraction(img, 96, 752, 112, 766, p => green(p)) > 0.8, "no download share on the bar");
-        Assert.True(Fraction(img, 300, 752, 430, 766, p => green(p)) < 0.05, "the bar is full already");
+        Assert.True(Fraction(img, 96, 752, 112, 766, Green) > 0.8, "no download share on the bar");
+        Assert.True(Fraction(img, 300, 752, 430, 766, Green) < 0.05, "the bar is full already");
         // the downloading caption is wider than the loading one, and the size text shows below the bar
-        Assert.True(Fraction(img, 125, 710, 165, 732, p => white(p)) > 0.1, "no downloading caption");
-        Assert.True(Fraction(img, 195, 786, 345, 804, p => white(p)) > 0.1, "no download size text");
+        Assert.True(Fraction(img, 125, 710, 165, 732, White) > 0.1, "no downloading caption");
+        Assert.True(Fraction(img, 195, 786, 345, 804, White) > 0.1, "no download size text");
     }
 }

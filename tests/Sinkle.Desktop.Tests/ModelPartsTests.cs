@@ -7,8 +7,8 @@ using Sinkle.Engine;
 using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 using EngineMesh = Sinkle.Engine.Rendering.Mesh;
 
 namespace Sinkle.Desktop.Tests;
@@ -147,7 +147,9 @@ public class ModelPartsTests
     [Fact]
     public void Every_shared_sprite_name_is_drawn_by_the_catalogue()
     {
-        var names = typeof(SpriteNames).GetFields(BindingFlags.Public | BindingFlags.Static)
+        // the game's names and the ones the engine's stand-in screens draw with
+        var names = new[] { typeof(SpriteNames), typeof(Sinkle.Engine.Services.StandInSprites) }
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
         Assert.NotEmpty(names);
         Assert.All(names, n => Assert.True(SpriteArt.Has(n), $"no drawing for '{n}'"));

@@ -161,12 +161,12 @@ public sealed class ArtSheet : IFrameDrawer, IDisposable
 
         var c = f.Canvas;
         c.Begin(f.Width, f.Height);
-        DrawHud(c, (float)f.Time);
+        DrawHud(c);
         DrawGrid(c);
         c.End();
     }
 
-    private static void DrawHud(Renderer2D c, float time)
+    private static void DrawHud(Renderer2D c)
     {
         var txt = c.Text;
         c.Sprite("panel", new Rectangle(24, 28, 1032, 136), White, new SpriteOptions(CornerRadius: 44));

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Desktop.DevScenes;
 
@@ -23,7 +23,7 @@ public static class TestScene
     public const float FieldOfView = 42f;
     public static readonly Vector3 CrateTop = new(-3.2f, 1.4f, 1.5f), BarrelTop = new(3.2f, 1.3f, 1.2f);
 
-    public static void Build(GameHost host)
+    public static void Build()
     {
         var groundObject = new SceneObject("Ground");
         var hole = groundObject.AddComponent<HoleGround>();
@@ -167,6 +167,7 @@ public static class TestScene
         heart.AddComponent<Image>().Sprite = SpriteNames.Heart;
         heart.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         var confetti = Rect("Confetti", root, new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, 420)).AddComponent<UiParticles>();
+        confetti.Sprite = SpriteNames.Confetti;
         confetti.Colors.AddRange([Red, Yellow, Green, Blue, Purple]);
         confetti.BurstCount = 24;
         confetti.Gravity = 600;

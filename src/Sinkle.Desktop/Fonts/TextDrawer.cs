@@ -41,7 +41,7 @@ public sealed class TextDrawer
                     bool space = word.Trim().Length == 0;
                     if (wrap && !space && x > 0 && x + w > maxWidth + 0.5f)
                     {
-                        widths[line] = TrimmedWidth(pieces, line, x, size);
+                        widths[line] = TrimmedWidth(pieces, line, x);
                         line++; widths.Add(0); x = 0;
                     }
                     if (space && x == 0 && line > 0 && wrap) continue;    // no leading space on a wrapped line
@@ -50,12 +50,12 @@ public sealed class TextDrawer
                 }
             }
         }
-        widths[line] = TrimmedWidth(pieces, line, x, size);
+        widths[line] = TrimmedWidth(pieces, line, x);
         return new Layout(pieces, widths, size * lineSpacing);
     }
 
     // a line's width without its trailing space, so centring is exact
-    private static float TrimmedWidth(List<Piece> pieces, int line, float x, float size)
+    private static float TrimmedWidth(List<Piece> pieces, int line, float x)
     {
         if (pieces.Count > 0 && pieces[^1].Line == line && pieces[^1].Text.Trim().Length == 0) return x - pieces[^1].Width;
         return x;

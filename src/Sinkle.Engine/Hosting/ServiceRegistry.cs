@@ -1,6 +1,9 @@
 namespace Sinkle.Engine.Hosting;
 
-/// <summary>Platform services by interface; tests replace a stand-in with a configured one.</summary>
+/// <summary>
+/// A host's services: platform services by interface (tests replace a stand-in with a configured one) and
+/// per-host state such as the game's hooks to subsystems not built yet, which end with the host.
+/// </summary>
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> services = new();
@@ -21,6 +24,16 @@ public sealed class ServiceRegistry
             return made;
         }
         throw new InvalidOperationException($"No service registered for {typeof(T).Name}.");
+    }
+
+    /// <summary>The host's object of this type, made on first use: per-host state that ends with the host.</summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        if (factories.ContainsKey(typeof(T))) return Get<T>();
+        var made = new T();
+        services[typeof(T)] = made;
+        return made;
     }
 
     /// <summary>The platform services' local stand-ins, made on first use; a service set before that is kept.</summary>

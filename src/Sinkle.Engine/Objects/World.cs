@@ -1,4 +1,3 @@
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 
 namespace Sinkle.Engine.Objects;

@@ -33,24 +33,24 @@ public sealed class AdOverlay : Component
         canvas.Owner.MarkLasting();
         var root = canvas.RectTransform;
         canvas.Owner.AddComponent<CanvasGroup>();
-        var back = UiParts.Image("Backdrop", root, SpriteNames.None, Backdrop, Vector2.Zero, Vector2.Zero);
+        var back = UiParts.Image("Backdrop", root, StandInSprites.Plain, Backdrop, Vector2.Zero, Vector2.Zero);
         back.RectTransform.Stretch();
         back.RaycastTarget = true; // nothing under an ad can be touched
 
         bool rewarded = info.Unit == AdUnit.RewardedVideo;
         var card = UiParts.Card(root, new Vector2(0, 40), new Vector2(860, 760));
-        var header = UiParts.Image("Header", card, SpriteNames.Panel, Accent, new Vector2(860, 170), Vector2.Zero);
+        var header = UiParts.Image("Header", card, StandInSprites.Panel, Accent, new Vector2(860, 170), Vector2.Zero);
         header.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         header.RectTransform.AnchoredPosition = new Vector2(0, -85);
         UiParts.Label("Title", header.RectTransform, rewarded ? "Rewarded video" : "Advertisement", 72, Color.White, new Vector2(820, 150));
-        var icon = UiParts.Image("Icon", card, rewarded ? SpriteNames.Gift : SpriteNames.Star, Color.White, new Vector2(260, 260), new Vector2(0, 10));
+        var icon = UiParts.Image("Icon", card, rewarded ? StandInSprites.Gift : StandInSprites.Star, Color.White, new Vector2(260, 260), new Vector2(0, 10));
         icon.PreserveAspect = true;
         var countdown = UiParts.Label("Countdown", card, "", 56, TextDark, new Vector2(800, 110));
         countdown.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         countdown.RectTransform.AnchoredPosition = new Vector2(0, 110);
 
-        var close = UiParts.Button("CloseButton", root, SpriteNames.ButtonSecondary, new Vector2(1f, 1f), new Vector2(-110, -140), new Vector2(140, 140));
-        UiParts.Image("Cross", close.Owner.GetComponent<RectTransform>()!, SpriteNames.Cross, Color.White, new Vector2(70, 70), new Vector2(0, 6));
+        var close = UiParts.Button("CloseButton", root, StandInSprites.ButtonSecondary, new Vector2(1f, 1f), new Vector2(-110, -140), new Vector2(140, 140));
+        UiParts.Image("Cross", close.Owner.GetComponent<RectTransform>()!, StandInSprites.Cross, Color.White, new Vector2(70, 70), new Vector2(0, 6));
 
         var o = canvas.Owner.AddComponent<AdOverlay>();
         o.Info = info;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;

@@ -19,20 +19,20 @@ public sealed class PermissionDialog : Component
         canvas.Owner.MarkLasting();
         var root = canvas.RectTransform;
         canvas.Owner.AddComponent<CanvasGroup>();
-        var dim = UiParts.Image("Dim", root, SpriteNames.None, Color.FromHex("#000000").WithAlpha(0.6f), Vector2.Zero, Vector2.Zero);
+        var dim = UiParts.Image("Dim", root, StandInSprites.Plain, Color.FromHex("#000000").WithAlpha(0.6f), Vector2.Zero, Vector2.Zero);
         dim.RectTransform.Stretch();
         dim.RaycastTarget = true;
 
         var card = UiParts.Card(root, Vector2.Zero, new Vector2(880, 640));
-        var bell = UiParts.Image("Icon", card, SpriteNames.Clock, Color.White, new Vector2(120, 120), new Vector2(0, 210));
+        var bell = UiParts.Image("Icon", card, StandInSprites.Clock, Color.White, new Vector2(120, 120), new Vector2(0, 210));
         bell.Color = Color.FromHex("#6C4CE0");
         UiParts.Label("Title", card, "Allow Sinkle! to send you notifications?", 52, Color.FromHex("#2B2250"), new Vector2(780, 200))
             .RectTransform.AnchoredPosition = new Vector2(0, 50);
 
         var d = canvas.Owner.AddComponent<PermissionDialog>();
         d.onAnswer = onAnswer;
-        d.AllowButton = UiParts.Button("AllowButton", card, SpriteNames.ButtonPrimary, "Allow", new Vector2(360, 150), new Vector2(190, -190));
-        d.DenyButton = UiParts.Button("DenyButton", card, SpriteNames.ButtonSecondary, "Don't allow", new Vector2(360, 150), new Vector2(-190, -190));
+        d.AllowButton = UiParts.Button("AllowButton", card, StandInSprites.ButtonPrimary, "Allow", new Vector2(360, 150), new Vector2(190, -190));
+        d.DenyButton = UiParts.Button("DenyButton", card, StandInSprites.ButtonSecondary, "Don't allow", new Vector2(360, 150), new Vector2(-190, -190));
         d.AllowButton.OnClick += () => d.Answer(PermissionRequestStatus.Allowed);
         d.DenyButton.OnClick += () => d.Answer(PermissionRequestStatus.Denied);
         return d;

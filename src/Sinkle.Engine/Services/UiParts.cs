@@ -49,10 +49,10 @@ internal static class UiParts
     public static RectTransform Card(RectTransform parent, Vector2 position, Vector2 size)
     {
         var card = Rect("Card", parent, new Vector2(0.5f, 0.5f), position, size);
-        var shadow = Image("CardShadow", card, SpriteNames.Panel, Color.FromHex("#2B225033"), Vector2.Zero, Vector2.Zero);
+        var shadow = Image("CardShadow", card, StandInSprites.Panel, Color.FromHex("#2B225033"), Vector2.Zero, Vector2.Zero);
         shadow.RectTransform.Stretch();
         shadow.RectTransform.AnchoredPosition = new Vector2(0, -14);
-        Image("CardBody", card, SpriteNames.Panel, Color.White, Vector2.Zero, Vector2.Zero).RectTransform.Stretch();
+        Image("CardBody", card, StandInSprites.Panel, Color.White, Vector2.Zero, Vector2.Zero).RectTransform.Stretch();
         return card;
     }
 

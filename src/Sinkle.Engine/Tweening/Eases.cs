@@ -7,6 +7,9 @@ public static class Eases
     public const float DefaultAmplitude = 1f;
     public const float DefaultPeriod = 0.3f;
 
+    /// <summary>The eased share of the way at <paramref name="t"/> (0 to 1) of the time.</summary>
+    /// <param name="ease">The curve.</param>
+    /// <param name="t">The share of the time gone, 0 to 1.</param>
     /// <param name="overshoot">How far Back eases pull past the ends.</param>
     /// <param name="amplitude">Elastic peak (at least 1).</param>
     /// <param name="period">Elastic oscillation period as a fraction of the cycle.</param>

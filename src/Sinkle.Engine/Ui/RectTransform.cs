@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Engine.Ui;

@@ -32,7 +32,8 @@ public sealed class UiParticles : Graphic
 
     public UiParticles() { RaycastTarget = false; }
 
-    public string Sprite { get; set; } = SpriteNames.Confetti;
+    /// <summary>The sprite each particle draws, by name (the game names its own; "" is a plain rectangle).</summary>
+    public string Sprite { get; set; } = "";
     /// <summary>Each sprite picks one of these (the graphic's colour when empty).</summary>
     public List<Color> Colors { get; } = new();
     public int BurstCount { get; set; } = 40;

@@ -1,4 +1,3 @@
-using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.LevelPlay;
 

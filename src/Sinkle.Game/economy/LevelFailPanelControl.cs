@@ -1,4 +1,3 @@
-using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Audio;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Menu;
 
@@ -12,14 +11,9 @@ namespace Sinkle.Game.Foundation;
 public sealed class AudioManager : Component
 {
     public const float GoalSoundCooldown = 0.08f;
-    private static AudioManager? instance;
+    private static readonly InstanceSlot<AudioManager> Slot = new();
 
-    static AudioManager()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
-
-    public static AudioManager? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+    public static AudioManager? Instance => Slot.Live;
 
     public SoundSettings? soundSettingSo;
     /// <summary>The sound table, configured on the component; each type at most once.</summary>
@@ -33,26 +27,13 @@ public sealed class AudioManager : Component
     private readonly List<AudioInfo> entries = new();
     private AudioSource? sharedSource;
 
-    protected override void Awake()
-    {
-        // decide first, then mark only the winner
-        if (Instance != null && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-    }
+    protected override void Awake() => Slot.WakeLasting(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     protected override void Start()
     {
-        if (instance != this) return;
+        if (!Slot.Holds(this)) return;
         sharedSource = GetAudioSource();
         sharedSource.PlayOnAwake = false;
         sharedSource.Owner.Name += "_Default";

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Tweening;

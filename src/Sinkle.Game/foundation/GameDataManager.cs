@@ -1,7 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 
@@ -14,12 +13,7 @@ namespace Sinkle.Game.Foundation;
 public sealed class GameDataManager : Component
 {
     private const string LogTag = "GameData";
-    private static GameDataManager? instance;
-
-    static GameDataManager()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
+    private static readonly InstanceSlot<GameDataManager> Slot = new();
 
     /// <summary>The live record; before waking it is the initial record configured for a player with no file.</summary>
     public GameInformation gameInformation = new();
@@ -28,21 +22,9 @@ public sealed class GameDataManager : Component
     public const int MaxLevelCount = 1_000_000;
 
     /// <summary>The lasting manager; one is found in the scene or made when none has woken yet.</summary>
-    public static GameDataManager Instance
-    {
-        get
-        {
-            if (IsLive(instance)) return instance!;
-            var found = SceneObject.FindFirstOfType<GameDataManager>();
-            if (IsLive(found)) return instance = found!;
-            var made = new SceneObject(nameof(GameDataManager)).AddComponent<GameDataManager>();
-            return instance ?? made;
-        }
-    }
+    public static GameDataManager Instance => Slot.FindOrMake(nameof(GameDataManager));
 
-    public static bool HasInstance => IsLive(instance);
-
-    private static bool IsLive(GameDataManager? m) => m != null && !m.IsDestroyed && !m.Owner.IsDestroyed;
+    public static bool HasInstance => Slot.Live != null;
 
     internal static JsonSerializerSettings WriteSettings() => new()
     {
@@ -54,21 +36,10 @@ public sealed class GameDataManager : Component
 
     protected override void Awake()
     {
-        // decide first, then mark only the winner
-        if (IsLive(instance) && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-        GetData();
+        if (Slot.WakeLasting(this)) GetData();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     public int GetCurrentLevelNumber() => gameInformation.levelCount + 1;
 

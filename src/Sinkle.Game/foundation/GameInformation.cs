@@ -1,5 +1,3 @@
-using Sinkle.Game.Boosters;
-
 namespace Sinkle.Game.Foundation;
 
 /// <summary>The player's saved core state: levels passed and the player's switches.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
@@ -63,6 +64,7 @@ public abstract class PopUpBase : Component
     }
 
     /// <summary>The content-only reset: the background keeps its alpha and blocking, the object stays active.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "every caller passes true; both values reset the same")]
     public void ResetPanel(bool doNotFadeBg) => HideContent();
 
     private void HideContent()

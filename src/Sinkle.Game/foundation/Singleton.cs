@@ -1,4 +1,3 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.Foundation;
@@ -9,42 +8,16 @@ namespace Sinkle.Game.Foundation;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
-    private static T? instance;
-
-    static Singleton()
-    {
-        // slots are process-wide; a disposed host must not leave its components behind for the next one
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
+    private static readonly InstanceSlot<T> Slot = new();
 
     /// <summary>The registered copy, else one found in the loaded scenes, else a new object named after the type.</summary>
-    public static T Instance
-    {
-        get
-        {
-            if (IsLive(instance)) return instance!;
-            instance = SceneObject.FindFirstOfType<T>();
-            if (IsLive(instance)) return instance!;
-            var obj = new SceneObject(typeof(T).FullName ?? typeof(T).Name);
-            // waking registers it, so the slot already holds this component
-            var made = obj.AddComponent<T>();
-            instance ??= made;
-            return instance;
-        }
-    }
+    public static T Instance => Slot.FindOrMake(typeof(T).FullName ?? typeof(T).Name);
 
     /// <summary>The registered copy if one is alive, without finding or creating one.</summary>
-    public static T? Existing => IsLive(instance) ? instance : null;
+    public static T? Existing => Slot.Live;
 
     /// <summary>True for the copy that won; a duplicate still runs its enable callbacks before it is gone.</summary>
-    protected bool IsRegisteredInstance => ReferenceEquals(instance, this);
+    protected bool IsRegisteredInstance => Slot.Holds((T)(Component)this);
 
-    private static bool IsLive(T? c) => c != null && !c.IsDestroyed && !c.Owner.IsDestroyed;
-
-    protected sealed override void Awake()
-    {
-        Owner.MarkLasting();
-        if (!IsLive(instance)) instance = (T)(Component)this;
-        else if (!ReferenceEquals(instance, this)) SceneObject.Destroy(Owner);
-    }
+    protected sealed override void Awake() => Slot.WakeLasting((T)(Component)this);
 }

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.Foundation;
@@ -11,28 +10,17 @@ namespace Sinkle.Game.Foundation;
 public sealed class UniversalPoolManager : Component
 {
     private const string LogTag = "Pool";
-    private static UniversalPoolManager? instance;
+    private static readonly InstanceSlot<UniversalPoolManager> Slot = new();
     private readonly HashSet<SceneObject> queued = new();
     private bool returning;
 
-    static UniversalPoolManager()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
-
     public Dictionary<string, Queue<SceneObject>> ObjectPool { get; } = new(StringComparer.Ordinal);
 
-    public static UniversalPoolManager? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+    public static UniversalPoolManager? Instance => Slot.Live;
 
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
+    protected override void Awake() => Slot.ClaimFirst(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>An active object of the template's pool: the oldest queued one, else a new copy.</summary>
     public SceneObject? GetObject(UniversalPoolAble template)

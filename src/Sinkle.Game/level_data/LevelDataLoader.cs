@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
@@ -22,7 +21,9 @@ public sealed class LevelDataLoader : Component
     public const string LevelResourceFolder = "GameLevels";
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static LevelDataLoader? Instance { get; private set; }
+    private static readonly InstanceSlot<LevelDataLoader> Slot = new();
+
+    public static LevelDataLoader? Instance => Slot.Live;
 
     public bool forcingFallBackForTest;
     public bool levelInFallBack;
@@ -52,7 +53,6 @@ public sealed class LevelDataLoader : Component
 
     static LevelDataLoader() => GameHost.RegisterStaticReset(() =>
     {
-        Instance = null;
         HasDeeplinkOverride = false;
         DeeplinkLevelInfo = null;
         levelLoadedFromDeepLink = false;
@@ -69,14 +69,11 @@ public sealed class LevelDataLoader : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (!Slot.WakeLasting(this))
         {
             isDuplicate = true;
-            SceneObject.Destroy(Owner);
             return;
         }
-        Instance = this;
-        Owner.MarkLasting();
         TryPreloadFallback();
     }
 
@@ -100,7 +97,7 @@ public sealed class LevelDataLoader : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Slot.Release(this);
     }
 
     /// <summary>A list change never swaps the level being played.</summary>

@@ -6,52 +6,53 @@ namespace Sinkle.Game.Menu;
 /// <summary>
 /// What the scene loader, the menu and its queue need from subsystems built later (analytics, the daily
 /// challenge, the shop, the menu's feature pop-ups and event buttons), plugged in by them. Until plugged,
-/// no analytics event is sent, no feature task is due and no event button is refreshed. Reset when a host shuts down.
+/// no analytics event is sent, no feature task is due and no event button is refreshed. The hooks live in the running host's services, so they end with it; with no host a
+/// read gives the default. A hook is a field of <see cref="Hooks"/> (its default) and a static property here;
+/// replacing the hook with a direct call deletes both.
 /// </summary>
 public static class MenuSeams
 {
     /// <summary>The analytics context of the coming level: list id, segment, level id.</summary>
-    public static Action<string?, string?, string?> SetAnalyticsContext = NoContext;
+    public static Action<string?, string?, string?> SetAnalyticsContext { get => Read.SetAnalyticsContext; set => Plug.SetAnalyticsContext = value; }
     /// <summary>The SDK's level-start notice for a level number (nothing for a level at or below 0).</summary>
-    public static Action<int> SendSdkLevelStart = NoLevel;
+    public static Action<int> SendSdkLevelStart { get => Read.SendSdkLevelStart; set => Plug.SendSdkLevelStart = value; }
     /// <summary>"gameplay_start" with the source the level was entered from.</summary>
-    public static Action<sources> SendGameplayStart = NoSource;
+    public static Action<sources> SendGameplayStart { get => Read.SendGameplayStart; set => Plug.SendGameplayStart = value; }
     /// <summary>The purchase-kind event that records the life spent to enter a level.</summary>
-    public static Action SendLifeSpentEvent = Nothing;
+    public static Action SendLifeSpentEvent { get => Read.SendLifeSpentEvent; set => Plug.SendLifeSpentEvent = value; }
 
     /// <summary>Re-checks the daily challenge's day before the menu loads.</summary>
-    public static Action CheckDailyChallengeDay = Nothing;
+    public static Action CheckDailyChallengeDay { get => Read.CheckDailyChallengeDay; set => Plug.CheckDailyChallengeDay = value; }
 
     /// <summary>The shop: hidden when the menu loads, opened by the coin counter.</summary>
-    public static Action HideShopPanel = Nothing;
-    public static Action OpenShop = Nothing;
+    public static Action HideShopPanel { get => Read.HideShopPanel; set => Plug.HideShopPanel = value; }
+    public static Action OpenShop { get => Read.OpenShop; set => Plug.OpenShop = value; }
 
     /// <summary>
     /// The menu's feature pop-ups, by queue slot: when due, the step that shows the pop-up, which answers
     /// false when its feature has gone; the pop-up completes its task itself when the player is done.
     /// </summary>
-    public static readonly Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks = new();
+    public static Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks => Plug.DueTasks;
 
     /// <summary>The event and offer buttons refresh themselves (and take their column) when the menu starts.</summary>
-    public static Action RefreshMenuButtons = Nothing;
+    public static Action RefreshMenuButtons { get => Read.RefreshMenuButtons; set => Plug.RefreshMenuButtons = value; }
 
-    static MenuSeams() => GameHost.RegisterStaticReset(Reset);
-
-    public static void Reset()
+    /// <summary>One host's hooks, each at its unplugged default until set.</summary>
+    private sealed class Hooks
     {
-        SetAnalyticsContext = NoContext;
-        SendSdkLevelStart = NoLevel;
-        SendGameplayStart = NoSource;
-        SendLifeSpentEvent = Nothing;
-        CheckDailyChallengeDay = Nothing;
-        HideShopPanel = Nothing;
-        OpenShop = Nothing;
-        DueTasks.Clear();
-        RefreshMenuButtons = Nothing;
+        public Action<string?, string?, string?> SetAnalyticsContext = static (_, _, _) => { };
+        public Action<int> SendSdkLevelStart = static _ => { };
+        public Action<sources> SendGameplayStart = static _ => { };
+        public Action SendLifeSpentEvent = Nothing;
+        public Action CheckDailyChallengeDay = Nothing;
+        public Action HideShopPanel = Nothing;
+        public Action OpenShop = Nothing;
+        public readonly Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks = new();
+        public Action RefreshMenuButtons = Nothing;
     }
 
+    private static Hooks Read => PerHost<Hooks>.Read;
+    private static Hooks Plug => PerHost<Hooks>.Write;
+
     private static void Nothing() { }
-    private static void NoLevel(int level) { }
-    private static void NoSource(sources source) { }
-    private static void NoContext(string? listId, string? segment, string? levelId) { }
 }

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Services;
 
@@ -9,40 +11,29 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public sealed class RemoteConfigManager : Component
 {
-    private static RemoteConfigManager? instance;
+    private static readonly InstanceSlot<RemoteConfigManager> Slot = new();
 
     static RemoteConfigManager()
     {
-        GameHost.RegisterStaticReset(() => { instance = null; OnRemoteGameSettingsLoaded = null; });
+        GameHost.RegisterStaticReset(() => OnRemoteGameSettingsLoaded = null);
     }
 
     /// <summary>The lasting manager, or null before it has woken.</summary>
-    public static RemoteConfigManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static RemoteConfigManager? Instance => Slot.Live;
 
     /// <summary>Raised with a response that carries "game_settings".</summary>
     public static event Action<RemoteConfigResponse>? OnRemoteGameSettingsLoaded;
 
-    protected override void Awake()
-    {
-        if (Instance != null && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-    }
+    protected override void Awake() => Slot.WakeLasting(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>The text of a key the response carries, else null.</summary>
     public static string? GetRemoteJson(RemoteConfigResponse? response, string key) =>
         response != null && response.Values.TryGetValue(key, out var v) ? v : null;
 
     /// <summary>Rebuilds the user attributes sent with fetches and events; filled in with the services.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "stand-in until the services fill it in")]
     public void SetGetUserAttributes(bool send) { }
 
     /// <summary>Starts a refresh of the remote settings after a level; filled in with the services.</summary>

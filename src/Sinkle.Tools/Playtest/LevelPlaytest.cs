@@ -85,7 +85,7 @@ public static class LevelPlaytest
         var pilot = new AutopilotSteering(hub);
         var passed = new HashSet<CollectableManager>();
         var sinking = new HashSet<CollectableManager>();
-        string innerPos() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";
+        string InnerPosition() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";
         int frames = 0, lastCount = objects;
         float lastEat = 0f;
         bool stuck = false;
@@ -122,7 +122,7 @@ public static class LevelPlaytest
                     if (c == null || c.IsDestroyed || c.isCollected || c.Transform.Position.Y > -2.6f || !passed.Add(c)) continue;
                     var hq = hub.groundHole!.characterController!.Transform.Position;
                     var cp = c.Transform.Position;
-                    Console.WriteLine($"  fell below the trigger uncollected at {now:0.00} s: {c.itemInfo?.item?.ItemName} at ({cp.X:0.00},{cp.Y:0.00},{cp.Z:0.00}) v {c.rb?.Velocity} hole ({hq.X:0.00},{hq.Z:0.00}) inner {innerPos()}");
+                    Console.WriteLine($"  fell below the trigger uncollected at {now:0.00} s: {c.itemInfo?.item?.ItemName} at ({cp.X:0.00},{cp.Y:0.00},{cp.Z:0.00}) v {c.rb?.Velocity} hole ({hq.X:0.00},{hq.Z:0.00}) inner {InnerPosition()}");
                 }
             int count = generated.allCollectables.Count(c => c != null && !c.IsDestroyed && !c.isCollected);
             if (count != lastCount) { lastCount = count; lastEat = now; }

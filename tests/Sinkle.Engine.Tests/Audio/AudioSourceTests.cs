@@ -1,7 +1,6 @@
 using Sinkle.Engine.Audio;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tests.Ui;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Audio;
 

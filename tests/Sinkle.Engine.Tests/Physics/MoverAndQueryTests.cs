@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Xunit;
 using PhysicsQuery = Sinkle.Engine.Physics.Physics;
 
 namespace Sinkle.Engine.Tests.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Physics;
 

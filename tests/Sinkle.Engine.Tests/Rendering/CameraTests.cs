@@ -3,7 +3,6 @@ using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Timing;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine.Rendering;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Rendering;
 

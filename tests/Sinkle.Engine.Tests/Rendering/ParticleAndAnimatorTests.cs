@@ -1,8 +1,6 @@
-using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Tests.Ui;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Rendering;
 

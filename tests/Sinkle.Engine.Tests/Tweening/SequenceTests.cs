@@ -1,5 +1,4 @@
 using Sinkle.Engine.Tweening;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Tweening;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Tweening;
 

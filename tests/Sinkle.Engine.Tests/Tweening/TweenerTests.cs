@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Tweening;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Ui;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Ui;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Ui;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Ui;
 
@@ -10,7 +9,7 @@ public class PointerDispatchTests
     private static readonly Vector2 Centre = new(540, 960);
 
     /// <summary>A button at the centre and, above it, a full-screen dim image inside two nested groups.</summary>
-    private static (Button button, CanvasGroup outer, CanvasGroup inner) PopupOverButton(UiHost t)
+    private static (Button button, CanvasGroup outer, CanvasGroup inner) PopupOverButton()
     {
         var canvas = Canvas.Create("Canvas");
         var button = UiHost.MakeButton("Play", canvas.RectTransform, Vector2.Zero);
@@ -35,7 +34,7 @@ public class PointerDispatchTests
         bool outerBlocks, bool outerInteractable, bool innerBlocks, bool innerIgnores, float alpha, bool clicked)
     {
         using var t = new UiHost();
-        var (button, outer, inner) = PopupOverButton(t);
+        var (button, outer, inner) = PopupOverButton();
         outer.BlocksInput = outerBlocks;
         outer.Interactable = outerInteractable;
         outer.Alpha = alpha;

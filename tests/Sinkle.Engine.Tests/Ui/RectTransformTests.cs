@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine.Ui;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Ui;
 

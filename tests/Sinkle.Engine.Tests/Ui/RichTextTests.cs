@@ -1,5 +1,4 @@
 using Sinkle.Engine.Ui;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Ui;
 

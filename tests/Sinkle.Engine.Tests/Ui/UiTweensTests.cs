@@ -2,7 +2,6 @@ using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
-using Xunit;
 
 namespace Sinkle.Engine.Tests.Ui;
 

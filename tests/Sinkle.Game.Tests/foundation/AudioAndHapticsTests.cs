@@ -3,7 +3,6 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

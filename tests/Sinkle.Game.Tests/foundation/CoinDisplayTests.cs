@@ -8,7 +8,6 @@ using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

@@ -2,7 +2,6 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

@@ -3,7 +3,6 @@ using Sinkle.Engine.Storage;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Services;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

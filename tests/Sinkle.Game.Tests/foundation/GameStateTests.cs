@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

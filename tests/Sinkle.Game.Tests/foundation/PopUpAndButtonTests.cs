@@ -5,7 +5,6 @@ using Sinkle.Engine.Services;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Menu;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

@@ -1,7 +1,6 @@
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

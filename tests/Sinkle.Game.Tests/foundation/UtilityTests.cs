@@ -2,7 +2,6 @@ using System.IO.Compression;
 using Newtonsoft.Json;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;
-using Xunit;
 
 namespace Sinkle.Game.Tests.Foundation;
 

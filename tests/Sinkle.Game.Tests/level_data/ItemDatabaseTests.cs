@@ -1,7 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
-using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine;
 using Sinkle.Game.LevelData;
 using static Sinkle.Game.Tests.LevelData.CheckerFixture;
 

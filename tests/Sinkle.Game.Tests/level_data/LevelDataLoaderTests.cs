@@ -2,7 +2,6 @@ using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.LevelData;
-using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
 

@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Game.LevelData;
-using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
 

@@ -1,6 +1,5 @@
 using Sinkle.Engine.Storage;
 using Sinkle.Game.LevelData;
-using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Game.LevelData;
-using Xunit;
 
 namespace Sinkle.Game.Tests.LevelData;
 

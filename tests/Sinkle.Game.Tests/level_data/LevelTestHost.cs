@@ -1,7 +1,4 @@
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.Tests.LevelData;

@@ -1,11 +1,10 @@
-using Sinkle.Engine.Objects;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;
 
 public class GateTests
 {
-    private static GateManager Gate(HolePlayHost play, int required, float doorSeconds = 0.6f)
+    private static GateManager Gate(int required, float doorSeconds = 0.6f)
     {
         GameLayers.Define();
         var o = GateModel.Build(null);
@@ -23,7 +22,7 @@ public class GateTests
     public void OpensAfterItsItemCount_CountingShown_BarrierOff_DoorsSwung()
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 5);
+        var gate = Gate(5);
         play.StepSeconds(1f);
         Assert.Equal("0", gate.Counter!.CurrentValue);
         Assert.Equal("/5", gate.Counter.MaxValue);
@@ -52,7 +51,7 @@ public class GateTests
     public void AnOpenAskedForWhileTheDoorsAreStillClosing_IsNotLost()
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 1, doorSeconds: 1.5f);   // closing at set-up outlasts the lock's 0.5 s
+        var gate = Gate(1, doorSeconds: 1.5f);   // closing at set-up outlasts the lock's 0.5 s
         gate.UpdateCollectedAmount(1);
         play.StepSeconds(0.7f);
         Assert.True(gate.IsInTransition);
@@ -66,7 +65,7 @@ public class GateTests
     public void ZeroAmount_StaysClosedUntilTheFirstObjectOfItsItem()
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 0);
+        var gate = Gate(0);
         play.StepSeconds(2f);
         Assert.False(gate.IsOpen);
         gate.UpdateCollectedAmount(1);
@@ -81,7 +80,7 @@ public class GateTests
     public void HandPlacedGateSize_FollowsTheHoleScale(float holeSize, float scale)
     {
         using var play = new HolePlayHost();
-        var gate = Gate(play, 1);
+        var gate = Gate(1);
         gate.holeSize = holeSize;
         gate.SetGateSize();
         Assert.Equal(scale, gate.Transform.LocalScale.X, 4);

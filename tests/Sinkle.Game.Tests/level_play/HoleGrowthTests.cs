@@ -1,8 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Sinkle.Engine.Storage;
-using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;

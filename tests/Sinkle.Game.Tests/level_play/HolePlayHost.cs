@@ -1,7 +1,4 @@
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Timing;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;

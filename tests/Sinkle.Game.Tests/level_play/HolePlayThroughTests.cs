@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;

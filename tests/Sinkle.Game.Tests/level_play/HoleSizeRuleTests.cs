@@ -19,14 +19,14 @@ public class HoleSizeRuleTests
     [InlineData(4.3f, -1)]
     public void Compact_radius_finds_the_smallest_level_that_opens_wider(float radius, int level)
     {
-        Assert.Equal(level, HoleSizeRule.HoleSizeToGetInside(Disc(radius), Vector3.Zero, Quaternion.Identity, Vector3.One, null));
+        Assert.Equal(level, HoleSizeRule.HoleSizeToGetInside(Disc(radius), Quaternion.Identity, Vector3.One, null));
         Assert.Equal(level, HoleSizeRule.LevelForRadius(radius));
     }
 
     [Fact]
     public void No_mesh_or_a_negative_radius_fits_no_level_and_stores_size_one()
     {
-        Assert.Equal(-1, HoleSizeRule.HoleSizeToGetInside(ReadOnlySpan<Vector3>.Empty, Vector3.Zero, Quaternion.Identity, Vector3.One, null));
+        Assert.Equal(-1, HoleSizeRule.HoleSizeToGetInside(ReadOnlySpan<Vector3>.Empty, Quaternion.Identity, Vector3.One, null));
         Assert.Equal(-1, HoleSizeRule.LevelForRadius(-0.1f));
         Assert.Equal(new[] { 1, 1, 1, 2, 7 }, new[] { -1, 0, 1, 2, 7 }.Select(HoleSizeRule.StoredHoleSize));
     }
@@ -36,10 +36,10 @@ public class HoleSizeRuleTests
     {
         var box = new ItemInfo { model = { new ItemModelPart { shape = ItemModelShape.box, size = new Vector3(3, 1, 1) } } };
         var vertices = ItemModelMesh.Vertices(box.model);
-        Assert.Equal(0.8f, HoleSizeRule.MeasuredRadius(vertices, Vector3.Zero, Quaternion.Identity, Vector3.One), 5);
+        Assert.Equal(0.8f, HoleSizeRule.MeasuredRadius(vertices, Quaternion.Identity, Vector3.One), 5);
         Assert.Equal(3, HoleSizeRule.HoleSizeToGetInside(box, Quaternion.Identity, 1));
         Assert.Equal(3, HoleSizeRule.HoleSizeToGetInside(box, MathUtil.FromEulerDegrees(new Vector3(0, 37, 0)), 1));
-        Assert.Equal(1.6f, HoleSizeRule.MeasuredRadius(vertices, Vector3.Zero, Quaternion.Identity, new Vector3(2)), 5);
+        Assert.Equal(1.6f, HoleSizeRule.MeasuredRadius(vertices, Quaternion.Identity, new Vector3(2)), 5);
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public class HoleSizeRuleTests
     {
         // radius 0.6: 0.48 with a rate of 0.2, 0.72 with −0.2
         var data = new ItemColliderData { maxRadiusReductionRate = rate };
-        Assert.Equal(level, HoleSizeRule.HoleSizeToGetInside(Disc(0.6f), Vector3.Zero, Quaternion.Identity, Vector3.One, data));
+        Assert.Equal(level, HoleSizeRule.HoleSizeToGetInside(Disc(0.6f), Quaternion.Identity, Vector3.One, data));
     }
 
     [Fact]
@@ -60,10 +60,10 @@ public class HoleSizeRuleTests
         var box = new ItemInfo { model = { new ItemModelPart { shape = ItemModelShape.box, size = new Vector3(1, 0.6f, 0.8f) } } };
         float expected = MathF.Sqrt(0.5f * 0.5f + 0.4f * 0.4f);
         var turned = MathUtil.FromEulerDegrees(new Vector3(0, 90, 0));
-        Assert.Equal(expected, HoleSizeRule.MeasuredRadius(ItemModelMesh.Vertices(box.model), new Vector3(5, 0, 5), turned, Vector3.One), 4);
+        Assert.Equal(expected, HoleSizeRule.MeasuredRadius(ItemModelMesh.Vertices(box.model), turned, Vector3.One), 4);
         // tipped on its side it is taller than wide: measured in world space the ground footprint changes
         var tipped = MathUtil.FromEulerDegrees(new Vector3(90, 0, 0));
-        Assert.Equal(MathF.Sqrt(0.25f + 0.3f * 0.3f), HoleSizeRule.MeasuredRadius(ItemModelMesh.Vertices(box.model), Vector3.Zero, tipped, Vector3.One), 4);
+        Assert.Equal(MathF.Sqrt(0.25f + 0.3f * 0.3f), HoleSizeRule.MeasuredRadius(ItemModelMesh.Vertices(box.model), tipped, Vector3.One), 4);
     }
 
     private static PackagedResources Packaged() => new(PackagedResources.DefaultRoot());

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
-using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;

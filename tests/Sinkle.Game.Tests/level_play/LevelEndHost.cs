@@ -1,6 +1,3 @@
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 

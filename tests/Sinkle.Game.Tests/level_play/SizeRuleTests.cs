@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine.Physics;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;

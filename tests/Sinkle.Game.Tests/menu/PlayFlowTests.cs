@@ -33,11 +33,10 @@ public sealed class PlayFlowTests
         int level, int lives, bool infinite, bool panelOpens, bool levelStarts, int livesAfter)
     {
         using var h = AtLevel(level);
-        h.Lives.lives = lives;
+        h.SetLives(lives);
         if (infinite)
         {
-            h.Lives.infiniteLifeTimer = h.Lives.Owner.AddComponent<InfiniteLifeTimer>();
-            h.Lives.infiniteLifeTimer.isInfiniteLives = true;
+            h.Lives.infiniteLifeTimer!.StartInfiniteLifeTimer(600);
         }
         Panel.playsAtOnce = false;
         h.Ui.OnPlayButtonClicked();
@@ -46,7 +45,7 @@ public sealed class PlayFlowTests
 
         var more = h.Ui.moreLifePanelControl!;
         Assert.Equal(!levelStarts, more.IsOpen);
-        Assert.Equal(livesAfter, h.Lives.GetCurrentLives());
+        Assert.Equal(livesAfter, LifeManager.GetCurrentLives());
         Assert.Equal(levelStarts, h.Loader.sceneChangeRunning);
         Assert.Equal(levelStarts ? level : -1, Prefs.GetInt(LevelAssistCommands.lastLoseLevel, -1));
         if (levelStarts)
@@ -70,18 +69,18 @@ public sealed class PlayFlowTests
         {
             h.Ui.OnPlayButtonClicked();
             h.Ui.OnPlayButtonClicked();
-            Assert.Equal(4, h.Lives.GetCurrentLives());
+            Assert.Equal(4, LifeManager.GetCurrentLives());
             h.WaitForLevelStart();
         }
         using (var h = AtLevel(3))
         {
-            h.Lives.lives = 0;
+            h.SetLives(0);
             h.Ui.OnPlayButtonClicked();
             Assert.True(h.Ui.moreLifePanelControl!.IsOpen);
             Assert.False(h.Loader.sceneChangeRunning);
-            h.Lives.lives = 1;
+            h.SetLives(1);
             h.Ui.OnPlayButtonClicked();
-            Assert.Equal(0, h.Lives.GetCurrentLives());
+            Assert.Equal(0, LifeManager.GetCurrentLives());
             h.WaitForLevelStart();
         }
     }
@@ -95,13 +94,13 @@ public sealed class PlayFlowTests
         Assert.True(h.Host.RunUntil(() => MenuActivityManager.Instance?.QuestTask != null, 600));
         var button = SceneObject.Find("PlayButton")!.GetComponent<Sinkle.Engine.Ui.Button>()!;
         button.Click();
-        Assert.Equal(LifeManager.MaxLives, h.Lives.GetCurrentLives());
+        Assert.Equal(LifeManager.MAX_LIVES, LifeManager.GetCurrentLives());
         Assert.False(h.Ui.playStarted);
         h.Host.StepSeconds(2f);
         h.Activity.QuestTask!.MakeTaskComplete();
         h.Host.Step();
         button.Click();
-        Assert.Equal(LifeManager.MaxLives - 1, h.Lives.GetCurrentLives());
+        Assert.Equal(LifeManager.MAX_LIVES - 1, LifeManager.GetCurrentLives());
     }
 
     [Fact]

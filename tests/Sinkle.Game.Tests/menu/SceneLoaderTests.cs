@@ -1,3 +1,4 @@
+using Sinkle.Game.Economy;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
@@ -137,11 +138,11 @@ public sealed class SceneLoaderTests
     {
         using var h = new MenuHost();
         h.BootToMenu();
-        int lives = h.Lives.GetCurrentLives();
+        int lives = LifeManager.GetCurrentLives();
         SceneObject.Destroy(LevelDataLoader.Instance!.Owner);
         h.Host.Step();
         h.Ui.OnPlayButtonClicked();
-        Assert.Equal(lives - 1, h.Lives.GetCurrentLives());
+        Assert.Equal(lives - 1, LifeManager.GetCurrentLives());
         Assert.Equal(1, Prefs.GetInt(LevelAssistCommands.lastLoseLevel, -1));
 
         h.Host.StepSeconds(h.Loader.dataWaitTimeout + 1f);
@@ -153,10 +154,10 @@ public sealed class SceneLoaderTests
         Assert.True(h.Loader.IsLoadFailedShown);
 
         h.Loader.backToMenuButton!.Click();
-        Assert.Equal(lives, h.Lives.GetCurrentLives());
+        Assert.Equal(lives, LifeManager.GetCurrentLives());
         Assert.Equal(-1, Prefs.GetInt(LevelAssistCommands.lastLoseLevel, -1));
         h.WaitForMenuIdle();
         Assert.False(h.Loader.IsLoadFailedShown);
-        Assert.Equal(lives, h.Lives.GetCurrentLives());
+        Assert.Equal(lives, LifeManager.GetCurrentLives());
     }
 }

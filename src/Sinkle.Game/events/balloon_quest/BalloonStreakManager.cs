@@ -1,3 +1,5 @@
+// stand-ins: the balloon quest fills these in and uses their arguments
+#pragma warning disable IDE0060
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Foundation;

@@ -1,3 +1,5 @@
+// stand-ins: the daily challenge fills these in and uses their arguments
+#pragma warning disable IDE0060
 namespace Sinkle.Game.Events.DailyChallenge;
 
 /// <summary>The daily challenge's progress tracker; only the coin count the foundation reports stands here yet.</summary>

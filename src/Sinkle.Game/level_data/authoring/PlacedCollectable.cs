@@ -25,7 +25,7 @@ public sealed class PlacedCollectable
 
     /// <summary>The size rule for this object; −1 without a model.</summary>
     public int HoleSizeToGetInside() =>
-        HoleSizeRule.HoleSizeToGetInside(Vertices, Position, Rotation, new Vector3(Scale), itemInfo?.itemColliderData);
+        HoleSizeRule.HoleSizeToGetInside(Vertices, Rotation, new Vector3(Scale), itemInfo?.itemColliderData);
 
     /// <summary>The world bounds of the model; null without a model.</summary>
     public Aabb? WorldBounds()

@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Events.SkyJump;

@@ -4,7 +4,6 @@ using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Physics;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;

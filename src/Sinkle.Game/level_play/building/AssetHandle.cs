@@ -29,6 +29,6 @@ public sealed class AssetHandle
     {
         if (IsReleased) return;
         IsReleased = true;
-        LevelContent.OnReleased(this);
+        LevelContent.OnReleased();
     }
 }

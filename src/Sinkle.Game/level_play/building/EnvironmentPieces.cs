@@ -93,24 +93,4 @@ public static class EnvironmentPieces
             return o;
         }, type);
     }
-
-    private static Mesh? gateMesh;
-
-    private static SceneObject BuildGate(SceneObject? parent)
-    {
-        var (centre, size) = EnvironmentPieceShapes.GateLocalBox();
-        gateMesh ??= new MeshBuilder("Gate")
-            .Add(Mesh.Box(new Vector3(size.X / 2 - 0.05f, size.Y, size.Z)), new Vector3(-size.X / 4, centre.Y, 0), Quaternion.Identity, Vector3.One, Color.FromHex("#FF9F45"))
-            .Add(Mesh.Box(new Vector3(size.X / 2 - 0.05f, size.Y, size.Z)), new Vector3(size.X / 4, centre.Y, 0), Quaternion.Identity, Vector3.One, Color.FromHex("#FF9F45"))
-            .Build();
-        var o = new SceneObject("Gate", parent) { Layer = PhysicsLayers.Define(GameLayers.Gate) };
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = gateMesh;
-        r.Material = new Material("Gate");
-        var box = o.AddComponent<BoxCollider>();
-        box.Center = centre;
-        box.Size = size;
-        o.AddComponent<GateManager>();
-        return o;
-    }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;

@@ -71,7 +71,7 @@ public static class LevelContent
         return h;
     }
 
-    internal static void OnReleased(AssetHandle h) => Interlocked.Decrement(ref liveHandles);
+    internal static void OnReleased() => Interlocked.Decrement(ref liveHandles);
 
     public static void Reset()
     {

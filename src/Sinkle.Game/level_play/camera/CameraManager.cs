@@ -1,4 +1,3 @@
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Tweening;
 using Sinkle.Game.Foundation;

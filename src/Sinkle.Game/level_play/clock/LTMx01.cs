@@ -1,9 +1,9 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
@@ -25,10 +25,10 @@ public sealed class LTMx01 : GameSceneManager
     // a shown value this close above a whole second counts as that second (60 × (60 / 63) × 63 is not exactly 60)
     private const float ShownEpsilon = 1e-3f;
 
-    private static LTMx01? instance;
+    private static readonly InstanceSlot<LTMx01> Slot = new();
 
     /// <summary>The clock that woke last, while it lives.</summary>
-    public static LTMx01? Instance => instance is { IsDestroyed: false } && !instance.Owner.IsDestroyed ? instance : null;
+    public static LTMx01? Instance => Slot.Live;
 
     /// <summary>The countdown and hidden-seconds rules this component shows.</summary>
     public LevelClock Clock { get; } = new();
@@ -78,7 +78,7 @@ public sealed class LTMx01 : GameSceneManager
 
     protected override void Awake()
     {
-        instance = this;
+        Slot.Claim(this);
         // a clock made while the game is paused starts paused
         if (GamePauseController.Existing is { gamePaused: true }) gamePaused = true;
     }
@@ -91,7 +91,7 @@ public sealed class LTMx01 : GameSceneManager
     protected override void OnDestroy()
     {
         StopTimerForGameOver();
-        if (ReferenceEquals(instance, this)) instance = null;
+        Slot.Release(this);
     }
 
     /// <summary>The background span is never counted, whether or not the host ran frames meanwhile.</summary>
@@ -165,6 +165,7 @@ public sealed class LTMx01 : GameSceneManager
     }
 
     /// <summary>Restarts after a continue with what is left; the fail type plays no part.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "a continue passes its fail type; the restart is the same for all")]
     public void RestartTimerForRevive(object? failType = null)
     {
         _isFirstDamageWarning = _isSecondDamageWarning = false;

@@ -1,5 +1,5 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -9,15 +9,10 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public abstract class ScenePool<TPool, T> : Component where TPool : ScenePool<TPool, T> where T : Component
 {
-    private static TPool? instance;
+    private static readonly InstanceSlot<TPool> Slot = new();
 
-    static ScenePool()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
-
-    /// <summary>The pool of the loaded scene, or null.</summary>
-    public static TPool? Instance => instance is { IsDestroyed: false } ? instance : null;
+    /// <summary>The pool of the loaded scene (the newest copy), or null.</summary>
+    public static TPool? Instance => Slot.Live;
 
     /// <summary>Makes one inactive copy under the pool's object.</summary>
     public Func<SceneObject, T>? template;
@@ -25,14 +20,11 @@ public abstract class ScenePool<TPool, T> : Component where TPool : ScenePool<TP
     public int InitalSpawnAmount;
     public bool spawnExtra;
 
-    protected override void Awake() => instance = (TPool)this;
+    protected override void Awake() => Slot.Claim((TPool)this);
 
     protected override void Start() => SpawInitalItems();
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release((TPool)this);
 
     public void SpawInitalItems()
     {

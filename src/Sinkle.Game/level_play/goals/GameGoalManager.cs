@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Objects;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;

@@ -166,7 +166,7 @@ public sealed class GoalBarView : Component
         var cam = Camera.Main;
         var canvas = rt.RootCanvas;
         if (cam != null && canvas?.WorldToCanvas(cam, flight.WorldPoint) is { } start) rt.CanvasPosition = start;
-        icon.Fly(flight, target, this);
+        icon.Fly(flight, target);
         return true;
     }
 }

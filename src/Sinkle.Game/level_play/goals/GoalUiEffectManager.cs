@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
@@ -17,6 +18,7 @@ public sealed class GoalUiEffectManager : Component
     public Image? floatingImage;
     public CollectablesSo? collectablesSo;
 
+    [SuppressMessage("Style", "IDE0052", Justification = "the counter the icon flies to (none for a star), kept for the flight reports to come")]
     private GoalItemView? _currentGoalItem;
     private GameReferenceManager? _referenceManager;
     private Tween? _pathTween, _scaleTween;
@@ -40,7 +42,7 @@ public sealed class GoalUiEffectManager : Component
     }
 
     /// <summary>Starts the flight from where the icon stands to <paramref name="target"/>.</summary>
-    public void Fly(GoalFlight flight, GoalItemView target, GoalBarView bar)
+    public void Fly(GoalFlight flight, GoalItemView target)
     {
         if (flight.IsStar) SetStarMoveTargetInfo(flight, target);
         else SetMoveTargetInfo(flight, target);

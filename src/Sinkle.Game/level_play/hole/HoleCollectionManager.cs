@@ -1,5 +1,4 @@
 using System.Collections;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -124,7 +123,7 @@ public sealed class HoleSizeManager : GameSceneManager
     /// <summary>The start size carried over from the menu's rewards, at level start.</summary>
     public void StartHoleSizeActivity()
     {
-        Growth.ApplyStartSize(LevelPlayLinks.TakeHoleStartSize(_referenceManager));
+        Growth.ApplyStartSize(LevelPlayLinks.TakeHoleStartSize());
         if (holeSizeLevel <= 0) RaiseStartFinished();
         else
         {

@@ -56,10 +56,10 @@ public static class HoleSizeRule
 
     /// <summary>
     /// The radius the rule compares, before the catalogue's reduction: for a long mesh the narrower radius of its
-    /// ground-plane sides, otherwise the farthest vertex from the bounds' centre on the ground plane, in world units.
-    /// NaN when there is no mesh.
+    /// ground-plane sides, otherwise the farthest vertex from the bounds' centre on the ground plane, in world units
+    /// (where the object stands plays no part). NaN when there is no mesh.
     /// </summary>
-    public static float MeasuredRadius(ReadOnlySpan<Vector3> meshVertices, Vector3 position, Quaternion rotation, Vector3 worldScale)
+    public static float MeasuredRadius(ReadOnlySpan<Vector3> meshVertices, Quaternion rotation, Vector3 worldScale)
     {
         if (meshVertices.IsEmpty) return float.NaN;
         var min = meshVertices[0];
@@ -95,20 +95,20 @@ public static class HoleSizeRule
     }
 
     /// <summary>The measured radius reduced by the catalogue's rate when the item has collider data.</summary>
-    public static float EffectiveRadius(ReadOnlySpan<Vector3> meshVertices, Vector3 position, Quaternion rotation, Vector3 worldScale, ItemColliderData? colliderData)
+    public static float EffectiveRadius(ReadOnlySpan<Vector3> meshVertices, Quaternion rotation, Vector3 worldScale, ItemColliderData? colliderData)
     {
-        float r = MeasuredRadius(meshVertices, position, rotation, worldScale);
+        float r = MeasuredRadius(meshVertices, rotation, worldScale);
         if (colliderData != null) r *= 1f - colliderData.maxRadiusReductionRate;
         return r;
     }
 
     /// <summary>The hole size level (0 to 20) an object needs; −1 when none fits or there is no mesh.</summary>
-    public static int HoleSizeToGetInside(ReadOnlySpan<Vector3> meshVertices, Vector3 position, Quaternion rotation, Vector3 worldScale, ItemColliderData? colliderData) =>
-        LevelForRadius(EffectiveRadius(meshVertices, position, rotation, worldScale, colliderData));
+    public static int HoleSizeToGetInside(ReadOnlySpan<Vector3> meshVertices, Quaternion rotation, Vector3 worldScale, ItemColliderData? colliderData) =>
+        LevelForRadius(EffectiveRadius(meshVertices, rotation, worldScale, colliderData));
 
     /// <summary>A catalogue item placed at a scale and rotation (the position does not change the rule).</summary>
     public static int HoleSizeToGetInside(ItemInfo info, Quaternion rotation, float scale) =>
-        HoleSizeToGetInside(ItemModelMesh.Vertices(info.model), Vector3.Zero, rotation, new Vector3(scale), info.itemColliderData);
+        HoleSizeToGetInside(ItemModelMesh.Vertices(info.model), rotation, new Vector3(scale), info.itemColliderData);
 
     /// <summary>The level stored on a spawned object: 1 for −1, 0 and 1, else the rule's level.</summary>
     public static int StoredHoleSize(int ruleLevel) => ruleLevel < 2 ? 1 : ruleLevel;

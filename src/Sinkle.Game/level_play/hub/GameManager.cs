@@ -1,6 +1,6 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;
@@ -11,12 +11,10 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public sealed class GameManager : Component
 {
-    private static GameManager? instance;
-
-    static GameManager() => GameHost.RegisterStaticReset(() => instance = null);
+    private static readonly InstanceSlot<GameManager> Slot = new();
 
     /// <summary>The lasting carrier, or null while there is none.</summary>
-    public static GameManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static GameManager? Instance => Slot.Live;
 
     public bool previousLevelWin;
     public LevelDifficulty previousLevelDifficulty = LevelDifficulty.Easy;
@@ -31,22 +29,10 @@ public sealed class GameManager : Component
     /// <summary>The carrier, made on a lasting object of its own when none exists yet.</summary>
     public static GameManager Ensure() => Instance ?? new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
 
-    protected override void Awake()
-    {
-        // a copy placed in a later scene leaves the first one's values alone
-        if (Instance != null && Instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-    }
+    // a copy placed in a later scene leaves the first one's values alone
+    protected override void Awake() => Slot.WakeLasting(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>The menu's activity queue has run to its end once: marked 0.1 s later, in real time.</summary>
     public void MakeMenuActivityComplete() => StartRoutine(MarkAppOpened());

@@ -16,13 +16,13 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public sealed class GameReferenceManager : Component
 {
-    private static GameReferenceManager? instance;
+    private static readonly InstanceSlot<GameReferenceManager> Slot = new();
     private static Action? onLevelSpawned;
 
     static GameReferenceManager() => GameHost.RegisterStaticReset(ClearStatics);
 
     /// <summary>The hub of the current game scene, or null outside it.</summary>
-    public static GameReferenceManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static GameReferenceManager? Instance => Slot.Live;
 
     /// <summary>The level is on screen. Its subscriber is the lasting scene loader, which removes itself when disabled.</summary>
     public static event Action? OnLevelSpawned
@@ -66,7 +66,7 @@ public sealed class GameReferenceManager : Component
     protected override void Awake()
     {
         // a hub left from an unloaded scene counts as none
-        if (Instance == null) instance = this;
+        Slot.ClaimFirst(this);
         AssignRefernceManager();
     }
 
@@ -79,7 +79,7 @@ public sealed class GameReferenceManager : Component
     protected override void OnDisable()
     {
         LevelDataLoader.OnLevelReady -= GenerateLevel;
-        if (instance == this) LevelDataSeams.IsGameSceneActive = static () => false;
+        if (Slot.Holds(this)) LevelDataSeams.IsGameSceneActive = static () => false;
     }
 
     protected override void Start()
@@ -90,7 +90,7 @@ public sealed class GameReferenceManager : Component
     protected override void OnDestroy()
     {
         // the level-spawned subscribers are lasting (the scene loader) and keep their subscription
-        if (instance == this) instance = null;
+        Slot.Release(this);
     }
 
     private static bool IsGameSceneActive() => Instance != null;
@@ -135,7 +135,6 @@ public sealed class GameReferenceManager : Component
 
     private static void ClearStatics()
     {
-        instance = null;
         onLevelSpawned = null;
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
@@ -15,7 +17,7 @@ internal static class LevelPlayLinks
     public static void CheckForAllItemsCollected(GameReferenceManager? hub) => hub?.gameLevelManager?.CheckForAllItemsCollected();
 
     /// <summary>The start size the menu's rewards carried over, cleared for the next level.</summary>
-    public static int TakeHoleStartSize(GameReferenceManager? hub)
+    public static int TakeHoleStartSize()
     {
         if (GameManager.Instance is not { } carrier) return 0;
         int size = carrier.holeStartSize;
@@ -28,6 +30,7 @@ internal static class LevelPlayLinks
         hub?.gameLevelManager?.currentLevel?.HoleVsColliderActivity(level);
 
     /// <summary>The loaded outline sprite of an item (the goal bar's and the gates' picture); null when not loaded.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "stand-in until level assets load item sprites")]
     public static string? ItemSprite(GameReferenceManager? hub, int itemId) => null;
 
     /// <summary>The points of every object of the level.</summary>

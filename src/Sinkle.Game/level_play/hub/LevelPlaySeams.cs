@@ -1,51 +1,69 @@
+using Sinkle.Engine;
 using Sinkle.Engine.Hosting;
 
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// What the hole, the clock and the camera need from subsystems built later (the in-level boosters, the
-/// victory-treat bag, analytics, the level tutorial), plugged in by them. Until plugged, no booster runs,
-/// the bag has nothing, the attempt count is 0 and the hints do nothing. Reset when a host shuts down.
+/// What level play needs from subsystems built later (the in-level boosters, the victory-treat bag, analytics,
+/// the level tutorial, the menu's pause pop-up, level assets), plugged in by them. Until plugged, no booster runs,
+/// the bag has nothing, the attempt count is 0, the hints do nothing and there is no pause pop-up.
+/// The hooks live in the running host's services, so they end with it; with no host a read gives the default.
+/// A hook is a field of <see cref="Hooks"/> (its default) and a static property here; the subsystem that
+/// fills it sets the property once its host runs, and replacing the hook with a direct call deletes both.
 /// </summary>
 public static class LevelPlaySeams
 {
     /// <summary>The time-freeze booster is running.</summary>
-    public static Func<bool> IsTimeFrozen = Off;
+    public static Func<bool> IsTimeFrozen { get => Read.IsTimeFrozen; set => Plug.IsTimeFrozen = value; }
     /// <summary>The size booster is running, and its percent.</summary>
-    public static Func<bool> IsSizeBoostActive = Off;
-    public static Func<float> SizeBoostIncrementPercent = Zero;
+    public static Func<bool> IsSizeBoostActive { get => Read.IsSizeBoostActive; set => Plug.IsSizeBoostActive = value; }
+    public static Func<float> SizeBoostIncrementPercent { get => Read.SizeBoostIncrementPercent; set => Plug.SizeBoostIncrementPercent = value; }
     /// <summary>The speed booster is running; its speed for a base speed.</summary>
-    public static Func<bool> IsSpeedBoostActive = Off;
-    public static Func<float, float> SpeedBoostSpeed = SameSpeed;
+    public static Func<bool> IsSpeedBoostActive { get => Read.IsSpeedBoostActive; set => Plug.IsSpeedBoostActive = value; }
+    public static Func<float, float> SpeedBoostSpeed { get => Read.SpeedBoostSpeed; set => Plug.SpeedBoostSpeed = value; }
     /// <summary>Attempts at the current level (analytics' count).</summary>
-    public static Func<int> LevelAttemptCount = ZeroInt;
+    public static Func<int> LevelAttemptCount { get => Read.LevelAttemptCount; set => Plug.LevelAttemptCount = value; }
     /// <summary>The victory-treat bag's time-assist kind (1 or 2), 0 for none.</summary>
-    public static Func<int> TimeAssistBagType = ZeroInt;
+    public static Func<int> TimeAssistBagType { get => Read.TimeAssistBagType; set => Plug.TimeAssistBagType = value; }
     /// <summary>The level tutorial: the move hint can go, the star hint can go, the level-1 walls can go.</summary>
-    public static Action OnMoveHintDone = Nothing;
-    public static Action OnStarHintDone = Nothing;
-    public static Action OnTutorialWallsDone = Nothing;
+    public static Action OnMoveHintDone { get => Read.OnMoveHintDone; set => Plug.OnMoveHintDone = value; }
+    public static Action OnStarHintDone { get => Read.OnStarHintDone; set => Plug.OnStarHintDone = value; }
+    public static Action OnTutorialWallsDone { get => Read.OnTutorialWallsDone; set => Plug.OnTutorialWallsDone = value; }
     /// <summary>The in-level offer's trigger share of the level time (below 1: no offer), and its magnet button's check.</summary>
-    public static Func<float> InGameOfferTriggerTime = Zero;
-    public static Action ShowInGameMagnetOffer = Nothing;
+    public static Func<float> InGameOfferTriggerTime { get => Read.InGameOfferTriggerTime; set => Plug.InGameOfferTriggerTime = value; }
+    public static Action ShowInGameMagnetOffer { get => Read.ShowInGameMagnetOffer; set => Plug.ShowInGameMagnetOffer = value; }
+    /// <summary>The menu's pause pop-up, when the game has one.</summary>
+    public static Action? ShowPausePopUp { get => Read.ShowPausePopUp; set => Plug.ShowPausePopUp = value; }
+    /// <summary>Level assets' own item sprites: (id, outline) → sprite and tint, or null for the item-coloured disc.</summary>
+    public static Func<int, bool, (string sprite, Color tint)?>? ItemIconSource { get => Read.ItemIconSource; set => Plug.ItemIconSource = value; }
+    /// <summary>
+    /// A game scene opened on its own by the level tools starts the level's UI as soon as the level is
+    /// placed, as it does behind the scene loader, instead of waiting for the play button.
+    /// </summary>
+    public static bool PlayWithoutButton { get => Read.PlayWithoutButton; set => Plug.PlayWithoutButton = value; }
 
-    static LevelPlaySeams() => GameHost.RegisterStaticReset(Reset);
-
-    public static void Reset()
+    /// <summary>One host's hooks, each at its unplugged default until set.</summary>
+    private sealed class Hooks
     {
-        IsTimeFrozen = Off;
-        IsSizeBoostActive = Off;
-        SizeBoostIncrementPercent = Zero;
-        IsSpeedBoostActive = Off;
-        SpeedBoostSpeed = SameSpeed;
-        LevelAttemptCount = ZeroInt;
-        TimeAssistBagType = ZeroInt;
-        OnMoveHintDone = Nothing;
-        OnStarHintDone = Nothing;
-        OnTutorialWallsDone = Nothing;
-        InGameOfferTriggerTime = Zero;
-        ShowInGameMagnetOffer = Nothing;
+        public Func<bool> IsTimeFrozen = Off;
+        public Func<bool> IsSizeBoostActive = Off;
+        public Func<float> SizeBoostIncrementPercent = Zero;
+        public Func<bool> IsSpeedBoostActive = Off;
+        public Func<float, float> SpeedBoostSpeed = SameSpeed;
+        public Func<int> LevelAttemptCount = ZeroInt;
+        public Func<int> TimeAssistBagType = ZeroInt;
+        public Action OnMoveHintDone = Nothing;
+        public Action OnStarHintDone = Nothing;
+        public Action OnTutorialWallsDone = Nothing;
+        public Func<float> InGameOfferTriggerTime = Zero;
+        public Action ShowInGameMagnetOffer = Nothing;
+        public Action? ShowPausePopUp;
+        public Func<int, bool, (string sprite, Color tint)?>? ItemIconSource;
+        public bool PlayWithoutButton;
     }
+
+    private static Hooks Read => PerHost<Hooks>.Read;
+    private static Hooks Plug => PerHost<Hooks>.Write;
 
     private static bool Off() => false;
     private static float Zero() => 0f;

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 using Transform = Sinkle.Engine.Objects.Transform;
 
 namespace Sinkle.Game.LevelPlay;
@@ -20,14 +20,10 @@ public sealed class HoleProgressBar : Component
 {
     public const string BreatheId = "progress_bar_breathe_animation";
 
-    private static HoleProgressBar? instance;
+    private static readonly InstanceSlot<HoleProgressBar> Slot = new();
 
-    static HoleProgressBar()
-    {
-        GameHost.RegisterStaticReset(() => instance = null);
-    }
-
-    public static HoleProgressBar? Instance => instance is { IsDestroyed: false } ? instance : null;
+    /// <summary>The bar that woke last, while it lives.</summary>
+    public static HoleProgressBar? Instance => Slot.Live;
 
     public ArcShape? InnerProgressBar;
     public ArcShape? OutlineProgressBar;
@@ -56,7 +52,7 @@ public sealed class HoleProgressBar : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Slot.Claim(this);
         innerEndAngle = outlineEndAngle = StartAngle;
         innerThickness = InnerMinThickness;
         outlineThickness = OuterMinThickness;
@@ -177,6 +173,6 @@ public sealed class HoleProgressBar : Component
         StopRoutine(colorRoutine);
         Tweens.Kill(BreatheId);
         foreach (var t in tweens) t.Kill();
-        if (ReferenceEquals(instance, this)) instance = null;
+        Slot.Release(this);
     }
 }

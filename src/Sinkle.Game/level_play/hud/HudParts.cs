@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -79,6 +80,30 @@ public static class HudParts
         // both follow the root's size, so a card can be resized as a whole
         body.RectTransform.Stretch();
         return (root, body);
+    }
+
+    /// <summary>The full-screen dimming behind a pop-up: black at 0.6, in a group that starts transparent and not blocking.</summary>
+    public static CanvasGroup Dim(string name, RectTransform parent)
+    {
+        var dim = Rect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        dim.Stretch();
+        var img = dim.Owner.AddComponent<Image>();
+        img.Sprite = "dim";
+        img.Color = new Color(0, 0, 0, 0.6f);
+        var group = dim.Owner.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksInput = false;
+        return group;
+    }
+
+    /// <summary>A button: its body drawn with a sprite and a colour, its label and icons added by the caller.</summary>
+    public static Button ButtonBody(string name, RectTransform parent, string sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var img = rt.Owner.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = color;
+        return rt.Owner.AddComponent<Button>();
     }
 
     public static void Show(SceneObject? o, bool on) => o?.SetActive(on);

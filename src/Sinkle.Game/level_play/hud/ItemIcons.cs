@@ -1,5 +1,5 @@
 using Sinkle.Engine;
-using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -9,17 +9,9 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public static class ItemIcons
 {
-    /// <summary>Set by the level's assets when they give items their own sprites: (id, outline) → sprite and tint, or null.</summary>
-    public static Func<int, bool, (string sprite, Color tint)?>? Source;
-
-    static ItemIcons()
-    {
-        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => Source = null);
-    }
-
     public static (string sprite, Color tint) For(int id, bool outline)
     {
-        var given = Source?.Invoke(id, outline);
+        var given = LevelPlaySeams.ItemIconSource?.Invoke(id, outline);
         return given ?? (SpriteNames.Circle, ModelColour(id) ?? HudParts.ItemColor(id));
     }
 

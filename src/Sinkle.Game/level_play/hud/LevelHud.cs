@@ -215,14 +215,7 @@ public static class LevelHud
         var root = top.RectTransform;
         var finish = hub.levelFinishUiManager;
 
-        var dim = Rect("TransparentBG", root, Centre, Vector2.Zero, Vector2.Zero);
-        dim.Stretch();
-        var dimImg = dim.Owner.AddComponent<Image>();
-        dimImg.Sprite = "dim";
-        dimImg.Color = new Color(0, 0, 0, 0.6f);
-        var dimGroup = dim.Owner.AddComponent<CanvasGroup>();
-        dimGroup.Alpha = 0;
-        dimGroup.BlocksInput = false;
+        var dimGroup = Dim("TransparentBG", root);
 
         var winEffect = Rect("WinEffect", root, Top, new Vector2(0, -200), new Vector2(10, 10));
         var burst = MakeConfetti(winEffect.Owner, 120);
@@ -261,7 +254,7 @@ public static class LevelHud
         var (failCard, _) = Card("FailCard", failRoot, Centre, Vector2.Zero, new Vector2(820, 600));
         var failHeader = Image("FailHeader", failCard, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(820, 160));
         Label("FailTitle", failHeader.RectTransform, "Level Failed", 80, TextLight, Centre, Vector2.Zero, new Vector2(800, 130));
-        Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
+        var failHeart = Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
         var retryRt = Rect("RetryButton", failCard, Bottom, new Vector2(0, 110), new Vector2(420, 150));
         var retryImg = retryRt.Owner.AddComponent<Image>();
         retryImg.Sprite = SpriteNames.ButtonPrimary;
@@ -276,9 +269,15 @@ public static class LevelHud
             finalFail.retryButton = retryButton;
             finalFail.card = failRoot.Owner;
             finalFail.group = failGroup;
+            finalFail.brokenHeart = failHeart.Owner;
         }
         failGroup.Alpha = 0;
         failRoot.Owner.SetActive(false);
+
+        // the retry without a life, and a level opened without a menu with none, offer lives over the card
+        var moreLives = RefillPopUpView.Build(root, inLevel: true);
+        if (finalFail != null) finalFail.moreLifePanel = moreLives;
+        if (hub.uiManager != null) hub.uiManager.moreLifePanel = moreLives;
 
         var failOffer = failRoot.Owner.AddComponent<LevelFailPanelControl>();
         failOffer.AssignRefernceManager(hub);
@@ -361,6 +360,7 @@ public static class LevelHud
     {
         var rt = Rect("Confetti", parent.GetComponent<RectTransform>(), Centre, Vector2.Zero, new Vector2(10, 10));
         var p = rt.Owner.AddComponent<UiParticles>();
+        p.Sprite = SpriteNames.Confetti;
         p.BurstCount = count;
         p.Colors.AddRange(ItemColors);
         p.SpeedMin = 300;

@@ -3,7 +3,6 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
-using Sinkle.Game.Menu;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -41,9 +40,9 @@ public sealed class PausePanel : Component
     /// <summary>Opens the pause pop-up; while the menu's pop-up is not part of the game, the button pauses and resumes play itself.</summary>
     public void PauseButtonCallBack()
     {
-        if (PausePopUp != null)
+        if (LevelPlaySeams.ShowPausePopUp is { } popUp)
         {
-            PausePopUp();
+            popUp();
             return;
         }
         var pause = GamePauseController.Instance;
@@ -52,14 +51,11 @@ public sealed class PausePanel : Component
         if (playIcon != null) playIcon.Owner.SetActive(pause.gamePaused);
     }
 
-    /// <summary>The menu's pause pop-up, when the game has one.</summary>
-    public static Action? PausePopUp;
-
     public void AutoPause()
     {
         // the hub does not hand itself to the pause panel; the scene's hub is found instead
         var level = GameReferenceManager.Instance?.gameLevelManager;
-        if (level != null && !level.isGameOver && PausePopUp != null) PauseButtonCallBack();
+        if (level != null && !level.isGameOver && LevelPlaySeams.ShowPausePopUp != null) PauseButtonCallBack();
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -71,10 +67,5 @@ public sealed class PausePanel : Component
     public void DeactivatePausePanel()
     {
         if (PauseCanvas != null) PauseCanvas.TweenAlpha(0f, 0.25f);
-    }
-
-    static PausePanel()
-    {
-        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => PausePopUp = null);
     }
 }

@@ -35,6 +35,8 @@ public sealed class UiManager : GameSceneManager
     public float playButtonDuration = 0.6f;
     public float playButtonScale = 1.08f;
     public Ease playButtonEase = Ease.InOutSine;
+    /// <summary>The level scene's more-lives pop-up, offered when a level opened without a menu has no life to start.</summary>
+    public Sinkle.Game.Economy.MoreLifePanelControl? moreLifePanel;
 
     /// <summary>The level start when the scene has no camera zoom to end in it.</summary>
     public Action? levelStart;
@@ -48,22 +50,11 @@ public sealed class UiManager : GameSceneManager
         LevelDisplayPanel?.SetActive(false);
         bool shown = playButton != null && playButton.Owner.ActiveSelf;
         if (!shown) SetPlayButtonStatus(false);
-        if (playButton != null) playButton.OnClick += OnPlayButtonClicked;
+        if (playButton != null) playButton.OnClick += OnPlayButtonPressed;
         ActivePlayButtonAnimation();
     }
 
     public void SetPlayButtonStatus(bool on) => playButton?.Owner.SetActive(on);
-
-    /// <summary>
-    /// A game scene opened on its own by the level tools starts the level's UI as soon as the level is
-    /// placed, as it does behind the scene loader, instead of waiting for the play button.
-    /// </summary>
-    public static bool PlayWithoutButton;
-
-    static UiManager()
-    {
-        Sinkle.Engine.Hosting.GameHost.RegisterStaticReset(() => PlayWithoutButton = false);
-    }
 
     /// <summary>Whether the level's UI has started in this scene.</summary>
     public bool LevelUiStarted { get; private set; }
@@ -72,13 +63,25 @@ public sealed class UiManager : GameSceneManager
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
-        if (PlayWithoutButton)
+        if (LevelPlaySeams.PlayWithoutButton && Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
         {
             OnPlayButtonClicked();
             return;
         }
         SetPlayButtonStatus(true);
         ActivePlayButtonAnimation();
+        if (LevelPlaySeams.PlayWithoutButton) moreLifePanel?.ActivatePanel();
+    }
+
+    /// <summary>The play button; a level opened without a menu costs its life here, as the menu's Play would.</summary>
+    public void OnPlayButtonPressed()
+    {
+        if (LevelPlaySeams.PlayWithoutButton && !LevelUiStarted && !Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
+        {
+            moreLifePanel?.ActivatePanel();
+            return;
+        }
+        OnPlayButtonClicked();
     }
 
     public void ActivePlayButtonAnimation()

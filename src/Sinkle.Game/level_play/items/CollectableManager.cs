@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
@@ -81,7 +82,7 @@ public sealed class CollectableManager : Component
         if (mesh == null || mesh.VertexCount == 0) return -1;
         if (itemInfo == null && id != 0)
             itemInfo = _referenceManager?.gameLevelManager?.collectablesSo?.GetCollectablesInfo(id);
-        return HoleSizeRule.HoleSizeToGetInside(mesh.Vertices, Transform.Position, Transform.Rotation, Transform.LossyScale, itemInfo?.itemColliderData);
+        return HoleSizeRule.HoleSizeToGetInside(mesh.Vertices, Transform.Rotation, Transform.LossyScale, itemInfo?.itemColliderData);
     }
 
     /// <summary>
@@ -123,6 +124,7 @@ public sealed class CollectableManager : Component
     }
 
     /// <summary>Stores the level the object needs and fits its detailed set to it; once per object, after the record's fields.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "level building passes whether it is a goal item; the size rule is the same for both")]
     public void AssignHoleSize(bool isGoalItem)
     {
         int n = HoleSizeToGetInside();
@@ -167,7 +169,7 @@ public sealed class CollectableManager : Component
 
         if (slim != null && hull != null && ruleLevel >= 0)
         {
-            float effective = HoleSizeRule.EffectiveRadius(mesh.Vertices, t.Position, t.Rotation, scale, itemInfo?.itemColliderData);
+            float effective = HoleSizeRule.EffectiveRadius(mesh.Vertices, t.Rotation, scale, itemInfo?.itemColliderData);
             bool hullFits = MathF.Sqrt(hullRadiusSq) < HoleSizeRule.OpeningRadius(ruleLevel);
             simpleColliders.Remove(hull);
             simpleColliders.Remove(slim);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;

@@ -1,12 +1,10 @@
 using System.Collections;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
-using Sinkle.Game.Services;
 
 namespace Sinkle.Game.LevelPlay;
 

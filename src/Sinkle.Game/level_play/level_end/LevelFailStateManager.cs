@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Timing;
 

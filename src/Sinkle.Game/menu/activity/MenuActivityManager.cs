@@ -20,7 +20,7 @@ public sealed class MenuActivityManager : Component
 {
     private const string LogTag = "MenuActivityManager";
     private const string Prefix = "[MenuActivityManager] ";
-    private static readonly SceneSlot<MenuActivityManager> Slot = new();
+    private static readonly InstanceSlot<MenuActivityManager> Slot = new();
 
     static MenuActivityManager() => GameHost.RegisterStaticReset(() =>
     {
@@ -31,7 +31,7 @@ public sealed class MenuActivityManager : Component
     });
 
     /// <summary>The menu scene's manager, or null outside the menu.</summary>
-    public static MenuActivityManager? Instance => Slot.Value;
+    public static MenuActivityManager? Instance => Slot.Live;
 
     public List<HomeTask> InitalMenuLoadingActivity = new();
     public List<HomeTask> MenuActivityTasks = new();
@@ -64,7 +64,7 @@ public sealed class MenuActivityManager : Component
     /// <summary>How many times the end steps ran in this visit.</summary>
     public int EndCount { get; private set; }
 
-    protected override void Awake() => Slot.Take(this);
+    protected override void Awake() => Slot.Claim(this);
 
     protected override void Start() => MenuButtonsInteractivity = false;
 

@@ -14,14 +14,14 @@ public enum button_position
 public sealed class MenuButtonDirectionControl : Component
 {
     public const int MAX_BUTTONS_PER_SIDE = 5;
-    private static readonly SceneSlot<MenuButtonDirectionControl> Slot = new();
+    private static readonly InstanceSlot<MenuButtonDirectionControl> Slot = new();
 
-    public static MenuButtonDirectionControl? Instance => Slot.Value;
+    public static MenuButtonDirectionControl? Instance => Slot.Live;
 
     public Transform? leftButtonsParent;
     public Transform? rightButtonsParent;
 
-    protected override void Awake() => Slot.Take(this);
+    protected override void Awake() => Slot.Claim(this);
 
     protected override void OnDestroy() => Slot.Release(this);
 

@@ -19,17 +19,16 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class EventAddressAbleManager : Component
 {
-    private static EventAddressAbleManager? instance;
+    private static readonly InstanceSlot<EventAddressAbleManager> Slot = new();
 
     static EventAddressAbleManager() => GameHost.RegisterStaticReset(() =>
     {
-        instance = null;
         EventsReady = null;
         CCDEventsDownloadCompleted = null;
     });
 
     /// <summary>The lasting manager, or null.</summary>
-    public static EventAddressAbleManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static EventAddressAbleManager? Instance => Slot.Live;
 
     /// <summary>Raised when a registration run after an update check has ended.</summary>
     public static event Action? EventsReady;
@@ -58,14 +57,11 @@ public sealed class EventAddressAbleManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && instance != this)
+        if (!Slot.WakeLasting(this))
         {
             isDuplicate = true;
-            SceneObject.Destroy(Owner);
             return;
         }
-        instance = this;
-        Owner.MarkLasting();
         eventDataSo ??= EventDataSo.Load(Host.Resources);
         GlobalCcdHandler.CatalogUpdated += OnCatalogUpdated;
     }
@@ -74,7 +70,7 @@ public sealed class EventAddressAbleManager : Component
     {
         if (isDuplicate) return;
         GlobalCcdHandler.CatalogUpdated -= OnCatalogUpdated;
-        if (instance == this) instance = null;
+        Slot.Release(this);
     }
 
     private List<CcdEventInfo>? ConfiguredEvents => eventDataSo?.eventsData?.events;

@@ -1,7 +1,6 @@
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
-using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Menu;
@@ -14,32 +13,20 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class GlobalCcdHandler : Component
 {
-    private static GlobalCcdHandler? instance;
+    private static readonly InstanceSlot<GlobalCcdHandler> Slot = new();
 
-    static GlobalCcdHandler() => GameHost.RegisterStaticReset(() => { instance = null; CatalogUpdated = null; });
+    static GlobalCcdHandler() => GameHost.RegisterStaticReset(() => CatalogUpdated = null);
 
-    public static GlobalCcdHandler? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static GlobalCcdHandler? Instance => Slot.Live;
 
     /// <summary>Raised at the end of every check, whatever its outcome.</summary>
     public static event Action? CatalogUpdated;
 
     public int catalogueUpdateTimeoutMs = 3000;
 
-    protected override void Awake()
-    {
-        if (Instance != null && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.MarkLasting();
-    }
+    protected override void Awake() => Slot.WakeLasting(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     private IContentDelivery Delivery => Host.Services.Get<IContentDelivery>();
     private bool Online => Host.Services.Get<IHttpClient>().IsInternetReachable;

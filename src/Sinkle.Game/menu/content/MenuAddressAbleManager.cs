@@ -1,6 +1,5 @@
 using System.Collections;
 using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Tweening;
@@ -45,9 +44,9 @@ public sealed class MenuAddressAbleManager : Component
 {
     private const string LogTag = "MenuAddressAbleManager";
     private const string Prefix = "[MenuAddressAbleManager] ";
-    private static readonly SceneSlot<MenuAddressAbleManager> Slot = new();
+    private static readonly InstanceSlot<MenuAddressAbleManager> Slot = new();
 
-    public static MenuAddressAbleManager? Instance => Slot.Value;
+    public static MenuAddressAbleManager? Instance => Slot.Live;
 
     public CollectablesSo? collectablesSo;
     public Engine.Timing.Routine? menuItemLoadCoroutine;
@@ -84,7 +83,7 @@ public sealed class MenuAddressAbleManager : Component
 
     protected override void Awake()
     {
-        Slot.TakeIfFree(this);
+        Slot.ClaimFirst(this);
         collectablesSo ??= GameScene.Catalogue ?? CollectablesSo.Load(Host.Resources);
     }
 

@@ -8,17 +8,18 @@ namespace Sinkle.Game.Menu;
 /// <summary>The menu scene's registry of shared menu components; it only hands them out.</summary>
 public sealed class MenuReferenceManager : Component
 {
-    private static readonly SceneSlot<MenuReferenceManager> Slot = new();
+    private static readonly InstanceSlot<MenuReferenceManager> Slot = new();
 
     /// <summary>The registry of the menu scene, or null outside it.</summary>
-    public static MenuReferenceManager? Instance => Slot.Value;
+    public static MenuReferenceManager? Instance => Slot.Live;
 
     public MenuCoinAnimationManager? menuCoinAnimationManager;
     public Transform? holeTransform;
     public MenuPreBoosterPanelControl? menuPreBoosterPanelControl;
+    public LifeBar? lifeBar;
 
     // a second registry in the same scene leaves the first in place
-    protected override void Awake() => Slot.TakeIfFree(this);
+    protected override void Awake() => Slot.ClaimFirst(this);
 
     protected override void OnDestroy() => Slot.Release(this);
 }

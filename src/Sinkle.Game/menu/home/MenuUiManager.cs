@@ -13,9 +13,9 @@ namespace Sinkle.Game.Menu;
 public sealed class MenuUiManager : Component
 {
     private const string LogTag = "MenuUiManager";
-    private static readonly SceneSlot<MenuUiManager> Slot = new();
+    private static readonly InstanceSlot<MenuUiManager> Slot = new();
 
-    public static MenuUiManager? Instance => Slot.Value;
+    public static MenuUiManager? Instance => Slot.Live;
 
     public MoreLifePanelControl? moreLifePanelControl;
 
@@ -23,7 +23,7 @@ public sealed class MenuUiManager : Component
     public bool playStarted;
 
     // the latest menu hub replaces any earlier one
-    protected override void Awake() => Slot.Take(this);
+    protected override void Awake() => Slot.Claim(this);
 
     protected override void OnDestroy() => Slot.Release(this);
 
@@ -51,11 +51,7 @@ public sealed class MenuUiManager : Component
     public void OnPlayButtonClickedFromBooster() => LoadGame(true);
 
     /// <summary>Infinite lives run or at least one life is left (no lives manager: nothing to spend).</summary>
-    public static bool PlayerHasLife()
-    {
-        var lives = LifeManager.Instance;
-        return lives == null || lives.IsInfiniteLives || lives.GetCurrentLives() > 0;
-    }
+    public static bool PlayerHasLife() => LevelEntryLives.PlayerHasLife();
 
     /// <summary>The level start: lives checked and one spent, the chosen pre-boosters handed on, "Game" loaded.</summary>
     public void LoadGame(bool fromPreboosterWindow)
@@ -64,7 +60,7 @@ public sealed class MenuUiManager : Component
         MenuSeams.SetAnalyticsContext(loader?.levelsInfo?.id, loader?.levelsInfo?.segment, loader?.currentLevelInfo?.id);
         var lives = LifeManager.Instance;
         bool spend = lives != null && !lives.IsInfiniteLives;
-        if (spend && lives!.GetCurrentLives() <= 0)
+        if (spend && LifeManager.GetCurrentLives() <= 0)
         {
             if (fromPreboosterWindow) OpenLifePanel();
             else OpenMoreLivesPanel(null);

@@ -15,9 +15,9 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public sealed class PlayButtonStateControl : Component
 {
-    private static readonly SceneSlot<PlayButtonStateControl> Slot = new();
+    private static readonly InstanceSlot<PlayButtonStateControl> Slot = new();
 
-    public static PlayButtonStateControl? Instance => Slot.Value;
+    public static PlayButtonStateControl? Instance => Slot.Live;
 
     public bool ignoreTag;
     public Image? InnerButtonImage;
@@ -43,7 +43,7 @@ public sealed class PlayButtonStateControl : Component
 
     protected override void Awake()
     {
-        if (MenuPlayButton) Slot.Take(this);
+        if (MenuPlayButton) Slot.Claim(this);
     }
 
     protected override void OnDestroy()

@@ -6,6 +6,7 @@ using Sinkle.Game.Economy;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Events.SkyJump;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
@@ -31,12 +32,7 @@ public static class BootScene
     {
         GameManager.Ensure();
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
-        if (LifeManager.Instance == null)
-        {
-            var lives = new SceneObject(nameof(LifeManager));
-            lives.MarkLasting();
-            lives.AddComponent<LifeManager>();
-        }
+        LifeManager.Ensure();
         EnsureContentManagers();
         BuildLoader();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();

@@ -26,10 +26,10 @@ public sealed class UniversalSceneLoaderManager : Component
     private const string LogTag = "SceneLoader";
     public const string MenuSceneName = "Menu";
     public const string GameSceneName = "Game";
-    private static UniversalSceneLoaderManager? instance;
+    private static readonly InstanceSlot<UniversalSceneLoaderManager> Slot = new();
 
     /// <summary>The lasting loader, or null (the game scene opened on its own).</summary>
-    public static UniversalSceneLoaderManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static UniversalSceneLoaderManager? Instance => Slot.Live;
 
     public CanvasGroup? canvasGroup;
     /// <summary>The fade-in lasts half of it, the fade-out a 2.5th.</summary>
@@ -73,21 +73,18 @@ public sealed class UniversalSceneLoaderManager : Component
 
     static UniversalSceneLoaderManager()
     {
-        GameHost.RegisterStaticReset(() => { instance = null; OnFadeComplete = null; OnSceneLoadedAction = null; });
+        GameHost.RegisterStaticReset(() => { OnFadeComplete = null; OnSceneLoadedAction = null; });
     }
 
     public bool IsLoadFailedShown => LoadFailedPanel is { ActiveSelf: true };
 
     protected override void Awake()
     {
-        if (Instance != null && instance != this)
+        if (!Slot.WakeLasting(this))
         {
             isDuplicate = true;
-            SceneObject.Destroy(Owner);
             return;
         }
-        instance = this;
-        Owner.MarkLasting();
         bool boot = !app_open_loaded && SceneLoader.ActiveScene == BootScene.Name;
         if (canvasGroup != null) canvasGroup.Alpha = boot ? 1f : 0f;
         if (!boot) LaodingCanvasGroupActivity(false);
@@ -128,7 +125,7 @@ public sealed class UniversalSceneLoaderManager : Component
         StopRoutine(progressCoroutine);
         StopRoutine(waitforDataLoadCoroutine);
         StopRoutine(splashLoadingCoroutine);
-        if (instance == this) instance = null;
+        Slot.Release(this);
     }
 
     // ---- the start-up bar ----
@@ -367,11 +364,11 @@ public sealed class UniversalSceneLoaderManager : Component
         downloadAmountText?.Owner.SetActive(downlaodingContnet);
     }
 
-    public void LaodingCanvasGroupActivity(bool _enable)
+    public void LaodingCanvasGroupActivity(bool enable)
     {
         if (canvasGroup == null) return;
-        canvasGroup.BlocksInput = _enable;
-        canvasGroup.Interactable = _enable;
+        canvasGroup.BlocksInput = enable;
+        canvasGroup.Interactable = enable;
     }
 
     internal static void RaiseFadeComplete() => OnFadeComplete?.Invoke();

@@ -1,8 +1,8 @@
-namespace Sinkle.Engine.Ui;
+namespace Sinkle.Game.Foundation;
 
 /// <summary>
-/// The sprite names the backend knows how to draw; game code and the renderer share them so a typo is a
-/// compile error. An unknown name is drawn as a plain rectangle.
+/// The game's sprite names. The engine carries a sprite only as a string; the desktop art catalogue draws
+/// these names (a test holds the two together), so a typo in game code is a compile error.
 /// </summary>
 public static class SpriteNames
 {

@@ -1,0 +1,32 @@
+using Sinkle.Game.LevelData;
+using Sinkle.Game.LevelPlay;
+
+namespace Sinkle.Game.Tests.Foundation;
+
+public class HostHooksTests
+{
+    [Fact]
+    public void HooksEndWithTheirHostAndArePluggedOnlyWhileOneRuns()
+    {
+        int heard = 0;
+        using (var f = new FoundationHost())
+        {
+            LevelPlaySeams.IsTimeFrozen = () => true;
+            LevelPlaySeams.PlayWithoutButton = true;
+            LevelDataSeams.OnLevelListLoaded += () => heard++;
+            LevelDataSeams.TriggerOnLevelListLoaded();
+            Assert.True(LevelPlaySeams.IsTimeFrozen());
+            Assert.Equal(1, heard);
+
+            f.Restart();
+            Assert.False(LevelPlaySeams.IsTimeFrozen());
+            Assert.False(LevelPlaySeams.PlayWithoutButton);
+            LevelDataSeams.TriggerOnLevelListLoaded();
+            Assert.Equal(1, heard);
+        }
+
+        // with no host a read gives the default and a plug has nowhere to go
+        Assert.Equal(1, LevelDataSeams.CurrentLevelNumber());
+        Assert.Throws<InvalidOperationException>(() => LevelPlaySeams.IsTimeFrozen = () => true);
+    }
+}
