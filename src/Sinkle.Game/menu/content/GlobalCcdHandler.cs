@@ -1,6 +1,7 @@
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
+using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Menu;
@@ -32,14 +33,7 @@ public sealed class GlobalCcdHandler : Component
     private bool Online => Host.Services.Get<IHttpClient>().IsInternetReachable;
 
     /// <summary>The check raced against the time-out; always completes normally, after <see cref="CatalogUpdated"/>.</summary>
-    public Task CheckForCatalogUpdateAsync()
-    {
-        // the awaits below come back to the main thread even when asked from outside a frame
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.Context);
-        try { return Race(); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
-    }
+    public Task CheckForCatalogUpdateAsync() => Tasks.StartOnMainThread(Host, Race);
 
     private async Task Race()
     {

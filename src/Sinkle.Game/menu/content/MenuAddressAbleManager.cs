@@ -2,6 +2,7 @@ using System.Collections;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
+using Sinkle.Engine.Timing;
 using Sinkle.Engine.Tweening;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.BalloonQuest;
@@ -49,7 +50,7 @@ public sealed class MenuAddressAbleManager : Component
     public static MenuAddressAbleManager? Instance => Slot.Live;
 
     public CollectablesSo? collectablesSo;
-    public Engine.Timing.Routine? menuItemLoadCoroutine;
+    public Routine? menuItemLoadCoroutine;
     public ContentAsset? homeScreenBGPrefab;
     public ContentReference? homeScreenBGAssetRef = new(MenuContentTemplates.HomeScreenBG);
     /// <summary>The won items' loaded models, one per distinct item id.</summary>
@@ -58,7 +59,7 @@ public sealed class MenuAddressAbleManager : Component
     public readonly Dictionary<int, AssetHandle> loadedMenuHandles = new();
     public ContentAsset? balloonStreakPrefabAsset;
     public SceneObject? balloonStreakInstanceRoot;
-    public Engine.Timing.Routine? menuAddressableLoadCoroutine;
+    public Routine? menuAddressableLoadCoroutine;
     public ContentReference? noAdsRef = new(MenuContentTemplates.NoAdsPanel);
     public ContentAsset? noAdsPrefabAsset;
     public SceneObject? noAdsInstanceRoot;
@@ -141,93 +142,91 @@ public sealed class MenuAddressAbleManager : Component
             Log.Error(LogTag, "Invalid HomeScreenBGAssetRef.");
             yield break;
         }
-        yield return LoadByReference(homeScreenBGAssetRef, "Failed to load HomeScreenBGPrefab: {0}", a => homeScreenBGPrefab = a);
-        if (homeScreenBGPrefab != null) SpawnHomeScreenBG();
+        yield return LoadByReference(homeScreenBGAssetRef, "Failed to load HomeScreenBGPrefab: {0}", a =>
+        {
+            homeScreenBGPrefab = a;
+            SpawnHomeScreenBG();
+        });
     }
 
     public IEnumerator LoadBalloonStreakSequence()
     {
         var quest = BalloonStreakManager.Instance;
-        if (quest == null || !quest.questRunning || quest.questsList == null || questPanelSpawned) yield break;
-        if (GameDataManager.Instance != null && CurrentLevel < quest.GetQuestOpenLevel()) yield break;
-        var key = EventKey(CcdEventType.Balloon);
-        if (string.IsNullOrEmpty(key))
-        {
-            Log.Warning(LogTag, Prefix + "Balloon streak key missing; skipping load.");
-            yield break;
-        }
-        questPanelSpawned = true;
-        yield return LoadByKey(key, "Failed to load balloon streak UI for key '", a => balloonStreakPrefabAsset = a);
-        if (balloonStreakPrefabAsset != null) SpawnBalloonStreakUI();
+        if (quest == null || !quest.questRunning || quest.questsList == null || questPanelSpawned) return Nothing();
+        if (GameDataManager.Instance != null && CurrentLevel < quest.GetQuestOpenLevel()) return Nothing();
+        return LoadEventPanel(CcdEventType.Balloon, "Balloon streak key missing; skipping load.", () => questPanelSpawned = true,
+            "Failed to load balloon streak UI for key '", a => balloonStreakInstanceRoot = (balloonStreakPrefabAsset = a).Instantiate());
     }
 
     public IEnumerator LoadNoAdsSequence()
     {
-        if (NoAdsManager.Instance is not { } noAds || !noAds.ShouldLoadNoAdsPanel()) yield break;
-        if (noAdsRef == null || !noAdsRef.RuntimeKeyIsValid(Delivery))
-        {
-            Log.Warning(LogTag, Prefix + "No Ads addressable missing or invalid; skipping load.");
-            yield break;
-        }
-        yield return LoadByReference(noAdsRef, "Failed to load No Ads UI: {0}", a => noAdsPrefabAsset = a);
-        if (noAdsPrefabAsset != null) SpawnNoAdsUI();
+        if (NoAdsManager.Instance is not { } noAds || !noAds.ShouldLoadNoAdsPanel()) return Nothing();
+        return LoadReferencedPanel(noAdsRef, "No Ads addressable missing or invalid; skipping load.", "Failed to load No Ads UI: {0}",
+            a => noAdsInstanceRoot = (noAdsPrefabAsset = a).Instantiate());
     }
 
     public IEnumerator LoadDailyChallengePanelSequence()
     {
-        if (DailyChallengeManager.Instance is not { } dc || !dc.CanDisplayButton() || dailyChallengePanelSpawned) yield break;
-        var key = EventKey(CcdEventType.DailyChallenge);
-        if (string.IsNullOrEmpty(key))
-        {
-            Log.Warning(LogTag, Prefix + "Daily Challenge panel key missing; skipping load.");
-            yield break;
-        }
-        dailyChallengePanelSpawned = true;
-        yield return LoadByKey(key, "Failed to load Daily Challenge panel for key '", a => dailyChallengePanelPrefabAsset = a);
-        if (dailyChallengePanelPrefabAsset != null) SpawnDailyChallengePanelUI();
+        if (DailyChallengeManager.Instance is not { } dc || !dc.CanDisplayButton() || dailyChallengePanelSpawned) return Nothing();
+        return LoadEventPanel(CcdEventType.DailyChallenge, "Daily Challenge panel key missing; skipping load.", () => dailyChallengePanelSpawned = true,
+            "Failed to load Daily Challenge panel for key '", a => dailyChallengePanelInstanceRoot = (dailyChallengePanelPrefabAsset = a).Instantiate());
     }
 
     public IEnumerator LoadProfilePanelSequence()
     {
         var profile = GameSettingsManager.Instance.GameSettings?.profile;
-        if (profile == null || !profile.enable || GameDataManager.Instance == null || CurrentLevel < profile.profile_open_level) yield break;
-        if (profilePanelRef == null || !profilePanelRef.RuntimeKeyIsValid(Delivery))
-        {
-            Log.Warning(LogTag, Prefix + "Profile panel addressable missing or invalid; skipping load.");
-            yield break;
-        }
-        yield return LoadByReference(profilePanelRef, "Failed to load Profile panel: {0}", a => profilePanelPrefabAsset = a);
-        if (profilePanelPrefabAsset != null) SpawnProfilePanelUI();
+        if (profile == null || !profile.enable || GameDataManager.Instance == null || CurrentLevel < profile.profile_open_level) return Nothing();
+        return LoadReferencedPanel(profilePanelRef, "Profile panel addressable missing or invalid; skipping load.", "Failed to load Profile panel: {0}",
+            a => profilePanelInstanceRoot = (profilePanelPrefabAsset = a).Instantiate());
     }
 
     public IEnumerator LoadSkyJumpPanelSequence()
     {
         var sky = SkyJumpManager.Instance;
-        if (sky?.skyJumpData == null || !sky.eventRunning || skyJumpPanelSpawned) yield break;
-        if (GameDataManager.Instance == null || CurrentLevel < sky.skyJumpData.open_level) yield break;
-        var key = EventKey(CcdEventType.SkyJump);
+        if (sky?.skyJumpData == null || !sky.eventRunning || skyJumpPanelSpawned) return Nothing();
+        if (GameDataManager.Instance == null || CurrentLevel < sky.skyJumpData.open_level) return Nothing();
+        return LoadEventPanel(CcdEventType.SkyJump, "SkyJump panel key missing; skipping load.", () => skyJumpPanelSpawned = true,
+            "Failed to load SkyJump panel for key '", a => skyJumpPanelInstanceRoot = (skyJumpPanelPrefabAsset = a).Instantiate());
+    }
+
+    private static IEnumerator Nothing() { yield break; }
+
+    /// <summary>An event's panel by the key its event registered; the flag is set as the load starts, not when it succeeds.</summary>
+    private IEnumerator LoadEventPanel(CcdEventType type, string missing, Action markStarted, string failText, Action<ContentAsset> spawn)
+    {
+        var key = EventKey(type);
         if (string.IsNullOrEmpty(key))
         {
-            Log.Warning(LogTag, Prefix + "SkyJump panel key missing; skipping load.");
+            Log.Warning(LogTag, Prefix + missing);
             yield break;
         }
-        skyJumpPanelSpawned = true;
-        yield return LoadByKey(key, "Failed to load SkyJump panel for key '", a => skyJumpPanelPrefabAsset = a);
-        if (skyJumpPanelPrefabAsset != null) SpawnSkyJumpPanelUI();
+        markStarted();
+        yield return LoadByKey(key, failText, spawn);
+    }
+
+    private IEnumerator LoadReferencedPanel(ContentReference? reference, string missing, string failFormat, Action<ContentAsset> spawn)
+    {
+        if (reference == null || !reference.RuntimeKeyIsValid(Delivery))
+        {
+            Log.Warning(LogTag, Prefix + missing);
+            yield break;
+        }
+        yield return LoadByReference(reference, failFormat, spawn);
     }
 
     private static string? EventKey(CcdEventType type) => EventAddressAbleManager.Instance?.GetLoadedEvents(type);
 
     // ---- template loads ----
 
-    private IEnumerator LoadByReference(ContentReference reference, string failFormat, Action<ContentAsset> store)
+    /// <summary>A template through its reference; a loaded one is kept with its handle and handed on.</summary>
+    private IEnumerator LoadByReference(ContentReference reference, string failFormat, Action<ContentAsset> loaded)
     {
         var handle = reference.LoadAssetAsync(Delivery);
         yield return AwaitLoad(handle);
         if (handle.Status == ContentStatus.Succeeded && handle.Result != null)
         {
-            store(handle.Result);
             prefabOperations.Add(handle);
+            loaded(handle.Result);
             yield break;
         }
         Log.Error(LogTag, string.Format(System.Globalization.CultureInfo.InvariantCulture, failFormat, Why(handle)));
@@ -235,7 +234,7 @@ public sealed class MenuAddressAbleManager : Component
         handle.Release();
     }
 
-    private IEnumerator LoadByKey(string key, string failText, Action<ContentAsset> store)
+    private IEnumerator LoadByKey(string key, string failText, Action<ContentAsset> loaded)
     {
         var handle = Delivery.LoadAsset(key);
         yield return AwaitLoad(handle);
@@ -243,8 +242,8 @@ public sealed class MenuAddressAbleManager : Component
         {
             if (handle.Result != null)
             {
-                store(handle.Result);
                 prefabOperations.Add(handle);
+                loaded(handle.Result);
             }
             else handle.Release();
             yield break;
@@ -267,11 +266,6 @@ public sealed class MenuAddressAbleManager : Component
     // ---- instances ----
 
     public void SpawnHomeScreenBG() => homeScreenBGInstance = homeScreenBGPrefab?.Instantiate();
-    public void SpawnBalloonStreakUI() => balloonStreakInstanceRoot = balloonStreakPrefabAsset?.Instantiate();
-    public void SpawnNoAdsUI() => noAdsInstanceRoot = noAdsPrefabAsset?.Instantiate();
-    public void SpawnDailyChallengePanelUI() => dailyChallengePanelInstanceRoot = dailyChallengePanelPrefabAsset?.Instantiate();
-    public void SpawnProfilePanelUI() => profilePanelInstanceRoot = profilePanelPrefabAsset?.Instantiate();
-    public void SpawnSkyJumpPanelUI() => skyJumpPanelInstanceRoot = skyJumpPanelPrefabAsset?.Instantiate();
 
     // ---- the won items' models ----
 
@@ -289,11 +283,7 @@ public sealed class MenuAddressAbleManager : Component
     public IEnumerator LoadItemsCo(List<int> ids)
     {
         collectablesDic.Clear();
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.Context);
-        Task all;
-        try { all = LoadAllItemInfosAsync(ids); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        var all = Tasks.StartOnMainThread(Host, () => LoadAllItemInfosAsync(ids));
         double until = Host.Time.RealTimeSinceStartup + loadTimeoutSeconds;
         while (!all.IsCompleted && Host.Time.RealTimeSinceStartup < until) yield return null;
         if (!all.IsCompleted) Log.Error(LogTag, Prefix + $"The won items' models did not load within {loadTimeoutSeconds:0.#} s; showing what did.");

@@ -39,12 +39,12 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     /// Brings the live events' content up to date (the catalogue check, then the download the loading screen
     /// shows), then hands over; a second call while one runs ends at once.
     /// </summary>
-    public async Task RetryEventContentAsync()
+    public Task RetryEventContentAsync() => Tasks.StartOnMainThread(Host, RetryEventContent);
+
+    private async Task RetryEventContent()
     {
         if (isRetryingEventContent) return;
         isRetryingEventContent = true;
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.Context);
         try
         {
             if (EventAddressAbleManager.Instance is { } content) content.IsReady = false;
@@ -57,7 +57,6 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         }
         finally
         {
-            SynchronizationContext.SetSynchronizationContext(previous);
             isRetryingEventContent = false;
             LoadGame();
         }
