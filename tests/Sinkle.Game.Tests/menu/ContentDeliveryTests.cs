@@ -102,6 +102,19 @@ public sealed class ContentDeliveryTests
     }
 
     [Fact]
+    public void A_content_service_that_never_answers_holds_the_start_up_only_for_its_time_outs()
+    {
+        using var h = Booted(settings: s => s.ContentDelivery = ServiceBehavior.Unavailable);
+        h.WaitForMenuIdle(maxFrames: 1500);
+        // a second of boot, the catalogue check's 3 s and the size query's 10 s, then the menu's background load's 10 s
+        Assert.InRange(h.Host.Time.RealTimeSinceStartup, 24.0, 26.0);
+        Assert.True(h.Logged(LogLevel.Error, "Failed to load HomeScreenBGPrefab: no answer within 10 s"));
+        Assert.True(h.Logged(LogLevel.Error, "Failed to get eligible event download size: no answer within 10 s"));
+        Assert.Equal(EventKeys, Content.loadedEvents.Select(e => e.key));
+        Assert.False(h.Loader._inTransition);
+    }
+
+    [Fact]
     public void The_update_path_registers_only_found_cached_labelled_keys_once_and_start_up_copies_the_list_unchanged()
     {
         using var h = Booted(serverNewer: false, holdBoot: true);

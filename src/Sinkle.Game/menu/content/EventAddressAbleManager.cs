@@ -171,6 +171,8 @@ public sealed class EventAddressAbleManager : Component
         }
         if (query.IsValid()) query.Release();
         if (isEventUpdateAvailable) yield return DownloadEventsCo(eligibleKeys);
+        // a service that did not answer would not answer the lookups either: the start-up does not wait for them
+        else if (!query.IsDone) MarkReady();
         else yield return AddToLoadedEventsCo();
     }
 
@@ -232,7 +234,13 @@ public sealed class EventAddressAbleManager : Component
             LogDebug("trying to load: " + key);
             yield return Await(lookup, queryTimeoutSeconds);
             bool found = lookup.Status == ContentStatus.Succeeded && lookup.Result is { Count: > 0 };
+            bool answered = lookup.IsDone;
             if (lookup.IsValid()) lookup.Release();
+            if (!answered)
+            {
+                LogDebug($"No answer to the lookup of '{key}' within {queryTimeoutSeconds:0} s; registration stops here.", LogTypes.Warning);
+                break;
+            }
             if (!found) continue;
             var size = Delivery.GetDownloadSize(new[] { key });
             yield return Await(size, queryTimeoutSeconds);
