@@ -9,6 +9,7 @@ using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
+using Sinkle.Engine.Timing;
 
 namespace Sinkle.Desktop;
 
@@ -42,7 +43,8 @@ public sealed class DesktopApp
             ContentServerFolder = options.ContentServer == null ? null : Path.GetFullPath(options.ContentServer),
         };
         if (options.DownloadRate is double rate) services.ContentDownloadBytesPerSecond = rate;
-        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir, Services = services }))
+        var fixedClock = options.Repeatable ? new ManualRealClock() : null;
+        using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
@@ -72,8 +74,14 @@ public sealed class DesktopApp
                 else DesktopInput.Read(host);
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
-                var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
-                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
+                float dt = Raylib.GetFrameTime();
+                if (fixedClock != null)
+                {
+                    dt = RepeatableFrameTime;
+                    fixedClock.Advance(dt);
+                }
+                var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, fixedClock?.Seconds ?? Raylib.GetTime());
+                host.Frame(dt, () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
                 if (last) break;
             }
@@ -86,6 +94,18 @@ public sealed class DesktopApp
             exit = 1;
         }
         return exit;
+    }
+
+    private const float RepeatableFrameTime = 1f / 60f;
+
+    private static HostOptions HostOptionsFor(ProgramOptions options, ServiceSettings services, ManualRealClock? fixedClock)
+    {
+        var o = new HostOptions { DataDir = options.DataDir, Services = services };
+        if (fixedClock == null) return o;
+        o.RealClock = fixedClock;
+        o.RandomSeed = 1;
+        o.DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc));
+        return o;
     }
 
     private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)

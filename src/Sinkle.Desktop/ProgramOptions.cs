@@ -20,6 +20,11 @@ public sealed class ProgramOptions
     public bool TestScene { get; private set; }
     /// <summary>Developer run: the level plays itself, steered to the nearest object it can swallow (not listed in the usage).</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>
+    /// Developer run that gives the same frames every time, for reference screenshots: frames of a fixed 1/60 s with
+    /// real time moving with them, seed 1 and a fixed calendar clock (not listed in the usage).
+    /// </summary>
+    public bool Repeatable { get; private set; }
     /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
     public string? ServiceScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
@@ -89,6 +94,9 @@ public sealed class ProgramOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--repeatable":
+                    o.Repeatable = true;
                     break;
                 case "--remote-config":
                     o.RemoteConfig = Next();

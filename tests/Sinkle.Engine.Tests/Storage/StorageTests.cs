@@ -1,3 +1,4 @@
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Storage;
 
 namespace Sinkle.Engine.Tests.Storage;

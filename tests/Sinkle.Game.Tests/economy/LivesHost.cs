@@ -1,5 +1,4 @@
 using System.Globalization;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
@@ -15,17 +14,11 @@ internal sealed class LivesHost : GameTestFixture
 {
     private readonly float frameTime;
 
-    public LivesHost(float frameTime = 0.1f, AdMode? ads = null) : base("sinkle-lives")
+    public LivesHost(float frameTime = 0.1f, AdMode? ads = null)
+        : base("sinkle-lives", ads == null ? null : new ServiceSettings { Ads = ads.Value })
     {
         this.frameTime = frameTime;
-        Host = ads == null ? NewHost(frameTime) : new HeadlessHost(new HostOptions
-        {
-            DataDir = DataDir,
-            LogToFile = false,
-            RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(DefaultUtc),
-            Services = new ServiceSettings { Ads = ads.Value },
-        }, frameTime);
+        Host = NewHost(frameTime);
     }
 
     public FixedDeviceClock Clock => (FixedDeviceClock)Host.DeviceClock;
