@@ -49,21 +49,25 @@ public sealed class DesktopApp
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
         using (var audio = new DesktopAudio())
+        using (var icons = new IconRenderer())
         {
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
+            // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
+            host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
-            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host);
+            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
             if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
-            var canvas = new Renderer2D(new TextDrawer(font));
+            var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;
+            bool paused = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
@@ -72,6 +76,7 @@ public sealed class DesktopApp
                 serviceScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
+                if (options.Pause && !paused) paused = PressPause();
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 float dt = Raylib.GetFrameTime();
@@ -108,8 +113,20 @@ public sealed class DesktopApp
         return o;
     }
 
+    // the developer's --pause: the level's own pause button, once the level runs
+    private static bool PressPause()
+    {
+        var hub = Sinkle.Game.LevelPlay.GameReferenceManager.Instance;
+        if (hub?.gameLevelManager is not { levelStarted: true } || hub.pauseUiManager == null) return false;
+        hub.pauseUiManager.PauseButtonCallBack();
+        return true;
+    }
+
     private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)
     {
+        // pictures made from meshes render into their own textures before the frame's target is bound
+        try { ctx.Canvas.Icons?.Prepare(ctx.Host, ctx.Scene); }
+        catch (Exception e) { Log.Exception(Tag, "rendering item pictures", e); }
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();

@@ -25,6 +25,10 @@ public sealed class ProgramOptions
     /// real time moving with them, seed 1 and a fixed calendar clock (not listed in the usage).
     /// </summary>
     public bool Repeatable { get; private set; }
+    /// <summary>Developer run: the saved progress is set to this level before the game starts (0: as saved; not listed in the usage).</summary>
+    public int Level { get; private set; }
+    /// <summary>Developer run: the pause button is pressed once the level has started (not listed in the usage).</summary>
+    public bool Pause { get; private set; }
     /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
     public string? ServiceScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
@@ -97,6 +101,14 @@ public sealed class ProgramOptions
                     break;
                 case "--repeatable":
                     o.Repeatable = true;
+                    break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 100_000)
+                        return (null, "--level needs a level number of at least 1");
+                    o.Level = level;
+                    break;
+                case "--pause":
+                    o.Pause = true;
                     break;
                 case "--remote-config":
                     o.RemoteConfig = Next();

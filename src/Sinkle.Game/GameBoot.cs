@@ -3,6 +3,7 @@ using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game;
 
@@ -18,10 +19,21 @@ public static class GameBoot
         MenuScene.Register();
     }
 
-    /// <summary>Starts the foundation and loads the boot scene, which hands over to the menu through the loader.</summary>
-    public static void Start(GameHost host)
+    /// <summary>
+    /// Starts the foundation and the services and loads the boot scene, which hands over to the menu through the loader; a
+    /// developer run may name the level to play, which becomes the saved progress.
+    /// </summary>
+    public static void Start(GameHost host, int level = 0)
     {
         FoundationBoot.Start();
+        if (level > 0)
+        {
+            GameDataManager.Instance.gameInformation.levelCount = level - 1;
+            GameDataManager.Instance.SaveData();
+        }
+        StartLastingManagers();
+        // until the start-up sequence exists: analytics and the SDK start here, so early events wait for ready
+        ServicesBoot.Start(host);
         LevelAssistCommands.Register();
         PlugLives(host);
         Register(host);
@@ -35,11 +47,20 @@ public static class GameBoot
     public static void StartInLevel(GameHost host)
     {
         FoundationBoot.Start();
+        StartLastingManagers();
         LevelAssistCommands.Register();
         PlugLives(host);
         LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
+    }
+
+    /// <summary>The lasting managers every scene plays its sounds, taps and pauses through.</summary>
+    private static void StartLastingManagers()
+    {
+        AudioManager.Create();
+        _ = HapticManager.Instance;
+        _ = GamePauseController.Instance;
     }
 
     /// <summary>The lasting lives manager, and the platform's videos for the video life until the game's ads wrapper exists.</summary>

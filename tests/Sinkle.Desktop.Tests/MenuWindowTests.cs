@@ -14,8 +14,7 @@ public class MenuWindowTests
     [DisplayFact]
     public void After_the_loading_screen_the_menu_shows_the_ground_the_hole_and_the_play_button()
     {
-        // the first start downloads the events' content behind the bar before the menu
-        var (_, img) = ProgramRun.Screenshot(330);
+        var (_, img) = ProgramRun.Screenshot(240);
         // the green ground, the dark opening and the orange Play button below it
         ReferenceImage.AssertMatches(img, "menu");
     }
@@ -23,8 +22,10 @@ public class MenuWindowTests
     [DisplayFact]
     public void The_first_start_shows_the_event_content_download_on_the_loading_bar()
     {
-        // a slow download (3.5 MB at 256 KB/s), so the shot falls inside it
-        var (_, img) = ProgramRun.Screenshot(150, "--download-rate", "262144");
+        // a content server with an update of the events' content; a slow download (3.5 MB at 256 KB/s), so the
+        // shot falls inside it
+        var server = Path.Combine(AppContext.BaseDirectory, "resources", "ContentUpdate");
+        var (_, img) = ProgramRun.Screenshot(150, "--content-server", server, "--download-rate", "262144");
         // the downloading caption, the bar partly filled and the downloaded and total size below it
         ReferenceImage.AssertMatches(img, "loading-download");
     }

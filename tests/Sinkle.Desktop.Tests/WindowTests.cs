@@ -6,8 +6,7 @@ public class WindowTests
     public void The_program_runs_some_frames_writes_a_screenshot_and_quits_cleanly()
     {
         // through the menu's Play into the first level, the autopilot at the joystick: the HUD, the fruit and the hole
-        // the first start downloads the events' content behind the loading bar first
-        var (_, img) = ProgramRun.Screenshot(500, "--autoplay");
+        var (_, img) = ProgramRun.Screenshot(400, "--autoplay");
         ReferenceImage.AssertMatches(img, "first-level");
     }
 

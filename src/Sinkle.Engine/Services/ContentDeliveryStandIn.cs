@@ -6,7 +6,7 @@ namespace Sinkle.Engine.Services;
 
 /// <summary>
 /// Content delivery from a catalogue packaged with the game, with a local folder standing for the content
-/// server (its "catalog.json", when newer, is the update). Packaged groups are always there; the others are
+/// server (its "catalog.json", when newer, is the update; "ContentServer" in the data folder unless set). Packaged groups are always there; the others are
 /// downloaded into "ContentCache/&lt;group&gt;/&lt;hash&gt;.bundle" in the data folder (each written aside, then
 /// renamed), so a changed hash means the group must be fetched again. An updated catalogue is kept as
 /// "Content/catalog.json" in the data folder and is swapped in only while no operation runs.
@@ -19,7 +19,7 @@ public sealed class ContentDeliveryStandIn : IContentDelivery
     public const string CatalogueFolder = "Content";
     public const string CacheFolder = "ContentCache";
     public const string MainCatalogue = "main";
-    /// <summary>The packaged folder that stands for the content server.</summary>
+    /// <summary>The folder in the data folder that stands for the content server unless another is set.</summary>
     public const string ServerFolder = "ContentServer";
 
     private readonly ServiceCallbacks callbacks;

@@ -64,7 +64,7 @@ public sealed class ServiceSettings
 
     /// <summary>How the content delivery answers: <see cref="ServiceBehavior.Fail"/> fails every operation.</summary>
     public ServiceBehavior ContentDelivery { get; set; }
-    /// <summary>The folder standing for the content server (its "catalog.json"); null means the packaged "ContentServer".</summary>
+    /// <summary>The folder standing for the content server (its "catalog.json"); null means "ContentServer" in the data folder.</summary>
     public string? ContentServerFolder { get; set; }
     /// <summary>How fast content downloads, in bytes per real second.</summary>
     public double ContentDownloadBytesPerSecond { get; set; } = 2 * 1024 * 1024;

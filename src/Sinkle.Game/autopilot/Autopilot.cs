@@ -72,6 +72,13 @@ public sealed class Autopilot
             Release();
             return;
         }
+        // a player reads the bomb hint and closes it; it covers the joystick until then
+        if (hub.BombTutorialPanelControl is { IsShowing: true } hint)
+        {
+            hint.ClosePanel();
+            Release();
+            return;
+        }
         if (steered != level.currentLevel)
         {
             steering = new AutopilotSteering(hub);

@@ -58,6 +58,14 @@ public static class LevelPlaytest
         if (!manager.levelStarted)
             return new PlaytestResult(level, PlaytestOutcome.NotStarted, 0, limit, 0, objects, 0, 0, goal);
 
+        // a first bomb level opens its hint over the joystick; it is read and closed before play, as a player does
+        host.StepSeconds(UiManager.BombTutorialDelay + 0.1f);
+        if (hub.BombTutorialPanelControl is { IsShowing: true } hint)
+        {
+            hint.ClosePanel();
+            host.StepSeconds(0.2f);
+        }
+
         var pilot = new Autopilot(host) { PressesPlay = false };
         var passed = new HashSet<CollectableManager>();
         var sinking = new HashSet<CollectableManager>();

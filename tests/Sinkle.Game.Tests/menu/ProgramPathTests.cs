@@ -13,6 +13,8 @@ public sealed class ProgramPathTests
     public void A_new_player_goes_from_the_boot_bar_through_the_menu_into_a_level_and_back_one_level_up_and_a_restart_keeps_it()
     {
         using var h = new MenuHost();
+        // a content update waits on the server
+        h.Host.Options.Services.ContentServerFolder = MenuHost.ContentUpdateFolder(h.Host);
         h.Boot();
         Assert.Equal(BootScene.Name, SceneLoader.ActiveScene);
         var loader = h.Loader;
@@ -55,8 +57,9 @@ public sealed class ProgramPathTests
         Assert.Equal(won, MenuAddressAbleManager.Instance!.collectablesDic.Keys.OrderBy(i => i));
 
         h.Restart();
+        h.Host.Options.Services.ContentServerFolder = MenuHost.ContentUpdateFolder(h.Host);
         h.BootToMenu();
         Assert.Equal("Level 2", h.PlayButtonText);
-        Assert.False(h.Loader.CCDDownLoadCompleted); // cached since the first start
+        Assert.False(h.Loader.CCDDownLoadCompleted); // updated and cached since the first start
     }
 }

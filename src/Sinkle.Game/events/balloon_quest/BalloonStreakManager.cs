@@ -23,6 +23,8 @@ public sealed class BalloonStreakManager : Component
 
     public bool questRunning;
     public int win_count;
+    /// <summary>The running quest's saved progress; none until the quest is built.</summary>
+    public CurrentQuestProgressInfo? currentQuestProgressInfo;
     /// <summary>The loaded quest list, or null.</summary>
     public object? questsList;
     public bool event_enable = true;
@@ -48,4 +50,20 @@ public sealed class BalloonStreakManager : Component
     public bool IsEventValidForPlayer() => event_enable && GameDataManager.Instance.GetCurrentLevelNumber() >= ccd_level;
 
     internal static void RaiseQuestStarted() => QuestStarted?.Invoke();
+}
+
+/// <summary>A quest's saved progress: the fields the analytics super property reads.</summary>
+public sealed class CurrentQuestProgressInfo
+{
+    public int win_count;
+    public int max_win_count;
+    public int last_collected_reward_step;
+    public int next_reward_step;
+    public string week_year = "";
+    public QuestInfo? current_quest_info;
+}
+
+public sealed class QuestInfo
+{
+    public string id = "";
 }

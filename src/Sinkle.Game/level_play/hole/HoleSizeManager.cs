@@ -16,6 +16,7 @@ public sealed class HoleSizeManager : GameSceneManager
     private const string LogTag = "HoleSize";
     public const float LevelUpDelay = 0.3f;
     public const int TutorialWallPoints = 9;
+    private float _tutorialPoints;
 
     /// <summary>The points and size levels this component shows.</summary>
     public HoleGrowth Growth { get; } = new();
@@ -89,7 +90,9 @@ public sealed class HoleSizeManager : GameSceneManager
     /// <summary>The difficulty assist's change of required amounts, before the level is built.</summary>
     public void MHPE(float percentage, List<int> levels)
     {
-        if (levels != null) Growth.AdjustRequiredAmounts(percentage, levels);
+        if (levels == null) return;
+        if (Services.AnalyticsManager.Instance != null) Services.AnalyticsHelper.SetEaseFactors((int)percentage, levels, holeSizeInfo?.levelSizeInfos);
+        Growth.AdjustRequiredAmounts(percentage, levels);
     }
 
     // ---- set-up ----
@@ -127,6 +130,7 @@ public sealed class HoleSizeManager : GameSceneManager
         if (holeSizeLevel <= 0) RaiseStartFinished();
         else
         {
+            Services.BoosterAnalyticsHelper.holeBiggerUsedCount++;
             IncreaseHoleSize();
             DoSizeParticleEffect(_increaseAmount);
             RaiseStartFinished();
@@ -147,8 +151,11 @@ public sealed class HoleSizeManager : GameSceneManager
     public void OnObjectEatenResponse(float points, bool bonus = false)
     {
         Growth.Add(points, bonus);
+        _tutorialPoints += points;
         UpdateHoleProgressValue();
-        if (LevelDataSeams.CurrentLevelNumber() == 1 && scaleValue >= TutorialWallPoints) LevelPlaySeams.OnTutorialWallsDone();
+        // counted over the level, not toward the next step: a first step smaller than this resets the step's
+        // points before they could get there, and the first level's walls would never come down
+        if (LevelDataSeams.CurrentLevelNumber() == 1 && _tutorialPoints >= TutorialWallPoints) LevelPlaySeams.OnTutorialWallsDone();
     }
 
     private void UpdateHoleProgressValue()
@@ -185,6 +192,7 @@ public sealed class HoleSizeManager : GameSceneManager
 
     private void IncreaseHoleSize()
     {
+        Services.HoleAnalyticsHelper.HoleSizeIncreased(holeSizeLevel);
         int a = holeActualSizeLevel;
         LevelPlayLinks.HoleVsColliderActivity(_referenceManager, a);
         _increaseAmount = Growth.IncreaseAmount;

@@ -107,4 +107,22 @@ public static class HudParts
     }
 
     public static void Show(SceneObject? o, bool on) => o?.SetActive(on);
+
+    /// <summary>A button on a sprite with a label, with the click sound, tap and press squash every button has.</summary>
+    public static Button TextButton(string name, RectTransform? parent, string sprite, string label, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 60)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var img = rt.Owner.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = Color.White;
+        if (label.Length > 0) Label(name + "Text", rt, label, fontSize, TextLight, new Vector2(0.5f, 0.5f), new Vector2(0, 8), size - new Vector2(20, 40));
+        return Feel(rt.Owner.AddComponent<Button>());
+    }
+
+    /// <summary>Gives a button its click sound, light tap and press squash.</summary>
+    public static Button Feel(Button button)
+    {
+        if (button.GetComponent<ButtonClick>() == null) button.Owner.AddComponent<ButtonClick>();
+        return button;
+    }
 }

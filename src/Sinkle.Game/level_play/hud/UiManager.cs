@@ -32,6 +32,8 @@ public sealed class UiManager : GameSceneManager
     public SceneObject? inGameCanvas_Camera;
     public Button? playButton;
     public Text? levelText;
+    /// <summary>The developer's level id label, shown only in debug builds.</summary>
+    public Text? levelIdText;
     public float playButtonDuration = 0.6f;
     public float playButtonScale = 1.08f;
     public Ease playButtonEase = Ease.InOutSine;
@@ -127,7 +129,11 @@ public sealed class UiManager : GameSceneManager
         if (UniversalSceneLoaderManager.Instance == null) _referenceManager?.goalUiReferences?.GetComponent<GoalBarView>()?.ActiveGoalContainer();
         _referenceManager?.BoosterPanelControl?.ActivateBoosterPanel();
         _referenceManager?.pauseUiManager?.PlayPauseButtonAnimation();
+        _referenceManager?.BombTutorialPanelControl?.EnablePanel(BombTutorialDelay);
     }
+
+    /// <summary>Seconds after the level's UI starts before the bomb hint may open.</summary>
+    public const float BombTutorialDelay = 0.3f;
 
     public void UpdateTimerProgressValue(float value)
     {

@@ -17,13 +17,16 @@ public sealed class ContentDeliveryTests
 {
     private static readonly string[] EventKeys = { "BalloonStreakPanel", "SkyJumpPanel", "DailyChallengePanel" };
 
-    /// <summary>A host that boots as the program does with the content messages on; <paramref name="serverNewer"/> false serves no update.</summary>
+    /// <summary>
+    /// A host that boots as the program does with the content messages on; the content server holds the packaged
+    /// sample update (the events' content in new versions, 3.5 MB) unless <paramref name="serverNewer"/> is false.
+    /// </summary>
     private static MenuHost Booted(bool serverNewer = true, bool holdBoot = false, Action<ServiceSettings>? settings = null)
     {
         var h = new MenuHost();
         BuildSettings.Override(new BuildConfig { showDebugUI = true });
         var s = h.Host.Options.Services;
-        if (!serverNewer) s.ContentServerFolder = h.NewTempDir("sinkle-no-server");
+        if (serverNewer) s.ContentServerFolder = MenuHost.ContentUpdateFolder(h.Host);
         settings?.Invoke(s);
         h.Boot();
         if (holdBoot) GameInitControl.Instance!.minimumBootSeconds = 1000f;
