@@ -1,4 +1,7 @@
 using System.Collections;
+using Sinkle.Engine.Diagnostics;
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -7,30 +10,126 @@ using Sinkle.Game.Menu;
 namespace Sinkle.Game.Services;
 
 /// <summary>
-/// The start-up control of the boot scene, a lasting single instance. Only the hand-over stands here yet:
-/// once the current level's data has been tried it registers the packaged event content, brings it up to
-/// date and completes the loader's bar, which loads the menu. The SDK start, the remote keys and the update
-/// prompt come with the full start-up sequence.
+/// The start-up control of the boot scene, a lasting single instance. It starts the publisher's SDK; when
+/// the SDK is ready it builds the user attributes, fetches the start-up keys, then the feature keys (which
+/// bring the level list), and waits a bounded time for the first level documents; then, once the current
+/// level's data has been tried and the event content brought up to date (registered as packaged, then the
+/// catalogue check and any download the loading screen shows, run beside the remote steps), it completes the
+/// loader's bar, which loads the menu. The deep link and the update prompt come with the full start-up sequence.
 /// </summary>
 public sealed class GameInitControl : Singleton<GameInitControl>
 {
+    private const string LogTag = "GameInit";
+    public const double InitialLevelsWaitSeconds = 15;
+
     /// <summary>The loading screen stays at least this long (real seconds), so its bar is seen moving.</summary>
     public float minimumBootSeconds = 1f;
+    /// <summary>Without a ready SDK the boot goes on with saved and packaged data after this long (real seconds).</summary>
+    public float sdkReadyTimeoutSeconds = 25f;
     public bool handedOver;
+    /// <summary>The ready chain has ended (or never started because the SDK did not get ready).</summary>
+    public bool remoteStepsDone;
+    private bool readyChainStarted;
+    private bool sdkStarted;
+
+    private static IPublisherSdk Sdk => GameHost.Require().Services.Get<IPublisherSdk>();
+
+    // the SDK starts as the control wakes, so its first answers find the boot scene's managers listening
+    protected override void OnEnable()
+    {
+        if (!IsRegisteredInstance || sdkStarted) return;
+        sdkStarted = true;
+        var sdk = Sdk;
+        sdk.AddReadyListener(OnVeltmarOmbrinReady);
+        sdk.Init(new Dictionary<string, object?>
+        {
+            [IPublisherSdk.FilterAttributesParameter] = new HashSet<string>(),
+            [IPublisherSdk.EnvironmentParameter] = BuildSettings.GetEnvironmentName(BuildSettings.remoteConfigEnvironment),
+        });
+    }
 
     protected override void Start()
     {
-        if (IsRegisteredInstance) StartRoutine(WaitThenLoadGame());
+        if (!IsRegisteredInstance) return;
+        // the event content is registered and brought up to date beside the remote steps, so a start with nothing to
+        // download is no longer; a download holds the hand-over and the loading screen shows it
+        EventAddressAbleManager.Instance?.LoadEventAddressableForLocal();
+        eventContent = Tasks.StartOnMainThread(Host, BringEventContentUpToDate);
+        StartRoutine(WaitThenLoadGame());
+    }
+
+    private Task eventContent = Task.CompletedTask;
+
+    protected override void OnDestroy()
+    {
+        if (IsRegisteredInstance) GameHost.Current?.Services.TryGet<IPublisherSdk>()?.RemoveReadyListener(OnVeltmarOmbrinReady);
+    }
+
+    public void OnVeltmarOmbrinReady()
+    {
+        if (readyChainStarted) return;
+        readyChainStarted = true;
+        Log.Info(LogTag, "✅ Ombrin Ready.");
+        _ = ReadyChain();
+    }
+
+    private async Task ReadyChain()
+    {
+        try
+        {
+            var remote = RemoteConfigManager.Instance;
+            if (remote == null) return;
+            remote.SetGetUserAttributes(false);
+            var initialLevels = WaitForInitialLevelsLoaded();
+            await remote.InitializeInitControlRemoteConfig();
+            await remote.InitializeControlRemoteConfig();
+            await initialLevels;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // start-up never stops on a remote step; saved and packaged data serve
+            Log.Error(LogTag, "A start-up step failed: " + LevelDocumentJson.Describe(e));
+        }
+        finally { remoteStepsDone = true; }
+    }
+
+    /// <summary>Completes when the first level documents are announced, or after 15 s.</summary>
+    public static async Task WaitForInitialLevelsLoaded()
+    {
+        if (RemoteConfigManager.HasInitialLevelsLoaded)
+        {
+            Log.Info(LogTag, "Initial levels already loaded.");
+            return;
+        }
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Handler()
+        {
+            Log.Info(LogTag, "Received OnInitialLevelLoaded event.");
+            done.TrySetResult(true);
+        }
+        RemoteConfigManager.OnInitialLevelLoaded += Handler;
+        try
+        {
+            if (!await Tasks.CompletesWithin(done.Task, InitialLevelsWaitSeconds))
+                Log.Warning(LogTag, "Initial levels were not loaded in time. Continuing with the fallback level list.");
+        }
+        finally { RemoteConfigManager.OnInitialLevelLoaded -= Handler; }
     }
 
     private IEnumerator WaitThenLoadGame()
     {
         yield return new WaitRealSeconds(minimumBootSeconds);
-        // the loader reads its level when it wakes; a failed read is retried when "Game" is asked for
+        float waited = minimumBootSeconds;
+        while (!remoteStepsDone && (readyChainStarted || waited < sdkReadyTimeoutSeconds))
+        {
+            waited += GameTime.UnscaledDeltaTime;
+            yield return null;
+        }
+        if (!readyChainStarted) Log.Warning(LogTag, "The SDK did not get ready; starting with the saved and packaged data.");
+        // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
         yield return new WaitUntil(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
-        EventAddressAbleManager.Instance?.LoadEventAddressableForLocal();
-        // the event content is brought up to date behind the loading screen at every start; the hand-over follows
-        _ = RetryEventContentAsync();
+        yield return new WaitUntil(() => eventContent.IsCompleted);
+        LoadGame();
     }
 
     public bool isRetryingEventContent;
@@ -39,9 +138,15 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     /// Brings the live events' content up to date (the catalogue check, then the download the loading screen
     /// shows), then hands over; a second call while one runs ends at once.
     /// </summary>
-    public Task RetryEventContentAsync() => Tasks.StartOnMainThread(Host, RetryEventContent);
+    public Task RetryEventContentAsync() => Tasks.StartOnMainThread(Host, async () =>
+    {
+        if (isRetryingEventContent) return;
+        await BringEventContentUpToDate();
+        LoadGame();
+    });
 
-    private async Task RetryEventContent()
+    /// <summary>The catalogue check and what follows it, to the event content's ready; never throws.</summary>
+    private async Task BringEventContentUpToDate()
     {
         if (isRetryingEventContent) return;
         isRetryingEventContent = true;
@@ -53,35 +158,29 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         }
         catch (Exception e)
         {
-            Log("[CCD] Retry failed: " + e.Message, LogTypes.Error);
+            Log.Error(LogTag, "[CCD] Retry failed: " + e.Message);
         }
-        finally
-        {
-            isRetryingEventContent = false;
-            LoadGame();
-        }
+        finally { isRetryingEventContent = false; }
     }
 
     /// <summary>Done at once when the event content is ready (or nobody manages it), else at the next <see cref="EventAddressAbleManager.EventsReady"/>.</summary>
-    public Task WaitForEventContentReady()
+    public static Task WaitForEventContentReady()
     {
         if (EventAddressAbleManager.Instance is not { IsReady: false })
         {
-            Log("[CCD] already loaded.");
+            Log.Info(LogTag, "[CCD] already loaded.");
             return Task.CompletedTask;
         }
         var done = new TaskCompletionSource();
         void OnReady()
         {
             EventAddressAbleManager.EventsReady -= OnReady;
-            Log("[CCD] Received OnInitialLevelLoaded event.");
+            Log.Info(LogTag, "[CCD] Received OnInitialLevelLoaded event.");
             done.TrySetResult();
         }
         EventAddressAbleManager.EventsReady += OnReady;
         return done.Task;
     }
-
-    private static void Log(string message, int type = LogTypes.Info) => LogTypes.Write(BuildSettings.ShowDebugUI, "GameInit", "[GameInit] " + message, type);
 
     /// <summary>The start-up hand-over: the loader's bar completes and the first scene after boot loads.</summary>
     public void LoadGame()

@@ -33,6 +33,13 @@ public sealed class ContentDeliveryTests
         return h;
     }
 
+    /// <summary>Steps until start-up's remote steps are done (they may reload the settings), and says when.</summary>
+    private static double AfterRemoteSteps(MenuHost h)
+    {
+        Assert.True(h.Host.RunUntil(() => GameInitControl.Instance is { remoteStepsDone: true }, 1500));
+        return h.Host.Time.RealTimeSinceStartup;
+    }
+
     private static ContentDeliveryStandIn Delivery(MenuHost h) => (ContentDeliveryStandIn)h.Host.Services.Get<IContentDelivery>();
     private static EventAddressAbleManager Content => EventAddressAbleManager.Instance!;
     private static MenuAddressAbleManager Loader => MenuAddressAbleManager.Instance!;
@@ -108,9 +115,10 @@ public sealed class ContentDeliveryTests
     public void A_content_service_that_never_answers_holds_the_start_up_only_for_its_time_outs()
     {
         using var h = Booted(settings: s => s.ContentDelivery = ServiceBehavior.Unavailable);
+        double start = AfterRemoteSteps(h);
         h.WaitForMenuIdle(maxFrames: 1500);
-        // a second of boot, the catalogue check's 3 s and the size query's 10 s, then the menu's background load's 10 s
-        Assert.InRange(h.Host.Time.RealTimeSinceStartup, 24.0, 26.0);
+        // the catalogue check's 3 s and the size query's 10 s, then the menu's background load's 10 s
+        Assert.InRange(h.Host.Time.RealTimeSinceStartup - start, 23.0, 25.0);
         Assert.True(h.Logged(LogLevel.Error, "Failed to load HomeScreenBGPrefab: no answer within 10 s"));
         Assert.True(h.Logged(LogLevel.Error, "Failed to get eligible event download size: no answer within 10 s"));
         Assert.Equal(EventKeys, Content.loadedEvents.Select(e => e.key));
@@ -209,8 +217,9 @@ public sealed class ContentDeliveryTests
 
     // ---- the menu's content ----
 
-    private static void RunEvents()
+    private static void RunEvents(MenuHost h)
     {
+        AfterRemoteSteps(h);
         var quest = BalloonStreakManager.Instance!;
         quest.questRunning = true;
         quest.questsList = new object();
@@ -225,7 +234,7 @@ public sealed class ContentDeliveryTests
     public void The_menu_places_its_background_and_the_running_events_panels_before_the_queue_starts()
     {
         using var h = Booted();
-        RunEvents();
+        RunEvents(h);
         h.WaitForMenuIdle();
         var l = Loader;
         Assert.Equal(SceneLoader.ActiveScene, l.homeScreenBGInstance!.Scene);
@@ -262,7 +271,7 @@ public sealed class ContentDeliveryTests
     public void A_failed_or_slow_load_is_logged_and_never_holds_the_queue_or_the_overlay(bool slow)
     {
         using var h = Booted(serverNewer: false, settings: s => { if (!slow) s.ContentFailingKeys.Add("HomeScreenBG"); });
-        RunEvents();
+        RunEvents(h);
         h.WaitForMenuIdle();
         if (slow)
         {
@@ -316,7 +325,7 @@ public sealed class ContentDeliveryTests
     public void No_handle_is_left_open_once_the_menu_scene_is_gone()
     {
         using var h = Booted(serverNewer: false);
-        RunEvents();
+        RunEvents(h);
         var gm = GameManager.Instance!;
         gm.previousLevelWin = true;
         gm.previousGoalInfos = new List<GoalSaveInfo> { new() { id = 1, amount = 3 } };
