@@ -35,6 +35,15 @@ internal sealed class MenuHost : GameTestFixture
         GameDataManager.Instance.SaveData();
     }
 
+    /// <summary>The program's lasting audio manager with its music, when the boot has not made one.</summary>
+    public void StartAudio()
+    {
+        if (AudioManager.Instance != null) return;
+        var m = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        m.audioSoList = AudioManager.CreateDefaultSoundList();
+        m.playBGMusic = true;
+    }
+
     /// <summary>Quits (saving) and starts a new host on this data folder with its device clock at the given time.</summary>
     public void RestartAt(DateTime utc)
     {
@@ -66,10 +75,14 @@ internal sealed class MenuHost : GameTestFixture
         Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
     }
 
-    /// <summary>Steps until the game scene's level has started behind a faded-out overlay.</summary>
+    /// <summary>Steps until the game scene's level has started behind a faded-out overlay, tapping a first-use booster on the way.</summary>
     public GameLevelManager WaitForLevelStart(int maxFrames = 1500)
     {
-        bool started = Host.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager is { levelStarted: true } && !Loader._inTransition, maxFrames);
+        bool started = Host.RunUntil(() =>
+        {
+            Boosters.BoosterPanelControl.Instance?.TutorialButton?.OnBoosterButtonClicked();
+            return GameReferenceManager.Instance?.gameLevelManager is { levelStarted: true } && !Loader._inTransition;
+        }, maxFrames);
         Assert.True(started, "the level did not start");
         return GameReferenceManager.Instance!.gameLevelManager!;
     }

@@ -37,7 +37,8 @@ public static class MenuContentTemplates
     {
         Templates.Register(HomeScreenBG, BuildHome);
         Templates.Register(NoAdsPanel, _ => Panel(NoAdsPanel, "No Ads"));
-        Templates.Register(ProfilePanel, _ => Panel(ProfilePanel, "Profile"));
+        // the canvas the profile pop-up stands on is the instance
+        Templates.Register(ProfilePanel, _ => ProfileScreen.BuildPanel(ProfileSo.CreateDefault()).Owner.Transform.Parent!.Owner);
         Templates.Register(EventPanelFrame, _ => Panel(EventPanelFrame, ""));
         Templates.Register(BalloonStreakPanel, _ => Panel(BalloonStreakPanel, "Balloon Quest"));
         Templates.Register(DailyChallengePanel, _ => Panel(DailyChallengePanel, "Daily Challenge"));

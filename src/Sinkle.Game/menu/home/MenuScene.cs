@@ -57,6 +57,7 @@ public static class MenuScene
         hole.holeParent = holeObject.Transform;
         refs.holeTransform = holeObject.Transform;
         refs.menuPreBoosterPanelControl = managers.AddComponent<MenuPreBoosterPanelControl>();
+        refs.boosterDataManager = managers.AddComponent<BoosterDataManager>();
         var columns = managers.AddComponent<MenuButtonDirectionControl>();
 
         var canvas = Canvas.Create("MenuCanvas", CanvasSortingOrder);
@@ -67,12 +68,24 @@ public static class MenuScene
         columns.leftButtonsParent = Column("LeftButtons", root, new Vector2(0f, 0.5f), new Vector2(110, 120));
         columns.rightButtonsParent = Column("RightButtons", root, new Vector2(1f, 0.5f), new Vector2(-110, 120));
         BuildPlayButton(root, ui);
+        BuildSettingsAndProfile(root, ui);
         // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter
         (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
         refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, cameraObject.GetComponent<Camera>());
 
         // last: its start begins the menu's activity queue
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();
+    }
+
+    /// <summary>The settings gear and pop-up, and the avatar button.</summary>
+    private static void BuildSettingsAndProfile(RectTransform root, MenuUiManager ui)
+    {
+        var settings = SettingsScreen.BuildPanel(SettingsInfo.CreateDefault());
+        SettingsScreen.BuildMenuButton(root, settings);
+        var avatars = ProfileSo.CreateDefault();
+        ui.profileMenuButton = ProfileScreen.BuildMenuButton(root, avatars);
+        if (UniversalPoolManager.Instance == null) new SceneObject("MenuPool").AddComponent<UniversalPoolManager>();
+        // the profile pop-up itself comes as content, through the menu's content loader
     }
 
     private static (RectTransform card, GoldCoinDisplay display) BuildCoinCounter(RectTransform root)

@@ -37,6 +37,8 @@ public static class BootScene
         LifeManager.Ensure();
         EnsureContentManagers();
         BuildLoader();
+        NoInternetScreen.Create();
+        _ = NotificationManager.Instance;
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }
 

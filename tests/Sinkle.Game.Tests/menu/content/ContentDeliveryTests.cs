@@ -196,6 +196,8 @@ public sealed class ContentDeliveryTests
     {
         using var h = Booted(serverNewer, holdBoot: true, s =>
         {
+            // the start-up's own check runs as the boot starts, under the same conditions
+            s.InternetReachable = online;
             s.ContentCatalogueCheckSeconds = checkSeconds;
             s.ContentCatalogueUpdateSeconds = updateSeconds;
         });
@@ -239,11 +241,14 @@ public sealed class ContentDeliveryTests
         var l = Loader;
         Assert.Equal(SceneLoader.ActiveScene, l.homeScreenBGInstance!.Scene);
         Assert.NotNull(SceneObject.Find("HomeScreenBG"));
-        foreach (var (name, panel) in new[] { ("quest", l.balloonStreakInstanceRoot), ("daily", l.dailyChallengePanelInstanceRoot), ("sky", l.skyJumpPanelInstanceRoot), ("profile", l.profilePanelInstanceRoot) })
+        foreach (var (name, panel) in new[] { ("quest", l.balloonStreakInstanceRoot), ("daily", l.dailyChallengePanelInstanceRoot), ("sky", l.skyJumpPanelInstanceRoot) })
         {
             Assert.True(panel != null, name + " panel missing");
             Assert.False(panel!.ActiveSelf); // shown only by its feature
         }
+        // the profile pop-up itself, closed until its button opens it
+        Assert.NotNull(l.profilePanelInstanceRoot);
+        Assert.False(ProfilePanelControl.Instance!.Owner.ActiveSelf);
         Assert.Null(l.noAdsInstanceRoot); // no offer to show
         Assert.Equal(5, l.prefabOperations.Count);
         Assert.True(l.questPanelSpawned && l.dailyChallengePanelSpawned && l.skyJumpPanelSpawned);
