@@ -35,16 +35,29 @@ public sealed class ProgramOptions
     public string? MenuScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
     public string? LivesView { get; private set; }
+    /// <summary>Developer view of a level-end screen: "win", "revive" or "finalfail" (not in the usage).</summary>
+    public string? LevelEndView { get; private set; }
+    /// <summary>
+    /// Developer run: the frame rate is not capped and each frame's time, measured inside the loop from one frame's
+    /// end to the next, is written to this file at exit with the scene it showed (not listed in the usage).
+    /// </summary>
+    public string? FrameTimesPath { get; private set; }
+    /// <summary>Developer view: the window clearing and drawing one mesh, the floor the frame times are compared to (not listed in the usage).</summary>
+    public bool Floor { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
     public string? LevelUrl { get; private set; }
     /// <summary>The id of the scheduled notification the program is opened from.</summary>
     public int? OpenNotification { get; private set; }
+    /// <summary>The folder that stands for the content server (its "catalog.json") instead of the packaged one.</summary>
+    public string? ContentServer { get; private set; }
+    /// <summary>Developer setting: content downloads at this many bytes per second (not listed in the usage).</summary>
+    public double? DownloadRate { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
-        "              [--remote-config DIR|URL] [--levelUrl URL] [--open-notification ID]\n" +
+        "              [--remote-config DIR|URL] [--levelUrl URL] [--open-notification ID] [--content-server DIR]\n" +
         "  --data-dir DIR      where saved progress lives (default $XDG_DATA_HOME/Sinkle or ~/.local/share/Sinkle)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as PNG\n" +
@@ -52,7 +65,8 @@ public sealed class ProgramOptions
         "  --stats             print draw calls per frame at exit\n" +
         "  --remote-config DIR|URL  serve remote configuration from a folder or an http(s) static file server\n" +
         "  --levelUrl URL      open a level document from an http(s) address (the deep link)\n" +
-        "  --open-notification ID  start as if opened from the scheduled notification ID";
+        "  --open-notification ID  start as if opened from the scheduled notification ID\n" +
+        "  --content-server DIR  take content catalogue updates from this folder's catalog.json";
 
     /// <summary>Parses the arguments; an error text when they are wrong.</summary>
     public static (ProgramOptions? options, string? error) Parse(string[] args)
@@ -104,6 +118,13 @@ public sealed class ProgramOptions
                         return (null, "--level needs a level number of at least 1");
                     o.Level = level;
                     break;
+                case "--frame-times":
+                    o.FrameTimesPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.FrameTimesPath)) return (null, "--frame-times needs a file name");
+                    break;
+                case "--floor":
+                    o.Floor = true;
+                    break;
                 case "--pause":
                     o.Pause = true;
                     break;
@@ -121,6 +142,15 @@ public sealed class ProgramOptions
                         return (null, "--open-notification needs a notification id of at least 1");
                     o.OpenNotification = id;
                     break;
+                case "--content-server":
+                    o.ContentServer = Next();
+                    if (string.IsNullOrWhiteSpace(o.ContentServer) || !Directory.Exists(o.ContentServer)) return (null, "--content-server needs an existing folder");
+                    break;
+                case "--download-rate":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || !double.IsFinite(rate) || rate < 1)
+                        return (null, "--download-rate needs bytes per second, at least 1");
+                    o.DownloadRate = rate;
+                    break;
                 case "--service-screen":
                     o.ServiceScreen = Next();
                     if (o.ServiceScreen is not ("ad" or "permission")) return (null, "--service-screen needs 'ad' or 'permission'");
@@ -133,6 +163,10 @@ public sealed class ProgramOptions
                 case "--lives-view":
                     o.LivesView = Next();
                     if (o.LivesView is not ("bar" or "popup")) return (null, "--lives-view needs 'bar' or 'popup'");
+                    break;
+                case "--level-end-view":
+                    o.LevelEndView = Next();
+                    if (o.LevelEndView is not ("win" or "revive" or "finalfail")) return (null, "--level-end-view needs 'win', 'revive' or 'finalfail'");
                     break;
                 case "-h":
                 case "--help":

@@ -14,12 +14,16 @@ internal sealed class MenuHost : GameTestFixture
 {
     public const float Frame = 0.02f;
 
-    public MenuHost() : base("sinkle-menu")
+    /// <summary>A host on the platform's stand-ins, with <paramref name="services"/> for their behaviour.</summary>
+    public MenuHost(Sinkle.Engine.Services.ServiceSettings? services = null) : base("sinkle-menu", services)
     {
         Host = NewHost(frameTime: Frame);
     }
 
     public UniversalSceneLoaderManager Loader => UniversalSceneLoaderManager.Instance!;
+
+    /// <summary>The packaged sample content update: a content server whose catalogue renews the events' content.</summary>
+    public static string ContentUpdateFolder(Sinkle.Engine.Hosting.GameHost host) => Path.Combine(host.Resources.Root, "ContentUpdate");
     public MenuActivityManager Activity => MenuActivityManager.Instance!;
     public MenuUiManager Ui => MenuUiManager.Instance!;
     public LifeManager Lives => LifeManager.Instance!;

@@ -2,39 +2,26 @@ using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
-using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Menu;
 
 /// <summary>
 /// The home background as content: the home ground and the home character beside the hole, made from
-/// primitives and registered with the content layer under <see cref="Key"/>.
+/// primitives; the content template "HomeScreenBG" (<c>MenuContentTemplates</c>) is dressed with it.
 /// </summary>
 public static class HomeScreenBgModel
 {
-    public const string Key = "HomeScreenBG";
     public const float GroundSize = 90f;
     public static readonly Vector3 CharacterPosition = new(-3.0f, 0, -1.0f);
 
     private static readonly Color Fur = Color.FromHex("#B983FF"), Belly = Color.FromHex("#E3CCFF"), Nose = Color.FromHex("#F15BB5");
     private static readonly Color EyeWhite = Color.White, Pupil = Color.FromHex("#2B2250");
 
-    public static void Register()
-    {
-        if (!LevelContent.Exists(Key)) LevelContent.Register(Key, Template);
-    }
+    /// <summary>Adds the home ground, the character and the background component to the home template.</summary>
+    public static void Dress(SceneObject root) => Build(root, Mesh.Plane(GroundSize, GroundSize, 1), BodyMesh(), EyesMesh());
 
-    public static ModelAsset Template()
+    private static void Build(SceneObject root, Mesh groundMesh, Mesh bodyMesh, Mesh eyesMesh)
     {
-        var groundMesh = Mesh.Plane(GroundSize, GroundSize, 1);
-        var bodyMesh = BodyMesh();
-        var eyesMesh = EyesMesh();
-        return new ModelAsset(Key, parent => Build(parent, groundMesh, bodyMesh, eyesMesh));
-    }
-
-    private static SceneObject Build(SceneObject? parent, Mesh groundMesh, Mesh bodyMesh, Mesh eyesMesh)
-    {
-        var root = new SceneObject(Key, parent);
         var ground = new SceneObject("HomeGround", root) { Tag = "Ground" };
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = groundMesh;
@@ -66,7 +53,6 @@ public static class HomeScreenBgModel
         var bg = root.AddComponent<HomeScreenBg>();
         bg.bg = ground;
         bg.homeScreenCharacter = character;
-        return root;
     }
 
     // a round critter: body, belly, ears, nose and feet; its local forward is +z

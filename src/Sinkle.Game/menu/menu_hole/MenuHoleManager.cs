@@ -165,7 +165,7 @@ public sealed class MenuHoleManager : Component
             _completedAmount = 0;
             SetCollectableTypes();
             var content = MenuAddressAbleManager.Instance;
-            if (content != null) content.SetMenuObjectsDic();
+            if (content != null) content.SetMenuObjectsDic(targetItemTypes);
             // without a content loader nothing can be shown, and the overlay must still go
             else activity?.HoleObjectEffectTask?.MakeTaskComplete();
             return;
