@@ -251,7 +251,7 @@ public sealed class MenuHoleManager : Component
     {
         // an empty win drops nothing and never completes: the play button's call moves the queue on
         if (!HasWonItems) return;
-        Log.Info(LogTag, $"{allMenuObjects.Count} won items fall.");
+        Log.Info(LogTag, $"{allMenuObjects.Count} won items fall, from frame {Host.Time.FrameCount}.");
         fallRunning = allMenuObjects.Count > 0;
         var target = fallTargetTransform != null ? fallTargetTransform.Position : (holeParent?.Position ?? Vector3.Zero) - new Vector3(0, 1.5f, 0);
         for (int i = 0; i < allMenuObjects.Count; i++)
