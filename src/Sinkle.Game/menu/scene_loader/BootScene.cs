@@ -33,6 +33,7 @@ public static class BootScene
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
         LifeManager.Ensure();
         BuildLoader();
+        if (UpdateDataManager.Existing == null) UpdatePromptView.Build();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }
 
