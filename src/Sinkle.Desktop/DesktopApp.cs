@@ -54,7 +54,9 @@ public sealed class DesktopApp
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
             // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
             host.Services.Set<IHaptics>(new NoHaptics());
+            host.Services.Set<IClipboard>(new DesktopClipboard());
             // the developer scenes stand alone; otherwise the game starts
+            if (options.DebugPanel) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
             if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
             if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
@@ -65,7 +67,7 @@ public sealed class DesktopApp
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;
-            bool paused = false;
+            bool paused = false, panelOpened = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
@@ -75,6 +77,7 @@ public sealed class DesktopApp
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 if (options.Pause && !paused) paused = PressPause();
+                if (options.DebugPanel && !panelOpened) panelOpened = OpenDebugPanel();
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 float dt = Raylib.GetFrameTime();
@@ -117,6 +120,14 @@ public sealed class DesktopApp
         var hub = Sinkle.Game.LevelPlay.GameReferenceManager.Instance;
         if (hub?.gameLevelManager is not { levelStarted: true } || hub.pauseUiManager == null) return false;
         hub.pauseUiManager.PauseButtonCallBack();
+        return true;
+    }
+
+    // the developer's --debug-panel: the panel opens as a press on its strip would, once the menu has come to rest
+    private static bool OpenDebugPanel()
+    {
+        if (Sinkle.Game.Menu.MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return false;
+        Sinkle.Game.Services.LevelDebugPanelControl.Instance?.OnTopPanelPointerDown();
         return true;
     }
 

@@ -33,6 +33,8 @@ public sealed class ProgramOptions
     public string? ServiceScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
     public string? LivesView { get; private set; }
+    /// <summary>Developer run: a debug-UI build whose developer panel opens once the menu is up (not listed in the usage).</summary>
+    public bool DebugPanel { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -104,6 +106,9 @@ public sealed class ProgramOptions
                     break;
                 case "--pause":
                     o.Pause = true;
+                    break;
+                case "--debug-panel":
+                    o.DebugPanel = true;
                     break;
                 case "--remote-config":
                     o.RemoteConfig = Next();

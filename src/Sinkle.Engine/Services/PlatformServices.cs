@@ -15,6 +15,7 @@ public static class PlatformServices
         var callbacks = host.GetSystem<ServiceCallbacks>();
         DateTime Now() => host.DeviceClock.UtcNow;
 
+        reg.SetDefault<IClipboard>(() => new ClipboardStandIn());
         reg.SetDefault<IHttpClient>(() => new HttpGetClient(callbacks, settings));
         reg.SetDefault(() => new StateFile(host.Data.PathOf(PublisherSdkStandIn.StateFileName), "Sdk"));
         reg.SetDefault<IRemoteConfig>(() => new RemoteConfigStandIn(callbacks, settings, env =>

@@ -34,6 +34,7 @@ public static class BootScene
         LifeManager.Ensure();
         BuildLoader();
         if (UpdateDataManager.Existing == null) UpdatePromptView.Build();
+        if (LevelDebugPanelControl.Instance == null) DebugPanelView.Build();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }
 
