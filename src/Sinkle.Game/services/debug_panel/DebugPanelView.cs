@@ -51,7 +51,7 @@ public static class DebugPanelView
         field.Placeholder = placeholder;
         field.CharacterLimit = 6;
         var load = Small("LoadButton", card, SpriteNames.ButtonPrimary, "RELOAD", new Vector2(300, y), 340);
-        var loadText = load.Owner.GetComponentInChildren<Text>();
+        var loadText = load.Owner.GetComponentInChildren<Text>(true);
 
         y -= 140;
         var prev = Small("PrevLevel", card, SpriteNames.ButtonSecondary, "< Level", new Vector2(-240, y), 440);
@@ -65,7 +65,7 @@ public static class DebugPanelView
         var fail = Small("FailButton", card, SpriteNames.ButtonPrimary, "Fail", new Vector2(240, y), 440);
         y -= 140;
         var list = Small("ListSwitch", card, SpriteNames.ButtonSecondary, "Force Fallback List", new Vector2(0, y), 920);
-        var listText = list.Owner.GetComponentInChildren<Text>();
+        var listText = list.Owner.GetComponentInChildren<Text>(true);
         y -= 140;
         Label("StreakLabel", card, "Streak", 44, TextDark, Top, new Vector2(-390, y), new Vector2(200, 80));
         var streaks = new[] { 0, 3, 5 }.Select((n, i) => (n, Small("Streak" + n, card, SpriteNames.ButtonSecondary, n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(-130 + i * 230, y), 200))).ToArray();
