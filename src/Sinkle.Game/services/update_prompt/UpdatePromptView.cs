@@ -61,3 +61,23 @@ public static class UpdatePromptView
         return manager;
     }
 }
+
+/// <summary>Builds the menu's bell button, hidden until the menu's start asks whether an update is available.</summary>
+public static class UpdateButtonView
+{
+    public static UpdateButton Build(RectTransform menuRoot)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var button = Feel(ButtonBody("UpdateButton", menuRoot, SpriteNames.Circle, Positive, centre, Vector2.Zero, new Vector2(150, 150)));
+        var rt = button.Owner.GetComponent<RectTransform>()!;
+        var icon = Image("Bell", rt, SpriteNames.Arrow, Color.White, centre, Vector2.Zero, new Vector2(86, 86));
+        icon.Owner.Transform.LocalEulerAngles = new Vector3(0, 0, -90f);
+        Label("UpdateLabel", rt, "Update", 34, TextLight, new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(200, 50));
+        button.Owner.SetActive(false);
+        var bell = button.Owner.AddComponent<UpdateButton>();
+        bell.animator = icon.Owner.Transform;
+        bell.updatePositionHandler = button.Owner.AddComponent<MenuButtonPositionHandler>();
+        button.OnClick += bell.OnUpdateButtonClicked;
+        return bell;
+    }
+}

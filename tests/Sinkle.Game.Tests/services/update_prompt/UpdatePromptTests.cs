@@ -104,4 +104,30 @@ public sealed class UpdatePromptTests
         Prompt.CheckForResetPopUpCount();
         Assert.Equal(version == "1.1.3" ? 0 : shown, Prefs.GetInt(UpdatePanelControl.maxPpUpAppOpenKey));
     }
+
+    [Theory]
+    [InlineData("1.1.2", true)]
+    [InlineData("1.1.3", false)]
+    public void Without_the_app_open_showing_the_menu_bell_offers_the_update_and_its_prompt_closes_without_touching_the_start_up(string version, bool bell)
+    {
+        using var h = Served(new { enable = true, trigger_app_open = false }, version);
+        GameBoot.Start(h.Host);
+        Assert.True(InMenu(h));
+        Assert.False(Prompt.IsOpen);
+        var button = Sinkle.Game.Menu.MenuUiManager.Instance!.updateButton!;
+        Assert.Equal(bell, button.Owner.ActiveSelf);
+        if (!bell) return;
+        Assert.NotNull(button.Owner.Parent);
+        Assert.Equal("LeftButtons", button.Owner.Parent!.Name);
+        h.Host.StepSeconds(0.5f);
+        Assert.True(button.IsRinging);
+        button.Owner.GetComponent<Button>()!.Click();
+        h.Host.StepSeconds(0.5f);
+        Assert.True(Prompt.IsOpen);
+        Assert.Equal(UpdateOpenType.InGame, Prompt.currentOpenType);
+        Prompt.closeButton!.GetComponent<Button>()!.Click();
+        Assert.False(Prompt.IsOpen);
+        Assert.False(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "The start-up bar was completed already."));
+        Assert.Equal(0, Prefs.GetInt(UpdatePanelControl.maxPpUpAppOpenKey));
+    }
 }
