@@ -40,15 +40,7 @@ public static class DebugPanelView
 
         // row 1: the level field and its load button
         float y = -200;
-        var fieldRt = Rect("LevelField", card, Top, new Vector2(-180, y), new Vector2(520, 110));
-        var fieldBg = fieldRt.Owner.AddComponent<Image>();
-        fieldBg.Sprite = SpriteNames.Panel;
-        fieldBg.Color = Track;
-        var fieldText = Label("LevelFieldText", fieldRt, "", 52, TextDark, Centre, Vector2.Zero, new Vector2(480, 90));
-        var placeholder = Label("LevelFieldPlaceholder", fieldRt, "Level number", 44, new Color(0.17f, 0.13f, 0.31f, 0.45f), Centre, Vector2.Zero, new Vector2(480, 90));
-        var field = fieldRt.Owner.AddComponent<InputField>();
-        field.TextComponent = fieldText;
-        field.Placeholder = placeholder;
+        var field = Field("LevelField", card, Top, new Vector2(-180, y), new Vector2(520, 110), Track, "Level number", 52);
         field.CharacterLimit = 6;
         var load = Small("LoadButton", card, SpriteNames.ButtonPrimary, "RELOAD", new Vector2(300, y), 340);
         var loadText = load.Owner.GetComponentInChildren<Text>(true);
@@ -112,6 +104,20 @@ public static class DebugPanelView
         return panel;
     }
 
+    /// <summary>A one-line text field on a rounded body, with its faded hint while empty.</summary>
+    private static InputField Field(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color body, string hint, float fontSize)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var bg = rt.Owner.AddComponent<Image>();
+        bg.Sprite = SpriteNames.Panel;
+        bg.Color = body;
+        var box = size - new Vector2(40, 20);
+        var field = rt.Owner.AddComponent<InputField>();
+        field.TextComponent = Label(name + "Text", rt, "", fontSize, TextDark, Centre, Vector2.Zero, box);
+        field.Placeholder = Label(name + "Placeholder", rt, hint, fontSize - 6, new Color(0.17f, 0.13f, 0.31f, 0.45f), Centre, Vector2.Zero, box);
+        return field;
+    }
+
     private static Button Small(string name, RectTransform parent, string sprite, string label, Vector2 position, float width, float height = 110) =>
         TextButton(name, parent, sprite, label, Top, position, new Vector2(width, height), height < 100 ? 36 : 44);
 
@@ -127,15 +133,7 @@ public static class DebugPanelView
         text.Bold = false;
         text.Alignment = Alignment.UpperLeft;
         text.Wrap = false;
-        var fieldRt = Rect("CommandField", window, new Vector2(0.5f, 0f), new Vector2(-170, 80), new Vector2(640, 100));
-        var fieldBg = fieldRt.Owner.AddComponent<Image>();
-        fieldBg.Sprite = SpriteNames.Panel;
-        fieldBg.Color = Color.White;
-        var fieldText = Label("CommandText", fieldRt, "", 40, TextDark, Centre, Vector2.Zero, new Vector2(600, 80));
-        var placeholder = Label("CommandPlaceholder", fieldRt, "command, e.g. gold 100", 36, new Color(0.17f, 0.13f, 0.31f, 0.45f), Centre, Vector2.Zero, new Vector2(600, 80));
-        var field = fieldRt.Owner.AddComponent<InputField>();
-        field.TextComponent = fieldText;
-        field.Placeholder = placeholder;
+        var field = Field("CommandField", window, new Vector2(0.5f, 0f), new Vector2(-170, 80), new Vector2(640, 100), Color.White, "command, e.g. gold 100", 40);
         var run = TextButton("RunButton", window, SpriteNames.ButtonPrimary, "Run", new Vector2(0.5f, 0f), new Vector2(260, 80), new Vector2(180, 100), 44);
         var close = Feel(ButtonBody("CloseConsole", window, SpriteNames.Circle, Danger, TopRight, new Vector2(-30, -30), new Vector2(90, 90)));
         Image("Cross", close.Owner.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(44, 44));
