@@ -1,17 +1,18 @@
 namespace Sinkle.Engine.Services;
 
-/// <summary>The system clipboard (texts only).</summary>
+/// <summary>The system clipboard's text.</summary>
 public interface IClipboard
 {
+    /// <summary>The text on the clipboard, or "" when it holds none.</summary>
+    string GetText();
     void SetText(string text);
-    string? GetText();
 }
 
-/// <summary>A clipboard of a machine without one: the text is kept in memory for the run.</summary>
-public sealed class ClipboardStandIn : IClipboard
+/// <summary>A clipboard kept in memory, for a host with no system clipboard (headless runs and tests).</summary>
+public sealed class MemoryClipboard : IClipboard
 {
-    private string? text;
+    private string text = "";
 
-    public void SetText(string text) => this.text = text;
-    public string? GetText() => text;
+    public string GetText() => text;
+    public void SetText(string value) => text = value ?? "";
 }

@@ -18,6 +18,7 @@ public sealed class MenuUiManager : Component
     public static MenuUiManager? Instance => Slot.Live;
 
     public MoreLifePanelControl? moreLifePanelControl;
+    public ProfileMenuButton? profileMenuButton;
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
 
@@ -31,6 +32,7 @@ public sealed class MenuUiManager : Component
 
     protected override void Start()
     {
+        profileMenuButton?.CheckForProfileMenuButton();
         MenuSeams.RefreshMenuButtons();
         updateButton?.CheckForUpdateButton();
     }

@@ -33,6 +33,8 @@ public static class BootScene
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
         LifeManager.Ensure();
         BuildLoader();
+        NoInternetScreen.Create();
+        _ = NotificationManager.Instance;
         if (UpdateDataManager.Existing == null) UpdatePromptView.Build();
         if (LevelDebugPanelControl.Instance == null) DebugPanelView.Build();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
