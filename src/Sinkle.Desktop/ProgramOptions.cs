@@ -37,6 +37,13 @@ public sealed class ProgramOptions
     public string? LivesView { get; private set; }
     /// <summary>Developer run: a debug-UI build whose developer panel opens once the menu is up (not listed in the usage).</summary>
     public bool DebugPanel { get; private set; }
+    /// <summary>
+    /// Developer run: the frame rate is not capped and each frame's time, measured inside the loop from one frame's
+    /// end to the next, is written to this file at exit with the scene it showed (not listed in the usage).
+    /// </summary>
+    public string? FrameTimesPath { get; private set; }
+    /// <summary>Developer view: the window clearing and drawing one mesh, the floor the frame times are compared to (not listed in the usage).</summary>
+    public bool Floor { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -105,6 +112,13 @@ public sealed class ProgramOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 100_000)
                         return (null, "--level needs a level number of at least 1");
                     o.Level = level;
+                    break;
+                case "--frame-times":
+                    o.FrameTimesPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.FrameTimesPath)) return (null, "--frame-times needs a file name");
+                    break;
+                case "--floor":
+                    o.Floor = true;
                     break;
                 case "--pause":
                     o.Pause = true;
