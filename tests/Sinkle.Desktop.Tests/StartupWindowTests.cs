@@ -31,7 +31,10 @@ public class StartupWindowTests
     [DisplayFact]
     public void A_debug_ui_run_opens_the_developer_panel_over_the_menu()
     {
-        var (r, img) = ProgramRun.Screenshot(300, "--debug-panel");
+        // a fixed analytics user id, so the id the panel shows is the same every run
+        var (r, img) = ProgramRun.Screenshot(300, ["--debug-panel"],
+            data => File.WriteAllText(Path.Combine(data, "sdk_state.json"),
+                "{\"installDate\":\"2026-03-02 12:00:00\",\"analyticsUserId\":\"0123456789abcdef0123456789abcdef\"}"), null);
         Assert.DoesNotContain("ERROR", r.Output);
         // the blue header, the level field with its load button and the rows of developer buttons on the white card
         ReferenceImage.AssertMatches(img, "debug-panel");
