@@ -59,6 +59,7 @@ public sealed class DesktopApp
             // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
             host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
+            if (options.DebugPanel) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
             if (!options.ArtSheet && !options.TestScene && !options.Floor && options.LivesView == null && options.LevelEndView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
             if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
             if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView);
@@ -73,7 +74,7 @@ public sealed class DesktopApp
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             var menuScreen = options.MenuScreen != null ? new MenuScreenPreview(options.MenuScreen) : null;
             int frame = 0;
-            bool paused = false;
+            bool paused = false, panelOpened = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
@@ -84,6 +85,7 @@ public sealed class DesktopApp
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 if (options.Pause && !paused) paused = PressPause();
+                if (options.DebugPanel && !panelOpened) panelOpened = OpenDebugPanel();
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 float dt = Raylib.GetFrameTime();
@@ -142,6 +144,14 @@ public sealed class DesktopApp
         var hub = Sinkle.Game.LevelPlay.GameReferenceManager.Instance;
         if (hub?.gameLevelManager is not { levelStarted: true } || hub.pauseUiManager == null) return false;
         hub.pauseUiManager.PauseButtonCallBack();
+        return true;
+    }
+
+    // the developer's --debug-panel: the panel opens as a press on its strip would, once the menu has come to rest
+    private static bool OpenDebugPanel()
+    {
+        if (Sinkle.Game.Menu.MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return false;
+        Sinkle.Game.Services.LevelDebugPanelControl.Instance?.OnTopPanelPointerDown();
         return true;
     }
 

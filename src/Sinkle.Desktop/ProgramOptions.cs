@@ -37,6 +37,8 @@ public sealed class ProgramOptions
     public string? LivesView { get; private set; }
     /// <summary>Developer view of a level-end screen: "win", "revive" or "finalfail" (not in the usage).</summary>
     public string? LevelEndView { get; private set; }
+    /// <summary>Developer run: a debug-UI build whose developer panel opens once the menu is up (not listed in the usage).</summary>
+    public bool DebugPanel { get; private set; }
     /// <summary>
     /// Developer run: the frame rate is not capped and each frame's time, measured inside the loop from one frame's
     /// end to the next, is written to this file at exit with the scene it showed (not listed in the usage).
@@ -127,6 +129,9 @@ public sealed class ProgramOptions
                     break;
                 case "--pause":
                     o.Pause = true;
+                    break;
+                case "--debug-panel":
+                    o.DebugPanel = true;
                     break;
                 case "--remote-config":
                     o.RemoteConfig = Next();

@@ -32,7 +32,7 @@ public static class GameBoot
             GameDataManager.Instance.SaveData();
         }
         StartLastingManagers();
-        // until the start-up sequence exists: analytics starts here; the boot scene starts the SDK
+        // analytics first, so events raised before the SDK is ready wait in its queue; the boot scene starts the SDK
         ServicesBoot.Start();
         LevelAssistCommands.Register();
         PlugLives(host);

@@ -39,6 +39,14 @@ public static class BuildSettings
 
     public static bool ShowDebugUI => Config?.showDebugUI ?? false;
 
+    /// <summary>The developer's debug build on the running host: the packaged switches with the debug UI on.</summary>
+    public static void TurnOnDebugUI()
+    {
+        var c = Config ?? new BuildConfig();
+        c.showDebugUI = true;
+        config = c;
+    }
+
     public static bool DisableRemoteDebug => Config?.disableRemoteDebug ?? false;
     public static bool DisableBalloonQuestDebug => Config?.disableBalloonQuestDebug ?? false;
     public static bool DisableDailyQuestDebug => Config?.disableDailyQuestDebug ?? false;

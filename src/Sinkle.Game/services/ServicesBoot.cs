@@ -3,9 +3,9 @@ using Sinkle.Engine.Objects;
 namespace Sinkle.Game.Services;
 
 /// <summary>
-/// The least start of the services the program needs before its start-up sequence exists: the lasting analytics
-/// and level-notification managers. The boot scene's <see cref="GameInitControl"/> starts the SDK; events raised
-/// before it is ready wait in the analytics queue. The start-up sequence takes this over.
+/// The services the program starts before the boot scene: the lasting analytics and level-notification managers.
+/// The boot scene's <see cref="GameInitControl"/> starts the SDK; events raised before it is ready wait in the
+/// analytics queue.
 /// </summary>
 public static class ServicesBoot
 {

@@ -19,6 +19,8 @@ public sealed class MenuUiManager : Component
 
     public MoreLifePanelControl? moreLifePanelControl;
     public ProfileMenuButton? profileMenuButton;
+    /// <summary>The bell that offers an available update.</summary>
+    public Services.UpdateButton? updateButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -32,6 +34,7 @@ public sealed class MenuUiManager : Component
     {
         profileMenuButton?.CheckForProfileMenuButton();
         MenuSeams.RefreshMenuButtons();
+        updateButton?.CheckForUpdateButton();
     }
 
     /// <summary>The menu's Play button.</summary>

@@ -39,6 +39,8 @@ public static class BootScene
         BuildLoader();
         NoInternetScreen.Create();
         _ = NotificationManager.Instance;
+        if (UpdateDataManager.Existing == null) UpdatePromptView.Build();
+        if (LevelDebugPanelControl.Instance == null) DebugPanelView.Build();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }
 

@@ -1,8 +1,10 @@
 using System.Collections;
+using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Timing;
+using Sinkle.Engine.Tweening;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.Menu;
@@ -10,29 +12,52 @@ using Sinkle.Game.Menu;
 namespace Sinkle.Game.Services;
 
 /// <summary>
-/// The start-up control of the boot scene, a lasting single instance. It starts the publisher's SDK; when
-/// the SDK is ready it builds the user attributes, fetches the start-up keys, then the feature keys (which
-/// bring the level list), and waits a bounded time for the first level documents; then, once the current
-/// level's data has been tried and the event content brought up to date (registered as packaged, then the
-/// catalogue check and any download the loading screen shows, run beside the remote steps), it completes the
-/// loader's bar, which loads the menu. The deep link and the update prompt come with the full start-up sequence.
+/// The start-up control of the boot scene, a lasting single instance. It sizes the tweening and starts the
+/// publisher's SDK as it wakes; when the SDK is ready it runs one chain: user attributes, the start-up keys,
+/// the feature keys (which bring the level list), a deep-linked level, a bounded wait for the first level
+/// documents, (the event content is registered and brought up to date beside it, so a download holds the
+/// hand-over and the loading screen shows it); then the hand-over shows a due update prompt or completes the
+/// loader's bar, and creates the ad listeners. A step that fails or throws is logged and the next one runs, so
+/// the hand-over always comes.
 /// </summary>
 public sealed class GameInitControl : Singleton<GameInitControl>
 {
     private const string LogTag = "GameInit";
     public const double InitialLevelsWaitSeconds = 15;
+    public const double DeeplinkTimeoutSeconds = 30;
+    public const string LevelUrlParameter = "levelUrl";
+    public const int TweenCapacity = 500, SequenceCapacity = 50;
 
     /// <summary>The loading screen stays at least this long (real seconds), so its bar is seen moving.</summary>
     public float minimumBootSeconds = 1f;
     /// <summary>Without a ready SDK the boot goes on with saved and packaged data after this long (real seconds).</summary>
     public float sdkReadyTimeoutSeconds = 25f;
+    /// <summary>A ready chain still running after this long (real seconds) no longer holds the hand-over.</summary>
+    public float readyChainTimeoutSeconds = 60f;
     public bool handedOver;
     /// <summary>The ready chain has ended (or never started because the SDK did not get ready).</summary>
     public bool remoteStepsDone;
+    public bool isRetryingEventContent;
     private bool readyChainStarted;
     private bool sdkStarted;
+    private Routine? handOverRoutine;
+
+    /// <summary>Raised first when the SDK reports ready.</summary>
+    public static event Action? VeltmarOmbrinReady;
+    /// <summary>Raised once when start-up ends normally (not when an update prompt takes the hand-over).</summary>
+    public static event Action<triggered_bys>? GameInitActivityFinished;
+
+    static GameInitControl()
+    {
+        GameHost.RegisterStaticReset(() => { VeltmarOmbrinReady = null; GameInitActivityFinished = null; });
+    }
 
     private static IPublisherSdk Sdk => GameHost.Require().Services.Get<IPublisherSdk>();
+
+    public static void LogDebug(string message, LogLevel type = LogLevel.Info)
+    {
+        if (BuildSettings.ShowDebugUI || type != LogLevel.Info) Log.Write(type, LogTag, message);
+    }
 
     // the SDK starts as the control wakes, so its first answers find the boot scene's managers listening
     protected override void OnEnable()
@@ -41,6 +66,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         sdkStarted = true;
         var sdk = Sdk;
         sdk.AddReadyListener(OnVeltmarOmbrinReady);
+        Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
         sdk.Init(new Dictionary<string, object?>
         {
             [IPublisherSdk.FilterAttributesParameter] = new HashSet<string>(),
@@ -51,24 +77,26 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     protected override void Start()
     {
         if (!IsRegisteredInstance) return;
-        // the event content is registered and brought up to date beside the remote steps, so a start with nothing to
-        // download is no longer; a download holds the hand-over and the loading screen shows it
+        // the event content is registered and brought up to date beside the remote steps; a download holds the hand-over
         EventAddressAbleManager.Instance?.LoadEventAddressableForLocal();
         eventContent = Tasks.StartOnMainThread(Host, BringEventContentUpToDate);
-        StartRoutine(WaitThenLoadGame());
+        handOverRoutine = StartRoutine(WaitThenHandOver());
     }
 
     private Task eventContent = Task.CompletedTask;
 
     protected override void OnDestroy()
     {
-        if (IsRegisteredInstance) GameHost.Current?.Services.TryGet<IPublisherSdk>()?.RemoveReadyListener(OnVeltmarOmbrinReady);
+        if (!IsRegisteredInstance) return;
+        StopRoutine(handOverRoutine);
+        GameHost.Current?.Services.TryGet<IPublisherSdk>()?.RemoveReadyListener(OnVeltmarOmbrinReady);
     }
 
     public void OnVeltmarOmbrinReady()
     {
         if (readyChainStarted) return;
         readyChainStarted = true;
+        Guarded.Invoke(VeltmarOmbrinReady, "the SDK-ready event");
         Log.Info(LogTag, "✅ Ombrin Ready.");
         _ = ReadyChain();
     }
@@ -78,19 +106,35 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         try
         {
             var remote = RemoteConfigManager.Instance;
-            if (remote == null) return;
-            remote.SetGetUserAttributes(false);
+            if (remote != null) Guarded.Run(() => remote.SetGetUserAttributes(false), "the user attributes");
             var initialLevels = WaitForInitialLevelsLoaded();
-            await remote.InitializeInitControlRemoteConfig();
-            await remote.InitializeControlRemoteConfig();
-            await initialLevels;
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            // start-up never stops on a remote step; saved and packaged data serve
-            Log.Error(LogTag, "A start-up step failed: " + LevelDocumentJson.Describe(e));
+            if (remote != null)
+            {
+                await RunStep(remote.InitializeInitControlRemoteConfig, "the start-up keys");
+                await RunStep(remote.InitializeControlRemoteConfig, "the feature keys");
+            }
+            await RunStep(LoadDeeplinkedLevel, "the deep-linked level");
+            await RunStep(() => initialLevels, "the wait for the first levels");
         }
         finally { remoteStepsDone = true; }
+    }
+
+    /// <summary>One step of the chain: a failure or a throw is logged and the chain goes on with saved and packaged data.</summary>
+    private static async Task RunStep(Func<Task> step, string what)
+    {
+        try { await step(); }
+        catch (Exception e)
+        {
+            Log.Error(LogTag, $"Start-up step '{what}' failed; going on: " + LevelDocumentJson.Describe(e));
+        }
+    }
+
+    private Task LoadDeeplinkedLevel()
+    {
+        var url = Sdk.GetLaunchParameter(LevelUrlParameter);
+        if (string.IsNullOrEmpty(url)) return Task.CompletedTask;
+        LogDebug("Deeplink level URL: " + url);
+        return LoadLevelFromUrl(url);
     }
 
     /// <summary>Completes when the first level documents are announced, or after 15 s.</summary>
@@ -116,23 +160,125 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         finally { RemoteConfigManager.OnInitialLevelLoaded -= Handler; }
     }
 
-    private IEnumerator WaitThenLoadGame()
+    // ---- the deep-linked level ----
+
+    /// <summary>True for an absolute http or https address: a launch parameter never reaches a file or another scheme.</summary>
+    public static bool IsHttpAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>
+    /// Downloads a level document (30 s time-out) and installs it as the loader's deep-link override, once it
+    /// decodes and passes the level check; anything else is logged and the list's level plays.
+    /// </summary>
+    public static async Task LoadLevelFromUrl(string url)
+    {
+        if (!IsHttpAddress(url))
+        {
+            Log.Error(LogTag, "Failed to fetch level: not an http(s) address.");
+            return;
+        }
+        var response = await GameHost.Require().Services.Get<IHttpClient>().Get(url, DeeplinkTimeoutSeconds).Task;
+        if (!response.Succeeded)
+        {
+            Log.Error(LogTag, "Failed to fetch level: " + response.Error);
+            return;
+        }
+        try
+        {
+            var level = LevelInfoMixedWrapper.Parse(response.Text)?.ConvertToLevelInfo();
+            if (level == null) return;
+            ApplyRootOverrides(response.Text, level);
+            LogDebug($"Deeplink level parsed with time={level.levelTime.ToString(System.Globalization.CultureInfo.InvariantCulture)}, bombs={level.RandomBombs}");
+            var validator = RemoteLevelJsonValidator.Instance;
+            if (validator == null || !validator.CheckValidLevel(level))
+            {
+                Log.Error(LogTag, "The deep-linked level is not a valid level; playing the list's level.");
+                return;
+            }
+            LevelDataLoader.SetDeeplinkOverride(level);
+            var loader = LevelDataLoader.Instance;
+            if (loader == null)
+            {
+                Log.Error(LogTag, "LevelDataLoader instance is null, cannot load deeplink level.");
+                return;
+            }
+            loader.LoadDataDirect(false);
+            LogDebug("Deeplink level loaded: " + level.id);
+        }
+        catch (Exception e)
+        {
+            Log.Error(LogTag, "Failed to parse level JSON: " + LevelDocumentJson.Describe(e));
+        }
+    }
+
+    /// <summary>Fills a missing level time or random-bomb count from keys at the root of the document.</summary>
+    public static void ApplyRootOverrides(string? levelJson, LevelInfo? levelInfo)
+    {
+        if (string.IsNullOrEmpty(levelJson) || levelInfo == null) return;
+        try
+        {
+            var root = JObject.Parse(levelJson);
+            if (levelInfo.levelTime <= 0)
+            {
+                foreach (var key in new[] { "levelTime", "time" })
+                {
+                    if (TryGet(root[key], out float t) && t > 0)
+                    {
+                        levelInfo.levelTime = t;
+                        break;
+                    }
+                }
+            }
+            if (levelInfo.RandomBombs <= 0)
+            {
+                foreach (var key in new[] { "randomBombs", "bombs" })
+                {
+                    if (TryGet(root[key], out int b) && b >= 0)
+                    {
+                        levelInfo.RandomBombs = b;
+                        break;
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or InvalidCastException or ArgumentException) { }
+    }
+
+    /// <summary>The token's value as <typeparamref name="T"/>; false (and the default) for no token or one that does not convert.</summary>
+    public static bool TryGet<T>(JToken? token, out T value)
+    {
+        value = default!;
+        if (token == null || token.Type == JTokenType.Null) return false;
+        try
+        {
+            var v = token.ToObject<T>();
+            if (v == null) return false;
+            if (v is float f && !float.IsFinite(f)) return false;
+            value = v;
+            return true;
+        }
+        catch (Exception) { return false; }
+    }
+
+    // ---- the hand-over ----
+
+    private IEnumerator WaitThenHandOver()
     {
         yield return new WaitRealSeconds(minimumBootSeconds);
         float waited = minimumBootSeconds;
-        while (!remoteStepsDone && (readyChainStarted || waited < sdkReadyTimeoutSeconds))
+        while (!remoteStepsDone && (readyChainStarted ? waited < readyChainTimeoutSeconds : waited < sdkReadyTimeoutSeconds))
         {
             waited += GameTime.UnscaledDeltaTime;
             yield return null;
         }
         if (!readyChainStarted) Log.Warning(LogTag, "The SDK did not get ready; starting with the saved and packaged data.");
+        else if (!remoteStepsDone) Log.Warning(LogTag, "The start-up steps did not end in time; starting with what has arrived.");
         // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
         yield return new WaitUntil(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
         yield return new WaitUntil(() => eventContent.IsCompleted);
-        LoadGame();
+        HandOver();
+        yield return null;
     }
-
-    public bool isRetryingEventContent;
 
     /// <summary>
     /// Brings the live events' content up to date (the catalogue check, then the download the loading screen
@@ -182,11 +328,37 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         return done.Task;
     }
 
-    /// <summary>The start-up hand-over: the loader's bar completes and the first scene after boot loads.</summary>
+
+    /// <summary>The hand-over routine's step: the first scene (or the update prompt), then the ad listeners in every case.</summary>
+    public void HandOver()
+    {
+        Guarded.Run(LoadGame, "the hand-over");
+        Guarded.Run(() => StartupSeams.CreateAdListeners(), "the ad listeners");
+    }
+
+    /// <summary>The start-up hand-over: a due update prompt first, else the start-up end and the first scene after boot.</summary>
     public void LoadGame()
     {
         if (handedOver) return;
         handedOver = true;
+        if (ShowUpdatePromptAtAppOpen()) return;
+        Guarded.Invoke(GameInitActivityFinished, triggered_bys.app_open, "the start-up end");
         UniversalSceneLoaderManager.Instance?.CompleteProgress();
+    }
+
+    // a prompt that cannot be checked or shown never holds the game at the loading screen
+    private static bool ShowUpdatePromptAtAppOpen()
+    {
+        var prompt = UpdateDataManager.Existing?.updatePanelControl;
+        if (prompt == null) return false;
+        bool shown = false;
+        Guarded.Run(() =>
+        {
+            prompt.CheckForResetPopUpCount();
+            if (!prompt.IsUpdateAvailable(UpdateOpenType.AppOpen)) return;
+            prompt.SetUpdatePanel(UpdateOpenType.AppOpen);
+            shown = prompt.IsOpen;
+        }, "the update prompt at app open");
+        return shown;
     }
 }
