@@ -3,9 +3,8 @@ using Sinkle.Engine.Hosting;
 namespace Sinkle.Game.Boosters;
 
 /// <summary>
-/// What the boosters need from work built later, plugged in by it: the buy pop-up, the in-level offer and the
-/// magnifying glass. Unplugged, a tap on an empty stock opens nothing, no offer runs and the magnifier finds no
-/// goal items. Kept per host like the level's hooks; with no host a read gives the default.
+/// What the boosters need from work built later, plugged in by it: the buy pop-up and the in-level offer.
+/// Unplugged, a tap on an empty stock opens nothing and no offer runs. Kept per host like the level's hooks; with no host a read gives the default.
 /// </summary>
 public static class BoosterSeams
 {
@@ -18,9 +17,6 @@ public static class BoosterSeams
     public static Func<float> InGameBoosterDuration { get => Read.InGameBoosterDuration; set => Plug.InGameBoosterDuration = value; }
     /// <summary>An offered size or speed boost has ended.</summary>
     public static Action ClearInGameBoosterOn { get => Read.ClearInGameBoosterOn; set => Plug.ClearInGameBoosterOn = value; }
-    /// <summary>The magnifying glass: the goal bar still has items to find, and its start.</summary>
-    public static Func<bool> HasGoalItemsToFind { get => Read.HasGoalItemsToFind; set => Plug.HasGoalItemsToFind = value; }
-    public static Action ShowIndicators { get => Read.ShowIndicators; set => Plug.ShowIndicators = value; }
 
     private sealed class Hooks
     {
@@ -29,8 +25,6 @@ public static class BoosterSeams
         public Func<BoosterType> InGameBoosterType = static () => BoosterType.HoleSize;
         public Func<float> InGameBoosterDuration = static () => 0f;
         public Action ClearInGameBoosterOn = static () => { };
-        public Func<bool> HasGoalItemsToFind = static () => false;
-        public Action ShowIndicators = static () => { };
     }
 
     private static Hooks Read => PerHost<Hooks>.Read;

@@ -31,6 +31,7 @@ public sealed class BoostersController : GameSceneManager
         holeSizeBoosterManager?.AssignRefernceManager(hub);
         speedBoosterManager?.AssignRefernceManager(hub);
         magnetBoosterManager?.AssignRefernceManager(hub);
+        hub.gameIndicatorManager?.AssignRefernceManager(hub);
         FreezeBoosterEffectControl?.AssignRefernceManager(hub);
     }
 
@@ -39,6 +40,7 @@ public sealed class BoostersController : GameSceneManager
         // a type the settings lack keeps a default entry (no time, no strength): offered uses still work
         if (timeFreezeBoosterManager != null) timeFreezeBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.TimeFreeze) ?? new BoosterInfo { type = BoosterType.TimeFreeze };
         if (holeSizeBoosterManager != null) holeSizeBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.HoleSize) ?? new BoosterInfo { type = BoosterType.HoleSize };
+        if (_referenceManager?.gameIndicatorManager is { } glass) glass.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.MagnifyingGlass) ?? new BoosterInfo { type = BoosterType.MagnifyingGlass };
         if (magnetBoosterManager != null) magnetBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.Magnet) ?? new BoosterInfo { type = BoosterType.Magnet };
         if (speedBoosterManager != null) speedBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.Speed) ?? new BoosterInfo { type = BoosterType.Speed };
     }
@@ -58,7 +60,7 @@ public sealed class BoostersController : GameSceneManager
                 speedBoosterManager?.OnSpeedBoosterResponse(isFromBooster);
                 break;
             case BoosterType.MagnifyingGlass:
-                BoosterSeams.ShowIndicators();
+                ActivateMagnifyingGlassBooster();
                 break;
             case BoosterType.Magnet:
                 Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.Magnet);
@@ -73,7 +75,7 @@ public sealed class BoostersController : GameSceneManager
 
     public void ActivateHoleSizeBooster(bool isFromBooster) => holeSizeBoosterManager?.OnSizeBoosterResponse(isFromBooster);
 
-    public void ActivateMagnifyingGlassBooster() => BoosterSeams.ShowIndicators();
+    public void ActivateMagnifyingGlassBooster() => _referenceManager?.gameIndicatorManager?.OnShowIndicatorResponse();
 
     public void ActiveTimeFreeze() => timeFreezeBoosterManager?.OnTimeFreezeBoosterResponse();
 

@@ -100,6 +100,7 @@ public static class GameScene
         boosters.speedBoosterManager = managers.AddComponent<SpeedBoosterManager>();
         boosters.timeFreezeBoosterManager = managers.AddComponent<TimeFreezeBoosterManager>();
         boosters.magnetBoosterManager = managers.AddComponent<MagnetBoosterManager>();
+        MagnifierView.Build(hub, managers);
         var stock = boosters.boosterDataManager = managers.AddComponent<BoosterDataManager>();
         var boosterItems = new SceneObject("BoosterItemTemplates");
         boosters.holeSizeBoosterManager.sizeFallingObjectPoolAble = BoosterItemModels.Template(boosterItems, BoosterItemModels.SizeItem);

@@ -23,7 +23,7 @@ public sealed class MagnetTests
     private static HoleMagnet Magnet(LevelEndHost h) => h.Hub.groundHole!.holeMagnet!;
 
     /// <summary>A small kinematic collectable on the collectables layer, far from the hole so only the test feeds the magnet.</summary>
-    private static (Collider collider, CollectableManager collectable) Crate(int i, float x = 200f)
+    internal static (Collider collider, CollectableManager collectable) Crate(int i, float x = 200f)
     {
         var o = new SceneObject("Crate" + i) { Layer = PhysicsLayers.Define(GameLayers.Collectables) };
         o.Transform.Position = new Vector3(x + i % 20 * 1.5f, 0.3f, 200f + i / 20 * 1.5f);
