@@ -63,10 +63,16 @@ public static class GameBoot
         _ = GamePauseController.Instance;
     }
 
-    /// <summary>The lasting lives manager, and the platform's videos for the video life until the game's ads wrapper exists.</summary>
+    /// <summary>
+    /// The lasting lives and revive managers, and the platform's videos for the lives' and level-end screens until
+    /// the game's ads wrapper exists.
+    /// </summary>
     private static void PlugLives(GameHost host)
     {
         LifeManager.Ensure();
-        LivesSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
+        _ = GameReviveManager.Instance;
+        var ads = host.Services.Get<Sinkle.Engine.Services.IAds>();
+        LivesSeams.PlugPlatformAds(ads);
+        LevelEndSeams.PlugPlatformAds(ads);
     }
 }

@@ -4,10 +4,13 @@ using Sinkle.Engine.Services;
 
 namespace Sinkle.Game.Economy;
 
-/// <summary>A rewarded video asked for: the placement and its analytics context, the reward and close callbacks.</summary>
+/// <summary>
+/// A rewarded video asked for: the placement and its analytics context, the reward and close callbacks, and what
+/// to do when it fails to show (it then never closes).
+/// </summary>
 public sealed record RewardedVideoRequest(
     string Placement, string TriggerBy, string Source, string ItemType, string UiName,
-    Action<string> Rewarded, Action Closed);
+    Action<string> Rewarded, Action Closed, Action? Failed = null);
 
 /// <summary>What an offer of lives reports to analytics (a promotion seen or a purchase made).</summary>
 public sealed record LivesOfferEvent(
@@ -57,6 +60,7 @@ public static class LivesSeams
             if (!ads.IsRewardedVideoAvailable)
             {
                 Log.Info("Lives", "No rewarded video ready for " + request.Placement + ".");
+                request.Failed?.Invoke();
                 return;
             }
             void Done()
@@ -77,6 +81,7 @@ public static class LivesSeams
                 if (unit != AdUnit.RewardedVideo) return;
                 Done();
                 Log.Warning("Lives", "The rewarded video failed to show: " + reason);
+                request.Failed?.Invoke();
             }
             ads.Rewarded += OnRewarded;
             ads.Closed += OnClosed;
