@@ -10,15 +10,7 @@ namespace Sinkle.Game.Tests.InLevelBoosters;
 
 public sealed class MagnetTests
 {
-    private static LevelEndHost Level8()
-    {
-        var h = new LevelEndHost();
-        FoundationBoot.Start();
-        h.SetLevelCount(7);
-        h.Boot();
-        h.Host.StepSeconds(0.6f);
-        return h;
-    }
+    private static LevelEndHost Level8() => BoosterEffectTests.Level8();
 
     private static HoleMagnet Magnet(LevelEndHost h) => h.Hub.groundHole!.holeMagnet!;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Boosters;
-using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Tests.LevelPlay;
 
@@ -17,11 +16,7 @@ public sealed class MagnifierTests
     /// </summary>
     private static (LevelEndHost h, GameIndicatorManager glass, CollectableManager[,] objects) Fixture(int levelCount = 7)
     {
-        var h = new LevelEndHost();
-        FoundationBoot.Start();
-        h.SetLevelCount(levelCount);
-        h.Boot();
-        h.Host.StepSeconds(0.6f);
+        var h = BoosterEffectTests.Level(levelCount);
         var glass = h.Hub.gameIndicatorManager!;
         glass.maxIndicatorPerItems = 2;
         glass.boosterInfo.time = 5;
