@@ -41,7 +41,9 @@ public sealed class DesktopApp
             RemoteConfigSource = options.RemoteConfig == null || options.RemoteConfig.Contains("://") ? options.RemoteConfig : Path.GetFullPath(options.RemoteConfig),
             LevelUrl = options.LevelUrl,
             OpenNotificationId = options.OpenNotification,
+            ContentServerFolder = options.ContentServer == null ? null : Path.GetFullPath(options.ContentServer),
         };
+        if (options.DownloadRate is double rate) services.ContentDownloadBytesPerSecond = rate;
         var fixedClock = options.Repeatable ? new ManualRealClock() : null;
         using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         using (var msaa = new MsaaTarget(AntiAliasingSamples))

@@ -50,10 +50,14 @@ public sealed class ProgramOptions
     public string? LevelUrl { get; private set; }
     /// <summary>The id of the scheduled notification the program is opened from.</summary>
     public int? OpenNotification { get; private set; }
+    /// <summary>The folder that stands for the content server (its "catalog.json") instead of the packaged one.</summary>
+    public string? ContentServer { get; private set; }
+    /// <summary>Developer setting: content downloads at this many bytes per second (not listed in the usage).</summary>
+    public double? DownloadRate { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
-        "              [--remote-config DIR|URL] [--levelUrl URL] [--open-notification ID]\n" +
+        "              [--remote-config DIR|URL] [--levelUrl URL] [--open-notification ID] [--content-server DIR]\n" +
         "  --data-dir DIR      where saved progress lives (default $XDG_DATA_HOME/Sinkle or ~/.local/share/Sinkle)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as PNG\n" +
@@ -61,7 +65,8 @@ public sealed class ProgramOptions
         "  --stats             print draw calls per frame at exit\n" +
         "  --remote-config DIR|URL  serve remote configuration from a folder or an http(s) static file server\n" +
         "  --levelUrl URL      open a level document from an http(s) address (the deep link)\n" +
-        "  --open-notification ID  start as if opened from the scheduled notification ID";
+        "  --open-notification ID  start as if opened from the scheduled notification ID\n" +
+        "  --content-server DIR  take content catalogue updates from this folder's catalog.json";
 
     /// <summary>Parses the arguments; an error text when they are wrong.</summary>
     public static (ProgramOptions? options, string? error) Parse(string[] args)
@@ -136,6 +141,15 @@ public sealed class ProgramOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id < 1)
                         return (null, "--open-notification needs a notification id of at least 1");
                     o.OpenNotification = id;
+                    break;
+                case "--content-server":
+                    o.ContentServer = Next();
+                    if (string.IsNullOrWhiteSpace(o.ContentServer) || !Directory.Exists(o.ContentServer)) return (null, "--content-server needs an existing folder");
+                    break;
+                case "--download-rate":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || !double.IsFinite(rate) || rate < 1)
+                        return (null, "--download-rate needs bytes per second, at least 1");
+                    o.DownloadRate = rate;
                     break;
                 case "--service-screen":
                     o.ServiceScreen = Next();

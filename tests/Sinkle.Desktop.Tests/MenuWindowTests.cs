@@ -18,4 +18,15 @@ public class MenuWindowTests
         // the green ground, the dark opening and the orange Play button below it
         ReferenceImage.AssertMatches(img, "menu");
     }
+
+    [DisplayFact]
+    public void The_first_start_shows_the_event_content_download_on_the_loading_bar()
+    {
+        // a content server with an update of the events' content; a slow download (3.5 MB at 256 KB/s), so the
+        // shot falls inside it
+        var server = Path.Combine(AppContext.BaseDirectory, "resources", "ContentUpdate");
+        var (_, img) = ProgramRun.Screenshot(150, "--content-server", server, "--download-rate", "262144");
+        // the downloading caption, the bar partly filled and the downloaded and total size below it
+        ReferenceImage.AssertMatches(img, "loading-download");
+    }
 }

@@ -24,12 +24,15 @@ public class ProgramOptionsTests
     public void The_service_options_parse_and_are_listed()
     {
         var dir = Directory.CreateTempSubdirectory("sinkle-options").FullName;
-        var (o, error) = ProgramOptions.Parse(["--remote-config", dir, "--levelUrl", "http://127.0.0.1:8080/level_3.json", "--open-notification", "7", "--service-screen", "ad"]);
+        var (o, error) = ProgramOptions.Parse(["--remote-config", dir, "--levelUrl", "http://127.0.0.1:8080/level_3.json", "--open-notification", "7", "--service-screen", "ad",
+            "--content-server", dir, "--download-rate", "1024"]);
         Assert.Null(error);
         Assert.Equal((dir, "http://127.0.0.1:8080/level_3.json", 7, "ad"), (o!.RemoteConfig, o.LevelUrl, o.OpenNotification, o.ServiceScreen));
+        Assert.Equal((dir, 1024.0), (o.ContentServer, o.DownloadRate));
         Assert.Equal("https://cdn.example.invalid/rc", ProgramOptions.Parse(["--remote-config", "https://cdn.example.invalid/rc"]).options!.RemoteConfig);
-        foreach (var name in new[] { "--remote-config", "--levelUrl", "--open-notification" }) Assert.Contains(name, ProgramOptions.Usage);
+        foreach (var name in new[] { "--remote-config", "--levelUrl", "--open-notification", "--content-server" }) Assert.Contains(name, ProgramOptions.Usage);
         Assert.DoesNotContain("service-screen", ProgramOptions.Usage);
+        Assert.DoesNotContain("download-rate", ProgramOptions.Usage);
         Directory.Delete(dir);
     }
 
@@ -40,6 +43,9 @@ public class ProgramOptionsTests
     [InlineData("--open-notification", "0")]
     [InlineData("--open-notification", "x")]
     [InlineData("--service-screen", "shop")]
+    [InlineData("--content-server", "/no/such/folder/anywhere")]
+    [InlineData("--download-rate", "0")]
+    [InlineData("--download-rate", "NaN")]
     public void Bad_service_option_values_are_refused(string option, string value)
     {
         var (o, error) = ProgramOptions.Parse([option, value]);

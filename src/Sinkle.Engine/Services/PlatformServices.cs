@@ -39,6 +39,9 @@ public static class PlatformServices
         reg.SetDefault<INotificationSettings>(() => new NotificationSettingsStandIn(host, callbacks, settings, () => reg.Get<ILocalNotifications>()));
         reg.SetDefault<IClipboard>(() => new MemoryClipboard());
         reg.SetDefault<IStoreReview>(() => new StoreReviewStandIn(callbacks, settings, host.Data.PathOf(StoreReviewStandIn.FileName), Now));
+        reg.SetDefault<IContentDelivery>(() => new ContentDeliveryStandIn(callbacks, settings, () => host.Time.RealTimeSinceStartup,
+            () => reg.Get<IHttpClient>().IsInternetReachable, host.Resources.ReadText(ContentDeliveryStandIn.PackagedCatalogue),
+            settings.ContentServerFolder ?? host.Data.PathOf(ContentDeliveryStandIn.ServerFolder), host.Data.Root));
         reg.SetDefault<ICrashReporter>(() => new CrashReporterStandIn(host.Data.PathOf(CrashReporterStandIn.FileName), Now, settings));
     }
 }

@@ -62,6 +62,20 @@ public sealed class ServiceSettings
     /// <summary>The scheduled notification the application was opened from (an id of the schedule file), or null.</summary>
     public int? OpenNotificationId { get; set; }
 
+    /// <summary>How the content delivery answers: <see cref="ServiceBehavior.Fail"/> fails every operation.</summary>
+    public ServiceBehavior ContentDelivery { get; set; }
+    /// <summary>The folder standing for the content server (its "catalog.json"); null means "ContentServer" in the data folder.</summary>
+    public string? ContentServerFolder { get; set; }
+    /// <summary>How fast content downloads, in bytes per real second.</summary>
+    public double ContentDownloadBytesPerSecond { get; set; } = 2 * 1024 * 1024;
+    /// <summary>A download fails once this fraction of it has come (0 to 1); null never.</summary>
+    public double? ContentDownloadFailsAt { get; set; }
+    /// <summary>Keys whose loads fail.</summary>
+    public HashSet<string> ContentFailingKeys { get; } = new(StringComparer.Ordinal);
+    /// <summary>Real seconds the catalogue check and the catalogue update take.</summary>
+    public double ContentCatalogueCheckSeconds { get; set; }
+    public double ContentCatalogueUpdateSeconds { get; set; }
+
     /// <summary>Whether the device reports internet reachability.</summary>
     public bool InternetReachable { get; set; } = true;
 }

@@ -85,6 +85,18 @@ public static class Tasks
         }
     }
 
+    /// <summary>
+    /// Starts async work whose awaits must come back to the host's main thread, also when it is started from
+    /// outside a frame (a test, a tool).
+    /// </summary>
+    public static T StartOnMainThread<T>(GameHost host, Func<T> start) where T : Task
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(host.Context);
+        try { return start(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
     /// <summary>The task's result, or <paramref name="fallback"/> when the time-out comes first or the task fails.</summary>
     public static async Task<T> WithTimeout<T>(Task<T> task, double timeoutSeconds, T fallback)
     {

@@ -12,4 +12,7 @@ public sealed class NoAdsManager : Component
     public int levelCompletedAmount;
 
     public void IncreaseLevelCompletedAmount() => levelCompletedAmount++;
+
+    /// <summary>Whether the offer's panel is worth loading; no offer data stands here yet.</summary>
+    public bool ShouldLoadNoAdsPanel() => false;
 }

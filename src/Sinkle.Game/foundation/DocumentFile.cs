@@ -19,6 +19,11 @@ public static class DocumentFile
         DataSaveManager.DefaultFileName + ".json",
         DataSaveManager.DefaultFileName + ".dat",
         DataSaveManager.DefaultFileName + ".txt",
+        // the platform stand-ins keep their state in the same folder
+        Sinkle.Engine.Services.AttributionStandIn.DataFileName,
+        Sinkle.Engine.Services.CloudStoreStandIn.FileName,
+        Sinkle.Engine.Services.LocalNotificationsStandIn.FileName,
+        Sinkle.Engine.Services.PublisherSdkStandIn.StateFileName,
     };
 
     /// <summary>The file name "{id}.json", or null when the id cannot name a document's file.</summary>

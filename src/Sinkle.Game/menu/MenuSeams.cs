@@ -5,9 +5,8 @@ namespace Sinkle.Game.Menu;
 
 /// <summary>
 /// What the scene loader, the menu and its queue need from subsystems built later (analytics, the daily
-/// challenge, event content, the shop, the menu's feature pop-ups and event buttons), plugged in by them.
-/// Until plugged, no analytics event is sent, no download is shown, no feature task is due and no event
-/// button is refreshed. The hooks live in the running host's services, so they end with it; with no host a
+/// challenge, the shop, the menu's feature pop-ups and event buttons), plugged in by them. Until plugged,
+/// no analytics event is sent, no feature task is due and no event button is refreshed. The hooks live in the running host's services, so they end with it; with no host a
 /// read gives the default. A hook is a field of <see cref="Hooks"/> (its default) and a static property here;
 /// replacing the hook with a direct call deletes both.
 /// </summary>
@@ -24,11 +23,6 @@ public static class MenuSeams
 
     /// <summary>Re-checks the daily challenge's day before the menu loads.</summary>
     public static Action CheckDailyChallengeDay { get => Read.CheckDailyChallengeDay; set => Plug.CheckDailyChallengeDay = value; }
-
-    /// <summary>An event-content download runs: its completed fraction and its size in MB.</summary>
-    public static Func<bool> IsEventUpdateAvailable { get => Read.IsEventUpdateAvailable; set => Plug.IsEventUpdateAvailable = value; }
-    public static Func<float> EventDownloadProgress { get => Read.EventDownloadProgress; set => Plug.EventDownloadProgress = value; }
-    public static Func<float> EventDownloadSizeMb { get => Read.EventDownloadSizeMb; set => Plug.EventDownloadSizeMb = value; }
 
     /// <summary>The shop: hidden when the menu loads, opened by the coin counter.</summary>
     public static Action HideShopPanel { get => Read.HideShopPanel; set => Plug.HideShopPanel = value; }
@@ -51,9 +45,6 @@ public static class MenuSeams
         public Action<sources> SendGameplayStart = static _ => { };
         public Action SendLifeSpentEvent = Nothing;
         public Action CheckDailyChallengeDay = Nothing;
-        public Func<bool> IsEventUpdateAvailable = Off;
-        public Func<float> EventDownloadProgress = Zero;
-        public Func<float> EventDownloadSizeMb = Zero;
         public Action HideShopPanel = Nothing;
         public Action OpenShop = Nothing;
         public readonly Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks = new();
@@ -63,7 +54,5 @@ public static class MenuSeams
     private static Hooks Read => PerHost<Hooks>.Read;
     private static Hooks Plug => PerHost<Hooks>.Write;
 
-    private static bool Off() => false;
-    private static float Zero() => 0f;
     private static void Nothing() { }
 }

@@ -11,4 +11,7 @@ public sealed class LevelDebugPanelControl : Component
     public void OnLoadLevelButtonPressed() { }
 
     public void CloseDebugPanel() { }
+
+    /// <summary>The clear-content button: empties the content cache and quits.</summary>
+    public void OnClearCCDButtonPressed() => Sinkle.Game.Menu.EventAddressAbleManager.Instance?.ClearDownloadCache();
 }

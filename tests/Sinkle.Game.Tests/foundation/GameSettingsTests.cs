@@ -152,6 +152,9 @@ public class GameSettingsTests
     [InlineData("WinInfos")]
     [InlineData("gameinformation")]
     [InlineData("prefs.json")]       // "prefs.json.json" sits beside the store as its backups do
+    [InlineData("notifications")]    // the platform stand-ins' state: the schedule, the SDK's state, the cloud save
+    [InlineData("sdk_state")]
+    [InlineData("cloud_save")]
     public void Unsafe_ids_never_become_file_names(string id)
     {
         using var f = new FoundationHost();

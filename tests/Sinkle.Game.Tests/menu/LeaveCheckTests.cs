@@ -63,7 +63,7 @@ public sealed class LeaveCheckTests
         switch (feature)
         {
             case Feature.VictoryTreat: GameReferenceManager.Instance!.butlerManager!.butlerMultiplier = 1; break;
-            case Feature.Quest: new SceneObject("Quest").AddComponent<BalloonStreakManager>().questRunning = true; break;
+            case Feature.Quest: (BalloonStreakManager.Instance ?? new SceneObject("Quest").AddComponent<BalloonStreakManager>()).questRunning = true; break;
             case Feature.DailyMiss: DailyChallengeLevelFailMiss.Plug(() => new LevelEndMissChallengeInfo { taskType = "collect_items", progress = 3, target = 5 }); break;
         }
         var info = SettingsInfo.CreateDefault();

@@ -21,6 +21,9 @@ internal sealed class MenuHost : GameTestFixture
     }
 
     public UniversalSceneLoaderManager Loader => UniversalSceneLoaderManager.Instance!;
+
+    /// <summary>The packaged sample content update: a content server whose catalogue renews the events' content.</summary>
+    public static string ContentUpdateFolder(Sinkle.Engine.Hosting.GameHost host) => Path.Combine(host.Resources.Root, "ContentUpdate");
     public MenuActivityManager Activity => MenuActivityManager.Instance!;
     public MenuUiManager Ui => MenuUiManager.Instance!;
     public LifeManager Lives => LifeManager.Instance!;

@@ -16,6 +16,8 @@ public sealed class ProgramPathTests
     public void A_new_player_goes_from_the_boot_bar_through_the_menu_into_a_level_and_back_one_level_up_and_a_restart_keeps_it()
     {
         using var h = new MenuHost();
+        // a content update waits on the server
+        h.Host.Options.Services.ContentServerFolder = MenuHost.ContentUpdateFolder(h.Host);
         h.Boot();
         Assert.Equal(BootScene.Name, SceneLoader.ActiveScene);
         var loader = h.Loader;
@@ -25,9 +27,15 @@ public sealed class ProgramPathTests
         Assert.True(loader._inTransition);
         Assert.True(loader.LoadingBarPanel!.ActiveSelf);
         Assert.InRange(loader.progress, 0.01f, loader.maxAmount);
-        Assert.Equal(loader.progress, loader.progressBar!.FillAmount);
+        // the content update downloads beside the start-up's remote steps: the bar shows its share meanwhile
+        Assert.True(EventAddressAbleManager.Instance!.isEventUpdateAvailable);
+        Assert.InRange(loader.progressBar!.FillAmount, 0.01f, 1f);
 
         h.WaitForMenuIdle();
+        // the first start brought the events' content down behind the bar; the home background came as content
+        Assert.True(loader.CCDDownLoadCompleted);
+        Assert.Equal(3, EventAddressAbleManager.Instance!.loadedEvents.Count);
+        Assert.NotNull(MenuAddressAbleManager.Instance!.homeScreenBGInstance);
         Assert.Equal(0f, loader.canvasGroup.Alpha);
         Assert.False(loader.LoadingBarPanel.ActiveSelf);
         Assert.True(loader.scenLoaded);
@@ -51,10 +59,16 @@ public sealed class ProgramPathTests
         Assert.Equal(lives, LifeManager.GetCurrentLives());
         Assert.True(PlayButtonStateControl.Instance!.LevelUpDone);
         Assert.Equal("Level 2", h.PlayButtonText);
+        // the won goal items' models were loaded for the menu hole
+        var won = GameManager.Instance!.previousGoalInfos.Select(g => g.id).Distinct().OrderBy(i => i);
+        Assert.NotEmpty(won);
+        Assert.Equal(won, MenuAddressAbleManager.Instance!.collectablesDic.Keys.OrderBy(i => i));
 
         h.Restart();
+        h.Host.Options.Services.ContentServerFolder = MenuHost.ContentUpdateFolder(h.Host);
         h.BootToMenu();
         Assert.Equal("Level 2", h.PlayButtonText);
+        Assert.False(h.Loader.CCDDownLoadCompleted); // updated and cached since the first start
     }
 
     [Fact]

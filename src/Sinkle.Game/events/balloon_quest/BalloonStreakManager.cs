@@ -1,22 +1,34 @@
 // stand-ins: the balloon quest fills these in and uses their arguments
 #pragma warning disable IDE0060
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Events.BalloonQuest;
 
 /// <summary>
-/// The balloon quest's lasting manager; only what level play calls stands here yet. Without a quest
-/// every step does nothing.
+/// The balloon quest's lasting manager; only what level play and the menu's content call stands here yet.
+/// Without a quest every step does nothing. Until the quest's own definition comes, its content counts as
+/// wanted from <see cref="ccd_level"/> on.
 /// </summary>
 public sealed class BalloonStreakManager : Component
 {
+    static BalloonStreakManager() => GameHost.RegisterStaticReset(() => QuestStarted = null);
+
     /// <summary>The lasting manager, or null while there is none.</summary>
     public static BalloonStreakManager? Instance => SceneObject.FindFirstOfType<BalloonStreakManager>();
+
+    /// <summary>A quest has begun while the menu may be shown: the menu loads the quest's panel.</summary>
+    public static event Action? QuestStarted;
 
     public bool questRunning;
     public int win_count;
     /// <summary>The running quest's saved progress; none until the quest is built.</summary>
     public CurrentQuestProgressInfo? currentQuestProgressInfo;
+    /// <summary>The loaded quest list, or null.</summary>
+    public object? questsList;
+    public bool event_enable = true;
+    public int ccd_level = 1;
 
     /// <summary>A win climbs the running quest one step.</summary>
     public void IncreaseQuestWinStreak() { }
@@ -33,6 +45,14 @@ public sealed class BalloonStreakManager : Component
     public void CheckForQuestStatus() { }
 
     public void LoadBalloonStreakData() { }
+
+    /// <summary>The saved progress's open level; -1 without saved progress.</summary>
+    public int GetQuestOpenLevel() => -1;
+
+    /// <summary>Whether the quest's downloadable content is wanted at the current level.</summary>
+    public bool IsEventValidForPlayer() => event_enable && GameDataManager.Instance.GetCurrentLevelNumber() >= ccd_level;
+
+    internal static void RaiseQuestStarted() => QuestStarted?.Invoke();
 }
 
 /// <summary>A quest's saved progress: the fields the analytics super property reads.</summary>

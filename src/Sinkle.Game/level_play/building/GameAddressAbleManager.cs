@@ -2,6 +2,7 @@ using System.Collections;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Timing;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;
@@ -68,11 +69,7 @@ public sealed class GameAddressAbleManager : Component
     public IEnumerator LoadItemsCo(List<int> ids)
     {
         // the loads continue on the main thread even when the level was asked for from outside a frame
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.Context);
-        Task task;
-        try { task = LoadAllItemInfosAsync(ids); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        var task = Tasks.StartOnMainThread(Host, () => LoadAllItemInfosAsync(ids));
         double deadline = Host.Time.RealTimeSinceStartup + loadTimeoutSeconds;
         while (!task.IsCompleted)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
@@ -15,9 +14,9 @@ using static Sinkle.Game.LevelPlay.HudParts;
 namespace Sinkle.Game.Menu;
 
 /// <summary>
-/// The "Menu" scene: the home ground with its hole and a few props, the coin counter and the lives bar, the two
-/// event-button columns, the Play button, and the menu's managers; the content loader is made last, so
-/// every other component has started when it starts the queue.
+/// The "Menu" scene: the home ground with its hole, the coin counter and the lives bar, the two event-button
+/// columns, the Play button, and the menu's managers; the content loader is made last, so every other
+/// component has started when it loads the home background and the panels and then starts the queue.
 /// </summary>
 public static class MenuScene
 {
@@ -25,17 +24,13 @@ public static class MenuScene
     public const int CanvasSortingOrder = 10;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Props around the home hole: catalogue item ids and where they stand.</summary>
-    private static readonly (int Id, Vector3 At, float Turn)[] Props =
+    public static void Register()
     {
-        (29, new Vector3(-5.5f, 0, 6.5f), 0), (37, new Vector3(5.8f, 0, 7.5f), 30), (26, new Vector3(-3.2f, 0, 8.5f), 0),
-        (16, new Vector3(3.6f, 0, 3.8f), 0), (23, new Vector3(-4.2f, 0, 2.4f), 20), (3, new Vector3(2.4f, 0, -1.8f), 0),
-        (26, new Vector3(6.2f, 0, 1.5f), 0),
-    };
+        SceneRegistry.Register(Name, _ => Build());
+        MenuContentTemplates.Register();
+    }
 
-    public static void Register() => SceneRegistry.Register(Name, Build);
-
-    private static void Build(GameHost host)
+    private static void Build()
     {
         GameLayers.Define();
         GameManager.Ensure();
@@ -53,7 +48,6 @@ public static class MenuScene
         var ground = holeObject.AddComponent<HoleGround>();
         ground.Radius = 1.6f;
         ground.SetLayer(holeObject.Layer);
-        PlaceProps(host);
 
         var managers = new SceneObject("MenuManagers");
         managers.AddComponent<MenuActivityManager>();
@@ -83,7 +77,7 @@ public static class MenuScene
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();
     }
 
-    /// <summary>The settings gear and pop-up; the avatar button, and the profile pop-up once the profile is open.</summary>
+    /// <summary>The settings gear and pop-up, and the avatar button.</summary>
     private static void BuildSettingsAndProfile(RectTransform root, MenuUiManager ui)
     {
         var settings = SettingsScreen.BuildPanel(SettingsInfo.CreateDefault());
@@ -91,27 +85,7 @@ public static class MenuScene
         var avatars = ProfileSo.CreateDefault();
         ui.profileMenuButton = ProfileScreen.BuildMenuButton(root, avatars);
         if (UniversalPoolManager.Instance == null) new SceneObject("MenuPool").AddComponent<UniversalPoolManager>();
-        // the menu's content loader takes this over when content delivery comes; its gate is the same
-        if (ProfileMenuButton.IsProfileOpen()) ProfileScreen.BuildPanel(avatars);
-    }
-
-    private static void PlaceProps(GameHost host)
-    {
-        var catalogue = GameScene.Catalogue ?? CollectablesSo.Load(host.Resources);
-        if (catalogue == null) return;
-        catalogue.SetCollectableDic();
-        var props = new SceneObject("HomeProps");
-        foreach (var (id, at, turn) in Props)
-        {
-            var info = catalogue.GetCollectablesInfo(id);
-            if (info == null || info.model.Count == 0) continue;
-            var prop = new SceneObject(info.Name, props);
-            var renderer = prop.AddComponent<MeshRenderer>();
-            renderer.Mesh = ItemModelBuilder.BuildMesh(info);
-            renderer.Material = new Material(info.Name);
-            prop.Transform.Position = at;
-            prop.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, turn, 0));
-        }
+        // the profile pop-up itself comes as content, through the menu's content loader
     }
 
     private static (RectTransform card, GoldCoinDisplay display) BuildCoinCounter(RectTransform root)

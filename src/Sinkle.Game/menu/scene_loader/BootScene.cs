@@ -3,6 +3,9 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.BalloonQuest;
+using Sinkle.Game.Events.DailyChallenge;
+using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
@@ -32,10 +35,32 @@ public static class BootScene
         if (RemoteConfigManager.Instance == null) BuildRemoteConfig();
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
         LifeManager.Ensure();
+        EnsureContentManagers();
         BuildLoader();
         NoInternetScreen.Create();
         _ = NotificationManager.Instance;
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
+    }
+
+    /// <summary>
+    /// The lasting content managers and the live events whose content they look after (the events' own
+    /// managers stand in until their features come).
+    /// </summary>
+    public static void EnsureContentManagers()
+    {
+        Lasting<BalloonStreakManager>(BalloonStreakManager.Instance);
+        Lasting<SkyJumpManager>(SkyJumpManager.Instance);
+        Lasting<DailyChallengeManager>(DailyChallengeManager.Instance);
+        Lasting<GlobalCcdHandler>(GlobalCcdHandler.Instance);
+        Lasting<EventAddressAbleManager>(EventAddressAbleManager.Instance);
+    }
+
+    private static void Lasting<T>(T? existing) where T : Component, new()
+    {
+        if (existing != null) return;
+        var o = new SceneObject(typeof(T).Name);
+        o.MarkLasting();
+        o.AddComponent<T>();
     }
 
     /// <summary>The lasting remote configuration: the manager, the level-list assembly, the document check and the attribution.</summary>

@@ -97,6 +97,7 @@ public sealed class UniversalSceneLoaderManager : Component
         GameReferenceManager.OnLevelSpawned += FadeOut;
         MenuActivityManager.OnInitialMenuLoadedActivityCompleted += FadeOut;
         SceneLoader.SceneLoaded += OnSceneLoaded;
+        EventAddressAbleManager.CCDEventsDownloadCompleted += OnCCDDownLoadCompleted;
         if (backToMenuButton != null) backToMenuButton.OnClick += BackToMenuAfterFailedLoad;
     }
 
@@ -106,6 +107,7 @@ public sealed class UniversalSceneLoaderManager : Component
         GameReferenceManager.OnLevelSpawned -= FadeOut;
         MenuActivityManager.OnInitialMenuLoadedActivityCompleted -= FadeOut;
         SceneLoader.SceneLoaded -= OnSceneLoaded;
+        EventAddressAbleManager.CCDEventsDownloadCompleted -= OnCCDDownLoadCompleted;
         if (backToMenuButton != null) backToMenuButton.OnClick -= BackToMenuAfterFailedLoad;
     }
 
@@ -136,14 +138,16 @@ public sealed class UniversalSceneLoaderManager : Component
         LaodingCanvasGroupActivity(true);
         if (canvasGroup != null) canvasGroup.Alpha = 1f;
         var random = Host.Random;
+        var content = EventAddressAbleManager.Instance;
         while (!isCompleted)
         {
-            if (MenuSeams.IsEventUpdateAvailable())
+            content ??= EventAddressAbleManager.Instance;
+            if (content is { isEventUpdateAvailable: true })
             {
                 // a download shows its own size and share; the simulation waits meanwhile
                 TextManagement(true);
-                float share = MenuSeams.EventDownloadProgress();
-                float size = MenuSeams.EventDownloadSizeMb();
+                float share = content.downloadProgress;
+                float size = content.eventDownloadSizeMb;
                 if (downloadAmountText != null)
                     downloadAmountText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F2}MB/{1:F2}MB", share * size, size);
                 SetBar(share);

@@ -13,8 +13,9 @@ namespace Sinkle.Game.Services;
 /// The start-up control of the boot scene, a lasting single instance. It starts the publisher's SDK; when
 /// the SDK is ready it builds the user attributes, fetches the start-up keys, then the feature keys (which
 /// bring the level list), and waits a bounded time for the first level documents; then, once the current
-/// level's data has been tried, it completes the loader's bar, which loads the menu. The deep link, the
-/// event content and the update prompt come with the full start-up sequence.
+/// level's data has been tried and the event content brought up to date (registered as packaged, then the
+/// catalogue check and any download the loading screen shows, run beside the remote steps), it completes the
+/// loader's bar, which loads the menu. The deep link and the update prompt come with the full start-up sequence.
 /// </summary>
 public sealed class GameInitControl : Singleton<GameInitControl>
 {
@@ -49,8 +50,15 @@ public sealed class GameInitControl : Singleton<GameInitControl>
 
     protected override void Start()
     {
-        if (IsRegisteredInstance) StartRoutine(WaitThenLoadGame());
+        if (!IsRegisteredInstance) return;
+        // the event content is registered and brought up to date beside the remote steps, so a start with nothing to
+        // download is no longer; a download holds the hand-over and the loading screen shows it
+        EventAddressAbleManager.Instance?.LoadEventAddressableForLocal();
+        eventContent = Tasks.StartOnMainThread(Host, BringEventContentUpToDate);
+        StartRoutine(WaitThenLoadGame());
     }
+
+    private Task eventContent = Task.CompletedTask;
 
     protected override void OnDestroy()
     {
@@ -120,7 +128,58 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         if (!readyChainStarted) Log.Warning(LogTag, "The SDK did not get ready; starting with the saved and packaged data.");
         // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
         yield return new WaitUntil(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
+        yield return new WaitUntil(() => eventContent.IsCompleted);
         LoadGame();
+    }
+
+    public bool isRetryingEventContent;
+
+    /// <summary>
+    /// Brings the live events' content up to date (the catalogue check, then the download the loading screen
+    /// shows), then hands over; a second call while one runs ends at once.
+    /// </summary>
+    public Task RetryEventContentAsync() => Tasks.StartOnMainThread(Host, async () =>
+    {
+        if (isRetryingEventContent) return;
+        await BringEventContentUpToDate();
+        LoadGame();
+    });
+
+    /// <summary>The catalogue check and what follows it, to the event content's ready; never throws.</summary>
+    private async Task BringEventContentUpToDate()
+    {
+        if (isRetryingEventContent) return;
+        isRetryingEventContent = true;
+        try
+        {
+            if (EventAddressAbleManager.Instance is { } content) content.IsReady = false;
+            if (GlobalCcdHandler.Instance is { } handler) await handler.CheckForCatalogUpdateAsync();
+            await WaitForEventContentReady();
+        }
+        catch (Exception e)
+        {
+            Log.Error(LogTag, "[CCD] Retry failed: " + e.Message);
+        }
+        finally { isRetryingEventContent = false; }
+    }
+
+    /// <summary>Done at once when the event content is ready (or nobody manages it), else at the next <see cref="EventAddressAbleManager.EventsReady"/>.</summary>
+    public static Task WaitForEventContentReady()
+    {
+        if (EventAddressAbleManager.Instance is not { IsReady: false })
+        {
+            Log.Info(LogTag, "[CCD] already loaded.");
+            return Task.CompletedTask;
+        }
+        var done = new TaskCompletionSource();
+        void OnReady()
+        {
+            EventAddressAbleManager.EventsReady -= OnReady;
+            Log.Info(LogTag, "[CCD] Received OnInitialLevelLoaded event.");
+            done.TrySetResult();
+        }
+        EventAddressAbleManager.EventsReady += OnReady;
+        return done.Task;
     }
 
     /// <summary>The start-up hand-over: the loader's bar completes and the first scene after boot loads.</summary>

@@ -33,6 +33,10 @@ public sealed class MenuQueueTests
         return (h, opened);
     }
 
+    /// <summary>Steps to the frame in which the content loader, done with its sequences, starts the queue.</summary>
+    private static void WaitForQueueStart(MenuHost h) =>
+        Assert.True(h.Host.RunUntil(() => h.Activity.HoleObjectEffectTask != null, 300), "the queue never started");
+
     private static string[] Split(string s) => s.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Theory]
@@ -50,7 +54,7 @@ public sealed class MenuQueueTests
         var (h, opened) = Menu(win, due, order);
         using var _ = h;
         float from = -1f;
-        h.Host.Step();
+        WaitForQueueStart(h);
         var a = h.Activity;
         if (win)
         {
@@ -118,7 +122,7 @@ public sealed class MenuQueueTests
     {
         var (h, opened) = Menu(true, "Quest", emptyWin: true);
         using var _ = h;
-        h.Host.Step();
+        WaitForQueueStart(h);
         var a = h.Activity;
         var fall = a.MenuObjectFallingTask!;
         // the hole effect started the queue at once: the fall runs and stays open
