@@ -1,13 +1,10 @@
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Tweening;
 
 namespace Sinkle.Game.Boosters;
 
 /// <summary>
-/// What the boosters need from work built later, plugged in by it: the buy pop-up, the in-level offer, the
-/// magnifying glass and the magnet, and the analytics counters and collect event. Unplugged, a tap on an empty
-/// stock opens nothing, no offer runs, the magnifier finds no goal items, and a magnet from the bar
-/// ends at once. Kept per host like the level's hooks; with no host a read gives the default.
+/// What the boosters need from work built later, plugged in by it: the buy pop-up and the in-level offer.
+/// Unplugged, a tap on an empty stock opens nothing and no offer runs. Kept per host like the level's hooks; with no host a read gives the default.
 /// </summary>
 public static class BoosterSeams
 {
@@ -20,13 +17,6 @@ public static class BoosterSeams
     public static Func<float> InGameBoosterDuration { get => Read.InGameBoosterDuration; set => Plug.InGameBoosterDuration = value; }
     /// <summary>An offered size or speed boost has ended.</summary>
     public static Action ClearInGameBoosterOn { get => Read.ClearInGameBoosterOn; set => Plug.ClearInGameBoosterOn = value; }
-    /// <summary>The magnifying glass: the goal bar still has items to find, and its start.</summary>
-    public static Func<bool> HasGoalItemsToFind { get => Read.HasGoalItemsToFind; set => Plug.HasGoalItemsToFind = value; }
-    public static Action ShowIndicators { get => Read.ShowIndicators; set => Plug.ShowIndicators = value; }
-    /// <summary>The magnet's start, from the bar (true) or the offer (false).</summary>
-    public static Action<bool> ActivateMagnet { get => Read.ActivateMagnet; set => Plug.ActivateMagnet = value; }
-    /// <summary>The magnet's item has fallen in: the magnet's own start and timed end, from the bar (true) or the offer.</summary>
-    public static Action<bool> MagnetItemIn { get => Read.MagnetItemIn; set => Plug.MagnetItemIn = value; }
 
     private sealed class Hooks
     {
@@ -35,16 +25,6 @@ public static class BoosterSeams
         public Func<BoosterType> InGameBoosterType = static () => BoosterType.HoleSize;
         public Func<float> InGameBoosterDuration = static () => 0f;
         public Action ClearInGameBoosterOn = static () => { };
-        public Func<bool> HasGoalItemsToFind = static () => false;
-        public Action ShowIndicators = static () => { };
-        public Action<bool> ActivateMagnet = EndUnpluggedMagnet;
-        public Action<bool> MagnetItemIn = static _ => { };
-    }
-
-    // after the tap that asked has put the button in use
-    private static void EndUnpluggedMagnet(bool fromBar)
-    {
-        if (fromBar) Tweens.DelayedCall(0f, () => BoosterPanelControl.Instance?.BoosterTimeFinish(BoosterType.Magnet), unscaled: true);
     }
 
     private static Hooks Read => PerHost<Hooks>.Read;

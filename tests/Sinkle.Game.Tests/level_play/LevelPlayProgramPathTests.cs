@@ -198,6 +198,52 @@ public sealed class LevelPlayProgramPathTests
             Assert.Equal(before, hole.LocalScale.X, 2);
             Assert.True(run.DrawnText(v => v == "2"), "the bar does not show the spent stock");
         }),
+        ["the magnifying glass used from the bar marks goal objects, on screen and off, for its time"] = (11, run =>
+        {
+            var bar = run.Hub.BoosterPanelControl!;
+            run.Host.RunUntil(() => bar.BoosterPanelRect!.AnchoredPosition.Y >= bar.boosterPanelAnimatePos - 0.5f, 200);
+            var glass = run.Hub.gameIndicatorManager!;
+            var button = bar.GetButtonByBoosterType(Boosters.BoosterType.MagnifyingGlass)!;
+            if (button.boosterButtonState == Boosters.BoosterButtonState.Locked) button.boosterButtonState = Boosters.BoosterButtonState.Normal;
+            run.Host.Tap(button.Owner.GetComponent<RectTransform>()!);
+            run.Host.Step(20);
+            Assert.True(glass.isShowingIndicator, "the magnifier did not start");
+            Assert.NotEmpty(glass.activeIndicators);
+            Assert.True(run.Drawn("IndicatorItem") || run.Drawn("IndicatorImage"), "no mark is drawn");
+            Assert.Equal(Boosters.BoosterButtonState.InUse, button.boosterButtonState);
+            run.Host.StepSeconds(glass.boosterInfo.time + 1.5f);
+            Assert.False(glass.isShowingIndicator);
+            Assert.Equal(Boosters.BoosterButtonState.Normal, button.boosterButtonState);
+        }),
+        ["the magnet used from the bar (offered in the speed's place) pulls objects in and frees its button after its time"] = (9, run =>
+        {
+            var settings = GameSettingsManager.Instance;
+            var magnetInfo = settings.GetBoosterInfo(Boosters.BoosterType.Magnet)!;
+            magnetInfo.isFeatureEnabled = true;
+            settings.switchedFinalBoosterInfo = magnetInfo;
+            run.Hub.uiManager!.OnReloadLevel();
+            run.Host.RunUntil(() => run.Level?.levelStarted == true && run.Hub.BoosterPanelControl?.GetButtonByBoosterType(Boosters.BoosterType.Magnet) != null, 600);
+            var bar = run.Hub.BoosterPanelControl!;
+            run.Host.RunUntil(() => bar.BoosterPanelRect!.AnchoredPosition.Y >= bar.boosterPanelAnimatePos - 0.5f, 200);
+            var button = bar.GetButtonByBoosterType(Boosters.BoosterType.Magnet)!;
+            var magnet = run.Hub.groundHole!.holeMagnet!;
+            run.Host.Tap(button.Owner.GetComponent<RectTransform>()!);
+            run.Host.RunUntil(() => magnet.isActive, 300);
+            Assert.True(magnet.isActive, "the magnet never started");
+            Assert.True(run.Heard(SoundType.BoosterCollect));
+            Assert.True(run.Drawn("MagnetEffect") || magnet.magnetEffect!.ActiveInHierarchy, "the magnet's effect is not shown");
+            run.Host.StepSeconds(0.5f);
+            Assert.True(magnet.objectsInside.Count > 0, $"the magnet took hold of nothing; zone enabled {magnet.collider!.Enabled}");
+            // what it holds comes toward the hole (what fits falls in; the rest waits at the rim)
+            var held = magnet.objectsInside.Keys.ToList();
+            float Spread() => held.Average(b => System.Numerics.Vector3.Distance(b.Position, magnet.holeCenter!.Position));
+            float start = Spread();
+            run.Host.StepSeconds(2f);
+            Assert.True(Spread() < start * 0.8f, $"the magnet pulled nothing closer: {Spread()} of {start}");
+            run.Host.StepSeconds(magnetInfo.time);
+            Assert.False(magnet.isActive);
+            Assert.Equal(Boosters.BoosterButtonState.Normal, button.boosterButtonState);
+        }),
         ["an offered boost's pending end does not outlive the game scene"] = (5, run =>
         {
             int ended = 0;

@@ -133,7 +133,7 @@ public sealed class BoosterButton : Component
             if (!magnifierIdle) BoosterSeams.OpenBuyPopUp(boosterInfo, this);
             return;
         }
-        if (boosterType == BoosterType.MagnifyingGlass && (magnifierIdle || !BoosterSeams.HasGoalItemsToFind())) return;
+        if (boosterType == BoosterType.MagnifyingGlass && (magnifierIdle || (_referenceManager?.gameIndicatorManager?.GetGoalItems().Count ?? 0) == 0)) return;
         Controller?.ActivateBooster(true, boosterType);
         if (boosterDataManager != null) boosterDataManager.DecreaseBoosterAmount(boosterType);
         else BoosterStock.Decrease(boosterType);

@@ -16,6 +16,7 @@ public sealed class BoostersController : GameSceneManager
     public TimeFreezeBoosterManager? timeFreezeBoosterManager;
     public HoleSizeBoosterManager? holeSizeBoosterManager;
     public SpeedBoosterManager? speedBoosterManager;
+    public MagnetBoosterManager? magnetBoosterManager;
     public BoosterDataManager? boosterDataManager;
     /// <summary>Makes the snowflake that flies to the clock when a freeze starts.</summary>
     public Func<RectTransform, SingleSnowFlakeControl>? SnowFlakePrefab;
@@ -29,6 +30,8 @@ public sealed class BoostersController : GameSceneManager
         timeFreezeBoosterManager?.AssignRefernceManager(hub);
         holeSizeBoosterManager?.AssignRefernceManager(hub);
         speedBoosterManager?.AssignRefernceManager(hub);
+        magnetBoosterManager?.AssignRefernceManager(hub);
+        hub.gameIndicatorManager?.AssignRefernceManager(hub);
         FreezeBoosterEffectControl?.AssignRefernceManager(hub);
     }
 
@@ -37,6 +40,8 @@ public sealed class BoostersController : GameSceneManager
         // a type the settings lack keeps a default entry (no time, no strength): offered uses still work
         if (timeFreezeBoosterManager != null) timeFreezeBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.TimeFreeze) ?? new BoosterInfo { type = BoosterType.TimeFreeze };
         if (holeSizeBoosterManager != null) holeSizeBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.HoleSize) ?? new BoosterInfo { type = BoosterType.HoleSize };
+        if (_referenceManager?.gameIndicatorManager is { } glass) glass.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.MagnifyingGlass) ?? new BoosterInfo { type = BoosterType.MagnifyingGlass };
+        if (magnetBoosterManager != null) magnetBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.Magnet) ?? new BoosterInfo { type = BoosterType.Magnet };
         if (speedBoosterManager != null) speedBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.Speed) ?? new BoosterInfo { type = BoosterType.Speed };
     }
 
@@ -55,11 +60,12 @@ public sealed class BoostersController : GameSceneManager
                 speedBoosterManager?.OnSpeedBoosterResponse(isFromBooster);
                 break;
             case BoosterType.MagnifyingGlass:
-                BoosterSeams.ShowIndicators();
+                ActivateMagnifyingGlassBooster();
                 break;
             case BoosterType.Magnet:
                 Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.Magnet);
-                BoosterSeams.ActivateMagnet(isFromBooster);
+                if (isFromBooster) magnetBoosterManager?.ActivateMagnetFromBooster();
+                else magnetBoosterManager?.ActivateMagnetBoosterFromInGame();
                 break;
         }
         // counted even when the effect ignored the request
@@ -69,7 +75,7 @@ public sealed class BoostersController : GameSceneManager
 
     public void ActivateHoleSizeBooster(bool isFromBooster) => holeSizeBoosterManager?.OnSizeBoosterResponse(isFromBooster);
 
-    public void ActivateMagnifyingGlassBooster() => BoosterSeams.ShowIndicators();
+    public void ActivateMagnifyingGlassBooster() => _referenceManager?.gameIndicatorManager?.OnShowIndicatorResponse();
 
     public void ActiveTimeFreeze() => timeFreezeBoosterManager?.OnTimeFreezeBoosterResponse();
 

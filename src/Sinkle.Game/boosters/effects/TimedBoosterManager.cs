@@ -61,7 +61,7 @@ public abstract class TimedBoosterManager : GameSceneManager
     }
 
     /// <summary>Takes the booster item from the scene pool, puts it on the hole and starts its fall; false when it cannot.</summary>
-    protected bool DropFallingItem(UniversalPoolAble? template, bool isFromBooster, string missingMessage)
+    protected bool DropFallingItem(UniversalPoolAble? template, bool isFromBooster, string missingMessage, bool magnet = false)
     {
         var obj = template != null ? UniversalPoolManager.Instance?.GetObject(template) : null;
         if (obj != null && (Hole?.holeMoveParent ?? Hole?.Transform) is { } parent)
@@ -77,7 +77,8 @@ public abstract class TimedBoosterManager : GameSceneManager
             return false;
         }
         if (_referenceManager != null) item.AssignRefernceManager(_referenceManager);
-        item.StartFallAnimation(isFromBooster);
+        if (magnet) item.StartFallAnimationForMagnet(isFromBooster);
+        else item.StartFallAnimation(isFromBooster);
         return true;
     }
 

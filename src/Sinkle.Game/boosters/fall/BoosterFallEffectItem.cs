@@ -91,7 +91,7 @@ public sealed class BoosterFallEffectItem : GameSceneManager
         if (_isMagnet)
         {
             _referenceManager?.groundHole?.magnetEffect?.SetActive(true);
-            BoosterSeams.MagnetItemIn(_isFromBooster);
+            _referenceManager?.boostersController?.magnetBoosterManager?.OnMagnetItemIn(_isFromBooster);
             return;
         }
         var controller = _referenceManager?.boostersController;

@@ -6,16 +6,18 @@ using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Boosters;
 
-/// <summary>The booster items that drop into the hole: a potion bottle for the bigger hole, a bolt orb for speed.</summary>
+/// <summary>The booster items that drop into the hole: a potion bottle for the bigger hole, a bolt orb for speed, a red magnet ball.</summary>
 public static class BoosterItemModels
 {
     public const string SizeItem = "BoosterFallItem_HoleSize";
     public const string SpeedItem = "BoosterFallItem_Speed";
+    public const string MagnetItem = "BoosterFallItem_Magnet";
 
     public static void Register()
     {
         Templates.Register(SizeItem, parent => Build(parent, BoosterType.HoleSize, Color.FromHex("#B983FF"), Color.FromHex("#FFD84A")));
         Templates.Register(SpeedItem, parent => Build(parent, BoosterType.Speed, Color.FromHex("#4D96FF"), Color.FromHex("#FFD84A")));
+        Templates.Register(MagnetItem, parent => Build(parent, BoosterType.Magnet, Color.FromHex("#F0506E"), Color.FromHex("#E8E8F0")));
     }
 
     /// <summary>The hidden pool template in the scene whose copies are handed out.</summary>

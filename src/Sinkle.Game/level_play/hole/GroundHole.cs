@@ -28,7 +28,8 @@ public sealed class GroundHole : Component
     public ParticleSystem? ringParticleSystem;
     public SceneObject? sizeBoosterEffect, speedBoosterEffect, magnetEffect;
     public ParticleDurationControl? SizeBoosterParticleEffect, SpeedBoosterParticleEffect;
-    public SceneObject? holeMagnet, batteryPreBoosterEffect, sandClockPreBoosterEffect, bombParticle;
+    public Boosters.HoleMagnet? holeMagnet;
+    public SceneObject? batteryPreBoosterEffect, sandClockPreBoosterEffect, bombParticle;
     public MeshRenderer? holeGlow;
     /// <summary>The ground whose opening this hole is.</summary>
     public HoleGround? holeGround;

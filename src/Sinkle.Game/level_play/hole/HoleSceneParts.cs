@@ -20,6 +20,8 @@ public static class HoleSceneParts
     /// <summary>The visible hole's scale at size level 0, the rule's opening of level 1; each level adds the table's increment (0.25).</summary>
     public static readonly float StartHoleScale = HoleSizeRule.HoleScale(0);
     public const float OuterTriggerRadius = 2.5f;
+    /// <summary>The magnet reaches this far out, in hole scale units.</summary>
+    public const float MagnetRadius = 4f;
     public const float SmoothZoneRadius = 1.6f;
     public const float InnerTriggerDepth = 2.2f;
 
@@ -159,7 +161,7 @@ public static class HoleSceneParts
         (hole.speedBoosterEffect, hole.SpeedBoosterParticleEffect) = Looping("SpeedBoosterEffect", Color.FromHex("#4D96FF"), Color.White, 3f);
         var (magnet, _) = Looping("MagnetEffect", Color.FromHex("#F0506E"), Color.FromHex("#4D96FF"), -1.5f);
         hole.magnetEffect = magnet;
-        hole.holeMagnet = magnet;
+        hole.holeMagnet = BuildMagnet(holeParent, moveParent, magnet);
 
         SceneObject Burst(string name, Color colour)
         {
@@ -180,6 +182,23 @@ public static class HoleSceneParts
         }
         hole.batteryPreBoosterEffect = Burst("BatteryPreBoosterEffect", Color.FromHex("#4CD964"));
         hole.sandClockPreBoosterEffect = Burst("SandClockPreBoosterEffect", Color.FromHex("#FFB020"));
+    }
+
+    /// <summary>The magnet's pull zone grows with the hole; it pulls toward a point just under the opening.</summary>
+    private static Boosters.HoleMagnet BuildMagnet(SceneObject holeParent, SceneObject moveParent, SceneObject effect)
+    {
+        int collectables = 1 << PhysicsLayers.Define(GameLayers.Collectables);
+        var center = new SceneObject(moveParent.World, "MagnetCenter", moveParent);
+        center.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        var magnet = Trigger<Boosters.HoleMagnet>(holeParent, "HoleMagnet", holeParent.Layer, collectables, MagnetRadius, 3f);
+        var zone = magnet.Owner.GetComponent<CylinderCollider>()!;
+        zone.Enabled = false;
+        magnet.collider = zone;
+        magnet.collectablesMask = collectables;
+        magnet.holeCenter = center.Transform;
+        magnet.magnetEffect = effect;
+        magnet.dragMat = new PhysicsMaterial(0.1f, 0f);
+        return magnet;
     }
 
     private static T Trigger<T>(SceneObject parent, string name, int layer, int mask, float radius, float height) where T : Component, new()

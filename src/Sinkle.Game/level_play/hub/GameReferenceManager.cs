@@ -50,6 +50,7 @@ public sealed class GameReferenceManager : Component
     public LevelFailStateManager? levelFailStateManager;
     public BoosterPanelControl? BoosterPanelControl;
     public Canvas? indicatorCanvas;
+    public Boosters.GameIndicatorManager? gameIndicatorManager;
     public SceneObject? FreezeBoosterCanvas;
     public CanvasOrderControl? PauseCanvasOrderControl;
     public LDSHandler? ldsHandler;

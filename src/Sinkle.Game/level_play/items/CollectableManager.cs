@@ -319,6 +319,8 @@ public sealed class CollectableManager : Component
         AssignNoFricitonMaterial();
         var levelManager = _referenceManager?.gameLevelManager;
         levelManager?.RemoveFromCollectables(this);
+        // its magnifier mark moves on to the next nearest of its item (no longer this one)
+        if (positionIndicatorManager != null) _referenceManager?.gameIndicatorManager?.RemoveFromActiveIndicator(this);
         if (objectSize <= 0) return;
         _referenceManager?.holeSizeManager?.OnObjectEatenResponse(objectSize, false);
         _referenceManager?.holeCollectionManager?.OnCollectedResponse(this);

@@ -170,10 +170,16 @@ public sealed class BoosterBarTests
         Assert.Equal(BoosterButtonState.Normal, magnet.boosterButtonState);
         Assert.Equal("3", magnet.BoosterCountText!.Value);
         Assert.Null(Bar(h).GetButtonByBoosterType(BoosterType.Speed));
-        // the magnet itself comes later: its use spends the shared count and frees the button again
+        // its use spends the shared count; the button is in use while the magnet runs and free after its time
         magnet.OnBoosterButtonClicked();
         h.Host.Step(2);
-        Assert.Equal((BoosterButtonState.Normal, "2"), (magnet.boosterButtonState, magnet.BoosterCountText.Value));
+        Assert.Equal(BoosterButtonState.InUse, magnet.boosterButtonState);
+        var hole = h.Hub.groundHole!.holeMagnet!;
+        h.Host.RunUntil(() => hole.isActive, 300);
+        Assert.True(hole.isActive, "the magnet never started");
+        h.Host.StepSeconds(magnet.boosterInfo.time + 1f);
+        Assert.False(hole.isActive);
+        Assert.Equal((BoosterButtonState.Normal, "2"), (magnet.boosterButtonState, magnet.BoosterCountText!.Value));
         Assert.Equal(2, BoosterStock.Get(BoosterType.Speed, false));
         Assert.Empty(h.Host.Errors);
     }

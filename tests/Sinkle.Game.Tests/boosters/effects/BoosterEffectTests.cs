@@ -9,11 +9,14 @@ namespace Sinkle.Game.Tests.InLevelBoosters;
 public sealed class BoosterEffectTests
 {
     // level 8: size and freeze unlocked, no tutorial due
-    private static LevelEndHost Level8()
+    internal static LevelEndHost Level8() => Level(7);
+
+    /// <summary>A booted level after <paramref name="levelCount"/> won levels, a moment after its start.</summary>
+    internal static LevelEndHost Level(int levelCount)
     {
         var h = new LevelEndHost();
         FoundationBoot.Start();
-        h.SetLevelCount(7);
+        h.SetLevelCount(levelCount);
         h.Boot();
         h.Host.StepSeconds(0.6f);
         return h;
