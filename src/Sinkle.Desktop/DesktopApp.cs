@@ -50,6 +50,7 @@ public sealed class DesktopApp
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
             // the developer scenes stand alone; otherwise the game starts
+            if (options.Developer) Sinkle.Game.Foundation.BuildSettings.EnableDebugUI();
             if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font));
@@ -68,6 +69,8 @@ public sealed class DesktopApp
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 frame++;
+                foreach (var (at, line) in options.ConsoleLines)
+                    if (at == frame) DevConsole.Run(line);
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
                 host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));

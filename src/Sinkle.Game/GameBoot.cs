@@ -2,6 +2,7 @@ using Sinkle.Engine.Hosting;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game;
 
@@ -22,6 +23,7 @@ public static class GameBoot
     {
         FoundationBoot.Start();
         LevelAssistCommands.Register();
+        ServicesBoot.RegisterCommands();
         Register(host);
         host.LoadSceneNow(BootScene.Name);
     }

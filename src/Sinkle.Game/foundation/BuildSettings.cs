@@ -39,6 +39,14 @@ public static class BuildSettings
 
     public static bool ShowDebugUI => Config?.showDebugUI ?? false;
 
+    /// <summary>A developer run of the program: the packaged switches with the debug UI on (its commands and logs).</summary>
+    public static void EnableDebugUI()
+    {
+        var c = Config ?? new BuildConfig();
+        c.showDebugUI = true;
+        config = c;
+    }
+
     public static bool DisableRemoteDebug => Config?.disableRemoteDebug ?? false;
     public static bool DisableBalloonQuestDebug => Config?.disableBalloonQuestDebug ?? false;
     public static bool DisableDailyQuestDebug => Config?.disableDailyQuestDebug ?? false;

@@ -15,7 +15,11 @@ public sealed class RemoteConfigManager : Component
 
     static RemoteConfigManager()
     {
-        GameHost.RegisterStaticReset(() => OnRemoteGameSettingsLoaded = null);
+        GameHost.RegisterStaticReset(() =>
+        {
+            OnRemoteGameSettingsLoaded = null;
+            OnRemoteNotificationLoaded = null;
+        });
     }
 
     /// <summary>The lasting manager, or null before it has woken.</summary>
@@ -23,6 +27,8 @@ public sealed class RemoteConfigManager : Component
 
     /// <summary>Raised with a response that carries "game_settings".</summary>
     public static event Action<RemoteConfigResponse>? OnRemoteGameSettingsLoaded;
+    /// <summary>Raised with a response that carries "notification_config".</summary>
+    public static event Action<RemoteConfigResponse>? OnRemoteNotificationLoaded;
 
     protected override void Awake() => Slot.WakeLasting(this);
 
@@ -40,4 +46,6 @@ public sealed class RemoteConfigManager : Component
     public Task RefreshRemoteConfig() => Task.CompletedTask;
 
     internal static void RaiseGameSettingsLoaded(RemoteConfigResponse response) => OnRemoteGameSettingsLoaded?.Invoke(response);
+
+    internal static void RaiseNotificationLoaded(RemoteConfigResponse response) => OnRemoteNotificationLoaded?.Invoke(response);
 }

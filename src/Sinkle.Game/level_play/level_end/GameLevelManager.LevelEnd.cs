@@ -5,6 +5,7 @@ using Sinkle.Game.Economy;
 using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -133,6 +134,7 @@ public sealed partial class GameLevelManager
         DailyChallengeTracker.WinLevelsFirstTry(1);
         DailyChallengeTracker.WinLevelsInRow(1);
 
+        RateUsManager.Existing?.CheckForRateUs();
         StartGameOver();
         BombEaseManager.ResetFailForBomb();
     }

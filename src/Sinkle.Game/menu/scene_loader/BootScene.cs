@@ -35,6 +35,7 @@ public static class BootScene
             lives.MarkLasting();
             lives.AddComponent<LifeManager>();
         }
+        ServicesBoot.MakeLastingServices();
         BuildLoader();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }

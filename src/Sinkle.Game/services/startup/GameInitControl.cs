@@ -1,4 +1,5 @@
 using System.Collections;
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -13,13 +14,28 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public sealed class GameInitControl : Singleton<GameInitControl>
 {
+    static GameInitControl() => GameHost.RegisterStaticReset(() => GameInitActivityFinished = null);
+
+    /// <summary>The start-up has handed over (with <see cref="triggered_bys.app_open"/>).</summary>
+    public static event Action<triggered_bys>? GameInitActivityFinished;
+
     /// <summary>The loading screen stays at least this long (real seconds), so its bar is seen moving.</summary>
     public float minimumBootSeconds = 1f;
     public bool handedOver;
 
+    protected override void OnEnable()
+    {
+        if (IsRegisteredInstance) OmbrinAuthenticationManager.SubscribeWithOmbrinAuthenticationCallBacks();
+    }
+
     protected override void Start()
     {
         if (IsRegisteredInstance) StartRoutine(WaitThenLoadGame());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsRegisteredInstance) OmbrinAuthenticationManager.UnsubscribeWithOmbrinAuthenticationCallBacks();
     }
 
     private IEnumerator WaitThenLoadGame()
@@ -36,5 +52,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         if (handedOver) return;
         handedOver = true;
         UniversalSceneLoaderManager.Instance?.CompleteProgress();
+        AdsManagement.Instance.CreateAdListeners();
+        GameInitActivityFinished?.Invoke(triggered_bys.app_open);
     }
 }
