@@ -27,6 +27,8 @@ internal sealed class ServicesHost : GameTestFixture
         Host = NewHost();
         configure?.Invoke(Settings);
         FoundationBoot.Start();
+        // the program always has its game state by now
+        _ = GameDataManager.Instance;
     }
 
     public void Restart()

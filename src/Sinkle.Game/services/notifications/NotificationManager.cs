@@ -91,6 +91,8 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     {
         if (isRequestingNotificationPermission || IsNotificationPermissionGranted() || !IsNotificationsPermissionRequestNeeded()) return;
         if (NotificationDataManager.Existing is not { } data || !data.CanRequestNotificationPermission()) return;
+        // marked before the routine's first step, so a second check in the same frame cannot open a second request
+        isRequestingNotificationPermission = true;
         StartRoutine(RequestNotificationPermission(trigger));
     }
 
