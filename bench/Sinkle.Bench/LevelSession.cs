@@ -1,7 +1,5 @@
 using System.Numerics;
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Timing;
 using Sinkle.Game;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -16,20 +14,12 @@ namespace Sinkle.Bench;
 public sealed class LevelSession : IDisposable
 {
     public static readonly Vector2 ScreenSize = new(1080, 1920);
-    private readonly string dir;
+    private readonly TestHost test;
 
     public LevelSession(int levelCount, float frameTime = 1f / 60f)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        dir = BenchPaths.TempDataDir("level");
-        Log.ToConsole = false;
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = dir,
-            LogToFile = false,
-            RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc)),
-        }, frameTime);
+        test = new TestHost(frameTime, prefix: "sinkle-bench-level");
         Host.Screen.Width = (int)ScreenSize.X;
         Host.Screen.Height = (int)ScreenSize.Y;
         Phases.Add(("host", sw.Elapsed.TotalMilliseconds));
@@ -44,8 +34,7 @@ public sealed class LevelSession : IDisposable
     /// <summary>A data folder whose saved game plays the level after <paramref name="levelCount"/> (for the desktop program's --data-dir).</summary>
     public static void PrepareDataDir(string dataDir, int levelCount)
     {
-        Log.ToConsole = false;
-        using var host = new HeadlessHost(new HostOptions { DataDir = dataDir, LogToFile = false });
+        using var test = new TestHost(dataDir: dataDir);
         FoundationBoot.Start();
         GameDataManager.Instance.gameInformation.levelCount = levelCount;
         GameDataManager.Instance.SaveData();
@@ -54,7 +43,7 @@ public sealed class LevelSession : IDisposable
     /// <summary>Milliseconds since construction began at the end of each boot phase.</summary>
     public List<(string Name, double At)> Phases { get; } = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
     public GameReferenceManager? Hub => GameReferenceManager.Instance;
     public GameLevelManager? Level => Hub?.gameLevelManager;
     public bool Spawned => Level?.IsLevelSpawned == true;
@@ -68,9 +57,5 @@ public sealed class LevelSession : IDisposable
         return Host.RunUntil(() => Level!.levelStarted, maxFrames);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        BenchPaths.DeleteQuietly(dir);
-    }
+    public void Dispose() => test.Dispose();
 }

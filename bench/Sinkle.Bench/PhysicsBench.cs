@@ -7,7 +7,6 @@ using Jitter2.LinearMath;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Sinkle.Engine.Timing;
 
 namespace Sinkle.Bench;
 
@@ -42,8 +41,7 @@ public static class PhysicsBench
     private static (double Layer, double Bare) RunOne(int n, int steps, int runs, bool print = true)
     {
         var specs = Build(n, out float area);
-        var dir = Path.Combine(Path.GetTempPath(), "sinkle-bench-" + Guid.NewGuid().ToString("N"));
-        using var layer = new LayerScene(specs, area, dir);
+        using var layer = new LayerScene(specs, area);
         using var bare = new BareScene(specs, area);
 
         int step = 0;
@@ -75,7 +73,6 @@ public static class PhysicsBench
         double l = Median(layerRuns), b = Median(bareRuns), s = Median(solverRuns);
         if (print)
             Console.WriteLine($"{n,6} {awake / (runs * steps),6:F0} {l,9:F3} {b,9:F3} {l / b,6:F2} {s,18:F3} {layerAwake / (runs * steps),12:F0} {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / (runs * steps),13}");
-        try { Directory.Delete(dir, true); } catch (IOException) { }
         return (l, b);
     }
 
@@ -135,18 +132,16 @@ public static class PhysicsBench
 
     private sealed class LayerScene : IDisposable
     {
-        private readonly HeadlessHost host;
+        private readonly TestHost test;
         private readonly HoleGround hole;
         private readonly List<Rigidbody> pile = new();
         private readonly float area;
-        private readonly string dir;
 
-        public LayerScene(List<ItemSpec> specs, float area, string dir)
+        public LayerScene(List<ItemSpec> specs, float area)
         {
             this.area = area;
-            this.dir = dir;
-            Directory.CreateDirectory(dir);
-            host = new HeadlessHost(new HostOptions { DataDir = dir, LogToFile = false, RandomSeed = 1, DeviceClock = new FixedDeviceClock(new DateTime(2026, 1, 1)) }, Dt);
+            test = new TestHost(Dt, new DateTime(2026, 1, 1), prefix: "sinkle-bench-physics");
+            var host = test.Host;
             var ho = new SceneObject(host.World, "HoleGround");
             hole = ho.AddComponent<HoleGround>();
             hole.Radius = HoleRadius;
@@ -179,23 +174,19 @@ public static class PhysicsBench
         }
 
         public double Solver { get; private set; }
-        public int Awake => PhysicsWorld.Of(host).ActiveBodyCount;
+        public int Awake => PhysicsWorld.Of(test.Host).ActiveBodyCount;
 
         public double Step(int step)
         {
             if (Stir(step)) foreach (var rb in pile) rb.AddImpulse(new Vector3(0, 1.5f * rb.Mass, 0));
             hole.Center = HolePath(step, area);
-            host.Step();
-            var w = PhysicsWorld.Of(host);
+            test.Host.Step();
+            var w = PhysicsWorld.Of(test.Host);
             Solver = w.LastSolverMilliseconds;
             return w.LastStepMilliseconds;
         }
 
-        public void Dispose()
-        {
-            host.Dispose();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        public void Dispose() => test.Dispose();
     }
 
     private sealed class BareScene : IDisposable

@@ -59,7 +59,7 @@ public static class StartupBench
         }
         using var jit = Environment.GetEnvironmentVariable("SINKLE_BENCH_JIT") == "1" ? new JitCounter() : null;
         var sw = Stopwatch.StartNew();
-        var session = new LevelSession(levelCount);
+        using var session = new LevelSession(levelCount);   // disposed early below; this covers the failures
         double boot = sw.Elapsed.TotalMilliseconds;
         var frameMs = new List<double>();
         while (!session.Spawned && frameMs.Count < 1200)
@@ -83,7 +83,7 @@ public static class StartupBench
         }
         var phases = session.Phases;
         if (jit != null) Console.Error.WriteLine(jit.Summary(25));
-        session.Dispose();
+        session.Dispose();   // before the next host
 
         // the same boot again in this process: what is left once the code is compiled
         sw.Restart();

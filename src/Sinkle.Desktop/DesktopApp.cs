@@ -9,6 +9,7 @@ using Sinkle.Engine.Audio;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
+using Sinkle.Engine.Timing;
 
 namespace Sinkle.Desktop;
 
@@ -40,26 +41,32 @@ public sealed class DesktopApp
             LevelUrl = options.LevelUrl,
             OpenNotificationId = options.OpenNotification,
         };
-        using (var host = new GameHost(new HostOptions { DataDir = options.DataDir, Services = services }))
+        var fixedClock = options.Repeatable ? new ManualRealClock() : null;
+        using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         using (var msaa = new MsaaTarget(4))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
         using (var audio = new DesktopAudio())
+        using (var icons = new IconRenderer())
         {
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
+            // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
+            host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
             if (options.Developer) Sinkle.Game.Foundation.BuildSettings.EnableDebugUI();
-            if (!options.ArtSheet && !options.TestScene) Sinkle.Game.GameBoot.Start(host);
+            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
+            if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
-            var canvas = new Renderer2D(new TextDrawer(font));
+            var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
             if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             int frame = 0;
+            bool paused = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 host.Screen.Width = Raylib.GetScreenWidth();
@@ -68,12 +75,19 @@ public sealed class DesktopApp
                 serviceScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
+                if (options.Pause && !paused) paused = PressPause();
                 frame++;
                 foreach (var (at, line) in options.ConsoleLines)
                     if (at == frame) DevConsole.Run(line);
                 bool last = options.Frames > 0 && frame >= options.Frames;
-                var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, Raylib.GetTime());
-                host.Frame(Raylib.GetFrameTime(), () => Draw(ctx, msaa, drawer, last));
+                float dt = Raylib.GetFrameTime();
+                if (fixedClock != null)
+                {
+                    dt = RepeatableFrameTime;
+                    fixedClock.Advance(dt);
+                }
+                var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, fixedClock?.Seconds ?? Raylib.GetTime());
+                host.Frame(dt, () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
                 if (last) break;
             }
@@ -88,8 +102,32 @@ public sealed class DesktopApp
         return exit;
     }
 
+    private const float RepeatableFrameTime = 1f / 60f;
+
+    private static HostOptions HostOptionsFor(ProgramOptions options, ServiceSettings services, ManualRealClock? fixedClock)
+    {
+        var o = new HostOptions { DataDir = options.DataDir, Services = services };
+        if (fixedClock == null) return o;
+        o.RealClock = fixedClock;
+        o.RandomSeed = 1;
+        o.DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc));
+        return o;
+    }
+
+    // the developer's --pause: the level's own pause button, once the level runs
+    private static bool PressPause()
+    {
+        var hub = Sinkle.Game.LevelPlay.GameReferenceManager.Instance;
+        if (hub?.gameLevelManager is not { levelStarted: true } || hub.pauseUiManager == null) return false;
+        hub.pauseUiManager.PauseButtonCallBack();
+        return true;
+    }
+
     private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)
     {
+        // pictures made from meshes render into their own textures before the frame's target is bound
+        try { ctx.Canvas.Icons?.Prepare(ctx.Host, ctx.Scene); }
+        catch (Exception e) { Log.Exception(Tag, "rendering item pictures", e); }
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();

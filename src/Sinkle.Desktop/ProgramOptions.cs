@@ -20,8 +20,19 @@ public sealed class ProgramOptions
     public bool TestScene { get; private set; }
     /// <summary>Developer run: the level plays itself, steered to the nearest object it can swallow (not listed in the usage).</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>
+    /// Developer run that gives the same frames every time, for reference screenshots: frames of a fixed 1/60 s with
+    /// real time moving with them, seed 1 and a fixed calendar clock (not listed in the usage).
+    /// </summary>
+    public bool Repeatable { get; private set; }
+    /// <summary>Developer run: the saved progress is set to this level before the game starts (0: as saved; not listed in the usage).</summary>
+    public int Level { get; private set; }
+    /// <summary>Developer run: the pause button is pressed once the level has started (not listed in the usage).</summary>
+    public bool Pause { get; private set; }
     /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
     public string? ServiceScreen { get; private set; }
+    /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
+    public string? LivesView { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -87,6 +98,17 @@ public sealed class ProgramOptions
                 case "--autoplay":
                     o.Autoplay = true;
                     break;
+                case "--repeatable":
+                    o.Repeatable = true;
+                    break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 100_000)
+                        return (null, "--level needs a level number of at least 1");
+                    o.Level = level;
+                    break;
+                case "--pause":
+                    o.Pause = true;
+                    break;
                 case "--remote-config":
                     o.RemoteConfig = Next();
                     if (string.IsNullOrWhiteSpace(o.RemoteConfig)) return (null, "--remote-config needs a folder or an http(s) address");
@@ -115,6 +137,10 @@ public sealed class ProgramOptions
                 case "--service-screen":
                     o.ServiceScreen = Next();
                     if (o.ServiceScreen is not ("ad" or "permission")) return (null, "--service-screen needs 'ad' or 'permission'");
+                    break;
+                case "--lives-view":
+                    o.LivesView = Next();
+                    if (o.LivesView is not ("bar" or "popup")) return (null, "--lives-view needs 'bar' or 'popup'");
                     break;
                 case "-h":
                 case "--help":

@@ -1,4 +1,5 @@
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
@@ -18,12 +19,22 @@ public static class GameBoot
         MenuScene.Register();
     }
 
-    /// <summary>Starts the foundation and loads the boot scene, which hands over to the menu through the loader.</summary>
-    public static void Start(GameHost host)
+    /// <summary>
+    /// Starts the foundation and loads the boot scene, which hands over to the menu through the loader; a
+    /// developer run may name the level to play, which becomes the saved progress.
+    /// </summary>
+    public static void Start(GameHost host, int level = 0)
     {
         FoundationBoot.Start();
+        if (level > 0)
+        {
+            GameDataManager.Instance.gameInformation.levelCount = level - 1;
+            GameDataManager.Instance.SaveData();
+        }
+        StartLastingManagers();
         LevelAssistCommands.Register();
         ServicesBoot.RegisterCommands();
+        PlugLives();
         Register(host);
         host.LoadSceneNow(BootScene.Name);
     }
@@ -35,9 +46,22 @@ public static class GameBoot
     public static void StartInLevel(GameHost host)
     {
         FoundationBoot.Start();
+        StartLastingManagers();
         LevelAssistCommands.Register();
+        PlugLives();
         LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
     }
+
+    /// <summary>The lasting managers every scene plays its sounds, taps and pauses through.</summary>
+    private static void StartLastingManagers()
+    {
+        AudioManager.Create();
+        _ = HapticManager.Instance;
+        _ = GamePauseController.Instance;
+    }
+
+    /// <summary>The lasting lives manager.</summary>
+    private static void PlugLives() => LifeManager.Ensure();
 }

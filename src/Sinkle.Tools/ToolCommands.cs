@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Sinkle.Engine.Storage;
+using Sinkle.Game;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
-using Sinkle.Tools.Playtest;
 
 namespace Sinkle.Tools;
 

@@ -3,47 +3,19 @@ namespace Sinkle.Desktop.Tests;
 /// <summary>The program's first screens in a real window: the loading screen with its bar, then the menu with Play.</summary>
 public class MenuWindowTests
 {
-    private static bool Near((byte r, byte g, byte b, byte a) p, int rgb, int tolerance) =>
-        Math.Abs(p.r - (rgb >> 16 & 0xFF)) <= tolerance && Math.Abs(p.g - (rgb >> 8 & 0xFF)) <= tolerance && Math.Abs(p.b - (rgb & 0xFF)) <= tolerance;
-
-    private static double Fraction(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick)
-    {
-        int hits = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (pick(img.Pixel(x, y))) hits++;
-        return hits / (double)((x1 - x0) * (y1 - y0));
-    }
-
-    private static PngImage Shot(int frames, string name)
-    {
-        var dir = Directory.CreateTempSubdirectory("sinkle-menu").FullName;
-        var shot = Path.Combine(dir, name);
-        var r = ProgramRun.Run(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
-        var img = PngImage.Load(shot);
-        Directory.Delete(dir, true);
-        return img;
-    }
-
     [DisplayFact]
     public void The_program_opens_on_the_loading_screen_with_its_bar()
     {
-        var img = Shot(4, "loading.png");
-        // the purple overlay covers the window; the bar's light track runs across the lower part
-        Assert.True(Fraction(img, 0, 0, 540, 200, p => Near(p, 0x6C4CE0, 30)) > 0.9, "no loading overlay");
-        Assert.True(Fraction(img, 110, 748, 430, 770, p => p.r > 200 && p.g > 200 && p.b > 200) > 0.5, "no bar track");
-        // the hole of the logo
-        Assert.True(Near(img.Pixel(270, 360), 0x1B1030, 30), $"logo pixel {img.Pixel(270, 360)}");
+        var (_, img) = ProgramRun.Screenshot(4);
+        // the purple overlay over the window, the logo's hole and the bar's light track across the lower part
+        ReferenceImage.AssertMatches(img, "loading-screen");
     }
 
     [DisplayFact]
     public void After_the_loading_screen_the_menu_shows_the_ground_the_hole_and_the_play_button()
     {
-        var img = Shot(240, "menu.png");
-        Assert.True(Fraction(img, 0, 880, 540, 960, p => p.g > p.r + 30 && p.g > p.b + 30) > 0.8, "no green ground below");
-        // the orange Play button and the dark opening above it
-        Assert.True(Fraction(img, 130, 820, 190, 840, p => Near(p, 0xFFB020, 40)) > 0.5, "no play button");
-        Assert.True(Fraction(img, 240, 540, 300, 600, p => p.r < 60 && p.g < 60 && p.b < 80) > 0.8, "no hole");
+        var (_, img) = ProgramRun.Screenshot(240);
+        // the green ground, the dark opening and the orange Play button below it
+        ReferenceImage.AssertMatches(img, "menu");
     }
 }

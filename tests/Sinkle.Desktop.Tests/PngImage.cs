@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Sinkle.Desktop.Tests;
 
-/// <summary>Just enough of a PNG reader to sample a screenshot: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of a PNG reader to compare screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
 public sealed class PngImage
 {
     public int Width { get; private init; }
@@ -16,9 +16,19 @@ public sealed class PngImage
         return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
     }
 
-    /// <summary>Whether a pixel is within <paramref name="tolerance"/> of a colour 0xRRGGBB in each channel.</summary>
-    public static bool Near((byte r, byte g, byte b, byte a) p, int rgb, int tolerance) =>
-        Math.Abs(p.r - (rgb >> 16 & 0xFF)) <= tolerance && Math.Abs(p.g - (rgb >> 8 & 0xFF)) <= tolerance && Math.Abs(p.b - (rgb & 0xFF)) <= tolerance;
+    public void SetPixel(int x, int y, (byte r, byte g, byte b) p)
+    {
+        int i = (y * Width + x) * 4;
+        (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (p.r, p.g, p.b, 255);
+    }
+
+    /// <summary>A black, opaque image to paint into.</summary>
+    public static PngImage Blank(int width, int height)
+    {
+        var img = new PngImage { Width = width, Height = height, rgba = new byte[width * height * 4] };
+        for (int i = 3; i < img.rgba.Length; i += 4) img.rgba[i] = 255;
+        return img;
+    }
 
     /// <summary>The share of pixels in [x0, x1) × [y0, y1) that <paramref name="pick"/> accepts.</summary>
     public double Fraction(int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> pick)

@@ -5,18 +5,9 @@ public class WindowTests
     [DisplayFact]
     public void The_program_runs_some_frames_writes_a_screenshot_and_quits_cleanly()
     {
-        var dir = Directory.CreateTempSubdirectory("sinkle-window").FullName;
-        var shot = Path.Combine(dir, "shot.png");
-
-        var r = ProgramRun.Run(new[] { "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
-
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
-        var img = PngImage.Load(shot);
-        Assert.Equal((540, 960), (img.Width, img.Height));
-        var (red, green, blue, _) = img.Pixel(img.Width / 2, 20);
-        // something was drawn: the top of the frame is not black
-        Assert.True(red + green + blue > 100, $"top pixel is ({red},{green},{blue})");
-        Directory.Delete(dir, true);
+        // through the menu's Play into the first level, the autopilot at the joystick: the HUD, the fruit and the hole
+        var (_, img) = ProgramRun.Screenshot(400, "--autoplay");
+        ReferenceImage.AssertMatches(img, "first-level");
     }
 
     [Fact]

@@ -1,67 +1,41 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Timing;
+using Sinkle.Engine.Services;
 
 namespace Sinkle.Game.Tests;
 
 /// <summary>
-/// What every game test fixture shares: a headless host on a temporary data folder with a fixed seed and device
-/// clock, and the log captured instead of printed. Disposing saves through the host and removes the folders.
+/// What every game test fixture shares, on the engine's <see cref="TestHost"/>: a headless host on a temporary data
+/// folder with a fixed seed and device clock, and the log captured instead of printed. Disposing saves through the
+/// host and removes the folders, also after a failed assertion.
 /// </summary>
 internal abstract class GameTestFixture : IDisposable
 {
-    public static readonly DateTime DefaultUtc = new(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime DefaultUtc = TestHost.DefaultUtc;
 
-    private readonly bool consoleWas;
-    private readonly List<string> cleanup = new();
-    public readonly List<LogEntry> Lines = new();
+    private readonly TestHost test;
 
-    protected GameTestFixture(string prefix)
+    protected GameTestFixture(string prefix, ServiceSettings? services = null)
     {
-        DataDir = NewTempDir(prefix);
-        consoleWas = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.Written += Capture;
+        test = new TestHost(prefix: prefix, start: false, services: services);
     }
 
-    public string DataDir { get; }
+    public string DataDir => test.DataDir;
     public HeadlessHost Host { get; protected set; } = null!;
+    public List<LogEntry> Lines => test.Lines;
 
-    /// <summary>A host on this fixture's data folder.</summary>
-    protected HeadlessHost NewHost(float frameTime = 1f / 60f, DateTime? utc = null, string? resourcesDir = null) => new(new HostOptions
-    {
-        DataDir = DataDir,
-        ResourcesDir = resourcesDir,
-        LogToFile = false,
-        RandomSeed = 1,
-        DeviceClock = new FixedDeviceClock(utc ?? DefaultUtc),
-    }, frameTime);
+    /// <summary>A host on this fixture's data folder (the one before it is disposed first).</summary>
+    protected HeadlessHost NewHost(float frameTime = 1f / 60f, DateTime? utc = null, string? resourcesDir = null) =>
+        test.Start(frameTime, utc ?? DefaultUtc, resourcesDir);
 
     /// <summary>A further temporary folder, removed with the fixture.</summary>
-    public string NewTempDir(string prefix = "sinkle-tmp")
-    {
-        var dir = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N")[..10]);
-        Directory.CreateDirectory(dir);
-        cleanup.Add(dir);
-        return dir;
-    }
+    public string NewTempDir(string prefix = "sinkle-tmp") => test.NewTempDir(prefix);
 
-    public bool Logged(LogLevel level, string part)
-    {
-        lock (Lines) return Lines.Any(l => l.Level == level && l.Message.Contains(part, StringComparison.Ordinal));
-    }
-
-    private void Capture(LogEntry e)
-    {
-        lock (Lines) Lines.Add(e);
-    }
+    public bool Logged(LogLevel level, string part) => test.Logged(level, part);
 
     public virtual void Dispose()
     {
-        Host?.Dispose();
-        Log.Written -= Capture;
-        Log.ToConsole = consoleWas;
-        foreach (var d in cleanup)
-            try { Directory.Delete(d, true); } catch (IOException) { }
+        try { Host?.Dispose(); }
+        finally { test.Dispose(); }
     }
 }

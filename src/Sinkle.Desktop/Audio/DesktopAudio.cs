@@ -4,8 +4,8 @@ using Sinkle.Engine.Diagnostics;
 namespace Sinkle.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib when an audio device opens; silent otherwise (a machine with no sound card is
-/// a normal case, logged once). Every sound is synthesized at start and known by name.
+/// Sound through raylib when an audio device opens (a sound card or a sound server); silent otherwise (a
+/// machine with neither is a normal case, logged once). Every sound is synthesized at start and known by name.
 /// </summary>
 public sealed unsafe class DesktopAudio : IDisposable
 {
@@ -24,8 +24,8 @@ public sealed unsafe class DesktopAudio : IDisposable
         var made = SoundSynth.All();
         Names = made.Keys.ToArray();
         if (!tryDevice) { Log.Info(Tag, "audio is off; the game runs silent"); return; }
-        // without any sound card the ALSA probe only fills the console with errors
-        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+        // with neither a sound card nor a sound server the ALSA probe only fills the console with errors
+        if (OperatingSystem.IsLinux() && !CanReachDevice(Directory.Exists("/dev/snd"), Environment.GetEnvironmentVariable, File.Exists))
         {
             Log.Info(Tag, "no audio device; the game runs silent");
             return;
@@ -43,6 +43,25 @@ public sealed unsafe class DesktopAudio : IDisposable
         }
         foreach (var (name, pcm) in made) sounds[name] = Load(pcm);
         Log.Info(Tag, $"audio device open, {sounds.Count} sounds made");
+    }
+
+    /// <summary>
+    /// Whether the audio library may find an output on Linux: a sound card device, or a sound server (PulseAudio
+    /// or PipeWire, as in containers and remote desktops) whose socket is named or sits in the runtime folder.
+    /// </summary>
+    public static bool CanReachDevice(bool hasSoundCard, Func<string, string?> env, Func<string, bool> fileExists)
+    {
+        if (hasSoundCard) return true;
+        var server = env("PULSE_SERVER");
+        if (!string.IsNullOrWhiteSpace(server))
+        {
+            // "unix:/path" names a socket that must exist; a network address is left to the library
+            var path = server.StartsWith("unix:", StringComparison.Ordinal) ? server[5..] : null;
+            if (path == null || fileExists(path)) return true;
+        }
+        var runtime = env("XDG_RUNTIME_DIR");
+        if (string.IsNullOrWhiteSpace(runtime)) return false;
+        return fileExists(Path.Combine(runtime, "pulse", "native")) || fileExists(Path.Combine(runtime, "pipewire-0"));
     }
 
     private static Sound[] Load(short[] pcm)

@@ -19,6 +19,8 @@ public sealed class Renderer2D
     /// <summary>The canvas size in reference units (width 1080, height at least 1920 unless letterboxed).</summary>
     public Vector2 CanvasSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
     public TextDrawer Text { get; }
+    /// <summary>Mesh pictures, rendered once each; without it images with one draw their sprite.</summary>
+    public Model.IconRenderer? Icons { get; set; }
     private bool inPass;
 
     public Renderer2D(TextDrawer text) { Text = text; }

@@ -100,6 +100,7 @@ public sealed class CanvasDrawer
     {
         var tint = Tint(img.Color, alpha);
         if (tint.A == 0) return;
+        if (img.Icon is { } icon && canvas.Icons != null && canvas.Icons.Draw(icon, rect, tint)) return;
         var name = img.Sprite;
         var options = default(SpriteOptions);
         if (img.Type == ImageType.Sliced)

@@ -71,6 +71,7 @@ public sealed class ScenePlan
             LightColor = sun != null && sun.IsActiveAndEnabled ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity * 0.68f : defaults.LightColor,
             Ambient = settings.AmbientIntensity * (0.2126f * amb.R + 0.7152f * amb.G + 0.0722f * amb.B),
             Sky = camera.ClearColor.ToRaylib() with { A = 255 },
+            Rim = hole?.RimColor is { } rim ? rim.ToRaylib() with { A = 255 } : defaults.Rim,
         };
 
         var camPos = ct.Position;

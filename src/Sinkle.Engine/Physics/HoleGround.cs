@@ -79,6 +79,9 @@ public sealed class HoleGround : Component
 
     public PhysicsMaterial GroundMaterial { get; } = new(0.5f, 0f);
 
+    /// <summary>The colour of the opening's lit rim (the level's hole glow); null for the backend's own.</summary>
+    public Color? RimColor { get; set; }
+
     public float GroundLevel => Transform.Position.Y;
 
     /// <summary>The slab's and the ring's colliders, for ray casts and triggers that care.</summary>

@@ -23,6 +23,7 @@ public sealed class ParticleSystem : Component
 
     public float Duration { get; set; } = 1f;
     public bool Looping { get; set; }
+    /// <summary>Plays whenever its object becomes active.</summary>
     public bool PlayOnAwake { get; set; }
     public float EmissionRate { get; set; }
     public List<ParticleBurst> Bursts { get; } = new();
@@ -109,7 +110,6 @@ public sealed class ParticleSystem : Component
 
     private float Vary(float v) => v * (1 + random.Range(-Variation, Variation));
 
-    protected internal override void Awake() { if (PlayOnAwake) Play(); }
 
     protected internal override void Update() => Simulate(UseUnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime);
 
@@ -148,6 +148,11 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnEnable() => Host.GetSystem<RenderWorld>().Register(this);
+    protected internal override void OnEnable()
+    {
+        Host.GetSystem<RenderWorld>().Register(this);
+        // each activation starts it again, so an effect shown, hidden and shown once more plays every time
+        if (PlayOnAwake) Play();
+    }
     protected internal override void OnDisable() => Host.FindSystem<RenderWorld>()?.Unregister(this);
 }

@@ -95,7 +95,12 @@ public sealed class PreferenceStore
             return;
         }
         JObject root;
-        try { root = JObject.Parse(text, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace }); }
+        try
+        {
+            // texts stay texts: a stored ISO date would otherwise come back as a date token and be dropped
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
+            root = JObject.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
+        }
         catch (JsonException e)
         {
             var aside = AtomicFile.KeepAside(FilePath, Tag);

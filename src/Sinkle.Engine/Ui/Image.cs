@@ -14,6 +14,8 @@ public sealed class Image : Graphic
     private float fillAmount = 1f;
 
     public string Sprite { get; set; } = "";
+    /// <summary>A picture made from a mesh, drawn in place of the sprite where the backend can render one (tinted by the colour).</summary>
+    public Rendering.MeshIcon? Icon { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
     /// <summary>Corner radius of a sliced panel in canvas units; below zero means a quarter of the short side.</summary>
     public float CornerRadius { get; set; } = -1f;

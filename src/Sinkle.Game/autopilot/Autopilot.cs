@@ -6,24 +6,33 @@ using Sinkle.Game.Menu;
 namespace Sinkle.Game;
 
 /// <summary>
-/// Plays the current level by itself for benchmarks and unattended runs: presses play once the level is spawned,
-/// then holds the joystick the way <see cref="AutopilotSteering"/> decides (toward what the hole can swallow,
-/// around bombs, away from targets it makes no headway toward). Allocates nothing per frame.
+/// Plays the current level by itself: the one loop behind the playtest, the benchmarks and the desktop's unattended
+/// runs. Presses play once the level is spawned, takes the joystick for one frame, then holds it the way
+/// <see cref="AutopilotSteering"/> decides (toward what the hole can swallow, around bombs, away from targets it
+/// makes no headway toward), on real seconds since the first steer. Allocates nothing per frame.
 /// </summary>
 public sealed class Autopilot
 {
     private readonly GameHost host;
     private GeneratedLevel? played, steered;
     private AutopilotSteering? steering;
-    private float startedAt;
-    private bool pressed;
+    private double startedAt;
+    private bool pressed, clockPending;
+    private Vector2 press;
 
     public Autopilot(GameHost host) { this.host = host; }
 
     /// <summary>Presses play by itself (false: the caller starts the level).</summary>
     public bool PressesPlay { get; init; } = true;
 
-    private void Lift()
+    /// <summary>The steering of the level in play, once it has started.</summary>
+    public AutopilotSteering? Steering => steering;
+
+    /// <summary>The direction steered last (x right, y forward); zero before the first steer.</summary>
+    public Vector2 Direction { get; private set; }
+
+    /// <summary>Lets go of the joystick for the coming frame.</summary>
+    public void Release()
     {
         if (!pressed) return;
         host.Input.SetPointer(host.Input.PointerPosition, false);
@@ -37,18 +46,18 @@ public sealed class Autopilot
         var level = hub?.gameLevelManager;
         if (hub == null)
         {
-            Lift();
+            Release();
             PressMenuPlay();
             return;
         }
         if (level == null || !level.IsLevelSpawned)
         {
-            Lift();
+            Release();
             return;
         }
         if (!level.levelStarted)
         {
-            Lift();
+            Release();
             // once per spawned level: a failed level is spawned again and waits for play once more
             if (PressesPlay && played != level.currentLevel && hub.uiManager != null)
             {
@@ -60,26 +69,38 @@ public sealed class Autopilot
         if (hub.groundHole?.characterController == null || level.currentLevel == null || level.isGameOver)
         {
             // a pointer still down at a level's end would never press the next level's joystick
-            Lift();
+            Release();
+            return;
+        }
+        // a player reads the bomb hint and closes it; it covers the joystick until then
+        if (hub.BombTutorialPanelControl is { IsShowing: true } hint)
+        {
+            hint.ClosePanel();
+            Release();
             return;
         }
         if (steered != level.currentLevel)
         {
             steering = new AutopilotSteering(hub);
             steered = level.currentLevel;
-            startedAt = host.Time.TimeSinceStart;
+            pressed = false;
         }
 
         // the joystick's press point and reach, in screen pixels of a portrait window
         float unit = Math.Min(host.Screen.Width / 1080f, host.Screen.Height / 1920f);
-        var press = new Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.73f);
         if (!pressed)
         {
+            press = new Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.73f);
             host.Input.SetPointer(press, true);
             pressed = true;
+            clockPending = true;
+            Direction = Vector2.Zero;
             return;
         }
-        var dir = steering!.Steer(host.Time.TimeSinceStart - startedAt);
+        // the steering's clock starts at its first steer, in real seconds (frames of a headless host, the window's on the desktop)
+        if (clockPending) { startedAt = host.Time.RealTimeSinceStartup; clockPending = false; }
+        var dir = steering!.Steer((float)(host.Time.RealTimeSinceStartup - startedAt));
+        Direction = dir;
         host.Input.SetPointer(press + new Vector2(dir.X, -dir.Y) * 150f * unit, true);
     }
 

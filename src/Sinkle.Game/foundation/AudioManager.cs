@@ -106,35 +106,46 @@ public sealed class AudioManager : Component
     public void SetAudioState(bool value) => soundSettingSo?.SetGameSound(value);
 
     /// <summary>
-    /// The game's sound table. Clips are named by the sounds the backend makes from code ("collect", "goal",
-    /// "win", "fail", "click", "bomb", "coin", "music"); the other types share the nearest of them.
+    /// The game's sound table. Each clip is named by its type ("CollectItem", "GameFail"…); the audio backend
+    /// plays the nearest sound it makes for that name. Lengths and volumes follow the kind of sound.
     /// </summary>
     public static List<AudioSo> CreateDefaultSoundList()
     {
         var list = new List<AudioSo>();
         foreach (var type in Enum.GetValues<SoundType>())
         {
-            var (clip, length, volume) = type switch
+            var (length, volume) = type switch
             {
-                SoundType.Background => ("music", 16f, 0.35f),
-                SoundType.CollectItem or SoundType.BoosterCollect or SoundType.SmallRewardCollect or SoundType.StepUpDown => ("collect", 0.15f, 0.6f),
+                SoundType.Background => (16f, 0.35f),
+                SoundType.CollectItem or SoundType.BoosterCollect or SoundType.SmallRewardCollect or SoundType.StepUpDown => (0.15f, 0.6f),
                 SoundType.CollectGoalItem or SoundType.GoalComplete or SoundType.HoleGrow or SoundType.TimeIncrease
-                    or SoundType.BoosterAppear or SoundType.RewardStepComplete or SoundType.SparklePop => ("goal", 0.5f, 0.8f),
+                    or SoundType.BoosterAppear or SoundType.RewardStepComplete or SoundType.SparklePop => (0.5f, 0.8f),
                 SoundType.GameComplete or SoundType.GameWinConfetti or SoundType.SmallSuccess or SoundType.ChestOpen
-                    or SoundType.VictoryTreatAppear or SoundType.GameStart => ("win", 0.8f, 0.9f),
-                SoundType.GameFail or SoundType.SoftFail or SoundType.StepDown => ("fail", 0.7f, 0.9f),
-                SoundType.Bomb or SoundType.BalloonPop => ("bomb", 0.5f, 1f),
-                SoundType.Coin or SoundType.CollectPop => ("coin", 0.2f, 0.7f),
-                _ => ("click", 0.1f, 0.7f),
+                    or SoundType.VictoryTreatAppear or SoundType.GameStart => (0.8f, 0.9f),
+                SoundType.GameFail or SoundType.SoftFail or SoundType.StepDown => (0.7f, 0.9f),
+                SoundType.Bomb or SoundType.BalloonPop => (0.5f, 1f),
+                SoundType.Coin or SoundType.CollectPop => (0.2f, 0.7f),
+                _ => (0.1f, 0.7f),
             };
             list.Add(new AudioSo
             {
                 soundType = type,
-                audioClip = new AudioClip(clip, length),
+                audioClip = new AudioClip(type.ToString(), length),
                 audioOnVolume = volume,
                 isLoop = type == SoundType.Background,
             });
         }
         return list;
+    }
+
+    /// <summary>The program's one lasting manager, with the default table and the music on.</summary>
+    public static AudioManager Create()
+    {
+        if (Instance is { } existing) return existing;
+        var o = new SceneObject("AudioManager");
+        var m = o.AddComponent<AudioManager>();
+        m.audioSoList = CreateDefaultSoundList();
+        m.playBGMusic = true;
+        return m;
     }
 }

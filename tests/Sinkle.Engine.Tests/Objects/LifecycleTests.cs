@@ -1,3 +1,4 @@
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Engine.Tests.Objects;
@@ -64,7 +65,7 @@ public class LifecycleTests
     public void Deactivating_a_parent_disables_children_and_shutdown_destroys_everything()
     {
         Recorder.Calls.Clear();
-        var t = new TestHost(frameTime: 0.005f); // short frames: no fixed step in what is recorded
+        using var t = new TestHost(frameTime: 0.005f); // short frames: no fixed step in what is recorded
         var parent = Make("p");
         Make("c", parent.Owner);
         t.Host.Step();
@@ -80,7 +81,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "p.OnEnable", "c.OnEnable", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate" }, Recorder.Calls);
 
         Recorder.Calls.Clear();
-        t.Dispose();
+        t.Host.Dispose();
         Assert.Equal(new[] { "c.OnDisable", "p.OnDisable", "c.OnDestroy", "p.OnDestroy" }, Recorder.Calls);
     }
 

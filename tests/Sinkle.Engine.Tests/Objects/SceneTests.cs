@@ -1,3 +1,4 @@
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Engine.Tests.Objects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 
 namespace Sinkle.Engine.Tests.Objects;

@@ -16,7 +16,7 @@ public class HoleGroundTests
     [InlineData("sphere", 1.1f, 1.1f, 1.1f, false)]
     [InlineData("cylinder", 1.0f, 0.4f, 1.0f, false)]
     [InlineData("box", 3.0f, 0.2f, 0.5f, false)]     // a plank lies across
-    public void ItemLeftOverStillOpening_FallsInOnlyIfItFits(string kind, float x, float y, float z, bool fits)
+    public void Item_left_over_still_opening_falls_in_only_if_it_fits(string kind, float x, float y, float z, bool fits)
     {
         using var scene = new PhysicsScene();
         var size = new Vector3(x, y, z);
@@ -43,7 +43,7 @@ public class HoleGroundTests
     }
 
     [Fact]
-    public void HoleDrivenThroughRow_SwallowsSmallItems_AndLeavesLargeOnesOnTheGround()
+    public void Hole_driven_through_row_swallows_small_items_and_leaves_large_ones_on_the_ground()
     {
         using var scene = new PhysicsScene();
         var row = new (string name, string kind, Vector3 size, bool? fits)[]
@@ -91,7 +91,7 @@ public class HoleGroundTests
     }
 
     [Fact]
-    public void GrowingTheOpening_LetsARestingItemFallIn()
+    public void Growing_the_opening_lets_a_resting_item_fall_in()
     {
         using var scene = new PhysicsScene();
         var hole = scene.Hole(0.9f, Vector3.Zero);
@@ -107,7 +107,7 @@ public class HoleGroundTests
     }
 
     [Fact]
-    public void SameInput_GivesTheSamePositions()
+    public void Same_input_gives_the_same_positions()
     {
         static List<Vector3> Run()
         {
@@ -148,7 +148,7 @@ public class HoleFollowsMoverTests
     }
 
     [Fact]
-    public void MoverDrivesTheHoleOverAnItem_TheItemFallsIn_TheMoverStaysOnTheGround()
+    public void Mover_drives_the_hole_over_an_item_the_item_falls_in_the_mover_stays_on_the_ground()
     {
         using var scene = new PhysicsScene();
         int collectable = PhysicsLayers.Define("Collectable");
@@ -184,7 +184,7 @@ public class HoleMowingTests
     }
 
     [Fact]
-    public void MovingHole_KeepsWhatFellInInsideThePit()
+    public void Moving_hole_keeps_what_fell_in_inside_the_pit()
     {
         using var scene = new PhysicsScene();
         var hole = scene.Hole(1.2f, new Vector3(-8, 0, -3));
@@ -233,7 +233,7 @@ public class HoleShoveTests
     [InlineData("cylinder", 1.5f, 0.3f, 0f, 6f, false)]
     [InlineData("box", 2.2f, 0.3f, 2.2f, 6f, false)]
     [InlineData("box", 1.0f, 1.0f, 3.0f, 6f, false)]
-    public void TooBigItem_TheHoleDrivesUnder_StaysWhereItLay(string kind, float x, float y, float z, float speed, bool upright)
+    public void Too_big_item_the_hole_drives_under_stays_where_it_lay(string kind, float x, float y, float z, float speed, bool upright)
     {
         using var scene = new PhysicsScene();
         var size = new Vector3(x, y, z);
@@ -265,7 +265,7 @@ public class HoleZoneLeaveTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ItemOnTheCollar_TheHoleDrivesAway_StaysOnTheGround(bool originAtBase)
+    public void Item_on_the_collar_the_hole_drives_away_stays_on_the_ground(bool originAtBase)
     {
         using var scene = new PhysicsScene();
         var hole = scene.Hole(0.9f, new Vector3(2.5f, 0, 0));

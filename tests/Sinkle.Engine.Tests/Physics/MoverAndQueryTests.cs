@@ -8,7 +8,7 @@ namespace Sinkle.Engine.Tests.Physics;
 public class MoverAndQueryTests
 {
     [Fact]
-    public void Mover_LandsPassesThroughCollectables_AndStopsAtAWall()
+    public void Mover_lands_passes_through_collectables_and_stops_at_a_wall()
     {
         using var scene = new PhysicsScene();
         int collectable = PhysicsLayers.Define("Collectable");
@@ -36,7 +36,7 @@ public class MoverAndQueryTests
     }
 
     [Fact]
-    public void Queries_FilterByLayerAndTriggers_AndSortHits()
+    public void Queries_filter_by_layer_and_triggers_and_sort_hits()
     {
         using var scene = new PhysicsScene();
         int other = PhysicsLayers.Define("Other");
@@ -72,7 +72,7 @@ public class MoverAndQueryTests
     [InlineData("pair")]
     [InlineData("exclude")]
     [InlineData("none")]
-    public void IgnoredCollisions_LetABallFallThroughTheGround(string how)
+    public void Ignored_collisions_let_a_ball_fall_through_the_ground(string how)
     {
         using var scene = new PhysicsScene();
         int ball = PhysicsLayers.Define("Ball");
@@ -90,7 +90,7 @@ public class MoverAndQueryTests
     }
 
     [Fact]
-    public void Body_UsesChildColliders_SetMass_AndSwitchesToKinematic()
+    public void Body_uses_child_colliders_set_mass_and_switches_to_kinematic()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -134,7 +134,7 @@ public class ColliderShapeTests
     [InlineData("hull", 0.5f)]
     [InlineData("hull above origin", 0f)]
     [InlineData("offset box", 0.75f)]
-    public void ShapeRestsOnTheGround_AtItsOwnHeight(string kind, float expectedY)
+    public void Shape_rests_on_the_ground_at_its_own_height(string kind, float expectedY)
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -172,7 +172,7 @@ public class MoverAtWallsTests
     [InlineData(1.2f, 0f)]
     [InlineData(1.2f, 20f)]
     [InlineData(1.2f, 70f)]
-    public void Mover_DrivenIntoAWallLowerThanItIsWide_IsHeldOnTheGround(float radius, float angleDegrees)
+    public void Mover_driven_into_a_wall_lower_than_it_is_wide_is_held_on_the_ground(float radius, float angleDegrees)
     {
         using var scene = new PhysicsScene();
         scene.Ground();

@@ -2,28 +2,15 @@ using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Sinkle.Engine.Timing;
 
 namespace Sinkle.Engine.Tests.Physics;
 
 /// <summary>A headless host stepping 0.02 s frames (one physics step each) and builders for tiny scenes.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-physics-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost test = new(frameTime: 0.02f, utc: new DateTime(2026, 1, 1), prefix: "sinkle-physics");
 
-    public PhysicsScene()
-    {
-        Directory.CreateDirectory(dir);
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = dir,
-            LogToFile = false,
-            RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(new DateTime(2026, 1, 1)),
-        }, frameTime: 0.02f);
-    }
-
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
     public PhysicsWorld World => PhysicsWorld.Of(Host);
 
     public SceneObject StaticBox(string name, Vector3 position, Vector3 size, int layer = 0)
@@ -87,11 +74,7 @@ internal sealed class PhysicsScene : IDisposable
         return o.AddComponent<TriggerLog>();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => test.Dispose();
 }
 
 /// <summary>Records trigger callbacks on its object: which collider's object entered and left, in order.</summary>

@@ -8,7 +8,7 @@ namespace Sinkle.Engine.Tests.Physics;
 public class PhysicsSystemTests
 {
     [Fact]
-    public void SceneLoad_GivesAFreshWorld_KeepingLastingBodiesAndGravity()
+    public void Scene_load_gives_a_fresh_world_keeping_lasting_bodies_and_gravity()
     {
         using var scene = new PhysicsScene();
         SceneObject? keeper = null;
@@ -39,7 +39,7 @@ public class PhysicsSystemTests
     }
 
     [Fact]
-    public void ChangesMadeInsideCallbacks_WaitForTheNextStep()
+    public void Changes_made_inside_callbacks_wait_for_the_next_step()
     {
         using var scene = new PhysicsScene();
         scene.Ground();

@@ -7,7 +7,7 @@ namespace Sinkle.Engine.Tests.Physics;
 public class TriggerTests
 {
     [Fact]
-    public void SweepingTrigger_SeesEveryKindOfBody_OnceInAndOnceOut()
+    public void Sweeping_trigger_sees_every_kind_of_body_once_in_and_once_out()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -56,7 +56,7 @@ public class TriggerTests
     [InlineData("disable collider")]
     [InlineData("deactivate")]
     [InlineData("remove rigidbody")]
-    public void RemovedCollider_RaisesExitOnce(string how)
+    public void Removed_collider_raises_exit_once(string how)
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -82,7 +82,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TriggerMask_HidesOtherLayers()
+    public void Trigger_mask_hides_other_layers()
     {
         using var scene = new PhysicsScene();
         int items = PhysicsLayers.Define("Item");

@@ -2,29 +2,14 @@ using System.Numerics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
-using Sinkle.Engine.Timing;
 
 namespace Sinkle.Engine.Tests.Rendering;
 
 public class CameraTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-cam-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost host;
+    private readonly TestHost test = new(utc: new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc), prefix: "sinkle-cam");
 
-    public CameraTests()
-    {
-        host = new HeadlessHost(new HostOptions
-        {
-            DataDir = dir, LogToFile = false, RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc)),
-        });
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => test.Dispose();
 
     private static Camera LookingDownAtOrigin()
     {
@@ -44,7 +29,7 @@ public class CameraTests : IDisposable
     [InlineData(1920, 1080)]
     public void World_to_screen_and_back_round_trips(int width, int height)
     {
-        host.Screen.Width = width; host.Screen.Height = height;
+        test.Host.Screen.Width = width; test.Host.Screen.Height = height;
         var cam = LookingDownAtOrigin();
         Assert.Same(cam, Camera.Main);
 
@@ -79,7 +64,7 @@ public class CameraTests : IDisposable
         rig.Target = hole.Transform;
         rig.FollowOffset = new Vector3(0, 10, -10);
         rig.FieldOfView = 42;
-        host.Step();
+        test.Host.Step();
         Near(new Vector3(0, 10, -10), cam.Transform.Position);
         Assert.Equal(42, cam.FieldOfView);
         var calm = cam.Transform.Rotation;
@@ -89,7 +74,7 @@ public class CameraTests : IDisposable
         bool moved = false;
         for (int i = 0; i < 60; i++)
         {
-            host.Step();
+            test.Host.Step();
             var off = cam.Transform.Position - new Vector3(0, 10, -10);
             Assert.True(MathF.Abs(off.X) <= rig.PositionAmplitude.X * 2 + 1e-4f);
             moved |= off.Length() > 0.01f;
@@ -98,7 +83,7 @@ public class CameraTests : IDisposable
 
         hole.Transform.Position = new Vector3(5, 0, 5);
         rig.AmplitudeGain = 0;
-        host.Step();
+        test.Host.Step();
         Near(new Vector3(5, 10, -5), cam.Transform.Position);
         Assert.True(MathF.Abs(Quaternion.Dot(calm, cam.Transform.Rotation)) > 0.99999f);
     }

@@ -1,32 +1,22 @@
 using System.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
-using Sinkle.Engine.Timing;
 
 namespace Sinkle.Engine.Tests.Services;
 
 /// <summary>A headless host with its own data folder and service settings; a second host can reopen the same folder.</summary>
 internal sealed class ServiceHost : IDisposable
 {
-    private readonly bool ownsDir;
+    private readonly TestHost test;
 
     public ServiceHost(ServiceSettings? settings = null, string? dataDir = null)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "sinkle-svc-" + Guid.NewGuid().ToString("N"));
-        ownsDir = dataDir == null;
         Settings = settings ?? new ServiceSettings();
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = DataDir, LogToFile = false, RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc)),
-            Services = Settings,
-        });
-        Host.Screen.Width = 1080;
-        Host.Screen.Height = 1920;
+        test = new TestHost(dataDir: dataDir, prefix: "sinkle-svc", services: Settings);
     }
 
-    public HeadlessHost Host { get; }
-    public string DataDir { get; }
+    public HeadlessHost Host => test.Host;
+    public string DataDir => test.DataDir;
     public ServiceSettings Settings { get; }
 
     public T Get<T>() where T : class => Host.Services.Get<T>();
@@ -46,12 +36,7 @@ internal sealed class ServiceHost : IDisposable
 
     public string ReadData(string file) => File.ReadAllText(Path.Combine(DataDir, file));
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (ownsDir)
-            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => test.Dispose();
 
     /// <summary>A folder of remote-configuration files, removed with the host's data.</summary>
     public string RemoteFolder(IReadOnlyDictionary<string, string> files)

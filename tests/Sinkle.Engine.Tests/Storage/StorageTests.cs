@@ -1,3 +1,4 @@
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Storage;
 
 namespace Sinkle.Engine.Tests.Storage;
@@ -13,6 +14,9 @@ public class StorageTests
             Prefs.SetInt("Gold", 800);
             Prefs.SetFloat("haptic_cooldown", 0.08f);
             Prefs.SetString("lastLoseLevel", "Level_3");
+            // texts that look like dates stay texts
+            Prefs.SetString("LastLifeLost", "2026-03-02T12:00:00.0000000Z");
+            Prefs.SetString("Infinite_Lives", "3/2/2026 12:00:00 PM");
             Prefs.SetInt("gone", 1);
             Prefs.DeleteKey("gone");
             t.Host.Step();
@@ -23,6 +27,8 @@ public class StorageTests
             Assert.Equal(800, Prefs.GetInt("Gold"));
             Assert.Equal(0.08f, Prefs.GetFloat("haptic_cooldown"), 5);
             Assert.Equal("Level_3", Prefs.GetString("lastLoseLevel"));
+            Assert.Equal("2026-03-02T12:00:00.0000000Z", Prefs.GetString("LastLifeLost"));
+            Assert.Equal("3/2/2026 12:00:00 PM", Prefs.GetString("Infinite_Lives"));
             Assert.False(Prefs.HasKey("gone"));
             Assert.Equal(7, Prefs.GetInt("missing", 7));
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 

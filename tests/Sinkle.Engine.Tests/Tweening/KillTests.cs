@@ -46,7 +46,7 @@ public class KillTests
     }
 
     [Fact]
-    public void KillTarget_stops_only_that_targets_tweens_even_inside_a_sequence()
+    public void Kill_target_stops_only_that_targets_tweens_even_inside_a_sequence()
     {
         using var h = new TweenHost();
         var a = new SceneObject("A");
@@ -115,10 +115,10 @@ public class KillTests
     [Fact]
     public void Shutdown_kills_everything()
     {
-        var h = new TweenHost();
+        using var h = new TweenHost();
         bool killed = false;
         Tweens.To(() => 0f, _ => { }, 1f, 5f).OnKill(() => killed = true);
-        h.Dispose();
+        h.Host.Dispose();
         Assert.True(killed);
     }
 }

@@ -1,5 +1,4 @@
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Timing;
 
 namespace Sinkle.Engine.Tests.Tweening;
 
@@ -7,28 +6,12 @@ namespace Sinkle.Engine.Tests.Tweening;
 internal sealed class TweenHost : IDisposable
 {
     public const float Frame = 0.02f;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-tweens-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost test = new(Frame, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), prefix: "sinkle-tweens");
 
-    public TweenHost()
-    {
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = dir,
-            LogToFile = false,
-            RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)),
-        }, Frame);
-    }
-
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
     /// <summary>Frames covering <paramref name="seconds"/>.</summary>
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / Frame, MidpointRounding.AwayFromZero));
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => test.Dispose();
 }

@@ -57,7 +57,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void Delay_holds_the_start_and_From_shows_its_value_at_once()
+    public void Delay_holds_the_start_and_from_shows_its_value_at_once()
     {
         using var h = new TweenHost();
         float v = 5;
@@ -109,7 +109,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void Pause_holds_and_Restart_goes_back_to_the_start_values()
+    public void Pause_holds_and_restart_goes_back_to_the_start_values()
     {
         using var h = new TweenHost();
         float v = 0;

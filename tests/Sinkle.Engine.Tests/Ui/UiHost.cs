@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Timing;
 using Sinkle.Engine.Ui;
 
 namespace Sinkle.Engine.Tests.Ui;
@@ -8,20 +7,15 @@ namespace Sinkle.Engine.Tests.Ui;
 /// <summary>A headless host with a temporary data folder and a 1080×1920 screen, and UI building shorthands.</summary>
 internal sealed class UiHost : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sinkle-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost test = new(utc: new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc), prefix: "sinkle-ui");
 
     public UiHost(int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDir = dir, LogToFile = false, RandomSeed = 1,
-            DeviceClock = new FixedDeviceClock(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc)),
-        });
         Host.Screen.Width = width;
         Host.Screen.Height = height;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
     public UiSystem Ui => Host.GetSystem<UiSystem>();
 
     public static RectTransform Element(string name, RectTransform parent, Vector2 size, Vector2 position)
@@ -40,9 +34,5 @@ internal sealed class UiHost : IDisposable
         return rt.AddComponent<Button>();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => test.Dispose();
 }

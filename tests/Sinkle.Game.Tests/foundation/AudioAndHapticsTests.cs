@@ -27,7 +27,7 @@ public class AudioAndHapticsTests
     private static int Plays(SilentAudioBackend b, SoundType type) => b.Calls.Count(c => c.Kind == AudioCallKind.Play && c.Clip == type.ToString());
 
     [Fact]
-    public void GoalSoundHasAn80msCooldown()
+    public void Goal_sound_has_an_80ms_cooldown()
     {
         using var f = new FoundationHost(frameTime: 0.01f);
         var (audio, backend, _) = Rig(f);
@@ -43,7 +43,7 @@ public class AudioAndHapticsTests
     }
 
     [Fact]
-    public void InHoleFeedbackFollowsTheTunedCooldownEvenWithHapticsOff()
+    public void In_hole_feedback_follows_the_tuned_cooldown_even_with_haptics_off()
     {
         // binary-exact frames, so the 0.5 s boundaries fall on frames
         using var f = new FoundationHost(frameTime: 1f / 64f);
@@ -67,7 +67,7 @@ public class AudioAndHapticsTests
     }
 
     [Fact]
-    public void SoundOffSilencesEverythingIncludingTheMusic()
+    public void Sound_off_silences_everything_including_the_music()
     {
         using var f = new FoundationHost();
         GameDataManager.Instance.gameInformation.gameInteractionInfo.isSoundOff = true;
@@ -77,7 +77,7 @@ public class AudioAndHapticsTests
     }
 
     [Fact]
-    public void LoopedSoundHasItsOwnSourceAndRestarts()
+    public void Looped_sound_has_its_own_source_and_restarts()
     {
         using var f = new FoundationHost();
         var (audio, backend, _) = Rig(f, music: true);
@@ -93,7 +93,7 @@ public class AudioAndHapticsTests
     }
 
     [Fact]
-    public void PresetsAreSilentWhileHapticsAreOff()
+    public void Presets_are_silent_while_haptics_are_off()
     {
         using var f = new FoundationHost();
         var (_, _, haptics) = Rig(f);

@@ -14,7 +14,7 @@ namespace Sinkle.Game.Tests.Foundation;
 public class CoinDisplayTests
 {
     [Fact]
-    public void MenuLabelCountsUpTheWonCoins()
+    public void Menu_label_counts_up_the_won_coins()
     {
         using var f = new FoundationHost(frameTime: 0.05f);
         Prefs.SetInt(CurrencyVariables.Gold, 810);
@@ -51,7 +51,7 @@ public class CoinDisplayTests
     }
 
     [Fact]
-    public void BurstStaggersCoinsAndLandsEachOnce()
+    public void Burst_staggers_coins_and_lands_each_once()
     {
         using var f = new FoundationHost(frameTime: 0.01f);
         var haptics = new RecordingHaptics();
@@ -102,7 +102,7 @@ public class CoinDisplayTests
     }
 
     [Fact]
-    public void EffectsFitTheBoosterDuration()
+    public void Effects_fit_the_booster_duration()
     {
         using var f = new FoundationHost();
         var obj = new SceneObject("fx");
@@ -121,7 +121,7 @@ public class CoinDisplayTests
     }
 
     [Fact]
-    public void CanvasOrderGoesBackToWhereItWoke()
+    public void Canvas_order_goes_back_to_where_it_woke()
     {
         using var f = new FoundationHost();
         var canvas = Canvas.Create("c", sortingOrder: 4);

@@ -8,7 +8,7 @@ namespace Sinkle.Game.Tests.Foundation;
 public class CoinTests
 {
     [Fact]
-    public void NewPlayerHas800AndChangesSurviveARestart()
+    public void New_player_has_800_and_changes_survive_a_restart()
     {
         using var f = new FoundationHost();
         var coins = CurrencyManager.Instance;
@@ -31,7 +31,7 @@ public class CoinTests
     [InlineData(100, -100, true, 0)]
     [InlineData(int.MaxValue - 5, 10, true, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, true, int.MaxValue)]
-    public void BalanceStaysInRange(int start, int change, bool accepted, int end)
+    public void Balance_stays_in_range(int start, int change, bool accepted, int end)
     {
         using var f = new FoundationHost();
         Prefs.SetInt(CurrencyVariables.Gold, start);
@@ -43,7 +43,7 @@ public class CoinTests
     }
 
     [Fact]
-    public void LabelHoldsBackJustWonCoins()
+    public void Label_holds_back_just_won_coins()
     {
         using var f = new FoundationHost();
         Prefs.SetInt(CurrencyVariables.Gold, 810);
@@ -63,6 +63,6 @@ public class CoinTests
     [InlineData(0, 3, 2f, 3)]
     [InlineData(800, 810, 0f, 800)]
     [InlineData(800, 810, 0.375f, 805)]
-    public void CountUpValues(int start, int target, float elapsed, int shown) =>
+    public void Count_up_values(int start, int target, float elapsed, int shown) =>
         Assert.Equal(shown, CoinCountUp.ValueAt(start, target, elapsed));
 }

@@ -1,64 +1,32 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Timing;
 
 namespace Sinkle.Game.Tests.Foundation;
 
 /// <summary>A headless host over a temporary data folder that survives restarts of the host within one test.</summary>
 internal sealed class FoundationHost : IDisposable
 {
-    private readonly List<LogEntry> lines = new();
-    private readonly bool ownsDir;
-
-    private readonly float frameTime;
+    private static readonly DateTime Utc = new(2026, 12, 26, 10, 0, 0, DateTimeKind.Utc);
+    private readonly TestHost test;
 
     public FoundationHost(string? dataDir = null, string? resourcesDir = null, float frameTime = 1f / 60f)
     {
-        this.frameTime = frameTime;
-        ownsDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "sinkle-foundation-" + Guid.NewGuid().ToString("N"));
-        ResourcesDir = resourcesDir;
-        Log.Written += OnLine;
-        Host = Start();
+        test = new TestHost(frameTime, Utc, resourcesDir, dataDir, prefix: "sinkle-foundation");
     }
 
-    public string DataDir { get; }
-    public string? ResourcesDir { get; }
-    public HeadlessHost Host { get; private set; }
-    public IReadOnlyList<LogEntry> Lines => lines;
-
-    private HeadlessHost Start() => new(new HostOptions
-    {
-        DataDir = DataDir,
-        ResourcesDir = ResourcesDir,
-        LogToFile = false,
-        RandomSeed = 1,
-        DeviceClock = new FixedDeviceClock(new DateTime(2026, 12, 26, 10, 0, 0, DateTimeKind.Utc)),
-    }, frameTime);
+    public string DataDir => test.DataDir;
+    public string? ResourcesDir => test.ResourcesDir;
+    public HeadlessHost Host => test.Host;
+    public IReadOnlyList<LogEntry> Lines => test.Lines;
 
     /// <summary>Disposes the host (objects destroyed, preferences saved, static slots cleared) and starts a new one.</summary>
-    public HeadlessHost Restart()
-    {
-        Host.Dispose();
-        Host = Start();
-        return Host;
-    }
+    public HeadlessHost Restart() => test.Restart();
 
-    public bool Logged(string tag, string contains) => lines.Any(l => l.Tag == tag && l.Message.Contains(contains, StringComparison.Ordinal));
+    public bool Logged(string tag, string contains) => test.Logged(tag, contains);
 
     public string PathOf(string name) => Path.Combine(DataDir, name);
 
-    private void OnLine(LogEntry e)
-    {
-        lock (lines) lines.Add(e);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Written -= OnLine;
-        if (ownsDir) try { Directory.Delete(DataDir, true); } catch (IOException) { }
-    }
+    public void Dispose() => test.Dispose();
 
     /// <summary>The game's sound table with each clip named after its type, so tests can tell sounds apart.</summary>
     public static List<Sinkle.Game.Foundation.AudioSo> TestSounds()

@@ -23,7 +23,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void PackagedDocumentIsCompleteAndSorted()
+    public void Packaged_document_is_complete_and_sorted()
     {
         using var f = new FoundationHost();
         var s = GameSettingsManager.Instance.GameSettings;
@@ -35,7 +35,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void SortIsStableByActivationLevel()
+    public void Sort_is_stable_by_activation_level()
     {
         using var f = new FoundationHost();
         var m = LoadSaved("""
@@ -55,7 +55,7 @@ public class GameSettingsTests
     [InlineData(false, true, false, BoosterType.Speed)]
     [InlineData(false, false, false, BoosterType.Magnet)]
     [InlineData(true, false, false, BoosterType.Magnet)]
-    public void SpeedOrMagnetChoice(bool magnetOn, bool speedListed, bool speedOn, BoosterType chosen)
+    public void Speed_or_magnet_choice(bool magnetOn, bool speedListed, bool speedOn, BoosterType chosen)
     {
         using var f = new FoundationHost();
         var speed = speedListed ? $$""", { "type": 2, "activation_level": 3, "isFeatureEnabled": {{(speedOn ? "true" : "false")}} }""" : "";
@@ -65,7 +65,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void NoSpeedNorMagnetKeepsThePreviousChoice()
+    public void No_speed_nor_magnet_keeps_the_previous_choice()
     {
         using var f = new FoundationHost();
         BuildSettings.Override(new BuildConfig { showDebugUI = true });
@@ -77,7 +77,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void SavedCopyWithoutBoosterTablesFallsBackAndLeavesTheHapticsRuleUnrun()
+    public void Saved_copy_without_booster_tables_falls_back_and_leaves_the_haptics_rule_unrun()
     {
         using var f = new FoundationHost();
         var m = LoadSaved("""{ "gold_per_level_win": 99, "boosters": [] }""");
@@ -89,7 +89,7 @@ public class GameSettingsTests
     [InlineData("\"boosters\": [ null ], " + "\"pre_boosters\": [ { \"type\": 0 } ]")]
     [InlineData("\"boosters\": [ { \"type\": 2 } ], \"pre_boosters\": [ { \"type\": 0 }, null ]")]
     [InlineData("\"boosters\": [ { \"type\": 2 } ], \"pre_boosters\": [ { \"type\": 0 } ], \"revive_price_config\": [ null ]")]
-    public void NullTableEntriesMakeADocumentInvalid(string tables)
+    public void Null_table_entries_make_a_document_invalid(string tables)
     {
         using var f = new FoundationHost();
         var m = LoadSaved("{ \"gold_per_level_win\": 99, " + tables + " }");
@@ -104,7 +104,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void FirstSavedCopyAppliesTheNewPlayerHaptics()
+    public void First_saved_copy_applies_the_new_player_haptics()
     {
         using var f = new FoundationHost();
         var m = LoadSaved("""{ "enable_haptic_on_launch": false, "boosters": [ { "type": 2 } ], """ + Tables + "}");
@@ -113,7 +113,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void SkipHomeHoldsUpToItsLevel()
+    public void Skip_home_holds_up_to_its_level()
     {
         using var f = new FoundationHost();
         var m = GameSettingsManager.Instance;
@@ -128,7 +128,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void RemoteCopyIsStoredUnderItsIdAndServesTheNextLaunch()
+    public void Remote_copy_is_stored_under_its_id_and_serves_the_next_launch()
     {
         using var f = new FoundationHost();
         new SceneObject("remote").AddComponent<RemoteConfigManager>();
@@ -150,7 +150,7 @@ public class GameSettingsTests
     [InlineData("WinInfos")]
     [InlineData("gameinformation")]
     [InlineData("prefs.json")]       // "prefs.json.json" sits beside the store as its backups do
-    public void UnsafeIdsNeverBecomeFileNames(string id)
+    public void Unsafe_ids_never_become_file_names(string id)
     {
         using var f = new FoundationHost();
         new SceneObject("remote").AddComponent<RemoteConfigManager>();
@@ -166,7 +166,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void MissingPackagedDocumentLeavesTheBuiltInDefaults()
+    public void Missing_packaged_document_leaves_the_built_in_defaults()
     {
         using var f = new FoundationHost(resourcesDir: FoundationHost.TempResources());
         var s = GameSettingsManager.Instance.GameSettings;

@@ -10,7 +10,7 @@ public class GameStateTests
     private static DataSavingSettings Sealed() => new() { isEncrypt = true, securityKey = "Sinkle-test-key", fileType = SaveFileType.DatFile, fileName = "GameInformation" };
 
     [Fact]
-    public void FreshFolderStartsAtLevelOneWithThePackagedSettings()
+    public void Fresh_folder_starts_at_level_one_with_the_packaged_settings()
     {
         using var f = new FoundationHost();
         Assert.Equal(1, GameDataManager.Instance.GetCurrentLevelNumber());
@@ -22,7 +22,7 @@ public class GameStateTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RoundTripSurvivesARestart(bool encipher)
+    public void Round_trip_survives_a_restart(bool encipher)
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(encipher ? Sealed() : Plain());
@@ -43,7 +43,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void PlainFileIsCompactJsonInDeclarationOrder()
+    public void Plain_file_is_compact_json_in_declaration_order()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -56,7 +56,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void CipherMatchesTheLegacyFormat()
+    public void Cipher_matches_the_legacy_format()
     {
         // produced independently: openssl enc -des-ede (two-key 3DES, ECB, PKCS#7) with the MD5 of the key, then Base64
         const string plain = """{"levelCount":4,"gameInteractionInfo":{"isSoundOff":true,"isHapticOff":false,"isMusicOff":false,"isNotificationOff":false,"wasDeviceNotificationPermissionGranted":false},"playerBoosterInfos":[]}""";
@@ -68,7 +68,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void TornFileIsKeptAsideAndTheBackupServes()
+    public void Torn_file_is_kept_aside_and_the_backup_serves()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Sealed());
@@ -97,7 +97,7 @@ public class GameStateTests
     [InlineData("{\"levelCount\":")]
     [InlineData("null")]
     [InlineData("[1,2]")]
-    public void UnreadableFileWithoutBackupIsNeverOverwritten(string content)
+    public void Unreadable_file_without_backup_is_never_overwritten(string content)
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -119,7 +119,7 @@ public class GameStateTests
     [InlineData("""{"levelCount":99999999999}""")]
     [InlineData("folder")]
     [InlineData("missing")]
-    public void DamagedOrMissingFileRestoresTheBackupAndNeverRotatesOverIt(string content)
+    public void Damaged_or_missing_file_restores_the_backup_and_never_rotates_over_it(string content)
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -140,7 +140,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void ARecordWithLessProgressNeverReplacesTheBackup()
+    public void A_record_with_less_progress_never_replaces_the_backup()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -162,7 +162,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void MissingKeysKeepDefaultsAndDatFilesEndInDat()
+    public void Missing_keys_keep_defaults_and_dat_files_end_in_dat()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(new DataSavingSettings { fileType = SaveFileType.DatFile, fileName = "state" });
@@ -175,7 +175,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void LaterCopyDoesNotReplaceTheLiveRecord()
+    public void Later_copy_does_not_replace_the_live_record()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -189,7 +189,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void DeleteStartsOver()
+    public void Delete_starts_over()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());
@@ -201,7 +201,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void RefusedWriteIsReportedAndPlayGoesOn()
+    public void Refused_write_is_reported_and_play_goes_on()
     {
         using var f = new FoundationHost();
         DataSaveManager.Override(Plain());

@@ -6,7 +6,7 @@ namespace Sinkle.Game.Tests.Foundation;
 public class HostHooksTests
 {
     [Fact]
-    public void HooksEndWithTheirHostAndArePluggedOnlyWhileOneRuns()
+    public void Hooks_end_with_their_host_and_are_plugged_only_while_one_runs()
     {
         int heard = 0;
         using (var f = new FoundationHost())

@@ -40,7 +40,7 @@ public class InstanceSlotTests
 
     [Theory]
     [MemberData(nameof(Rules))]
-    public void EachManagerKeepsItsWinnerAndACopyStopsCountingWithItsObject(string type, bool firstWins, bool lasting)
+    public void Each_manager_keeps_its_winner_and_a_copy_stops_counting_with_its_object(string type, bool firstWins, bool lasting)
     {
         using var f = new FoundationHost();
         var kind = Kinds[type];
@@ -64,7 +64,7 @@ public class InstanceSlotTests
     private sealed class Probe : Component { }
 
     [Fact]
-    public void AHeldCopyWhoseObjectIsDestroyedNoLongerCountsEvenUnreleased()
+    public void A_held_copy_whose_object_is_destroyed_no_longer_counts_even_unreleased()
     {
         using var f = new FoundationHost();
         var slot = new InstanceSlot<Probe>();

@@ -10,7 +10,7 @@ public class PauseAndTuningTests
 {
     // two pauses and one resume: running (a nesting count left the next level frozen after a reload)
     [Fact]
-    public void PausesDoNotNest_OneResumeUndoesThemAll()
+    public void Pauses_do_not_nest_one_resume_undoes_them_all()
     {
         using var f = new FoundationHost();
         var pause = GamePauseController.Instance;
@@ -26,7 +26,7 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void LifeTimeRunsInGameTimeAndRestartsOnEachEnable()
+    public void Life_time_runs_in_game_time_and_restarts_on_each_enable()
     {
         using var f = new FoundationHost();
         var fx = new SceneObject("fx");
@@ -45,7 +45,7 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void PhysicsPresetRunsOncePerInstallation()
+    public void Physics_preset_runs_once_per_installation()
     {
         using var f = new FoundationHost();
         Assert.Equal(35f, PhysicsParamControl.GetGravity());
@@ -63,7 +63,7 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void CameraModeCommandFlipsAndThePresetRaisesTheCamera()
+    public void Camera_mode_command_flips_and_the_preset_raises_the_camera()
     {
         using var f = new FoundationHost();
         CameraParamControl.ApplyHeightCamera();
@@ -79,14 +79,14 @@ public class PauseAndTuningTests
     }
 
     [Fact]
-    public void ReleaseBuildBindsNoCommands()
+    public void Release_build_binds_no_commands()
     {
         using var f = new FoundationHost();
         Assert.False(FoundationCommands.Register());
     }
 
     [Fact]
-    public void SpawnerBuildsEachTemplateOnEveryEnable()
+    public void Spawner_builds_each_template_on_every_enable()
     {
         using var f = new FoundationHost();
         Templates.Register("test_burst", _ => new SceneObject("burst"));

@@ -26,7 +26,7 @@ public class PopUpAndButtonTests
     }
 
     [Fact]
-    public void NeverShownPopUpOpensAndSettlesWhileTheGameIsPaused()
+    public void Never_shown_pop_up_opens_and_settles_while_the_game_is_paused()
     {
         using var f = new FoundationHost();
         var popup = MakePopUp();
@@ -42,7 +42,7 @@ public class PopUpAndButtonTests
     }
 
     [Fact]
-    public void ResetsHideFullyOrKeepTheDimming()
+    public void Resets_hide_fully_or_keep_the_dimming()
     {
         using var f = new FoundationHost();
         var popup = MakePopUp();
@@ -93,7 +93,7 @@ public class PopUpAndButtonTests
     private static int Clicks(SilentAudioBackend a) => a.Calls.Count(c => c.Kind == AudioCallKind.Play && c.Clip == nameof(SoundType.ButtonClick));
 
     [Fact]
-    public void ClickGivesSoundThenATapAndSquashes()
+    public void Click_gives_sound_then_a_tap_and_squashes()
     {
         using var f = new FoundationHost();
         var (b, audio, haptics) = MakeButton(f);
@@ -121,7 +121,7 @@ public class PopUpAndButtonTests
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void LongPressIsSwallowedOnlyInDebugBuilds(bool debug, int expectedClicks)
+    public void Long_press_is_swallowed_only_in_debug_builds(bool debug, int expectedClicks)
     {
         using var f = new FoundationHost();
         BuildSettings.Override(new BuildConfig { showDebugUI = debug });
@@ -137,7 +137,7 @@ public class PopUpAndButtonTests
     }
 
     [Fact]
-    public void MenuButtonWaitsForTheActivityQueue()
+    public void Menu_button_waits_for_the_activity_queue()
     {
         using var f = new FoundationHost();
         var (b, audio, _) = MakeButton(f);
@@ -155,7 +155,7 @@ public class PopUpAndButtonTests
     }
 
     [Fact]
-    public void StandardButtonOnTheSameObjectGivesOneFeedback()
+    public void Standard_button_on_the_same_object_gives_one_feedback()
     {
         using var f = new FoundationHost();
         var (b, audio, _) = MakeButton(f);

@@ -7,7 +7,7 @@ namespace Sinkle.Game.Tests.Foundation;
 public class RestartTests
 {
     [Fact]
-    public void FreshInstallThenEverythingSurvivesARestart()
+    public void Fresh_install_then_everything_survives_a_restart()
     {
         using var f = new FoundationHost();
         FoundationBoot.Start();

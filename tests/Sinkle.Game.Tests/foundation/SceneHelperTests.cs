@@ -14,7 +14,7 @@ public class SceneHelperTests
     [InlineData(false, DisplayFrameRate.alignmentType.UpperLeft, false, false)]
     [InlineData(true, DisplayFrameRate.alignmentType.Nothing, true, false)]
     [InlineData(true, DisplayFrameRate.alignmentType.LowerRight, true, true)]
-    public void FrameOverlayShowsOnlyInDebugBuilds(bool debug, DisplayFrameRate.alignmentType align, bool active, bool drawn)
+    public void Frame_overlay_shows_only_in_debug_builds(bool debug, DisplayFrameRate.alignmentType align, bool active, bool drawn)
     {
         using var f = new FoundationHost();
         BuildSettings.Override(new BuildConfig { showDebugUI = debug });
@@ -31,7 +31,7 @@ public class SceneHelperTests
     }
 
     [Fact]
-    public void ShiftMovesBetweenTwoPlaces()
+    public void Shift_moves_between_two_places()
     {
         using var f = new FoundationHost();
         var rect = RectTransform.Create("panel");
@@ -45,7 +45,7 @@ public class SceneHelperTests
     }
 
     [Fact]
-    public void FogWorksOnItsOwnMaterialCopy()
+    public void Fog_works_on_its_own_material_copy()
     {
         using var f = new FoundationHost();
         var shared = new Material("fog", "UIFog");
@@ -70,7 +70,7 @@ public class SceneHelperTests
     [InlineData("Obstacle", false)]
     [InlineData("ButlersItem", false)]
     [InlineData("Untagged", true)]
-    public void CatchAllTriggerSwitchesOffGameObjectsOnly(string tag, bool staysActive)
+    public void Catch_all_trigger_switches_off_game_objects_only(string tag, bool staysActive)
     {
         using var f = new FoundationHost();
         var catcher = new SceneObject("catcher");

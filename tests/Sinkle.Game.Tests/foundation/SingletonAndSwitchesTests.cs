@@ -17,10 +17,10 @@ public class SingletonAndSwitchesTests
     [InlineData(4, "development-level")]
     [InlineData(5, "production")]
     [InlineData(-1, "production")]
-    public void EnvironmentNames(int index, string name) => Assert.Equal(name, BuildSettings.GetEnvironmentName(index));
+    public void Environment_names(int index, string name) => Assert.Equal(name, BuildSettings.GetEnvironmentName(index));
 
     [Fact]
-    public void DuplicateDestroysItselfAndFirstWins()
+    public void Duplicate_destroys_itself_and_first_wins()
     {
         using var f = new FoundationHost();
         var first = new SceneObject("A").AddComponent<ProbeManager>();
@@ -34,7 +34,7 @@ public class SingletonAndSwitchesTests
     }
 
     [Fact]
-    public void InstanceIsCreatedOnceAndClearedWithTheHost()
+    public void Instance_is_created_once_and_cleared_with_the_host()
     {
         using var f = new FoundationHost();
         var made = ProbeManager.Instance;
@@ -47,7 +47,7 @@ public class SingletonAndSwitchesTests
     }
 
     [Fact]
-    public void PackagedConfigurationShipsProductionWithDebugOff()
+    public void Packaged_configuration_ships_production_with_debug_off()
     {
         using var f = new FoundationHost();
         Assert.False(BuildSettings.ShowDebugUI);
@@ -56,7 +56,7 @@ public class SingletonAndSwitchesTests
     }
 
     [Fact]
-    public void MissingConfigurationTurnsEverythingOff()
+    public void Missing_configuration_turns_everything_off()
     {
         using var f = new FoundationHost(resourcesDir: FoundationHost.TempResources());
         Assert.False(BuildSettings.ShowDebugUI);
@@ -66,7 +66,7 @@ public class SingletonAndSwitchesTests
     }
 
     [Fact]
-    public void AreaSwitchesFollowTheDebugUiAndTheirOwnFlag()
+    public void Area_switches_follow_the_debug_ui_and_their_own_flag()
     {
         using var f = new FoundationHost();
         BuildSettings.Override(new BuildConfig { showDebugUI = false });
@@ -90,7 +90,7 @@ public class SingletonAndSwitchesTests
     }
 
     [Fact]
-    public void RvSwitchFlipsAndSurvivesARestart()
+    public void Rv_switch_flips_and_survives_a_restart()
     {
         using var f = new FoundationHost();
         GameInfoConstants.SetRvStatus();
@@ -104,7 +104,7 @@ public class SingletonAndSwitchesTests
     }
 
     [Fact]
-    public void ColouredLoggerWrapsByItsSettings()
+    public void Coloured_logger_wraps_by_its_settings()
     {
         var res = FoundationHost.TempResources((CustomDebugSettings.ResourcePath + ".json",
             """{ "showLog": true, "logColorType": 6, "warningColorType": 1, "errorColorType": 0 }"""));
@@ -123,7 +123,7 @@ public class SingletonAndSwitchesTests
     }
 
     [Fact]
-    public void ColouredLoggerIsSilentWithoutSettings()
+    public void Coloured_logger_is_silent_without_settings()
     {
         using var f = new FoundationHost(resourcesDir: FoundationHost.TempResources());
         CustomDebug.LoadSettings();

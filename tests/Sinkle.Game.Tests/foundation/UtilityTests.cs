@@ -18,13 +18,13 @@ public class UtilityTests
     [InlineData(90000, "1d 1h")]
     [InlineData(90061, "1d 1h")]
     [InlineData(-5, "0s")]
-    public void SecondsTexts(double s, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableTimeFromSeconds(s));
+    public void Seconds_texts(double s, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableTimeFromSeconds(s));
 
     [Theory]
     [InlineData(1439.5, "1d")]
     [InlineData(61, "1h 1m")]
     [InlineData(0, "0m")]
-    public void MinutesTexts(double m, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableTimeFromMinutes(m));
+    public void Minutes_texts(double m, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableTimeFromMinutes(m));
 
     [Theory]
     [InlineData(2880f, "2d")]
@@ -33,17 +33,17 @@ public class UtilityTests
     [InlineData(90f, "1h")]
     [InlineData(45f, "45m")]
     [InlineData(59.9f, "59m")]
-    public void SingleUnitTexts(float m, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableSingleUnitFromMinute(m));
+    public void Single_unit_texts(float m, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableSingleUnitFromMinute(m));
 
     [Theory]
     [InlineData(1799f, "29:59")]
     [InlineData(59.9f, "00:59")]
     [InlineData(3600f, "1h")]
     [InlineData(90000f, "1d")]
-    public void LifeTexts(float s, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableTimeForLife(s));
+    public void Life_texts(float s, string text) => Assert.Equal(text, TimeDisplayHelper.GetReadableTimeForLife(s));
 
     [Fact]
-    public void CompressionRoundTripsAndCapsOutsideText()
+    public void Compression_round_trips_and_caps_outside_text()
     {
         const string text = "Çok güzel 🍩 level {\"a\":[1,2,3]}";
         Assert.Equal(text, CompressionHelper.DecompressFromBase64(CompressionHelper.CompressToBase64(text)));
@@ -70,7 +70,7 @@ public class UtilityTests
     [Theory]
     [InlineData(false, """{"label":"","count":0}""")]
     [InlineData(true, """{"count":0}""")]
-    public void ResolversLeaveEmptyValuesOut(bool values, string json)
+    public void Resolvers_leave_empty_values_out(bool values, string json)
     {
         var settings = new JsonSerializerSettings { ContractResolver = values ? new IgnoreEmptyValuesResolver() : new IgnoreEmptyCollectionsResolver() };
         Assert.Equal(json, JsonConvert.SerializeObject(new Doc { items = new(), label = "" }, settings));
@@ -82,11 +82,11 @@ public class UtilityTests
     [InlineData("abc", 4, false)]
     [InlineData("yab", 2, true)]  // wraps: ring ends "y", then starts "ab"
     [InlineData("", 0, true)]
-    public void RingMatch(string pattern, int index, bool match) =>
+    public void Ring_match(string pattern, int index, bool match) =>
         Assert.Equal(match, CustomUtil.IsStringMatch(pattern, "abcxy".ToCharArray(), index));
 
     [Fact]
-    public void SmallHelpers()
+    public void Small_helpers()
     {
         Assert.Equal(3, CustomUtil.GetIndexOfLineBreak("abc\r\nd", 1));
         Assert.Equal(-1, CustomUtil.GetIndexOfLineBreak("abc", 0));
@@ -96,7 +96,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void ATemplateHiddenInTheSceneIsNeverHandedOut()
+    public void A_template_hidden_in_the_scene_is_never_handed_out()
     {
         using var f = new FoundationHost();
         Templates.Register("test_smoke", parent => new SceneObject("smoke", parent));
@@ -112,7 +112,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void PoolQueuesOnceAndSharesByName()
+    public void Pool_queues_once_and_shares_by_name()
     {
         using var f = new FoundationHost();
         int built = 0;

@@ -28,7 +28,7 @@ public class AuthoringRecordsTests
     [InlineData(Size.Size3, 5)]    // the largest below
     [InlineData(Size.Size9, 7)]    // the largest below, the earlier of two equal
     [InlineData(Size.Size1, 5)]    // none at or below: a new entry with the first entry's point
-    public void PreferableSize_BySizeClass(Size s, int point)
+    public void Preferable_size_by_size_class(Size s, int point)
     {
         var e = Sizing().GetPreferableSize(s);
         Assert.Equal(point, e.point);
@@ -39,11 +39,11 @@ public class AuthoringRecordsTests
     [InlineData(HoleSize.HoleSize6, 7)]   // 5 and 7 are as near: the smaller hole size
     [InlineData(HoleSize.HoleSize9, 8)]
     [InlineData(HoleSize.HoleSizeTiny, 5)]
-    public void ClosestPreferableSizeToHole(HoleSize target, int point) =>
+    public void Closest_preferable_size_to_hole(HoleSize target, int point) =>
         Assert.Equal(point, Sizing().GetClosestPreferableSizeToHole(target).point);
 
     [Fact]
-    public void Scale_Distance_AndTheEmptyRecord()
+    public void Scale_distance_and_the_empty_record()
     {
         var d = Sizing();
         Assert.Equal((2f + 0.5f) * 0.5f, d.GetScale(Size.Size2));
@@ -58,7 +58,7 @@ public class AuthoringRecordsTests
     }
 
     [Fact]
-    public void EnvironmentSo_KeepsTheFirstOfAType()
+    public void Environment_so_keeps_the_first_of_a_type()
     {
         var so = new EnvironmentSo
         {
@@ -75,7 +75,7 @@ public class AuthoringRecordsTests
     }
 
     [Fact]
-    public void ExistingItemInfo_CountsChildren_AndTakesTheFirstOnesScale()
+    public void Existing_item_info_counts_children_and_takes_the_first_ones_scale()
     {
         using var play = new PlayHost();
         var group = new SceneObject("Group");

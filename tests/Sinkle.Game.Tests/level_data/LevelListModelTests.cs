@@ -12,14 +12,14 @@ public class LevelListModelTests
     [InlineData("level_7", "level_7")]
     [InlineData("", "")]
     [InlineData("512", "512")]
-    public void CompressLevelId_drops_only_the_exact_prefix(string id, string expected) =>
+    public void Compress_level_id_drops_only_the_exact_prefix(string id, string expected) =>
         Assert.Equal(expected, LevelsData.CompressLevelId(id));
 
     [Theory]
     [InlineData("7", "Level_7")]
     [InlineData("Level_7", "Level_7")]
     [InlineData("", "")]
-    public void ExpandLevelId_adds_the_prefix_once(string id, string expected) =>
+    public void Expand_level_id_adds_the_prefix_once(string id, string expected) =>
         Assert.Equal(expected, LevelsData.ExpandLevelId(id));
 
     [Theory]

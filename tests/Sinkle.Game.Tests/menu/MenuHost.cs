@@ -32,6 +32,20 @@ internal sealed class MenuHost : GameTestFixture
         GameDataManager.Instance.SaveData();
     }
 
+    /// <summary>Quits (saving) and starts a new host on this data folder with its device clock at the given time.</summary>
+    public void RestartAt(DateTime utc)
+    {
+        Host.Dispose();
+        Host = NewHost(frameTime: Frame, utc: utc);
+    }
+
+    /// <summary>Stores a life count and has the lives manager load it.</summary>
+    public void SetLives(int count)
+    {
+        Sinkle.Engine.Storage.Prefs.SetInt(LifeManager.LIVES_KEY, count);
+        Lives.LoadLives();
+    }
+
     /// <summary>Loads the boot scene as the program does.</summary>
     public void Boot() => GameBoot.Start(Host);
 

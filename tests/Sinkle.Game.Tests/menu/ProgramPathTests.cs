@@ -1,3 +1,4 @@
+using Sinkle.Game.Economy;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Ui;
@@ -28,11 +29,11 @@ public sealed class ProgramPathTests
         Assert.False(loader.LoadingBarPanel.ActiveSelf);
         Assert.True(loader.scenLoaded);
         Assert.Equal("Level 1", h.PlayButtonText);
-        int lives = h.Lives.GetCurrentLives();
+        int lives = LifeManager.GetCurrentLives();
 
         // the press goes through the button's feedback, which lets it through only while the menu answers
         SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
-        Assert.Equal(lives - 1, h.Lives.GetCurrentLives());
+        Assert.Equal(lives - 1, LifeManager.GetCurrentLives());
         Assert.Equal(1, Prefs.GetInt(LevelAssistCommands.lastLoseLevel, -1));
         Assert.False(h.Activity.MenuButtonsInteractivity);
         var level = h.WaitForLevelStart();
@@ -41,7 +42,7 @@ public sealed class ProgramPathTests
 
         level.LevelWinResponse();
         h.WaitForMenuIdle(3000);
-        Assert.Equal(lives, h.Lives.GetCurrentLives());
+        Assert.Equal(lives, LifeManager.GetCurrentLives());
         Assert.True(PlayButtonStateControl.Instance!.LevelUpDone);
         Assert.Equal("Level 2", h.PlayButtonText);
 

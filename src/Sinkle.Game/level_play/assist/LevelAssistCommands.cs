@@ -2,11 +2,10 @@ using System.Globalization;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
-using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;
 
-/// <summary>Preference keys of the assist and the level-end debug commands ("win", "fail", "level", "haptic").</summary>
+/// <summary>Preference keys of the assist and the level-end debug commands ("win", "fail", "haptic").</summary>
 public static class LevelAssistCommands
 {
     public const string lastLoseLevel = "lastLoseLevel";
@@ -52,31 +51,12 @@ public static class LevelAssistCommands
     /// <summary>Fails the running level by time, when a game scene is loaded.</summary>
     public static void GameLose() => GameReferenceManager.Instance?.gameLevelManager?.ShowLevelEndForTimer();
 
-    /// <summary>Outside a level: the saved level becomes <paramref name="level"/> and the loader reads it; in a level, the level's own jump.</summary>
-    public static void SetSavedLevel(int level)
-    {
-        if (GameReferenceManager.Instance?.gameLevelManager is { } inLevel)
-        {
-            inLevel.SetDebugLevel(level);
-            return;
-        }
-        var data = GameDataManager.Instance;
-        data.gameInformation.levelCount = level - 1;
-        data.SaveData();
-        LevelDataLoader.Instance?.LoadDataDirect(false);
-    }
-
     /// <summary>Binds the commands in debug-UI builds only.</summary>
     public static bool Register()
     {
         if (!BuildSettings.ShowDebugUI) return false;
         DevConsole.Register("win", "wins the current level", _ => GameWin());
         DevConsole.Register("fail", "fails the current level", _ => GameLose());
-        DevConsole.Register("level", "sets the saved level number (usage: level 12)", a =>
-        {
-            if (a.Length > 0 && int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1) SetSavedLevel(n);
-            else Log.Warning("Console", "A level number of at least 1 is needed.");
-        });
         DevConsole.Register("haptic", "sets the haptic cooldown in seconds", a =>
         {
             if (a.Length > 0 && float.TryParse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) SetHapticDelay(v);

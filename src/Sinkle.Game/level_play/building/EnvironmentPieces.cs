@@ -59,6 +59,7 @@ public static class EnvironmentPieces
                 LevelContent.Register(key, () => Piece(key, captured.look, captured.type));
             }
         Templates.Register(GateTemplate, GateModel.Build);
+        GateCounterView.Register();
     }
 
     private static ModelAsset Piece(string key, Look look, EnvironmentType type)

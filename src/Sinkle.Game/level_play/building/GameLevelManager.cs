@@ -369,6 +369,12 @@ public sealed partial class GameLevelManager : GameSceneManager
         }
     }
 
+    /// <summary>An item's picture with its outline: the goal bar's and the gates' picture.</summary>
+    public ItemPicture GetItemSpriteFromDictionary(int itemId) => ItemIcons.For(itemId, outline: true);
+
+    /// <summary>An item's picture without outline: the flying goal icon's.</summary>
+    public ItemPicture GetItemNoOutlineSprite(int itemId) => ItemIcons.For(itemId, outline: false);
+
     public void UpdateGateInfo(CollectableManager collectable)
     {
         if (currentLevel is not { isGatePresent: true }) return;

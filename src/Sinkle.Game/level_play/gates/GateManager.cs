@@ -82,8 +82,8 @@ public sealed class GateManager : Component
         requiredAmount = mAmount;
         UpdateMaxAmount(mAmount);
         UpdateCurrentAmount(0);
-        var hub = _referenceManager ?? GameReferenceManager.Instance;
-        _gateUiManager?.SetSprite(LevelPlayLinks.ItemSprite(hub, ItemId));
+        var level = (_referenceManager ?? GameReferenceManager.Instance)?.gameLevelManager;
+        _gateUiManager?.SetSprite(level != null ? level.GetItemSpriteFromDictionary(ItemId) : ItemIcons.For(ItemId, outline: true));
     }
 
     private void MakeCounter()

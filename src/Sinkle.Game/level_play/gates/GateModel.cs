@@ -38,8 +38,9 @@ public static class GateModel
         lockRenderer.Material.SetFloat(GateManager.AlphaControl, 1f);
         gate.gateLock = lockObject;
         var counterSpot = new SceneObject("GateCounterSpot", o);
-        counterSpot.Transform.LocalPosition = new Vector3(0, size.Y + 0.8f, 0);
+        counterSpot.Transform.LocalPosition = new Vector3(0, size.Y + 0.3f, 0);
         gate.uiSpawnTransform = counterSpot.Transform;
+        gate.counterTemplate = GateCounterView.TemplateName;
         // the barrier was found when the gate woke, before its box existed
         gate.SetBarrier(box);
         return o;

@@ -28,8 +28,5 @@ public sealed class GateUiManager : Component
         if (currentText != null) currentText.Value = value;
     }
 
-    public void SetSprite(string? sprite)
-    {
-        if (itemSprite != null && !string.IsNullOrEmpty(sprite)) itemSprite.Sprite = sprite;
-    }
+    public void SetSprite(ItemPicture picture) => picture.ApplyTo(itemSprite);
 }

@@ -78,6 +78,7 @@ public sealed class GoalItemView : Component
     private void OnCompleted(GoalItem counter)
     {
         if (counter.goalType == GoalType.PointBased) return;
+        IsComplete = true;
         itemText?.Owner.SetActive(false);
         ShowCheckImage(false);
     }
@@ -109,8 +110,7 @@ public sealed class GoalItemView : Component
     /// <summary>The goal item's picture from the level's item icons.</summary>
     public void SetGoalSprite(int itemId)
     {
-        var (sprite, tint) = ItemIcons.For(itemId, outline: true);
-        UpdateSprite(sprite, tint);
+        if (itemImage != null) ItemIcons.For(itemId, outline: true).ApplyTo(itemImage);
     }
 
     public void SetGoalTypeState(GoalType type)
@@ -125,6 +125,7 @@ public sealed class GoalItemView : Component
     {
         if (itemImage == null) return;
         itemImage.Sprite = sprite;
+        itemImage.Icon = null;
         itemImage.Color = tint;
     }
 
@@ -167,8 +168,12 @@ public sealed class GoalItemView : Component
         return img.RectTransform;
     }
 
+    /// <summary>The item shows its goal as reached (its check mark is up).</summary>
+    public bool IsComplete { get; private set; }
+
     public void ShowCheckImageForStar()
     {
+        IsComplete = true;
         progressParent?.Owner.SetActive(false);
         starText?.Owner.SetActive(false);
         checkImage?.Owner.SetActive(true);

@@ -52,8 +52,7 @@ public sealed class GoalUiEffectManager : Component
     {
         int menuSize = (int)(collectablesSo?.GetCollectablesInfo(flight.ItemId)?.menuHoleSize ?? HoleSize.HoleSize1);
         Transform.LocalScale = new Vector3(IconScale(flight.Points, menuSize, GameDataManager.Instance.GetCurrentLevelNumber()));
-        var (sprite, tint) = ItemIcons.For(flight.ItemId, outline: false);
-        if (floatingImage != null) { floatingImage.Sprite = sprite; floatingImage.Color = tint; }
+        ItemIcons.For(flight.ItemId, outline: false).ApplyTo(floatingImage);
         _currentGoalItem = target;
         Move(flight, target, scaleStart: false);
     }
@@ -62,7 +61,7 @@ public sealed class GoalUiEffectManager : Component
     {
         _currentGoalItem = null;
         Transform.LocalScale = new Vector3(0.01f);
-        if (floatingImage != null) { floatingImage.Sprite = collectablesSo?.starSprite ?? SpriteNames.Star; floatingImage.Color = HudParts.Star; }
+        if (floatingImage != null) { floatingImage.Sprite = collectablesSo?.starSprite ?? SpriteNames.Star; floatingImage.Icon = null; floatingImage.Color = HudParts.Star; }
         Move(flight, lastItem, scaleStart: true);
     }
 

@@ -106,6 +106,18 @@ public sealed class GroundHole : Component
         effect.Owner.SetActive(true);
     }
 
+    /// <summary>The burst of smoke and sparks where the bomb went in.</summary>
+    public void ShowBombParticle()
+    {
+        if (bombParticle == null) return;
+        bombParticle.SetActive(true);
+        if (bombParticle.GetComponent<ParticleSystem>() is { } burst)
+        {
+            burst.Play();
+            burst.Emit(40);
+        }
+    }
+
     /// <summary>The hole swells a little and closes after a bomb.</summary>
     public void DeActiveHoleForBomb()
     {
@@ -129,6 +141,9 @@ public sealed class GroundHole : Component
 
     public void SetHoleGlowMats(Material? material)
     {
-        if (holeGlow != null && material != null) holeGlow.Material = material;
+        if (material == null) return;
+        if (holeGlow != null) holeGlow.Material = material;
+        // the opening's lit rim is the glow the player sees
+        if (holeGround != null) holeGround.RimColor = material.Color;
     }
 }

@@ -4,6 +4,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -59,6 +60,24 @@ public static class HoleSceneParts
         hole.arrow = arrow;
         hole.arrowSprite = arrowRenderer;
 
+        // the bomb's burst rises from the opening; hidden until a bomb goes in
+        var bomb = new SceneObject(world, "BombParticle", moveParent);
+        bomb.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var burst = bomb.AddComponent<ParticleSystem>();
+        burst.Shape = EmitterShape.Sphere;
+        burst.Radius = 0.6f;
+        burst.StartSpeed = 5f;
+        burst.StartSize = 0.45f;
+        burst.StartLifetime = 0.9f;
+        burst.GravityModifier = 0.4f;
+        burst.UseUnscaledTime = true;
+        burst.StartColors.AddRange(new[] { Color.FromHex("#3A3A4A"), Color.FromHex("#FF9F45"), Color.FromHex("#FFD23F") });
+        bomb.SetActive(false);
+        hole.bombParticle = bomb;
+
+        BuildBoosterEffects(hole, holeParent, moveParent);
+        holeParent.AddComponent<HoleCollisionManager>();
+
         var ring = new SceneObject(world, "RingParticles", holeParent);
         hole.ringParticleSystem = ring.AddComponent<ParticleSystem>();
 
@@ -110,6 +129,57 @@ public static class HoleSceneParts
         }
         // shown only when steering turns on
         canvas.Owner.SetActive(false);
+    }
+
+    /// <summary>
+    /// The hole's effects for the boosters and pre-boosters, hidden until one starts: looping sparkles fitted to a
+    /// booster's time (size, speed), the magnet's field, and the short bursts of the two pre-boosters.
+    /// </summary>
+    private static void BuildBoosterEffects(GroundHole hole, SceneObject holeParent, SceneObject moveParent)
+    {
+        (SceneObject, ParticleDurationControl) Looping(string name, Color a, Color b, float speed)
+        {
+            var o = new SceneObject(holeParent.World, name, holeParent);
+            var p = o.AddComponent<ParticleSystem>();
+            p.Looping = true;
+            p.PlayOnAwake = true;
+            p.EmissionRate = 30;
+            p.Shape = EmitterShape.Sphere;
+            p.Radius = 1.2f;
+            p.StartSpeed = speed;
+            p.StartSize = 0.25f;
+            p.StartLifetime = 0.8f;
+            p.StartColors.AddRange(new[] { a, b });
+            var control = o.AddComponent<ParticleDurationControl>();
+            control.particles.Add(p);
+            o.SetActive(false);
+            return (o, control);
+        }
+        (hole.sizeBoosterEffect, hole.SizeBoosterParticleEffect) = Looping("SizeBoosterEffect", Color.FromHex("#B983FF"), Color.FromHex("#FFD84A"), 1.5f);
+        (hole.speedBoosterEffect, hole.SpeedBoosterParticleEffect) = Looping("SpeedBoosterEffect", Color.FromHex("#4D96FF"), Color.White, 3f);
+        var (magnet, _) = Looping("MagnetEffect", Color.FromHex("#F0506E"), Color.FromHex("#4D96FF"), -1.5f);
+        hole.magnetEffect = magnet;
+        hole.holeMagnet = magnet;
+
+        SceneObject Burst(string name, Color colour)
+        {
+            var o = new SceneObject(moveParent.World, name, moveParent);
+            var p = o.AddComponent<ParticleSystem>();
+            p.PlayOnAwake = true;
+            p.Bursts.Add(new ParticleBurst(0f, 30));
+            p.Shape = EmitterShape.Sphere;
+            p.Radius = 0.8f;
+            p.StartSpeed = 4f;
+            p.StartSize = 0.3f;
+            p.StartLifetime = 0.7f;
+            p.StartColor = colour;
+            // shown each time a pre-booster lands, and gone again by itself
+            o.AddComponent<ObjectLifeTime>().lifeTime = 1.2f;
+            o.SetActive(false);
+            return o;
+        }
+        hole.batteryPreBoosterEffect = Burst("BatteryPreBoosterEffect", Color.FromHex("#4CD964"));
+        hole.sandClockPreBoosterEffect = Burst("SandClockPreBoosterEffect", Color.FromHex("#FFB020"));
     }
 
     private static T Trigger<T>(SceneObject parent, string name, int layer, int mask, float radius, float height) where T : Component, new()

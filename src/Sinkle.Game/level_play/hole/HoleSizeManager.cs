@@ -16,6 +16,7 @@ public sealed class HoleSizeManager : GameSceneManager
     private const string LogTag = "HoleSize";
     public const float LevelUpDelay = 0.3f;
     public const int TutorialWallPoints = 9;
+    private float _tutorialPoints;
 
     /// <summary>The points and size levels this component shows.</summary>
     public HoleGrowth Growth { get; } = new();
@@ -147,8 +148,11 @@ public sealed class HoleSizeManager : GameSceneManager
     public void OnObjectEatenResponse(float points, bool bonus = false)
     {
         Growth.Add(points, bonus);
+        _tutorialPoints += points;
         UpdateHoleProgressValue();
-        if (LevelDataSeams.CurrentLevelNumber() == 1 && scaleValue >= TutorialWallPoints) LevelPlaySeams.OnTutorialWallsDone();
+        // counted over the level, not toward the next step: a first step smaller than this resets the step's
+        // points before they could get there, and the first level's walls would never come down
+        if (LevelDataSeams.CurrentLevelNumber() == 1 && _tutorialPoints >= TutorialWallPoints) LevelPlaySeams.OnTutorialWallsDone();
     }
 
     private void UpdateHoleProgressValue()

@@ -73,6 +73,8 @@ public static class GameScene
         groundHole.holeMoveParent = moveParent.Transform;
 
         var managers = new SceneObject("LevelManagers");
+        // the scene's own pool: pooled effects return to it when they switch off
+        managers.AddComponent<UniversalPoolManager>();
         var hubObject = new SceneObject("GameReferenceManager");
         hubObject.SetActive(false);
         var hub = hubObject.AddComponent<GameReferenceManager>();

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 
 namespace Sinkle.Game.LevelPlay;
 
@@ -28,10 +27,6 @@ internal static class LevelPlayLinks
     /// <summary>Every collectable of the level switches to its colliders for the hole's actual size level.</summary>
     public static void HoleVsColliderActivity(GameReferenceManager? hub, int level) =>
         hub?.gameLevelManager?.currentLevel?.HoleVsColliderActivity(level);
-
-    /// <summary>The loaded outline sprite of an item (the goal bar's and the gates' picture); null when not loaded.</summary>
-    [SuppressMessage("Style", "IDE0060", Justification = "stand-in until level assets load item sprites")]
-    public static string? ItemSprite(GameReferenceManager? hub, int itemId) => null;
 
     /// <summary>The points of every object of the level.</summary>
     public static IEnumerable<float> ObjectSizes(GameReferenceManager? hub) =>

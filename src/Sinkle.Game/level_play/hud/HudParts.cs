@@ -82,5 +82,47 @@ public static class HudParts
         return (root, body);
     }
 
+    /// <summary>The full-screen dimming behind a pop-up: black at 0.6, in a group that starts transparent and not blocking.</summary>
+    public static CanvasGroup Dim(string name, RectTransform parent)
+    {
+        var dim = Rect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        dim.Stretch();
+        var img = dim.Owner.AddComponent<Image>();
+        img.Sprite = "dim";
+        img.Color = new Color(0, 0, 0, 0.6f);
+        var group = dim.Owner.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksInput = false;
+        return group;
+    }
+
+    /// <summary>A button: its body drawn with a sprite and a colour, its label and icons added by the caller.</summary>
+    public static Button ButtonBody(string name, RectTransform parent, string sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var img = rt.Owner.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = color;
+        return rt.Owner.AddComponent<Button>();
+    }
+
     public static void Show(SceneObject? o, bool on) => o?.SetActive(on);
+
+    /// <summary>A button on a sprite with a label, with the click sound, tap and press squash every button has.</summary>
+    public static Button TextButton(string name, RectTransform? parent, string sprite, string label, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 60)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var img = rt.Owner.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = Color.White;
+        if (label.Length > 0) Label(name + "Text", rt, label, fontSize, TextLight, new Vector2(0.5f, 0.5f), new Vector2(0, 8), size - new Vector2(20, 40));
+        return Feel(rt.Owner.AddComponent<Button>());
+    }
+
+    /// <summary>Gives a button its click sound, light tap and press squash.</summary>
+    public static Button Feel(Button button)
+    {
+        if (button.GetComponent<ButtonClick>() == null) button.Owner.AddComponent<ButtonClick>();
+        return button;
+    }
 }

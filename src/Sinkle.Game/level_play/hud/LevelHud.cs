@@ -13,7 +13,7 @@ namespace Sinkle.Game.LevelPlay;
 /// display (level label, clock, goal bar, pause and play buttons, the hole's ring), the effect pools and
 /// the level-end cards.
 /// </summary>
-public static class LevelHud
+public static partial class LevelHud
 {
     private static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
@@ -27,6 +27,8 @@ public static class LevelHud
         var root = overlay.RectTransform;
         var ui = hub.uiManager;
         if (ui != null) ui.inGameCanvas_Overlay = overlay.Owner;
+
+        BuildDamage(hub, root);
 
         // the hole's ring sits under everything else of the display
         var ringRoot = Rect("HoleProgressBar", root, new Vector2(0, 0), Vector2.Zero, new Vector2(10, 10));
@@ -60,6 +62,7 @@ public static class LevelHud
         var points = effects.Owner.AddComponent<PointTextPooler>();
         points.template = parent => MakeFloatingText(parent);
         points.SpawInitalItems();
+        if (hub.holeCollectionManager != null) hub.holeCollectionManager.isFloatingText = true;
 
         // level label, clock and pause button across the top
         var (levelPanel, _) = Card("LevelDisplayPanel", root, TopLeft, new Vector2(170, -110), new Vector2(270, 110));
@@ -83,7 +86,7 @@ public static class LevelHud
         Label("PauseMark", pauseRt, "II", 52, TextLight, Centre, new Vector2(0, 6), new Vector2(100, 90));
         var playIcon = Image("PlayIcon", pauseRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(0, 6), new Vector2(60, 60));
         playIcon.Owner.SetActive(false);
-        var pauseButton = pauseRt.Owner.AddComponent<Button>();
+        var pauseButton = Feel(pauseRt.Owner.AddComponent<Button>());
         var pauseGroup = pauseRt.Owner.AddComponent<CanvasGroup>();
 
         // the goal bar: a card at the top that first shows the goals large in the middle of the screen
@@ -141,7 +144,7 @@ public static class LevelHud
         playImg.Sprite = SpriteNames.ButtonPrimary;
         playImg.Color = Color.White;
         var playText = Label("PlayText", playRt, "LVL 1", 64, TextLight, Centre, new Vector2(0, 10), new Vector2(440, 120));
-        var playButton = playRt.Owner.AddComponent<Button>();
+        var playButton = Feel(playRt.Owner.AddComponent<Button>());
         playRt.Owner.SetActive(false);
 
         if (ui != null)
@@ -165,6 +168,7 @@ public static class LevelHud
             pause.PauseCanvas = pauseGroup;
             pause.playIcon = playIcon;
         }
+        BuildLevelIdLabel(hub, root);
         pauseRt.Owner.SetActive(false);
 
         var booster = hub.BoosterPanelControl;
@@ -181,6 +185,8 @@ public static class LevelHud
         LevelPlaySeams.OnStarHintDone = static () => GameReferenceManager.Instance?.tutorialManager?.HideStarGoalTutorial();
         LevelPlaySeams.OnTutorialWallsDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActivateWalls();
         BuildTop(hub);
+        BuildPauseWindow(hub, pauseButton);
+        BuildBombTutorial(hub);
     }
 
     private static void BuildHints(GameReferenceManager hub, RectTransform root)
@@ -207,6 +213,7 @@ public static class LevelHud
         Label("StarHintText", starHint, "Swallow to fill the star!", 48, TextDark, Centre, Vector2.Zero, new Vector2(620, 90));
         tutorial.starTutorial = starHint.Owner;
         starHint.Owner.SetActive(false);
+        BuildTutorialWalls(tutorial, root);
     }
 
     private static void BuildTop(GameReferenceManager hub)
@@ -215,14 +222,7 @@ public static class LevelHud
         var root = top.RectTransform;
         var finish = hub.levelFinishUiManager;
 
-        var dim = Rect("TransparentBG", root, Centre, Vector2.Zero, Vector2.Zero);
-        dim.Stretch();
-        var dimImg = dim.Owner.AddComponent<Image>();
-        dimImg.Sprite = "dim";
-        dimImg.Color = new Color(0, 0, 0, 0.6f);
-        var dimGroup = dim.Owner.AddComponent<CanvasGroup>();
-        dimGroup.Alpha = 0;
-        dimGroup.BlocksInput = false;
+        var dimGroup = Dim("TransparentBG", root);
 
         var winEffect = Rect("WinEffect", root, Top, new Vector2(0, -200), new Vector2(10, 10));
         var burst = MakeConfetti(winEffect.Owner, 120);
@@ -238,12 +238,7 @@ public static class LevelHud
         Image("WinStar", winCard, SpriteNames.Star, Color.White, Centre, new Vector2(0, 60), new Vector2(200, 200));
         Image("WinCoin", winCard, SpriteNames.Coin, Color.White, Centre, new Vector2(-70, -110), new Vector2(90, 90));
         var coins = Label("WinCoins", winCard, "+10", 64, TextDark, Centre, new Vector2(50, -110), new Vector2(200, 90));
-        var nextRt = Rect("NextButton", winCard, Bottom, new Vector2(0, 110), new Vector2(420, 150));
-        var nextImg = nextRt.Owner.AddComponent<Image>();
-        nextImg.Sprite = SpriteNames.ButtonPrimary;
-        nextImg.Color = Color.White;
-        Label("NextText", nextRt, "Next", 60, TextLight, Centre, new Vector2(0, 8), new Vector2(400, 110));
-        var nextButton = nextRt.Owner.AddComponent<Button>();
+        var nextButton = TextButton("NextButton", winCard, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 110), new Vector2(420, 150));
         var win = winRoot.Owner.AddComponent<LevelWinPanelControl>();
         win.panel = winCard;
         win.coinText = coins;
@@ -261,13 +256,8 @@ public static class LevelHud
         var (failCard, _) = Card("FailCard", failRoot, Centre, Vector2.Zero, new Vector2(820, 600));
         var failHeader = Image("FailHeader", failCard, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(820, 160));
         Label("FailTitle", failHeader.RectTransform, "Level Failed", 80, TextLight, Centre, Vector2.Zero, new Vector2(800, 130));
-        Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
-        var retryRt = Rect("RetryButton", failCard, Bottom, new Vector2(0, 110), new Vector2(420, 150));
-        var retryImg = retryRt.Owner.AddComponent<Image>();
-        retryImg.Sprite = SpriteNames.ButtonPrimary;
-        retryImg.Color = Color.White;
-        Label("RetryText", retryRt, "Retry", 60, TextLight, Centre, new Vector2(0, 8), new Vector2(400, 110));
-        var retryButton = retryRt.Owner.AddComponent<Button>();
+        var failHeart = Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
+        var retryButton = TextButton("RetryButton", failCard, SpriteNames.ButtonPrimary, "Retry", Bottom, new Vector2(0, 110), new Vector2(420, 150));
         var finalFail = hub.levelFinalFailControl;
         if (finalFail != null)
         {
@@ -276,9 +266,15 @@ public static class LevelHud
             finalFail.retryButton = retryButton;
             finalFail.card = failRoot.Owner;
             finalFail.group = failGroup;
+            finalFail.brokenHeart = failHeart.Owner;
         }
         failGroup.Alpha = 0;
         failRoot.Owner.SetActive(false);
+
+        // the retry without a life, and a level opened without a menu with none, offer lives over the card
+        var moreLives = RefillPopUpView.Build(root, inLevel: true);
+        if (finalFail != null) finalFail.moreLifePanel = moreLives;
+        if (hub.uiManager != null) hub.uiManager.moreLifePanel = moreLives;
 
         var failOffer = failRoot.Owner.AddComponent<LevelFailPanelControl>();
         failOffer.AssignRefernceManager(hub);
@@ -294,6 +290,7 @@ public static class LevelHud
             finish.LevelWinPanelControl = win;
             finish.LevelFailPanelControl = failOffer;
             finish.LevelFinalFailPanelControl = finalFail;
+            finish.GoalContainer = hub.goalUiReferences?.GetComponent<GoalBarView>()?.goalContainer;
         }
     }
 

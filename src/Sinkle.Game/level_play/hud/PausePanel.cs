@@ -15,7 +15,8 @@ public sealed class PausePanel : Component
     public Image? playIcon;
     public Image? settingsIcon;
     public Vector2 pauseButtonStartPos;
-
+    /// <summary>The level's pause window, opened while the menu's pause pop-up is not part of the game.</summary>
+    public PauseUiManager? pauseWindow;
 
     protected override void Start()
     {
@@ -37,12 +38,17 @@ public sealed class PausePanel : Component
         rt.TweenAnchoredPositionY(PauseAnimYPos, 0.4f).SetEase(Ease.OutQuad).SetUnscaled();
     }
 
-    /// <summary>Opens the pause pop-up; while the menu's pop-up is not part of the game, the button pauses and resumes play itself.</summary>
+    /// <summary>Opens the pause pop-up, else the level's pause window; with neither the button pauses and resumes play itself.</summary>
     public void PauseButtonCallBack()
     {
         if (LevelPlaySeams.ShowPausePopUp is { } popUp)
         {
             popUp();
+            return;
+        }
+        if (pauseWindow != null)
+        {
+            pauseWindow.OnPauseButtonClicked();
             return;
         }
         var pause = GamePauseController.Instance;
@@ -55,7 +61,7 @@ public sealed class PausePanel : Component
     {
         // the hub does not hand itself to the pause panel; the scene's hub is found instead
         var level = GameReferenceManager.Instance?.gameLevelManager;
-        if (level != null && !level.isGameOver && LevelPlaySeams.ShowPausePopUp != null) PauseButtonCallBack();
+        if (level != null && !level.isGameOver && (LevelPlaySeams.ShowPausePopUp != null || pauseWindow != null)) PauseButtonCallBack();
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -40,6 +40,7 @@ public sealed class TutorialManager : GameSceneManager
     protected override void Start()
     {
         walls?.SetActive(false);
+        holeOverlay?.Owner.SetActive(false);
         slideTutorialObject?.SetActive(false);
         goalTutorial?.SetActive(false);
         starTutorial?.SetActive(false);
@@ -67,11 +68,17 @@ public sealed class TutorialManager : GameSceneManager
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         }
         _isShowingMoveTutorial = true;
-        if (!_isWallShown)
+        // the walls fit the first level's layout: only the level being built as the first one gets them
+        if (!_isWallShown && LevelDataSeams.CurrentLevelNumber() == 1)
         {
             _isWallShown = true;
             _isWallActive = true;
             walls?.SetActive(true);
+            if (holeOverlay != null)
+            {
+                holeOverlay.Owner.SetActive(true);
+                holeOverlay.Color = holeOverlay.Color.WithAlpha(1f);
+            }
         }
     }
 
@@ -137,7 +144,8 @@ public sealed class TutorialManager : GameSceneManager
         if (LevelNumber != 1 || !_isWallActive) return;
         _isWallActive = false;
         var w = walls;
-        if (holeOverlay != null) holeOverlay.TweenAlpha(0f, 0.2f).OnComplete(() => w?.SetActive(false));
+        var overlay = holeOverlay;
+        if (overlay != null) overlay.TweenAlpha(0f, 0.2f).OnComplete(() => { w?.SetActive(false); overlay.Owner.SetActive(false); });
         else w?.SetActive(false);
     }
 

@@ -32,9 +32,13 @@ public sealed class UiManager : GameSceneManager
     public SceneObject? inGameCanvas_Camera;
     public Button? playButton;
     public Text? levelText;
+    /// <summary>The developer's level id label, shown only in debug builds.</summary>
+    public Text? levelIdText;
     public float playButtonDuration = 0.6f;
     public float playButtonScale = 1.08f;
     public Ease playButtonEase = Ease.InOutSine;
+    /// <summary>The level scene's more-lives pop-up, offered when a level opened without a menu has no life to start.</summary>
+    public Sinkle.Game.Economy.MoreLifePanelControl? moreLifePanel;
 
     /// <summary>The level start when the scene has no camera zoom to end in it.</summary>
     public Action? levelStart;
@@ -48,7 +52,7 @@ public sealed class UiManager : GameSceneManager
         LevelDisplayPanel?.SetActive(false);
         bool shown = playButton != null && playButton.Owner.ActiveSelf;
         if (!shown) SetPlayButtonStatus(false);
-        if (playButton != null) playButton.OnClick += OnPlayButtonClicked;
+        if (playButton != null) playButton.OnClick += OnPlayButtonPressed;
         ActivePlayButtonAnimation();
     }
 
@@ -61,13 +65,25 @@ public sealed class UiManager : GameSceneManager
     public void SetPlayButtonForEditor()
     {
         if (UniversalSceneLoaderManager.Instance != null) return;
-        if (LevelPlaySeams.PlayWithoutButton)
+        if (LevelPlaySeams.PlayWithoutButton && Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
         {
             OnPlayButtonClicked();
             return;
         }
         SetPlayButtonStatus(true);
         ActivePlayButtonAnimation();
+        if (LevelPlaySeams.PlayWithoutButton) moreLifePanel?.ActivatePanel();
+    }
+
+    /// <summary>The play button; a level opened without a menu costs its life here, as the menu's Play would.</summary>
+    public void OnPlayButtonPressed()
+    {
+        if (LevelPlaySeams.PlayWithoutButton && !LevelUiStarted && !Sinkle.Game.Economy.LevelEntryLives.PayForStandaloneStart())
+        {
+            moreLifePanel?.ActivatePanel();
+            return;
+        }
+        OnPlayButtonClicked();
     }
 
     public void ActivePlayButtonAnimation()
@@ -113,7 +129,11 @@ public sealed class UiManager : GameSceneManager
         if (UniversalSceneLoaderManager.Instance == null) _referenceManager?.goalUiReferences?.GetComponent<GoalBarView>()?.ActiveGoalContainer();
         _referenceManager?.BoosterPanelControl?.ActivateBoosterPanel();
         _referenceManager?.pauseUiManager?.PlayPauseButtonAnimation();
+        _referenceManager?.BombTutorialPanelControl?.EnablePanel(BombTutorialDelay);
     }
+
+    /// <summary>Seconds after the level's UI starts before the bomb hint may open.</summary>
+    public const float BombTutorialDelay = 0.3f;
 
     public void UpdateTimerProgressValue(float value)
     {

@@ -62,6 +62,9 @@ public sealed class LevelFinishUiManager : GameSceneManager
         }
     }
 
+    /// <summary>The goal bar's card, put away at a win.</summary>
+    public SceneObject? GoalContainer;
+
     public void ShowLevelEnd(bool isWin)
     {
         if (_isLevelEndShown) return;
@@ -81,6 +84,8 @@ public sealed class LevelFinishUiManager : GameSceneManager
             AudioManager.Instance?.PlayAudio(SoundType.GameComplete);
             LevelWinPanelControl?.Owner.SetActive(true);
             HoleProgressBar.Instance?.Owner.SetActive(false);
+            // the won goals have folded away; their empty card would stand behind the win card
+            GoalContainer?.SetActive(false);
             if (TransparentBG != null) CustomUtil.FadeCanvas(TransparentBG, 0.94f, finishUiAnimationDuration);
             LevelWinPanelControl?.ActivatePanel();
             if (!LevelDataLoader.HasDeeplinkOverride) _referenceManager?.gameLevelManager?.SetNextLevel();

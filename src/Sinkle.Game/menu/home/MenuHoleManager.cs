@@ -1,5 +1,6 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
+using Sinkle.Engine.Tweening;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
@@ -55,6 +56,17 @@ public sealed class MenuHoleManager : Component
         // an empty win drops nothing and never completes: the play button's call moves the queue on
         if (!HasWonItems) return;
         MenuActivityManager.Instance?.MenuObjectFallingTask?.MakeTaskComplete();
+        StartWonCoinFlight();
+    }
+
+    /// <summary>As at the hole's final pop: the level's coins fly to the counter 0.2 s (real time) later.</summary>
+    public void StartWonCoinFlight()
+    {
+        var flight = MenuReferenceManager.Instance?.menuCoinAnimationManager;
+        if (flight == null || GameManager.Instance is not { previousLevelGoldAmount: > 0 } gm) return;
+        flight.isCoinAnimationForShop = false;
+        flight.currentCoinAmountToShow = gm.previousLevelGoldAmount;
+        Tweens.DelayedCall(0.2f, () => { if (!flight.IsDestroyed) flight.StartCoinEffect(); }, unscaled: true).SetTarget(flight);
     }
 
     public void OnInitialLoadingActivityCompleted() => PlayButtonStateControl.Instance?.ShowPlayButtonAnimation();

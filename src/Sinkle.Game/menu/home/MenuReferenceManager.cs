@@ -16,6 +16,7 @@ public sealed class MenuReferenceManager : Component
     public MenuCoinAnimationManager? menuCoinAnimationManager;
     public Transform? holeTransform;
     public MenuPreBoosterPanelControl? menuPreBoosterPanelControl;
+    public LifeBar? lifeBar;
 
     // a second registry in the same scene leaves the first in place
     protected override void Awake() => Slot.ClaimFirst(this);

@@ -16,7 +16,7 @@ using static Sinkle.Game.LevelPlay.HudParts;
 namespace Sinkle.Game.Menu;
 
 /// <summary>
-/// The "Menu" scene: the home ground with its hole and a few props, the coin and lives counters, the two
+/// The "Menu" scene: the home ground with its hole and a few props, the coin counter and the lives bar, the two
 /// event-button columns, the Play button, and the menu's managers; the content loader is made last, so
 /// every other component has started when it starts the queue.
 /// </summary>
@@ -64,19 +64,20 @@ public static class MenuScene
         var hole = managers.AddComponent<MenuHoleManager>();
         hole.holeParent = holeObject.Transform;
         refs.holeTransform = holeObject.Transform;
-        refs.menuCoinAnimationManager = managers.AddComponent<MenuCoinAnimationManager>();
         refs.menuPreBoosterPanelControl = managers.AddComponent<MenuPreBoosterPanelControl>();
-        ui.moreLifePanelControl = managers.AddComponent<MoreLifePanelControl>();
         var columns = managers.AddComponent<MenuButtonDirectionControl>();
 
         var canvas = Canvas.Create("MenuCanvas", CanvasSortingOrder);
         var root = canvas.RectTransform;
-        BuildCounters(root);
+        var (coinCard, coinDisplay) = BuildCoinCounter(root);
         var title = Label("Title", root, GameInfo.Title, 130, TextLight, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(900, 180));
         title.OutlineWidth = 8f;
         columns.leftButtonsParent = Column("LeftButtons", root, new Vector2(0f, 0.5f), new Vector2(110, 120));
         columns.rightButtonsParent = Column("RightButtons", root, new Vector2(1f, 0.5f), new Vector2(-110, 120));
         BuildPlayButton(root, ui);
+        // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter
+        (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
+        refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, cameraObject.GetComponent<Camera>());
 
         // last: its start begins the menu's activity queue
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();
@@ -101,25 +102,21 @@ public static class MenuScene
         }
     }
 
-    private static void BuildCounters(RectTransform root)
+    private static (RectTransform card, GoldCoinDisplay display) BuildCoinCounter(RectTransform root)
     {
         var topLeft = new Vector2(0f, 1f);
         var (coinCard, _) = Card("CoinPanel", root, topLeft, new Vector2(200, -110), new Vector2(320, 110));
         Image("CoinIcon", coinCard, SpriteNames.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(84, 84));
         var coins = Label("CoinText", coinCard, "0", 52, TextDark, Centre, new Vector2(40, 4), new Vector2(210, 80));
-        coinCard.Owner.AddComponent<GoldCoinDisplay>().GoldAmountText = coins;
+        var display = coinCard.Owner.AddComponent<GoldCoinDisplay>();
+        display.GoldAmountText = coins;
         var coinButton = coinCard.Owner.AddComponent<Button>();
         var coinPress = coinCard.Owner.AddComponent<CoinPanelActivity>();
         coinButton.OnClick += coinPress.OnCoinPanelClicked;
         // the card's images take no press themselves; the button needs a target of its own
         var hit = coinCard.Owner.AddComponent<Image>();
         hit.Color = Color.Clear;
-
-        var (livesCard, _) = Card("LivesPanel", root, new Vector2(1f, 1f), new Vector2(-200, -110), new Vector2(320, 110));
-        Image("HeartIcon", livesCard, SpriteNames.Heart, Color.White, new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(84, 84));
-        var lives = Label("LivesText", livesCard, "", 52, TextDark, Centre, new Vector2(40, 4), new Vector2(210, 80));
-        var count = LifeManager.Instance?.GetCurrentLives() ?? LifeManager.MaxLives;
-        lives.Value = count >= LifeManager.MaxLives ? "Full" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (coinCard, display);
     }
 
     private static Transform Column(string name, RectTransform root, Vector2 anchor, Vector2 position)

@@ -51,11 +51,7 @@ public sealed class MenuUiManager : Component
     public void OnPlayButtonClickedFromBooster() => LoadGame(true);
 
     /// <summary>Infinite lives run or at least one life is left (no lives manager: nothing to spend).</summary>
-    public static bool PlayerHasLife()
-    {
-        var lives = LifeManager.Instance;
-        return lives == null || lives.IsInfiniteLives || lives.GetCurrentLives() > 0;
-    }
+    public static bool PlayerHasLife() => LevelEntryLives.PlayerHasLife();
 
     /// <summary>The level start: lives checked and one spent, the chosen pre-boosters handed on, "Game" loaded.</summary>
     public void LoadGame(bool fromPreboosterWindow)
@@ -64,7 +60,7 @@ public sealed class MenuUiManager : Component
         MenuSeams.SetAnalyticsContext(loader?.levelsInfo?.id, loader?.levelsInfo?.segment, loader?.currentLevelInfo?.id);
         var lives = LifeManager.Instance;
         bool spend = lives != null && !lives.IsInfiniteLives;
-        if (spend && lives!.GetCurrentLives() <= 0)
+        if (spend && LifeManager.GetCurrentLives() <= 0)
         {
             if (fromPreboosterWindow) OpenLifePanel();
             else OpenMoreLivesPanel(null);

@@ -29,12 +29,7 @@ public static class BootScene
     {
         GameManager.Ensure();
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
-        if (LifeManager.Instance == null)
-        {
-            var lives = new SceneObject(nameof(LifeManager));
-            lives.MarkLasting();
-            lives.AddComponent<LifeManager>();
-        }
+        LifeManager.Ensure();
         ServicesBoot.MakeLastingServices();
         BuildLoader();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();

@@ -83,6 +83,8 @@ public sealed class AdsManagement : Singleton<AdsManagement>
             return false;
         }
         adPlacementsType = placement;
+        // the close must reach the panel even before the start-up's hand-over registered it
+        CreateAdListeners();
         string name = placement.ToString();
         if (placement == AdPlacementsType.rv_1_booster)
         {

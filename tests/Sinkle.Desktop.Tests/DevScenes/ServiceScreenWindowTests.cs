@@ -1,0 +1,23 @@
+namespace Sinkle.Desktop.Tests;
+
+/// <summary>The platform services' own screens in the window: the ad overlay and the notification permission dialog.</summary>
+public class ServiceScreenWindowTests
+{
+    [DisplayFact]
+    public void A_rewarded_video_covers_the_game_with_its_card_countdown_and_close_button()
+    {
+        var (r, img) = ProgramRun.Screenshot(150, "--service-screen", "ad");
+        Assert.DoesNotContain("ERROR", r.Output);
+        // the dark backdrop over the game, the card with its accent header, the countdown and the blue close button
+        ReferenceImage.AssertMatches(img, "service-ad");
+    }
+
+    [DisplayFact]
+    public void The_notification_permission_dialog_asks_over_the_dimmed_game()
+    {
+        var (r, img) = ProgramRun.Screenshot(300, "--service-screen", "permission");
+        Assert.DoesNotContain("ERROR", r.Output);
+        // the white card with its question and the allow and don't-allow buttons over the settled, dimmed game
+        ReferenceImage.AssertMatches(img, "service-permission");
+    }
+}
