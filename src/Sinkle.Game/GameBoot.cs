@@ -20,7 +20,7 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Starts the foundation and loads the boot scene, which hands over to the menu through the loader; a
+    /// Starts the foundation and the services and loads the boot scene, which hands over to the menu through the loader; a
     /// developer run may name the level to play, which becomes the saved progress.
     /// </summary>
     public static void Start(GameHost host, int level = 0)
@@ -32,6 +32,8 @@ public static class GameBoot
             GameDataManager.Instance.SaveData();
         }
         StartLastingManagers();
+        // until the start-up sequence exists: analytics and the SDK start here, so early events wait for ready
+        ServicesBoot.Start(host);
         LevelAssistCommands.Register();
         ServicesBoot.RegisterCommands();
         PlugLives();

@@ -4,4 +4,6 @@ namespace Sinkle.Game;
 public static class GameInfo
 {
     public const string Title = "Sinkle!";
+    /// <summary>The application's identifier, as the analytics report it.</summary>
+    public const string BundleId = "com.sinkle.game";
 }

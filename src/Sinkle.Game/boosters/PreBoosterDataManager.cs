@@ -11,4 +11,9 @@ public sealed class PreBoosterDataManager
     public bool playerHadPreBoosters;
 
     public bool PlayerHasPreBooster() => false;
+
+    /// <summary>The stock by kind; empty until the pre-boosters are built.</summary>
+    public readonly Dictionary<PreBoosterType, int> stock = new();
+
+    public int GetPreBoosterAmount(PreBoosterType type) => stock.TryGetValue(type, out int n) ? n : 0;
 }

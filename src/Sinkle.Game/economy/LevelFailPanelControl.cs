@@ -1,5 +1,6 @@
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Economy;
 
@@ -15,11 +16,17 @@ public sealed class LevelFailPanelControl : GameSceneManager
 
     public void ResetPanel() { }
 
+    private LevelFailedNotificationWait? failedWait;
+
     public void ActivatePanel()
     {
         _referenceManager?.ldsHandler?.OnLevelFinalFailResponse();
-        _referenceManager?.levelFinalFailControl?.ActivatePanel();
+        // the final fail: the SDK hears of it, the game-end event goes, and the final-fail screen waits for the SDK
+        failedWait?.Cancel();
+        failedWait = LevelEndAnalytics.SendLevelLost(this, triggered_bys.level_failed, () => _referenceManager?.levelFinalFailControl?.ActivatePanel());
     }
+
+    protected override void OnDestroy() => failedWait?.Cancel();
 
     /// <summary>A continue was granted: the screens reset and the level plays on with the seconds added.</summary>
     public void OnContinueGiven(int goldAmount, float timeToAdd)

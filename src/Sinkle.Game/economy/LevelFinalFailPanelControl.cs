@@ -3,6 +3,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Economy;
 
@@ -77,6 +78,8 @@ public sealed class LevelFinalFailPanelControl : GameSceneManager
         }
         done = true;
         LevelEntryLives.MarkPaid();
+        LevelStartAnalytics.SendAheadOfReload(sources.end_level);
+        LevelStartAnalytics.SendRetryPurchase();
         _referenceManager?.uiManager?.OnReloadLevel();
     }
 

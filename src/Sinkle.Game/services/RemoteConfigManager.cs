@@ -19,6 +19,7 @@ public sealed class RemoteConfigManager : Component
         {
             OnRemoteGameSettingsLoaded = null;
             OnRemoteNotificationLoaded = null;
+            user = null;
         });
     }
 
@@ -37,6 +38,9 @@ public sealed class RemoteConfigManager : Component
     /// <summary>The text of a key the response carries, else null.</summary>
     public static string? GetRemoteJson(RemoteConfigResponse? response, string key) =>
         response != null && response.Values.TryGetValue(key, out var v) ? v : null;
+
+    /// <summary>The last built user-attribute record, sent with every event as "user_params"; none until built.</summary>
+    public static object? user;
 
     /// <summary>Rebuilds the user attributes sent with fetches and events; filled in with the services.</summary>
     [SuppressMessage("Style", "IDE0060", Justification = "stand-in until the services fill it in")]

@@ -40,8 +40,7 @@ public class AdsManagementTests
     public void A_video_grants_by_how_it_ended_and_the_setting(AdMode mode, bool giveOnClose, int grants, int rewardReports)
     {
         using var f = new ServicesHost(s => s.Ads = mode);
-        var events = new List<(string trigger, AdUnit unit, bool success)>();
-        ServicesSeams.SendAdStartEvent = (p, unit, _, ok) => events.Add((p.triggerby, unit, ok));
+        f.WithAnalytics();
         var ads = f.ReadyAds();
         ads.GiveRvRewardOnAdClosed = giveOnClose;
         var panel = FakeRewardPanel.Make();
@@ -52,7 +51,8 @@ public class AdsManagementTests
         Assert.Equal(rewardReports, panel.Marks);
         Assert.Equal(mode == AdMode.FailsToShow ? 0 : 1, panel.AfterAdSteps);
         Assert.Null(ads.AskingPanel);
-        Assert.Equal(("level_failed", AdUnit.RewardedVideo, mode != AdMode.FailsToShow), Assert.Single(events));
+        var sent = Assert.Single(f.Events("ad_start"));
+        Assert.Equal(("level_failed", "rv_revive", mode != AdMode.FailsToShow ? 1 : 0), ((string?)sent["triggered_by"], (string?)sent["placement_id"], (int)sent["is_success"]!));
     }
 
     [Theory]
@@ -118,14 +118,14 @@ public class AdsManagementTests
     public void A_closed_interstitial_marks_the_no_ads_offer_and_sends_its_ad_start()
     {
         using var f = new ServicesHost(s => { s.Ads = AdMode.Complete; s.InterstitialEvery = 1; });
-        var events = new List<(ad_start_params p, AdUnit unit)>();
-        ServicesSeams.SendAdStartEvent = (p, unit, _, _) => events.Add((p, unit));
+        f.WithAnalytics();
         var noAds = new SceneObject("NoAds").AddComponent<NoAdsManager>();
         f.ReadyAds();
         f.Get<IAds>().PassRewardedOpportunity("rv_win_multiplier", null);
         f.Host.Step(10);
         Assert.True(noAds.interstitialShown);
-        var (p, unit) = Assert.Single(events);
-        Assert.Equal((AdUnit.Interstitial, "", "end_level"), (unit, p.triggerby, p.source));
+        var sent = Assert.Single(f.Events("ad_start"));
+        // no level manager: no trigger
+        Assert.Equal(("", "end_level", 1), ((string?)sent["triggered_by"], (string?)sent["source"], (int)sent["is_success"]!));
     }
 }

@@ -151,8 +151,7 @@ public class NotificationTests
     public void The_answer_is_reported_and_mirrored_into_the_players_switch(PermissionAnswer answer, bool accepted, bool switchedOff)
     {
         using var f = new ServicesHost(s => s.NotificationPermission = answer);
-        var events = new List<(triggered_bys, bool)>();
-        ServicesSeams.SendAcceptNotification = (t, ok) => events.Add((t, ok));
+        f.WithAnalytics();
         NotificationDataManager.Instance.notification_config = new NotificationConfig { settings = new NotificationSettings { enable = true, requestPermissionOnAppOpen = true } };
         var manager = NotificationManager.Instance;
         manager.CheckForNotificationPermission(triggered_bys.app_open);
@@ -160,7 +159,8 @@ public class NotificationTests
         manager.CheckForNotificationPermission(triggered_bys.app_open);
         f.Host.Step(5);
         Assert.False(manager.isRequestingNotificationPermission);
-        Assert.Equal((triggered_bys.app_open, accepted), Assert.Single(events));
+        var sent = Assert.Single(f.Events("accept_notification"));
+        Assert.Equal(("app_open", accepted ? 1 : 0), ((string?)sent["triggered_by"], (int)sent["is_accept"]!));
         var info = GameDataManager.Instance.gameInformation.gameInteractionInfo;
         Assert.Equal((switchedOff, accepted), (info.isNotificationOff, info.wasDeviceNotificationPermissionGranted));
     }
@@ -191,18 +191,23 @@ public class NotificationTests
         using var f = new ServicesHost(s => s.AndroidApiLevel = 32);
         var payload = new NotificationData { coins = new() { 100 }, infinity_heart = new() { 30 }, grant_id = withGrantId ? Guid.NewGuid().ToString("N") : "" };
         int id = PostedBefore(f, JsonConvert.SerializeObject(payload));
-        var collects = new List<NotificationCollect>();
         var got = new List<int>();
         foreach (var _ in perRun)
         {
             f.Restart();
-            ServicesSeams.SendNotificationCollect = collects.Add;
+            f.WithAnalytics();
             // opened twice in one run: once
             got.Add(OpenFrom(f, id, times: 2));
+            // the run counts as opened from a notification, and the SDK hears it
+            Assert.True(Sinkle.Game.Menu.NotificationSessionHandle.IsNotificationSession);
+            Assert.Equal(1, ((AnalyticsStandIn)f.Get<IAnalytics>()).PredefinedParameters[Sinkle.Game.Menu.NotificationSessionHandle.NotificationLoginParameter]);
         }
         Assert.Equal(perRun, got);
-        // the coins only, but the event's offer holds both amounts
-        Assert.All(collects, c => Assert.Equal(("hc", "hc_100", 100, 30), (c.ItemType, c.UiName, c.OfferedCoins, c.OfferedMinutes)));
+        var collects = f.Events("collect");
+        Assert.Equal(perRun.Count(c => c > 0), collects.Count);
+        // the coins only, but the event's offer holds both amounts (the minutes as seconds)
+        Assert.All(collects, c => Assert.Equal(("notification", "hc", "hc_100", 100), ((string?)c["source"], (string?)c["item_type"], (string?)c["ui_name"], (int)c["hc"]!)));
+        Assert.All(collects, c => Assert.Equal(new JObject { ["hc"] = 100, ["soft_a_infinity_timer"] = 1800 }.ToString(), JObject.Parse((string)c["offer_items"]!).ToString()));
     }
 
     [Fact]
@@ -212,12 +217,16 @@ public class NotificationTests
         int id = PostedBefore(f, JsonConvert.SerializeObject(new NotificationData { infinity_heart = new() { 30 }, grant_id = "g1" }));
         f.Restart();
         Assert.Equal(0, OpenFrom(f, id));
+        // no lives manager yet: the minutes wait
         Assert.NotNull(NotificationManager.cachedRespondedNotification);
-        var minutes = new List<int>();
-        ServicesSeams.GiveInfiniteLifeMinutes = m => { minutes.Add(m); return true; };
+        var lives = Sinkle.Game.Economy.LifeManager.Ensure();
+        f.Host.Step();
         NotificationRewardManager.Instance!.GiveNotificationRewardIfApplied(triggered_bys.level_complete);
+        Assert.True(lives.IsInfiniteLives);
+        float left = lives.infiniteLifeTimer!.GetRemainingInfiniteLifeSeconds();
         NotificationRewardManager.Instance.GiveNotificationRewardIfApplied(triggered_bys.level_complete);
-        Assert.Equal(new[] { 30 }, minutes);
+        Assert.InRange(left, 30 * 60 - 2, 30 * 60);
+        Assert.Equal(left, lives.infiniteLifeTimer.GetRemainingInfiniteLifeSeconds());
         Assert.Equal("g1", Prefs.GetString(NotificationRewardManager.LastGrantedKey));
     }
 
@@ -227,10 +236,8 @@ public class NotificationTests
         using var f = new ServicesHost(s => s.AndroidApiLevel = 32);
         int id = PostedBefore(f, "{not json");
         f.Restart();
-        string? key = "unset";
-        ServicesSeams.CheckForNotificationSession = k => key = k;
         Assert.Equal(0, OpenFrom(f, id));
-        Assert.Null(key);
+        Assert.False(Sinkle.Game.Menu.NotificationSessionHandle.IsNotificationSession);
         Assert.True(f.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "Last responded notification exception: "));
     }
 }

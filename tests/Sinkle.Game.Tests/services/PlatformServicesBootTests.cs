@@ -20,12 +20,10 @@ public class PlatformServicesBootTests
     {
         using var f = new BootHost();
         var services = f.Host.Services;
+        // the boot has started the SDK already
         var sdk = services.Get<IPublisherSdk>();
-        sdk.Init(new Dictionary<string, object?>
-        {
-            [IPublisherSdk.FilterAttributesParameter] = new HashSet<string>(),
-            [IPublisherSdk.EnvironmentParameter] = BuildSettings.GetEnvironmentName(BuildSettings.remoteConfigEnvironment),
-        });
+        Assert.Equal(BuildSettings.GetEnvironmentName(BuildSettings.remoteConfigEnvironment),
+            ((PublisherSdkStandIn)sdk).InitParameters![IPublisherSdk.EnvironmentParameter]);
         Assert.True(f.Host.RunUntil(() => sdk.IsReady, 60));
 
         RemoteConfigFetchResponse? answer = null;

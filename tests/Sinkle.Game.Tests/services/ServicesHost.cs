@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Game.Foundation;
@@ -38,6 +39,24 @@ internal sealed class ServicesHost : GameTestFixture
     }
 
     public T Get<T>() where T : class => Host.Services.Get<T>();
+
+    /// <summary>The lasting analytics manager with the SDK started and ready, so events are recorded.</summary>
+    public void WithAnalytics()
+    {
+        new SceneObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
+        var sdk = Get<IPublisherSdk>();
+        sdk.Init(new Dictionary<string, object?>());
+        Assert.True(Host.RunUntil(() => sdk.IsReady, 600), "the SDK did not become ready");
+    }
+
+    /// <summary>The parameters of every recorded event of that name, oldest first (across runs on this folder).</summary>
+    public List<JObject> Events(string name)
+    {
+        var path = Path.Combine(DataDir, AnalyticsStandIn.FileName);
+        if (!File.Exists(path)) return new List<JObject>();
+        return File.ReadAllLines(path).Select(JObject.Parse)
+            .Where(l => (string?)l["kind"] == "event" && (string?)l["name"] == name).Select(l => (JObject)l["params"]!).ToList();
+    }
 
     /// <summary>The ad wrapper with its close listener, once a video is loaded.</summary>
     public AdsManagement ReadyAds()

@@ -15,6 +15,8 @@ public sealed class BalloonStreakManager : Component
 
     public bool questRunning;
     public int win_count;
+    /// <summary>The running quest's saved progress; none until the quest is built.</summary>
+    public CurrentQuestProgressInfo? currentQuestProgressInfo;
 
     /// <summary>A win climbs the running quest one step.</summary>
     public void IncreaseQuestWinStreak() { }
@@ -28,4 +30,20 @@ public sealed class BalloonStreakManager : Component
     public void CheckForQuestStatus() { }
 
     public void LoadBalloonStreakData() { }
+}
+
+/// <summary>A quest's saved progress: the fields the analytics super property reads.</summary>
+public sealed class CurrentQuestProgressInfo
+{
+    public int win_count;
+    public int max_win_count;
+    public int last_collected_reward_step;
+    public int next_reward_step;
+    public string week_year = "";
+    public QuestInfo? current_quest_info;
+}
+
+public sealed class QuestInfo
+{
+    public string id = "";
 }

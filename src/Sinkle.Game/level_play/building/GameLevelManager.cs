@@ -160,6 +160,7 @@ public sealed partial class GameLevelManager : GameSceneManager
             Prefs.SetInt(GameSettingsManager.EnvironmentVariantKey, 0);
         }
         currentVariantInfo = environmentSo?.GetEnvironmentInfo(index) ?? new EnvironmentVariantInfo();
+        Services.AnalyticsHelper.SetBackGroundName(index);
         _gameAddressAbleManager?.LoadEnvironmentAssets(currentVariantInfo);
 
         _referenceManager?.cameraManager?.SetShadowStrength(currentVariantInfo.shadowStrength);
@@ -186,6 +187,7 @@ public sealed partial class GameLevelManager : GameSceneManager
     {
         if (IsLevelSpawned || currentLevel == null) return;
         IsLevelSpawned = true;
+        Services.GoalAnalyticsHelper.ResetGoalAnalyticsParams();
         SpawnEnvironments();
         SpawnItemsLoadedData(currentLevel);
         _referenceManager?.goalUiReferences?.SetAllGoalInfos(currentLevel.levelInfo);
@@ -215,7 +217,11 @@ public sealed partial class GameLevelManager : GameSceneManager
             var manager = piece.GetComponent<EnvironmentManager>();
             bool ground = manager?.environmentType == EnvironmentType.Playground;
             piece.Transform.LocalScale = ground ? e.S / PlaygroundScaleDivisor : e.S;
-            if (ground) groundEnvironmentManagers.Add(manager!);
+            if (ground)
+            {
+                groundEnvironmentManagers.Add(manager!);
+                Services.AnalyticsHelper.map_size += piece.Transform.LocalScale.X;
+            }
         }
         // the ground tiles never move: one combined mesh draws them in one call instead of one call each
         if (groundEnvironmentManagers.Count > 1) CombineMesh();

@@ -104,7 +104,7 @@ public sealed class LTMx01 : GameSceneManager
     // ---- hidden seconds ----
 
     /// <summary>Hidden seconds for the attempts made at this level.</summary>
-    public int GetEtForAtt() => LevelClock.AttemptSeconds(GetAppliedUef(), LevelDataLoader.Instance?.currentLevelSaveInfo?.uef, LevelPlaySeams.LevelAttemptCount());
+    public int GetEtForAtt() => LevelClock.AttemptSeconds(GetAppliedUef(), LevelDataLoader.Instance?.currentLevelSaveInfo?.uef, Services.AnalyticsHelper.GetLevelAtt());
 
     /// <summary>The list's attempt rule for this level.</summary>
     public UEF GetAppliedUef() => LevelClock.AppliedUef(LevelDataLoader.Instance?.levelsInfo?.uef, LevelDataSeams.CurrentLevelNumber());
@@ -134,6 +134,7 @@ public sealed class LTMx01 : GameSceneManager
     {
         if (FirstGameTimerStarted) return;
         FirstGameTimerStarted = true;
+        Services.HoleAnalyticsHelper.StartHoleSizeTime();
         StartTimer();
     }
 

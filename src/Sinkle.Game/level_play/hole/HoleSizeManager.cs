@@ -90,7 +90,9 @@ public sealed class HoleSizeManager : GameSceneManager
     /// <summary>The difficulty assist's change of required amounts, before the level is built.</summary>
     public void MHPE(float percentage, List<int> levels)
     {
-        if (levels != null) Growth.AdjustRequiredAmounts(percentage, levels);
+        if (levels == null) return;
+        if (Services.AnalyticsManager.Instance != null) Services.AnalyticsHelper.SetEaseFactors((int)percentage, levels, holeSizeInfo?.levelSizeInfos);
+        Growth.AdjustRequiredAmounts(percentage, levels);
     }
 
     // ---- set-up ----
@@ -128,6 +130,7 @@ public sealed class HoleSizeManager : GameSceneManager
         if (holeSizeLevel <= 0) RaiseStartFinished();
         else
         {
+            Services.BoosterAnalyticsHelper.holeBiggerUsedCount++;
             IncreaseHoleSize();
             DoSizeParticleEffect(_increaseAmount);
             RaiseStartFinished();
@@ -189,6 +192,7 @@ public sealed class HoleSizeManager : GameSceneManager
 
     private void IncreaseHoleSize()
     {
+        Services.HoleAnalyticsHelper.HoleSizeIncreased(holeSizeLevel);
         int a = holeActualSizeLevel;
         LevelPlayLinks.HoleVsColliderActivity(_referenceManager, a);
         _increaseAmount = Growth.IncreaseAmount;

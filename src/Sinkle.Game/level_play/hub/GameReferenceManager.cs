@@ -66,7 +66,8 @@ public sealed class GameReferenceManager : Component
     protected override void Awake()
     {
         // a hub left from an unloaded scene counts as none
-        Slot.ClaimFirst(this);
+        // before the assist and building, which read the attempt the level start counts
+        if (Slot.ClaimFirst(this)) LevelStartAnalytics.OnGameSceneOpened();
         AssignRefernceManager();
     }
 

@@ -4,9 +4,9 @@ using Sinkle.Engine.Hosting;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// What level play needs from subsystems built later (the in-level boosters, the victory-treat bag, analytics,
+/// What level play needs from subsystems built later (the in-level boosters, the victory-treat bag,
 /// the level tutorial, the menu's pause pop-up, level assets), plugged in by them. Until plugged, no booster runs,
-/// the bag has nothing, the attempt count is 0, the hints do nothing and there is no pause pop-up.
+/// the bag has nothing, the hints do nothing and there is no pause pop-up.
 /// The hooks live in the running host's services, so they end with it; with no host a read gives the default.
 /// A hook is a field of <see cref="Hooks"/> (its default) and a static property here; the subsystem that
 /// fills it sets the property once its host runs, and replacing the hook with a direct call deletes both.
@@ -21,8 +21,6 @@ public static class LevelPlaySeams
     /// <summary>The speed booster is running; its speed for a base speed.</summary>
     public static Func<bool> IsSpeedBoostActive { get => Read.IsSpeedBoostActive; set => Plug.IsSpeedBoostActive = value; }
     public static Func<float, float> SpeedBoostSpeed { get => Read.SpeedBoostSpeed; set => Plug.SpeedBoostSpeed = value; }
-    /// <summary>Attempts at the current level (analytics' count).</summary>
-    public static Func<int> LevelAttemptCount { get => Read.LevelAttemptCount; set => Plug.LevelAttemptCount = value; }
     /// <summary>The victory-treat bag's time-assist kind (1 or 2), 0 for none.</summary>
     public static Func<int> TimeAssistBagType { get => Read.TimeAssistBagType; set => Plug.TimeAssistBagType = value; }
     /// <summary>The level tutorial: the move hint can go, the star hint can go, the level-1 walls can go.</summary>
@@ -50,7 +48,6 @@ public static class LevelPlaySeams
         public Func<float> SizeBoostIncrementPercent = Zero;
         public Func<bool> IsSpeedBoostActive = Off;
         public Func<float, float> SpeedBoostSpeed = SameSpeed;
-        public Func<int> LevelAttemptCount = ZeroInt;
         public Func<int> TimeAssistBagType = ZeroInt;
         public Action OnMoveHintDone = Nothing;
         public Action OnStarHintDone = Nothing;

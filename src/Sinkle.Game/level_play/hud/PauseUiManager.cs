@@ -66,11 +66,22 @@ public sealed class PauseUiManager : Component
     /// <summary>Leaves the level: the menu, or the level again while the game has no menu.</summary>
     public void OnLeaveButtonClicked()
     {
-        if (IsOpen) GamePauseController.Instance.ResumeGame();
+        // one leave per level: a second press while the SDK is told would report the level lost twice
+        if (leaving != null) return;
+        bool wasOpen = IsOpen;
         IsOpen = false;
         DeActivePauseWindow();
-        GameReferenceManager.Instance?.uiManager?.LoadMenu();
+        // the level is lost: the SDK hears of it and "gameplay_end" goes; the menu loads once the SDK has answered
+        leaving = Services.LevelEndAnalytics.SendLevelLost(this, Services.triggered_bys.exit_to_menu, () =>
+        {
+            if (wasOpen) GamePauseController.Instance.ResumeGame();
+            GameReferenceManager.Instance?.uiManager?.LoadMenu();
+        });
     }
+
+    private Services.LevelFailedNotificationWait? leaving;
+
+    protected override void OnDestroy() => leaving?.Cancel();
 
     public void OnHapticButtonClicked()
     {

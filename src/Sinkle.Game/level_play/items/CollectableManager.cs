@@ -130,6 +130,7 @@ public sealed class CollectableManager : Component
         int n = HoleSizeToGetInside();
         RuleHoleLevel = n;
         HoleSize = HoleSizeRule.StoredHoleSize(n);
+        if (isGoalItem) Services.GoalAnalyticsHelper.UpdateGoalItems((int)HoleSize, 1);
         if (holeLevelToActivateSC == 0 || !isHoleColliderActivated) holeLevelToActivateSC = (int)HoleSize;
         FitColliders(n);
         complexColliderCount = complexColliders.Count;
@@ -325,6 +326,10 @@ public sealed class CollectableManager : Component
         goals?.CheckForGoalItem(this);
         bool goalObject = goals?.GetGoalItem(id) != null;
         if (HapticManager.Existing != null) HapticManager.Instance.PlayObjectInHoleHaptic(!goalObject);
-        if (goalObject) AudioManager.Instance?.PlayGoalInHoleSound();
+        if (goalObject)
+        {
+            AudioManager.Instance?.PlayGoalInHoleSound();
+            Services.GoalAnalyticsHelper.UpdateGoalItemsCollected((int)HoleSize, 1);
+        }
     }
 }

@@ -129,10 +129,17 @@ public sealed partial class GameLevelManager
         if (lifeBack) LifeManager.Instance?.AddLife(1);
 
         LevelEnded();
+        if (DataEventManager.Instance != null) DataEventManager.SendLevelCompleteEvent(GameDataManager.Instance.GetCurrentLevelNumber());
+        if (AnalyticsManager.Instance != null)
+        {
+            AnalyticsManager.SendCollectEvent(triggered_bys.level_complete, sources.end_level, analytics_item_types.hc, nameof(ui_name.hc_20), gold, 0, new CustomOfferMetaData(coins: gold));
+            if (lifeBack) AnalyticsManager.SendCollectEvent(triggered_bys.level_complete, sources.end_level, analytics_item_types.soft_a, nameof(ui_name.live_return), 0, 1, new CustomOfferMetaData(hearts: 1));
+        }
 
         DailyChallengeTracker.WinLevels(1);
         DailyChallengeTracker.WinLevelsFirstTry(1);
         DailyChallengeTracker.WinLevelsInRow(1);
+        if (AnalyticsManager.Instance != null) AnalyticsManager.SendGameEndEvent(triggered_bys.level_complete);
 
         RateUsManager.Existing?.CheckForRateUs();
         StartGameOver();

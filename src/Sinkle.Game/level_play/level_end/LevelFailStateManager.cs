@@ -67,6 +67,7 @@ public sealed class LevelFailStateManager : GameSceneManager
         var hub = _referenceManager;
         var level = hub?.gameLevelManager;
         var failType = level?.failType ?? FailType.None;
+        Services.AnalyticsHelper.IncreaseReviveAmount();
         if (failType == FailType.Time) ResetGameForAddedTime(timeToAd);
         isLevelCompletePossible = false;
         isContinueTaken = true;

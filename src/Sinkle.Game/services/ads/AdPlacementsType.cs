@@ -20,13 +20,4 @@ public enum BoosterRvType
     pre_booster = 1,
     in_level_booster_offer = 2,
 }
-
-/// <summary>The analytics context of an ad.</summary>
-public sealed class ad_start_params
-{
-    public string triggerby = "";
-    public string source = "";
-    public string item_type = "";
-    public string ui_name = "";
-}
 #pragma warning restore CS8981

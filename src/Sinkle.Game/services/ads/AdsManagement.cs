@@ -67,7 +67,7 @@ public sealed class AdsManagement : Singleton<AdsManagement>
         Ads.Closed += OnAdClosed;
     }
 
-    public static ad_start_params CreateEmptyAdStartParams() => new();
+    public static ad_start_params CreateEmptyAdStartParams() => new() { triggerby = "", source = "", item_type = "", ui_name = "" };
 
     /// <summary>
     /// Shows a rewarded video for <paramref name="panel"/>. Dropped (false) when no video is available or
@@ -169,11 +169,13 @@ public sealed class AdsManagement : Singleton<AdsManagement>
             {
                 triggerby = level == null ? "" : !level.isGameOver ? "exit_to_menu" : level.isWin ? "level_complete" : "level_failed",
                 source = "end_level",
+                item_type = "",
+                ui_name = "",
             };
             AdStartParams = p;
         }
         else p = CreateEmptyAdStartParams();
-        ServicesSeams.SendAdStartEvent(p, unit, info, success);
+        if (AnalyticsManager.Instance != null) AnalyticsManager.SendAdStartEvent(p, unit, info, success);
     }
 
     private static bool IsLive(IRewardedVideoPanel? panel) =>

@@ -35,6 +35,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     public static string? cachedRespondedNotificationKey;
 
     private bool woke;
+    private IPublisherSdk? sdk;
 
     static NotificationManager() => GameHost.RegisterStaticReset(ClearLastRespondedNotification);
 
@@ -50,10 +51,13 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         }
         GameInitControl.GameInitActivityFinished += CheckForNotificationPermission;
         MenuActivityManager.CheckForNotificationAction += CheckForNotificationPermission;
+        sdk = Host.Services.Get<IPublisherSdk>();
+        sdk.AddReadyListener(NotificationSessionHandle.OnVeltmarOmbrinReady);
     }
 
     protected override void OnDisable()
     {
+        sdk?.RemoveReadyListener(NotificationSessionHandle.OnVeltmarOmbrinReady);
         GameInitControl.GameInitActivityFinished -= CheckForNotificationPermission;
         MenuActivityManager.CheckForNotificationAction -= CheckForNotificationPermission;
     }
@@ -122,8 +126,10 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         GameDataManager.Instance.SaveData();
     }
 
-    public static void HandleAnalyticsEvent(notificationPermissionStatus status, triggered_bys trigger) =>
-        ServicesSeams.SendAcceptNotification(trigger, status == notificationPermissionStatus.Accepted);
+    public static void HandleAnalyticsEvent(notificationPermissionStatus status, triggered_bys trigger)
+    {
+        if (AnalyticsManager.Instance != null) AnalyticsManager.SendAcceptNotificationEvent(trigger, status == notificationPermissionStatus.Accepted);
+    }
 
     /// <summary>The device permission into the player's switches (not saved here).</summary>
     public void ApplyDevicePermissionToNotificationPreference()
@@ -169,11 +175,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     }
 
     /// <summary>Seconds until the lives are full; null without a lives manager or while infinite lives run.</summary>
-    private static float? SecondsUntilLivesFull()
-    {
-        if (LifeManager.Instance is { IsInfiniteLives: true }) return null;
-        return ServicesSeams.SecondsUntilLivesFull();
-    }
+    private static float? SecondsUntilLivesFull() => LifeManager.Instance is { IsInfiniteLives: false } lives ? lives.GetSecondsUntilLivesFull() : null;
 
     /// <summary>The fire offsets of one reminder from <paramref name="localNow"/>, with their fire indices.</summary>
     public static List<(TimeSpan offset, int index)> PlanFires(NotificationSetup setup, DateTime localNow, Func<float?> secondsUntilLivesFull)
@@ -303,13 +305,13 @@ public sealed class NotificationManager : Singleton<NotificationManager>
                 cachedRespondedNotification = data;
                 cachedRespondedNotificationKey = GetNotificationActivationKey(data, string.Format(CultureInfo.InvariantCulture, "android_{0}", intent.Id));
             }
-            ServicesSeams.CheckForNotificationSession(cachedRespondedNotificationKey);
+            NotificationSessionHandle.CheckForNotificationSession(cachedRespondedNotificationKey);
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
         {
             CustomDebug.LogError("Last responded notification exception: " + e.Message);
             Log.Warning(LogTag, "Last responded notification exception: " + e.Message);
-            ServicesSeams.CheckForNotificationSession(null);
+            NotificationSessionHandle.CheckForNotificationSession(null);
         }
     }
 

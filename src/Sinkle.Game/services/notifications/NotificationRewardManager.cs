@@ -2,6 +2,7 @@ using System.Globalization;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Menu;
 
@@ -43,12 +44,21 @@ public sealed class NotificationRewardManager : Component
             int minutes = data.GetNotificationDataLifeAmount();
             if (coins > 0)
             {
-                if (!ServicesSeams.AddCoinsWithMenuFlight(coins)) CurrencyManager.Instance.IncreaseGoldAmount(coins);
+                var flight = MenuReferenceManager.Instance?.menuCoinAnimationManager;
+                if (flight != null)
+                {
+                    CurrencyManager.Instance.IncreasedGoldAmountWithOutUpdate(coins);
+                    flight.currentCoinAmountToShow = coins;
+                    flight.StartCoinEffect();
+                }
+                else CurrencyManager.Instance.IncreaseGoldAmount(coins);
             }
             else if (minutes > 0)
             {
-                // nothing can take the minutes yet: the notification stays for a later check
-                if (!ServicesSeams.GiveInfiniteLifeMinutes(minutes)) return;
+                if (MenuReferenceManager.Instance?.lifeBar is { } bar) bar.GiveInfiniteLifeWithDelay(minutes, 0f);
+                else if (LifeManager.Instance?.infiniteLifeTimer is { } timer) timer.StartInfiniteLifeTimer(minutes * 60f);
+                // nothing can take the minutes: the notification stays for a later check
+                else return;
             }
             else return;
             MarkNotificationRewardGranted(key, data);
@@ -74,9 +84,13 @@ public sealed class NotificationRewardManager : Component
         Prefs.Save();
     }
 
-    public static void SendCollectEventForNotification(int coins, int minutes, triggered_bys trigger) =>
-        ServicesSeams.SendNotificationCollect(new NotificationCollect(trigger, "notification", coins > 0 ? "hc" : "soft_a_infinity_timer",
-            GetNotificationRewardUiName(coins, minutes), coins, coins, minutes));
+    /// <summary>The offer contents hold the coins and the minutes as read, even when only the coins were granted.</summary>
+    public static void SendCollectEventForNotification(int coins, int minutes, triggered_bys trigger)
+    {
+        if (AnalyticsManager.Instance == null) return;
+        AnalyticsManager.SendCollectEvent(trigger, sources.notification, coins > 0 ? analytics_item_types.hc : analytics_item_types.soft_a_infinity_timer,
+            GetNotificationRewardUiName(coins, minutes), coins, 0, new CustomOfferMetaData(coins: coins, infiniteLifeMinutes: minutes));
+    }
 
     public static string GetNotificationRewardUiName(int coins, int minutes) =>
         coins > 0 ? string.Format(CultureInfo.InvariantCulture, "hc_{0}", coins)

@@ -1,6 +1,8 @@
+using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Tests.LevelPlay;
 
@@ -23,7 +25,7 @@ public class LevelTimerTests
     public void Hidden_seconds_display_runs_from_nominal_time_zero_after_nominal_plus_hidden()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
-        LevelPlaySeams.LevelAttemptCount = () => 2;
+        Prefs.SetInt(AnalyticsHelper.attemptCount, 2);
         play.Loader(ListWithAttemptSeconds(3, 1), new LevelSaveVariables());
         var clock = play.Clock(out var hub);
         int timeUps = 0;
@@ -52,7 +54,7 @@ public class LevelTimerTests
     public void Deep_linked_level_gets_no_hidden_seconds()
     {
         using var play = new HolePlayHost();
-        LevelPlaySeams.LevelAttemptCount = () => 5;
+        Prefs.SetInt(AnalyticsHelper.attemptCount, 5);
         play.Loader(ListWithAttemptSeconds(3, 1), new LevelSaveVariables());
         var clock = play.Clock(out _);
         LevelDataLoader.levelLoadedFromDeepLink = true;
@@ -74,7 +76,7 @@ public class LevelTimerTests
     public void Attempt_seconds_pick_the_highest_threshold_reached(int attempts, int seconds)
     {
         using var play = new HolePlayHost();
-        LevelPlaySeams.LevelAttemptCount = () => attempts;
+        Prefs.SetInt(AnalyticsHelper.attemptCount, attempts);
         var list = new LevelsListData("t", 0, new List<LevelSaveVariables>(), null, false, null, null, new List<UEF>
         {
             new() { l = 1, ec = new() { 1 }, ef = new() { 1 } },
