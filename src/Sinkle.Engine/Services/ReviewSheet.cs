@@ -25,13 +25,8 @@ public sealed class ReviewSheet : Component
 
     public static ReviewSheet Open(string appName, Action<int> onClosed)
     {
-        var canvas = Canvas.Create("ReviewSheet", SortingOrder);
-        canvas.Owner.MarkLasting();
+        var canvas = UiParts.ModalCanvas("ReviewSheet", SortingOrder, Color.FromHex("#000000").WithAlpha(0.5f));
         var root = canvas.RectTransform;
-        canvas.Owner.AddComponent<CanvasGroup>();
-        var dim = UiParts.Image("Dim", root, StandInSprites.Plain, Color.FromHex("#000000").WithAlpha(0.5f), Vector2.Zero, Vector2.Zero);
-        dim.RectTransform.Stretch();
-        dim.RaycastTarget = true;
 
         // a sheet at the bottom of the screen, as the store shows it
         var card = UiParts.Card(root, Vector2.Zero, new Vector2(1040, 820));
