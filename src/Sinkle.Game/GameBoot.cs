@@ -32,8 +32,8 @@ public static class GameBoot
             GameDataManager.Instance.SaveData();
         }
         StartLastingManagers();
-        // until the start-up sequence exists: analytics and the SDK start here, so early events wait for ready
-        ServicesBoot.Start(host);
+        // until the start-up sequence exists: analytics starts here; the boot scene starts the SDK
+        ServicesBoot.Start();
         LevelAssistCommands.Register();
         ServicesBoot.RegisterCommands();
         PlugLives();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Storage;
@@ -165,41 +164,8 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
 
     public bool HasValue(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.Type == JTokenType.Integer) return (int)Math.Clamp((long)v, int.MinValue, int.MaxValue);
-        if (v.Type == JTokenType.Float) return (int)(double)v;
-        if (v.Type == JTokenType.Boolean) return (bool)v ? 1 : 0;
-        return int.TryParse(v.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : defaultValue;
-    }
-
-    public float GetFloat(string key, float defaultValue = 0)
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.Type is JTokenType.Integer or JTokenType.Float) return (float)(double)v;
-        return float.TryParse(v.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
-    }
-
-    public bool GetBool(string key, bool defaultValue = false)
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.Type == JTokenType.Boolean) return (bool)v;
-        if (v.Type == JTokenType.Integer) return (long)v != 0;
-        var s = v.ToString().Trim();
-        if (bool.TryParse(s, out var b)) return b;
-        return s == "1" || (s != "0" && defaultValue);
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        return v.Type switch
-        {
-            JTokenType.String => (string)v!,
-            JTokenType.Boolean => (bool)v ? "true" : "false",
-            JTokenType.Null => defaultValue,
-            _ => v.ToString(Newtonsoft.Json.Formatting.None),
-        };
-    }
+    public int GetInt(string key, int defaultValue = 0) => RemoteConfigValue.ToInt(values.GetValueOrDefault(key), defaultValue);
+    public float GetFloat(string key, float defaultValue = 0) => RemoteConfigValue.ToFloat(values.GetValueOrDefault(key), defaultValue);
+    public bool GetBool(string key, bool defaultValue = false) => RemoteConfigValue.ToBool(values.GetValueOrDefault(key), defaultValue);
+    public string GetString(string key, string defaultValue = "") => RemoteConfigValue.ToText(values.GetValueOrDefault(key), defaultValue);
 }

@@ -10,6 +10,7 @@ public sealed class HostTimers
 {
     private readonly GameHost host;
     private readonly List<(double at, TaskCompletionSource<bool> tcs)> pending = new();
+    private bool cancelled;
 
     internal HostTimers(GameHost host) { this.host = host; }
 
@@ -17,7 +18,12 @@ public sealed class HostTimers
     {
         var tcs = new TaskCompletionSource<bool>(TaskCreationOptions.None);
         if (realSeconds <= 0) { tcs.SetResult(true); return tcs.Task; }
-        lock (pending) pending.Add((host.Time.RealTimeSinceStartup + realSeconds, tcs));
+        lock (pending)
+        {
+            // a host shutting down starts no new waits; its async chains end there
+            if (cancelled) return Task.FromCanceled(new CancellationToken(true));
+            pending.Add((host.Time.RealTimeSinceStartup + realSeconds, tcs));
+        }
         return tcs.Task;
     }
 
@@ -40,11 +46,15 @@ public sealed class HostTimers
 
     internal void CancelAll()
     {
+        // cancelled outside the lock and from a copy: a continuation may ask for another delay
+        TaskCompletionSource<bool>[] all;
         lock (pending)
         {
-            foreach (var p in pending) p.tcs.TrySetCanceled();
+            cancelled = true;
+            all = pending.Select(p => p.tcs).ToArray();
             pending.Clear();
         }
+        foreach (var tcs in all) tcs.TrySetCanceled();
     }
 }
 

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 using Sinkle.Engine.Hosting;
-using Sinkle.Engine.Storage;
+using Sinkle.Engine.Services;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Services;
 
@@ -58,63 +58,32 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
         OnGameSettingsSavedFromRemote -= LoadGameSettings;
     }
 
+    /// <summary>The "game_settings" document: saved remote copy, else packaged; never in the fetch-once set.</summary>
+    public static readonly RemoteDocument<GameSettings> Document = new(RemoteKey, savedGameSettingsId, FallbackFolder, s => s.id)
+    {
+        Problem = s => s.Problem(),
+        SavedProblem = s => s.boosters is not { Count: > 0 } || s.pre_boosters is not { Count: > 0 } ? "⚠️ Saved GameSettings had empty boosters" : null,
+        FetchOnce = false,
+        LogTag = LogTag,
+        Debug = () => BuildSettings.ShowGameSettingsDebug,
+    };
+
     public void LoadGameSettings()
     {
-        if (!LoadSaved()) LoadFallback();
+        var loaded = Document.Load(out var source);
+        // with neither copy the settings in memory stay (the built-in record at first)
+        if (loaded != null) GameSettings = loaded;
+        if (source == RemoteDocumentSource.Saved)
+        {
+            try { ApplyNewPlayerHaptics(GameHost.Require()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                LogDebug("Error reading saved settings: " + e.Message, LogTypes.Error);
+            }
+        }
         ValidateGameSettings();
         PrintGameSettings();
         ChooseSwitchBooster();
-    }
-
-    private bool LoadSaved()
-    {
-        var host = GameHost.Require();
-        if (!host.Prefs.HasKey(savedGameSettingsId))
-        {
-            LogDebug("No saved game settings id in the preference store; using the fallback.");
-            return false;
-        }
-        var id = host.Prefs.GetString(savedGameSettingsId);
-        if (DocumentFile.NameFor(id) is not { } fileName)
-        {
-            LogDebug($"Saved game settings id '{id}' is not a safe file name; using the fallback.", LogTypes.Error);
-            return false;
-        }
-        var path = host.Data.PathOf(fileName);
-        GameSettings? parsed;
-        try
-        {
-            LogDebug("Loading Game settings");
-            if (!File.Exists(path))
-            {
-                LogDebug("Saved file not found at: " + path, LogTypes.Warning);
-                return false;
-            }
-            parsed = JsonConvert.DeserializeObject<GameSettings>(File.ReadAllText(path), JsonText.Reading());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            LogDebug("Error reading saved settings: " + e.Message, LogTypes.Error);
-            return false;
-        }
-        if (parsed == null || parsed.boosters is not { Count: > 0 } || parsed.pre_boosters is not { Count: > 0 })
-        {
-            LogDebug("⚠️ Saved GameSettings had empty boosters. Falling back to Resources.");
-            return false;
-        }
-        if (parsed.Problem() is { } problem)
-        {
-            LogDebug($"Saved game settings are invalid ({problem}); using the fallback.", LogTypes.Error);
-            return false;
-        }
-        GameSettings = parsed;
-        LogDebug("Loaded from saved file: " + path);
-        try { ApplyNewPlayerHaptics(host); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            LogDebug("Error reading saved settings: " + e.Message, LogTypes.Error);
-        }
-        return true;
     }
 
     private void ApplyNewPlayerHaptics(GameHost host)
@@ -126,37 +95,6 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
         // reaches the file with the next save of the game state
         data.gameInformation.gameInteractionInfo.isHapticOff = !GameSettings.enable_haptic_on_launch;
         LogDebug("First Game Settings fetched. setting up Haptic");
-    }
-
-    private void LoadFallback()
-    {
-        var path = FallbackFolder + GameSettingsFallBackId;
-        var text = GameHost.Require().Resources.ReadText(path);
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            LogDebug("Fallback JSON not found at Resources/" + path + ".json", LogTypes.Warning);
-            return;
-        }
-        try
-        {
-            var parsed = JsonConvert.DeserializeObject<GameSettings>(text, JsonText.Reading());
-            if (parsed == null)
-            {
-                LogDebug("Fallback JSON at Resources/" + path + " holds no document; keeping the settings in memory.", LogTypes.Warning);
-                return;
-            }
-            if (parsed.Problem() is { } problem)
-            {
-                LogDebug("Fallback JSON at Resources/" + path + " is invalid (" + problem + "); keeping the settings in memory.", LogTypes.Error);
-                return;
-            }
-            GameSettings = parsed;
-            LogDebug("Loaded fallback from Resources: " + path);
-        }
-        catch (JsonException e)
-        {
-            LogDebug("Fallback JSON did not parse: " + e.Message, LogTypes.Error);
-        }
     }
 
     /// <summary>Rebuilds the user attributes, sorts the tables (stable) and fills in the revive prices.</summary>
@@ -198,58 +136,8 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
     public bool IsSkipHome() => GameSettings.skip_home_until_level >= GameDataManager.Instance.GetCurrentLevelNumber();
 
     /// <summary>Stores a remote copy as received, under its id, and reloads.</summary>
-    public void OnGameSettingsLoadedFromRemote(RemoteConfigResponse response)
+    public void OnGameSettingsLoadedFromRemote(RemoteConfigFetchResponse response)
     {
-        if (RemoteConfigManager.Instance == null)
-        {
-            LogDebug("RemoteConfigManager.Instance is null.", LogTypes.Warning);
-            return;
-        }
-        var text = RemoteConfigManager.GetRemoteJson(response, RemoteKey);
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            LogDebug("Remote game settings JSON was empty.", LogTypes.Warning);
-            return;
-        }
-        GameSettings? parsed = null;
-        try
-        {
-            parsed = JsonConvert.DeserializeObject<GameSettings>(text, JsonText.Reading());
-            if (parsed == null) LogDebug("Parsed result is null.", LogTypes.Error);
-            else if (parsed.Problem() is { } problem)
-            {
-                LogDebug("Remote game settings are invalid (" + problem + ").", LogTypes.Error);
-                parsed = null;
-            }
-        }
-        catch (JsonException e)
-        {
-            LogDebug("JSON parse error: " + e.Message, LogTypes.Error);
-        }
-        if (parsed == null)
-        {
-            LogDebug("Failed to parse remote game settings JSON.", LogTypes.Error);
-            return;
-        }
-        if (DocumentFile.NameFor(parsed.id) is not { } fileName)
-        {
-            LogDebug($"Failed to save remote settings: id '{parsed.id}' is not a safe file name.", LogTypes.Error);
-            return;
-        }
-        try
-        {
-            var host = GameHost.Require();
-            var path = host.Data.PathOf(fileName);
-            AtomicFile.WriteAllText(path, text);
-            host.Prefs.SetString(savedGameSettingsId, parsed.id);
-            host.Prefs.Save();
-            LogDebug("Remote game settings saved to: " + path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogDebug("Failed to save remote settings: " + e.Message, LogTypes.Error);
-            return;
-        }
-        OnGameSettingsSavedFromRemote?.Invoke();
+        if (Document.Receive(response)) OnGameSettingsSavedFromRemote?.Invoke();
     }
 }

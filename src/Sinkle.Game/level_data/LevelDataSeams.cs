@@ -33,7 +33,16 @@ public static class LevelDataSeams
         }
     }
 
-    public static void TriggerOnLevelListLoaded() => Read.OnLevelListLoaded?.Invoke();
+    /// <summary>Raises the level-list event; a handler that fails is logged and the others still run.</summary>
+    public static void TriggerOnLevelListLoaded()
+    {
+        if (Read.OnLevelListLoaded is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { Sinkle.Engine.Diagnostics.Log.Error("LevelData", "A level-list handler failed: " + LevelDocumentJson.Describe(e)); }
+        }
+    }
 
     /// <summary>One host's hooks, each at its unplugged default until set.</summary>
     private sealed class Hooks

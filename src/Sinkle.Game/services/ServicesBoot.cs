@@ -1,28 +1,19 @@
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Services;
-using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Services;
 
 /// <summary>
 /// The least start of the services the program needs before its start-up sequence exists: the lasting analytics
-/// and level-notification managers, and the SDK started with the build's environment. Events raised before the
-/// SDK is ready wait in the analytics queue. The start-up sequence takes this over. The player-facing services
+/// and level-notification managers. The boot scene's <see cref="GameInitControl"/> starts the SDK; events raised
+/// before it is ready wait in the analytics queue. The start-up sequence takes this over. The player-facing services
 /// (ads, the rate prompt, notifications) are made by the boot scene.
 /// </summary>
 public static class ServicesBoot
 {
-    public static void Start(GameHost host)
+    public static void Start()
     {
         if (AnalyticsManager.Instance == null) new SceneObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
         if (DataEventManager.Instance == null) new SceneObject(nameof(DataEventManager)).AddComponent<DataEventManager>();
-        var sdk = host.Services.Get<IPublisherSdk>();
-        sdk.Init(new Dictionary<string, object?>
-        {
-            [IPublisherSdk.FilterAttributesParameter] = new HashSet<string>(),
-            [IPublisherSdk.EnvironmentParameter] = BuildSettings.GetEnvironmentName(BuildSettings.remoteConfigEnvironment),
-        });
         AnalyticsManager.Instance?.UpdateAnalyticsGoldBalance();
         AnalyticsPlugs.Plug();
     }

@@ -137,4 +137,24 @@ public class RoutineTests
         gate.Release();
         Assert.False(gate.IsHeld);
     }
+
+    [Fact]
+    public void A_wait_cancelled_at_shutdown_that_asks_for_another_ends_the_chain_without_breaking_the_shutdown()
+    {
+        var t = new TestHost(frameTime: 0.1f);
+        Task? chain = null;
+        new SceneObject("s").AddComponent<StartsWith>().Run = () => chain = Loop();
+        static async Task Loop()
+        {
+            // a fetch routine that retries after each wait, whatever ended it
+            for (int i = 0; i < 3; i++)
+            {
+                try { await Tasks.Delay(10); }
+                catch (TaskCanceledException) { }
+            }
+        }
+        t.Host.Step(2);
+        t.Dispose();
+        Assert.True(chain!.IsCompletedSuccessfully);
+    }
 }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Boosters;
@@ -98,7 +100,7 @@ public class GameSettingsTests
 
         new SceneObject("remote").AddComponent<RemoteConfigManager>();
         var doc = "{ \"id\": \"gs_null\", \"gold_per_level_win\": 99, " + tables + " }";
-        RemoteConfigManager.RaiseGameSettingsLoaded(new RemoteConfigResponse(new Dictionary<string, string> { ["game_settings"] = doc }));
+        GameSettingsManager.Instance.OnGameSettingsLoadedFromRemote(RemoteConfigFetchResponse.Succeeded(new JObject { ["game_settings"] = doc }, "test"));
         Assert.False(File.Exists(f.PathOf("gs_null.json")));
         Assert.Empty(f.Host.Errors);
     }
@@ -134,7 +136,7 @@ public class GameSettingsTests
         new SceneObject("remote").AddComponent<RemoteConfigManager>();
         var m = GameSettingsManager.Instance;
         var doc = """{ "id": "gs_v2", "gold_per_level_win": 25, "boosters": [ { "type": 2 } ], """ + Tables + "}";
-        RemoteConfigManager.RaiseGameSettingsLoaded(new RemoteConfigResponse(new Dictionary<string, string> { ["game_settings"] = doc }));
+        GameSettingsManager.Instance.OnGameSettingsLoadedFromRemote(RemoteConfigFetchResponse.Succeeded(new JObject { ["game_settings"] = doc }, "test"));
         Assert.Equal(doc, File.ReadAllText(f.PathOf("gs_v2.json")));
         Assert.Equal("gs_v2", Prefs.GetString(GameSettingsManager.savedGameSettingsId));
         Assert.Equal(25, m.GameSettings.gold_per_level_win);
@@ -156,7 +158,7 @@ public class GameSettingsTests
         new SceneObject("remote").AddComponent<RemoteConfigManager>();
         var m = GameSettingsManager.Instance;
         var doc = $$"""{ "id": "{{id}}", "gold_per_level_win": 25, "boosters": [ { "type": 2 } ], {{Tables}} }""";
-        RemoteConfigManager.RaiseGameSettingsLoaded(new RemoteConfigResponse(new Dictionary<string, string> { ["game_settings"] = doc }));
+        GameSettingsManager.Instance.OnGameSettingsLoadedFromRemote(RemoteConfigFetchResponse.Succeeded(new JObject { ["game_settings"] = doc }, "test"));
         Assert.False(Prefs.HasKey(GameSettingsManager.savedGameSettingsId));
         Assert.Equal(10, m.GameSettings.gold_per_level_win);
 

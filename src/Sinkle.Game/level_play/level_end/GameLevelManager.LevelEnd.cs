@@ -139,6 +139,7 @@ public sealed partial class GameLevelManager
         DailyChallengeTracker.WinLevels(1);
         DailyChallengeTracker.WinLevelsFirstTry(1);
         DailyChallengeTracker.WinLevelsInRow(1);
+        RemoteConfigHelper.IncreaseLevelCompleteCountForToday();
         if (AnalyticsManager.Instance != null) AnalyticsManager.SendGameEndEvent(triggered_bys.level_complete);
 
         RateUsManager.Existing?.CheckForRateUs();

@@ -28,11 +28,24 @@ public static class BootScene
     private static void Build()
     {
         GameManager.Ensure();
+        // before the loader wakes, so even its first read goes through the document check
+        if (RemoteConfigManager.Instance == null) BuildRemoteConfig();
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
         LifeManager.Ensure();
         ServicesBoot.MakeLastingServices();
         BuildLoader();
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
+    }
+
+    /// <summary>The lasting remote configuration: the manager, the level-list assembly, the document check and the attribution.</summary>
+    public static RemoteConfigManager BuildRemoteConfig()
+    {
+        var remote = new SceneObject(nameof(RemoteConfigManager));
+        var manager = remote.AddComponent<RemoteConfigManager>();
+        remote.AddComponent<RemoteConfigLevelListHelper>();
+        remote.AddComponent<RemoteLevelJsonValidator>();
+        remote.AddComponent<RemoteConfigAttributionHelper>();
+        return manager;
     }
 
     /// <summary>The loader on its own overlay canvas, above every scene's UI.</summary>

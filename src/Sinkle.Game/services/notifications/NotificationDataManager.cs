@@ -1,5 +1,5 @@
-using Newtonsoft.Json;
 using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
 
@@ -16,7 +16,7 @@ public sealed class NotificationDataManager : Singleton<NotificationDataManager>
     public const string NotificationFallBackId = "notification_config";
     public const string SavedNotificationId = "savedNotificationId";
     public const string LastRequestLevelKey = "lastNotifcationReqLevel";
-    public const string FallbackPath = "Notification/" + NotificationFallBackId;
+    public const string FallbackFolder = "Notification/";
 
     static NotificationDataManager() => GameHost.RegisterStaticReset(() => OnNotificationSavedFromRemote = null);
 
@@ -34,108 +34,35 @@ public sealed class NotificationDataManager : Singleton<NotificationDataManager>
         LoadNotificationInfo();
         RemoteConfigManager.OnRemoteNotificationLoaded += OnUpdateLoadedFromRemote;
         OnNotificationSavedFromRemote += LoadNotificationInfo;
+        // an answer without the key reloads the saved copy
+        RemoteConfigSeams.FeatureReloads[NotificationFallBackId] = LoadNotificationInfo;
     }
 
     protected override void OnDisable()
     {
         RemoteConfigManager.OnRemoteNotificationLoaded -= OnUpdateLoadedFromRemote;
         OnNotificationSavedFromRemote -= LoadNotificationInfo;
+        if (IsRegisteredInstance && GameHost.Current != null) RemoteConfigSeams.FeatureReloads.Remove(NotificationFallBackId);
     }
 
+    /// <summary>"notification_config": saved remote copy by id, else packaged; the key joins the fetch-once set.</summary>
+    public static readonly RemoteDocument<NotificationConfig> Document = new(NotificationFallBackId, SavedNotificationId, FallbackFolder, c => c.id)
+    {
+        LogTag = LogTag,
+        Debug = () => BuildSettings.ShowDebugUI,
+    };
+
+    /// <summary>Loads the saved copy, else the packaged one; with neither the document in memory stays.</summary>
     public void LoadNotificationInfo()
     {
         LogDebug("Loading notification info");
-        if (LoadSaved() is { } saved) { notification_config = saved; return; }
-        if (Parse(Host.Resources.ReadText(FallbackPath)) is { } packaged) notification_config = packaged;
-    }
-
-    private NotificationConfig? LoadSaved()
-    {
-        if (!Prefs.HasKey(SavedNotificationId)) return null;
-        if (DocumentFile.NameFor(Prefs.GetString(SavedNotificationId)) is not { } fileName) return null;
-        var path = Host.Data.PathOf(fileName);
-        try
-        {
-            if (!File.Exists(path))
-            {
-                LogDebug("Saved file not found at: " + path, LogTypes.Warning);
-                return null;
-            }
-            var parsed = Parse(File.ReadAllText(path));
-            if (parsed == null)
-            {
-                LogDebug("⚠️ Saved Notification Config is empty. falling back to resources", LogTypes.Warning);
-                return null;
-            }
-            LogDebug("Loaded from saved file: " + path);
-            return parsed;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogDebug("Error reading saved settings: " + e.Message, LogTypes.Error);
-            return null;
-        }
-    }
-
-    /// <summary>The text as a document, or null (logged) when it is empty or does not parse.</summary>
-    public static NotificationConfig? Parse(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        try
-        {
-            var parsed = JsonConvert.DeserializeObject<NotificationConfig>(text, JsonText.Reading());
-            if (parsed == null) LogDebug("Parsed result is null.", LogTypes.Error);
-            return parsed;
-        }
-        catch (JsonException e)
-        {
-            LogDebug("JSON parse error: " + e.Message, LogTypes.Error);
-            return null;
-        }
+        if (Document.Load(out _) is { } loaded) notification_config = loaded;
     }
 
     /// <summary>The remote receiver: the text is saved unchanged under its document's id, then loaded.</summary>
-    public void OnUpdateLoadedFromRemote(RemoteConfigResponse response)
+    public void OnUpdateLoadedFromRemote(RemoteConfigFetchResponse response)
     {
-        if (RemoteConfigManager.Instance == null)
-        {
-            LogDebug("RemoteConfigManager.Instance is null.", LogTypes.Warning);
-            return;
-        }
-        var text = RemoteConfigManager.GetRemoteJson(response, NotificationFallBackId);
-        if (!GetUpdate(text, out var parsed)) return;
-        if (DocumentFile.NameFor(parsed!.id) is not { } fileName)
-        {
-            LogDebug($"Failed to save notification config: id '{parsed.id}' cannot name a file", LogTypes.Error);
-            return;
-        }
-        try
-        {
-            Host.Data.WriteText(fileName, text!);
-            Prefs.SetString(SavedNotificationId, parsed.id);
-            Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogDebug("Failed to save notification config: " + e.Message, LogTypes.Error);
-            return;
-        }
-        OnNotificationSavedFromRemote?.Invoke();
-    }
-
-    /// <summary>Parses a received text; false (logged) when it is empty or not a document.</summary>
-    public static bool GetUpdate(string? text, out NotificationConfig? parsed)
-    {
-        parsed = null;
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            LogDebug("Remote Notification JSON was empty.", LogTypes.Warning);
-            return false;
-        }
-        parsed = Parse(text);
-        if (parsed != null) return true;
-        LogDebug("Failed to parse remote Notification JSON.", LogTypes.Error);
-        return false;
+        if (Document.Receive(response)) OnNotificationSavedFromRemote?.Invoke();
     }
 
     /// <summary>Whether the permission may be asked for now; marks the request's level when it may.</summary>

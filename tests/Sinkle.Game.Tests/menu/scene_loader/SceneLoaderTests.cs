@@ -61,6 +61,8 @@ public sealed class SceneLoaderTests
     public void With_home_skipped_completion_loads_the_level_directly_and_sends_no_life_spent_event()
     {
         using var h = BootHeld();
+        // every remote answer of the boot (the level documents' too) reloads the saved settings over the tweak
+        Assert.True(h.Host.RunUntil(() => GameInitControl.Instance!.remoteStepsDone && RemoteConfigManager.Instance is { isBackgroundLevelsFetching: false }, 1500));
         Sinkle.Game.Foundation.GameSettingsManager.Instance.GameSettings.skip_home_until_level = 3;
         var sent = new List<sources>();
         int lifeEvents = 0;

@@ -1,0 +1,102 @@
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Storage;
+using Sinkle.Engine.Tests.Services;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.LevelData;
+using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Menu;
+using Sinkle.Game.Services;
+
+namespace Sinkle.Game.Tests.Services;
+
+/// <summary>
+/// The program's boot with its remote configuration: the packaged documents (from a folder or over http) are
+/// fetched, checked and saved, the saved remote list is the one played, and broken documents never stop it.
+/// </summary>
+public sealed class RemoteBootTests
+{
+    private static readonly string[] RemoteLevels = Enumerable.Range(101, 12).Select(i => $"Level_{i}").ToArray();
+
+    private static void BootToMenu(RemoteHost h)
+    {
+        GameBoot.Start(h.Host);
+        Assert.True(h.RunUntil(() => MenuActivityManager.Instance is { MenuButtonsInteractivity: true }
+            && UniversalSceneLoaderManager.Instance is { sceneChangeRunning: false }, 1500), "the menu did not come to rest");
+        Assert.True(h.RunUntil(() => RemoteConfigManager.Instance is { isBackgroundLevelsFetching: false }, 500));
+    }
+
+    private static string PlayFromMenu(RemoteHost h)
+    {
+        SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
+        Assert.True(h.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true }, 1500), "the level was not spawned");
+        return LevelDataLoader.Instance!.currentLevelInfo!.id!;
+    }
+
+    private static void AssertRemoteListSavedAndPlayed(RemoteHost h)
+    {
+        Assert.True(h.SavedFile("remote_v1.json"));
+        Assert.True(h.SavedFile("list_helpers_remote_v1.json"));
+        Assert.All(RemoteLevels, id => Assert.True(h.SavedFile(id + ".json"), id + " was not saved"));
+        Assert.True(h.SavedFile("game_settings_remote_v1.json"));
+        Assert.Equal("remote_v1", Prefs.GetString(LevelDataLoader.RemoteListIdKey));
+        Assert.Equal("list_helpers_remote_v1", Prefs.GetString(LevelDataLoader.RemoteListHelperIdKey));
+        Assert.Equal("game_settings_remote_v1", Prefs.GetString(Sinkle.Game.Foundation.GameSettingsManager.savedGameSettingsId));
+        Assert.Equal("remote_v1", LevelDataLoader.Instance!.levelsInfo!.id);
+        Assert.Equal("Level_101", PlayFromMenu(h));
+        Assert.Empty(h.Host.Errors);
+    }
+
+    [Fact]
+    public void The_packaged_remote_configuration_is_fetched_saved_and_played_and_the_next_run_offline_plays_the_saved_list()
+    {
+        using var h = new RemoteHost(RemoteHost.PackagedProduction, production: true);
+        BootToMenu(h);
+        AssertRemoteListSavedAndPlayed(h);
+
+        h.Restart();
+        h.Settings.InternetReachable = false;
+        BootToMenu(h);
+        Assert.Equal("remote_v1", LevelDataLoader.Instance!.levelsInfo!.id);
+        Assert.Equal("Level_101", PlayFromMenu(h));
+    }
+
+    [Fact]
+    public void The_same_documents_served_over_http_by_a_static_file_server_are_fetched_saved_and_played()
+    {
+        var files = Directory.GetFiles(RemoteHost.PackagedProduction).ToDictionary(f => Path.GetFileName(f), File.ReadAllText);
+        using var server = new LoopbackFileServer(files);
+        using var h = new RemoteHost(server.BaseUrl, production: true) { Paced = true };
+        BootToMenu(h);
+        AssertRemoteListSavedAndPlayed(h);
+        lock (server.Requests)
+        {
+            Assert.Contains("values.json", server.Requests);
+            Assert.Contains("list_main.json", server.Requests);
+            Assert.Contains("Level_112.json", server.Requests);
+        }
+    }
+
+    public static TheoryData<string, string, string, string> Broken() => new()
+    {
+        // the broken key, what it is replaced with, the list played, the level played
+        { "list_main", "{ \"main_id\": ", LevelsListData.FallbackId, "Level_1" },
+        { "list_helpers", "[]", LevelsListData.FallbackId, "Level_1" },
+        { "Level_101", "{ \"r\": { \"id\": \"Level_101\" }, \"c\": \"%%%\" }", LevelsListData.FallbackId, "Level_1" },
+        { "Level_101", "not json", LevelsListData.FallbackId, "Level_1" },
+        { "game_settings", "{ \"id\": \"../../x\" }", "remote_v1", "Level_101" },
+        { "values", "{ \"ab_group\": ", "remote_v1", "Level_101" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_document_never_stops_the_boot_and_the_level_played_falls_back(string key, string text, string list, string level)
+    {
+        using var h = new RemoteHost(production: true);
+        h.ServeFolder(RemoteHost.PackagedProduction);
+        h.Serve(key, text);
+        BootToMenu(h);
+        Assert.Equal(list, LevelDataLoader.Instance!.levelsInfo!.id);
+        Assert.Equal(level, PlayFromMenu(h));
+        Assert.Empty(h.Host.Errors);
+    }
+}
