@@ -240,6 +240,29 @@ public class NotificationTests
         Assert.False(Sinkle.Game.Menu.NotificationSessionHandle.IsNotificationSession);
         Assert.True(f.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "Last responded notification exception: "));
     }
+
+    [Fact]
+    public void A_remote_document_is_saved_under_its_id_and_serves_the_next_run_and_a_broken_one_changes_nothing()
+    {
+        using var f = new ServicesHost();
+        var manager = Sinkle.Game.Menu.BootScene.BuildRemoteConfig();
+        var data = NotificationDataManager.Instance;
+        // the packaged document first
+        Assert.Equal(3, data.notification_config.settings!.requestPermissionOnLevel);
+        static RemoteConfigFetchResponse Answer(string text) =>
+            RemoteConfigFetchResponse.Succeeded(new JObject { [NotificationDataManager.NotificationFallBackId] = text }, "test");
+        manager.HandleVoRemoteResponse(RemoteConfigFetchResponse.Succeeded(new JObject { ["ab_group"] = 0 }, "sdk"));
+        manager.HandleVoRemoteResponse(Answer("{\"id\":\"notif_r1\",\"settings\":{\"enable\":true,\"requestPermissionOnLevel\":7}}"));
+        Assert.Equal(7, data.notification_config.settings!.requestPermissionOnLevel);
+        Assert.True(File.Exists(Path.Combine(f.DataDir, "notif_r1.json")));
+        Assert.Equal("notif_r1", Prefs.GetString(NotificationDataManager.SavedNotificationId));
+
+        manager.HandleVoRemoteResponse(Answer("{ not json"));
+        Assert.Equal(7, data.notification_config.settings!.requestPermissionOnLevel);
+
+        f.Restart();
+        Assert.Equal(7, NotificationDataManager.Instance.notification_config.settings!.requestPermissionOnLevel);
+    }
 }
 
 internal static class RoundingExtensions
