@@ -85,10 +85,13 @@ public sealed class RefillPopUpTests
         var ads = AdsManagement.Instance;
         var menu = new MenuLivesScene();
         menu.PopUp.OpenMoreLifePanelFromButton();
-        // a video takes a moment to load: a press before that shows nothing
+        // a video takes a moment to load: the button's overlay covers it, and a press before that shows nothing
+        var overlay = Sinkle.Engine.Objects.SceneObject.Find("VideoLoadingOverlay")!;
+        Assert.True(overlay.ActiveSelf);
         menu.Body.OnAddLifeRVClicked();
         Assert.Equal(2, LifeManager.GetCurrentLives());
         h.Host.StepSeconds(1.2f);
+        Assert.False(overlay.ActiveSelf);
         menu.Body.OnAddLifeRVClicked();
         h.Host.Step(5);
 
