@@ -52,6 +52,7 @@ public sealed class DesktopApp
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
+            host.Services.Set<IClipboard>(new Sinkle.Desktop.Platform.RaylibClipboard());
             // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
             host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
@@ -65,6 +66,7 @@ public sealed class DesktopApp
             if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
+            var menuScreen = options.MenuScreen != null ? new MenuScreenPreview(options.MenuScreen) : null;
             int frame = 0;
             bool paused = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
@@ -73,6 +75,7 @@ public sealed class DesktopApp
                 host.Screen.Height = Raylib.GetScreenHeight();
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
                 serviceScreen?.Update();
+                menuScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
                 else DesktopInput.Read(host);
                 if (options.Pause && !paused) paused = PressPause();

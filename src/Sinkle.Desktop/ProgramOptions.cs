@@ -31,6 +31,8 @@ public sealed class ProgramOptions
     public bool Pause { get; private set; }
     /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
     public string? ServiceScreen { get; private set; }
+    /// <summary>Developer view: a menu screen opened once the menu rests, "settings", "profile" or "no-internet" (not listed in the usage).</summary>
+    public string? MenuScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
     public string? LivesView { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
@@ -137,6 +139,11 @@ public sealed class ProgramOptions
                 case "--service-screen":
                     o.ServiceScreen = Next();
                     if (o.ServiceScreen is not ("ad" or "permission")) return (null, "--service-screen needs 'ad' or 'permission'");
+                    break;
+                case "--menu-screen":
+                    o.MenuScreen = Next();
+                    if (o.MenuScreen == null || !DevScenes.MenuScreenPreview.Screens.Contains(o.MenuScreen))
+                        return (null, "--menu-screen needs one of: " + string.Join(", ", DevScenes.MenuScreenPreview.Screens));
                     break;
                 case "--lives-view":
                     o.LivesView = Next();

@@ -12,7 +12,7 @@ namespace Sinkle.Desktop.Art;
 /// shapes (panel, circle, rounded, bar) take the tint's colour and coloured icons keep theirs under white.
 /// Icons fill the largest centred square of the rectangle; panels, buttons and bars fill the rectangle.
 /// </summary>
-public static class SpriteArt
+public static partial class SpriteArt
 {
     private const string Tag = "SpriteArt";
     private static readonly HashSet<string> LoggedUnknown = new();
@@ -63,6 +63,22 @@ public static class SpriteArt
         ["joystick_ring"] = (r, _) => JoystickBase(r),
         ["pre_booster_battery"] = (r, _) => Icon(r, Battery),
         ["pre_booster_sand_clock"] = (r, _) => Icon(r, SandClock),
+        ["gear"] = (r, _) => Icon(r, Gear),
+        ["speaker"] = (r, _) => Icon(r, Speaker),
+        ["music"] = (r, _) => Icon(r, MusicNote),
+        ["vibration"] = (r, _) => Icon(r, Vibration),
+        ["bell"] = (r, _) => Icon(r, Bell),
+        ["door"] = (r, _) => Icon(r, Door),
+        ["pencil"] = (r, _) => Icon(r, Pencil),
+        ["wifi_off"] = (r, _) => Icon(r, WifiOff),
+        ["avatar_0"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 0)),
+        ["avatar_1"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 1)),
+        ["avatar_2"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 2)),
+        ["avatar_3"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 3)),
+        ["avatar_4"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 4)),
+        ["avatar_5"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 5)),
+        ["avatar_6"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 6)),
+        ["avatar_7"] = (r, _) => Icon(r, (c, s) => Avatar(c, s, 7)),
     };
 
     /// <summary>Every sprite name the catalogue draws.</summary>

@@ -8,7 +8,7 @@ namespace Sinkle.Desktop.Fonts;
 /// <summary>Lays out runs in a rectangle (alignment, wrapping at spaces, explicit line breaks) and draws them, outlined if asked.</summary>
 public sealed class TextDrawer
 {
-    public readonly record struct Piece(string Text, RlColor Color, bool Bold, float X, float Width, int Line);
+    public readonly record struct Piece(string Text, RlColor Color, bool Bold, float X, float Width, int Line, bool Underline = false);
     public sealed record Layout(List<Piece> Pieces, List<float> LineWidths, float LineHeight)
     {
         public float Height => LineWidths.Count * LineHeight;
@@ -45,7 +45,7 @@ public sealed class TextDrawer
                         line++; widths.Add(0); x = 0;
                     }
                     if (space && x == 0 && line > 0 && wrap) continue;    // no leading space on a wrapped line
-                    pieces.Add(new Piece(word, run.Color, run.Bold, x, w, line));
+                    pieces.Add(new Piece(word, run.Color, run.Bold, x, w, line, run.Underline));
                     x += w;
                 }
             }
@@ -115,6 +115,8 @@ public sealed class TextDrawer
         }
         foreach (var p in layout.Pieces)
         {
+            // spaces inside an underlined stretch are underlined too, so the line runs on
+            if (p.Underline) Shapes.Rect(new Rectangle(Pos(p).X, Pos(p).Y + size * 0.92f, p.Width, MathF.Max(1f / Shapes.PixelScale, size * 0.06f)), p.Color);
             if (p.Text.Trim().Length == 0) continue;
             var pos = Pos(p);
             Raylib.DrawTextEx(font, p.Text, pos, size, spacing, p.Color);

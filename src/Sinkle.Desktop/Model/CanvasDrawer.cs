@@ -121,7 +121,7 @@ public sealed class CanvasDrawer
         runs.Clear();
         foreach (var r in source)
             // the game font is bold already: only emphasis beyond the text's own weight draws heavier
-            runs.Add(new RichTextRun(r.Text, Tint(r.Color, alpha), r.Bold && !t.Bold));
+            runs.Add(new RichTextRun(r.Text, Tint(r.Color, alpha), r.Bold && !t.Bold, r.Underline));
         var (ax, ay) = UiGeometry.Align(t.Alignment);
         bool outline = t.OutlineWidth > 0 && t.OutlineColor.A > 0;
         var style = new TextStyle(t.FontSize, RlColor.White, ax, ay, t.Wrap, outline,

@@ -89,6 +89,13 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
         return request;
     }
 
+    /// <summary>The player's choice in the system's notification settings for the application.</summary>
+    public void SetPermission(bool granted)
+    {
+        file.Set("permission", granted ? "granted" : "denied");
+        Log.Info(Tag, granted ? "Notifications allowed in the system settings." : "Notifications turned off in the system settings.");
+    }
+
     private void Answer(PermissionRequest request, PermissionRequestStatus answer)
     {
         if (answer == PermissionRequestStatus.Allowed) file.Set("permission", "granted");

@@ -36,6 +36,8 @@ public static class PlatformServices
         reg.SetDefault<IAttribution>(() => new AttributionStandIn(callbacks, settings, () =>
             host.Data.ReadText(AttributionStandIn.DataFileName) ?? host.Resources.ReadText(AttributionStandIn.PackagedResource)));
         reg.SetDefault<ILocalNotifications>(() => new LocalNotificationsStandIn(host, callbacks, settings, host.Data.PathOf(LocalNotificationsStandIn.FileName)));
+        reg.SetDefault<INotificationSettings>(() => new NotificationSettingsStandIn(host, callbacks, settings, () => reg.Get<ILocalNotifications>()));
+        reg.SetDefault<IClipboard>(() => new MemoryClipboard());
         reg.SetDefault<IStoreReview>(() => new StoreReviewStandIn(callbacks, settings, host.Data.PathOf(StoreReviewStandIn.FileName), Now));
         reg.SetDefault<ICrashReporter>(() => new CrashReporterStandIn(host.Data.PathOf(CrashReporterStandIn.FileName), Now, settings));
     }

@@ -14,4 +14,6 @@ public static class StandInSprites
     public const string Clock = "clock";
     public const string Star = "star";
     public const string Gift = "gift";
+    public const string Circle = "circle";
+    public const string Arrow = "arrow";
 }

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Sinkle.Engine.Ui;
 
-/// <summary>Splits text with &lt;color=#RRGGBB[AA]&gt; and &lt;b&gt; tags into runs; any other '&lt;' is plain text.</summary>
+/// <summary>Splits text with &lt;color=#RRGGBB[AA]&gt;, &lt;b&gt; and &lt;u&gt; tags into runs; any other '&lt;' is plain text.</summary>
 public static class RichText
 {
     public static List<TextRun> Parse(string text, Color baseColor, bool baseBold, List<TextRun>? into = null) =>
@@ -15,14 +15,14 @@ public static class RichText
         runs.Clear();
         usesBaseColor?.Clear();
         var colors = new Stack<Color>();
-        int boldDepth = 0;
+        int boldDepth = 0, underlineDepth = 0;
         var sb = new StringBuilder();
         Color Current() => colors.Count > 0 ? colors.Peek() : baseColor;
         bool Bold() => baseBold || boldDepth > 0;
         void Flush()
         {
             if (sb.Length == 0) return;
-            runs.Add(new TextRun(sb.ToString(), Current(), Bold()));
+            runs.Add(new TextRun(sb.ToString(), Current(), Bold(), underlineDepth > 0));
             usesBaseColor?.Add(colors.Count == 0);
             sb.Clear();
         }
@@ -37,6 +37,8 @@ public static class RichText
                 var tag = text.AsSpan(i + 1, close - i - 1);
                 if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { Flush(); boldDepth++; i = close + 1; continue; }
                 if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase) && boldDepth > 0) { Flush(); boldDepth--; i = close + 1; continue; }
+                if (tag.Equals("u", StringComparison.OrdinalIgnoreCase)) { Flush(); underlineDepth++; i = close + 1; continue; }
+                if (tag.Equals("/u", StringComparison.OrdinalIgnoreCase) && underlineDepth > 0) { Flush(); underlineDepth--; i = close + 1; continue; }
                 if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && colors.Count > 0) { Flush(); colors.Pop(); i = close + 1; continue; }
                 if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
                 {

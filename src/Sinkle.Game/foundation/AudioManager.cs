@@ -6,7 +6,8 @@ namespace Sinkle.Game.Foundation;
 
 /// <summary>
 /// Plays every sound by type. Looped sounds get a source of their own; the rest are one-shots on one shared
-/// source. The player's sound switch silences new sounds.
+/// source. The player's sound switch silences new sounds (the music too); the music switch starts and stops the
+/// music.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -15,7 +16,7 @@ public sealed class AudioManager : Component
 
     public static AudioManager? Instance => Slot.Live;
 
-    public SoundSettings? soundSettingSo;
+    public SoundSettings? soundSettingSo = new();
     /// <summary>The sound table, configured on the component; each type at most once.</summary>
     public List<AudioSo> audioSoList = new();
     public bool playBGMusic;
@@ -57,7 +58,9 @@ public sealed class AudioManager : Component
 
     public void PlayAudio(SoundType type)
     {
-        if (GameDataManager.Instance.gameInformation.gameInteractionInfo.isSoundOff) return;
+        var switches = GameDataManager.Instance.gameInformation.gameInteractionInfo;
+        // the sound switch silences every new sound; the music has its own switch besides
+        if (switches.isSoundOff || (type == SoundType.Background && switches.isMusicOff)) return;
         var info = GetAudioInfo(type);
         var so = GetAudioSo(type);
         if (info == null || so?.audioClip == null) return;
@@ -82,6 +85,17 @@ public sealed class AudioManager : Component
 
     /// <summary>Stops the source of the asset's type; for a one-shot type every one-shot on the shared source.</summary>
     public void StopAudio(AudioSo so) => GetAudioInfo(so.soundType)?.audioSource.Stop();
+
+    /// <summary>The music follows the player's music switch: stopped when it is off, started again when it is on.</summary>
+    public void ApplyMusicSwitch()
+    {
+        var music = GetAudioInfo(SoundType.Background);
+        if (music == null) return;
+        if (GameDataManager.Instance.gameInformation.gameInteractionInfo.isMusicOff) music.audioSource.Stop();
+        else if (playBGMusic && !music.audioSource.IsPlaying) PlayAudio(SoundType.Background);
+    }
+
+    public bool IsMusicPlaying => GetAudioInfo(SoundType.Background)?.audioSource.IsPlaying ?? false;
 
     public AudioInfo? GetAudioInfo(SoundType type) => audioDic.TryGetValue(type, out var i) ? i : null;
     public AudioSo? GetAudioSo(SoundType type) => audioSoDic.TryGetValue(type, out var s) ? s : null;

@@ -34,4 +34,17 @@ public static class SpriteNames
     public const string JoystickRing = "joystick_ring";
     public const string JoystickKnob = "joystick_knob";
     public const string Confetti = "confetti";
+    public const string ButtonDanger = "button_danger";
+    public const string ButtonPositive = "button_positive";
+    public const string Gear = "gear";
+    public const string Speaker = "speaker";
+    public const string Music = "music";
+    public const string Vibration = "vibration";
+    public const string Bell = "bell";
+    public const string Door = "door";
+    public const string Pencil = "pencil";
+    public const string WifiOff = "wifi_off";
+
+    /// <summary>The player's avatar pictures: faces in the palette's colours.</summary>
+    public static readonly string[] Avatars = { "avatar_0", "avatar_1", "avatar_2", "avatar_3", "avatar_4", "avatar_5", "avatar_6", "avatar_7" };
 }

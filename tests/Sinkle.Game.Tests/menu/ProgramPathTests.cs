@@ -1,4 +1,7 @@
+using Sinkle.Engine.Audio;
+using Sinkle.Engine.Hosting;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Foundation;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Ui;
@@ -49,5 +52,70 @@ public sealed class ProgramPathTests
         h.Restart();
         h.BootToMenu();
         Assert.Equal("Level 2", h.PlayButtonText);
+    }
+
+    [Fact]
+    public void From_the_menu_the_player_switches_the_music_and_sound_off_picks_a_profile_and_after_a_restart_finds_both_kept()
+    {
+        using var h = new MenuHost();
+        var audio = new SilentAudioBackend();
+        h.Host.Services.Set<IAudioBackend>(audio);
+        h.SetLevelCount(2);
+        h.StartAudio();
+        h.BootToMenu();
+        bool Music() => audio.ActiveVoices.Values.Any(c => c == "music" || c == "Background");
+        Assert.True(Music());
+        void Press(string name, SceneObject? under = null)
+        {
+            h.Host.Step();
+            var b = under == null ? SceneObject.Find(name)!.GetComponent<Button>()! : under.GetComponentsInChildren<Button>().Single(x => x.Owner.Name == name);
+            b.Click();
+        }
+
+        // the gear opens the settings; music and sound go off there
+        Press("SettingsButton");
+        var settings = SettingsPanelControl.Instance!;
+        Assert.True(settings.Owner.ActiveSelf);
+        h.Host.StepSeconds(0.3f);
+        Press("musicRow", settings.Owner);
+        Press("soundEffectRow", settings.Owner);
+        Assert.False(Music());
+        Press("CloseButton", settings.Owner);
+        Assert.False(settings.Owner.ActiveSelf);
+
+        // the avatar opens the profile: another avatar and a name, saved
+        Press("ProfileMenuButton");
+        var profile = ProfilePanelControl.Instance!;
+        Assert.True(profile.Owner.ActiveSelf);
+        Press("ProfileChoice3", profile.Owner);
+        Press("NameEditButton", profile.Owner);
+        profile.nameIf!.Value = "";
+        foreach (var c in "Ada") h.Host.Input.TypeChar(c);
+        h.Host.Step();
+        // Enter ends the editing, as the keyboard's done key
+        h.Host.Input.SetKey(Key.Enter, true);
+        h.Host.Step();
+        h.Host.Input.SetKey(Key.Enter, false);
+        Assert.False(profile.nameIf.IsFocused);
+        Press("SaveButton", profile.Owner);
+        Assert.False(profile.Owner.ActiveSelf);
+        Assert.Equal(SpriteNames.Avatars[3], MenuUiManager.Instance!.profileMenuButton!.profilePic!.Sprite);
+
+        // the no-internet pop-up the game keeps for offline moments opens and closes online
+        NoInternetPopUpManager.Existing!.OpenPanel(null);
+        Press("RetryButton", NoInternetPopUpManager.Existing.Panel);
+        h.Host.StepSeconds(0.3f);
+        Assert.False(NoInternetPopUpManager.Existing.Panel!.ActiveSelf);
+
+        h.Restart();
+        var after = new SilentAudioBackend();
+        h.Host.Services.Set<IAudioBackend>(after);
+        h.StartAudio();
+        h.BootToMenu();
+        Assert.DoesNotContain(after.Calls, c => c.Loop);
+        var switches = GameDataManager.Instance.gameInformation.gameInteractionInfo;
+        Assert.True(switches.isMusicOff && switches.isSoundOff);
+        Assert.Equal(SpriteNames.Avatars[3], MenuUiManager.Instance!.profileMenuButton!.profilePic!.Sprite);
+        Assert.Equal("Ada", Prefs.GetString(ProfilePanelControl.ProfileNameKey));
     }
 }

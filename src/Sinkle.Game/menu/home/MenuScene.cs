@@ -75,12 +75,25 @@ public static class MenuScene
         columns.leftButtonsParent = Column("LeftButtons", root, new Vector2(0f, 0.5f), new Vector2(110, 120));
         columns.rightButtonsParent = Column("RightButtons", root, new Vector2(1f, 0.5f), new Vector2(-110, 120));
         BuildPlayButton(root, ui);
+        BuildSettingsAndProfile(root, ui);
         // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter
         (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
         refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, cameraObject.GetComponent<Camera>());
 
         // last: its start begins the menu's activity queue
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();
+    }
+
+    /// <summary>The settings gear and pop-up; the avatar button, and the profile pop-up once the profile is open.</summary>
+    private static void BuildSettingsAndProfile(RectTransform root, MenuUiManager ui)
+    {
+        var settings = SettingsScreen.BuildPanel(SettingsInfo.CreateDefault());
+        SettingsScreen.BuildMenuButton(root, settings);
+        var avatars = ProfileSo.CreateDefault();
+        ui.profileMenuButton = ProfileScreen.BuildMenuButton(root, avatars);
+        if (UniversalPoolManager.Instance == null) new SceneObject("MenuPool").AddComponent<UniversalPoolManager>();
+        // the menu's content loader takes this over when content delivery comes; its gate is the same
+        if (ProfileMenuButton.IsProfileOpen()) ProfileScreen.BuildPanel(avatars);
     }
 
     private static void PlaceProps(GameHost host)

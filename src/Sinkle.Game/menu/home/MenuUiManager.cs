@@ -18,6 +18,7 @@ public sealed class MenuUiManager : Component
     public static MenuUiManager? Instance => Slot.Live;
 
     public MoreLifePanelControl? moreLifePanelControl;
+    public ProfileMenuButton? profileMenuButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -27,7 +28,11 @@ public sealed class MenuUiManager : Component
 
     protected override void OnDestroy() => Slot.Release(this);
 
-    protected override void Start() => MenuSeams.RefreshMenuButtons();
+    protected override void Start()
+    {
+        profileMenuButton?.CheckForProfileMenuButton();
+        MenuSeams.RefreshMenuButtons();
+    }
 
     /// <summary>The menu's Play button.</summary>
     public void OnPlayButtonClicked()

@@ -34,6 +34,8 @@ public static class BootScene
         LifeManager.Ensure();
         ServicesBoot.MakeLastingServices();
         BuildLoader();
+        NoInternetScreen.Create();
+        _ = NotificationManager.Instance;
         new SceneObject(nameof(GameInitControl)).AddComponent<GameInitControl>();
     }
 

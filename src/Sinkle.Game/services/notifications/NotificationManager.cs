@@ -39,6 +39,8 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     static NotificationManager() => GameHost.RegisterStaticReset(ClearLastRespondedNotification);
 
+    // static reads, so the settings screen can ask before the manager exists
+    private static ILocalNotifications? Device => GameHost.Current?.Services.TryGet<ILocalNotifications>();
     private ILocalNotifications Os => Host.Services.Get<ILocalNotifications>();
 
     protected override void OnEnable()
@@ -85,11 +87,15 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     // ---- permission ----
 
-    public bool IsNotificationPermissionGranted() => Os.IsPermissionGranted;
+    /// <summary>True when the operating system lets the application post notifications.</summary>
+    public static bool IsNotificationPermissionGranted() => Device?.IsPermissionGranted ?? false;
 
-    public bool IsNotificationsPermissionRequestNeeded() => Os.AndroidApiLevel > 32;
+    /// <summary>Above system level 32 posting needs a run-time permission.</summary>
+    public static bool IsNotificationsPermissionRequestNeeded() => (Device?.AndroidApiLevel ?? 0) > 32;
 
-    public bool WasNotificationPermissionRequested() => Os.PermissionStatus != NotificationPermissionStatus.NotDetermined;
+    /// <summary>The permission has been asked for (granted or denied) at least once.</summary>
+    public static bool WasNotificationPermissionRequested() =>
+        (Device?.PermissionStatus ?? NotificationPermissionStatus.NotDetermined) != NotificationPermissionStatus.NotDetermined;
 
     public void CheckForNotificationPermission(triggered_bys trigger)
     {
@@ -131,8 +137,11 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         if (AnalyticsManager.Instance != null) AnalyticsManager.SendAcceptNotificationEvent(trigger, status == notificationPermissionStatus.Accepted);
     }
 
-    /// <summary>The device permission into the player's switches (not saved here).</summary>
-    public void ApplyDevicePermissionToNotificationPreference()
+    /// <summary>
+    /// The device permission into the player's switches (not saved here): withdrawn, notifications are off; granted
+    /// again after a denial, they are on again (a granted permission already recorded leaves the player's choice alone).
+    /// </summary>
+    public static void ApplyDevicePermissionToNotificationPreference()
     {
         if (!GameDataManager.HasInstance) return;
         var info = GameDataManager.Instance.gameInformation.gameInteractionInfo;
