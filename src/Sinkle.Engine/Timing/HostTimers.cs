@@ -69,8 +69,20 @@ public static class Tasks
     {
         if (task.IsCompleted) return true;
         var timeout = Delay(timeoutSeconds);
-        var first = await Task.WhenAny(task, timeout);
-        return first == task;
+        // not Task.WhenAny: it takes an answer given on the main thread to a pool thread and back, and on a
+        // busy machine the frames, and so the time-out, ran ahead of it. Both sides resume on the caller's
+        // context, and a task done by the time the race is decided was done in time.
+        var decided = new TaskCompletionSource();
+        _ = Decide(task);
+        _ = Decide(timeout);
+        await decided.Task;
+        return task.IsCompleted;
+
+        async Task Decide(Task side)
+        {
+            await side.ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.SuppressThrowing);
+            decided.TrySetResult();
+        }
     }
 
     /// <summary>The task's result, or <paramref name="fallback"/> when the time-out comes first or the task fails.</summary>

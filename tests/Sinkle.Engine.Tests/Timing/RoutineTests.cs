@@ -113,6 +113,55 @@ public class RoutineTests
         Assert.Equal(mainThread, resumedOn);
     }
 
+    /// <summary>Completes its answer in the update of the frame whose timer tick ends the race's time-out.</summary>
+    private sealed class AnswersAt : Component
+    {
+        public double At = double.MaxValue;
+        public TaskCompletionSource<bool>? Answer;
+        protected internal override void Update()
+        {
+            if (GameHost.Require().Time.RealTimeSinceStartup >= At) Answer!.TrySetResult(true);
+        }
+    }
+
+    [Fact]
+    public async Task An_answer_given_on_the_main_thread_wins_its_race_there_without_a_pool_thread()
+    {
+        using var t = new TestHost(frameTime: 0.1f);
+        int mainThread = Environment.CurrentManagedThreadId;
+        // as the services answer: continuations never run inline
+        var early = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var late = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<bool>? earlyRace = null, lateRace = null;
+        int resumedOn = -1;
+        var answers = new SceneObject("a").AddComponent<AnswersAt>();
+        answers.Answer = late;
+        new SceneObject("s").AddComponent<StartsWith>().Run = () =>
+        {
+            earlyRace = Race(early.Task);
+            lateRace = Tasks.CompletesWithin(late.Task, 1.0);
+            answers.At = t.Host.Time.RealTimeSinceStartup + 1.0;
+        };
+        async Task<bool> Race(Task task)
+        {
+            bool won = await Tasks.CompletesWithin(task, 1.0);
+            resumedOn = Environment.CurrentManagedThreadId;
+            return won;
+        }
+
+        t.Host.Step(2);
+        early.SetResult(true);
+        // decided in the next frame, whatever the thread pool is doing, not some frames later
+        t.Host.Step(1);
+        Assert.True(earlyRace!.IsCompleted);
+        Assert.True(await earlyRace);
+        Assert.Equal(mainThread, resumedOn);
+
+        // answered in the update of the frame whose timer tick ends the time-out: in time
+        Assert.True(t.Host.RunUntil(() => lateRace!.IsCompleted, 20));
+        Assert.True(await lateRace!);
+    }
+
     [Fact]
     public async Task One_slot_lock_hands_over_and_times_out()
     {
