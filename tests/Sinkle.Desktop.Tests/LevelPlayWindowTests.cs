@@ -6,32 +6,10 @@ namespace Sinkle.Desktop.Tests;
 /// </summary>
 public sealed class LevelPlayWindowTests
 {
-    private static PngImage Shot(string name, params string[] args)
-    {
-        var dir = Directory.CreateTempSubdirectory("sinkle-play").FullName;
-        var shot = Path.Combine(dir, name + ".png");
-        var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
-        // the notification permission was answered in an earlier run: from level 3 on it would be asked for at start
-        File.WriteAllText(Path.Combine(data, "notifications.json"), "{\"permission\":\"granted\"}");
-        var r = ProgramRun.Run([.. args, "--repeatable", "--screenshot", shot, "--data-dir", data]);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
-        Assert.DoesNotContain("ERROR", r.Output);
-        var img = PngImage.Load(shot);
-        Directory.Delete(dir, true);
-        return img;
-    }
+    private static PngImage Shot(string name, params string[] args) => WindowShots.Shot("sinkle-play", name, args);
 
-    private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b, _) = img.Pixel(x, y);
-                if (match((r, g, b))) n++;
-            }
-        return n;
-    }
+    private static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match) =>
+        WindowShots.Count(img, x0, y0, x1, y1, match);
 
     private static bool AppleRed((byte r, byte g, byte b) p) => p.r > 170 && p.g < 120 && p.b < 120;
     private static bool CardWhite((byte r, byte g, byte b) p) => p.r > 240 && p.g > 240 && p.b > 240;

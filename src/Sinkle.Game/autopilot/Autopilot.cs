@@ -19,6 +19,10 @@ public sealed class Autopilot
     private double startedAt;
     private bool pressed, clockPending;
     private Vector2 press;
+    private float? tutorialSeenAt;
+
+    /// <summary>Real seconds the autopilot "reads" a booster tutorial before it taps.</summary>
+    public const float TutorialReadSeconds = 1.5f;
 
     public Autopilot(GameHost host) { this.host = host; }
 
@@ -53,6 +57,18 @@ public sealed class Autopilot
         if (level == null || !level.IsLevelSpawned)
         {
             Release();
+            return;
+        }
+        // a player reads the first-use tutorial a moment, then taps the booster it shows; the level waits for it
+        if (hub.BoosterPanelControl?.TutorialButton is { } tutored)
+        {
+            Release();
+            tutorialSeenAt ??= host.Time.UnscaledTimeSinceStart;
+            if (host.Time.UnscaledTimeSinceStart - tutorialSeenAt >= TutorialReadSeconds)
+            {
+                tutored.OnBoosterButtonClicked();
+                tutorialSeenAt = null;
+            }
             return;
         }
         if (!level.levelStarted)

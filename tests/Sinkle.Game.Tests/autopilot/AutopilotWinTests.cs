@@ -51,7 +51,12 @@ public sealed class AutopilotWinTests
         var hub = h.Hub;
         var level = h.Level;
         h.Play();
-        h.Host.RunUntil(() => level.levelStarted, 300);
+        // a level that unlocks a booster waits for the tap its first-use tutorial asks for
+        h.Host.RunUntil(() =>
+        {
+            Boosters.BoosterPanelControl.Instance?.TutorialButton?.OnBoosterButtonClicked();
+            return level.levelStarted;
+        }, 300);
         Assert.True(level.levelStarted);
 
         // the one autopilot loop the playtest, the benchmarks and the desktop's unattended run use

@@ -24,6 +24,18 @@ internal sealed class HolePlayHost : GameTestFixture
 
     public T Add<T>(string name) where T : Component, new() => new SceneObject(World, name).AddComponent<T>();
 
+    /// <summary>The booster effects on a hub, for parts that read whether one runs.</summary>
+    public Boosters.BoostersController Boosters(GameReferenceManager hub)
+    {
+        var c = Add<Boosters.BoostersController>("BoostersController");
+        c.holeSizeBoosterManager = c.Owner.AddComponent<Boosters.HoleSizeBoosterManager>();
+        c.speedBoosterManager = c.Owner.AddComponent<Boosters.SpeedBoosterManager>();
+        c.timeFreezeBoosterManager = c.Owner.AddComponent<Boosters.TimeFreezeBoosterManager>();
+        hub.boostersController = c;
+        c.AssignRefernceManager(hub);
+        return c;
+    }
+
     /// <summary>A clock with a label, a bar and an overlay on a hub.</summary>
     public LTMx01 Clock(out GameReferenceManager hub)
     {

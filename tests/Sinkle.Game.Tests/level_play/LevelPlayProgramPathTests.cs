@@ -181,6 +181,39 @@ public sealed class LevelPlayProgramPathTests
             Assert.True(run.Heard(SoundType.Bomb));
             Assert.True(flashed, "the bomb's damage flash never showed");
         }),
+        ["a booster used from the bar: the item drops in, the hole grows, the stock is spent and saved"] = (5, run =>
+        {
+            var bar = run.Hub.BoosterPanelControl!;
+            run.Host.RunUntil(() => bar.BoosterPanelRect!.AnchoredPosition.Y >= bar.boosterPanelAnimatePos - 0.5f, 200);
+            var button = bar.GetButtonByBoosterType(Boosters.BoosterType.HoleSize)!;
+            Assert.True(run.DrawnText(v => v == "3"), "the bar does not show the stock");
+            var hole = run.Hub.groundHole!.holeParent!;
+            float before = hole.LocalScale.X;
+            run.Host.Tap(button.Owner.GetComponent<RectTransform>()!);
+            run.Host.StepSeconds(2.5f);
+            Assert.True(hole.LocalScale.X > before * 1.2f, "the hole did not grow");
+            Assert.True(run.Drawn("BoosterProgress"), "the button shows no running time");
+            foreach (var t in new[] { SoundType.BoosterAppear, SoundType.BoosterCollect })
+                Assert.True(run.Heard(t), $"{t} was not heard");
+            Assert.Equal(2, Prefs.GetInt("HoleSizeBoosterAmount", -1));
+            run.Host.StepSeconds(11f);
+            Assert.Equal(before, hole.LocalScale.X, 2);
+            Assert.True(run.DrawnText(v => v == "2"), "the bar does not show the spent stock");
+        }),
+        ["an offered boost's pending end does not outlive the game scene"] = (5, run =>
+        {
+            int ended = 0;
+            Boosters.BoosterSeams.InGameBoosterDuration = () => 8f;
+            Boosters.BoosterSeams.ClearInGameBoosterOn = () => ended++;
+            var size = run.Hub.boostersController!.holeSizeBoosterManager!;
+            run.Hub.boostersController.ActivateBooster(false, Boosters.BoosterType.HoleSize);
+            run.Host.RunUntil(() => size._timeCount > 0, 200);
+            Assert.True(size._timeCount > 0);
+            run.Hub.uiManager!.LoadMenu();
+            run.Host.StepSeconds(10f);
+            Assert.Null(GameReferenceManager.Instance);
+            Assert.Equal(0, ended);
+        }),
     };
 
     public static TheoryData<string> CheckNames => new(Checks.Keys);

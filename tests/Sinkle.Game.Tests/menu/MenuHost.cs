@@ -72,10 +72,14 @@ internal sealed class MenuHost : GameTestFixture
         Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
     }
 
-    /// <summary>Steps until the game scene's level has started behind a faded-out overlay.</summary>
+    /// <summary>Steps until the game scene's level has started behind a faded-out overlay, tapping a first-use booster on the way.</summary>
     public GameLevelManager WaitForLevelStart(int maxFrames = 1500)
     {
-        bool started = Host.RunUntil(() => GameReferenceManager.Instance?.gameLevelManager is { levelStarted: true } && !Loader._inTransition, maxFrames);
+        bool started = Host.RunUntil(() =>
+        {
+            Boosters.BoosterPanelControl.Instance?.TutorialButton?.OnBoosterButtonClicked();
+            return GameReferenceManager.Instance?.gameLevelManager is { levelStarted: true } && !Loader._inTransition;
+        }, maxFrames);
         Assert.True(started, "the level did not start");
         return GameReferenceManager.Instance!.gameLevelManager!;
     }

@@ -7,4 +7,10 @@ public static partial class DailyChallengeTracker
 {
     /// <summary>Counts positive amounts toward a running "collect_coins" task; filled in with the daily challenge.</summary>
     public static void CollectCoins(int amount) { }
+
+    /// <summary>Feeds a running "use_booster" task of that type at once; filled in with the daily challenge.</summary>
+    public static void UseBooster(Boosters.BoosterType type, int amount) { }
+
+    /// <summary>Feeds "use_booster_to_win", counted when the level is won; filled in with the daily challenge.</summary>
+    public static void UseBoosterWinLevel(Boosters.BoosterType type, int amount) { }
 }

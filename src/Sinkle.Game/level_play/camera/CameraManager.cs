@@ -116,7 +116,7 @@ public sealed class CameraManager : GameSceneManager
         _zTween?.Kill();
         _boosterTweenY?.Kill();
         _boosterTweenZ?.Kill();
-        if (LevelPlaySeams.IsSizeBoostActive())
+        if (_referenceManager?.boostersController?.holeSizeBoosterManager is { isSizeBoostActive: true })
         {
             height += heightIncrementForBooster;
             z += heightIncrementForBooster / _CameraOffsetZDiv;

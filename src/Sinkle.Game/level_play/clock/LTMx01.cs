@@ -71,7 +71,7 @@ public sealed class LTMx01 : GameSceneManager
     private CanvasGroup? DamageCanvasGroup => _referenceManager?.uiManager?.damageCanvasGroup;
 
     private static double Now => GameTime.RealTimeSinceStartup;
-    private static bool IsFrozen => LevelPlaySeams.IsTimeFrozen();
+    private bool IsFrozen => _referenceManager?.boostersController?.timeFreezeBoosterManager?.isTimeFrozen == true;
 
     /// <summary>Paused by this clock's own flag, by the pause controller or by the application going to the background.</summary>
     private bool IsPaused => gamePaused || applicationPaused || GamePauseController.Existing is { gamePaused: true };

@@ -112,10 +112,12 @@ public sealed class GameInputManager : GameSceneManager
     public void SetNewSpeed()
     {
         moveSpeed = BaseSpeed;
-        if (LevelPlaySeams.IsSpeedBoostActive()) SetSpeedForSpeedBooster();
+        if (SpeedBooster is { isSpeedBoosterOn: true }) SetSpeedForSpeedBooster();
     }
 
-    public void SetSpeedForSpeedBooster() => moveSpeed = LevelPlaySeams.SpeedBoostSpeed(BaseSpeed);
+    private Boosters.SpeedBoosterManager? SpeedBooster => _referenceManager?.boostersController?.speedBoosterManager;
+
+    public void SetSpeedForSpeedBooster() => moveSpeed = SpeedBooster?.GetSpeedForBooster(BaseSpeed) ?? BaseSpeed;
 
     public void ResetSpeedForSpeedBooster() => moveSpeed = BaseSpeed;
 

@@ -205,9 +205,9 @@ public sealed class HoleSizeManager : GameSceneManager
     private void HoleScaleUpWithAnimation(Vector3 target)
     {
         KillBoosterTweens();
-        if (LevelPlaySeams.IsSizeBoostActive())
+        if (_referenceManager?.boostersController?.holeSizeBoosterManager is { isSizeBoostActive: true } boost)
         {
-            float q = LevelPlaySeams.SizeBoostIncrementPercent() / 100f;
+            float q = boost.boosterInfo.increment_percent / 100f;
             target *= 1f + q;
             SetCharacterRadius(q + Growth.ControllerRadius(_startCcRadius));
         }

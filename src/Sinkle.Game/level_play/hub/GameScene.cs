@@ -45,6 +45,7 @@ public static class GameScene
         }
         EnvironmentPieces.Register();
         BombModel.Register(Obstacles);
+        BoosterItemModels.Register();
     }
 
     private static void Build(GameHost host)
@@ -94,8 +95,17 @@ public static class GameScene
         hub.tutorialManager = managers.AddComponent<TutorialManager>();
         hub.levelFailStateManager = managers.AddComponent<LevelFailStateManager>();
         hub.ldsHandler = managers.AddComponent<LDSHandler>();
-        hub.boostersController = managers.AddComponent<BoostersController>();
+        var boosters = hub.boostersController = managers.AddComponent<BoostersController>();
+        boosters.holeSizeBoosterManager = managers.AddComponent<HoleSizeBoosterManager>();
+        boosters.speedBoosterManager = managers.AddComponent<SpeedBoosterManager>();
+        boosters.timeFreezeBoosterManager = managers.AddComponent<TimeFreezeBoosterManager>();
+        var stock = boosters.boosterDataManager = managers.AddComponent<BoosterDataManager>();
+        var boosterItems = new SceneObject("BoosterItemTemplates");
+        boosters.holeSizeBoosterManager.sizeFallingObjectPoolAble = BoosterItemModels.Template(boosterItems, BoosterItemModels.SizeItem);
+        boosters.speedBoosterManager.speedFallingObjectPoolAble = BoosterItemModels.Template(boosterItems, BoosterItemModels.SpeedItem);
         hub.BoosterPanelControl = managers.AddComponent<BoosterPanelControl>();
+        hub.BoosterPanelControl._boosterDataManager = stock;
+        hub.BoosterPanelControl._boostersInfosSo = stock.boosterInfosSo;
         hub.preBoosterManager = managers.AddComponent<PreBoosterManager>();
         hub.butlerManager = managers.AddComponent<ButlerManager>();
         hub.InGameRewardControl = managers.AddComponent<InGameRewardControl>();

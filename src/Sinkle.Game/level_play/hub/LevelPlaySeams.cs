@@ -4,8 +4,8 @@ using Sinkle.Engine.Hosting;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// What level play needs from subsystems built later (the in-level boosters, the victory-treat bag,
-/// the level tutorial, the menu's pause pop-up, level assets), plugged in by them. Until plugged, no booster runs,
+/// What level play needs from subsystems built later (the in-level offer's trigger, the victory-treat bag,
+/// the level tutorial, the menu's pause pop-up, level assets), plugged in by them. Until plugged,
 /// the bag has nothing, the hints do nothing and there is no pause pop-up.
 /// The hooks live in the running host's services, so they end with it; with no host a read gives the default.
 /// A hook is a field of <see cref="Hooks"/> (its default) and a static property here; the subsystem that
@@ -13,14 +13,6 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public static class LevelPlaySeams
 {
-    /// <summary>The time-freeze booster is running.</summary>
-    public static Func<bool> IsTimeFrozen { get => Read.IsTimeFrozen; set => Plug.IsTimeFrozen = value; }
-    /// <summary>The size booster is running, and its percent.</summary>
-    public static Func<bool> IsSizeBoostActive { get => Read.IsSizeBoostActive; set => Plug.IsSizeBoostActive = value; }
-    public static Func<float> SizeBoostIncrementPercent { get => Read.SizeBoostIncrementPercent; set => Plug.SizeBoostIncrementPercent = value; }
-    /// <summary>The speed booster is running; its speed for a base speed.</summary>
-    public static Func<bool> IsSpeedBoostActive { get => Read.IsSpeedBoostActive; set => Plug.IsSpeedBoostActive = value; }
-    public static Func<float, float> SpeedBoostSpeed { get => Read.SpeedBoostSpeed; set => Plug.SpeedBoostSpeed = value; }
     /// <summary>The victory-treat bag's time-assist kind (1 or 2), 0 for none.</summary>
     public static Func<int> TimeAssistBagType { get => Read.TimeAssistBagType; set => Plug.TimeAssistBagType = value; }
     /// <summary>The level tutorial: the move hint can go, the star hint can go, the level-1 walls can go.</summary>
@@ -43,11 +35,6 @@ public static class LevelPlaySeams
     /// <summary>One host's hooks, each at its unplugged default until set.</summary>
     private sealed class Hooks
     {
-        public Func<bool> IsTimeFrozen = Off;
-        public Func<bool> IsSizeBoostActive = Off;
-        public Func<float> SizeBoostIncrementPercent = Zero;
-        public Func<bool> IsSpeedBoostActive = Off;
-        public Func<float, float> SpeedBoostSpeed = SameSpeed;
         public Func<int> TimeAssistBagType = ZeroInt;
         public Action OnMoveHintDone = Nothing;
         public Action OnStarHintDone = Nothing;
@@ -62,9 +49,7 @@ public static class LevelPlaySeams
     private static Hooks Read => PerHost<Hooks>.Read;
     private static Hooks Plug => PerHost<Hooks>.Write;
 
-    private static bool Off() => false;
     private static float Zero() => 0f;
     private static int ZeroInt() => 0;
-    private static float SameSpeed(float baseSpeed) => baseSpeed;
     private static void Nothing() { }
 }

@@ -69,7 +69,7 @@ public static partial class LevelHud
         var levelLabel = Label("LevelText", levelPanel, "Level 1", 48, TextDark, Centre, Vector2.Zero, new Vector2(250, 90));
         levelLabel.Owner.AddComponent<LevelTextControl>().LevelText = levelLabel;
 
-        var (timerPanel, _) = Card("TimerPanel", root, Top, new Vector2(0, -110), new Vector2(300, 110));
+        var (timerPanel, timerBody) = Card("TimerPanel", root, Top, new Vector2(0, -110), new Vector2(300, 110));
         var clock = Image("Clock", timerPanel, SpriteNames.Clock, Color.White, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(80, 80));
         var timerText = Label("TimerText", timerPanel, "0:00", 56, TextDark, Centre, new Vector2(30, 6), new Vector2(200, 80));
         var track = Image("TimerTrack", timerPanel, "bar_track", Track, new Vector2(0.5f, 0f), new Vector2(30, 20), new Vector2(190, 16));
@@ -171,19 +171,14 @@ public static partial class LevelHud
         BuildLevelIdLabel(hub, root);
         pauseRt.Owner.SetActive(false);
 
-        var booster = hub.BoosterPanelControl;
-        if (booster != null)
-        {
-            var boosterRt = Rect("BoosterBar", root, Bottom, new Vector2(0, 120), new Vector2(10, 10));
-            booster.group = boosterRt.Owner.AddComponent<CanvasGroup>();
-            boosterRt.Owner.SetActive(false);
-        }
-
         BuildHints(hub, root);
         // the hole and its input tell the hints when they can go; the scene's own hints answer
         LevelPlaySeams.OnMoveHintDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActiveMoveTutorial();
         LevelPlaySeams.OnStarHintDone = static () => GameReferenceManager.Instance?.tutorialManager?.HideStarGoalTutorial();
         LevelPlaySeams.OnTutorialWallsDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActivateWalls();
+        // the bar over the rest of the display, so its tutorial's dimming covers it
+        Boosters.BoosterBarView.Build(hub, root);
+        Boosters.FreezeEffectView.Build(hub, timerPanel, timerBody, clock);
         BuildTop(hub);
         BuildPauseWindow(hub, pauseButton);
         BuildBombTutorial(hub);

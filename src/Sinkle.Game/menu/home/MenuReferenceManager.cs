@@ -16,6 +16,8 @@ public sealed class MenuReferenceManager : Component
     public MenuCoinAnimationManager? menuCoinAnimationManager;
     public Transform? holeTransform;
     public MenuPreBoosterPanelControl? menuPreBoosterPanelControl;
+    /// <summary>The menu's booster stock (the newest stock component serves).</summary>
+    public BoosterDataManager? boosterDataManager;
     public LifeBar? lifeBar;
 
     // a second registry in the same scene leaves the first in place

@@ -65,6 +65,7 @@ public static class MenuScene
         hole.holeParent = holeObject.Transform;
         refs.holeTransform = holeObject.Transform;
         refs.menuPreBoosterPanelControl = managers.AddComponent<MenuPreBoosterPanelControl>();
+        refs.boosterDataManager = managers.AddComponent<BoosterDataManager>();
         var columns = managers.AddComponent<MenuButtonDirectionControl>();
 
         var canvas = Canvas.Create("MenuCanvas", CanvasSortingOrder);

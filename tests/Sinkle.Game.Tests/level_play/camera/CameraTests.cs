@@ -70,7 +70,7 @@ public class CameraTests
         using var play = new HolePlayHost();
         var camera = Build(play, 1);
         camera.heightIncrementForBooster = 3f;
-        LevelPlaySeams.IsSizeBoostActive = () => true;
+        play.Boosters(GameReferenceManager.Instance!).holeSizeBoosterManager!.isSizeBoostActive = true;
         camera.OnHoleSizeIncreaseResponse(3);
         play.StepSeconds(0.3f);
         Assert.Equal(20f, camera.OffsetY, 3);

@@ -175,7 +175,8 @@ public class LevelTimerTests
     public void Pause_stops_the_clock_and_duration_freeze_stops_only_the_clock()
     {
         using var play = new HolePlayHost(frameTime: 0.1f);
-        var clock = play.Clock(out _);
+        var clock = play.Clock(out var hub);
+        var freeze = play.Boosters(hub).timeFreezeBoosterManager!;
         clock.SetTimeAtStart(60);
         clock.StartTimerOnGameStart();
         play.StepSeconds(2);
@@ -189,14 +190,13 @@ public class LevelTimerTests
         play.StepSeconds(1);
         Assert.InRange(clock.let, left - 1.1f, left - 0.9f);
 
-        bool frozen = true;
-        LevelPlaySeams.IsTimeFrozen = () => frozen;
+        freeze.isTimeFrozen = true;
         left = clock.let;
         float duration = clock.duration;
         play.StepSeconds(4);
         Assert.Equal(left, clock.let);
         Assert.InRange(clock.duration, duration + 3.9f, duration + 4.1f);
-        frozen = false;
+        freeze.isTimeFrozen = false;
         play.StepSeconds(1);
         Assert.InRange(clock.let, left - 1.1f, left - 0.9f);
     }

@@ -16,6 +16,8 @@ public sealed class LevelEndTests
     {
         FoundationBoot.Start();
         h.SetLevelCount(levelCount);
+        // level 5's first-use booster tutorial would pause the level these tests end at once
+        Prefs.SetInt(Boosters.BoosterButton.TutorialKey(Boosters.BoosterType.HoleSize), 1);
         h.Boot();
         h.Play();
     });

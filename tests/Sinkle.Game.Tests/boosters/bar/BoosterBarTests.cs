@@ -1,0 +1,180 @@
+using Newtonsoft.Json.Linq;
+using Sinkle.Engine.Services;
+using Sinkle.Engine.Storage;
+using Sinkle.Engine.Timing;
+using Sinkle.Engine.Ui;
+using Sinkle.Game.Boosters;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.Tests.LevelPlay;
+
+namespace Sinkle.Game.Tests.InLevelBoosters;
+
+public sealed class BoosterBarTests
+{
+    /// <summary>The packaged settings' level, booted into "Game" and started; the bar has slid in (or not) and any tutorial runs.</summary>
+    private static LevelEndHost Level(int level, Action<LevelEndHost>? before = null)
+    {
+        var h = new LevelEndHost();
+        FoundationBoot.Start();
+        h.SetLevelCount(level - 1);
+        before?.Invoke(h);
+        h.Boot();
+        h.Host.StepSeconds(0.6f);
+        return h;
+    }
+
+    private static BoosterPanelControl Bar(LevelEndHost h) => h.Hub.BoosterPanelControl!;
+
+    /// <summary>The "collect" events the analytics stand-in has recorded.</summary>
+    private static List<JObject> Collects(LevelEndHost h)
+    {
+        Prefs.Save();
+        var path = Path.Combine(h.DataDir, AnalyticsStandIn.FileName);
+        return File.Exists(path)
+            ? File.ReadAllLines(path).Select(JObject.Parse).Where(l => (string?)l["kind"] == "event" && (string?)l["name"] == "collect").ToList()
+            : new List<JObject>();
+    }
+
+    [Theory]
+    // settings' appear level, enabled unlock levels, the bar's appear level
+    [InlineData(5, new[] { 6, 9 }, 5)]
+    [InlineData(5, new[] { 3, 9 }, 3)]
+    [InlineData(5, new int[0], 5)]
+    [InlineData(2, new[] { 6 }, 2)]
+    public void The_bar_appears_at_the_smaller_of_the_settings_level_and_the_lowest_enabled_unlock_level(int settingsLevel, int[] unlocks, int appear)
+    {
+        var settings = GameSettings.CreateBuiltIn();
+        settings.booster_panel_appear_level = settingsLevel;
+        settings.boosters = unlocks.Select((u, i) => new BoosterInfo { type = (BoosterType)i, activation_level = u }).ToList();
+        // a disabled entry below them all does not count
+        settings.boosters.Add(new BoosterInfo { type = BoosterType.Magnet, activation_level = 1, isFeatureEnabled = false });
+        Assert.Equal(appear, BoosterPanelControl.AppearLevel(settings));
+    }
+
+    [Theory]
+    [InlineData(4, 0f)]
+    [InlineData(6, 1f)]
+    public void In_a_level_the_bar_is_transparent_below_its_level_and_slides_in_from_it_with_later_boosters_locked(int level, float alpha)
+    {
+        using var h = Level(level);
+        var bar = Bar(h);
+        Assert.Equal(alpha, bar.BoosterPanelGroup!.Alpha);
+        if (alpha == 0) return;
+        Assert.Equal(bar.boosterPanelAnimatePos, bar.BoosterPanelRect!.AnchoredPosition.Y, 2);
+        Assert.Equal(BoosterButtonState.Normal, bar.GetButtonByBoosterType(BoosterType.HoleSize)!.boosterButtonState);
+        Assert.Equal(BoosterButtonState.Locked, bar.GetButtonByBoosterType(BoosterType.Speed)!.boosterButtonState);
+        Assert.Equal("3", bar.GetButtonByBoosterType(BoosterType.HoleSize)!.BoosterCountText!.Value);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void The_first_use_tutorial_pauses_hands_the_booster_out_free_and_sends_one_collect_event_unless_already_announced(bool announced, int events)
+    {
+        using var h = Level(5, host =>
+        {
+            // analytics as the boot scene starts it, with the SDK ready
+            new Engine.Objects.SceneObject(nameof(Sinkle.Game.Services.AnalyticsManager)).AddComponent<Sinkle.Game.Services.AnalyticsManager>();
+            var sdk = host.Host.Services.Get<IPublisherSdk>();
+            sdk.Init(new Dictionary<string, object?>());
+            host.Host.RunUntil(() => sdk.IsReady, 600);
+            if (announced) Prefs.SetInt(BoosterButton.PopUpShownKey(BoosterType.HoleSize), 1);
+        });
+        var bar = Bar(h);
+        var button = bar.TutorialButton;
+        Assert.NotNull(button);
+        Assert.Equal(BoosterType.HoleSize, button!.boosterType);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(bar.TransparentBG!.BlocksInput);
+        Assert.Equal("Select the BIG HOLE", bar.BoosterTutorialText!.Value);
+        // the level behind is dimmed; the highlighted button and the text lie above the dimming
+        var drawn = h.Host.GetSystem<UiSystem>().DrawList.Select(d => (d.Graphic.Owner.Name, d.Alpha)).ToList();
+        int dim = drawn.FindIndex(d => d.Name == "BoosterTutorialDim");
+        Assert.True(dim >= 0 && drawn[dim].Alpha > 0.5f, string.Join(", ", drawn.Select(d => d.Name + ":" + d.Alpha)));
+        Assert.True(drawn.FindLastIndex(d => d.Name == "BoosterIcon") > dim && drawn.FindIndex(d => d.Name == "BoosterTutorialText") > dim);
+
+        h.Host.Tap(button.Owner.GetComponent<RectTransform>()!);
+        h.Host.Step();
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(bar.TransparentBG.BlocksInput);
+        Assert.Equal(BoosterButtonState.InUse, button.boosterButtonState);
+        Assert.True(h.Hub.boostersController!.holeSizeBoosterManager!.isSizeBoostActive);
+        Assert.Equal(3, BoosterStock.Get(BoosterType.HoleSize, false));
+        h.Host.StepSeconds(1f);
+        var sent = Collects(h);
+        Assert.Equal(events, sent.Count);
+        if (events > 0)
+        {
+            var p = sent[0]["params"]!;
+            Assert.Equal(("tutorial", "in_level", "booster", "potion_1"),
+                ((string?)p["triggered_by"], (string?)p["source"], (string?)p["item_type"], (string?)p["ui_name"]));
+        }
+        Assert.Equal(1, Prefs.GetInt(BoosterButton.TutorialKey(BoosterType.HoleSize)));
+        Assert.Equal(1, Prefs.GetInt(BoosterButton.PopUpShownKey(BoosterType.HoleSize)));
+
+        // a revive shows the bar again; the tutorial does not repeat
+        bar.ActivateBoosterPanel();
+        h.Host.StepSeconds(0.6f);
+        Assert.Null(bar.TutorialButton);
+    }
+
+    [Fact]
+    public void A_failing_start_from_the_tutorial_never_leaves_the_game_paused_and_dimmed()
+    {
+        using var h = Level(5);
+        Engine.Objects.Templates.Register("BrokenItem", _ => throw new InvalidOperationException("counter broke"));
+        var broken = new Engine.Objects.SceneObject("BrokenItemTemplate").AddComponent<UniversalPoolAble>();
+        broken.objectName = broken.templateName = "BrokenItem";
+        h.Hub.boostersController!.holeSizeBoosterManager!.sizeFallingObjectPoolAble = broken;
+        var bar = Bar(h);
+        bar.TutorialButton!.OnBoosterButtonClicked();
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(GamePauseController.Instance.gamePaused);
+        Assert.Equal((0f, false), (bar.TransparentBG!.Alpha, bar.TransparentBG.BlocksInput));
+        Assert.False(bar.BoosterTutorialTextPanel!.Owner.ActiveSelf);
+        Assert.True(h.Logged(Engine.Diagnostics.LogLevel.Error, "counter broke"));
+    }
+
+    [Fact]
+    public void With_no_stock_the_tap_opens_the_buy_pop_up_and_buying_three_uses_one_at_once_leaving_two()
+    {
+        using var h = Level(6, _ => Prefs.SetInt("HoleSizeBoosterAmount", 0));
+        int opened = 0;
+        BoosterSeams.OpenBuyPopUp = (info, b) =>
+        {
+            opened++;
+            BoosterStock.Increase(info.type, 3);
+            b.OnBoosterButtonClicked();
+        };
+        var button = Bar(h).GetButtonByBoosterType(BoosterType.HoleSize)!;
+        Assert.True(button.BoosterAddIcon!.ActiveSelf);
+        button.OnBoosterButtonClicked();
+        Assert.Equal(1, opened);
+        Assert.Equal(2, BoosterStock.Get(BoosterType.HoleSize, false));
+        Assert.Equal(BoosterButtonState.InUse, button.boosterButtonState);
+        // a running booster ignores taps
+        button.OnBoosterButtonClicked();
+        Assert.Equal((1, 2), (opened, BoosterStock.Get(BoosterType.HoleSize, false)));
+    }
+
+    [Fact]
+    public void Speed_and_magnet_each_keep_a_button_showing_the_shared_count_and_a_magnet_only_set_up_works()
+    {
+        using var h = Level(10, _ =>
+        {
+            GameSettingsManager.Instance.LoadGameSettings();
+            GameSettingsManager.Instance.GameSettings.boosters.RemoveAll(b => b.type == BoosterType.Speed);
+            GameSettingsManager.Instance.GameSettings.boosters.ForEach(b => b.isFeatureEnabled = true);
+        });
+        var magnet = Bar(h).GetButtonByBoosterType(BoosterType.Magnet)!;
+        Assert.Equal(BoosterButtonState.Normal, magnet.boosterButtonState);
+        Assert.Equal("3", magnet.BoosterCountText!.Value);
+        Assert.Null(Bar(h).GetButtonByBoosterType(BoosterType.Speed));
+        // the magnet itself comes later: its use spends the shared count and frees the button again
+        magnet.OnBoosterButtonClicked();
+        h.Host.Step(2);
+        Assert.Equal((BoosterButtonState.Normal, "2"), (magnet.boosterButtonState, magnet.BoosterCountText.Value));
+        Assert.Equal(2, BoosterStock.Get(BoosterType.Speed, false));
+        Assert.Empty(h.Host.Errors);
+    }
+}
