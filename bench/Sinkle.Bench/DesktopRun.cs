@@ -33,14 +33,19 @@ public static class DesktopRun
     }
 
     /// <summary>Runs the program on a fresh data folder saved at <paramref name="levelCount"/>, sampling VmHWM every few milliseconds.</summary>
-    public static Result Run(string dll, int levelCount, int frames, params string[] extra)
+    public static Result Run(string dll, int levelCount, int frames, params string[] extra) => Run(dll, levelCount, frames, new[] { "--autoplay" }.Concat(extra));
+
+    /// <summary>As above with exactly these options besides the data folder and the frame count; the program is a dll or an executable.</summary>
+    public static Result Run(string program, int levelCount, int frames, IEnumerable<string> options)
     {
         var dir = BenchPaths.TempDataDir("desktop");
         try
         {
             LevelSession.PrepareDataDir(dir, levelCount);
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--autoplay", "--data-dir", dir, "--frames", frames.ToString(CultureInfo.InvariantCulture) }.Concat(extra)) info.ArgumentList.Add(a);
+            bool dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+            var info = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (dll) info.ArgumentList.Add(program);
+            foreach (var a in new[] { "--data-dir", dir, "--frames", frames.ToString(CultureInfo.InvariantCulture) }.Concat(options)) info.ArgumentList.Add(a);
             var sw = Stopwatch.StartNew();
             using var p = Process.Start(info)!;
             var stdout = p.StandardOutput.ReadToEndAsync();

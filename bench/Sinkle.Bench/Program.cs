@@ -12,6 +12,7 @@ int code = mode switch
     "level" => LevelBench.Run(profile: args.Contains("--profile")),
     "memory" => MemoryBench.Run(),
     "draws" => DrawsBench.Run(),
+    "window" => WindowBench.Run(),
     "prepare" => Prepare(args),
     "all" => RunAll(),
     _ => Usage(),
@@ -37,6 +38,7 @@ static int RunAll()
         ("level", () => LevelBench.Run()),
         ("memory", () => MemoryBench.Run()),
         ("draws", () => DrawsBench.Run()),
+        ("window", () => WindowBench.Run()),
     };
     foreach (var (name, run) in modes)
     {
@@ -67,6 +69,7 @@ static int Usage()
     Console.WriteLine("  level [--profile]       a level in play headless with the autopilot: frame times, allocation");
     Console.WriteLine("  memory                  the desktop program's peak memory while playing (needs a display)");
     Console.WriteLine("  draws                   draw calls per frame from the program's --stats (needs a display)");
+    Console.WriteLine("  window                  frame times in the window: the largest level, the menu, the floor; start-up plain and ReadyToRun (needs a display)");
     Console.WriteLine("  prepare DIR             a data folder saved at the largest level, for the program's --data-dir");
     Console.WriteLine("  all                     every mode in turn");
     return 1;

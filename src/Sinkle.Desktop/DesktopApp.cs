@@ -32,7 +32,8 @@ public sealed class DesktopApp
             Console.Error.WriteLine("Sinkle: the window could not be opened (no usable display or OpenGL driver).");
             return 1;
         }
-        Raylib.SetTargetFPS(60);
+        // a measured run draws as fast as it can, so a frame's time is its cost and not the wait for the next
+        Raylib.SetTargetFPS(options.FrameTimesPath != null ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
         int exit = 0;
         var services = new ServiceSettings
@@ -43,7 +44,7 @@ public sealed class DesktopApp
         };
         var fixedClock = options.Repeatable ? new ManualRealClock() : null;
         using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
-        using (var msaa = new MsaaTarget(4))
+        using (var msaa = new MsaaTarget(AntiAliasingSamples))
         using (var font = GameFont.Load())
         using (var scene = new Renderer3D())
         using (var audio = new DesktopAudio())
@@ -57,12 +58,15 @@ public sealed class DesktopApp
             host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
             if (options.Developer) Sinkle.Game.Foundation.BuildSettings.EnableDebugUI();
-            if (!options.ArtSheet && !options.TestScene && options.LivesView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
+            if (!options.ArtSheet && !options.TestScene && !options.Floor && options.LivesView == null && options.LevelEndView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
             if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
+            if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
-            IFrameDrawer drawer = artSheet != null ? artSheet : new ModelRenderer();
+            using var floor = options.Floor ? new FloorScene() : null;
+            IFrameDrawer drawer = artSheet ?? (IFrameDrawer?)floor ?? new ModelRenderer();
+            var frameTimes = options.FrameTimesPath != null ? new FrameTimes() : null;
             if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
@@ -92,8 +96,10 @@ public sealed class DesktopApp
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, fixedClock?.Seconds ?? Raylib.GetTime());
                 host.Frame(dt, () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
+                frameTimes?.EndFrame(host.World.ActiveSceneName, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true });
                 if (last) break;
             }
+            if (frameTimes != null) WriteFrameTimes(frameTimes, options.FrameTimesPath!);
         }
         if (options.Stats) Console.WriteLine(DrawStats.Summary());
         Raylib.CloseWindow();
@@ -104,6 +110,20 @@ public sealed class DesktopApp
         }
         return exit;
     }
+
+    private static void WriteFrameTimes(FrameTimes times, string path)
+    {
+        try { times.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error(Tag, $"Could not write the frame times to {path}: {e.Message}");
+        }
+    }
+
+    // Measured on software GL (Mesa llvmpipe, 540x960): the multisampled target and its resolve cost 7-12 ms a frame at
+    // 2 or 4 samples alike, about the whole budget, while the ground's checker, rim and hole edge anti-alias in their
+    // shader and the reference pictures, compared at a quarter size, still match without it. 4 turns it back on.
+    private const int AntiAliasingSamples = 1;
 
     private const float RepeatableFrameTime = 1f / 60f;
 
@@ -166,3 +186,4 @@ public sealed class DesktopApp
         return ok;
     }
 }
+

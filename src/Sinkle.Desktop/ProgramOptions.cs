@@ -35,6 +35,15 @@ public sealed class ProgramOptions
     public string? MenuScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
     public string? LivesView { get; private set; }
+    /// <summary>Developer view of a level-end screen: "win", "revive" or "finalfail" (not in the usage).</summary>
+    public string? LevelEndView { get; private set; }
+    /// <summary>
+    /// Developer run: the frame rate is not capped and each frame's time, measured inside the loop from one frame's
+    /// end to the next, is written to this file at exit with the scene it showed (not listed in the usage).
+    /// </summary>
+    public string? FrameTimesPath { get; private set; }
+    /// <summary>Developer view: the window clearing and drawing one mesh, the floor the frame times are compared to (not listed in the usage).</summary>
+    public bool Floor { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
     public string? RemoteConfig { get; private set; }
     /// <summary>The deep-link launch parameter "levelUrl".</summary>
@@ -108,6 +117,13 @@ public sealed class ProgramOptions
                         return (null, "--level needs a level number of at least 1");
                     o.Level = level;
                     break;
+                case "--frame-times":
+                    o.FrameTimesPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.FrameTimesPath)) return (null, "--frame-times needs a file name");
+                    break;
+                case "--floor":
+                    o.Floor = true;
+                    break;
                 case "--pause":
                     o.Pause = true;
                     break;
@@ -148,6 +164,10 @@ public sealed class ProgramOptions
                 case "--lives-view":
                     o.LivesView = Next();
                     if (o.LivesView is not ("bar" or "popup")) return (null, "--lives-view needs 'bar' or 'popup'");
+                    break;
+                case "--level-end-view":
+                    o.LevelEndView = Next();
+                    if (o.LevelEndView is not ("win" or "revive" or "finalfail")) return (null, "--level-end-view needs 'win', 'revive' or 'finalfail'");
                     break;
                 case "-h":
                 case "--help":

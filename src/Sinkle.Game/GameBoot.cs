@@ -36,7 +36,7 @@ public static class GameBoot
         ServicesBoot.Start();
         LevelAssistCommands.Register();
         ServicesBoot.RegisterCommands();
-        PlugLives();
+        PlugLives(host);
         Register(host);
         host.LoadSceneNow(BootScene.Name);
     }
@@ -50,7 +50,7 @@ public static class GameBoot
         FoundationBoot.Start();
         StartLastingManagers();
         LevelAssistCommands.Register();
-        PlugLives();
+        PlugLives(host);
         LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
@@ -64,6 +64,15 @@ public static class GameBoot
         _ = GamePauseController.Instance;
     }
 
-    /// <summary>The lasting lives manager.</summary>
-    private static void PlugLives() => LifeManager.Ensure();
+    /// <summary>
+    /// The lasting lives and revive managers; the level-end screens' SDK answers come from the platform's ads and
+    /// their videos through <see cref="Services.AdsManagement"/>.
+    /// </summary>
+    private static void PlugLives(GameHost host)
+    {
+        LifeManager.Ensure();
+        _ = GameReviveManager.Instance;
+        LevelEndSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
+        LevelEndSeams.ShowRewardedVideo = Services.LevelEndVideoBridge.Show;
+    }
 }

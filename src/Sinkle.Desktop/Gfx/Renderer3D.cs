@@ -14,12 +14,13 @@ public sealed class Renderer3D : IDisposable
     private const string Tag = "Renderer3D";
     public const int MaxBlobs = 64;
 
-    private readonly Shader lit, ground, pit;
-    private Material litMat, groundMat, pitMat;
+    private readonly Shader lit, litInstanced, ground, pit;
+    private Material litMat, litInstancedMat, groundMat, pitMat;
     private readonly MeshUpload groundPlane, pitCylinder;
+    private readonly BlobQuads blobQuads = new();
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
     private int blobCount;
-    private readonly int litView, groundView, groundCenter, groundRadius, groundBlobs, groundBlobCount, pitDepthLoc;
+    private readonly int litView, litInstancedView, groundView, groundCenter, groundRadius, groundBlobs, groundBlobCount, groundBlobOwn, pitDepthLoc;
     private HoleView hole;
     private Camera3D camera3D;
     private readonly Texture2D softDot;
@@ -28,10 +29,16 @@ public sealed class Renderer3D : IDisposable
 
     public SceneLook Look { get; private set; } = new();
     public MeshCache Cache { get; } = new();
+    /// <summary>Blob shadows drawn as patches by <see cref="DrawBlobShadows"/> rather than by every ground pixel looping over them all.</summary>
+    public bool ShadowPatches { get; set; }
 
     public Renderer3D()
     {
         lit = Load(ShaderSources.Lit, "lit");
+        litInstanced = Load(ShaderSources.Lit, "instanced lit", ShaderSources.VertexInstanced);
+        // raylib's instanced draw feeds the per-copy matrices to the attribute at the model-matrix slot
+        unsafe { litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(litInstanced, "instanceTransform"); }
+        litInstancedMat = Raylib.LoadMaterialDefault(); litInstancedMat.Shader = litInstanced;
         ground = Load(ShaderSources.Ground, "ground");
         pit = Load(ShaderSources.Pit, "pit");
         litMat = Raylib.LoadMaterialDefault(); litMat.Shader = lit;
@@ -40,11 +47,13 @@ public sealed class Renderer3D : IDisposable
         groundPlane = new MeshUpload(Raylib.GenMeshPlane(240, 240, 1, 1));
         pitCylinder = new MeshUpload(Raylib.GenMeshCylinder(1, 1, 72));
         litView = Raylib.GetShaderLocation(lit, "viewPos");
+        litInstancedView = Raylib.GetShaderLocation(litInstanced, "viewPos");
         groundView = Raylib.GetShaderLocation(ground, "viewPos");
         groundCenter = Raylib.GetShaderLocation(ground, "holeCenter");
         groundRadius = Raylib.GetShaderLocation(ground, "holeRadius");
         groundBlobs = Raylib.GetShaderLocation(ground, "blobs");
         groundBlobCount = Raylib.GetShaderLocation(ground, "blobCount");
+        groundBlobOwn = Raylib.GetShaderLocation(ground, "blobOwn");
         pitDepthLoc = Raylib.GetShaderLocation(pit, "pitDepth");
         // a soft round dot for particles, made here rather than shipped
         var img = Raylib.GenImageGradientRadial(64, 64, 0.55f, RlColor.White, new RlColor(255, 255, 255, 0));
@@ -54,9 +63,9 @@ public sealed class Renderer3D : IDisposable
         ApplyLook(Look);
     }
 
-    private static Shader Load(string fragment, string name)
+    private static Shader Load(string fragment, string name, string vertex = ShaderSources.Vertex)
     {
-        var s = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        var s = Raylib.LoadShaderFromMemory(vertex, fragment);
         // raylib hands back its default shader when compiling fails: the scene still draws, unlit
         if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) Log.Error(Tag, $"the {name} shader did not compile; using raylib's default");
         return s;
@@ -66,11 +75,14 @@ public sealed class Renderer3D : IDisposable
     public void ApplyLook(SceneLook look)
     {
         Look = look;
-        SetV3(lit, "lightDir", look.LightDirection);
-        SetV3(lit, "lightColor", look.LightColor);
-        SetF(lit, "ambient", look.Ambient);
-        SetV3(lit, "pitColor", Palette.Rgb(look.Opening) * 0.6f);
-        SetV3(lit, "fogColor", Palette.Rgb(look.Sky));
+        foreach (var s in new[] { lit, litInstanced })
+        {
+            SetV3(s, "lightDir", look.LightDirection);
+            SetV3(s, "lightColor", look.LightColor);
+            SetF(s, "ambient", look.Ambient);
+            SetV3(s, "pitColor", Palette.Rgb(look.Opening) * 0.6f);
+            SetV3(s, "fogColor", Palette.Rgb(look.Sky));
+        }
         SetF(ground, "rimWidth", look.RimWidth);
         SetF(ground, "tileSize", look.TileSize);
         groundColors = new GroundColors(look.GroundA, look.GroundB, look.TileSize);
@@ -92,6 +104,7 @@ public sealed class Renderer3D : IDisposable
     public void Begin(CameraView camera, HoleView holeView)
     {
         hole = holeView;
+        stencilCleared = false;
         camera3D = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FovY, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera3D);
         if (camera.Near > 0 && camera.Far > camera.Near) Rlgl.SetMatrixProjection(Perspective(camera.FovY, camera.Near, camera.Far));
@@ -99,11 +112,13 @@ public sealed class Renderer3D : IDisposable
         // no opening: move the cut far away so no rim ring shows at the origin
         var centre = hole.Radius > 0 ? hole.Center : new Vector2(1e6f, 1e6f);
         Raylib.SetShaderValue(lit, litView, camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(litInstanced, litInstancedView, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(ground, groundView, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(ground, groundCenter, centre, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(ground, groundRadius, MathF.Max(hole.Radius, 0f), ShaderUniformDataType.Float);
         Raylib.SetShaderValueV(ground, groundBlobs, blobs, ShaderUniformDataType.Vec4, MaxBlobs);
-        Raylib.SetShaderValue(ground, groundBlobCount, blobCount, ShaderUniformDataType.Int);
+        // with patches the grounds draw unshaded and DrawBlobShadows shades only the patches under the shadows
+        Raylib.SetShaderValue(ground, groundBlobCount, ShadowPatches ? 0 : blobCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(pit, pitDepthLoc, hole.PitDepth, ShaderUniformDataType.Float);
     }
 
@@ -146,7 +161,9 @@ public sealed class Renderer3D : IDisposable
         SetGroundColors(colors);
         float k = size / 240f;
         var g = Matrix4x4.CreateScale(k, 1, k) * Matrix4x4.CreateTranslation(MathF.Round(centre.X), 0, MathF.Round(centre.Y));
+        MarkGround(true);
         Raylib.DrawMesh(groundPlane.Mesh, groundMat, Matrix4x4.Transpose(g));
+        MarkGround(false);
         DrawStats.CountMesh();
     }
 
@@ -156,9 +173,89 @@ public sealed class Renderer3D : IDisposable
         if (!inPass || !mesh.IsValid) return;
         EndParticles();
         SetGroundColors(colors);
+        MarkGround(true);
         Raylib.DrawMesh(mesh.Mesh, groundMat, Matrix4x4.Transpose(world));
+        MarkGround(false);
         DrawStats.CountMesh();
     }
+
+    /// <summary>
+    /// The blob shadows: the ground redrawn on one square patch per shadow, after the grounds and before the meshes,
+    /// each patch shaded by its own shadow only and blended by keeping the darker colour. The ground's colour falls
+    /// steadily with the shadow's strength, so the darkest patch is the strongest shadow, as the whole ground once
+    /// found per pixel by looping over every shadow; the cost is now the patches' area, not the screen's times the shadows.
+    /// </summary>
+    public void DrawBlobShadows(GroundColors colors)
+    {
+        if (!inPass || blobCount == 0 || !ShadowPatches) return;
+        EndParticles();
+        SetGroundColors(colors);
+        Raylib.SetShaderValue(ground, groundBlobCount, blobCount, ShaderUniformDataType.Int);
+        blobQuads.Update(blobs.AsSpan(0, blobCount));
+        Raylib.SetShaderValue(ground, groundBlobOwn, 1, ShaderUniformDataType.Int);
+        // the patches lie in the ground's own plane: drawn over it without a depth test, writing no depth
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // colour: the smaller of the two per channel; alpha: what is there stays
+        Rlgl.SetBlendFactorsSeparate(One, One, Zero, One, GlMin, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        if (!stencilCleared) { GlStencil.glClearStencil(0); GlStencil.glClear(GlStencil.StencilBufferBit); stencilCleared = true; }
+        GlStencil.glEnable(GlStencil.StencilTest);
+        GlStencil.glStencilFunc(GlStencil.Equal, 1, 0xFF);
+        GlStencil.glStencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Keep);
+        Raylib.DrawMesh(blobQuads.Mesh, groundMat, Matrix4x4.Identity);
+        GlStencil.glDisable(GlStencil.StencilTest);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Raylib.SetShaderValue(ground, groundBlobOwn, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(ground, groundBlobCount, 0, ShaderUniformDataType.Int);
+        DrawStats.CountMesh();
+    }
+
+    private const int One = 1, Zero = 0, GlMin = 0x8007, GlFuncAdd = 0x8006;
+
+    // with patches, ground pixels are marked in the stencil so a patch reaching past the ground's edge paints no sky
+    private void MarkGround(bool on)
+    {
+        if (!ShadowPatches) return;
+        if (on)
+        {
+            if (!stencilCleared)
+            {
+                GlStencil.glClearStencil(0);
+                GlStencil.glClear(GlStencil.StencilBufferBit);
+                stencilCleared = true;
+            }
+            GlStencil.glEnable(GlStencil.StencilTest);
+            GlStencil.glStencilFunc(GlStencil.Always, 1, 0xFF);
+            GlStencil.glStencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Replace);
+        }
+        else GlStencil.glDisable(GlStencil.StencilTest);
+    }
+
+    private bool stencilCleared;
+
+    /// <summary>Many copies of one lit mesh in one call, each at its own world matrix, all in one colour.</summary>
+    public void DrawMeshInstanced(MeshUpload mesh, ReadOnlySpan<Matrix4x4> worlds, RlColor color)
+    {
+        if (!inPass || !mesh.IsValid || worlds.Length == 0) return;
+        if (worlds.Length == 1) { DrawMesh(mesh, worlds[0], color); return; }
+        EndParticles();
+        if (instanceBuffer.Length < worlds.Length) instanceBuffer = new Matrix4x4[Math.Max(worlds.Length, instanceBuffer.Length * 2)];
+        for (int i = 0; i < worlds.Length; i++) instanceBuffer[i] = Matrix4x4.Transpose(worlds[i]);
+        unsafe
+        {
+            litInstancedMat.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            fixed (Matrix4x4* p = instanceBuffer) Raylib.DrawMeshInstanced(mesh.Mesh, litInstancedMat, p, worlds.Length);
+        }
+        DrawStats.CountMesh();
+    }
+
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[64];
 
     private void SetGroundColors(GroundColors c)
     {
@@ -239,7 +336,8 @@ public sealed class Renderer3D : IDisposable
         Cache.Dispose();
         Raylib.UnloadTexture(softDot);
         groundPlane.Dispose();
+        blobQuads.Dispose();
         pitCylinder.Dispose();
-        Raylib.UnloadShader(lit); Raylib.UnloadShader(ground); Raylib.UnloadShader(pit);
+        Raylib.UnloadShader(lit); Raylib.UnloadShader(litInstanced); Raylib.UnloadShader(ground); Raylib.UnloadShader(pit);
     }
 }

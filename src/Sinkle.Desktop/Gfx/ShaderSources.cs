@@ -26,6 +26,26 @@ internal static class ShaderSources
         }
         """;
 
+    // The same for many copies of one mesh in one call: each copy's model matrix comes as a per-instance attribute.
+    public const string VertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 wPos;
+        out vec3 wNormal;
+        out vec4 vColor;
+        void main() {
+            vec4 w = instanceTransform * vec4(vertexPosition, 1.0);
+            wPos = w.xyz;
+            wNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vColor = vertexColor;
+            gl_Position = mvp * w;
+        }
+        """;
+
     // Items: Lambert from one warm light over hemisphere ambient, a faint plastic highlight and a soft rim;
     // what sinks below ground (only visible through the opening) fades into the pit colour.
     public const string Lit = """
@@ -77,6 +97,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec4 blobs[64];
         uniform int blobCount;
+        uniform int blobOwn;
         out vec4 finalColor;
         float checker(vec2 p) {
             vec2 w = fwidth(p) + 1e-4;
@@ -90,9 +111,16 @@ internal static class ShaderSources
             if (d < holeRadius - aa) discard;
             vec3 col = mix(groundA, groundB, checker(p / tileSize));
             float shade = 0.0;
-            for (int k = 0; k < blobCount; k++) {
+            if (blobOwn == 1) {
+                // a shadow's own patch (its index in the red channel); overlaps keep the darkest by blending
+                int k = int(vColor.r * 255.0 + 0.5);
                 float q = length(p - blobs[k].xy) / blobs[k].z;
-                shade = max(shade, blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q)));
+                shade = blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q));
+            } else {
+                for (int k = 0; k < blobCount; k++) {
+                    float q = length(p - blobs[k].xy) / blobs[k].z;
+                    shade = max(shade, blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q)));
+                }
             }
             col *= 1.0 - 0.32 * shade;
             float e = d - holeRadius;

@@ -19,6 +19,7 @@ public sealed class ModelRenderer : IFrameDrawer
     // a mesh not drawn for this many frames is freed (a scene load leaves its meshes behind)
     private const int EvictAfterFrames = 120;
     private readonly ScenePlan plan = new();
+    private readonly MeshBatches batches = new();
     private readonly CanvasDrawer canvasDrawer = new();
     private const string Tag = "ModelRenderer";
     private readonly Dictionary<EngineMesh, int> lastSeen = new(ReferenceEqualityComparer.Instance);
@@ -55,6 +56,7 @@ public sealed class ModelRenderer : IFrameDrawer
         int n = Math.Min(plan.Blobs.Count, blobBuffer.Length);
         for (int i = 0; i < n; i++) blobBuffer[i] = plan.Blobs[i];
         r3.SetBlobShadows(blobBuffer.AsSpan(0, n));
+        r3.ShadowPatches = true;
         r3.Begin(plan.View, plan.Hole);
         try
         {
@@ -62,8 +64,11 @@ public sealed class ModelRenderer : IFrameDrawer
             if (plan.SlabGround is var (centre, size)) r3.DrawGroundPlane(centre, size, GroundLook.Default);
             foreach (var g in plan.Grounds)
                 if (Upload(r3, g.Mesh!) is { } u) r3.DrawGroundMesh(u, g.World, g.Colors);
-            foreach (var m in plan.Opaque)
-                if (Upload(r3, m.Mesh) is { } u) r3.DrawMesh(u, m.World, m.Color);
+            r3.DrawBlobShadows(plan.Grounds.Count > 0 ? plan.Grounds[0].Colors : GroundLook.Default);
+            batches.Build(plan.Opaque);
+            var worlds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batches.Worlds);
+            foreach (var b in batches.Batches)
+                if (Upload(r3, b.Mesh) is { } u) r3.DrawMeshInstanced(u, worlds.Slice(b.Start, b.Count), b.Color);
             if (plan.Transparent.Count > 0)
             {
                 r3.BeginTransparent();
@@ -73,7 +78,7 @@ public sealed class ModelRenderer : IFrameDrawer
             }
             foreach (var p in plan.Particles) r3.DrawParticle(p.Position, p.Size, p.Color);
         }
-        finally { r3.End(); }
+        finally { r3.End(); r3.ShadowPatches = false; }
     }
 
     // a mesh that cannot be handed over is logged once and left out, not retried every frame

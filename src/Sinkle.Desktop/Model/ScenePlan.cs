@@ -31,6 +31,8 @@ public sealed class ScenePlan
     public List<Vector4> Blobs { get; } = new();
     public List<ParticleItem> Particles { get; } = new();
     public SceneLook Look { get; private set; } = new();
+    /// <summary>Renderers left out this frame as wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
 
     /// <summary>Cameras in drawing order (lowest depth first).</summary>
     public static List<Camera> Cameras(RenderWorld world)
@@ -75,18 +77,28 @@ public sealed class ScenePlan
         };
 
         var camPos = ct.Position;
+        var frustum = new ViewFrustum(camera.ViewProjectionMatrix);
+        Culled = 0;
+        bool anyGround = false;
         foreach (var r in world.Renderers)
         {
             if (!r.Visible || r.Mesh == null || r.Mesh.VertexCount == 0 || r.Mesh.Indices.Length < 3 || !r.IsActiveAndEnabled || !camera.Sees(r.Layer)) continue;
             var m = r.Material;
             var drawWorld = r.WorldMatrix * s.Matrix;
-            if (GroundLook.IsGround(r)) { Grounds.Add(new GroundItem(r.Mesh, drawWorld, GroundLook.Of(m))); continue; }
+            var b = r.WorldBounds;
+            // out of view: not drawn (software GL shades every vertex it is handed), though a shadow may still fall into view
+            bool seen = frustum.Intersects(b);
+            if (!seen) Culled++;
+            if (GroundLook.IsGround(r))
+            {
+                anyGround = true;
+                if (seen) Grounds.Add(new GroundItem(r.Mesh, drawWorld, GroundLook.Of(m)));
+                continue;
+            }
             var color = (m?.Color ?? Sinkle.Engine.Color.White).ToRaylib();
             if (color.A == 0) continue;
-            var b = r.WorldBounds;
-            var item = new MeshItem(r, r.Mesh, drawWorld, color, Vector3.Distance(camPos, b.Center));
             bool transparent = m != null && (m.Transparent || m.RenderQueue >= Material.TransparentQueue);
-            (transparent ? Transparent : Opaque).Add(item);
+            if (seen) (transparent ? Transparent : Opaque).Add(new MeshItem(r, r.Mesh, drawWorld, color, Vector3.Distance(camPos, b.Center)));
             if (!transparent && r.CastShadows) AddBlob(b, hole, sun);
         }
         // stable by queue; see-through ones far to near
@@ -94,7 +106,7 @@ public sealed class ScenePlan
         Opaque.Clear(); Opaque.AddRange(ordered);
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
-        SlabGround = holeSeen && Grounds.Count == 0
+        SlabGround = holeSeen && !anyGround
             ? (SceneSpace.Ground(hole!.Transform.Position.X, hole.Transform.Position.Z), hole.GroundSize)
             : null;
 

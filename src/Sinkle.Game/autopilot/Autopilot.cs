@@ -86,6 +86,7 @@ public sealed class Autopilot
         {
             // a pointer still down at a level's end would never press the next level's joystick
             Release();
+            if (PressesPlay && level.isGameOver) PressThroughLevelEnd(hub);
             return;
         }
         // a player reads the bomb hint and closes it; it covers the joystick until then
@@ -118,6 +119,16 @@ public sealed class Autopilot
         var dir = steering!.Steer((float)(host.Time.RealTimeSinceStartup - startedAt));
         Direction = dir;
         host.Input.SetPointer(press + new Vector2(dir.X, -dir.Y) * 150f * unit, true);
+    }
+
+    // the end screens as a player who takes no offer: next after a win, the revive declined, retry after a fail
+    private static void PressThroughLevelEnd(GameReferenceManager hub)
+    {
+        var finish = hub.levelFinishUiManager;
+        if (finish == null || !finish.IsLevelEndShown) return;
+        if (finish.LevelWinPanelControl is { Leaving: false, VideoPending: false } win && win.Owner.ActiveSelf) win.OnNextButtonClicked();
+        else if (finish.LevelFinalFailPanelControl is { IsOpen: true } finalFail) finalFail.OnRetryButtonClicked();
+        else if (finish.LevelFailPanelControl is { IsOpen: true } revive) revive.OnCloseButonPressed();
     }
 
     // in the menu: Play, once its buttons answer

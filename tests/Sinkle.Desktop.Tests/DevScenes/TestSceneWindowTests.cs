@@ -22,10 +22,10 @@ public class TestSceneWindowTests
         var (r, img) = ProgramRun.Screenshot(12, "--test-scene", "--stats");
         Assert.DoesNotContain("ERROR", r.Output);
         Assert.DoesNotContain("did not compile", r.Output);
-        // one draw per mesh renderer (7 items and the ground) plus the pit
+        // one draw per mesh renderer (7 items, each its own model, and the ground) plus the pit and the shadow patches
         var stats = Regex.Match(r.Output, @"draw calls per frame: last (\d+) \((\d+) meshes\)");
         Assert.True(stats.Success, r.Output);
-        Assert.Equal(9, int.Parse(stats.Groups[2].Value));
+        Assert.Equal(10, int.Parse(stats.Groups[2].Value));
         Assert.InRange(int.Parse(stats.Groups[1].Value), 9, 250);    // the canvas shapes come on top
 
         // the ground, the dark opening and its rim, the lit items (the red crate left, the blue barrel right), the panel

@@ -58,7 +58,7 @@ public sealed class LeaveCheckTests
     public void The_pause_pop_ups_leave_row_closes_it_and_opens_the_confirmation_or_leaves_for_the_menu(int level, bool infiniteLives, Feature feature, bool confirm)
     {
         using var h = InLevel(level, infiniteLives);
-        var confirmation = new SceneObject("LeaveLevelPopUp").AddComponent<LeaveLevelPopUpControl>();
+        var confirmation = LeaveLevelPopUpControl.Instance!;
         // the victory-treat bag and the quest are stand-ins until their features are built
         switch (feature)
         {
@@ -80,17 +80,23 @@ public sealed class LeaveCheckTests
 
         leave.itemButton!.Click();
         Assert.False(pause.Owner.ActiveSelf);
-        Assert.False(GamePauseController.Instance.gamePaused);
-        Assert.Equal(confirm ? 1 : 0, confirmation.openCount);
-        Assert.Equal(confirm ? 0 : 1, confirmation.exitCount);
+        // the confirmation pauses the level again; leaving at once ends on the final fail, whose close goes home
+        Assert.Equal(confirm, confirmation.IsOpen);
+        Assert.Equal(!confirm, confirmation.HasLeft);
         if (confirm) return;
+        var finalFail = GameReferenceManager.Instance!.levelFinalFailControl!;
+        Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 600));
+        finalFail.CloseButtonPressed();
         h.WaitForMenuIdle();
+        Assert.False(GamePauseController.Instance.gamePaused);
     }
 
     [Fact]
     public void Without_the_confirmation_in_the_scene_the_leave_row_leaves_nothing_and_the_level_goes_on()
     {
         using var h = InLevel(2, true);
+        SceneObject.Destroy(LeaveLevelPopUpControl.Instance!.Owner);
+        h.Host.Step();
         var pause = SettingsScreen.BuildPausePanel(SettingsInfo.CreateDefault());
         pause.ShowPausePanel();
         pause.settingButtons.Single(r => r.type == SettingsType.leave).itemButton!.Click();

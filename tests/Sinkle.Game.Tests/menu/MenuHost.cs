@@ -14,7 +14,8 @@ internal sealed class MenuHost : GameTestFixture
 {
     public const float Frame = 0.02f;
 
-    public MenuHost() : base("sinkle-menu")
+    /// <summary>A host on the platform's stand-ins, with <paramref name="services"/> for their behaviour.</summary>
+    public MenuHost(Sinkle.Engine.Services.ServiceSettings? services = null) : base("sinkle-menu", services)
     {
         Host = NewHost(frameTime: Frame);
     }

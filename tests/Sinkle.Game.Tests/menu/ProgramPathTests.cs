@@ -44,6 +44,9 @@ public sealed class ProgramPathTests
         Assert.True(level.IsLevelSpawned);
 
         level.LevelWinResponse();
+        var finish = GameReferenceManager.Instance!.levelFinishUiManager!;
+        Assert.True(h.Host.RunUntil(() => finish.LevelEndShownCount > 0, 600));
+        finish.LevelWinPanelControl!.OnNextButtonClicked();
         h.WaitForMenuIdle(3000);
         Assert.Equal(lives, LifeManager.GetCurrentLives());
         Assert.True(PlayButtonStateControl.Instance!.LevelUpDone);

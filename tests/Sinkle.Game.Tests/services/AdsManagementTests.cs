@@ -56,6 +56,24 @@ public class AdsManagementTests
     }
 
     [Theory]
+    [InlineData(AdMode.Complete, "rv_win_multiplier", 1, 1, 0)]
+    [InlineData(AdMode.ClosedEarly, "rv_revive", 0, 1, 0)]
+    [InlineData(AdMode.FailsToShow, "rv_start_hole", 0, 0, 1)]
+    [InlineData(AdMode.Complete, "not_a_placement", 0, 0, 1)]
+    public void A_level_end_video_goes_through_the_wrapper_and_reports_how_it_ended(AdMode mode, string placement, int rewards, int closes, int failures)
+    {
+        using var f = new ServicesHost(s => s.Ads = mode);
+        var ads = f.ReadyAds();
+        int rewarded = 0, closed = 0, failed = 0;
+        LevelEndVideoBridge.Show(new RewardedVideoRequest(placement, "level_complete", "end_level", "hc", "hc_multiplication",
+            p => { Assert.Equal(placement, p); rewarded++; }, () => closed++, () => failed++));
+        f.Host.Step(10);
+
+        Assert.Equal((rewards, closes, failures), (rewarded, closed, failed));
+        Assert.Null(ads.AskingPanel);
+    }
+
+    [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
     public void An_overlay_closed_after_two_seconds_grants_only_in_the_ad_closed_setting(bool giveOnClose, int grants)

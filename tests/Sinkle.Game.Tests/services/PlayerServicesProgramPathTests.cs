@@ -3,6 +3,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Tests.Menu;
 
 namespace Sinkle.Game.Tests.Services;
@@ -14,6 +15,14 @@ public sealed class PlayerServicesProgramPathTests
     {
         SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
         h.WaitForLevelStart().LevelWinResponse();
+    }
+
+    /// <summary>The win screen stays until its Next is pressed.</summary>
+    private static void LeaveWin(MenuHost h)
+    {
+        var finish = GameReferenceManager.Instance!.levelFinishUiManager!;
+        Assert.True(h.Host.RunUntil(() => finish.LevelEndShownCount > 0, 600));
+        finish.LevelWinPanelControl!.OnNextButtonClicked();
     }
 
     private static JObject[] Pending(MenuHost h)
@@ -62,6 +71,7 @@ public sealed class PlayerServicesProgramPathTests
         h.Host.Step(3);
         Assert.Null(os.Dialog);
         PlayAndWin(h);
+        LeaveWin(h);
         h.WaitForMenuIdle(3000);
         Assert.True(h.Host.RunUntil(() => os.Dialog != null, 20), "no permission request at level 3");
         os.Dialog!.AllowButton.Click();
@@ -77,6 +87,7 @@ public sealed class PlayerServicesProgramPathTests
         PlayAndWin(h);
         Assert.True(h.Host.RunUntil(() => review.Sheet != null, 60), "no review sheet after winning level 12");
         review.Sheet!.NotNowButton.Click();
+        LeaveWin(h);
         h.WaitForMenuIdle(3000);
         Assert.Null(review.Sheet);
     }

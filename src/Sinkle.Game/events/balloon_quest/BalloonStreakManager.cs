@@ -27,6 +27,9 @@ public sealed class BalloonStreakManager : Component
     /// <summary>True when the step is one of the quest's checkpoints.</summary>
     public bool PlayerInCheckPoint(int step) => false;
 
+    /// <summary>The steps of the whole quest; none without one.</summary>
+    public int GetTotalSteps() => 0;
+
     public void CheckForQuestStatus() { }
 
     public void LoadBalloonStreakData() { }

@@ -8,6 +8,9 @@ public static partial class DailyChallengeTracker
     /// <summary>Counts positive amounts toward a running "collect_coins" task; filled in with the daily challenge.</summary>
     public static void CollectCoins(int amount) { }
 
+    /// <summary>Counts multiplier videos claimed toward a running "watch_coin_rv" task.</summary>
+    public static void WatchCoinRv(int amount) { }
+
     /// <summary>Feeds a running "use_booster" task of that type at once; filled in with the daily challenge.</summary>
     public static void UseBooster(Boosters.BoosterType type, int amount) { }
 

@@ -126,7 +126,7 @@ public sealed partial class GameLevelManager : GameSceneManager
             hole.PlaceAt(hole.Transform.Position with { Z = GameSettingsManager.hole_start_pos });
             if (hole.characterController != null) hole.characterController.Enabled = true;
         }
-        GameReviveManager.Instance?.ResetReviveShownAmount();
+        GameReviveManager.Existing?.ResetReviveShownAmount();
         SpawnCollectables(currentLevel);
     }
 

@@ -109,7 +109,6 @@ public static class GameScene
         hub.preBoosterManager = managers.AddComponent<PreBoosterManager>();
         hub.butlerManager = managers.AddComponent<ButlerManager>();
         hub.InGameRewardControl = managers.AddComponent<InGameRewardControl>();
-        hub.levelFinalFailControl = managers.AddComponent<LevelFinalFailPanelControl>();
         hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();
 
         var levelObject = new SceneObject("GameLevelManager");

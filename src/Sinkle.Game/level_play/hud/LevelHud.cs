@@ -224,67 +224,21 @@ public static partial class LevelHud
         burst.Owner.SetActive(true);
         winEffect.Owner.SetActive(false);
 
-        // the win card
-        var winRoot = Rect("LevelWinPanel", root, Centre, Vector2.Zero, new Vector2(820, 700));
-        var winGroup = winRoot.Owner.AddComponent<CanvasGroup>();
-        var (winCard, _) = Card("WinCard", winRoot, Centre, Vector2.Zero, new Vector2(820, 700));
-        var header = Image("WinHeader", winCard, SpriteNames.Panel, Accent, Top, new Vector2(0, -80), new Vector2(820, 160));
-        Label("WinTitle", header.RectTransform, "Level Complete!", 80, TextLight, Centre, Vector2.Zero, new Vector2(800, 130));
-        Image("WinStar", winCard, SpriteNames.Star, Color.White, Centre, new Vector2(0, 60), new Vector2(200, 200));
-        Image("WinCoin", winCard, SpriteNames.Coin, Color.White, Centre, new Vector2(-70, -110), new Vector2(90, 90));
-        var coins = Label("WinCoins", winCard, "+10", 64, TextDark, Centre, new Vector2(50, -110), new Vector2(200, 90));
-        var nextButton = TextButton("NextButton", winCard, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 110), new Vector2(420, 150));
-        var win = winRoot.Owner.AddComponent<LevelWinPanelControl>();
-        win.panel = winCard;
-        win.coinText = coins;
-        win.nextButton = nextButton;
-        winGroup.Alpha = 0;
-        winRoot.Owner.SetActive(false);
-
-        // the fail side: a top panel that fades in over the level, holding the final-fail card
-        var topPanel = Rect("TopPanel", root, Centre, Vector2.Zero, Vector2.Zero);
-        topPanel.Stretch();
-        var topGroup = topPanel.Owner.AddComponent<CanvasGroup>();
-        topGroup.BlocksInput = false;
-        var failRoot = Rect("LevelFinalFailPanel", topPanel, Centre, Vector2.Zero, new Vector2(820, 600));
-        var failGroup = failRoot.Owner.AddComponent<CanvasGroup>();
-        var (failCard, _) = Card("FailCard", failRoot, Centre, Vector2.Zero, new Vector2(820, 600));
-        var failHeader = Image("FailHeader", failCard, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(820, 160));
-        Label("FailTitle", failHeader.RectTransform, "Level Failed", 80, TextLight, Centre, Vector2.Zero, new Vector2(800, 130));
-        var failHeart = Image("FailHeart", failCard, SpriteNames.Heart, Color.White, Centre, new Vector2(0, 20), new Vector2(170, 170));
-        var retryButton = TextButton("RetryButton", failCard, SpriteNames.ButtonPrimary, "Retry", Bottom, new Vector2(0, 110), new Vector2(420, 150));
-        var finalFail = hub.levelFinalFailControl;
-        if (finalFail != null)
-        {
-            // the hub's final-fail component drives the card; the card's own object shows and hides
-            finalFail.panel = failCard;
-            finalFail.retryButton = retryButton;
-            finalFail.card = failRoot.Owner;
-            finalFail.group = failGroup;
-            finalFail.brokenHeart = failHeart.Owner;
-        }
-        failGroup.Alpha = 0;
-        failRoot.Owner.SetActive(false);
-
-        // the retry without a life, and a level opened without a menu with none, offer lives over the card
-        var moreLives = RefillPopUpView.Build(root, inLevel: true);
-        if (finalFail != null) finalFail.moreLifePanel = moreLives;
-        if (hub.uiManager != null) hub.uiManager.moreLifePanel = moreLives;
-
-        var failOffer = failRoot.Owner.AddComponent<LevelFailPanelControl>();
-        failOffer.AssignRefernceManager(hub);
+        var screens = LevelEndScreensView.Build(hub, root, winEffect.Owner);
+        hub.levelFinalFailControl = screens.finalFail;
+        if (hub.uiManager != null) hub.uiManager.moreLifePanel = screens.moreLives;
 
         if (finish != null)
         {
-            finish.TopPanelCanvasGroup = topGroup;
+            finish.TopPanelCanvasGroup = screens.topPanel;
             finish.TransparentBG = dimGroup;
             finish.winEffect = winEffect.Owner;
             finish.winEffectRectTransform = winEffect;
             finish.TimerPanel = hub.uiManager?.timerContainer;
             finish.LevelDisplayPanel = hub.uiManager?.LevelDisplayPanel;
-            finish.LevelWinPanelControl = win;
-            finish.LevelFailPanelControl = failOffer;
-            finish.LevelFinalFailPanelControl = finalFail;
+            finish.LevelWinPanelControl = screens.win;
+            finish.LevelFailPanelControl = screens.revive;
+            finish.LevelFinalFailPanelControl = screens.finalFail;
             finish.GoalContainer = hub.goalUiReferences?.GetComponent<GoalBarView>()?.goalContainer;
         }
     }

@@ -63,25 +63,16 @@ public sealed class PauseUiManager : Component
         pauseButton?.Owner.SetActive(true);
     }
 
-    /// <summary>Leaves the level: the menu, or the level again while the game has no menu.</summary>
+    /// <summary>
+    /// Leaves the level: the leave warning when something is at stake, else a final fail at once; either ends on the
+    /// final-fail pop-up, which goes home or plays again.
+    /// </summary>
     public void OnLeaveButtonClicked()
     {
-        // one leave per level: a second press while the SDK is told would report the level lost twice
-        if (leaving != null) return;
-        bool wasOpen = IsOpen;
         IsOpen = false;
         DeActivePauseWindow();
-        // the level is lost: the SDK hears of it and "gameplay_end" goes; the menu loads once the SDK has answered
-        leaving = Services.LevelEndAnalytics.SendLevelLost(this, Services.triggered_bys.exit_to_menu, () =>
-        {
-            if (wasOpen) GamePauseController.Instance.ResumeGame();
-            GameReferenceManager.Instance?.uiManager?.LoadMenu();
-        });
+        Menu.LeaveLevelCheck.Leave();
     }
-
-    private Services.LevelFailedNotificationWait? leaving;
-
-    protected override void OnDestroy() => leaving?.Cancel();
 
     public void OnHapticButtonClicked()
     {

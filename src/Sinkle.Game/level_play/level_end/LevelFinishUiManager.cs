@@ -42,11 +42,7 @@ public sealed class LevelFinishUiManager : GameSceneManager
     protected override void Start()
     {
         ResetPanel();
-        if (LevelWinPanelControl != null)
-        {
-            LevelWinPanelControl.referenceManager = _referenceManager;
-            LevelWinPanelControl.LevelFinishUiManager = this;
-        }
+        if (LevelWinPanelControl != null) LevelWinPanelControl.LevelFinishUiManager = this;
         if (LevelFailPanelControl != null) LevelFailPanelControl.LevelFinishUiManager = this;
     }
 

@@ -25,6 +25,7 @@ public static class AnalyticsPlugs
         LivesSeams.SendLevelStartEvent = SendSdkLevelStart;
         LivesSeams.SendGameplayStartEvent = static source => LevelStartAnalytics.SendGameplayStartAhead(Parse(source, sources.None));
         LivesSeams.IncreaseRvSeenAmount = AnalyticsHelper.IncreaseRvSeenAmount;
+        PlugLevelEnd();
         LivesSeams.SendPromotionViewedEvent = static e =>
         {
             if (AnalyticsManager.Instance == null) return;
@@ -40,6 +41,36 @@ public static class AnalyticsPlugs
                 e.CostGameCurrency, e.RewardCoins, (int)e.RewardHeart, Contents(e), 0, 0, null, false);
         };
     }
+
+    /// <summary>The level-end screens' offers, seen and taken.</summary>
+    public static void PlugLevelEnd()
+    {
+        LevelEndSeams.SendPromotionViewedEvent = static e =>
+        {
+            if (AnalyticsManager.Instance == null) return;
+            AnalyticsManager.SendPromotionViewedEvent(Parse(e.TriggeredBy, triggered_bys.none), Parse(e.Source, sources.None),
+                Parse(e.ItemType, analytics_item_types.None), Parse(e.UiName, ui_name.None), e.ProductId, Parse(e.PaymentCurrencyType, payment_currency_types.None),
+                e.CostGameCurrency, e.RewardCoins, e.RewardHearts, Contents(e.Contents));
+        };
+        LevelEndSeams.SendPurchaseEvent = static e =>
+        {
+            if (AnalyticsManager.Instance == null) return;
+            AnalyticsManager.SendPurchaseEvent(Parse(e.TriggeredBy, triggered_bys.none), Parse(e.Source, sources.None),
+                Parse(e.ItemType, analytics_item_types.None), e.UiName, e.ProductId, Parse(e.PaymentCurrencyType, payment_currency_types.None),
+                e.CostGameCurrency, e.RewardCoins, e.RewardHearts, Contents(e.Contents), 0, 0, null, e.SavedLevelContext);
+        };
+    }
+
+    /// <summary>A revive as the "gameplay_end" counters keep it.</summary>
+    public static ReviveInfo Revive(ReviveContent r) =>
+        new(Parse(r.ItemType, analytics_item_types.revive), r.Time, Parse(r.Currency, payment_currency_types.None));
+
+    private static CustomOfferMetaData Contents(OfferContents c) => new(
+        boosters: c.Boosters?.Select(b => new BoosterInfoBuilder(b, 1)).ToList(),
+        reviveInfo: c.Revive == null ? null : Revive(c.Revive),
+        enterGame: c.EnterGame,
+        coinMultiplication: c.HcMultiplication,
+        others: c.Others?.Select(o => new OtherOfferInfoBuilder(o.Key, o.Value)).ToList());
 
     private static void SendSdkLevelStart(int level)
     {

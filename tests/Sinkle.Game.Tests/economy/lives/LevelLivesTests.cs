@@ -36,6 +36,19 @@ public sealed class LevelLivesTests
         h.Host.Step(2);
     }
 
+    /// <summary>The revive offer declined (two presses: a life is at stake) up to the open final-fail pop-up.</summary>
+    internal static LevelFinalFailPanelControl DeclineRevive(LevelEndHost h)
+    {
+        var revive = h.Hub.levelFinishUiManager!.LevelFailPanelControl!;
+        Assert.True(h.Host.RunUntil(() => revive.IsOpen, 600));
+        revive.OnCloseButonPressed();
+        h.Host.StepSeconds(0.7f);
+        revive.OnCloseButonPressed();
+        var finalFail = h.Hub.levelFinalFailControl!;
+        Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 300));
+        return finalFail;
+    }
+
     [Fact]
     public void Play_costs_a_life_a_win_gives_it_back_in_the_menu_s_bar_and_the_count_survives_a_restart()
     {
@@ -49,6 +62,9 @@ public sealed class LevelLivesTests
 
         level.LevelWinResponse();
         Assert.Equal(5, LifeManager.GetCurrentLives());
+        var finish = GameReferenceManager.Instance!.levelFinishUiManager!;
+        Assert.True(h.Host.RunUntil(() => finish.LevelEndShownCount > 0, 600));
+        finish.LevelWinPanelControl!.OnNextButtonClicked();
         Assert.True(h.Host.RunUntil(() => SceneLoader.ActiveScene == MenuScene.Name && MenuReferenceManager.Instance?.lifeBar != null, 1500));
         // back in the menu the won coins fly from the hole to the counter, which ends on the balance
         int coinsSeen = 0;
@@ -80,6 +96,8 @@ public sealed class LevelLivesTests
         using var h = Booted(lives: 3);
         Assert.Equal(2, LifeManager.GetCurrentLives());
         h.Level.ShowLevelEndForTimer();
+        var finalFail = DeclineRevive(h);
+        finalFail.OnRetryButtonClicked();
         NextScene(h);
         Assert.Equal(1, LifeManager.GetCurrentLives());
         Assert.True(h.Hub.uiManager!.LevelUiStarted);
@@ -92,20 +110,19 @@ public sealed class LevelLivesTests
         var services = new FakeLivesServices();
         Assert.Equal(0, LifeManager.GetCurrentLives());
         h.Level.ShowLevelEndForTimer();
-        var finalFail = h.Hub.levelFinalFailControl!;
+        var finalFail = DeclineRevive(h);
         var popUp = finalFail.moreLifePanel!;
-        // the fail card waits for the player: no life to retry with
-        Assert.True(h.Host.RunUntil(() => finalFail.card!.ActiveSelf, 600));
+        // the fail pop-up waits for the player: no life to retry with
         h.Host.StepSeconds(3f);
         Assert.False(popUp.IsOpen);
         finalFail.RetryActivity();
         Assert.True(popUp.IsOpen);
         Assert.Equal(heartBuyPanelOpenConditions.try_retry, popUp.heartBuyPanelOpenCondition);
-        Assert.False(finalFail.card!.ActiveSelf);
+        Assert.False(finalFail.IsOpen);
 
-        // closing goes back to the fail card; its retry offers the lives again
+        // closing goes back to the fail pop-up; its retry offers the lives again
         popUp.DeactivatePanel();
-        Assert.True(finalFail.card.ActiveSelf);
+        Assert.True(finalFail.IsOpen);
         Assert.False(popUp.IsOpen);
         finalFail.RetryActivity();
         Assert.True(popUp.IsOpen);
@@ -122,7 +139,7 @@ public sealed class LevelLivesTests
         NextScene(h);
         Assert.NotSame(firstHub, h.Hub);
         Assert.Equal(4, LifeManager.GetCurrentLives());
-        Assert.False(h.Hub.levelFinalFailControl!.card!.ActiveSelf);
+        Assert.False(h.Hub.levelFinalFailControl!.IsOpen);
     }
 
     [Fact]
@@ -133,9 +150,8 @@ public sealed class LevelLivesTests
         _ = Sinkle.Game.Services.AdsManagement.Instance;
         var services = new FakeLivesServices();
         h.Level.ShowLevelEndForTimer();
-        var finalFail = h.Hub.levelFinalFailControl!;
+        var finalFail = DeclineRevive(h);
         var popUp = finalFail.moreLifePanel!;
-        Assert.True(h.Host.RunUntil(() => finalFail.card!.ActiveSelf, 600));
         Assert.True(h.Host.RunUntil(() => h.Host.Services.Get<Sinkle.Engine.Services.IAds>().IsRewardedVideoAvailable, 600));
         finalFail.RetryActivity();
         LifeManager.Instance!.infiniteLifeTimer!.StartInfiniteLifeTimer(600);

@@ -36,7 +36,7 @@ public sealed class LevelEndTests
     [Theory]
     [InlineData(FailType.Time, 1.0f)]
     [InlineData(FailType.Bomb, 2.2f)]
-    public void A_fail_waits_then_becomes_final_and_the_same_level_is_played_again(FailType type, float wait)
+    public void A_fail_waits_offers_a_revive_and_declined_becomes_final_and_the_same_level_is_played_again(FailType type, float wait)
     {
         using var h = Started(levelCount: 4);
         var level = h.Level;
@@ -49,11 +49,21 @@ public sealed class LevelEndTests
         float seconds = FramesToHandOff(h) * Frame;
         Assert.InRange(seconds, wait - Frame, wait + 2 * Frame);
         Assert.False(Assert.Single(History(h).levelWinInfos).isFirstAttemptWin);
-        Assert.Equal(1, LDSHandler.GFC());
         Assert.Equal(type == FailType.Bomb ? 1 : 0, BombEaseManager.GetFailBombCount());
+        // the revive offer comes first; the fail is final only once it is declined (a life is at stake: two presses)
+        var revive = h.Hub.levelFinishUiManager!.LevelFailPanelControl!;
+        Assert.True(revive.IsOpen);
+        Assert.Equal(0, LDSHandler.GFC());
+        revive.OnCloseButonPressed();
+        h.Host.StepSeconds(0.7f);
+        revive.OnCloseButonPressed();
+        var finalFail = h.Hub.levelFinalFailControl!;
+        Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 300));
+        Assert.Equal(1, LDSHandler.GFC());
         Assert.Equal(-1, Prefs.GetInt(LevelAssistCommands.lastLoseLevel, -1));
 
-        // the final-fail card retries on its own: a new "Game" of the same level
+        // retry: a new "Game" of the same level
+        finalFail.OnRetryButtonClicked();
         h.Host.RunUntil(() => GameReferenceManager.Instance != null && GameReferenceManager.Instance != firstHub, 400);
         h.WaitForSpawn();
         Assert.Equal(4, GameDataManager.Instance.gameInformation.levelCount);
@@ -100,7 +110,8 @@ public sealed class LevelEndTests
         Assert.True(Assert.Single(History(h).levelWinInfos).isFirstAttemptWin);
         Assert.Equal(1, LDSHandler.GetWinStreakCount());
 
-        // the win card moves on by itself, to the menu
+        // next goes to the menu
+        h.Hub.levelFinishUiManager!.LevelWinPanelControl!.OnNextButtonClicked();
         Assert.True(h.Host.RunUntil(() => Sinkle.Game.Menu.MenuUiManager.Instance != null, 400));
         Assert.Equal("Menu", SceneLoader.ActiveScene);
         Assert.Null(GameReferenceManager.Instance);
@@ -121,7 +132,7 @@ public sealed class LevelEndTests
         var level = h.Level;
         level.ShowLevelEndForTimer();
         h.Host.Step(5);
-        h.Hub.levelFinishUiManager!.LevelFailPanelControl!.OnContinueGiven(0, 15f);
+        h.Hub.levelFinishUiManager!.LevelFailPanelControl!.OnContinueGiven(0, 15, byCoin: false);
         Assert.False(level.isGameOver);
         h.Host.StepSeconds(h.Hub.levelFailStateManager!.levelCompletePossibleTime + 0.1f);
         level.LevelWinResponse();

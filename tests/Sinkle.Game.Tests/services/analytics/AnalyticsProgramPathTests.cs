@@ -90,23 +90,32 @@ public class AnalyticsProgramPathTests
         var level = h.WaitForLevelStart();
         var firstHub = GameReferenceManager.Instance;
         level.ShowLevelEndForTimer();
+        // the revive offer declined (a life is at stake: its loss page first), then the final fail's retry
+        var finish = GameReferenceManager.Instance!.levelFinishUiManager!;
+        Assert.True(h.Host.RunUntil(() => finish.LevelFailPanelControl!.IsOpen, 600));
+        finish.LevelFailPanelControl!.OnCloseButonPressed();
+        h.Host.StepSeconds(0.7f);
+        finish.LevelFailPanelControl.OnCloseButonPressed();
+        Assert.True(h.Host.RunUntil(() => finish.LevelFinalFailPanelControl!.IsOpen, 600));
+        finish.LevelFinalFailPanelControl!.OnRetryButtonClicked();
         Assert.True(h.Host.RunUntil(() => GameReferenceManager.Instance != null && GameReferenceManager.Instance != firstHub, 1500), "the retry did not reload");
         h.WaitForLevelStart();
         h.Host.Step(5);
 
         var lines = Lines(h);
         // the life spent on the level is the first purchase, the retry's life the second
-        Assert.Equal(new[] { "level_start", "gameplay_start", "purchase", "level_fail", "gameplay_end", "level_start", "gameplay_start", "purchase" }, Names(lines));
+        Assert.Equal(new[] { "level_start", "gameplay_start", "purchase", "promotion_viewed", "level_fail", "gameplay_end", "level_start", "gameplay_start", "purchase" }, Names(lines));
         Assert.Equal("play", (string?)lines[2]["params"]!["ui_name"]);
-        var end = lines[4]["params"]!;
+        Assert.Equal(("revive", "time_is_up"), ((string?)lines[3]["params"]!["item_type"], (string?)lines[3]["params"]!["ui_name"]));
+        var end = lines[5]["params"]!;
         Assert.Equal(("level_failed", "out_of_time"), ((string?)end["triggered_by"], (string?)end["fail_reason"]));
-        var retry = lines[6];
+        var retry = lines[7];
         Assert.Equal(("end_level", 2), ((string?)retry["params"]!["source"], (int)retry["predefined"]!["attempt"]!));
-        Assert.Equal(("retry", "entergame"), ((string?)lines[7]["params"]!["ui_name"], (string?)lines[7]["params"]!["item_type"]));
+        Assert.Equal(("retry", "entergame"), ((string?)lines[8]["params"]!["ui_name"], (string?)lines[8]["params"]!["item_type"]));
     }
 
     [Fact]
-    public void Leaving_a_level_from_the_pause_window_reports_it_lost_and_goes_to_the_menu_once_the_sdk_has_answered()
+    public void Leaving_a_level_from_the_pause_window_warns_reports_it_lost_once_the_sdk_has_answered_and_goes_home_from_the_final_fail()
     {
         using var h = new MenuHost();
         h.BootToMenu();
@@ -115,7 +124,14 @@ public class AnalyticsProgramPathTests
         var pause = GameReferenceManager.Instance!.pauseUiManager!.pauseWindow!;
         pause.OnPauseButtonClicked();
         pause.OnLeaveButtonClicked();
-        pause.OnLeaveButtonClicked();
+        // a life is at stake: the warning, whose leave ends on the final fail, whose close goes home
+        var leave = Sinkle.Game.Economy.LeaveLevelPopUpControl.Instance!;
+        Assert.True(leave.IsOpen);
+        leave.ExitCallback();
+        leave.ExitCallback();
+        var finalFail = GameReferenceManager.Instance!.levelFinalFailControl!;
+        Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 600));
+        finalFail.CloseButtonPressed();
         h.WaitForMenuIdle(3000);
 
         var lines = Lines(h);

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Sinkle.Bench;
+
+/// <summary>
+/// The desktop program's frame times in its window (software GL under Xvfb here), measured inside the program
+/// (--frame-times, the frame rate uncapped): the largest level playing by itself and the menu standing, each beside
+/// the goal and as a ratio to the floor, the same window clearing and drawing one mesh, measured in the same run.
+/// Then start-up to the first frame and to the first level frame, for the plain build and for a ReadyToRun publish.
+/// </summary>
+public static class WindowBench
+{
+    public const double GoalMs = 1000.0 / 60;
+    public const double StartupGoalMs = 1000;
+    public const int WarmupFrames = 120;
+    // enough for the loading screen and the menu to hand over to the level at the repeatable frame time
+    private const int StartupFrames = 200;
+
+    /// <summary>One run's frames: scene, frame ms, ms since process start, level shown.</summary>
+    public readonly record struct Frame(string Scene, double Ms, double SinceStart, bool Level);
+
+    public static int Run(int measured = 600, int startupRuns = 5)
+    {
+        var pick = LevelPick.Largest(out var error);
+        if (pick == null) { Console.Error.WriteLine("window: " + error); return 2; }
+        var dll = DesktopRun.Program(out error);
+        if (dll == null) { Console.Error.WriteLine("window: " + error); return 2; }
+        Console.WriteLine($"window: {pick}; the desktop program in Release, frame rate uncapped, {WarmupFrames} frames of warm-up, then {measured} measured");
+
+        var floor = Measure("floor", dll, pick.LevelCount, WarmupFrames + measured, ["--floor"], f => true);
+        var level = Measure("level", dll, pick.LevelCount, WarmupFrames + measured + 400, ["--autoplay", "--repeatable"], f => f.Scene == "Game" && f.Level);
+        var menu = Measure("menu", dll, pick.LevelCount, WarmupFrames + measured + 300, ["--repeatable"], f => f.Scene == "Menu");
+        if (floor == null || level == null || menu == null) return 2;
+        double floorMedian = Stats.Median(floor);
+        Goals.Info("floor: clear and one mesh, median ms", $"{floorMedian:F2}", $"p99 {Stats.Percentile(floor, 99):F2}");
+        Report("largest level", level, floorMedian);
+        Report("menu", menu, floorMedian);
+
+        Startup(dll, pick.LevelCount, startupRuns);
+        return 0;
+    }
+
+    private static void Report(string what, List<double> ms, double floor)
+    {
+        double median = Stats.Median(ms), p99 = Stats.Percentile(ms, 99);
+        Goals.Check($"{what} median frame ms", $"{median:F2}", $"<= {GoalMs:F1} ({median / floor:F1}x floor)", median <= GoalMs);
+        Goals.Info($"{what} 99th percentile frame ms", $"{p99:F2}", $"{p99 / floor:F1}x floor; {ms.Count} frames");
+    }
+
+    /// <summary>The measured frames (after warm-up) of one run; null with the reason printed when the run failed or showed too few.</summary>
+    private static List<double>? Measure(string name, string program, int levelCount, int frames, string[] options, Func<Frame, bool> counts)
+    {
+        var frameList = RunFrames(program, levelCount, frames, options, out var error);
+        if (frameList == null) { Console.Error.WriteLine($"window: the {name} run failed: {error}"); return null; }
+        var ms = frameList.Where(counts).Skip(WarmupFrames).Select(f => f.Ms).ToList();
+        if (ms.Count < 200)
+        {
+            Console.Error.WriteLine($"window: the {name} run showed only {ms.Count} measurable frames after warm-up");
+            return null;
+        }
+        return ms;
+    }
+
+    public static List<Frame>? RunFrames(string program, int levelCount, int frames, IEnumerable<string> options, out string? error)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"sinkle-frames-{Guid.NewGuid():N}.txt");
+        try
+        {
+            var r = DesktopRun.Run(program, levelCount, frames, options.Concat(["--frame-times", file]));
+            if (r.Code != 0 || !File.Exists(file)) { error = $"exit {r.Code}: {r.Err.Trim()}"; return null; }
+            error = null;
+            return Parse(File.ReadLines(file));
+        }
+        finally { File.Delete(file); }
+    }
+
+    public static List<Frame> Parse(IEnumerable<string> lines)
+    {
+        var list = new List<Frame>();
+        foreach (var line in lines)
+        {
+            var p = line.Split(' ');
+            if (p.Length < 4) continue;
+            list.Add(new Frame(p[0], double.Parse(p[1], CultureInfo.InvariantCulture), double.Parse(p[2], CultureInfo.InvariantCulture), p[3] == "1"));
+        }
+        return list;
+    }
+
+    /// <summary>Process start to the first frame drawn and to the first frame showing the level (through the loading screen and the menu, which wait on purpose).</summary>
+    private static void Startup(string dll, int levelCount, int runs)
+    {
+        var published = Publish(out var why);
+        var builds = new List<(string Name, string Program)> { ("plain build", dll) };
+        if (published != null) builds.Add(("ReadyToRun publish", published));
+        else Goals.Info("ReadyToRun publish", "not measured", why ?? "");
+        foreach (var (name, program) in builds)
+        {
+            var first = new List<double>();
+            var level = new List<double>();
+            for (int r = -1; r < runs; r++)
+            {
+                var frames = RunFrames(program, levelCount, StartupFrames, ["--autoplay", "--repeatable"], out var error);
+                var shown = frames?.FirstOrDefault(f => f.Level);
+                if (frames == null || frames.Count == 0 || shown is not { Level: true } s)
+                {
+                    Console.Error.WriteLine($"window: start-up of the {name} failed: {error ?? "no level frame"}");
+                    return;
+                }
+                if (r < 0) continue;
+                first.Add(frames[0].SinceStart);
+                level.Add(s.SinceStart);
+            }
+            double levelMs = Stats.Median(level);
+            Goals.Info($"{name}: start to first frame ms", $"{Stats.Median(first):F0}", $"median of {runs}; the level frame below comes after the loading screen and the menu");
+            Goals.Check($"{name}: start to level frame ms", $"{levelMs:F0}", $"< {StartupGoalMs:F0}", levelMs < StartupGoalMs);
+        }
+    }
+
+    /// <summary>The program published ReadyToRun (compiled ahead of time by the runtime's crossgen package); null with the reason when it cannot be made.</summary>
+    private static string? Publish(out string? error)
+    {
+        error = null;
+        var root = BenchPaths.RepoRoot()!;
+        var output = Path.Combine(root, "src", "Sinkle.Desktop", "bin", "Release", "publish-r2r");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Sinkle.Desktop", "Sinkle.Desktop.csproj"), "-c", "Release", "-r", "linux-x64",
+            "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo" }) info.ArgumentList.Add(a);
+        var (code, stdout, stderr) = ChildProcess.Run(info, TimeSpan.FromMinutes(5));
+        var exe = Path.Combine(output, "Sinkle");
+        if (code != 0 || !File.Exists(exe)) { error = $"publish failed (exit {code}): {stdout.Trim()} {stderr.Trim()}"; return null; }
+        return exe;
+    }
+}

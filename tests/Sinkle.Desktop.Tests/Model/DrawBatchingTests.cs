@@ -1,0 +1,121 @@
+using System.Numerics;
+using Sinkle.Desktop.Gfx;
+using Sinkle.Desktop.Model;
+using Sinkle.Engine;
+using Sinkle.Engine.Objects;
+using Sinkle.Engine.Rendering;
+
+namespace Sinkle.Desktop.Tests;
+
+/// <summary>Fewer draws without a window: repeated models gathered into instanced batches, what lies out of view left out.</summary>
+public class DrawBatchingTests
+{
+    private static readonly Mesh Crate = Mesh.Box(Vector3.One), Ball = Mesh.Box(new Vector3(0.5f));
+
+    private static MeshRenderer Item(string name, Vector3 at, Mesh mesh, Material? material = null)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
+    private static Camera LookingDown(Vector3 at)
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        o.Transform.Position = at;
+        o.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        var c = o.AddComponent<Camera>();
+        c.FieldOfView = 40f;
+        return c;
+    }
+
+    [Fact]
+    public void Copies_of_one_mesh_in_one_colour_make_one_batch_and_queues_keep_their_order()
+    {
+        using var s = new HeadlessScene();
+        var camera = LookingDown(new Vector3(0, 30, 0));
+        var red = new Material { Color = Color.FromHex("#FF6B6B") };
+        var blue = new Material { Color = Color.FromHex("#4D96FF") };
+        var late = new Material { Color = Color.FromHex("#FF6B6B"), RenderQueue = 2500 };
+        var crates = Enumerable.Range(0, 5).Select(i => Item($"Crate {i}", new Vector3(i - 2, 0, 0), Crate, red)).ToList();
+        Item("Blue crate", new Vector3(0, 0, 3), Crate, blue);
+        for (int i = 0; i < 3; i++) Item($"Ball {i}", new Vector3(i - 1, 0, -3), Ball, red);
+        var lateCrate = Item("Late crate", new Vector3(3, 0, 3), Crate, late);
+        s.Host.Step();
+
+        var plan = new ScenePlan();
+        plan.Build(s.Host, camera, hole: null);
+        var batches = new MeshBatches();
+        batches.Build(plan.Opaque);
+
+        // one call per model and colour; the later queue's crate is not folded into the red crates before it
+        Assert.Equal(new[] { (Crate, 5), (Crate, 1), (Ball, 3), (Crate, 1) }, batches.Batches.Select(b => (b.Mesh, b.Count)));
+        Assert.Equal(red.Color.ToRaylib(), batches.Batches[0].Color);
+        Assert.Equal(blue.Color.ToRaylib(), batches.Batches[1].Color);
+        Assert.Equal(plan.Opaque.Count, batches.Worlds.Count);
+        // each batch's matrices are its own objects', laid out from its start
+        var first = batches.Batches[0];
+        Assert.Equal(crates.Select(c => c.WorldMatrix * plan.Space.Matrix), batches.Worlds.Skip(first.Start).Take(first.Count));
+        var last = batches.Batches[^1];
+        Assert.Equal(lateCrate.WorldMatrix * plan.Space.Matrix, batches.Worlds[last.Start]);
+
+        // built again for the next frame, nothing of this one is left over
+        batches.Build(plan.Opaque.Take(2).ToList());
+        Assert.Equal(new[] { (Crate, 2) }, batches.Batches.Select(b => (b.Mesh, b.Count)));
+        Assert.Equal(2, batches.Worlds.Count);
+    }
+
+    [Theory]
+    // the view reaches 6.1 across (x) and 10.9 up the screen (z) on the ground 30 below the camera:
+    // straight below, near the top edge, a box reaching in over it, one wholly past it, beside it, behind the camera, past the far plane
+    [InlineData(0f, 0f, 0f, 1f, true)]
+    [InlineData(0f, 0f, 10f, 1f, true)]
+    [InlineData(0f, 0f, 12.5f, 4f, true)]
+    [InlineData(0f, 0f, 12.5f, 2f, false)]
+    [InlineData(40f, 0f, 0f, 1f, false)]
+    [InlineData(0f, 60f, 0f, 1f, false)]
+    [InlineData(0f, -2000f, 0f, 1f, false)]
+    public void Boxes_wholly_outside_the_view_are_culled(float x, float y, float z, float size, bool seen)
+    {
+        using var s = new HeadlessScene();
+        var camera = LookingDown(new Vector3(0, 30, 0));
+        s.Host.Step();
+        var frustum = new ViewFrustum(camera.ViewProjectionMatrix);
+        Assert.Equal(seen, frustum.Intersects(Bounds.FromCenterSize(new Vector3(x, y, z), new Vector3(size))));
+    }
+
+    [Fact]
+    public void An_item_out_of_view_is_not_drawn_but_its_shadow_is_kept_and_the_ground_is_not_replaced_by_the_slab()
+    {
+        using var s = new HeadlessScene();
+        var camera = LookingDown(new Vector3(0, 30, 0));
+        var inView = Item("In view", new Vector3(0, 0.5f, 5), Crate);
+        Item("Far away", new Vector3(80, 0.5f, 0), Crate);
+        var groundObject = new SceneObject("Ground") { Tag = GroundLook.TagName };
+        groundObject.Transform.Position = new Vector3(200, 0, 0);
+        groundObject.AddComponent<MeshRenderer>().Mesh = Mesh.Plane(10, 10);
+        var holeObject = new SceneObject("Hole ground");
+        holeObject.AddComponent<Sinkle.Engine.Physics.HoleGround>();
+        s.Host.Step();
+
+        var plan = new ScenePlan();
+        plan.Build(s.Host, camera, holeObject.GetComponent<Sinkle.Engine.Physics.HoleGround>());
+
+        Assert.Equal(new[] { inView }, plan.Opaque.Select(i => i.Renderer));
+        Assert.Equal(2, plan.Culled);
+        Assert.Equal(2, plan.Blobs.Count);
+        Assert.Empty(plan.Grounds);
+        Assert.Null(plan.SlabGround);
+    }
+
+    [Fact]
+    public void A_shadow_patch_is_the_square_its_blob_reaches_and_unused_patches_stay_empty()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        BlobQuads.Corners(new Vector4(2, -1, 0.5f, 0.8f), c);
+        Assert.Equal(new[] { new Vector2(1.5f, -1.5f), new Vector2(1.5f, -0.5f), new Vector2(2.5f, -0.5f), new Vector2(2.5f, -1.5f) }, c.ToArray());
+    }
+}
