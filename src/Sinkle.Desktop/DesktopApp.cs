@@ -60,8 +60,9 @@ public sealed class DesktopApp
             host.Services.Set<IHaptics>(new NoHaptics());
             // the developer scenes stand alone; otherwise the game starts
             if (options.DebugPanel) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
+            if (options.Developer) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
             if (!options.ArtSheet && !options.TestScene && !options.Floor && options.LivesView == null && options.LevelEndView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
-            if (options.LivesView != null) LivesView.Build(host, options.LivesView == "popup");
+            if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
             if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
@@ -87,6 +88,8 @@ public sealed class DesktopApp
                 if (options.Pause && !paused) paused = PressPause();
                 if (options.DebugPanel && !panelOpened) panelOpened = OpenDebugPanel();
                 frame++;
+                foreach (var (at, line) in options.ConsoleLines)
+                    if (at == frame) DevConsole.Run(line);
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 float dt = Raylib.GetFrameTime();
                 if (fixedClock != null)

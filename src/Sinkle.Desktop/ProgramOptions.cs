@@ -56,6 +56,10 @@ public sealed class ProgramOptions
     public string? ContentServer { get; private set; }
     /// <summary>Developer setting: content downloads at this many bytes per second (not listed in the usage).</summary>
     public double? DownloadRate { get; private set; }
+    /// <summary>Developer run: the build's debug UI on, with its console commands and logs (not listed in the usage).</summary>
+    public bool Developer { get; private set; }
+    /// <summary>Developer console lines run at given frames, "FRAME:LINE" (not listed in the usage).</summary>
+    public List<(int frame, string line)> ConsoleLines { get; } = new();
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
@@ -155,6 +159,17 @@ public sealed class ProgramOptions
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || !double.IsFinite(rate) || rate < 1)
                         return (null, "--download-rate needs bytes per second, at least 1");
                     o.DownloadRate = rate;
+                    break;
+                case "--developer":
+                    o.Developer = true;
+                    break;
+                case "--console":
+                    var entry = Next();
+                    int colon = entry?.IndexOf(':') ?? -1;
+                    if (entry == null || colon < 1 || !int.TryParse(entry[..colon], NumberStyles.Integer, CultureInfo.InvariantCulture, out var at) || at < 1 ||
+                        string.IsNullOrWhiteSpace(entry[(colon + 1)..]))
+                        return (null, "--console needs FRAME:COMMAND, the frame at least 1");
+                    o.ConsoleLines.Add((at, entry[(colon + 1)..].Trim()));
                     break;
                 case "--service-screen":
                     o.ServiceScreen = Next();

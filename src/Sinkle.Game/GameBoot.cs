@@ -35,6 +35,7 @@ public static class GameBoot
         // analytics first, so events raised before the SDK is ready wait in its queue; the boot scene starts the SDK
         ServicesBoot.Start();
         LevelAssistCommands.Register();
+        ServicesBoot.RegisterCommands();
         PlugLives(host);
         Register(host);
         host.LoadSceneNow(BootScene.Name);
@@ -64,15 +65,14 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The lasting lives and revive managers, and the platform's videos for the lives' and level-end screens until
-    /// the game's ads wrapper exists.
+    /// The lasting lives and revive managers; the level-end screens' SDK answers come from the platform's ads and
+    /// their videos through <see cref="Services.AdsManagement"/>.
     /// </summary>
     private static void PlugLives(GameHost host)
     {
         LifeManager.Ensure();
         _ = GameReviveManager.Instance;
-        var ads = host.Services.Get<Sinkle.Engine.Services.IAds>();
-        LivesSeams.PlugPlatformAds(ads);
-        LevelEndSeams.PlugPlatformAds(ads);
+        LevelEndSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
+        LevelEndSeams.ShowRewardedVideo = Services.LevelEndVideoBridge.Show;
     }
 }

@@ -25,9 +25,13 @@ public class MenuScreenWindowTests
     [DisplayFact]
     public void The_profile_pop_up_shows_the_large_avatar_the_name_the_choices_and_save()
     {
-        // the profile opens at level 3 in the packaged settings; a stored name and the fourth avatar
-        var img = Shot("profile", 3, data => File.WriteAllText(Path.Combine(data, "prefs.json"),
-            "{\"ProfileNameKey\":{\"s\":\"Marta\"},\"ProfileIconKey\":{\"i\":3}}"));
+        // the profile opens at level 3 in the packaged settings; a stored name and the fourth avatar; the
+        // notification permission, asked for from level 3 on, was answered in an earlier run
+        var img = Shot("profile", 3, data =>
+        {
+            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"ProfileNameKey\":{\"s\":\"Marta\"},\"ProfileIconKey\":{\"i\":3}}");
+            File.WriteAllText(Path.Combine(data, "notifications.json"), "{\"permission\":\"granted\"}");
+        });
         ReferenceImage.AssertMatches(img, "menu-profile");
     }
 

@@ -46,10 +46,24 @@ public class ProgramOptionsTests
     [InlineData("--content-server", "/no/such/folder/anywhere")]
     [InlineData("--download-rate", "0")]
     [InlineData("--download-rate", "NaN")]
+    [InlineData("--console", "rv")]
+    [InlineData("--console", "0:rv")]
+    [InlineData("--console", "12:")]
     public void Bad_service_option_values_are_refused(string option, string value)
     {
         var (o, error) = ProgramOptions.Parse([option, value]);
         Assert.Null(o);
         Assert.Contains(option, error);
+    }
+
+    [Fact]
+    public void Developer_runs_take_console_lines_at_their_frames_and_stay_out_of_the_usage()
+    {
+        var (o, error) = ProgramOptions.Parse(["--developer", "--console", "30:level 12", "--console", "330:win"]);
+        Assert.Null(error);
+        Assert.True(o!.Developer);
+        Assert.Equal(new[] { (30, "level 12"), (330, "win") }, o.ConsoleLines);
+        Assert.DoesNotContain("--console", ProgramOptions.Usage);
+        Assert.DoesNotContain("--developer", ProgramOptions.Usage);
     }
 }

@@ -8,7 +8,10 @@ internal static class WindowShots
     {
         var dir = Directory.CreateTempSubdirectory(prefix).FullName;
         var shot = Path.Combine(dir, name + ".png");
-        var r = ProgramRun.Run([.. args, "--repeatable", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
+        var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
+        // the notification permission was answered in an earlier run: from level 3 on it would be asked for at start
+        File.WriteAllText(Path.Combine(data, "notifications.json"), "{\"permission\":\"granted\"}");
+        var r = ProgramRun.Run([.. args, "--repeatable", "--screenshot", shot, "--data-dir", data]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.DoesNotContain("ERROR", r.Output);
         var img = PngImage.Load(shot);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Tweening;
@@ -20,11 +19,12 @@ public static class LivesView
 {
     public static readonly Color Sky = Color.FromHex("#8FD3FF");
 
-    public static void Build(GameHost host, bool popUp)
+    public static void Build(bool popUp)
     {
         FoundationBoot.Start();
         var lives = LifeManager.Ensure();
-        LivesSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
+        // the pop-up's video button asks the game's ads wrapper
+        _ = Sinkle.Game.Services.AdsManagement.Instance;
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().ClearColor = Sky;
 

@@ -62,7 +62,8 @@ public sealed class AuthStandIn : IAuth
     {
         var id = PlayerId ?? "p_" + Guid.NewGuid().ToString("N")[..16];
         state.Set("playerId", id);
-        Log.Info(Tag, $"Signed in as {id}.");
+        // the id stays out of the log: the game logs it only behind its debug switch
+        Log.Info(Tag, "Signed in.");
         Succeeded?.Invoke(Provider, id);
     }
 }

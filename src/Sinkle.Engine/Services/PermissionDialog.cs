@@ -15,13 +15,8 @@ public sealed class PermissionDialog : Component
 
     public static PermissionDialog Open(Action<PermissionRequestStatus> onAnswer)
     {
-        var canvas = Canvas.Create("NotificationPermissionDialog", SortingOrder);
-        canvas.Owner.MarkLasting();
+        var canvas = UiParts.ModalCanvas("NotificationPermissionDialog", SortingOrder, Color.FromHex("#000000").WithAlpha(0.6f));
         var root = canvas.RectTransform;
-        canvas.Owner.AddComponent<CanvasGroup>();
-        var dim = UiParts.Image("Dim", root, StandInSprites.Plain, Color.FromHex("#000000").WithAlpha(0.6f), Vector2.Zero, Vector2.Zero);
-        dim.RectTransform.Stretch();
-        dim.RaycastTarget = true;
 
         var card = UiParts.Card(root, Vector2.Zero, new Vector2(880, 640));
         var bell = UiParts.Image("Icon", card, StandInSprites.Clock, Color.White, new Vector2(120, 120), new Vector2(0, 210));

@@ -56,6 +56,11 @@ public sealed class ServiceSettings
 
     public SignInOutcome SignIn { get; set; } = SignInOutcome.Success;
 
+    /// <summary>A review launch shows the review sheet and ends when it closes; off, it ends on the next frame.</summary>
+    public bool ReviewSheet { get; set; } = true;
+    /// <summary>The application's name on the platform's own screens.</summary>
+    public string AppName { get; set; } = "Sinkle!";
+
     /// <summary>The device's Android API level; above 32 posting notifications needs a run-time permission.</summary>
     public int AndroidApiLevel { get; set; } = 33;
     public PermissionAnswer NotificationPermission { get; set; } = PermissionAnswer.Dialog;

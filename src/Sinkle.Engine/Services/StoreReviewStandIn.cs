@@ -3,7 +3,7 @@ using Sinkle.Engine.Diagnostics;
 
 namespace Sinkle.Engine.Services;
 
-/// <summary>The review flow and store pages, recorded as JSON lines in "store_review.jsonl" (a desktop has no store sheet).</summary>
+/// <summary>The review flow and store pages, recorded as JSON lines in "store_review.jsonl"; a launch shows the <see cref="ReviewSheet"/> unless the settings turn it off.</summary>
 public sealed class StoreReviewStandIn : IStoreReview
 {
     private const string Tag = "StoreReview";
@@ -22,6 +22,8 @@ public sealed class StoreReviewStandIn : IStoreReview
     }
 
     public JsonLinesFile File { get; }
+    /// <summary>The review sheet on screen, or null.</summary>
+    public ReviewSheet? Sheet { get; private set; }
 
     public ReviewOperation RequestReviewFlow() => Run("request_review", null);
 
@@ -33,7 +35,23 @@ public sealed class StoreReviewStandIn : IStoreReview
             callbacks.Post(() => { op.Error = "InvalidRequest"; op.IsDone = true; });
             return op;
         }
-        return Run("launch_review", null);
+        if (!settings.ReviewSheet || settings.Review != ServiceBehavior.Normal) return Run("launch_review", null);
+        // the launch ends when the player closes the sheet; a second launch while it is up ends at once
+        var launch = new ReviewOperation();
+        callbacks.Post(() =>
+        {
+            if (Sheet != null) { launch.IsDone = true; return; }
+            Record("launch_review", null);
+            ReviewSheet? opened = null;
+            opened = ReviewSheet.Open(settings.AppName, rating => callbacks.Post(() =>
+            {
+                if (Sheet == opened) Sheet = null;
+                Record(rating > 0 ? "review_submitted" : "review_dismissed", null, rating);
+                launch.IsDone = true;
+            }));
+            Sheet = opened;
+        });
+        return launch;
     }
 
     public void OpenStorePage(string url)
@@ -60,7 +78,7 @@ public sealed class StoreReviewStandIn : IStoreReview
         return op;
     }
 
-    private void Record(string action, string? url)
+    private void Record(string action, string? url, int rating = 0)
     {
         var line = new JObject
         {
@@ -68,6 +86,7 @@ public sealed class StoreReviewStandIn : IStoreReview
             ["action"] = action,
         };
         if (url != null) line["url"] = url;
+        if (rating > 0) line["rating"] = rating;
         File.Append(line);
     }
 }

@@ -15,6 +15,18 @@ internal static class UiParts
         return rt;
     }
 
+    /// <summary>A lasting canvas above the game whose backdrop takes every press: the root of a platform screen.</summary>
+    public static Canvas ModalCanvas(string name, int sortingOrder, Color backdrop)
+    {
+        var canvas = Canvas.Create(name, sortingOrder);
+        canvas.Owner.MarkLasting();
+        canvas.Owner.AddComponent<CanvasGroup>();
+        var dim = Image("Dim", canvas.RectTransform, StandInSprites.Plain, backdrop, Vector2.Zero, Vector2.Zero);
+        dim.RectTransform.Stretch();
+        dim.RaycastTarget = true;
+        return canvas;
+    }
+
     /// <summary>An image centred in its parent.</summary>
     public static Image Image(string name, RectTransform parent, string sprite, Color color, Vector2 size, Vector2 position)
     {

@@ -2,7 +2,7 @@ using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.Economy;
 
-/// <summary>The no-ads offer's lasting manager; only the completed-level count level play bumps stands here yet.</summary>
+/// <summary>The no-ads offer's lasting manager; only the completed-level count level play bumps and the interstitial mark stand here yet.</summary>
 public sealed class NoAdsManager : Component
 {
     /// <summary>The lasting manager, or null while there is none.</summary>
@@ -15,4 +15,9 @@ public sealed class NoAdsManager : Component
 
     /// <summary>Whether the offer's panel is worth loading; no offer data stands here yet.</summary>
     public bool ShouldLoadNoAdsPanel() => false;
+
+    /// <summary>An interstitial has closed; the offer's trigger after an interstitial reads it.</summary>
+    public bool interstitialShown;
+
+    public void SetInterstitialShown(bool shown) => interstitialShown = shown;
 }

@@ -102,7 +102,7 @@ public class AccountAndStoreTests
     [Fact]
     public void The_review_flow_and_store_pages_are_recorded_and_a_failing_store_reports_an_error()
     {
-        using var h = new ServiceHost();
+        using var h = new ServiceHost(new ServiceSettings { ReviewSheet = false });
         var review = h.Get<IStoreReview>();
         var request = review.RequestReviewFlow();
         h.Host.Step(2);
@@ -120,5 +120,32 @@ public class AccountAndStoreTests
         var bad = failing.Get<IStoreReview>().RequestReviewFlow();
         failing.Host.Step(2);
         Assert.Equal("ReviewFailed", bad.Error);
+    }
+
+    [Theory]
+    [InlineData(4, "review_submitted")]
+    [InlineData(0, "review_dismissed")]
+    public void A_launched_review_shows_its_sheet_and_ends_when_the_sheet_closes(int stars, string recorded)
+    {
+        using var h = new ServiceHost();
+        var review = (StoreReviewStandIn)h.Get<IStoreReview>();
+        var request = review.RequestReviewFlow();
+        h.Host.Step(2);
+        var launch = review.LaunchReviewFlow(request);
+        h.Host.Step(2);
+        Assert.NotNull(review.Sheet);
+        Assert.False(launch.IsDone);
+        // a second launch while the sheet is up ends at once and opens nothing more
+        var second = review.LaunchReviewFlow(request);
+        h.Host.Step(2);
+        Assert.True(second.IsDone);
+
+        if (stars > 0) { review.Sheet!.Rate(stars); review.Sheet.SubmitButton.Click(); }
+        else review.Sheet!.NotNowButton.Click();
+        h.Host.Step(2);
+        Assert.True(launch.IsDone && launch.Error == null);
+        Assert.Null(review.Sheet);
+        var last = File.ReadAllLines(Path.Combine(h.DataDir, StoreReviewStandIn.FileName))[^1];
+        Assert.Contains(recorded, last);
     }
 }

@@ -34,7 +34,7 @@ internal sealed class FakeLevelEndServices
             PassedUp++;
             done();
         };
-        LivesSeams.ShowRewardedVideo = request =>
+        LevelEndSeams.ShowRewardedVideo = request =>
         {
             Videos.Add(request);
             if (CloseVideosAtOnce) Finish(request, VideoRewards);

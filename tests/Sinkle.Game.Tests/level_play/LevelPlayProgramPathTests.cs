@@ -25,6 +25,8 @@ public sealed class LevelPlayProgramPathTests
             Host.Screen.Width = 1080;
             Host.Screen.Height = 1920;
             Host.Services.Set<IAudioBackend>(Audio);
+            // the notification permission is answered at once: from level 3 on it is asked for at start
+            Host.Options.Services.NotificationPermission = Sinkle.Engine.Services.PermissionAnswer.Allow;
             // the saved progress the program finds on its data folder
             GameDataManager.Instance.gameInformation.levelCount = levelCount;
             GameDataManager.Instance.SaveData();

@@ -115,7 +115,8 @@ public sealed class NoInternetAndSessionTests
         using var h = new MenuHost();
         var device = h.Host.Services.Get<ILocalNotifications>();
         device.RegisterChannel(new NotificationChannel("nc_0", "Lives", "Lives are full"));
-        int id = device.Schedule(new LocalNotification("Sinkle!", "Your lives are full", DateTime.Now.AddMinutes(5)), "nc_0");
+        // every reminder the game schedules carries its payload
+        int id = device.Schedule(new LocalNotification("Sinkle!", "Your lives are full", DateTime.Now.AddMinutes(5), IntentData: "{\"id\":0}"), "nc_0");
         h.Host.Options.Services.OpenNotificationId = id;
         h.BootToMenu();
         Assert.True(NotificationSessionHandle.IsNotificationSession);

@@ -4,6 +4,14 @@ using Sinkle.Game.Boosters;
 
 namespace Sinkle.Game.Economy;
 
+/// <summary>
+/// A level-end screen's rewarded video: the placement and its analytics context, the reward and close callbacks, and
+/// what to do when it fails to show (it then never closes).
+/// </summary>
+public sealed record RewardedVideoRequest(
+    string Placement, string TriggerBy, string Source, string ItemType, string UiName,
+    Action<string> Rewarded, Action Closed, Action? Failed = null);
+
 /// <summary>A revive as analytics counts it: its kind, the seconds it gave and the currency it was paid in.</summary>
 public sealed record ReviveContent(string ItemType, int Time, string Currency);
 
@@ -37,9 +45,13 @@ public static class LevelEndSeams
     /// <summary>The SDK has a rewarded video ready.</summary>
     public static Func<bool> IsRewardedVideoAvailable { get => Read.IsRewardedVideoAvailable; set => Plug.IsRewardedVideoAvailable = value; }
 
+    /// <summary>Shows a level-end screen's video; the boot routes it through the ads wrapper. Null: no video.</summary>
+    public static Action<RewardedVideoRequest>? ShowRewardedVideo { get => Read.ShowRewardedVideo; set => Plug.ShowRewardedVideo = value; }
+
     /// <summary>One host's hooks, each at its unplugged default until set.</summary>
     private sealed class Hooks
     {
+        public Action<RewardedVideoRequest>? ShowRewardedVideo;
         public Action<LevelEndOfferEvent> SendPromotionViewedEvent = Nothing;
         public Action<LevelEndOfferEvent> SendPurchaseEvent = Nothing;
         public Action<Action>? PassRewardedOpportunity;

@@ -195,7 +195,7 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
             GiveStartHoleSizeReward();
             return;
         }
-        if (LivesSeams.ShowRewardedVideo is not { } show) return;
+        if (LevelEndSeams.ShowRewardedVideo is not { } show) return;
         var p = GetAdStartParams();
         videoPending = true;
         show(new RewardedVideoRequest(RvPlacement, p.triggerby, p.source, p.item_type, p.ui_name, GrantStartHoleSize, GiveStartHoleSizeReward,

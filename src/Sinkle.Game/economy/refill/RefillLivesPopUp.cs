@@ -4,6 +4,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Economy;
 
@@ -11,7 +12,7 @@ namespace Sinkle.Game.Economy;
 /// The more-lives pop-up's body: the count, the time to the next life, a refill to five for coins and one
 /// life for a rewarded video. In a level a refill restarts the level at once, spending the retry's life.
 /// </summary>
-public sealed class RefillLivesPopUp : Component
+public sealed class RefillLivesPopUp : Component, IRewardedVideoPanel
 {
     private const string LogTag = "RefillLives";
     public const string RvPlacement = "rv_1_life";
@@ -113,8 +114,18 @@ public sealed class RefillLivesPopUp : Component
             return;
         }
         var p = GetAdStartParams();
-        LivesSeams.ShowRewardedVideo?.Invoke(new RewardedVideoRequest(RvPlacement, p.triggerby, p.source, p.item_type, p.ui_name, GrantLifeReward, GiveLifeRV));
+        AdsManagement.Existing?.ShowRewardedVideo(AdPlacementsType.rv_1_life,
+            new ad_start_params { triggerby = p.triggerby, source = p.source, item_type = p.item_type, ui_name = p.ui_name },
+            BoosterRvType.ingame_booster, this);
     }
+
+    void IRewardedVideoPanel.GrantReward(string placement, Sinkle.Engine.Services.AdInfo info) => GrantLifeReward(placement);
+
+    void IRewardedVideoPanel.GrantRewardOnAdClosed() => GrantLifeRewardOnAdClosed();
+
+    void IRewardedVideoPanel.GiveRewardAfterAdClosed() => GiveLifeRV();
+
+    string? IRewardedVideoPanel.GetRvProductId() => null;
 
     /// <summary>The video's reward callback, with the placement it was shown under.</summary>
     public void GrantLifeReward(string placement)

@@ -197,7 +197,7 @@ public sealed class LevelFailPanelControl : PopUpBase
             OnContinueGiven(0, BombFail ? 0 : Rules.gameRevive.seconds, byCoin: false);
             return;
         }
-        if (LivesSeams.ShowRewardedVideo is not { } show) return;
+        if (LevelEndSeams.ShowRewardedVideo is not { } show) return;
         var p = GetAdStartParams();
         videoPending = true;
         show(new RewardedVideoRequest(RvPlacement, p.triggerby, p.source, p.item_type, p.ui_name, GrantMoreSecondsReward, GiveMoreSeconds,

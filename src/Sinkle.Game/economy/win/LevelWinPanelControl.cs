@@ -126,7 +126,7 @@ public sealed class LevelWinPanelControl : Component
             GiveGoldMultiplierReward();
             return;
         }
-        if (!LevelEndSeams.IsRewardedVideoAvailable() || LivesSeams.ShowRewardedVideo is not { } show) return;
+        if (!LevelEndSeams.IsRewardedVideoAvailable() || LevelEndSeams.ShowRewardedVideo is not { } show) return;
         gaze.OnContinueRewardButtonClicked();
         ShowRewardedVideo(show);
     }

@@ -142,6 +142,7 @@ public sealed partial class GameLevelManager
         RemoteConfigHelper.IncreaseLevelCompleteCountForToday();
         if (AnalyticsManager.Instance != null) AnalyticsManager.SendGameEndEvent(triggered_bys.level_complete);
 
+        RateUsManager.Existing?.CheckForRateUs();
         StartGameOver();
         BombEaseManager.ResetFailForBomb();
     }

@@ -9,6 +9,7 @@ using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
+using Sinkle.Game.Services;
 using static Sinkle.Game.LevelPlay.HudParts;
 
 namespace Sinkle.Game.Menu;
@@ -53,6 +54,7 @@ public static class MenuScene
         var camera = cameraObject.GetComponent<Camera>()!;
         var managers = new SceneObject("MenuManagers");
         managers.AddComponent<MenuActivityManager>();
+        managers.AddComponent<NotificationRewardManager>();
         var refs = managers.AddComponent<MenuReferenceManager>();
         var ui = managers.AddComponent<MenuUiManager>();
         BuildMenuHole(holeObject, ground, camera, catalogue);

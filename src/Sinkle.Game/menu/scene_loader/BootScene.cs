@@ -36,6 +36,7 @@ public static class BootScene
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
         LifeManager.Ensure();
         EnsureContentManagers();
+        ServicesBoot.MakeLastingServices();
         BuildLoader();
         NoInternetScreen.Create();
         _ = NotificationManager.Instance;

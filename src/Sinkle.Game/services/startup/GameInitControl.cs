@@ -64,6 +64,8 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     {
         if (!IsRegisteredInstance || sdkStarted) return;
         sdkStarted = true;
+        // the sign-in glue listens before the SDK can report ready
+        OmbrinAuthenticationManager.SubscribeWithOmbrinAuthenticationCallBacks();
         var sdk = Sdk;
         sdk.AddReadyListener(OnVeltmarOmbrinReady);
         Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
@@ -90,6 +92,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         if (!IsRegisteredInstance) return;
         StopRoutine(handOverRoutine);
         GameHost.Current?.Services.TryGet<IPublisherSdk>()?.RemoveReadyListener(OnVeltmarOmbrinReady);
+        OmbrinAuthenticationManager.UnsubscribeWithOmbrinAuthenticationCallBacks();
     }
 
     public void OnVeltmarOmbrinReady()
@@ -327,7 +330,6 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         EventAddressAbleManager.EventsReady += OnReady;
         return done.Task;
     }
-
 
     /// <summary>The hand-over routine's step: the first scene (or the update prompt), then the ad listeners in every case.</summary>
     public void HandOver()

@@ -3,8 +3,8 @@ using Sinkle.Engine.Hosting;
 namespace Sinkle.Game.Services;
 
 /// <summary>
-/// What the start-up sequence needs from the ads wrapper, plugged in by it: the ad listeners created at the
-/// hand-over. Until plugged, nothing is created. The hook lives in the running host's services, so it ends with it.
+/// The ad listeners the start-up creates at the hand-over: the ads wrapper's own, unless a test puts a probe in
+/// their place. The hook lives in the running host's services, so it ends with it.
 /// </summary>
 public static class StartupSeams
 {
@@ -13,7 +13,7 @@ public static class StartupSeams
 
     private sealed class Hooks
     {
-        public Action CreateAdListeners = () => { };
+        public Action CreateAdListeners = () => AdsManagement.Instance.CreateAdListeners();
     }
 
     private static Hooks Read => PerHost<Hooks>.Read;

@@ -146,14 +146,18 @@ public sealed class LevelLivesTests
     public void A_video_life_while_infinite_lives_run_restarts_the_level_and_spends_nothing()
     {
         using var h = Booted(lives: 1);
+        h.Host.Options.Services.Ads = Sinkle.Engine.Services.AdMode.Complete;
+        _ = Sinkle.Game.Services.AdsManagement.Instance;
         var services = new FakeLivesServices();
         h.Level.ShowLevelEndForTimer();
         var finalFail = DeclineRevive(h);
         var popUp = finalFail.moreLifePanel!;
+        Assert.True(h.Host.RunUntil(() => h.Host.Services.Get<Sinkle.Engine.Services.IAds>().IsRewardedVideoAvailable, 600));
         finalFail.RetryActivity();
         LifeManager.Instance!.infiniteLifeTimer!.StartInfiniteLifeTimer(600);
 
         popUp.body!.OnAddLifeRVClicked();
+        h.Host.Step(5);
         Assert.Equal(1, LifeManager.GetCurrentLives());
         Assert.Equal(0f, services.Purchases.Single(p => p.UiName == "retry").CostGameCurrency);
         NextScene(h);

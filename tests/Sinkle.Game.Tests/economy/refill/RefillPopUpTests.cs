@@ -1,6 +1,8 @@
+using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
+using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Tests.Economy;
 
@@ -70,47 +72,37 @@ public sealed class RefillPopUpTests
     }
 
     [Theory]
-    [InlineData(true, 3)]
-    [InlineData(false, 2)]
-    public void A_video_gives_one_life_only_when_its_reward_came(bool rewarded, int lives)
-    {
-        var (h, menu, services) = Menu(lives: 2, coins: 0);
-        using var _ = h;
-        services.VideoRewards = rewarded;
-        menu.PopUp.OpenMoreLifePanelFromButton();
-        menu.Body.OnAddLifeRVClicked();
-
-        var video = Assert.Single(services.Videos);
-        Assert.Equal(("rv_1_life", "hearts_bar", "pop_up", "soft_a", "one_more_live"), (video.Placement, video.TriggerBy, video.Source, video.ItemType, video.UiName));
-        Assert.Equal(lives, LifeManager.GetCurrentLives());
-        Assert.Equal(1, services.RvSeen);
-        Assert.False(menu.Body.rewardGranted);
-        Assert.Equal(rewarded ? 1 : 0, services.Purchases.Count(p => p.UiName == "one_more_live" && p.PaymentCurrencyType == "rv"));
-        Assert.Equal(!rewarded, menu.PopUp.IsOpen);
-    }
-
-    [Theory]
-    [InlineData(Sinkle.Engine.Services.AdMode.Complete, 3, 1)]
-    [InlineData(Sinkle.Engine.Services.AdMode.ClosedEarly, 2, 1)]
-    [InlineData(Sinkle.Engine.Services.AdMode.FailsToShow, 2, 0)]
-    public void The_platform_ads_service_stands_in_for_the_ads_wrapper(Sinkle.Engine.Services.AdMode mode, int lives, int seen)
+    [InlineData(AdMode.Complete, 3, 1)]
+    [InlineData(AdMode.ClosedEarly, 2, 1)]
+    [InlineData(AdMode.FailsToShow, 2, 0)]
+    public void A_video_through_the_ads_wrapper_gives_one_life_only_when_its_reward_came(AdMode mode, int lives, int seen)
     {
         using var h = new LivesHost(frameTime: 0.05f, ads: mode);
         h.Store(2, TimeSpan.Zero);
+        Prefs.SetInt(CurrencyVariables.Gold, 0);
         h.Boot();
-        LivesSeams.PlugPlatformAds(h.Host.Services.Get<Sinkle.Engine.Services.IAds>());
-        int rvSeen = 0;
-        LivesSeams.IncreaseRvSeenAmount = () => rvSeen++;
+        var services = new FakeLivesServices();
+        var ads = AdsManagement.Instance;
         var menu = new MenuLivesScene();
-        // a video takes a moment to load
+        menu.PopUp.OpenMoreLifePanelFromButton();
+        // a video takes a moment to load: the button's overlay covers it, and a press before that shows nothing
+        var overlay = Sinkle.Engine.Objects.SceneObject.Find("VideoLoadingOverlay")!;
+        Assert.True(overlay.ActiveSelf);
         menu.Body.OnAddLifeRVClicked();
         Assert.Equal(2, LifeManager.GetCurrentLives());
         h.Host.StepSeconds(1.2f);
+        Assert.False(overlay.ActiveSelf);
         menu.Body.OnAddLifeRVClicked();
         h.Host.Step(5);
+
+        Assert.Equal("rv_1_life", ((AdsStandIn)h.Host.Services.Get<IAds>()).Shown[^1].Placement);
+        var p = ads.AdStartParams!;
+        Assert.Equal(("hearts_bar", "pop_up", "soft_a", "one_more_live"), (p.triggerby, p.source, p.item_type, p.ui_name));
         Assert.Equal(lives, LifeManager.GetCurrentLives());
-        Assert.Equal(seen, rvSeen);
+        Assert.Equal(seen, services.RvSeen);
         Assert.False(menu.Body.rewardGranted);
+        Assert.Equal(lives == 3 ? 1 : 0, services.Purchases.Count(x => x.UiName == "one_more_live" && x.PaymentCurrencyType == "rv"));
+        Assert.Equal(lives != 3, menu.PopUp.IsOpen);
     }
 
     [Fact]
@@ -118,7 +110,6 @@ public sealed class RefillPopUpTests
     {
         var (h, menu, services) = Menu(lives: 2, coins: 0);
         using var _ = h;
-        LivesSeams.ShowRewardedVideo = null;
         menu.Body.OnAddLifeRVClicked();
         Assert.Equal(2, LifeManager.GetCurrentLives());
 
