@@ -134,10 +134,14 @@ public sealed class DesktopApp
     private static HostOptions HostOptionsFor(ProgramOptions options, ServiceSettings services, ManualRealClock? fixedClock)
     {
         var o = new HostOptions { DataDir = options.DataDir, Services = services };
-        if (fixedClock == null) return o;
+        if (fixedClock == null)
+        {
+            if (options.Clock is DateTime start) o.DeviceClock = new StartedDeviceClock(start);
+            return o;
+        }
         o.RealClock = fixedClock;
         o.RandomSeed = 1;
-        o.DeviceClock = new FixedDeviceClock(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc));
+        o.DeviceClock = new FixedDeviceClock(options.Clock ?? new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc));
         return o;
     }
 

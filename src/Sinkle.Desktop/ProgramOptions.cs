@@ -58,6 +58,8 @@ public sealed class ProgramOptions
     public double? DownloadRate { get; private set; }
     /// <summary>Developer run: the build's debug UI on, with its console commands and logs (not listed in the usage).</summary>
     public bool Developer { get; private set; }
+    /// <summary>Developer setting: the device's calendar clock reads this UTC time at start (not listed in the usage).</summary>
+    public DateTime? Clock { get; private set; }
     /// <summary>Developer console lines run at given frames, "FRAME:LINE" (not listed in the usage).</summary>
     public List<(int frame, string line)> ConsoleLines { get; } = new();
 
@@ -159,6 +161,11 @@ public sealed class ProgramOptions
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || !double.IsFinite(rate) || rate < 1)
                         return (null, "--download-rate needs bytes per second, at least 1");
                     o.DownloadRate = rate;
+                    break;
+                case "--clock":
+                    if (!DateTime.TryParse(Next(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var clock))
+                        return (null, "--clock needs a UTC time such as 2026-03-04T10:00:00Z");
+                    o.Clock = DateTime.SpecifyKind(clock, DateTimeKind.Utc);
                     break;
                 case "--developer":
                     o.Developer = true;

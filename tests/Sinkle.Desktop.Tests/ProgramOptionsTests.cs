@@ -33,6 +33,9 @@ public class ProgramOptionsTests
         foreach (var name in new[] { "--remote-config", "--levelUrl", "--open-notification", "--content-server" }) Assert.Contains(name, ProgramOptions.Usage);
         Assert.DoesNotContain("service-screen", ProgramOptions.Usage);
         Assert.DoesNotContain("download-rate", ProgramOptions.Usage);
+        // an event's window is reached by setting the device clock, in UTC whatever zone the text names
+        Assert.Equal(new DateTime(2026, 3, 4, 10, 0, 0, DateTimeKind.Utc), ProgramOptions.Parse(["--clock", "2026-03-04T10:00:00Z"]).options!.Clock);
+        Assert.Equal(new DateTime(2026, 3, 4, 8, 0, 0, DateTimeKind.Utc), ProgramOptions.Parse(["--clock", "2026-03-04T10:00:00+02:00"]).options!.Clock);
         Directory.Delete(dir);
     }
 
@@ -46,6 +49,7 @@ public class ProgramOptionsTests
     [InlineData("--content-server", "/no/such/folder/anywhere")]
     [InlineData("--download-rate", "0")]
     [InlineData("--download-rate", "NaN")]
+    [InlineData("--clock", "next monday")]
     [InlineData("--console", "rv")]
     [InlineData("--console", "0:rv")]
     [InlineData("--console", "12:")]

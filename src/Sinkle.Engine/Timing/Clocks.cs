@@ -34,6 +34,18 @@ public sealed class SystemDeviceClock : IDeviceClock
     public DateTime Now => DateTime.Now;
 }
 
+/// <summary>The device clock set to a given time at start-up, then moving with real time (the machine's own zone for local time).</summary>
+public sealed class StartedDeviceClock : IDeviceClock
+{
+    private readonly DateTime startUtc;
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+
+    public StartedDeviceClock(DateTime startUtc) => this.startUtc = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+
+    public DateTime UtcNow => startUtc + watch.Elapsed;
+    public DateTime Now => DateTime.SpecifyKind(UtcNow + TimeZoneInfo.Local.GetUtcOffset(UtcNow), DateTimeKind.Local);
+}
+
 /// <summary>A settable device clock; local time is UTC plus a fixed offset so tests do not depend on the machine's zone.</summary>
 public sealed class FixedDeviceClock : IDeviceClock
 {
