@@ -4,8 +4,7 @@ using Sinkle.Game.Services;
 namespace Sinkle.Game.Menu;
 
 /// <summary>
-/// What the scene loader, the menu and its queue need from subsystems built later (analytics, the daily
-/// challenge, the shop, the menu's feature pop-ups and event buttons), plugged in by them. Until plugged,
+/// What the scene loader, the menu and its queue need from subsystems built later (analytics, the shop, the menu's feature pop-ups and event buttons), plugged in by them. Until plugged,
 /// no analytics event is sent, no feature task is due and no event button is refreshed. The hooks live in the running host's services, so they end with it; with no host a
 /// read gives the default. A hook is a field of <see cref="Hooks"/> (its default) and a static property here;
 /// replacing the hook with a direct call deletes both.
@@ -20,9 +19,6 @@ public static class MenuSeams
     public static Action<sources> SendGameplayStart { get => Read.SendGameplayStart; set => Plug.SendGameplayStart = value; }
     /// <summary>The purchase-kind event that records the life spent to enter a level.</summary>
     public static Action SendLifeSpentEvent { get => Read.SendLifeSpentEvent; set => Plug.SendLifeSpentEvent = value; }
-
-    /// <summary>Re-checks the daily challenge's day before the menu loads.</summary>
-    public static Action CheckDailyChallengeDay { get => Read.CheckDailyChallengeDay; set => Plug.CheckDailyChallengeDay = value; }
 
     /// <summary>The shop: hidden when the menu loads, opened by the coin counter.</summary>
     public static Action HideShopPanel { get => Read.HideShopPanel; set => Plug.HideShopPanel = value; }
@@ -44,7 +40,6 @@ public static class MenuSeams
         public Action<int> SendSdkLevelStart = static _ => { };
         public Action<sources> SendGameplayStart = static _ => { };
         public Action SendLifeSpentEvent = Nothing;
-        public Action CheckDailyChallengeDay = Nothing;
         public Action HideShopPanel = Nothing;
         public Action OpenShop = Nothing;
         public readonly Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks = new();

@@ -327,6 +327,8 @@ public sealed class CollectableManager : Component
         var goals = _referenceManager?.gameGoalManager;
         goals?.CheckForGoalItem(this);
         bool goalObject = goals?.GetGoalItem(id) != null;
+        Events.DailyChallenge.DailyChallengeTracker.CollectObjects(1);
+        if (goalObject) Events.DailyChallenge.DailyChallengeTracker.CollectGoal(1);
         if (HapticManager.Existing != null) HapticManager.Instance.PlayObjectInHoleHaptic(!goalObject);
         if (goalObject)
         {

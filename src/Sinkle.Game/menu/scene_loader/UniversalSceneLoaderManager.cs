@@ -258,7 +258,7 @@ public sealed class UniversalSceneLoaderManager : Component
             else waitforDataLoadCoroutine = StartRoutine(WaitForLevelData());
             return;
         }
-        MenuSeams.CheckDailyChallengeDay();
+        Events.DailyChallenge.CurrentDayChallengeDataManager.CheckChallengeStatus(false);
         LoadScene(target);
     }
 

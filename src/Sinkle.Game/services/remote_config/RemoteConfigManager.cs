@@ -95,17 +95,24 @@ public sealed partial class RemoteConfigManager : Component
         RemoteConfigHelper.EvaluateDaysSinceLastOpenOnAppOpen();
         RemoteConfigHelper.EvaluateLevelsDayOnAppOpen();
         // the live events' receivers subscribe here once their subsystems exist
+        Events.DailyChallenge.DailyChallengeRemoteDataManager.Initialize();
     }
 
     protected override void OnEnable()
     {
         if (isDuplicate) return;
+        Events.DailyChallenge.DailyChallengeRemoteDataManager.Initialize();
         Sdk.RemoteConfig.FetchCompleted -= HandleVoRemoteResponse;
         Sdk.RemoteConfig.FetchCompleted += HandleVoRemoteResponse;
         RemoteConfigLevelListHelper.OnLevelListLoaded -= OnLevelListLoaded;
         RemoteConfigLevelListHelper.OnLevelListLoaded += OnLevelListLoaded;
         OnInitialLevelLoaded -= OnInitialLevelsLoadedHandler;
         OnInitialLevelLoaded += OnInitialLevelsLoadedHandler;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!isDuplicate) Events.DailyChallenge.DailyChallengeRemoteDataManager.Cleanup();
     }
 
     protected override void OnDestroy()

@@ -40,8 +40,8 @@ public sealed partial class RemoteConfigManager
         a.mstep_lb = RemoteConfigSeams.LastBalloonQuestStep();
         a.d14_iap_revenue = RemoteConfigHelper.GetD14IapRevenue();
         a.d14_iap_count = RemoteConfigHelper.GetD14IapCount();
-        a.mduck_ld = RemoteConfigSeams.LastDailyChallengeCurrency();
-        a.active_days_ld = RemoteConfigSeams.LastDailyChallengeActiveDays();
+        a.mduck_ld = Events.DailyChallenge.DailyChallengeManager.GetLastDailyChallengeMaxDucks();
+        a.active_days_ld = Events.DailyChallenge.DailyChallengeManager.GetActiveDaysLastDailyChallenge();
         a.mstep_lro = RemoteConfigSeams.LastRollingOfferStep();
         abGroup = a.ab_group;
         eventGroup = a.event_group;

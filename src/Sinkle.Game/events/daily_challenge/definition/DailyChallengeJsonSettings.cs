@@ -1,0 +1,27 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace Sinkle.Game.Events.DailyChallenge;
+
+/// <summary>The serializer settings of every daily-challenge file: indented, members at their default left out.</summary>
+public static class DailyChallengeJsonSettings
+{
+    public static JsonSerializerSettings GetJsonSettings() => new()
+    {
+        Formatting = Formatting.Indented,
+        DefaultValueHandling = DefaultValueHandling.Ignore,
+        Culture = System.Globalization.CultureInfo.InvariantCulture,
+    };
+
+    /// <summary>The same, with member names taken exactly as declared.</summary>
+    public static JsonSerializerSettings GetLoadSettings()
+    {
+        var s = GetJsonSettings();
+        s.ContractResolver = new DefaultContractResolver();
+        return s;
+    }
+
+    public static string Write(object value) => JsonConvert.SerializeObject(value, GetJsonSettings());
+
+    public static T? Read<T>(string text) where T : class => JsonConvert.DeserializeObject<T>(text, GetLoadSettings());
+}

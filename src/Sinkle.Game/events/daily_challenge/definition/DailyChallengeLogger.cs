@@ -1,0 +1,23 @@
+using Sinkle.Game.Foundation;
+
+namespace Sinkle.Game.Events.DailyChallenge;
+
+/// <summary>
+/// The challenge's one logger, tag "[Daily Challenge] ". Information lines only behind the debug switches;
+/// warnings and errors always, since they report bad input or a failed save.
+/// </summary>
+public static class DailyChallengeLogger
+{
+    public const string Tag = "Daily Challenge";
+
+    public static bool EnableDebugLogs => BuildSettings.ShowDailyQuestDebug;
+
+    public static void Log(string message, int level = LogTypes.Info)
+    {
+        if (level == LogTypes.Info && !(BuildSettings.ShowDebugUI && EnableDebugLogs)) return;
+        Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(level), Tag, "[Daily Challenge] " + message);
+    }
+
+    public static void Warning(string message) => Log(message, LogTypes.Warning);
+    public static void Error(string message) => Log(message, LogTypes.Error);
+}

@@ -1,0 +1,6 @@
+namespace Sinkle.Game.Events.DailyChallenge;
+
+public sealed partial class DailyChallengePanelControl
+{
+    public partial void ActivatePanel() { }
+}
