@@ -203,7 +203,7 @@ public sealed class FinalFailTests
         sky.attemptRunning = true;
         sky.winCount = 2;
         SkyJumpManager.levelsToBeat = 7;
-        DailyChallengeLevelFailMiss.Plug(static () => new LevelEndMissChallengeInfo());
+        Tests.Events.DailyChallenge.DailyStates.RunningTask(ChallengeType.win_levels);
         var row = LeaveLevelPopUpControl.Instance!.LoosePanelInfo!;
         row.SetUpPanel();
         Assert.Equal(4, row.AddedEnabledItems.Count);
@@ -212,7 +212,7 @@ public sealed class FinalFailTests
         Assert.Equal("2/7", row.skyJumpProgressText!.Value);
         Assert.Equal(1.05f, row.LoosteItemContainer!.Transform.LocalScale.X, 3);
 
-        DailyChallengeLevelFailMiss.Plug(static () => null);
+        Tests.Events.DailyChallenge.DailyStates.NoTask();
         quest.questRunning = false;
         sky.attemptRunning = false;
         row.SetUpPanel();

@@ -225,7 +225,7 @@ public sealed class ContentDeliveryTests
         var quest = BalloonStreakManager.Instance!;
         quest.questRunning = true;
         quest.questsList = new object();
-        DailyChallengeManager.Instance!.buttonOpen = true;
+        DailyChallengeManager.Instance!.dailyChallengeData = new DailyChallengeData { enable = true, open_level = 1 };
         SkyJumpManager.Instance!.skyJumpData = new SkyJumpData();
         SkyJumpManager.Instance.eventRunning = true;
         GameSettingsManager.Instance.GameSettings.profile.enable = true;
@@ -260,7 +260,7 @@ public sealed class ContentDeliveryTests
         using var h = Booted(serverNewer: false);
         h.WaitForMenuIdle();
         Assert.Null(Loader.dailyChallengePanelInstanceRoot);
-        DailyChallengeManager.Instance!.buttonOpen = true;
+        DailyChallengeManager.Instance!.dailyChallengeData = new DailyChallengeData { enable = true, open_level = 1 };
         DailyChallengeManager.RaiseFreshDayApplied();
         Assert.True(h.Host.RunUntil(() => Loader.dailyChallengePanelInstanceRoot != null, 60));
         int loads = Delivery(h).OpenHandles;

@@ -297,8 +297,10 @@ public sealed partial class DailyChallengeManager : Component
         else CurrentDayChallengeDataManager.SaveCurrentDay();
         StartTimers();
         CurrentDayChallengeDataManager.AssignChallenge();
-        OnDailyChallengeFreshDayApplied?.Invoke();
+        RaiseFreshDayApplied();
     }
+
+    internal static void RaiseFreshDayApplied() => OnDailyChallengeFreshDayApplied?.Invoke();
 
     public void SaveProgress()
     {
