@@ -18,6 +18,8 @@ public static class DailyChallengeJsonSettings
     {
         var s = GetJsonSettings();
         s.ContractResolver = new DefaultContractResolver();
+        // a list read from the file replaces the one the constructor made instead of adding to it
+        s.ObjectCreationHandling = ObjectCreationHandling.Replace;
         return s;
     }
 

@@ -36,6 +36,15 @@ public sealed partial class DailyChallengeManager
         popUp.ActivatePanel();
     }
 
+    /// <summary>The panel has closed: a day or week that ended while it was open rolls over now.</summary>
+    public void OnPanelClosed()
+    {
+        if (current_day_running && current_week_running) return;
+        ComputeAndSetUnclaimedRewards();
+        if (unclaimedRewards.HasAnyReward()) GiveUnclaimedRewards();
+        else OnUnclaimedRewardHandled();
+    }
+
     public UnClaimedRewardInfo BuildUnclaimedRewardInfo(DailyChallengeReward owed)
     {
         var sprites = DailyChallengeSpriteManager.Instance;

@@ -98,6 +98,8 @@ public sealed partial class DailyChallengeManager : Component
         current_day_running = current_week_running = false;
         day_time_left = week_time_left = 0;
         pendingDayReset = pendingWeekReset = pendingDisableReset = false;
+        // the art registry lives as long: the owed-rewards pop-up and the fail screens both read it
+        if (DailyChallengeSpriteManager.Instance == null) Owner.AddComponent<DailyChallengeSpriteManager>();
     }
 
     protected override void OnEnable()
