@@ -37,7 +37,9 @@ public static class DailyChallengeAnalyticsHelper
         if (HasSink) AnalyticsManager.SendMissionEndEvent(trigger, sources.daily_quest_missions);
     }
 
-    public static void SendCollectEvent(DailyChallengeReward reward, DailyQuestChallengeType challengeType, int rewardIndex, triggered_bys trigger)
+    /// <summary>What a chest's collect event reports: its item type, screen name, source and contents by name.</summary>
+    public static (analytics_item_types itemType, string uiName, sources source, List<OtherOfferInfoBuilder> contents) DescribeCollect(
+        DailyChallengeReward reward, DailyQuestChallengeType challengeType, int rewardIndex)
     {
         var contents = new List<OtherOfferInfoBuilder>();
         if (reward.event_currency > 0) contents.Add(new OtherOfferInfoBuilder(nameof(analytics_item_types.daily_quest_currency), reward.event_currency));
@@ -53,8 +55,8 @@ public static class DailyChallengeAnalyticsHelper
         foreach (var p in reward.pre_boosters ?? new List<DailyChallengePreBoosterInfo?>())
             if (p != null) contents.Add(new OtherOfferInfoBuilder(GetBoosterDetails.GetPreBoosterName(p.preBoosterType, p.isInfinite), p.amount));
 
-        int boosters = reward.boosters?.Count ?? 0, preBoosters = reward.pre_boosters?.Count ?? 0;
-        int kinds = (reward.event_currency > 0 ? 1 : 0) + (reward.coins > 0 ? 1 : 0) + (reward.infinity_life > 0 ? 1 : 0) + boosters + preBoosters;
+        int items = (reward.boosters?.Count ?? 0) + (reward.pre_boosters?.Count ?? 0);
+        int kinds = (reward.event_currency > 0 ? 1 : 0) + (reward.coins > 0 ? 1 : 0) + (reward.infinity_life > 0 ? 1 : 0) + items;
         var itemType = kinds >= 2 ? analytics_item_types.bundle
             : reward.event_currency > 0 ? analytics_item_types.daily_quest_currency
             : reward.coins > 0 ? analytics_item_types.hc
@@ -63,8 +65,13 @@ public static class DailyChallengeAnalyticsHelper
             : analytics_item_types.None;
         bool weekly = challengeType == DailyQuestChallengeType.weekly;
         string uiName = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", weekly ? "chest" : "mission", rewardIndex);
-        var source = weekly ? sources.daily_quest_bar : sources.daily_quest_missions;
+        return (itemType, uiName, weekly ? sources.daily_quest_bar : sources.daily_quest_missions, contents);
+    }
+
+    public static void SendCollectEvent(DailyChallengeReward reward, DailyQuestChallengeType challengeType, int rewardIndex, triggered_bys trigger)
+    {
         if (!HasSink) return;
+        var (itemType, uiName, source, contents) = DescribeCollect(reward, challengeType, rewardIndex);
         int coins = Math.Max(0, reward.coins);
         AnalyticsManager.SendCollectEvent(trigger, source, itemType, uiName, coins, 0, new CustomOfferMetaData(coins, 0, others: contents));
     }
