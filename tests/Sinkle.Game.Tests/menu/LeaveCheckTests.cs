@@ -62,11 +62,7 @@ public sealed class LeaveCheckTests
         // the victory-treat bag and the quest are stand-ins until their features are built
         switch (feature)
         {
-            case Feature.VictoryTreat:
-                GameReferenceManager.Instance!.butlerManager!.butlerMultiplier = 1;
-                // the daily challenge runs from its open level; here only the bag is at stake
-                Tests.Events.DailyChallenge.DailyStates.NoTask();
-                break;
+            case Feature.VictoryTreat: GameReferenceManager.Instance!.butlerManager!.butlerMultiplier = 1; break;
             case Feature.Quest: (BalloonStreakManager.Instance ?? new SceneObject("Quest").AddComponent<BalloonStreakManager>()).questRunning = true; break;
             case Feature.DailyMiss: Tests.Events.DailyChallenge.DailyStates.RunningTask(ChallengeType.collect_objects, target: 5, pending: 3); break;
         }
