@@ -339,6 +339,7 @@ public static class LevelEndScreensView
         var control = rowRoot.Owner.AddComponent<LoosePanelInfoControl>();
         control.HeartLooseImage = Item("HeartLoose", SpriteNames.Heart, LifeBarView.HeartColor, out _);
         control.dailyChallengeFailMissDisplayControl = Item("DailyChallengeMiss", SpriteNames.Check, Positive, out _);
+        DailyMissWidget(control.dailyChallengeFailMissDisplayControl);
         control.skyJumpIcon = Item("SkyJump", SpriteNames.Star, Star, out var skyText);
         control.skyJumpProgressText = skyText;
         control.skyJumpTextContainer = skyText.Owner;
@@ -348,6 +349,19 @@ public static class LevelEndScreensView
         control.InfoBG = bg;
         control.LoosteItemContainer = items;
         return control;
+    }
+
+    /// <summary>The daily challenge's item shows the running task's icon, its cross placed per task kind from the icon's centre.</summary>
+    private static void DailyMissWidget(SceneObject item)
+    {
+        var widget = item.AddComponent<Events.DailyChallenge.DailyChallengeFailMissDisplayControl>();
+        widget.ItemLooseImage = item.Transform.Find("Icon")?.Owner.GetComponent<Image>();
+        widget.crossImageRectTransform = item.Transform.Find("Icon")?.Find("Cross")?.Owner.GetComponent<RectTransform>();
+        if (widget.crossImageRectTransform is { } cross)
+        {
+            cross.SetAnchors(Centre, Centre);
+            cross.AnchoredPosition = new Vector2(50, widget.crossImageYPos);
+        }
     }
 
     private static LeaveLevelPopUpControl BuildLeave(RectTransform parent, CanvasGroup dim)

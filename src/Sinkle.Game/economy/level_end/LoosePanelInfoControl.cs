@@ -37,8 +37,9 @@ public sealed class LoosePanelInfoControl : Component
         bool infinite = LevelLossCheck.InfiniteLives;
         Show(HeartLooseImage, !infinite);
 
-        bool dailyMiss = DailyChallengeLevelFailMiss.GetLevelFailMiss() != null;
-        Show(dailyChallengeFailMissDisplayControl, dailyMiss);
+        var dailyMiss = DailyChallengeLevelFailMiss.GetLevelFailMiss();
+        Show(dailyChallengeFailMissDisplayControl, dailyMiss != null);
+        dailyChallengeFailMissDisplayControl?.GetComponent<DailyChallengeFailMissDisplayControl>()?.ApplyItemLooseImage(dailyMiss);
 
         var sky = SkyJumpManager.Instance;
         bool skyAtStake = sky != null && sky.IsLoosingSkyJump();

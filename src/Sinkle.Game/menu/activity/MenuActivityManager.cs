@@ -110,17 +110,14 @@ public sealed class MenuActivityManager : Component
         if (NoAdsManager.Instance is { } noAds) noAds.isAppFirstOpen = false;
         QuestTask = FeatureTask(MenuActivityTaskType.Quest, GetQuestAppearDelay());
         SkyJumpTask = FeatureTask(MenuActivityTaskType.SkyJump, GetSkyAppearDelay());
-        DailyChallengeTask = StepTask(MenuActivityTaskType.DailyChallenge, GetDCAppearDelay(), Events.DailyChallenge.DailyChallengeManager.GetMenuTask);
+        DailyChallengeTask = FeatureTask(MenuActivityTaskType.DailyChallenge, GetDCAppearDelay());
         RollingOfferTask = FeatureTask(MenuActivityTaskType.RollingOffer, GetRollingOfferAppearDelay());
     }
 
     /// <summary>A feature's task when its feature says it is due; its step answers false when the feature has gone.</summary>
-    private HomeTask? FeatureTask(MenuActivityTaskType type, float delay) =>
-        MenuSeams.DueTasks.TryGetValue(type, out var due) ? StepTask(type, delay, due) : null;
-
-    /// <summary>A task from its feature's question: the step to run when due, or null.</summary>
-    private HomeTask? StepTask(MenuActivityTaskType type, float delay, Func<Func<bool>?> due)
+    private HomeTask? FeatureTask(MenuActivityTaskType type, float delay)
     {
+        if (!MenuSeams.DueTasks.TryGetValue(type, out var due)) return null;
         Func<bool>? step;
         try { step = due(); }
         catch (Exception e)

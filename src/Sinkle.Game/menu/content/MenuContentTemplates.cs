@@ -41,7 +41,7 @@ public static class MenuContentTemplates
         Templates.Register(ProfilePanel, _ => ProfileScreen.BuildPanel(ProfileSo.CreateDefault()).Owner.Transform.Parent!.Owner);
         Templates.Register(EventPanelFrame, _ => Panel(EventPanelFrame, ""));
         Templates.Register(BalloonStreakPanel, _ => Panel(BalloonStreakPanel, "Balloon Quest"));
-        Templates.Register(DailyChallengePanel, _ => Panel(DailyChallengePanel, "Daily Challenge"));
+        Templates.Register(DailyChallengePanel, parent => Events.DailyChallenge.DailyChallengePanelView.Build(parent));
         Templates.Register(SkyJumpPanel, _ => Panel(SkyJumpPanel, "Sky Jump"));
     }
 

@@ -21,6 +21,7 @@ public sealed class MenuUiManager : Component
     public ProfileMenuButton? profileMenuButton;
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
+    public Events.DailyChallenge.DailyChallengeMenuButton? dailyChallengeMenuButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -33,6 +34,7 @@ public sealed class MenuUiManager : Component
     protected override void Start()
     {
         profileMenuButton?.CheckForProfileMenuButton();
+        dailyChallengeMenuButton?.CheckForButtonState();
         MenuSeams.RefreshMenuButtons();
         updateButton?.CheckForUpdateButton();
     }

@@ -226,6 +226,8 @@ public sealed class ContentDeliveryTests
         quest.questRunning = true;
         quest.questsList = new object();
         DailyChallengeManager.Instance!.dailyChallengeData = new DailyChallengeData { enable = true, open_level = 1 };
+        // seen before, so the running challenge does not open its panel at this menu start
+        DailyChallengeManager.SetDailyChallengeEverStartedBefore();
         SkyJumpManager.Instance!.skyJumpData = new SkyJumpData();
         SkyJumpManager.Instance.eventRunning = true;
         GameSettingsManager.Instance.GameSettings.profile.enable = true;

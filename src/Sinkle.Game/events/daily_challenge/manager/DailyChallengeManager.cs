@@ -100,6 +100,8 @@ public sealed partial class DailyChallengeManager : Component
         pendingDayReset = pendingWeekReset = pendingDisableReset = false;
         // the art registry lives as long: the owed-rewards pop-up and the fail screens both read it
         if (DailyChallengeSpriteManager.Instance == null) Owner.AddComponent<DailyChallengeSpriteManager>();
+        // the menu's queue asks for the challenge's task in its slot
+        Menu.MenuSeams.DueTasks.TryAdd(Menu.MenuActivityTaskType.DailyChallenge, GetMenuTask);
     }
 
     protected override void OnEnable()
