@@ -139,9 +139,12 @@ public sealed partial class DailyChallengePanelControl : Component
         return DailyChallengeManager.isActivated;
     }
 
+    /// <summary>A fresh day: the shown panel rebuilds and activates its new rows, so none stays registered to animate.</summary>
     public void CheckForChallengeSetUp()
     {
-        if (CanSetupPanel()) SetUpPanel();
+        if (!CanSetupPanel()) return;
+        SetUpPanel();
+        if (IsShown) OnPanelActivated();
     }
 
     public void SetUpPanel()

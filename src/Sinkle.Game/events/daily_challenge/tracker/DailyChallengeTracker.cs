@@ -163,7 +163,7 @@ public static class DailyChallengeTracker
     }
 
     // a real-time delayed call, so a paused game clock does not hold the unlock
-    private static void ScheduleStatusWalk() => Tweens.DelayedCall(0.1f, () => CurrentDayChallengeDataManager.CheckChallengeStatus(false), unscaled: true);
+    internal static void ScheduleStatusWalk() => Tweens.DelayedCall(0.1f, () => CurrentDayChallengeDataManager.CheckChallengeStatus(false), unscaled: true);
 
     /// <summary>A level ended without a win: a win-in-a-row streak breaks and held amounts are dropped.</summary>
     public static void ResetCurrentChallengeOnFail()
