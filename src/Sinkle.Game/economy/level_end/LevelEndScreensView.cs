@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using static Sinkle.Game.LevelPlay.HudParts;
@@ -354,7 +355,7 @@ public static class LevelEndScreensView
     /// <summary>The daily challenge's item shows the running task's icon, its cross placed per task kind from the icon's centre.</summary>
     private static void DailyMissWidget(SceneObject item)
     {
-        var widget = item.AddComponent<Events.DailyChallenge.DailyChallengeFailMissDisplayControl>();
+        var widget = item.AddComponent<DailyChallengeFailMissDisplayControl>();
         widget.ItemLooseImage = item.Transform.Find("Icon")?.Owner.GetComponent<Image>();
         widget.crossImageRectTransform = item.Transform.Find("Icon")?.Find("Cross")?.Owner.GetComponent<RectTransform>();
         if (widget.crossImageRectTransform is { } cross)

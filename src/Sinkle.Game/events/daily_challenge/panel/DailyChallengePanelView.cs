@@ -42,14 +42,14 @@ public static class DailyChallengePanelView
         fill.Type = ImageType.Filled;
         fill.RectTransform.Stretch();
         var duck = Image("Currency", bar, DailyTaskSo.DuckSprite, Duck, new Vector2(0f, 0.5f), new Vector2(40, -10), new Vector2(100, 100));
-        var count = Label("Count", track.RectTransform, "0/0", 34, TextDark, Centre, Vector2.Zero, new Vector2(300, 44));
-        var chests = Rect("Chests", bar, new Vector2(0.5f, 0.5f), new Vector2(40, 55), new Vector2(760, 110));
+        var count = Label("Count", bar, "0/0", 34, TextDark, Centre, new Vector2(40, -62), new Vector2(300, 44));
+        var chests = Rect("Chests", bar, new Vector2(0.5f, 0.5f), new Vector2(40, 70), new Vector2(760, 110));
         var layout = chests.Owner.AddComponent<HorizontalLayout>();
         layout.ChildAlignment = Alignment.MiddleCenter;
         layout.StretchChildren = false;
-        var weekTimer = Label("WeekTimer", card, "", 36, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(860, 50));
+        var weekTimer = Label("WeekTimer", card, "", 36, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -490), new Vector2(860, 50));
 
-        var rows = Rect("Tasks", card, new Vector2(0.5f, 1f), new Vector2(0, -880), new Vector2(900, 720));
+        var rows = Rect("Tasks", card, new Vector2(0.5f, 1f), new Vector2(0, -950), new Vector2(900, 720));
         var rowLayout = rows.Owner.AddComponent<VerticalLayout>();
         rowLayout.Spacing = 26;
         rowLayout.ChildAlignment = Alignment.UpperCenter;
