@@ -37,6 +37,7 @@ public static class BootScene
         LifeManager.Ensure();
         EnsureContentManagers();
         ServicesBoot.MakeLastingServices();
+        ShopBoot.MakeLasting();
         BuildLoader();
         NoInternetScreen.Create();
         _ = NotificationManager.Instance;
