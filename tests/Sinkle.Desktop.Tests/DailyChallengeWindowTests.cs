@@ -13,7 +13,7 @@ public class DailyChallengeWindowTests
     [DisplayFact]
     public void At_the_open_level_the_menu_opens_the_panel_with_the_day_s_chain_and_the_weekly_bar()
     {
-        var (r, img) = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "25"], data =>
+        var (r, img) = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "26"], data =>
         {
             Answered(data);
             // the tutorial was seen in an earlier run: the panel opens for the day's first app open

@@ -1,5 +1,6 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Tests.Menu;
@@ -50,7 +51,8 @@ public sealed class DailyChallengeProgramPathTests
     {
         using var h = new MenuHost(new Sinkle.Engine.Services.ServiceSettings { Ads = Sinkle.Engine.Services.AdMode.Complete });
         h.RestartAt(Wednesday);
-        h.SetLevelCount(24);
+        // one past the open level: the open level itself also brings the heart gift first
+        h.SetLevelCount(25);
         h.Boot();
         // the first visit opens the panel with its tutorial from the menu's queue
         Assert.True(h.Host.RunUntil(() => DailyChallengePanelControl.Instance is { IsShown: true }, 1500));
@@ -127,15 +129,28 @@ public sealed class DailyChallengeProgramPathTests
         Assert.Equal(4, day.challenges![2].target_progress);
         Assert.Equal(40, WeekChallengeDataManager.CurrentRunningWeekChallenges!.target_progress);
 
-        // the next Monday: the old week's finished task and reached chest are owed; with no pop-up they stay owed and the menu goes on
+        // the next Monday: the old week's finished tasks and reached chest are owed, in the shared pop-up
         h.RestartAt(new DateTime(2026, 3, 9, 9, 0, 0, DateTimeKind.Utc));
         h.Boot();
-        Assert.False(ToMenuRest(h));
         var m = DailyChallengeManager.Instance!;
+        Assert.True(h.Host.RunUntil(() => UnClaimedRewardPanelControl.Instance is { IsOpen: true }, 3000));
         Assert.True(m.pendingWeekReset);
-        Assert.Equal(230, m.unclaimedRewards.coins);
-        Assert.Equal(0, m.unclaimedRewards.event_currency);
-        Assert.True(h.Activity.DailyChallengeTask!.taskComplete);
-        Assert.Equal("10_2026", WeekChallengeDataManager.CurrentRunningWeekChallenges!.week_year);
+        var popUp = UnClaimedRewardPanelControl.Instance!;
+        Assert.Equal(230, popUp.unClaimedRewardInfo.rewardInfos.Sum(i => i.coinAmount));
+        Assert.DoesNotContain(popUp.unClaimedRewardInfo.rewardInfos, i => i.eventCurrencyInfo != null);
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        h.Host.StepSeconds(0.5f);
+        popUp.OnTapToClaimButtonClicked();
+        Assert.Equal(coins + 230, CurrencyManager.Instance.GetGoldCount());
+        h.WaitForMenuIdle();
+        Assert.Null(WeekChallengeDataManager.CurrentRunningWeekChallenges);
+        Assert.False(m.dailyChallengeData!.enable);
+
+        // the next start loads the definition again and begins the new week
+        h.RestartAt(new DateTime(2026, 3, 9, 11, 0, 0, DateTimeKind.Utc));
+        h.Boot();
+        ToMenuRest(h);
+        Assert.Equal("11_2026", WeekChallengeDataManager.CurrentRunningWeekChallenges!.week_year);
+        Assert.Equal(0, CurrentDayChallengeDataManager.CurrentRunningDayChallenge!.day_index);
     }
 }
