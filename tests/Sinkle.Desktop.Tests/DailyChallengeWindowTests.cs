@@ -13,7 +13,7 @@ public class DailyChallengeWindowTests
     [DisplayFact]
     public void At_the_open_level_the_menu_opens_the_panel_with_the_day_s_chain_and_the_weekly_bar()
     {
-        var (r, img) = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "26"], data =>
+        var (r, img) = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "30"], data =>
         {
             Answered(data);
             // the tutorial was seen in an earlier run: the panel opens for the day's first app open
@@ -30,7 +30,7 @@ public class DailyChallengeWindowTests
     {
         var (r, img) = ProgramRun.Screenshot(420, ["--clock", Wednesday, "--level", "15"], Answered, null);
         Assert.DoesNotContain("ERROR", r.Output);
-        // the blue button with the lock under the avatar, "Level 25" below it
+        // the blue button with the lock under the avatar, "Level 30" below it
         ReferenceImage.AssertMatches(img, "daily-challenge-button");
     }
 }

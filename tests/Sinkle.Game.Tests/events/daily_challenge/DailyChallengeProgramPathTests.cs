@@ -51,8 +51,7 @@ public sealed class DailyChallengeProgramPathTests
     {
         using var h = new MenuHost(new Sinkle.Engine.Services.ServiceSettings { Ads = Sinkle.Engine.Services.AdMode.Complete });
         h.RestartAt(Wednesday);
-        // one past the open level: the open level itself also brings the heart gift first
-        h.SetLevelCount(25);
+        h.SetLevelCount(29);
         h.Boot();
         // the first visit opens the panel with its tutorial from the menu's queue
         Assert.True(h.Host.RunUntil(() => DailyChallengePanelControl.Instance is { IsShown: true }, 1500));
@@ -107,7 +106,7 @@ public sealed class DailyChallengeProgramPathTests
     {
         using var h = new MenuHost();
         h.RestartAt(Wednesday);
-        h.SetLevelCount(30);
+        h.SetLevelCount(31);
         h.Boot();
         ToMenuRest(h);
         var day = CurrentDayChallengeDataManager.CurrentRunningDayChallenge!;

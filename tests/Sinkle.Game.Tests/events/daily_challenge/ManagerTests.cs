@@ -23,7 +23,7 @@ public sealed class ManagerTests
         Assert.False(File.Exists(WeekChallengeDataManager.GetFilePath()));
         Assert.Null(h.Day);
 
-        Sinkle.Game.Foundation.GameDataManager.Instance.gameInformation.levelCount = 24;
+        Sinkle.Game.Foundation.GameDataManager.Instance.gameInformation.levelCount = 29;
         CurrentDayChallengeDataManager.CheckChallengeStatus(false);
         Assert.True(DailyChallengeManager.isActivated);
         Assert.Equal(DayChallengeStatus.running, h.Day!.challenges![0].status);

@@ -138,19 +138,7 @@ public sealed class DailyTaskChest : Component
         CheckForRewardOverlap();
     }
 
-    private void Place(RectTransform? line, int n)
-    {
-        if (line == null || rewardItem == null) return;
-        for (int i = 0; i < n && rewardItemInfos.Count > 0; i++)
-        {
-            if (i > 0) plusTemplate?.Invoke(line);
-            var tile = rewardItem(line);
-            tile.SetRewardItem(rewardItemInfos[0]);
-            rewardItemInfos.RemoveAt(0);
-            tile.Transform.LocalScale = new Vector3(1.2f);
-            rewardItems.Add(tile);
-        }
-    }
+    private void Place(RectTransform? line, int n) => RewardTooltip.Place(line, n, rewardItemInfos, rewardItem, plusTemplate, rewardItems);
 
     public static float OffsetFor(int tiles) => tiles switch { 2 => 35, 3 => 120, 4 => 70, _ => 0 };
 
@@ -160,16 +148,7 @@ public sealed class DailyTaskChest : Component
         rewardItemsContainer.AnchoredPosition = rewardItemsContainer.AnchoredPosition with { X = -OffsetFor(totalNumberOfItems) };
     }
 
-    private bool IsPartiallyOffScreen()
-    {
-        var screen = Panel?.canvasRect;
-        if (screen == null || rewardItemsContainer == null) return false;
-        var bounds = screen.CanvasRect;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rewardItemsContainer.GetCanvasCorners(corners);
-        foreach (var c in corners) if (!bounds.Contains(c)) return true;
-        return false;
-    }
+    private bool IsPartiallyOffScreen() => RewardTooltip.IsPartiallyOffScreen(rewardItemsContainer, Panel?.canvasRect);
 
     public void SetChestState(DailyChallengeChestInfoState state)
     {

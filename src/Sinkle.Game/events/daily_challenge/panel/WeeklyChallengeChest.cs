@@ -103,30 +103,13 @@ public sealed class WeeklyChallengeChest : Component
         CheckForRewardOverlap();
     }
 
-    private void Place(RectTransform? line, int n)
-    {
-        if (line == null || rewardItem == null) return;
-        for (int i = 0; i < n && rewardItemInfos.Count > 0; i++)
-        {
-            if (i > 0) plusTemplate?.Invoke(line);
-            var tile = rewardItem(line);
-            tile.SetRewardItem(rewardItemInfos[0]);
-            rewardItemInfos.RemoveAt(0);
-            tile.Transform.LocalScale = new Vector3(1.2f);
-            rewardItems.Add(tile);
-        }
-    }
+    private void Place(RectTransform? line, int n) => RewardTooltip.Place(line, n, rewardItemInfos, rewardItem, plusTemplate, rewardItems);
 
     public void CheckForRewardOverlap()
     {
         var panel = Panel;
-        if (rewardItemsContainer == null || panel?.canvasRect == null || panel.weeklyChests.Count <= 1) return;
-        var bounds = panel.canvasRect.CanvasRect;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rewardItemsContainer.GetCanvasCorners(corners);
-        bool outside = false;
-        foreach (var c in corners) outside |= !bounds.Contains(c);
-        if (!outside) return;
+        if (rewardItemsContainer == null || panel == null || panel.weeklyChests.Count <= 1) return;
+        if (!RewardTooltip.IsPartiallyOffScreen(rewardItemsContainer, panel.canvasRect)) return;
         float offset = OffsetFor(totalNumberOfItems);
         if (chestIndex == 0) rewardItemsContainer.AnchoredPosition = new Vector2(offset, 0);
         else if (chestIndex == panel.weeklyChests.Count - 1) rewardItemsContainer.AnchoredPosition = new Vector2(-offset, 0);
