@@ -37,6 +37,7 @@ public static class GameBoot
         LevelAssistCommands.Register();
         ServicesBoot.RegisterCommands();
         PlugLives(host);
+        StartOffers();
         Register(host);
         host.LoadSceneNow(BootScene.Name);
     }
@@ -51,6 +52,7 @@ public static class GameBoot
         StartLastingManagers();
         LevelAssistCommands.Register();
         PlugLives(host);
+        StartOffers();
         LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
@@ -62,6 +64,13 @@ public static class GameBoot
         AudioManager.Create();
         _ = HapticManager.Instance;
         _ = GamePauseController.Instance;
+    }
+
+    /// <summary>The lasting managers of the offers and gifts, with their developer commands.</summary>
+    private static void StartOffers()
+    {
+        _ = InfinityHeartDataManager.Instance;
+        EconomyCommands.Register();
     }
 
     /// <summary>
