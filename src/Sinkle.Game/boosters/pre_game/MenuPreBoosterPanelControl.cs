@@ -216,15 +216,21 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
     // ---- the chosen list ----
 
     /// <summary>The selected, infinite and free buttons become the coming level's pre-boosters; an owned one spends one unit.</summary>
-    public void SetSelectedBoosters()
+    public void SetSelectedBoosters() => BuildChosenList(menuBoosterButtons, freeCounts: true);
+
+    /// <summary>
+    /// Replaces the chosen list from the buttons in order: unlimited ones join, selected ones join spending one unit
+    /// of stock (none left: left out) unless <paramref name="freeCounts"/> and the first-use tutorial made them free.
+    /// </summary>
+    public static void BuildChosenList(IEnumerable<PreBoosterButton> buttons, bool freeCounts)
     {
         if (PreBoosterDataManager.Instance is not { } data) return;
         data.preBoostersActiveList = new List<PreBoosterType>();
-        foreach (var button in menuBoosterButtons)
+        foreach (var button in buttons)
         {
             switch (button.buttonState)
             {
-                case ButtonState.Selected when button.isFree:
+                case ButtonState.Selected when freeCounts && button.isFree:
                 case ButtonState.Infinite:
                     data.AddToActiveList(button.preBoosterType);
                     break;

@@ -94,13 +94,8 @@ public static class PreBoosterPanelView
     // the dim over the card with the box lifted above it and an arrow bobbing at the box
     private static void BuildVictoryTreatTutorial(MenuPreBoosterPanelControl p, RectTransform card)
     {
-        var overlay = Rect("VictoryTreatTutorialOverlay", card, Centre, Vector2.Zero, Vector2.Zero);
-        overlay.Stretch();
-        var dim = overlay.Owner.AddComponent<Image>();
-        dim.Sprite = "dim";
-        dim.Color = new Color(0, 0, 0, 0.55f);
-        var group = overlay.Owner.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
+        var group = Dim("VictoryTreatTutorialOverlay", card);
+        var overlay = group.Owner.GetComponent<RectTransform>()!;
         p.VcitoryTreatTutorialOverlay = group;
         var arrow = Image("VictoryTreatTutorialArrow", overlay, SpriteNames.Arrow, Star, Top, new Vector2(300, -690), new Vector2(110, 110));
         arrow.RectTransform.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);

@@ -31,20 +31,7 @@ public sealed class RetryPreBoosterPanelControl : Component
     }
 
     /// <summary>The reloaded level's pre-boosters: selected ones with stock (one unit spent) and those under an unlimited period.</summary>
-    public void SetSelectedBoosters()
-    {
-        if (PreBoosterDataManager.Instance is not { } data) return;
-        data.preBoostersActiveList = new List<PreBoosterType>();
-        foreach (var button in menuBoosterButtons)
-        {
-            if (button.buttonState == ButtonState.Infinite) data.AddToActiveList(button.preBoosterType);
-            else if (button.buttonState == ButtonState.Selected && button.Count > 0)
-            {
-                data.AddToActiveList(button.preBoosterType);
-                data.DecreaseBoosterAmount(button.preBoosterType);
-            }
-        }
-    }
+    public void SetSelectedBoosters() => MenuPreBoosterPanelControl.BuildChosenList(menuBoosterButtons, freeCounts: false);
 
     /// <summary>An empty pre-booster's tap: the game's buy pop-up over the kept dim, the final-fail screen back when it closes.</summary>
     public void OpenBuyPopUp(PreBoosterInfo row)
