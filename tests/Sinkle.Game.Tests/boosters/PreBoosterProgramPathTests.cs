@@ -68,4 +68,19 @@ public sealed class PreBoosterProgramPathTests
         Assert.Equal(stock, PreBoosterDataManager.Instance.GetPreBoosterAmount(PreBoosterType.SandClock));
         h.WaitForLevelStart();
     }
+
+    [Fact]
+    public void An_earned_bigger_hole_video_from_the_panel_starts_the_level_one_size_up()
+    {
+        using var h = new MenuHost(new Sinkle.Engine.Services.ServiceSettings { Ads = Sinkle.Engine.Services.AdMode.Complete });
+        h.SetLevelCount(11);
+        Sinkle.Engine.Storage.Prefs.SetInt("attemptCount", 2);
+        h.BootToMenu();
+        Sinkle.Game.Foundation.GameSettingsManager.Instance.GameSettings.start_hole_reward.enable = true;
+        Press("PlayButton");
+        Press("PlayButtonWithAd");
+        h.WaitForLevelStart();
+        h.Host.Step(2);
+        Assert.Equal(1, GameReferenceManager.Instance!.holeSizeManager!.holeSizeLevel);
+    }
 }
