@@ -224,7 +224,8 @@ public sealed class ContentDeliveryTests
         AfterRemoteSteps(h);
         var quest = BalloonStreakManager.Instance!;
         quest.questRunning = true;
-        quest.questsList = new object();
+        quest.questsList = new QuestsList();
+        quest.currentQuestProgressInfo.open_level = 1;
         DailyChallengeManager.Instance!.buttonOpen = true;
         SkyJumpManager.Instance!.skyJumpData = new SkyJumpData();
         SkyJumpManager.Instance.eventRunning = true;
