@@ -6,12 +6,12 @@ namespace Sinkle.Desktop.DevScenes;
 
 /// <summary>
 /// Developer view (--menu-screen): once the menu rests, opens one of its screens as the player would, by
-/// pressing its button ("settings", "profile") or through its own opening ("no-internet"). The profile's button
+/// pressing its button ("settings", "profile", "balloon-quest") or through its own opening ("no-internet"). The profile's button
 /// shows from its opening level on (--level).
 /// </summary>
 public sealed class MenuScreenPreview
 {
-    public static readonly string[] Screens = { "settings", "profile", "no-internet" };
+    public static readonly string[] Screens = { "settings", "profile", "no-internet", "balloon-quest" };
     private readonly string screen;
     private bool opened;
 
@@ -26,6 +26,7 @@ public sealed class MenuScreenPreview
         {
             case "settings": Press("SettingsButton"); break;
             case "profile": Press("ProfileMenuButton"); break;
+            case "balloon-quest": Press("QuestButton"); break;
             case "no-internet": NoInternetPopUpManager.Existing?.OpenPanel(null); break;
         }
         opened = true;
