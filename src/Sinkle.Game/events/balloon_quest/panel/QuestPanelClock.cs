@@ -82,7 +82,11 @@ public sealed class QuestPanelClock : Component
             if (s.At + s.Time <= phase) angle = s.Angle;
         target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
         foreach (var s in loop)
+        {
+            // a turn under way at the phase finishes over what is left of it
             if (s.At >= phase) leadIn!.Insert(s.At - phase, Turn(target, s.Angle, s.Time, s.Ease));
+            else if (s.At + s.Time > phase) leadIn!.Insert(0, Turn(target, s.Angle, s.At + s.Time - phase, s.Ease));
+        }
         var seq = Tweens.Sequence().SetTarget(this);
         foreach (var s in loop) seq.Insert(s.At, Turn(target, s.Angle, s.Time, s.Ease));
         if (seq.Duration < length) seq.AppendInterval(length - seq.Duration);
