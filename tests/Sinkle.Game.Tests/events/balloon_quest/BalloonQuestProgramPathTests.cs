@@ -73,13 +73,13 @@ public sealed class BalloonQuestProgramPathTests
     public void A_new_player_reaches_the_open_level_climbs_the_map_opens_a_chest_and_falls_back_to_the_checkpoint()
     {
         using var h = new MenuHost();
-        // level 5: the button shows from 4, the quest counts from 6
-        h.SetLevelCount(4);
+        // level 24: the button shows from 20, the quest counts from 25
+        h.SetLevelCount(23);
         h.BootToMenu();
         Assert.True(Quest.questRunning);
         Assert.Equal("balloon_weekdays", Quest.currentQuestProgressInfo.current_quest_info!.id);
         Assert.True(Button.Owner.ActiveSelf);
-        Assert.Equal("Level 6", Button.QuestRemainingTime!.Value);
+        Assert.Equal("Level 25", Button.QuestRemainingTime!.Value);
         Button.OnQuestButtonClicked();
         Assert.Null(QuestPanelControl.Instance);
 
@@ -127,7 +127,7 @@ public sealed class BalloonQuestProgramPathTests
     public void A_chest_still_owed_when_the_window_closes_is_kept_for_the_owed_rewards_pop_up()
     {
         using var h = new MenuHost();
-        h.SetLevelCount(5);
+        h.SetLevelCount(24);
         h.Boot();
         BackInMenu(h);
         var panel = WaitForPanel(h);
