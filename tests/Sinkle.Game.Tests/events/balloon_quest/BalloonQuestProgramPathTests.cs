@@ -1,5 +1,6 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
@@ -49,11 +50,26 @@ public sealed class BalloonQuestProgramPathTests
         BackInMenu(h);
     }
 
-    /// <summary>The menu at rest, or held by the quest map its queue opened.</summary>
-    private static void BackInMenu(MenuHost h, int maxFrames = 3000) =>
-        Assert.True(h.Host.RunUntil(() => SceneLoader.ActiveScene == Sinkle.Game.Menu.MenuScene.Name
-            && (Sinkle.Game.Menu.MenuActivityManager.Instance is { MenuButtonsInteractivity: true } || QuestPanelControl.Instance is { questPanelOpen: true }), maxFrames),
-            "the menu did not come to rest");
+    /// <summary>
+    /// The menu at rest, or held by the quest map its queue opened; a gift the owed-rewards pop-up shows on the way
+    /// and the heart gift of level 25 are claimed.
+    /// </summary>
+    private static void BackInMenu(MenuHost h, int maxFrames = 3000)
+    {
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (SceneLoader.ActiveScene == Sinkle.Game.Menu.MenuScene.Name
+                && (Sinkle.Game.Menu.MenuActivityManager.Instance is { MenuButtonsInteractivity: true } || QuestPanelControl.Instance is { questPanelOpen: true }))
+                return;
+            if (UnClaimedRewardPanelControl.Instance is { IsOpen: true } gift && !claimingQuestChest) gift.OnTapToClaimButtonClicked();
+            RewardHeartManager.Instance?.OnTapToClaimButtonClicked();
+            h.Host.Step();
+        }
+        Assert.Fail("the menu did not come to rest");
+    }
+
+    /// <summary>While set, the owed-rewards pop-up is left for the test to tap.</summary>
+    private static bool claimingQuestChest;
 
     private static QuestPanelControl WaitForPanel(MenuHost h)
     {
@@ -124,7 +140,7 @@ public sealed class BalloonQuestProgramPathTests
     }
 
     [Fact]
-    public void A_chest_still_owed_when_the_window_closes_is_kept_for_the_owed_rewards_pop_up()
+    public void A_chest_still_owed_when_the_window_closes_is_offered_and_claimed_through_the_owed_rewards_pop_up()
     {
         using var h = new MenuHost();
         h.SetLevelCount(24);
@@ -138,11 +154,24 @@ public sealed class BalloonQuestProgramPathTests
 
         // the next start comes after the window: the chest is owed and the queue offers it
         h.RestartAt(new DateTime(2026, 3, 6, 1, 0, 0, DateTimeKind.Utc));
-        h.BootToMenu();
-        Assert.True(Quest.IsPendingUnclaimedRewardCollection());
-        Assert.Equal(100, Quest.currentQuestProgressInfo.unclaimed_reward!.coins);
-        // with no owed-rewards pop-up yet the queue went on and the chest stays owed
+        claimingQuestChest = true;
+        try
+        {
+            h.Boot();
+            var popUp = UnClaimedRewardPanelControl.Instance;
+            Assert.True(h.Host.RunUntil(() => UnClaimedRewardPanelControl.Instance is { IsOpen: true }, 3000));
+            popUp = UnClaimedRewardPanelControl.Instance!;
+            Assert.Equal("Balloon Quest", popUp.unClaimedRewardInfo.eventTitleInfo!.eventTitle);
+            Assert.Equal(100, Assert.Single(popUp.unClaimedRewardInfo.rewardInfos).coinAmount);
+            int gold = CurrencyManager.Instance.GetGoldCount();
+            popUp.OnTapToClaimButtonClicked();
+            Assert.Equal(gold + 100, CurrencyManager.Instance.GetGoldCount());
+        }
+        finally { claimingQuestChest = false; }
+        h.WaitForMenuIdle();
         Assert.True(h.Activity.QuestTask!.taskComplete);
-        Assert.Equal("Finished", Button.QuestRemainingTime!.Value);
+        Assert.False(Quest.questRunning);
+        Assert.False(Quest.currentQuestProgressInfo.isThereUnclaimedReward);
+        Assert.Equal(3, BalloonStreakManager.GetLastBalloonStreakMaxStep());
     }
 }
