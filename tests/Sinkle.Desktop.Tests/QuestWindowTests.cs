@@ -17,7 +17,7 @@ public class QuestWindowTests
         var progress = new JsonObject
         {
             ["quest_completed"] = false, ["win_count"] = 7, ["max_win_count"] = 7, ["last_collected_reward_step"] = 5,
-            ["next_reward_step"] = 9, ["player_last_position"] = 7, ["open_level"] = 25, ["button_from_level"] = 20,
+            ["next_reward_step"] = 9, ["player_last_position"] = 7, ["open_level"] = 30, ["button_from_level"] = 28,
             ["week_year"] = "10_2026", ["end_date"] = "2026-03-06T00:00:00Z", ["start_date"] = "2026-03-02T00:00:00Z",
             ["pending_unclaimed_due_to_event_disabled"] = false,
             ["current_quest_info"] = list["event_parameters"]![0]!.DeepClone(),

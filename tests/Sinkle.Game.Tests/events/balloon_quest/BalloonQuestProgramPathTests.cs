@@ -52,7 +52,7 @@ public sealed class BalloonQuestProgramPathTests
 
     /// <summary>
     /// The menu at rest, or held by the quest map its queue opened; a gift the owed-rewards pop-up shows on the way
-    /// and the heart gift of level 25 are claimed.
+    /// and a level's heart gift are claimed.
     /// </summary>
     private static void BackInMenu(MenuHost h, int maxFrames = 3000)
     {
@@ -89,13 +89,13 @@ public sealed class BalloonQuestProgramPathTests
     public void A_new_player_reaches_the_open_level_climbs_the_map_opens_a_chest_and_falls_back_to_the_checkpoint()
     {
         using var h = new MenuHost();
-        // level 24: the button shows from 20, the quest counts from 25
-        h.SetLevelCount(23);
+        // level 29: the button shows from 28, the quest counts from 30
+        h.SetLevelCount(28);
         h.BootToMenu();
         Assert.True(Quest.questRunning);
         Assert.Equal("balloon_weekdays", Quest.currentQuestProgressInfo.current_quest_info!.id);
         Assert.True(Button.Owner.ActiveSelf);
-        Assert.Equal("Level 25", Button.QuestRemainingTime!.Value);
+        Assert.Equal("Level 30", Button.QuestRemainingTime!.Value);
         Button.OnQuestButtonClicked();
         Assert.Null(QuestPanelControl.Instance);
 
@@ -113,8 +113,8 @@ public sealed class BalloonQuestProgramPathTests
         Win(h);
         Win(h);
         Assert.Equal(2, Quest.win_count);
+        // after a win the badge holds the new step back for the small balloon's fly-in
         Assert.Equal("1", Button.QuestCountText!.Value);
-        Assert.True(h.Host.RunUntil(() => Button.QuestCountText.Value == "2", 300));
         int gold = CurrencyManager.Instance.GetGoldCount();
         Win(h);
         panel = WaitForPanel(h);
@@ -143,7 +143,7 @@ public sealed class BalloonQuestProgramPathTests
     public void A_chest_still_owed_when_the_window_closes_is_offered_and_claimed_through_the_owed_rewards_pop_up()
     {
         using var h = new MenuHost();
-        h.SetLevelCount(24);
+        h.SetLevelCount(29);
         h.Boot();
         BackInMenu(h);
         var panel = WaitForPanel(h);

@@ -81,7 +81,8 @@ public sealed class QuestButton : Component
             }
         }
         CheckQuestCompleted();
-        if (!LastLevelWon) PlayBalloonEntice();
+        // a hidden button plays nothing (and draws nothing from the shared random source)
+        if (!LastLevelWon && Owner.ActiveSelf) PlayBalloonEntice();
     }
 
     public void ResetRewardBalloon()
@@ -177,7 +178,7 @@ public sealed class QuestButton : Component
     public void PlayBalloonEntice() =>
         Tweens.DelayedCall(Host.Random.Range(5f, 7f), () =>
         {
-            if (IsDestroyed) return;
+            if (IsDestroyed || !Owner.ActiveInHierarchy) return;
             balloon_animator?.SetTrigger("play_entice");
             PlayBalloonEntice();
         }, unscaled: true).SetTarget(this);

@@ -47,14 +47,9 @@ public static class QuestButtonView
 
         var small = Image("RewardBalloon", rt, SpriteNames.Circle, QuestPanelView.Balloon, Centre, QuestButton.LeftBalloonStart, new Vector2(44, 52));
         small.Owner.SetActive(false);
-        var hit = Rect("BalloonHit", rt, Centre, new Vector2(0, 28), Vector2.Zero).Owner.AddComponent<UiParticles>();
-        hit.Sprite = SpriteNames.Star;
-        hit.Colors.Add(Star);
+        var hit = QuestPanelView.StarBurst(rt, "BalloonHit", 18, 200, 450);
+        hit.RectTransform.AnchoredPosition = new Vector2(0, 28);
         hit.Colors.Add(QuestPanelView.Balloon);
-        hit.BurstCount = 18;
-        hit.Spread = 360;
-        hit.SpeedMin = 200;
-        hit.SpeedMax = 450;
         hit.PlayOnEnable = true;
         hit.Owner.SetActive(false);
 

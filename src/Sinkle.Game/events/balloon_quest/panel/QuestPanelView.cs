@@ -174,13 +174,7 @@ public static class QuestPanelView
         node.questNodeType = type;
         node.nodeImage = img;
         node.nodeText = Label(name + "Text", img.RectTransform, "0", 48, TextLight, Centre, new Vector2(0, 2), new Vector2(NodeSize, NodeSize));
-        var burst = Rect(name + "Burst", img.RectTransform, Centre, Vector2.Zero, Vector2.Zero).Owner.AddComponent<UiParticles>();
-        burst.Sprite = SpriteNames.Star;
-        burst.Colors.Add(Star);
-        burst.BurstCount = 16;
-        burst.SpeedMin = 200;
-        burst.SpeedMax = 500;
-        burst.Spread = 360;
+        var burst = StarBurst(img.RectTransform, name + "Burst", 16, 200, 500);
         burst.PlayOnEnable = true;
         node.nodeParticle = burst.Owner;
         burst.Owner.SetActive(false);
@@ -299,18 +293,25 @@ public static class QuestPanelView
         return grid;
     }
 
-    private static UiParticles Burst(RectTransform parent, string name, int count, bool loop)
+    /// <summary>Stars bursting all round from a point; the quest's nodes, chests, cells and button share it.</summary>
+    public static UiParticles StarBurst(RectTransform parent, string name, int count, float speedMin, float speedMax)
     {
         var p = Rect(name, parent, Centre, Vector2.Zero, Vector2.Zero).Owner.AddComponent<UiParticles>();
         p.Sprite = SpriteNames.Star;
         p.Colors.Add(Star);
-        p.Colors.Add(Color.White);
         p.BurstCount = count;
+        p.Spread = 360;
+        p.SpeedMin = speedMin;
+        p.SpeedMax = speedMax;
+        return p;
+    }
+
+    private static UiParticles Burst(RectTransform parent, string name, int count, bool loop)
+    {
+        var p = StarBurst(parent, name, count, loop ? 30 : 300, loop ? 80 : 700);
+        p.Colors.Add(Color.White);
         p.Looping = loop;
         p.EmissionRate = loop ? 4 : 0;
-        p.Spread = 360;
-        p.SpeedMin = loop ? 30 : 300;
-        p.SpeedMax = loop ? 80 : 700;
         p.Gravity = loop ? 0 : 900;
         return p;
     }
@@ -334,14 +335,7 @@ public static class QuestPanelView
         cell.text = Label("Amount", items, "", 32, TextDark, Centre, new Vector2(0, -42), new Vector2(110, 40));
         cell.infiniteImage = Image("Infinite", items, SpriteNames.Ring, Accent, Centre, new Vector2(28, 42), new Vector2(30, 30));
         cell.infiniteImage.Owner.SetActive(false);
-        var pop = Rect("Pop", items, Centre, Vector2.Zero, Vector2.Zero).Owner.AddComponent<UiParticles>();
-        pop.Sprite = SpriteNames.Star;
-        pop.Colors.Add(Star);
-        pop.BurstCount = 10;
-        pop.Spread = 360;
-        pop.SpeedMin = 150;
-        pop.SpeedMax = 350;
-        cell.uiItemPopParticle = pop;
+        cell.uiItemPopParticle = StarBurst(items, "Pop", 10, 150, 350);
         return cell;
     }
 
