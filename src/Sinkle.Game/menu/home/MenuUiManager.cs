@@ -1,6 +1,7 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 
@@ -22,6 +23,7 @@ public sealed class MenuUiManager : Component
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
     public Events.DailyChallenge.DailyChallengeMenuButton? dailyChallengeMenuButton;
+    public QuestButton? questButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -31,10 +33,17 @@ public sealed class MenuUiManager : Component
 
     protected override void OnDestroy() => Slot.Release(this);
 
+    protected override void OnEnable() => BalloonStreakManager.QuestStarted += RefreshQuestButton;
+
+    protected override void OnDisable() => BalloonStreakManager.QuestStarted -= RefreshQuestButton;
+
+    private void RefreshQuestButton() => questButton?.CheckQuestButtonState();
+
     protected override void Start()
     {
         profileMenuButton?.CheckForProfileMenuButton();
         dailyChallengeMenuButton?.CheckForButtonState();
+        questButton?.CheckQuestButtonState();
         MenuSeams.RefreshMenuButtons();
         updateButton?.CheckForUpdateButton();
     }

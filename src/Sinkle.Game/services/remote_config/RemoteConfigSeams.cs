@@ -9,8 +9,6 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public static class RemoteConfigSeams
 {
-    /// <summary>Highest milestone step of the last balloon-quest cycle.</summary>
-    public static Func<int> LastBalloonQuestStep { get => Read.LastBalloonQuestStep; set => Plug.LastBalloonQuestStep = value; }
     /// <summary>The player's reward index in the last rolling-offer cycle.</summary>
     public static Func<int> LastRollingOfferStep { get => Read.LastRollingOfferStep; set => Plug.LastRollingOfferStep = value; }
     /// <summary>Seconds left of the infinite-lives period.</summary>
@@ -22,7 +20,6 @@ public static class RemoteConfigSeams
 
     private sealed class Hooks
     {
-        public Func<int> LastBalloonQuestStep = Zero;
         public Func<int> LastRollingOfferStep = Zero;
         public Func<int> InfinityHeartSeconds = Zero;
         public readonly Dictionary<string, Action> FeatureReloads = new(StringComparer.Ordinal);
