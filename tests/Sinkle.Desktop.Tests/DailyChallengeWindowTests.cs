@@ -13,11 +13,11 @@ public class DailyChallengeWindowTests
     [DisplayFact]
     public void At_the_open_level_the_menu_opens_the_panel_with_the_day_s_chain_and_the_weekly_bar()
     {
-        var (r, img) = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "30"], data =>
+        var (r, img) = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "35"], data =>
         {
             Answered(data);
             // the tutorial was seen in an earlier run: the panel opens for the day's first app open
-            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"daily_challenge_ever_started\":{\"i\":1}}");
+            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"daily_challenge_ever_started\":{\"i\":1},\"quest_ever_started\":{\"i\":1}}");
         }, data => Assert.True(File.Exists(Path.Combine(data, "DailyChallenge", "CurrentDayChallenges.json"))));
         Assert.DoesNotContain("ERROR", r.Output);
         // the white card: title and day countdown, three chests over the empty bar with 0/150, the week's countdown,
@@ -30,7 +30,7 @@ public class DailyChallengeWindowTests
     {
         var (r, img) = ProgramRun.Screenshot(420, ["--clock", Wednesday, "--level", "15"], Answered, null);
         Assert.DoesNotContain("ERROR", r.Output);
-        // the blue button with the lock under the avatar, "Level 30" below it
+        // the blue button with the lock under the avatar, "Level 35" below it
         ReferenceImage.AssertMatches(img, "daily-challenge-button");
     }
 }

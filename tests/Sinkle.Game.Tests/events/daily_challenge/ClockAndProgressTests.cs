@@ -78,7 +78,7 @@ public sealed class ClockAndProgressTests
         var folder = Path.Combine(h.DataDir, "DailyChallenge");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, WeekChallengeDataManager.FileName), broken);
-        var m = h.Start(levelCount: 30);
+        var m = h.Start(levelCount: 40);
         Assert.True(DailyChallengeManager.isActivated);
         Assert.Equal("10_2026", h.Week!.week_year);
         var aside = Directory.GetFiles(folder, WeekChallengeDataManager.FileName + ".corrupt-*");

@@ -46,12 +46,16 @@ public sealed class DailyChallengeProgramPathTests
         return opened;
     }
 
+    /// <summary>The balloon quest, open from an earlier level, has shown its map before: only the challenge opens by itself.</summary>
+    private static void QuestSeen() => Sinkle.Engine.Storage.Prefs.SetInt("quest_ever_started", 1);
+
     [Fact]
     public void A_player_at_the_open_level_sees_the_button_and_panel_completes_a_task_by_playing_and_claims_its_chest()
     {
         using var h = new MenuHost(new Sinkle.Engine.Services.ServiceSettings { Ads = Sinkle.Engine.Services.AdMode.Complete });
         h.RestartAt(Wednesday);
-        h.SetLevelCount(29);
+        h.SetLevelCount(34);
+        QuestSeen();
         h.Boot();
         // the first visit opens the panel with its tutorial from the menu's queue
         Assert.True(h.Host.RunUntil(() => DailyChallengePanelControl.Instance is { IsShown: true }, 1500));
@@ -106,7 +110,8 @@ public sealed class DailyChallengeProgramPathTests
     {
         using var h = new MenuHost();
         h.RestartAt(Wednesday);
-        h.SetLevelCount(31);
+        h.SetLevelCount(36);
+        QuestSeen();
         h.Boot();
         ToMenuRest(h);
         var day = CurrentDayChallengeDataManager.CurrentRunningDayChallenge!;

@@ -30,7 +30,7 @@ internal sealed class DailyHost : GameTestFixture
     public CurrentWeekChallenges? Week => WeekChallengeDataManager.CurrentRunningWeekChallenges;
 
     /// <summary>The saved level count (the level played is one more), then the manager, which loads once the game state exists.</summary>
-    public DailyChallengeManager Start(int levelCount = 30, string? definition = null)
+    public DailyChallengeManager Start(int levelCount = 40, string? definition = null)
     {
         FoundationBoot.Start();
         GameDataManager.Instance.gameInformation.levelCount = levelCount;

@@ -94,8 +94,8 @@ public sealed class DefinitionTests
     {
         using var h = new DailyHost();
         var remote = Sinkle.Game.Menu.BootScene.BuildRemoteConfig();
-        var m = h.Start(levelCount: 30);
-        Assert.Equal(30, m.dailyChallengeData!.open_level);
+        var m = h.Start(levelCount: 40);
+        Assert.Equal(35, m.dailyChallengeData!.open_level);
 
         static RemoteConfigFetchResponse Answer(string json) => RemoteConfigFetchResponse.Succeeded(new JObject { [RemoteFeatureKeys.DailyChallenge] = json }, "test");
         var unsafeId = Doc();
@@ -106,7 +106,7 @@ public sealed class DefinitionTests
         {
             DailyChallengeRemoteDataManager.OnDailyChallengeLoadedFromRemote(Answer(bad));
             Assert.False(h.Host.Prefs.HasKey(DailyChallengeDataManager.savedDailyChallengeId));
-            Assert.Equal(30, m.dailyChallengeData!.open_level);
+            Assert.Equal(35, m.dailyChallengeData!.open_level);
         }
         Assert.False(File.Exists(Path.Combine(h.DataDir, "..", "escape.json")));
 

@@ -14,16 +14,16 @@ public sealed class ManagerTests
     public void Below_the_open_level_the_saved_week_is_deleted_and_reaching_it_activates_at_the_next_walk()
     {
         using var h = new DailyHost();
-        var m = h.Start(levelCount: 30);
+        var m = h.Start(levelCount: 40);
         Assert.True(DailyChallengeManager.isActivated);
         Assert.True(File.Exists(WeekChallengeDataManager.GetFilePath()));
 
-        m = h.RestartAt(DailyHost.Monday.AddHours(1), levelCount: 20);
+        m = h.RestartAt(DailyHost.Monday.AddHours(1), levelCount: 25);
         Assert.False(DailyChallengeManager.isActivated);
         Assert.False(File.Exists(WeekChallengeDataManager.GetFilePath()));
         Assert.Null(h.Day);
 
-        Sinkle.Game.Foundation.GameDataManager.Instance.gameInformation.levelCount = 29;
+        Sinkle.Game.Foundation.GameDataManager.Instance.gameInformation.levelCount = 34;
         CurrentDayChallengeDataManager.CheckChallengeStatus(false);
         Assert.True(DailyChallengeManager.isActivated);
         Assert.Equal(DayChallengeStatus.running, h.Day!.challenges![0].status);
@@ -41,7 +41,7 @@ public sealed class ManagerTests
         using var h = new DailyHost(DateTime.SpecifyKind(DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc));
         var doc = Doc();
         doc[field] = value;
-        h.Start(levelCount: 30, definition: doc.ToString());
+        h.Start(levelCount: 40, definition: doc.ToString());
         Assert.Equal(starts, DailyChallengeManager.isActivated);
         Assert.Equal(starts, h.Week != null);
     }
@@ -60,7 +60,7 @@ public sealed class ManagerTests
     public void A_walk_completes_what_reached_its_target_and_unlocks_one_task_after_no_running_one(int[] before, int[] after)
     {
         using var h = new DailyHost();
-        h.Start(levelCount: 30, definition: Json(_ => before.Select(_ => Task(ChallengeType.win_levels, 2)).ToArray()));
+        h.Start(levelCount: 40, definition: Json(_ => before.Select(_ => Task(ChallengeType.win_levels, 2)).ToArray()));
         var tasks = h.Day!.challenges!;
         for (int i = 0; i < before.Length; i++)
         {
@@ -77,7 +77,7 @@ public sealed class ManagerTests
     public void A_resumed_day_keeps_its_chain_and_its_finished_items_do_not_open_the_panel_again()
     {
         using var h = new DailyHost();
-        var m = h.Start(levelCount: 30);
+        var m = h.Start(levelCount: 40);
         h.Day!.challenges![0].target_progress = 1;
         CurrentDayChallengeDataManager.CheckChallengeStatus(false);
         Assert.True(m.HasUnTriggeredUnClaimedReward());
@@ -95,7 +95,7 @@ public sealed class ManagerTests
     public void At_midnight_the_day_times_out_and_the_next_walk_pays_the_finished_task_with_its_currency_and_builds_the_new_day()
     {
         using var h = new DailyHost(new DateTime(2026, 3, 3, 23, 59, 58, DateTimeKind.Utc));
-        var m = h.Start(levelCount: 30);
+        var m = h.Start(levelCount: 40);
         h.Day!.challenges![0].target_progress = 1;
         CurrentDayChallengeDataManager.CheckChallengeStatus(false);
         h.Day.challenges[1].target_progress = 4;
@@ -125,7 +125,7 @@ public sealed class ManagerTests
     /// <summary>A Sunday whose first task and first weekly chest are finished and not claimed.</summary>
     private static DailyChallengeManager FinishedSunday(DailyHost h)
     {
-        var m = h.Start(levelCount: 30, definition: Json());
+        var m = h.Start(levelCount: 40, definition: Json());
         h.Day!.challenges![0].target_progress = 1;
         CurrentDayChallengeDataManager.CheckChallengeStatus(false);
         WeekChallengeDataManager.AddEventCurrency(55);
@@ -205,7 +205,7 @@ public sealed class ManagerTests
     public void A_switched_off_definition_clears_the_event_at_once_or_after_its_owed_rewards_are_claimed()
     {
         using var h = new DailyHost();
-        var m = h.Start(levelCount: 30);
+        var m = h.Start(levelCount: 40);
         h.Day!.challenges![0].target_progress = 1;
         CurrentDayChallengeDataManager.CheckChallengeStatus(false);
         var off = Doc();

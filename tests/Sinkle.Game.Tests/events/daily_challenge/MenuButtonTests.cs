@@ -34,7 +34,7 @@ public sealed class MenuButtonTests
     public void The_button_shows_the_event_s_state(State state, bool shown, string label, bool spinner, bool attention)
     {
         using var h = new DailyHost();
-        var b = Button(h, state switch { State.Hidden => 1, State.Locked => 15, _ => 30 });
+        var b = Button(h, state switch { State.Hidden => 1, State.Locked => 15, _ => 40 });
         var m = DailyChallengeManager.Instance!;
         double seconds = m.day_time_left;
         switch (state)

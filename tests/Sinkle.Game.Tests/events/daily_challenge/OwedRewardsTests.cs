@@ -44,7 +44,7 @@ public sealed class OwedRewardsTests
     public void The_pop_up_record_lists_currency_coins_lives_boosters_and_pre_boosters_and_claims_into_the_manager()
     {
         using var h = new DailyHost();
-        var m = h.Start(levelCount: 30, definition: Definitions.Json());
+        var m = h.Start(levelCount: 40, definition: Definitions.Json());
         var info = m.BuildUnclaimedRewardInfo(new DailyChallengeReward
         {
             event_currency = 60, coins = 100, infinity_life = 30, boosters = new() { B(BoosterType.Speed, 2) },
@@ -90,7 +90,7 @@ public sealed class OwedRewardsTests
     public void The_summary_reports_the_running_task_and_the_day_and_week()
     {
         using var h = new DailyHost(new DateTime(2026, 3, 5, 9, 0, 0, DateTimeKind.Utc));
-        h.Start(levelCount: 30, definition: Definitions.Json(_ => new[]
+        h.Start(levelCount: 40, definition: Definitions.Json(_ => new[]
         {
             Definitions.Task(ChallengeType.win_levels, 1), Definitions.Task(ChallengeType.win_levels, 1), Definitions.Task(ChallengeType.use_booster, 3, booster: 1),
         }));

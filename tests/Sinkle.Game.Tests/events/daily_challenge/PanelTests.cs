@@ -19,7 +19,7 @@ public sealed class PanelTests
     {
         var doc = Doc(_ => tasks);
         if (chests != null) doc["weekly_rewards"] = new JArray(chests.Select(t => new JObject { ["target"] = t, ["reward"] = new JObject { ["coins"] = t } }));
-        h.Start(levelCount: 30, definition: doc.ToString());
+        h.Start(levelCount: 40, definition: doc.ToString());
         DailyChallengeManager.SetDailyChallengeEverStartedBefore();
         arrange?.Invoke();
         DailyChallengePanelView.Build();
@@ -224,7 +224,7 @@ public sealed class PanelTests
     public void A_level_fail_with_goals_swallowed_shows_the_widget_with_the_goal_icon()
     {
         using var h = new DailyHost();
-        h.Start(levelCount: 30, definition: Json(_ => new[] { Task(ChallengeType.collect_goals, 5) }));
+        h.Start(levelCount: 40, definition: Json(_ => new[] { Task(ChallengeType.collect_goals, 5) }));
         var item = new SceneObject("DailyChallengeMiss");
         var icon = item.AddComponent<RectTransform>().Owner;
         var widget = item.AddComponent<DailyChallengeFailMissDisplayControl>();

@@ -48,7 +48,7 @@ public sealed class TrackerTests
     public void Only_matching_feeds_count_and_held_ones_only_in_a_won_level(ChallengeType type, int booster, Feed[] feeds, bool won, int progress)
     {
         using var h = new DailyHost();
-        h.Start(levelCount: 30, definition: Json(_ => new[] { Task(type, 1000, booster: booster) }));
+        h.Start(levelCount: 40, definition: Json(_ => new[] { Task(type, 1000, booster: booster) }));
         if (type == ChallengeType.use_pre_booster) h.Day!.challenges![0].challenge_info!.preBoosterType = PreBoosterType.Battery;
         DailyChallengeTracker.CreateAndAssignCurrentChallenge();
         DailyChallengeTracker.AssignResetChallengeIfPossible();
@@ -62,7 +62,7 @@ public sealed class TrackerTests
     public void A_won_level_completes_the_task_clamped_to_its_target_and_the_next_level_feeds_nothing_until_the_walk()
     {
         using var h = new DailyHost();
-        h.Start(levelCount: 30, definition: Json(_ => new[] { Task(ChallengeType.collect_objects, 10), Task(ChallengeType.collect_objects, 10) }));
+        h.Start(levelCount: 40, definition: Json(_ => new[] { Task(ChallengeType.collect_objects, 10), Task(ChallengeType.collect_objects, 10) }));
         var tasks = h.Day!.challenges!;
         tasks[0].target_progress = 4;
         for (int i = 0; i < 8; i++) Send(Feed.Object);
@@ -83,7 +83,7 @@ public sealed class TrackerTests
     public void A_streak_breaks_on_a_fail_and_on_a_level_left_by_closing_the_game_and_grows_on_a_win()
     {
         using var h = new DailyHost();
-        h.Start(levelCount: 30, definition: Json(_ => new[] { Task(ChallengeType.win_levels_in_row, 5) }));
+        h.Start(levelCount: 40, definition: Json(_ => new[] { Task(ChallengeType.win_levels_in_row, 5) }));
         var task = h.Day!.challenges![0];
         task.target_progress = 3;
         DailyChallengeTracker.AssignResetChallengeIfPossible();
@@ -106,7 +106,7 @@ public sealed class TrackerTests
     public void A_first_try_counts_only_at_the_first_attempt(int attempt, int progress)
     {
         using var h = new DailyHost();
-        h.Start(levelCount: 30, definition: Json(_ => new[] { Task(ChallengeType.win_levels_first_try, 3) }));
+        h.Start(levelCount: 40, definition: Json(_ => new[] { Task(ChallengeType.win_levels_first_try, 3) }));
         Prefs.SetInt(AnalyticsHelper.attemptCount, attempt);
         Send(Feed.Win);
         Assert.Equal(progress, h.Day!.challenges![0].target_progress);
@@ -128,7 +128,7 @@ public sealed class TrackerTests
     public void The_fail_screens_learn_what_ending_the_level_would_lose(ChallengeType type, Feed[] feeds, int attempt, int? lost)
     {
         using var h = new DailyHost();
-        h.Start(levelCount: 30, definition: Json(_ => new[] { Task(type, 1000) }));
+        h.Start(levelCount: 40, definition: Json(_ => new[] { Task(type, 1000) }));
         Prefs.SetInt(AnalyticsHelper.attemptCount, attempt);
         foreach (var f in feeds) Send(f);
         var miss = DailyChallengeLevelFailMiss.GetLevelFailMiss();
