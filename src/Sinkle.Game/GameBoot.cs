@@ -62,6 +62,7 @@ public static class GameBoot
         AudioManager.Create();
         _ = HapticManager.Instance;
         _ = GamePauseController.Instance;
+        _ = Boosters.InGameBoosterOfferDataManager.Instance;
     }
 
     /// <summary>

@@ -19,9 +19,6 @@ public static class LevelPlaySeams
     public static Action OnMoveHintDone { get => Read.OnMoveHintDone; set => Plug.OnMoveHintDone = value; }
     public static Action OnStarHintDone { get => Read.OnStarHintDone; set => Plug.OnStarHintDone = value; }
     public static Action OnTutorialWallsDone { get => Read.OnTutorialWallsDone; set => Plug.OnTutorialWallsDone = value; }
-    /// <summary>The in-level offer's trigger share of the level time (below 1: no offer), and its magnet button's check.</summary>
-    public static Func<float> InGameOfferTriggerTime { get => Read.InGameOfferTriggerTime; set => Plug.InGameOfferTriggerTime = value; }
-    public static Action ShowInGameMagnetOffer { get => Read.ShowInGameMagnetOffer; set => Plug.ShowInGameMagnetOffer = value; }
     /// <summary>The menu's pause pop-up, when the game has one.</summary>
     public static Action? ShowPausePopUp { get => Read.ShowPausePopUp; set => Plug.ShowPausePopUp = value; }
     /// <summary>Level assets' own item sprites: (id, outline) → sprite and tint, or null for the item-coloured disc.</summary>
@@ -39,8 +36,6 @@ public static class LevelPlaySeams
         public Action OnMoveHintDone = Nothing;
         public Action OnStarHintDone = Nothing;
         public Action OnTutorialWallsDone = Nothing;
-        public Func<float> InGameOfferTriggerTime = Zero;
-        public Action ShowInGameMagnetOffer = Nothing;
         public Action? ShowPausePopUp;
         public Func<int, bool, (string sprite, Color tint)?>? ItemIconSource;
         public bool PlayWithoutButton;
@@ -49,7 +44,6 @@ public static class LevelPlaySeams
     private static Hooks Read => PerHost<Hooks>.Read;
     private static Hooks Plug => PerHost<Hooks>.Write;
 
-    private static float Zero() => 0f;
     private static int ZeroInt() => 0;
     private static void Nothing() { }
 }
