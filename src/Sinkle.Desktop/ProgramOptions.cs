@@ -37,6 +37,8 @@ public sealed class ProgramOptions
     public string? LivesView { get; private set; }
     /// <summary>Developer view of a level-end screen: "win", "revive" or "finalfail" (not in the usage).</summary>
     public string? LevelEndView { get; private set; }
+    /// <summary>Developer view of a booster pop-up (<see cref="DevScenes.BoosterView.Screens"/>; not in the usage).</summary>
+    public string? BoosterView { get; private set; }
     /// <summary>Developer run: a debug-UI build whose developer panel opens once the menu is up (not listed in the usage).</summary>
     public bool DebugPanel { get; private set; }
     /// <summary>
@@ -194,6 +196,11 @@ public sealed class ProgramOptions
                 case "--level-end-view":
                     o.LevelEndView = Next();
                     if (o.LevelEndView is not ("win" or "revive" or "finalfail")) return (null, "--level-end-view needs 'win', 'revive' or 'finalfail'");
+                    break;
+                case "--booster-view":
+                    o.BoosterView = Next();
+                    if (o.BoosterView == null || !DevScenes.BoosterView.Screens.Contains(o.BoosterView))
+                        return (null, "--booster-view needs one of: " + string.Join(", ", DevScenes.BoosterView.Screens));
                     break;
                 case "-h":
                 case "--help":

@@ -35,7 +35,8 @@ public static class BuyPopUpView
         var halo = Image("IconHalo", topRt, SpriteNames.Circle, Track, Top, new Vector2(0, -390), new Vector2(330, 330));
         var icon = Image("BoosterIcon", halo.RectTransform, "", Color.White, Centre, Vector2.Zero, new Vector2(250, 250));
         var amount = Label("AmountText", halo.RectTransform, "x1", 64, TextLight, new Vector2(1f, 0f), new Vector2(-10, 30), new Vector2(160, 90));
-        var description = Label("BoosterDescription", topRt, "", 50, TextDark, Top, new Vector2(0, -640), new Vector2(CardSize.X - 100, 90));
+        var description = Label("BoosterDescription", topRt, "", 48, TextDark, Top, new Vector2(0, -670), new Vector2(CardSize.X - 120, 140));
+        description.Wrap = true;
 
         var layout = new BuyPanelLayout
         {

@@ -38,7 +38,8 @@ public static class BoosterMenuParts
             p.boosterIcon = Image("BoosterIcon", halo.RectTransform, "", Color.White, Centre, Vector2.Zero, new Vector2(250, 250));
             p.quantityText = Label("QuantityText", halo.RectTransform, "X1", 64, TextLight, new Vector2(1f, 0f), new Vector2(-10, 30), new Vector2(160, 90));
             p.nameText = Label("NameText", card, "", 70, Accent, new Vector2(0.5f, 1f), new Vector2(0, -600), new Vector2(760, 100));
-            p.descriptionText = Label("DescriptionText", card, "", 48, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -700), new Vector2(760, 90));
+            p.descriptionText = Label("DescriptionText", card, "", 46, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(740, 130));
+            p.descriptionText.Wrap = true;
             MenuPopUpParts.TextButton("CollectButton", card, SpriteNames.ButtonPositive, "Collect", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(480, 170), p.OnClickCollect, 64);
             p.boosterDataManager = refs.boosterDataManager;
             p.boosterCollectionManager = collection;
