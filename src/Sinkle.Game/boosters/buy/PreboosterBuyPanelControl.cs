@@ -23,8 +23,6 @@ public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
     public Image? BoosterIconImageButton;
     public Text? BoosterPriceText;
     public PreBoosterInfo preBoosterInfo = new();
-    /// <summary>The pre-booster art: its sprite by type.</summary>
-    public Func<PreBoosterType, string> preBoosterSprite = PreBoosterSprites.For;
     /// <summary>Set by the opener; run after every purchase and close.</summary>
     public Action? onPanelClosed;
     public sources openedFrom = sources.pre_game;
@@ -49,7 +47,7 @@ public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
         preBoosterInfo = info;
         openedFrom = from;
         if (BoosterTitle != null) BoosterTitle.Value = info.name;
-        string icon = preBoosterSprite(info.type);
+        string icon = PreBoosterSprites.For(info.type);
         if (BoosterIcon != null) BoosterIcon.Sprite = icon;
         if (BoosterIconImageButton != null) BoosterIconImageButton.Sprite = icon;
         if (BoosterDescription != null) BoosterDescription.Value = info.info + "!";
@@ -133,13 +131,11 @@ public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
             new CustomOfferMetaData(preBoosters: new List<PreBoosterInfoBuilder> { new(preBoosterInfo.type, amount) }));
 }
 
-/// <summary>The pre-boosters' sprites by type.</summary>
+/// <summary>The pre-boosters' sprites by type, from the pre-booster stock's art.</summary>
 public static class PreBoosterSprites
 {
-    public static string For(PreBoosterType type) => type switch
-    {
-        PreBoosterType.Battery => SpriteNames.PreBoosterBattery,
-        PreBoosterType.SandClock => SpriteNames.PreBoosterSandClock,
-        _ => "",
-    };
+    private static readonly PreBoostersSo Default = PreBoostersSo.CreateDefault();
+
+    public static string For(PreBoosterType type) =>
+        (PreBoosterDataManager.Instance?.preBoostersSo ?? Default).GetPreBoosterInfo(type)?.boosterSprite ?? "";
 }

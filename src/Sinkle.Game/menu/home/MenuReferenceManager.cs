@@ -22,6 +22,7 @@ public sealed class MenuReferenceManager : Component
     public BoosterCollectionManager? boosterCollectionManager;
     public BoosterPopUpPanelControl? boosterPopUpPanelControl;
     public PreboosterBuyPanelControl? preboosterBuyPanelControl;
+    public RewardHeartManager? rewardHeartManager;
 
     // a second registry in the same scene leaves the first in place
     protected override void Awake() => Slot.ClaimFirst(this);

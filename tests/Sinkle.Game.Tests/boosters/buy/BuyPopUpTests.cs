@@ -104,8 +104,8 @@ public sealed class BuyPopUpTests
     {
         using var h = Level(5000);
         Prefs.SetInt(GameInfoConstants.rvFree, 1);
-        PreBoosterDataManager.Instance ??= new PreBoosterDataManager();
-        int before = PreBoosterDataManager.Instance.GetPreBoosterAmount(PreBoosterType.SandClock);
+        var stock = PreBoosterDataManager.Ensure();
+        int before = stock.GetPreBoosterAmount(PreBoosterType.SandClock);
         var popUp = h.Hub.preboosterBuyPanelControl!;
         int reopened = 0;
         var info = new PreBoosterInfo { type = PreBoosterType.SandClock, name = "Sand Clock", info = "More time", price = price };
@@ -115,7 +115,7 @@ public sealed class BuyPopUpTests
         Assert.Equal(("Sand Clock", "More time!", "1800"), (popUp.BoosterTitle!.Value, popUp.BoosterDescription!.Value, popUp.BoosterPriceText!.Value));
         if (coins) popUp.OnGoldBuyButtonPressed();
         else popUp.OnRewardedButtonClicked();
-        Assert.Equal(before + raised, PreBoosterDataManager.Instance.GetPreBoosterAmount(PreBoosterType.SandClock));
+        Assert.Equal(before + raised, stock.GetPreBoosterAmount(PreBoosterType.SandClock));
         Assert.Equal(left, CurrencyManager.Instance.GetGoldCount());
         Assert.False(popUp.Owner.ActiveSelf);
         Assert.Equal(1, reopened);
