@@ -65,6 +65,7 @@ public static class GameBoot
         _ = HapticManager.Instance;
         _ = GamePauseController.Instance;
         _ = Boosters.InGameBoosterOfferDataManager.Instance;
+        Boosters.BoosterPopUpPanelControl.RegisterTask();
     }
 
     /// <summary>The lasting managers of the offers and gifts, with their developer commands.</summary>

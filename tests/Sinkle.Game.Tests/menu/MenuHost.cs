@@ -71,7 +71,12 @@ internal sealed class MenuHost : GameTestFixture
 
     public void WaitForMenuIdle(int maxFrames = 1500)
     {
-        bool idle = Host.RunUntil(() => MenuActivityManager.Instance is { MenuButtonsInteractivity: true } && UniversalSceneLoaderManager.Instance is { sceneChangeRunning: false }, maxFrames);
+        bool idle = Host.RunUntil(() =>
+        {
+            // a booster's unlock announcement holds the queue until the player collects it
+            if (Boosters.BoosterPopUpPanelControl.Instance is { Owner.ActiveSelf: true } unlock) unlock.OnClickCollect();
+            return MenuActivityManager.Instance is { MenuButtonsInteractivity: true } && UniversalSceneLoaderManager.Instance is { sceneChangeRunning: false };
+        }, maxFrames);
         Assert.True(idle, "the menu did not come to rest");
         Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
     }

@@ -45,7 +45,6 @@ public static class BoosterMenuParts
             p.boosterCollectionManager = collection;
         });
         refs.boosterPopUpPanelControl = popUp;
-        popUp.RegisterTask();
 
         refs.preboosterBuyPanelControl = BuyPopUpView.BuildPreBoosterBuy(SortingOrder);
     }

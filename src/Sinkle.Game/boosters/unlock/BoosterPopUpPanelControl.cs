@@ -155,8 +155,8 @@ public sealed class BoosterPopUpPanelControl : PopUpBase
 
     public static ui_name GetOfferPreBoosterUiName(PreBoosterInfo? info) => info == null ? ui_name.None : BuyUiNames.ForPreBooster(info.type, 1);
 
-    /// <summary>Makes the menu queue's booster-tutorial slot ask this pop-up.</summary>
-    public void RegisterTask() => MenuSeams.DueTasks[MenuActivityTaskType.BoosterTutorial] = () =>
+    /// <summary>Makes the menu queue's booster-tutorial slot ask the menu's pop-up; once per run, at start.</summary>
+    public static void RegisterTask() => MenuSeams.DueTasks[MenuActivityTaskType.BoosterTutorial] = () =>
     {
         var popUp = Instance;
         if (popUp == null || !popUp.CheckForInitBoosterPopUp()) return null;
