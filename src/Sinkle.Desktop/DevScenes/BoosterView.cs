@@ -14,12 +14,13 @@ namespace Sinkle.Desktop.DevScenes;
 /// level opened on its own, at --level): "offer-button" (the clock started, with the level's time counted as a quarter left, so
 /// the offer's button shows), "offer" (the button tapped), "buy" (the bar's bigger hole tapped with no stock), "buy-coins" (then
 /// bought with coins: the booster runs), "buy-video" (bought with a video: the simulated video plays), "prebuy" (the
-/// retry panel's sand clock with no stock). In the menu: "unlock" (the announcement of the level's booster) and
+/// retry panel's sand clock with no stock), "bag" (level 19 on a streak of three: the victory-treat bag throws its six
+/// items). In the menu: "unlock" (the announcement of the level's booster) and
 /// "unlock-collect" (collected: the item flies to Play).
 /// </summary>
 public static class BoosterView
 {
-    public static readonly string[] Screens = { "offer-button", "offer", "buy", "buy-coins", "buy-video", "prebuy", "unlock", "unlock-collect" };
+    public static readonly string[] Screens = { "offer-button", "offer", "buy", "buy-coins", "buy-video", "prebuy", "bag", "unlock", "unlock-collect" };
 
     public static void Build(GameHost host, string screen, int level)
     {
@@ -34,7 +35,8 @@ public static class BoosterView
             return;
         }
         FoundationBoot.Start();
-        GameDataManager.Instance.gameInformation.levelCount = (level > 0 ? level : 8) - 1;
+        GameDataManager.Instance.gameInformation.levelCount = (level > 0 ? level : screen == "bag" ? 19 : 8) - 1;
+        if (screen == "bag") Prefs.SetInt(LDSHandler.WinStreakVictoryKey, 3);
         GameDataManager.Instance.SaveData();
         Prefs.SetInt(CurrencyVariables.Gold, 5000);
         Prefs.SetInt(BoosterType.HoleSize + "BoosterAmount", 0);
@@ -56,6 +58,8 @@ public static class BoosterView
                 if (screen == "offer")
                     Poll(() => InGameBoosterOfferPanelControl.Instance?.magnetButton is { Owner.ActiveSelf: true },
                         () => InGameBoosterOfferPanelControl.Instance!.magnetButton!.OnMagnetButtonClicked(), 0.4f);
+                return;
+            case "bag":
                 return;
             case "prebuy":
                 var info = GameSettingsManager.Instance.GameSettings.pre_boosters.FirstOrDefault(p => p.type == PreBoosterType.SandClock) ?? new PreBoosterInfo();

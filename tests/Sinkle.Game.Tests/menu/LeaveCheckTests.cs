@@ -59,10 +59,10 @@ public sealed class LeaveCheckTests
     {
         using var h = InLevel(level, infiniteLives);
         var confirmation = LeaveLevelPopUpControl.Instance!;
-        // the victory-treat bag and the quest are stand-ins until their features are built
+        // the streak counter is set for the bag; the quest is a stand-in until its feature is built
         switch (feature)
         {
-            case Feature.VictoryTreat: GameReferenceManager.Instance!.butlerManager!.butlerMultiplier = 1; break;
+            case Feature.VictoryTreat: Sinkle.Engine.Storage.Prefs.SetInt(LDSHandler.WinStreakVictoryKey, 1); break;
             case Feature.Quest: (BalloonStreakManager.Instance ?? new SceneObject("Quest").AddComponent<BalloonStreakManager>()).questRunning = true; break;
             case Feature.DailyMiss: DailyChallengeLevelFailMiss.Plug(() => new LevelEndMissChallengeInfo { taskType = "collect_items", progress = 3, target = 5 }); break;
         }

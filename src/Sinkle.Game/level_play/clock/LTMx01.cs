@@ -111,7 +111,7 @@ public sealed class LTMx01 : GameSceneManager
 
     /// <summary>Hidden seconds from the victory-treat bag's time assist.</summary>
     public int GetVetForVt() =>
-        LevelClock.BagSeconds(LevelPlaySeams.TimeAssistBagType(), LevelDataLoader.Instance?.currentLevelSaveInfo, GetAppliedUvaForVt());
+        LevelClock.BagSeconds((int)(GameReferenceManager.Instance?.butlerManager?.CheckForButlerItemsForTimeAssist()?.bagType ?? 0), LevelDataLoader.Instance?.currentLevelSaveInfo, GetAppliedUvaForVt());
 
     /// <summary>The list's bag rule for this level.</summary>
     public UVA GetAppliedUvaForVt() => LevelClock.AppliedUva(LevelDataLoader.Instance?.levelsInfo?.uva, LevelDataSeams.CurrentLevelNumber());
