@@ -64,7 +64,7 @@ public sealed class BoosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
     public void OnGoldBuyButtonPressed()
     {
         int price = Price;
-        if (CurrencyManager.Instance.GetGoldCount() < price) BoosterShop.Open(triggered_bys.try_buy_booster);
+        if (CurrencyManager.Instance.GetGoldCount() < price) BoosterShop.Open();
         else GiveBoosterReward(CoinAmount, price);
     }
 

@@ -116,7 +116,7 @@ public sealed class InGameBoosterOfferPanelControl : PopUpBase, IRewardedVideoPa
         int price = Offer.coins;
         // a pop-up laid out for video only has no coin price to take
         if (price <= 0) return;
-        if (CurrencyManager.Instance.GetGoldCount() < price) BoosterShop.Open(triggered_bys.try_buy_booster);
+        if (CurrencyManager.Instance.GetGoldCount() < price) BoosterShop.Open();
         else GiveReward(price);
     }
 

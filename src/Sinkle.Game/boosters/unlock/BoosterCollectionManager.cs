@@ -37,16 +37,30 @@ public sealed class BoosterCollectionManager : Component
 
     public void CollectPreBooster(PreBoosterInfo info) => Fly(SpawnItems(1, i => i.Init(info), 0f));
 
-    /// <summary>The entries a purchase has granted; an entry that is neither kind keeps the item's plain look.</summary>
-    public void CollectBoostersPurchasedItems(IReadOnlyList<GrantedItem> entries) => Fly(SpawnItemsForList(entries));
+    /// <summary>A flight of granted entries starts, with their number.</summary>
+    public event Action<int>? FlightStarted;
 
-    /// <summary>The entries an owed-rewards claim has granted.</summary>
-    public void CollectBoostersForUnclaimedRewards(IReadOnlyList<Economy.UnClaimedRewardItemInfo> rewards) =>
-        Fly(SpawnItemsForList(rewards.Select(r => new GrantedItem(
+    /// <summary>The entries a purchase has granted; an entry that is neither kind keeps the item's plain look.</summary>
+    public void CollectBoostersPurchasedItems(IReadOnlyList<Economy.PurchaseItemInfo> items) =>
+        FlyList(items.Select(r => new GrantedItem(
             r.isBooster ? r.boosterInfo?.boosterType : null,
             r.isPreBooster ? r.preBoosterInfo?.preBoosterType : null,
             r.isBooster ? r.boosterInfo?.amount ?? 0 : r.preBoosterInfo?.amount ?? 0,
-            r.isPreBooster && r.preBoosterInfo?.isInfinite == true)).ToList()));
+            r.isPreBooster && r.preBoosterInfo?.isInfinite == true)).ToList());
+
+    /// <summary>The entries an owed-rewards claim has granted.</summary>
+    public void CollectBoostersForUnclaimedRewards(IReadOnlyList<Economy.UnClaimedRewardItemInfo> rewards) =>
+        FlyList(rewards.Select(r => new GrantedItem(
+            r.isBooster ? r.boosterInfo?.boosterType : null,
+            r.isPreBooster ? r.preBoosterInfo?.preBoosterType : null,
+            r.isBooster ? r.boosterInfo?.amount ?? 0 : r.preBoosterInfo?.amount ?? 0,
+            r.isPreBooster && r.preBoosterInfo?.isInfinite == true)).ToList());
+
+    private void FlyList(List<GrantedItem> entries)
+    {
+        FlightStarted?.Invoke(entries.Count);
+        Fly(SpawnItemsForList(entries));
+    }
 
     /// <summary>Items around <see cref="spawnTransform"/>: item i of n at 360 / n × i degrees on a circle of the radius.</summary>
     public List<BoosterItem> SpawnItems(int count, Action<BoosterItem> init, float radius)

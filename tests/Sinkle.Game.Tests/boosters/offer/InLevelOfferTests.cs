@@ -213,11 +213,10 @@ public sealed class InLevelOfferTests
     public void Without_the_coins_the_shop_opens_over_the_still_open_pop_up_and_nothing_is_spent()
     {
         using var h = Level(coins: 100);
-        int shops = 0;
-        Sinkle.Game.Menu.MenuSeams.OpenShop = () => shops++;
         Panel.ActivateInGameBoosterBuyPanel();
         Panel.OnGoldBuyButtonPressed();
-        Assert.Equal(1, shops);
+        // a level opened on its own has no shop: the request is logged with its reason
+        Assert.True(h.Logged(LogLevel.Warning, "No shop to open for try_buy_booster"));
         Assert.True(Panel.Owner.ActiveSelf);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.Equal(100, CurrencyManager.Instance.GetGoldCount());
