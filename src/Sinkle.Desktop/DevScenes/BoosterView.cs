@@ -16,21 +16,23 @@ namespace Sinkle.Desktop.DevScenes;
 /// bought with coins: the booster runs), "buy-video" (bought with a video: the simulated video plays), "prebuy" (the
 /// retry panel's sand clock with no stock), "bag" (level 19 on a streak of three: the victory-treat bag throws its six
 /// items). In the menu: "unlock" (the announcement of the level's booster) and
-/// "unlock-collect" (collected: the item flies to Play).
+/// "unlock-collect" (collected: the item flies to Play), "treat-info" (the victory treat's info pop-up at level 12).
 /// </summary>
 public static class BoosterView
 {
-    public static readonly string[] Screens = { "offer-button", "offer", "buy", "buy-coins", "buy-video", "prebuy", "bag", "unlock", "unlock-collect" };
+    public static readonly string[] Screens = { "offer-button", "offer", "buy", "buy-coins", "buy-video", "prebuy", "bag", "unlock", "unlock-collect", "treat-info" };
 
     public static void Build(GameHost host, string screen, int level)
     {
-        if (screen.StartsWith("unlock", StringComparison.Ordinal))
+        if (screen.StartsWith("unlock", StringComparison.Ordinal) || screen == "treat-info")
         {
-            Sinkle.Game.GameBoot.Start(host, level > 0 ? level : 5);
+            Sinkle.Game.GameBoot.Start(host, level > 0 ? level : screen == "treat-info" ? 12 : 5);
             // the first start's notification question is declined, so the announcement is seen
             var driver = new SceneObject("BoosterViewDriver");
             driver.MarkLasting();
             var d = driver.AddComponent<Driver>();
+            if (screen == "treat-info")
+                d.Then(() => Sinkle.Game.Menu.MenuActivityManager.Instance is { MenuButtonsInteractivity: true }, () => VictoryTreatInfoPanelControl.Instance?.ActivatePanel(), 0.2f);
             if (screen == "unlock-collect") d.Then(() => BoosterPopUpPanelControl.Instance is { Owner.ActiveSelf: true }, () => BoosterPopUpPanelControl.Instance!.OnClickCollect(), 1f);
             return;
         }

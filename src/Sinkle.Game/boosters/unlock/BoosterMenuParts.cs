@@ -9,7 +9,7 @@ namespace Sinkle.Game.Boosters;
 
 /// <summary>
 /// The menu's booster parts: the flight of granted items to the play button, the unlock announcement (the
-/// queue's booster-tutorial task) and the pre-booster buy pop-up of the pre-game panel.
+/// queue's booster-tutorial task), the pre-booster buy pop-up of the pre-game panel and the victory treat's info pop-up.
 /// </summary>
 public static class BoosterMenuParts
 {
@@ -47,6 +47,18 @@ public static class BoosterMenuParts
         refs.boosterPopUpPanelControl = popUp;
 
         refs.preboosterBuyPanelControl = BuyPopUpView.BuildPreBoosterBuy(SortingOrder);
+
+        MenuPopUpParts.Build<VictoryTreatInfoPanelControl>("VictoryTreatInfoPanel", SortingOrder, new Vector2(820, 900), "Victory Treat", (p, shell) =>
+        {
+            var card = shell.Card;
+            var bag = Image("BagIcon", card, SpriteNames.Gift, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(260, 260));
+            Image("Battery", bag.RectTransform, SpriteNames.PreBoosterBattery, Color.White, new Vector2(0f, 0f), new Vector2(-20, 30), new Vector2(110, 110));
+            Image("SandClock", bag.RectTransform, SpriteNames.PreBoosterSandClock, Color.White, new Vector2(1f, 0f), new Vector2(20, 30), new Vector2(110, 110));
+            p.Informationtext = Label("Informationtext", card, "", 50, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -580), new Vector2(720, 180));
+            p.Informationtext.Wrap = true;
+            MenuPopUpParts.TextButton("ContinueButton", card, SpriteNames.ButtonPositive, "Continue", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(480, 170), p.OnContinueButtonClicked, 64);
+            p.MenuPreBoosterPanel = refs.menuPreBoosterPanelControl;
+        });
     }
 
     private static UiParticles Effect(string name, RectTransform root, int count)

@@ -169,4 +169,29 @@ public sealed class VictoryTreatTests
     }
 
     private static int PhysicsLayersOf(string name) => Engine.Physics.PhysicsLayers.Define(name);
+
+    [Theory]
+    [InlineData(12, 19, "Reach level 19 to unlock the exciting power-up event!")]
+    [InlineData(19, 19, "Beat levels on your first try to start the next level with power-ups!")]
+    public void The_info_pop_up_says_how_the_treat_is_earned_or_from_which_level(int level, int treatLevel, string text) =>
+        Assert.Equal(text, VictoryTreatInfoPanelControl.InfoText(level, treatLevel));
+
+    [Fact]
+    public void The_info_pop_up_closes_the_pre_game_panel_and_continue_reopens_it_once()
+    {
+        using var h = new Tests.Menu.MenuHost();
+        h.SetLevelCount(11);
+        h.BootToMenu();
+        var preGame = Sinkle.Game.Menu.MenuReferenceManager.Instance!.menuPreBoosterPanelControl!;
+        preGame.playsAtOnce = false;
+        var info = VictoryTreatInfoPanelControl.Instance!;
+        info.ActivatePanel();
+        Assert.True(info.Owner.ActiveSelf);
+        Assert.Equal("Reach level 19 to unlock the exciting power-up event!", info.Informationtext!.Value);
+        int opened = preGame.OpenCount;
+        info.OnContinueButtonClicked();
+        Assert.False(info.Owner.ActiveSelf);
+        Assert.Equal(opened + 1, preGame.OpenCount);
+        Assert.Null(info.onPanelClosed);
+    }
 }
