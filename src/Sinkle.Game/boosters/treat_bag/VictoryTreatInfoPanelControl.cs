@@ -39,6 +39,7 @@ public sealed class VictoryTreatInfoPanelControl : PopUpBase
         var preGame = MenuPreBoosterPanel ?? MenuReferenceManager.Instance?.menuPreBoosterPanelControl;
         if (preGame != null)
         {
+            preGame.OnVictoryTreatInfoButtonClicked();
             preGame.DeactivatePanelWithSelect();
             onPanelClosed = preGame.ActivatePanel;
         }

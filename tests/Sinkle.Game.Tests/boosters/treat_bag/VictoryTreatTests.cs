@@ -183,15 +183,17 @@ public sealed class VictoryTreatTests
         h.SetLevelCount(11);
         h.BootToMenu();
         var preGame = Sinkle.Game.Menu.MenuReferenceManager.Instance!.menuPreBoosterPanelControl!;
-        preGame.playsAtOnce = false;
+        h.Ui.OnPlayButtonClicked();
+        Assert.True(preGame.IsOpen);
+        // the treat box on the pre-game panel opens it
+        preGame.victroyTreatInfoPanel!.Owner.GetComponent<Engine.Ui.Button>()!.Click();
         var info = VictoryTreatInfoPanelControl.Instance!;
-        info.ActivatePanel();
         Assert.True(info.Owner.ActiveSelf);
+        Assert.False(preGame.IsOpen);
         Assert.Equal("Reach level 19 to unlock the exciting power-up event!", info.Informationtext!.Value);
-        int opened = preGame.OpenCount;
         info.OnContinueButtonClicked();
         Assert.False(info.Owner.ActiveSelf);
-        Assert.Equal(opened + 1, preGame.OpenCount);
+        Assert.True(preGame.IsOpen);
         Assert.Null(info.onPanelClosed);
     }
 }
