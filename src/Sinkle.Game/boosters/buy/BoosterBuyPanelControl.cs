@@ -1,5 +1,3 @@
-using System.Globalization;
-using Sinkle.Engine.Services;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
@@ -11,24 +9,16 @@ namespace Sinkle.Game.Boosters;
 /// The in-level buy pop-up of a booster with no stock: three for coins or one for a video. It pauses the game
 /// while open; after a grant the bar button's tap runs again, so one of the bought boosters starts at once.
 /// </summary>
-public sealed class BoosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
+public sealed class BoosterBuyPanelControl : BuyPopUpBase
 {
-    public const int CoinAmount = 3;
     private static readonly InstanceSlot<BoosterBuyPanelControl> Slot = new();
     public static BoosterBuyPanelControl? Instance => Slot.Live;
 
-    public Text? BoosterTitle;
-    public Image? BoosterIcon;
-    public Text? BoosterDescription;
     public BoosterInfo boosterInfo = new();
     public BoostersInfosSo? boosterInfosSO;
     public CanvasGroup? TopPanelCanvasGroup;
     public BoosterButton? boosterButton;
     public BoosterDataManager? boosterDataManager;
-    public Image? BoosterIconImageButton;
-    public Text? BoosterPriceText;
-    public BuyPanelLayout layout = new();
-    public bool rewardGranted;
 
     protected override void Awake()
     {
@@ -39,7 +29,8 @@ public sealed class BoosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
     protected override void OnDestroy() => Slot.Release(this);
 
     private static bool RvOffered => GameSettingsManager.Instance.GameSettings.enable_rv_booster;
-    private int Price => BoosterShop.SafePrice(boosterInfo.price);
+    protected override int Price => BoosterShop.SafePrice(boosterInfo.price);
+    protected override BoosterRvType RvType => BoosterRvType.ingame_booster;
 
     public void ActivateBoosterBuyPanel(BoosterInfo info, BoosterButton button)
     {
@@ -47,12 +38,7 @@ public sealed class BoosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
         BoosterBuyPanelState();
         boosterInfo = info;
         boosterButton = button;
-        if (BoosterTitle != null) BoosterTitle.Value = info.name;
-        string icon = boosterInfosSO?.GetBoosterAssetInfo(info.type)?.boosterIcon ?? "";
-        if (BoosterIcon != null) BoosterIcon.Sprite = icon;
-        if (BoosterIconImageButton != null) BoosterIconImageButton.Sprite = icon;
-        if (BoosterDescription != null) BoosterDescription.Value = info.info + "!";
-        if (BoosterPriceText != null) BoosterPriceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+        ShowItem(info.name, boosterInfosSO?.GetBoosterAssetInfo(info.type)?.boosterIcon ?? "", info.info);
         TopPanelCanvasGroup?.TweenAlpha(1f, 0.25f).SetUnscaled();
         ActivatePanel();
         BoosterPromotionEventCoin();
@@ -61,27 +47,7 @@ public sealed class BoosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
 
     public void BoosterBuyPanelState() => layout.Apply(RvOffered, true);
 
-    public void OnGoldBuyButtonPressed()
-    {
-        int price = Price;
-        if (CurrencyManager.Instance.GetGoldCount() < price) BoosterShop.Open();
-        else GiveBoosterReward(CoinAmount, price);
-    }
-
-    public void OnRewardedButtonClicked()
-    {
-        if (GameInfoConstants.GetrvStatus())
-        {
-            GiveBoosterReward(1, 0);
-            return;
-        }
-        ShowRewardedVideo();
-    }
-
-    public void ShowRewardedVideo() =>
-        AdsManagement.Existing?.ShowRewardedVideo(AdPlacementsType.rv_1_booster, GetAdStartParams(), BoosterRvType.ingame_booster, this);
-
-    public ad_start_params GetAdStartParams() => new()
+    public override ad_start_params GetAdStartParams() => new()
     {
         triggerby = nameof(triggered_bys.booster_bar),
         source = nameof(sources.pop_up),
@@ -89,24 +55,9 @@ public sealed class BoosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
         ui_name = GetBoosterBuyUiName(1),
     };
 
-    public string GetRvProductId() => BoosterRvPlacement.ForBooster(boosterInfo.type);
+    public override string GetRvProductId() => BoosterRvPlacement.ForBooster(boosterInfo.type);
 
-    public void GrantOneBoosterReward() => rewardGranted = true;
-    public void GrantOneBoosterRewardOnAdClosed() => rewardGranted = true;
-
-    public void GiveBoosterAfterAdClosed()
-    {
-        if (rewardGranted) GiveBoosterReward(1, 0);
-        rewardGranted = false;
-    }
-
-    void IRewardedVideoPanel.GrantReward(string placement, AdInfo info) => GrantOneBoosterReward();
-    void IRewardedVideoPanel.GrantRewardOnAdClosed() => GrantOneBoosterRewardOnAdClosed();
-    void IRewardedVideoPanel.GiveRewardAfterAdClosed() => GiveBoosterAfterAdClosed();
-    string? IRewardedVideoPanel.GetRvProductId() => GetRvProductId();
-
-    /// <summary>The grant; <paramref name="coinAmount"/> 0 means paid by video.</summary>
-    public void GiveBoosterReward(int rewardAmount, int coinAmount)
+    public override void GiveBoosterReward(int rewardAmount, int coinAmount)
     {
         var type = boosterInfo.type;
         DeactivatePanel();

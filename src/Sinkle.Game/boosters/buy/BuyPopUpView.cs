@@ -58,6 +58,22 @@ public static class BuyPopUpView
         return new Parts(title, icon, amount, description, coinIcon, price, coinAmount, coin, video, close, top, layout);
     }
 
+    /// <summary>A buy pop-up's card: three for coins, one for a video.</summary>
+    private static Parts Wire(BuyPopUpBase p, MenuPopUpParts.Shell shell)
+    {
+        var parts = Fill(shell, "x1");
+        p.BoosterTitle = parts.Title;
+        p.BoosterIcon = parts.Icon;
+        parts.Amount.Value = "x" + BuyPopUpBase.CoinAmount;
+        p.BoosterDescription = parts.Description;
+        p.BoosterIconImageButton = parts.CoinIcon;
+        p.BoosterPriceText = parts.Price;
+        p.layout = parts.Layout;
+        parts.Coin.OnClick += p.OnGoldBuyButtonPressed;
+        parts.Video.OnClick += p.OnRewardedButtonClicked;
+        return parts;
+    }
+
     private static ShiftUI Shift(RectTransform rt, float x)
     {
         var s = rt.Owner.AddComponent<ShiftUI>();
@@ -124,20 +140,11 @@ public static class BuyPopUpView
     public static BoosterBuyPanelControl BuildBoosterBuy(BoosterDataManager? stock, BoostersInfosSo art) =>
         MenuPopUpParts.Build<BoosterBuyPanelControl>("BoosterBuyPanel", SortingOrder, CardSize, "", (p, shell) =>
         {
-            var parts = Fill(shell, "x1");
-            p.BoosterTitle = parts.Title;
-            p.BoosterIcon = parts.Icon;
-            parts.Amount.Value = "x3";
-            p.BoosterDescription = parts.Description;
-            p.BoosterIconImageButton = parts.CoinIcon;
-            p.BoosterPriceText = parts.Price;
+            var parts = Wire(p, shell);
             p.TopPanelCanvasGroup = parts.Top;
             parts.Top.Alpha = 0;
-            p.layout = parts.Layout;
             p.boosterInfosSO = art;
             p.boosterDataManager = stock;
-            parts.Coin.OnClick += p.OnGoldBuyButtonPressed;
-            parts.Video.OnClick += p.OnRewardedButtonClicked;
             parts.Close.OnClick += p.DeactivatePanel;
         });
 
@@ -145,16 +152,7 @@ public static class BuyPopUpView
     public static PreboosterBuyPanelControl BuildPreBoosterBuy(int sortingOrder = SortingOrder) =>
         MenuPopUpParts.Build<PreboosterBuyPanelControl>("PreboosterBuyPanel", sortingOrder, CardSize, "", (p, shell) =>
         {
-            var parts = Fill(shell, "x1");
-            p.BoosterTitle = parts.Title;
-            p.BoosterIcon = parts.Icon;
-            parts.Amount.Value = "x3";
-            p.BoosterDescription = parts.Description;
-            p.BoosterIconImageButton = parts.CoinIcon;
-            p.BoosterPriceText = parts.Price;
-            p.layout = parts.Layout;
-            parts.Coin.OnClick += p.OnGoldBuyButtonPressed;
-            parts.Video.OnClick += p.OnRewardedButtonClicked;
+            var parts = Wire(p, shell);
             parts.Close.OnClick += p.ClosePanel;
         });
 }

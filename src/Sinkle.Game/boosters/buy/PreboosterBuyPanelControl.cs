@@ -1,6 +1,3 @@
-using System.Globalization;
-using Sinkle.Engine.Services;
-using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Services;
 
@@ -11,23 +8,15 @@ namespace Sinkle.Game.Boosters;
 /// (from the retry panel): three for coins or one for a video. It does not pause; after a grant or a close it
 /// hands back to the panel that opened it.
 /// </summary>
-public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
+public sealed class PreboosterBuyPanelControl : BuyPopUpBase
 {
-    public const int CoinAmount = 3;
     private static readonly InstanceSlot<PreboosterBuyPanelControl> Slot = new();
     public static PreboosterBuyPanelControl? Instance => Slot.Live;
 
-    public Text? BoosterTitle;
-    public Image? BoosterIcon;
-    public Text? BoosterDescription;
-    public Image? BoosterIconImageButton;
-    public Text? BoosterPriceText;
     public PreBoosterInfo preBoosterInfo = new();
     /// <summary>Set by the opener; run after every purchase and close.</summary>
     public Action? onPanelClosed;
     public sources openedFrom = sources.pre_game;
-    public BuyPanelLayout layout = new();
-    public bool rewardGranted;
 
     protected override void Awake()
     {
@@ -38,7 +27,8 @@ public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
     protected override void OnDestroy() => Slot.Release(this);
 
     private static bool RvOffered => GameSettingsManager.Instance.GameSettings.enable_rv_pre_booster;
-    private int Price => BoosterShop.SafePrice(preBoosterInfo.price);
+    protected override int Price => BoosterShop.SafePrice(preBoosterInfo.price);
+    protected override BoosterRvType RvType => BoosterRvType.pre_booster;
     private triggered_bys Trigger => openedFrom == sources.pre_game ? triggered_bys.try_start_game : triggered_bys.try_retry;
 
     public void InitPanel(PreBoosterInfo info, sources from)
@@ -46,12 +36,7 @@ public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
         PreboosterBuyPanelState();
         preBoosterInfo = info;
         openedFrom = from;
-        if (BoosterTitle != null) BoosterTitle.Value = info.name;
-        string icon = PreBoosterSprites.For(info.type);
-        if (BoosterIcon != null) BoosterIcon.Sprite = icon;
-        if (BoosterIconImageButton != null) BoosterIconImageButton.Sprite = icon;
-        if (BoosterDescription != null) BoosterDescription.Value = info.info + "!";
-        if (BoosterPriceText != null) BoosterPriceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+        ShowItem(info.name, PreBoosterSprites.For(info.type), info.info);
         ActivatePanel();
         PreboosterPromotionEventCoin();
         if (RvOffered) PreboosterPromotionEventRV();
@@ -61,27 +46,7 @@ public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
 
     public void PreboosterBuyPanelState() => layout.Apply(RvOffered, true);
 
-    public void OnGoldBuyButtonPressed()
-    {
-        int price = Price;
-        if (CurrencyManager.Instance.GetGoldCount() < price) BoosterShop.Open();
-        else GiveBoosterReward(CoinAmount, price);
-    }
-
-    public void OnRewardedButtonClicked()
-    {
-        if (GameInfoConstants.GetrvStatus())
-        {
-            GiveBoosterReward(1, 0);
-            return;
-        }
-        ShowRewardedVideo();
-    }
-
-    public void ShowRewardedVideo() =>
-        AdsManagement.Existing?.ShowRewardedVideo(AdPlacementsType.rv_1_booster, GetAdStartParams(), BoosterRvType.pre_booster, this);
-
-    public ad_start_params GetAdStartParams() => new()
+    public override ad_start_params GetAdStartParams() => new()
     {
         triggerby = Trigger.ToString(),
         source = nameof(sources.pop_up),
@@ -89,24 +54,9 @@ public sealed class PreboosterBuyPanelControl : PopUpBase, IRewardedVideoPanel
         ui_name = GetPreBoosterBuyUiName(1),
     };
 
-    public string GetRvProductId() => BoosterRvPlacement.ForPreBooster(preBoosterInfo.type);
+    public override string GetRvProductId() => BoosterRvPlacement.ForPreBooster(preBoosterInfo.type);
 
-    public void GrantOneBoosterReward() => rewardGranted = true;
-    public void GrantOneBoosterRewardOnAdClosed() => rewardGranted = true;
-
-    public void GiveBoosterAfterAdClosed()
-    {
-        if (rewardGranted) GiveBoosterReward(1, 0);
-        rewardGranted = false;
-    }
-
-    void IRewardedVideoPanel.GrantReward(string placement, AdInfo info) => GrantOneBoosterReward();
-    void IRewardedVideoPanel.GrantRewardOnAdClosed() => GrantOneBoosterRewardOnAdClosed();
-    void IRewardedVideoPanel.GiveRewardAfterAdClosed() => GiveBoosterAfterAdClosed();
-    string? IRewardedVideoPanel.GetRvProductId() => GetRvProductId();
-
-    /// <summary>The grant; <paramref name="coinAmount"/> 0 means paid by video.</summary>
-    public void GiveBoosterReward(int rewardAmount, int coinAmount)
+    public override void GiveBoosterReward(int rewardAmount, int coinAmount)
     {
         PreBoosterDataManager.Instance?.IncreasePreBoosterAmount(preBoosterInfo.type, rewardAmount);
         CurrencyManager.Instance.IncreaseGoldAmount(-coinAmount);

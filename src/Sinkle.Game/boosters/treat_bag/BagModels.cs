@@ -30,8 +30,8 @@ public static class BagModels
     {
         var o = new SceneObject(type + "Bag", parent);
         o.SetActive(false);
-        Part(o, "Sack", Mesh.Box(new Vector3(1.4f, 1.1f, 1.1f)), Sack, new Vector3(0, 0.55f, 0));
-        Part(o, "Knot", Mesh.Sphere(0.28f), Bow, new Vector3(0, 1.2f, 0));
+        PreBoosterItemModels.Part(o, "Sack", Mesh.Box(new Vector3(1.4f, 1.1f, 1.1f)), Sack, new Vector3(0, 0.55f, 0));
+        PreBoosterItemModels.Part(o, "Knot", Mesh.Sphere(0.28f), Bow, new Vector3(0, 1.2f, 0));
         var bag = o.AddComponent<ButlerBag>();
         bag.bagType = type;
         int pairs = PairsIn(type);
@@ -50,13 +50,13 @@ public static class BagModels
         o.Transform.LocalPosition = at;
         if (kind == StreakBoosterType.streak_battery)
         {
-            Part(o, "Body", Mesh.Cylinder(0.2f, 0.5f), Color.FromHex("#4CD964"), Vector3.Zero);
-            Part(o, "Cap", Mesh.Cylinder(0.09f, 0.1f), Color.FromHex("#E8E8F0"), new Vector3(0, 0.3f, 0));
+            PreBoosterItemModels.Part(o, "Body", Mesh.Cylinder(0.2f, 0.5f), Color.FromHex("#4CD964"), Vector3.Zero);
+            PreBoosterItemModels.Part(o, "Cap", Mesh.Cylinder(0.09f, 0.1f), Color.FromHex("#E8E8F0"), new Vector3(0, 0.3f, 0));
         }
         else
         {
-            Part(o, "Top", Mesh.Cone(0.24f, 0.28f), Color.FromHex("#FFB020"), new Vector3(0, 0.14f, 0), flip: true);
-            Part(o, "Bottom", Mesh.Cone(0.24f, 0.28f), Color.FromHex("#FFB020"), new Vector3(0, -0.14f, 0));
+            PreBoosterItemModels.Part(o, "Top", Mesh.Cone(0.24f, 0.28f), Color.FromHex("#FFB020"), new Vector3(0, 0.14f, 0), flip: true);
+            PreBoosterItemModels.Part(o, "Bottom", Mesh.Cone(0.24f, 0.28f), Color.FromHex("#FFB020"), new Vector3(0, -0.14f, 0));
         }
         var body = o.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -66,15 +66,5 @@ public static class BagModels
         item.streakBoosterType = kind;
         item.colliders.Add(c);
         return item;
-    }
-
-    private static void Part(SceneObject o, string name, Mesh mesh, Color colour, Vector3 at, bool flip = false)
-    {
-        var part = new SceneObject(name, o);
-        part.Transform.LocalPosition = at;
-        if (flip) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var r = part.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(o.Name + name) { Color = colour };
     }
 }
