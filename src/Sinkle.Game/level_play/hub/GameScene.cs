@@ -111,7 +111,7 @@ public static class GameScene
         hub.BoosterPanelControl._boostersInfosSo = stock.boosterInfosSo;
         hub.preBoosterManager = managers.AddComponent<PreBoosterManager>();
         hub.butlerManager = managers.AddComponent<ButlerManager>();
-        hub.InGameRewardControl = managers.AddComponent<InGameRewardControl>();
+        hub.InGameRewardControl = InGameRewardView.Build();
         hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();
 
         var levelObject = new SceneObject("GameLevelManager");
