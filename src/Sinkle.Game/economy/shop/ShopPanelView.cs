@@ -89,6 +89,8 @@ public static class ShopPanelView
             var button = Feel(ButtonBody("BuyButton", rt, SpriteNames.ButtonPositive, Color.White, anchor, position, size));
             var brt = button.Owner.GetComponent<RectTransform>()!;
             item.priceAmountText = Label("PriceText", brt, "", 52, TextLight, Centre, new Vector2(0, 6), new Vector2(260, 100));
+            // hidden until the store gives the price
+            item.priceAmountText.Owner.SetActive(false);
             var spinnerRoot = Rect("BuyButtonAvailability", brt, Centre, Vector2.Zero, new Vector2(80, 80));
             var icon = Image("LoadingIcon", spinnerRoot, SpriteNames.Arrow, Color.White, Centre, Vector2.Zero, new Vector2(70, 70));
             var spinner = spinnerRoot.Owner.AddComponent<BuyButtonAvailability>();
