@@ -6,12 +6,15 @@ namespace Sinkle.Desktop.DevScenes;
 
 /// <summary>
 /// Developer view (--menu-screen): once the menu rests, opens one of its screens as the player would, by
-/// pressing its button ("settings", "profile") or through its own opening ("no-internet"). The profile's button
-/// shows from its opening level on (--level).
+/// pressing its button ("settings", "profile", the coin counter for "shop") or through its own opening ("no-internet").
+/// "store" taps the shop's Pro Bundle, so the simulated store's dialog shows; "store-buy" presses its Buy too.
+/// The profile's button shows from its opening level on (--level).
 /// </summary>
 public sealed class MenuScreenPreview
 {
-    public static readonly string[] Screens = { "settings", "profile", "no-internet" };
+    public static readonly string[] Screens = { "settings", "profile", "no-internet", "shop", "store", "store-buy" };
+    /// <summary>The pack the store views buy.</summary>
+    public const string StoreProduct = "com.tamblo.sinkle.pro_bundle";
     private readonly string screen;
     private bool opened;
 
@@ -22,14 +25,35 @@ public sealed class MenuScreenPreview
     {
         if (opened) return;
         if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true } || UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
+        if (buying)
+        {
+            // the store's dialog comes a frame after the tap
+            if (Sinkle.Engine.Hosting.GameHost.Current?.Services.Get<Sinkle.Engine.Services.IStore>() is Sinkle.Engine.Services.StoreStandIn { Dialog: { } dialog })
+            {
+                if (screen == "store-buy") dialog.BuyButton.Click();
+                opened = true;
+            }
+            return;
+        }
         switch (screen)
         {
             case "settings": Press("SettingsButton"); break;
             case "profile": Press("ProfileMenuButton"); break;
             case "no-internet": NoInternetPopUpManager.Existing?.OpenPanel(null); break;
+            case "shop": Press("CoinPanel"); break;
+            case "store":
+            case "store-buy":
+                Press("CoinPanel");
+                var tile = Sinkle.Game.Economy.ShopPanelControl.Existing?.shopItemsParent?.Owner
+                    .GetComponentsInChildren<Sinkle.Game.Economy.ShopItem>(true).FirstOrDefault(t => t.ProductId == StoreProduct);
+                tile?.buyButton?.Click();
+                buying = true;
+                return;
         }
         opened = true;
     }
+
+    private bool buying;
 
     private static void Press(string name) => SceneObject.Find(name)?.GetComponent<Button>()?.Click();
 }
