@@ -117,7 +117,7 @@ public sealed class MenuActivityManager : Component
     /// <summary>A feature's task when its feature says it is due; its step answers false when the feature has gone.</summary>
     private HomeTask? FeatureTask(MenuActivityTaskType type, float delay)
     {
-        if (!MenuSeams.DueTasks.TryGetValue(type, out var due)) return null;
+        if (DueCheck(type) is not { } due) return null;
         Func<bool>? step;
         try { step = due(); }
         catch (Exception e)
@@ -135,6 +135,14 @@ public sealed class MenuActivityManager : Component
         };
         return t;
     }
+
+    /// <summary>The feature's due check for a slot: a plugged one first, else the built feature's own.</summary>
+    private static Func<Func<bool>?>? DueCheck(MenuActivityTaskType type) =>
+        MenuSeams.DueTasks.TryGetValue(type, out var due) ? due : type switch
+        {
+            MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
+            _ => null,
+        };
 
     private bool FallingOrTutorialOrHeart => MenuObjectFallingTask != null || BoosterTutorialTask != null || InfinityHeartRewardTask != null;
 
