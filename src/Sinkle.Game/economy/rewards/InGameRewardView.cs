@@ -39,14 +39,22 @@ public static class InGameRewardView
         control.CoinRewardDisplay = Badge;
         control.infinitePrefab = Heart;
         control.boosterItemPrefab = Icon;
-        control.spawnEffect = p => Burst(effects, p, Star);
-        control.reachedEffect = p => Burst(effects, p, Color.White);
 
         var templates = new SceneObject("RewardCoinTemplates");
         templates.SetActive(false);
         var flight = root.Owner.AddComponent<UiCoinAnimationManager>();
         flight.coinTemplate = MenuCoinFlightView.Template(templates, MenuCoinFlightView.CoinTemplate);
-        flight.coinRewardParticle = MenuCoinFlightView.Template(templates, MenuCoinFlightView.ReachTemplate);
+        var sparks = flight.coinRewardParticle = MenuCoinFlightView.Template(templates, MenuCoinFlightView.ReachTemplate);
+        // the bursts where an icon leaves and where it lands are the coin flight's pooled sparks
+        void Sparks(Vector2 at)
+        {
+            var fx = UniversalPoolManager.Instance?.GetObject(sparks)?.GetComponent<RectTransform>();
+            if (fx == null) return;
+            fx.SetParent(effects, keepScreenPosition: false);
+            fx.AnchoredPosition = at;
+        }
+        control.spawnEffect = Sparks;
+        control.reachedEffect = Sparks;
         flight.coinSpawnTransform = spawn;
         flight.coinEndTransform = counter;
         root.Owner.SetActive(false);
@@ -79,20 +87,5 @@ public static class InGameRewardView
         icon.boosterText = Label("BoosterText", rt, "", 46, TextDark, new Vector2(0.5f, 0f), new Vector2(0, 25), new Vector2(160, 60));
         icon.infiniteImage = Image("InfiniteImage", rt, SpriteNames.Ring, Accent, new Vector2(0.5f, 0f), new Vector2(0, 25), new Vector2(50, 50)).Owner;
         return icon;
-    }
-
-    private static void Burst(RectTransform layer, Vector2 at, Color color)
-    {
-        var rt = Rect("RewardBurst", layer, Centre, at, new Vector2(10, 10));
-        var p = rt.Owner.AddComponent<UiParticles>();
-        p.BurstCount = 10;
-        p.Colors.AddRange(new[] { color, Color.FromHex("#FFC933") });
-        p.SpeedMin = 150;
-        p.SpeedMax = 420;
-        p.Spread = 180;
-        p.LifetimeMin = 0.3f;
-        p.LifetimeMax = 0.6f;
-        p.Play();
-        rt.Owner.AddComponent<ObjectLifeTime>().lifeTime = 0.7f;
     }
 }
