@@ -7,15 +7,14 @@ namespace Sinkle.Desktop.DevScenes;
 
 /// <summary>
 /// Developer view (--menu-screen): once the menu rests, opens one of its screens as the player would, by
-/// pressing its button ("settings", "profile", "pregame": Play from the pre-game level on, the coin counter for
-/// "shop") or through its own opening ("no-internet"); "pregame-play" goes on to choose every pre-booster the panel
-/// offers and press its Play. "store" taps the shop's Pro Bundle, so the simulated store's dialog shows; "store-buy"
-/// presses its Buy too.
-/// The profile's button shows from its opening level on (--level).
+/// pressing its button ("settings", "profile", "balloon-quest", "pregame": Play from the pre-game level on, the coin
+/// counter for "shop") or through its own opening ("no-internet"); "pregame-play" goes on to choose every pre-booster
+/// the panel offers and press its Play. "store" taps the shop's Pro Bundle, so the simulated store's dialog shows;
+/// "store-buy" presses its Buy too. The profile's button shows from its opening level on (--level).
 /// </summary>
 public sealed class MenuScreenPreview
 {
-    public static readonly string[] Screens = { "settings", "profile", "no-internet", "pregame", "pregame-play", "shop", "store", "store-buy" };
+    public static readonly string[] Screens = { "settings", "profile", "no-internet", "pregame", "pregame-play", "balloon-quest", "shop", "store", "store-buy" };
     /// <summary>The pack the store views buy.</summary>
     public const string StoreProduct = "com.tamblo.sinkle.pro_bundle";
     private readonly string screen;
@@ -46,6 +45,7 @@ public sealed class MenuScreenPreview
         {
             case "settings": Press("SettingsButton"); break;
             case "profile": Press("ProfileMenuButton"); break;
+            case "balloon-quest": Press("QuestButton"); break;
             case "no-internet": NoInternetPopUpManager.Existing?.OpenPanel(null); break;
             case "pregame" or "pregame-play": Press("PlayButton"); break;
             case "shop": Press("CoinPanel"); break;
