@@ -44,6 +44,7 @@ public sealed class DesktopApp
             ContentServerFolder = options.ContentServer == null ? null : Path.GetFullPath(options.ContentServer),
         };
         if (options.DownloadRate is double rate) services.ContentDownloadBytesPerSecond = rate;
+        if (options.StoreDeliveryDelay is double storeDelay) services.StoreDeliverySeconds = storeDelay;
         var fixedClock = options.Repeatable ? new ManualRealClock() : null;
         using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         using (var msaa = new MsaaTarget(AntiAliasingSamples))

@@ -121,7 +121,7 @@ public static class GameScene
         var throwBase = new SceneObject("ButlerThrowBase");
         throwBase.Transform.Position = new Vector3(0f, 0.3f, GameSettingsManager.hole_start_pos + 4f);
         hub.butlerManager.spawnPosition = throwBase.Transform;
-        hub.InGameRewardControl = managers.AddComponent<InGameRewardControl>();
+        hub.InGameRewardControl = InGameRewardView.Build();
         hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();
 
         var levelObject = new SceneObject("GameLevelManager");
