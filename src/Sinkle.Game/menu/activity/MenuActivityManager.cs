@@ -4,6 +4,7 @@ using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
@@ -109,15 +110,18 @@ public sealed class MenuActivityManager : Component
         NoAdsTask = FeatureTask(MenuActivityTaskType.NoAds, GetNoAdsAppearDelay());
         if (NoAdsManager.Instance is { } noAds) noAds.isAppFirstOpen = false;
         QuestTask = FeatureTask(MenuActivityTaskType.Quest, GetQuestAppearDelay());
-        SkyJumpTask = FeatureTask(MenuActivityTaskType.SkyJump, GetSkyAppearDelay());
+        SkyJumpTask = FeatureTask(MenuActivityTaskType.SkyJump, GetSkyAppearDelay(), SkyJumpMenuActivity.Due);
         DailyChallengeTask = FeatureTask(MenuActivityTaskType.DailyChallenge, GetDCAppearDelay());
         RollingOfferTask = FeatureTask(MenuActivityTaskType.RollingOffer, GetRollingOfferAppearDelay());
     }
 
-    /// <summary>A feature's task when its feature says it is due; its step answers false when the feature has gone.</summary>
-    private HomeTask? FeatureTask(MenuActivityTaskType type, float delay)
+    /// <summary>
+    /// A feature's task when its feature says it is due; its step answers false when the feature has gone. A
+    /// plugged slot stands in for the feature's own question.
+    /// </summary>
+    private HomeTask? FeatureTask(MenuActivityTaskType type, float delay, Func<Func<bool>?>? feature = null)
     {
-        if (!MenuSeams.DueTasks.TryGetValue(type, out var due)) return null;
+        if (!MenuSeams.DueTasks.TryGetValue(type, out var due) && (due = feature) == null) return null;
         Func<bool>? step;
         try { step = due(); }
         catch (Exception e)

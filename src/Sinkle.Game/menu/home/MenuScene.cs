@@ -70,6 +70,7 @@ public static class MenuScene
         title.OutlineWidth = 8f;
         columns.leftButtonsParent = Column("LeftButtons", root, new Vector2(0f, 0.5f), new Vector2(110, 120));
         columns.rightButtonsParent = Column("RightButtons", root, new Vector2(1f, 0.5f), new Vector2(-110, 120));
+        ui.skyJumpMenuButton = Events.SkyJump.SkyJumpButtonView.Build(columns.leftButtonsParent);
         BuildPlayButton(root, ui);
         ui.updateButton = Services.UpdateButtonView.Build(root);
         BuildSettingsAndProfile(root, ui);

@@ -21,6 +21,7 @@ public sealed class MenuUiManager : Component
     public ProfileMenuButton? profileMenuButton;
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
+    public Events.SkyJump.SkyJumpMenuButton? skyJumpMenuButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -34,6 +35,7 @@ public sealed class MenuUiManager : Component
     {
         profileMenuButton?.CheckForProfileMenuButton();
         MenuSeams.RefreshMenuButtons();
+        skyJumpMenuButton?.UpdateButtonStatus();
         updateButton?.CheckForUpdateButton();
     }
 

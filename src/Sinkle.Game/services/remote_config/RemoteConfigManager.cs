@@ -95,6 +95,7 @@ public sealed partial class RemoteConfigManager : Component
         RemoteConfigHelper.EvaluateDaysSinceLastOpenOnAppOpen();
         RemoteConfigHelper.EvaluateLevelsDayOnAppOpen();
         // the live events' receivers subscribe here once their subsystems exist
+        Events.SkyJump.SkyJumpRemoteDataManager.Initialize();
     }
 
     protected override void OnEnable()

@@ -226,7 +226,7 @@ public sealed class ContentDeliveryTests
         quest.questRunning = true;
         quest.questsList = new object();
         DailyChallengeManager.Instance!.buttonOpen = true;
-        SkyJumpManager.Instance!.skyJumpData = new SkyJumpData();
+        SkyJumpManager.Instance!.skyJumpData = new SkyJumpData { open_level = 1 };
         SkyJumpManager.Instance.eventRunning = true;
         GameSettingsManager.Instance.GameSettings.profile.enable = true;
         GameSettingsManager.Instance.GameSettings.profile.profile_open_level = 1;
