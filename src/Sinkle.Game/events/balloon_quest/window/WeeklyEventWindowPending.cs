@@ -16,7 +16,7 @@ public static class WeeklyEventWindow
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     private static readonly string[] DayNames = { "Sun", "Mon", "Tue", "Wed", "Thu", "Fri", "Sat" };
     private static readonly string[] TimingFormats = { "htt", "h tt" };
-    private static readonly string[] CheckFormats = { "h tt", "htt", "h:mm tt", "H", "H:mm" };
+    private static readonly string[] CheckFormats = { "h tt", "htt", "h:mm tt", "%H", "H:mm" };
 
     public static bool TryParseDay(string? text, out int day)
     {

@@ -266,9 +266,17 @@ public static class SkyJumpDataManager
     {
         start = end = default;
         if (info?.event_time == null) return false;
-        if (!WeeklyEventWindow.TryGetCheckRange(Window(info.event_time), DeviceClock.UtcNow, out var s, out var e)) return false;
-        (start, end) = (s, e);
-        return true;
+        try
+        {
+            if (!WeeklyEventWindow.TryGetCheckRange(Window(info.event_time), DeviceClock.UtcNow, out var s, out var e)) return false;
+            (start, end) = (s, e);
+            return true;
+        }
+        catch (FormatException)
+        {
+            // a window text the reader chokes on is an invalid window, never a failed start-up
+            return false;
+        }
     }
 
     /// <summary>The variant with the most time left now; an equal later one keeps the earlier.</summary>

@@ -17,14 +17,10 @@ public sealed partial class SkyJumpPanelControl
         if (r == null) return;
         isFailJump = false;
         SetPlatformIndex();
-        if (isPrepareShown)
+        if (isPrepareShown && platformParent != null)
         {
-            if (platformParent != null)
-            {
-                platformParent.Owner.SetActive(true);
-                platformParent.AnchoredPosition = startPlatformJumpPosition;
-            }
-            SpawnProfilesForJumpState();
+            platformParent.Owner.SetActive(true);
+            platformParent.AnchoredPosition = startPlatformJumpPosition;
         }
         int players = Variant?.start_players ?? 0;
         if (jumpRewardText != null) jumpRewardText.Value = Num(Variant?.rewards ?? 0);
@@ -54,6 +50,9 @@ public sealed partial class SkyJumpPanelControl
             HudParts.Show(jumpFailParent, r.isEventFailed);
             HudParts.Show(jumpInteractionParent, true);
             if (platformParent != null) platformParent.AnchoredPosition = startPlatformJumpPosition;
+            // the crowd is rebuilt once its screen is shown: a pooled avatar moved under a hidden parent would go
+            // back to the pool while still standing, and be handed out twice
+            SpawnProfilesForJumpState();
             SetPlayerContainerLocalPosition(false);
             if (manager?.IsThereUnSeenFailAnimation() == true)
             {

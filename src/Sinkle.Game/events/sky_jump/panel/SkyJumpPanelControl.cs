@@ -122,6 +122,7 @@ public sealed partial class SkyJumpPanelControl : Component
             playerCurrentNumber = r.StagePlayers(r.lastSeenProgress);
         }
         else uiState = SkyJumpState.Start;
+        SkyJumpLogger.Log("Panel opened on the " + uiState + " screen.");
 
         Owner.SetActive(true);
         if (canvasGroup != null) { canvasGroup.Alpha = 1; canvasGroup.BlocksInput = true; }

@@ -253,16 +253,19 @@ public static class SkyJumpPanelView
         var tutorial = sheetRt.Owner.AddComponent<SkyJumpTutorialManager>();
         (string Sprite, Color Tint)[] icons = { (SpriteNames.Circle, Accent), (SpriteNames.Star, Star), (SpriteNames.Coin, Color.White) };
         var texts = new Text[3];
+        var rows = new RectTransform[3];
         for (int s = 0; s < 3; s++)
         {
-            var row = Rect("RulesStep" + s, sheet, Top, new Vector2(0, -300 - 230 * s), new Vector2(820, 200));
+            var row = rows[s] = Rect("RulesStep" + s, sheet, Top, new Vector2(0, -300 - 230 * s), new Vector2(820, 200));
             Image("RulesIcon", row, icons[s].Sprite, icons[s].Tint, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(140, 140));
             texts[s] = Label("RulesText", row, "", 48, TextDark, Centre, new Vector2(80, 0), new Vector2(620, 180));
             texts[s].Wrap = true;
             tutorial.tutorialSteps.Add(new SkyJumpTutorialStep { tutorialElements = { row.Owner } });
         }
         (tutorial.playerText, tutorial.beatText, tutorial.winText) = (texts[0], texts[1], texts[2]);
-        tutorial.prizeText = Label("RulesPrize", sheet, "", 70, TextLight, Top, new Vector2(0, -990), new Vector2(500, 100));
+        // the prize under the coin of the last step
+        var prizeRow = Rect("RulesPrize", rows[2], new Vector2(0f, 0.5f), new Vector2(90, -95), new Vector2(200, 60));
+        tutorial.prizeText = Label("RulesPrizeText", prizeRow, "", 44, TextLight, Centre, Vector2.Zero, new Vector2(200, 60));
         var go = Press("RulesContinue", sheet, "Continue", Bottom, new Vector2(0, 110), tutorial.OnContinueButtonPressed);
         tutorial.continueButton = go.GetComponent<ButtonClick>();
         sheetRt.Owner.SetActive(false);
