@@ -11,9 +11,15 @@ public static partial class DailyChallengeTracker
     /// <summary>Counts multiplier videos claimed toward a running "watch_coin_rv" task.</summary>
     public static void WatchCoinRv(int amount) { }
 
+    /// <summary>Counts store purchases toward a running "make_purchase" task; filled in with the daily challenge.</summary>
+    public static void MakePurchase(int amount) { }
+
     /// <summary>Feeds a running "use_booster" task of that type at once; filled in with the daily challenge.</summary>
     public static void UseBooster(Boosters.BoosterType type, int amount) { }
 
     /// <summary>Feeds "use_booster_to_win", counted when the level is won; filled in with the daily challenge.</summary>
     public static void UseBoosterWinLevel(Boosters.BoosterType type, int amount) { }
+
+    /// <summary>Feeds a running "use_pre_booster" task of that type at once; filled in with the daily challenge.</summary>
+    public static void UsePreBooster(Boosters.PreBoosterType type, int amount) { }
 }

@@ -110,18 +110,15 @@ public sealed class MenuActivityManager : Component
         NoAdsTask = FeatureTask(MenuActivityTaskType.NoAds, GetNoAdsAppearDelay());
         if (NoAdsManager.Instance is { } noAds) noAds.isAppFirstOpen = false;
         QuestTask = FeatureTask(MenuActivityTaskType.Quest, GetQuestAppearDelay());
-        SkyJumpTask = FeatureTask(MenuActivityTaskType.SkyJump, GetSkyAppearDelay(), SkyJumpMenuActivity.Due);
+        SkyJumpTask = FeatureTask(MenuActivityTaskType.SkyJump, GetSkyAppearDelay());
         DailyChallengeTask = FeatureTask(MenuActivityTaskType.DailyChallenge, GetDCAppearDelay());
         RollingOfferTask = FeatureTask(MenuActivityTaskType.RollingOffer, GetRollingOfferAppearDelay());
     }
 
-    /// <summary>
-    /// A feature's task when its feature says it is due; its step answers false when the feature has gone. A
-    /// plugged slot stands in for the feature's own question.
-    /// </summary>
-    private HomeTask? FeatureTask(MenuActivityTaskType type, float delay, Func<Func<bool>?>? feature = null)
+    /// <summary>A feature's task when its feature says it is due; its step answers false when the feature has gone.</summary>
+    private HomeTask? FeatureTask(MenuActivityTaskType type, float delay)
     {
-        if (!MenuSeams.DueTasks.TryGetValue(type, out var due) && (due = feature) == null) return null;
+        if (DueCheck(type) is not { } due) return null;
         Func<bool>? step;
         try { step = due(); }
         catch (Exception e)
@@ -139,6 +136,15 @@ public sealed class MenuActivityManager : Component
         };
         return t;
     }
+
+    /// <summary>The feature's due check for a slot: a plugged one first, else the built feature's own.</summary>
+    private static Func<Func<bool>?>? DueCheck(MenuActivityTaskType type) =>
+        MenuSeams.DueTasks.TryGetValue(type, out var due) ? due : type switch
+        {
+            MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
+            MenuActivityTaskType.SkyJump => SkyJumpMenuActivity.Due,
+            _ => null,
+        };
 
     private bool FallingOrTutorialOrHeart => MenuObjectFallingTask != null || BoosterTutorialTask != null || InfinityHeartRewardTask != null;
 
