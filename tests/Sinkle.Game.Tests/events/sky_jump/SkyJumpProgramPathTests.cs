@@ -3,6 +3,7 @@ using Sinkle.Engine.Services;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
+using Sinkle.Game.Economy;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Tests.Menu;
 
@@ -10,7 +11,7 @@ namespace Sinkle.Game.Tests.Events.SkyJump;
 
 /// <summary>
 /// The sky jump as a new player meets it, on the program's own path with the packaged document (button from
-/// level 5, taking part from level 7, a window that runs all week): the button, an attempt, seven wins in a row
+/// level 10, taking part from level 25, a window that runs all week): the button, an attempt, seven wins in a row
 /// while the crowd thins, and the prize share.
 /// </summary>
 public sealed class SkyJumpProgramPathTests
@@ -60,8 +61,11 @@ public sealed class SkyJumpProgramPathTests
     public void A_player_at_the_open_level_starts_an_attempt_wins_seven_in_a_row_while_the_crowd_thins_and_claims_the_share()
     {
         using var h = new MenuHost();
-        h.SetLevelCount(6);
+        h.SetLevelCount(24);
         h.Boot();
+        // level 25's heart gift comes first in the queue; its tap lets the queue go on
+        Assert.True(h.Host.RunUntil(() => RewardHeartManager.Instance is { generatedRewardHeart: not null, canPressClaimButton: true }, 1500), "no heart came");
+        RewardHeartManager.Instance!.OnTapToClaimButtonClicked();
 
         // first menu: the panel opens by itself with the rules over the start screen
         WaitForPanel(h);
@@ -142,11 +146,11 @@ public sealed class SkyJumpProgramPathTests
     public void Below_the_open_level_the_button_shows_the_level_it_opens_at_and_a_tap_does_nothing()
     {
         using var h = new MenuHost();
-        h.SetLevelCount(5);
+        h.SetLevelCount(23);
         h.BootToMenu();
         var button = SkyJumpMenuButton.Instance!;
         Assert.True(button.Owner.ActiveInHierarchy);
-        Assert.Equal("Level 7", button.skyJumpTimer!.Value);
+        Assert.Equal("Level 25", button.skyJumpTimer!.Value);
         Assert.False(button.canOpenButton);
         h.Host.Tap(button.Owner.GetComponent<RectTransform>()!);
         h.Host.Step(5);
@@ -157,7 +161,7 @@ public sealed class SkyJumpProgramPathTests
     public void Below_the_button_level_the_event_stays_out_of_sight()
     {
         using var h = new MenuHost();
-        h.SetLevelCount(2);
+        h.SetLevelCount(8);
         h.BootToMenu();
         Assert.False(SkyJumpMenuButton.Instance!.Owner.ActiveSelf);
         Assert.False(SkyJumpPanelControl.Instance is { isPanelOpen: true });

@@ -77,6 +77,8 @@ public sealed partial class SkyJumpManager : Component
         SkyJumpTimedOut += OnEventTimedOut;
         SkyJumpFinished += OnSkyJumpFinished;
         RemoteFeatureKeys.SetReload(RemoteFeatureKeys.SkyJump, SkyJumpRemoteDataManager.ReloadSkyJumpData);
+        // the local copy at once, so start-up's content check asks the real document whether the event's content is wanted
+        if (!SkyJumpDataManager.recordsLoaded) LoadSkyJumpData();
         StartRoutine(WaitForOmbrinInitialize());
     }
 

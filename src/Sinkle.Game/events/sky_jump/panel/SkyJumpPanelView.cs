@@ -29,15 +29,16 @@ public static class SkyJumpPanelView
         Templates.Register(ProfileTemplate, _ => BuildAvatar().Owner);
     }
 
-    /// <summary>The panel's canvas (the instance the content group hands out), its panel hidden.</summary>
+    /// <summary>The panel on its own canvas (the instance the content group hands out), hidden until opened.</summary>
     public static SceneObject Build()
     {
         RegisterTemplates();
         var canvas = Canvas.Create("SkyJumpPanel", MenuContentTemplates.PanelSortingOrder);
+        // the panel wakes (and hides itself) once its parts are set
+        canvas.Owner.SetActive(false);
         var root = RectTransform.Create("SkyJumpPanelRoot", canvas.RectTransform);
         root.Stretch();
-        root.Owner.SetActive(false);
-        var p = root.Owner.AddComponent<SkyJumpPanelControl>();
+        var p = canvas.Owner.AddComponent<SkyJumpPanelControl>();
         p.bgCanvasGroup = Dim("Dim", root);
         var content = Rect("Content", root, Centre, Vector2.Zero, Vector2.Zero);
         content.Stretch();
@@ -63,7 +64,7 @@ public static class SkyJumpPanelView
         var close = MenuPopUpParts.CloseButton(card, p.OnCrossButtonClicked);
         close.Owner.Name = "SkyJumpClose";
         BuildTutorials(p, root);
-        root.Owner.SetActive(true);
+        canvas.Owner.SetActive(true);
         return canvas.Owner;
     }
 
