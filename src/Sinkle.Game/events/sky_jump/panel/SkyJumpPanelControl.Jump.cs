@@ -28,8 +28,6 @@ public sealed partial class SkyJumpPanelControl
         if (jumpPlayerText != null) jumpPlayerText.Value = Of(playerCurrentNumber, players);
         if (jumpInfoText != null) jumpInfoText.Value = string.Format(CultureInfo.InvariantCulture, "Pass {0} levels without Failing to complete the challenge!", SkyJumpManager.levelsToBeat);
 
-        var stand = GetJumpPlatform(winCount);
-        if (playerContainer != null && stand != null) playerContainer.Transform.SetParent(stand.Transform, true);
         HudParts.Show(prepareTopPlatform, false);
         HudParts.Show(preparePlayerContainer, false);
         foreach (var c in clouds) c.SetActive(true);

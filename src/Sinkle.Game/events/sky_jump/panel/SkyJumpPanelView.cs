@@ -174,9 +174,10 @@ public static class SkyJumpPanelView
         var crowd = Rect("PlayerContainer", column, Centre, Vector2.Zero, new Vector2(10, 10));
         var container = crowd.Owner.AddComponent<SkyJumpPlayerContainer>();
         container.panel = p;
-        container.positionSpacingX = container.preparePositionSpacingX = 40;
-        container.rowOffsetY = 20;
-        container.prepareRowOffsetY = 26;
+        // the crowd stands in the column beside the platforms, so its places are the column's
+        container.positionSpacingX = container.preparePositionSpacingX = 44;
+        container.rowOffsetY = 18;
+        container.prepareRowOffsetY = 22;
         container.jumpHeight = 110;
         p.playerContainer = container;
         p.profilePanelRect = crowd;
@@ -201,7 +202,8 @@ public static class SkyJumpPanelView
         var icon = Image("JumpClockIcon", clock, SpriteNames.Clock, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(80, 80));
         icon.Owner.AddComponent<SkyJumpPanelClock>().clock = icon.Transform;
         p.jumpClockText = Label("JumpClockText", clock, "", 56, TextLight, Centre, new Vector2(40, 0), new Vector2(420, 90));
-        p.jumpInfoText = Label("JumpInfo", bottom, "", 40, TextDark, Bottom, new Vector2(0, 40), new Vector2(900, 70));
+        p.jumpInfoText = Label("JumpInfo", bottom, "", 38, TextDark, Bottom, new Vector2(0, 10), new Vector2(860, 100));
+        p.jumpInfoText.Wrap = true;
         var cross = Press("JumpClose", bottom, "", new Vector2(1f, 1f), new Vector2(-60, 140), p.OnJumpCrossButtonClicked, SpriteNames.ButtonDanger);
         R(cross.Owner).SizeDelta = new Vector2(110, 110);
         Image("JumpCloseIcon", R(cross.Owner), SpriteNames.Cross, Color.White, Centre, new Vector2(0, 6), new Vector2(60, 60));
@@ -301,11 +303,11 @@ public static class SkyJumpPanelView
     {
         var rt = RectTransform.Create("SkyJumpProfile");
         rt.SetAnchors(Centre, Centre);
-        rt.SizeDelta = new Vector2(56, 56);
+        rt.SizeDelta = new Vector2(48, 48);
         var avatar = rt.Owner.AddComponent<SkyJumpProfile>();
         avatar.profileCanvasGroup = rt.Owner.AddComponent<CanvasGroup>();
-        avatar.profileBg = Image("Frame", rt, SpriteNames.Circle, Track, Centre, Vector2.Zero, new Vector2(56, 56));
-        avatar.profileIcon = Image("Face", rt, SpriteNames.Avatars[0], Color.White, Centre, Vector2.Zero, new Vector2(46, 46));
+        avatar.profileBg = Image("Frame", rt, SpriteNames.Circle, Track, Centre, Vector2.Zero, new Vector2(48, 48));
+        avatar.profileIcon = Image("Face", rt, SpriteNames.Avatars[0], Color.White, Centre, Vector2.Zero, new Vector2(40, 40));
         return avatar;
     }
 }
