@@ -163,4 +163,22 @@ public sealed class SkyJumpPanelTests
         h.Host.StepSeconds(1.2f);
         Assert.False(sheet.continueButton.blockInteractivity);
     }
+
+    [Fact]
+    public void On_the_first_menu_an_unseen_fall_is_skipped_without_the_panel_and_the_button_may_return()
+    {
+        var (h, p) = Started();
+        using var _ = h;
+        h.Manager.MakeCurrentEventFail();
+        var gm = Sinkle.Game.LevelPlay.GameManager.Ensure();
+        gm.MenuAppOpenedDone = false;
+        var step = SkyJumpMenuActivity.Due();
+        Assert.NotNull(step);
+        Assert.True(gm.skippingSkyJumpFailOnAppOpen);
+        Assert.True(step!());
+        Assert.False(p.isPanelOpen);
+        Assert.False(h.Record.event_started);
+        Assert.True(h.Timers.isFailCoolDownRunning);
+        Assert.False(gm.skippingSkyJumpFailOnAppOpen);
+    }
 }

@@ -171,6 +171,8 @@ public sealed partial class SkyJumpPanelControl : Component
         CompleteTask();
         if (Record != null) Record.isFailedShown = true;
         SkyJumpManager.RaiseSubEventFinished();
+        // the skip is done: the button may show again (after the cooldown) in this run
+        if (GameManager.Instance is { } gm) gm.skippingSkyJumpFailOnAppOpen = false;
     }
 
     private static void CompleteTask() => MenuActivityManager.Instance?.SkyJumpTask?.MakeTaskComplete();
