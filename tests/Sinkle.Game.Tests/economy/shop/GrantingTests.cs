@@ -40,11 +40,13 @@ public sealed class GrantingTests
     {
         using var h = new ShopHost();
         h.BootToMenu();
-        var timers = PreBoosterInfiniteTimer.Instance = new PreBoosterInfiniteTimer();
-        var stock = PreBoosterDataManager.Instance = new PreBoosterDataManager();
+        var timers = PreBoosterInfiniteTimer.Ensure();
+        var stock = PreBoosterDataManager.Ensure();
+        var (battery, sandClock) = (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock));
         UniversalPurchaseManager.Instance.GivePurchasedItems(new() { Pre(PreBoosterType.Battery, 120, true), Pre(PreBoosterType.SandClock, 2, false) });
-        Assert.Equal(120f, timers.grantedMinutes[PreBoosterType.Battery]);
-        Assert.Equal((0, 2), (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock)));
+        Assert.True(timers.TimerOf(PreBoosterType.Battery)!.isInFiniteTimer);
+        Assert.Equal(120 * 60f, timers.TimerOf(PreBoosterType.Battery)!.timerDuration);
+        Assert.Equal((battery, sandClock + 2), (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock)));
     }
 
     [Fact]
@@ -64,9 +66,9 @@ public sealed class GrantingTests
     {
         using var h = new ShopHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
         h.BootToMenu();
-        var stock = PreBoosterDataManager.Instance = new PreBoosterDataManager();
+        var stock = PreBoosterDataManager.Ensure();
         bool broken = true;
-        stock.PreboosterAmountChanged += () => { if (broken) throw new InvalidOperationException("the stock could not be written"); };
+        PreBoosterDataManager.PreboosterAmountChanged += () => { if (broken) throw new InvalidOperationException("the stock could not be written"); };
         IapProductManager.ChangeOrAddProductOffering("p", new CustomIapData
         {
             productId = "p", offeredCoins = 700, offeredPreBoosters = { new() { preboosterType = PreBoosterType.Battery, preboosterAmount = 1 } },
