@@ -1,7 +1,7 @@
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>
-/// The sky jump in a real window on the packaged document (taking part from level 25, a window all week), the
+/// The sky jump in a real window on the packaged document (taking part from level 35, a window all week), the
 /// device calendar set inside it with --clock: the menu button, and the panel's start, jump and win screens.
 /// </summary>
 public class SkyJumpWindowTests
@@ -15,13 +15,14 @@ public class SkyJumpWindowTests
         """;
 
     /// <summary>
-    /// A data folder past the first opening and the walk-through, the notification permission answered, and
+    /// A data folder past the first openings and the walk-through, the notification permission answered, and
     /// optionally an attempt started two hours ago with this record.
     /// </summary>
     private static Action<string> Data(string? attempt) => data =>
     {
         File.WriteAllText(Path.Combine(data, "notifications.json"), "{\"permission\":\"granted\"}");
-        var prefs = "\"sky_jump_ever_started\":{\"i\":1},\"sky_jump_overlay_shown\":{\"i\":1}";
+        // the balloon quest, running at these levels too, has shown its own first opening
+        var prefs = "\"sky_jump_ever_started\":{\"i\":1},\"sky_jump_overlay_shown\":{\"i\":1},\"quest_ever_started\":{\"i\":1}";
         if (attempt != null)
         {
             prefs += ",\"SkyJump_Timer_Start\":{\"s\":\"2026-03-04T08:00:00.0000000Z\"},\"SkyJump_Timer_Duration\":{\"s\":\"86400\"}";
@@ -35,7 +36,7 @@ public class SkyJumpWindowTests
 
     private static PngImage Shot(string? attempt, int frames = 420)
     {
-        var (r, img) = ProgramRun.Screenshot(frames, ["--level", "26", "--clock", Clock], Data(attempt), null);
+        var (r, img) = ProgramRun.Screenshot(frames, ["--level", "36", "--clock", Clock], Data(attempt), null);
         Assert.DoesNotContain("ERROR", r.Output);
         return img;
     }

@@ -1,7 +1,6 @@
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Economy;
-using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Tests.Menu;
 
@@ -19,20 +18,6 @@ public sealed class HeartGiftProgramPathTests
         GameHost.Require().Data.WriteText("heart_test.json", Rows);
         Prefs.SetString(InfinityHeartDataManager.savedInifinityHeartRewardId, "heart_test");
         return m;
-    }
-
-    /// <summary>
-    /// Steps until the menu rests; from level 25 (the packaged sky jump's open level) the sky jump opens itself
-    /// after the heart in the queue and is closed.
-    /// </summary>
-    private static void ToRest(MenuHost m)
-    {
-        if (GameDataManager.Instance.GetCurrentLevelNumber() >= 25)
-        {
-            Assert.True(m.Host.RunUntil(() => SkyJumpPanelControl.Instance is { isPanelOpen: true }, 1500), "the sky jump did not open");
-            SkyJumpPanelControl.Instance!.OnCrossButtonClicked();
-        }
-        m.WaitForMenuIdle();
     }
 
     private static RewardHeartManager WaitForHeart(MenuHost m)
@@ -62,12 +47,11 @@ public sealed class HeartGiftProgramPathTests
         Assert.True(m.Lives.infiniteLifeTimer!.isTimerRunning);
         Assert.InRange(m.Lives.infiniteLifeTimer.GetRemainingTime(), minutes * 60 - 1, minutes * 60);
         Assert.Equal(levelCount + 1, InfinityHeartDataManager.GetLastLevelHeartGranted());
-        ToRest(m);
+        m.WaitForMenuIdle();
 
         // the next visit at the same level gives nothing
         m.Restart();
-        m.Boot();
-        ToRest(m);
+        m.BootToMenu();
         Assert.Null(RewardHeartManager.Instance!.generatedRewardHeart);
         Assert.Equal(levelCount + 1, InfinityHeartDataManager.GetLastLevelHeartGranted());
     }

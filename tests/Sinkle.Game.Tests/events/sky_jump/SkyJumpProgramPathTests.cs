@@ -1,9 +1,9 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
-using Sinkle.Game.Economy;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Tests.Menu;
 
@@ -11,7 +11,7 @@ namespace Sinkle.Game.Tests.Events.SkyJump;
 
 /// <summary>
 /// The sky jump as a new player meets it, on the program's own path with the packaged document (button from
-/// level 10, taking part from level 25, a window that runs all week): the button, an attempt, seven wins in a row
+/// level 32, taking part from level 35, a window that runs all week): the button, an attempt, seven wins in a row
 /// while the crowd thins, and the prize share.
 /// </summary>
 public sealed class SkyJumpProgramPathTests
@@ -43,8 +43,19 @@ public sealed class SkyJumpProgramPathTests
 
     private static SkyJumpPanelControl Panel => SkyJumpPanelControl.Instance!;
 
-    private static void WaitForPanel(MenuHost h) =>
-        Assert.True(h.Host.RunUntil(() => SkyJumpPanelControl.Instance is { isPanelOpen: true }, 1500), "the panel never opened");
+    /// <summary>Steps until the sky jump opens; the balloon quest's map, which comes first in the queue, is closed on the way.</summary>
+    private static void WaitForPanel(MenuHost h)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(h.Host.RunUntil(() => SkyJumpPanelControl.Instance is { isPanelOpen: true } || QuestPanelControl.Instance is { questPanelOpen: true }, 1500), "the panel never opened");
+            if (SkyJumpPanelControl.Instance is { isPanelOpen: true }) return;
+            h.Host.StepSeconds(4f);
+            QuestPanelControl.Instance!.OnCrossButtonClicked();
+            h.Host.Step(2);
+        }
+        Assert.Fail("the panel never opened");
+    }
 
     private static void PlayAndWin(MenuHost h)
     {
@@ -61,11 +72,8 @@ public sealed class SkyJumpProgramPathTests
     public void A_player_at_the_open_level_starts_an_attempt_wins_seven_in_a_row_while_the_crowd_thins_and_claims_the_share()
     {
         using var h = new MenuHost();
-        h.SetLevelCount(24);
+        h.SetLevelCount(34);
         h.Boot();
-        // level 25's heart gift comes first in the queue; its tap lets the queue go on
-        Assert.True(h.Host.RunUntil(() => RewardHeartManager.Instance is { generatedRewardHeart: not null, canPressClaimButton: true }, 1500), "no heart came");
-        RewardHeartManager.Instance!.OnTapToClaimButtonClicked();
 
         // first menu: the panel opens by itself with the rules over the start screen
         WaitForPanel(h);
@@ -146,11 +154,16 @@ public sealed class SkyJumpProgramPathTests
     public void Below_the_open_level_the_button_shows_the_level_it_opens_at_and_a_tap_does_nothing()
     {
         using var h = new MenuHost();
-        h.SetLevelCount(23);
-        h.BootToMenu();
+        h.SetLevelCount(33);
+        h.Boot();
+        // the balloon quest opens its map by itself on the first menu at this level
+        Assert.True(h.Host.RunUntil(() => QuestPanelControl.Instance is { questPanelOpen: true }, 1500), "no quest map");
+        h.Host.StepSeconds(4f);
+        QuestPanelControl.Instance!.OnCrossButtonClicked();
+        h.WaitForMenuIdle();
         var button = SkyJumpMenuButton.Instance!;
         Assert.True(button.Owner.ActiveInHierarchy);
-        Assert.Equal("Level 25", button.skyJumpTimer!.Value);
+        Assert.Equal("Level 35", button.skyJumpTimer!.Value);
         Assert.False(button.canOpenButton);
         h.Host.Tap(button.Owner.GetComponent<RectTransform>()!);
         h.Host.Step(5);
