@@ -199,9 +199,9 @@ public sealed class FinalFailTests
         using var h = ReviveTests.Booted();
         var quest = new SceneObject("BalloonStreakManager").AddComponent<BalloonStreakManager>();
         quest.questRunning = true;
-        var sky = new SceneObject("SkyJumpManager").AddComponent<SkyJumpManager>();
-        sky.attemptRunning = true;
-        sky.winCount = 2;
+        var sky = SkyJumpManager.Instance ?? new SceneObject("SkyJumpManager").AddComponent<SkyJumpManager>();
+        sky.eventRunning = true;
+        SkyJumpManager.CurrentProgressInfo = new CurrentSkyJumpInfo { event_started = true, winCount = 2 };
         SkyJumpManager.levelsToBeat = 7;
         Tests.Events.DailyChallenge.DailyStates.RunningTask(ChallengeType.win_levels);
         var row = LeaveLevelPopUpControl.Instance!.LoosePanelInfo!;
@@ -214,7 +214,7 @@ public sealed class FinalFailTests
 
         Tests.Events.DailyChallenge.DailyStates.NoTask();
         quest.questRunning = false;
-        sky.attemptRunning = false;
+        SkyJumpManager.CurrentProgressInfo.event_started = false;
         row.SetUpPanel();
         Assert.Equal(new[] { row.HeartLooseImage }, row.VisibleItems);
         Assert.Equal(1.3f, row.LoosteItemContainer.Transform.LocalScale.X, 3);

@@ -46,8 +46,9 @@ public sealed class LoosePanelInfoControl : Component
         Show(skyJumpIcon, skyAtStake);
         if (skyAtStake)
         {
-            skyJumpTextContainer?.SetActive(sky!.winCount > 0);
-            if (skyJumpProgressText != null) skyJumpProgressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", sky!.winCount, SkyJumpManager.levelsToBeat);
+            int wins = SkyJumpManager.CurrentProgressInfo?.winCount ?? 0;
+            skyJumpTextContainer?.SetActive(wins > 0);
+            if (skyJumpProgressText != null) skyJumpProgressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", wins, SkyJumpManager.levelsToBeat);
         }
 
         bool questAtStake = LevelLossCheck.QuestAtStake;

@@ -4,6 +4,7 @@ using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
@@ -141,6 +142,7 @@ public sealed class MenuActivityManager : Component
         MenuSeams.DueTasks.TryGetValue(type, out var due) ? due : type switch
         {
             MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
+            MenuActivityTaskType.SkyJump => SkyJumpMenuActivity.Due,
             _ => null,
         };
 

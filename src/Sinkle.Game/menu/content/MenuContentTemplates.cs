@@ -42,7 +42,7 @@ public static class MenuContentTemplates
         Templates.Register(EventPanelFrame, _ => Panel(EventPanelFrame, ""));
         Templates.Register(BalloonStreakPanel, _ => Events.BalloonQuest.QuestPanelView.Build());
         Templates.Register(DailyChallengePanel, parent => Events.DailyChallenge.DailyChallengePanelView.Build(parent));
-        Templates.Register(SkyJumpPanel, _ => Panel(SkyJumpPanel, "Sky Jump"));
+        Templates.Register(SkyJumpPanel, _ => Events.SkyJump.SkyJumpPanelView.Build());
     }
 
     private static SceneObject BuildHome(SceneObject? parent)

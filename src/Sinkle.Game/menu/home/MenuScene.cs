@@ -74,6 +74,7 @@ public static class MenuScene
         columns.rightButtonsParent = Column("RightButtons", root, new Vector2(1f, 0.5f), new Vector2(-110, 120));
         ui.dailyChallengeMenuButton = Events.DailyChallenge.DailyChallengeMenuButtonView.Build(columns.leftButtonsParent);
         ui.dailyChallengeMenuButton.InitActivity();
+        ui.skyJumpMenuButton = Events.SkyJump.SkyJumpButtonView.Build(columns.leftButtonsParent);
         BuildPlayButton(root, ui);
         ui.questButton = QuestButtonView.Build(root);
         managers.AddComponent<BalloonQuestUnclaimedRewardHandler>();

@@ -24,6 +24,7 @@ public sealed class MenuUiManager : Component
     public Services.UpdateButton? updateButton;
     public Events.DailyChallenge.DailyChallengeMenuButton? dailyChallengeMenuButton;
     public QuestButton? questButton;
+    public Events.SkyJump.SkyJumpMenuButton? skyJumpMenuButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -45,6 +46,7 @@ public sealed class MenuUiManager : Component
         dailyChallengeMenuButton?.CheckForButtonState();
         questButton?.CheckQuestButtonState();
         MenuSeams.RefreshMenuButtons();
+        skyJumpMenuButton?.UpdateButtonStatus();
         updateButton?.CheckForUpdateButton();
     }
 

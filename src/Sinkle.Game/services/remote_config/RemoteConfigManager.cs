@@ -96,6 +96,7 @@ public sealed partial class RemoteConfigManager : Component
         RemoteConfigHelper.EvaluateLevelsDayOnAppOpen();
         // the live events' receivers subscribe here once their subsystems exist
         Events.DailyChallenge.DailyChallengeRemoteDataManager.Initialize();
+        Events.SkyJump.SkyJumpRemoteDataManager.Initialize();
     }
 
     protected override void OnEnable()

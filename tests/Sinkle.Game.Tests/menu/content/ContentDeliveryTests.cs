@@ -231,7 +231,11 @@ public sealed class ContentDeliveryTests
         DailyChallengeManager.Instance!.dailyChallengeData = new DailyChallengeData { enable = true, open_level = 1 };
         // seen before, so the running challenge does not open its panel at this menu start
         DailyChallengeManager.SetDailyChallengeEverStartedBefore();
-        SkyJumpManager.Instance!.skyJumpData = new SkyJumpData();
+        // the sky jump's packaged document, once its start-up has loaded it, opening at level 1 without opening itself
+        Assert.True(h.Host.RunUntil(() => SkyJumpDataManager.recordsLoaded, 300));
+        var sky = SkyJumpManager.Instance!.skyJumpData!;
+        (sky.open_level, sky.trigger_open.max_app_open) = (1, 0);
+        SkyJumpManager.SetSkyJumpEverStartedBefore();
         SkyJumpManager.Instance.eventRunning = true;
         GameSettingsManager.Instance.GameSettings.profile.enable = true;
         GameSettingsManager.Instance.GameSettings.profile.profile_open_level = 1;

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+using Sinkle.Game.Foundation;
+
+namespace Sinkle.Game.Events.SkyJump;
+
+/// <summary>
+/// The sky jump's log lines: information only while the debug interface and the sky jump's switch are on;
+/// warnings and errors always, so a bad document or file is never silent in a release build.
+/// </summary>
+public static class SkyJumpLogger
+{
+    public const string LogTag = "Sky Jump";
+
+    public static bool EnableDebugLogs => BuildSettings.ShowSkyJumpDebug;
+
+    public static void Log(string message, int type = LogTypes.Info)
+    {
+        if (LogTypes.ToLevel(type) == Sinkle.Engine.Diagnostics.LogLevel.Info && !(BuildSettings.ShowDebugUI && BuildSettings.ShowSkyJumpDebug)) return;
+        Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(type), LogTag, "[Sky Jump] " + message);
+    }
+}
+
+/// <summary>The document's serializer settings: defaults left out when written, names as declared.</summary>
+public static class SkyJumpJsonSettings
+{
+    public static JsonSerializerSettings GetJsonSettings() => new()
+    {
+        Formatting = Formatting.Indented,
+        Culture = CultureInfo.InvariantCulture,
+        DefaultValueHandling = DefaultValueHandling.Ignore,
+        NullValueHandling = NullValueHandling.Ignore,
+    };
+
+    public static JsonSerializerSettings GetLoadSettings()
+    {
+        var s = GetJsonSettings();
+        s.ContractResolver = new DefaultContractResolver { NamingStrategy = new DefaultNamingStrategy() };
+        s.ObjectCreationHandling = ObjectCreationHandling.Replace;
+        s.MissingMemberHandling = MissingMemberHandling.Ignore;
+        return s;
+    }
+
+    /// <summary>The record files: every field, indented, dates kept as UTC text.</summary>
+    public static JsonSerializerSettings GetRecordSettings() => new()
+    {
+        Formatting = Formatting.Indented,
+        Culture = CultureInfo.InvariantCulture,
+        DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+    };
+}
