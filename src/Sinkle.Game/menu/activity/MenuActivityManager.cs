@@ -3,6 +3,7 @@ using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
@@ -111,7 +112,7 @@ public sealed class MenuActivityManager : Component
         QuestTask = FeatureTask(MenuActivityTaskType.Quest, GetQuestAppearDelay());
         SkyJumpTask = FeatureTask(MenuActivityTaskType.SkyJump, GetSkyAppearDelay());
         DailyChallengeTask = FeatureTask(MenuActivityTaskType.DailyChallenge, GetDCAppearDelay());
-        RollingOfferTask = FeatureTask(MenuActivityTaskType.RollingOffer, GetRollingOfferAppearDelay());
+        RollingOfferTask = RollingOfferMenuTask(GetRollingOfferAppearDelay());
     }
 
     /// <summary>A feature's task when its feature says it is due; its step answers false when the feature has gone.</summary>
@@ -134,6 +135,21 @@ public sealed class MenuActivityManager : Component
             t.MakeTaskComplete();
         };
         return t;
+    }
+
+    /// <summary>The rolling offer's slot: its owed-reward hand-off or its app-open opening, when due.</summary>
+    private HomeTask? RollingOfferMenuTask(float delay)
+    {
+        if (RollingOfferManager.Instance is not { } offer) return null;
+        Action? action;
+        try { action = offer.GetMenuTaskAction(); }
+        catch (Exception e)
+        {
+            Log.Error(LogTag, Prefix + $"Checking the RollingOffer task failed ({e.Message}); it is skipped.");
+            return null;
+        }
+        if (action == null) return null;
+        return new HomeTask { immediate_trigger = false, trigger_delay = delay, taskCompleteCallback = CheckForMenuUiActivityStatus, task = action };
     }
 
     private bool FallingOrTutorialOrHeart => MenuObjectFallingTask != null || BoosterTutorialTask != null || InfinityHeartRewardTask != null;

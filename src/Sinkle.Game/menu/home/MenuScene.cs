@@ -76,6 +76,7 @@ public static class MenuScene
         // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter
         (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
         refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, camera);
+        Events.RollingOffer.RollingOfferView.Build(root);
 
         // last: its start begins the menu's activity queue
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();

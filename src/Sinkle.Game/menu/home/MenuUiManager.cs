@@ -1,5 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -34,6 +35,8 @@ public sealed class MenuUiManager : Component
     {
         profileMenuButton?.CheckForProfileMenuButton();
         MenuSeams.RefreshMenuButtons();
+        // after the other event buttons, so it takes its column last
+        RollingOfferMenuButton.Instance?.CheckForButtonState();
         updateButton?.CheckForUpdateButton();
     }
 

@@ -5,6 +5,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 
@@ -94,7 +95,8 @@ public sealed partial class RemoteConfigManager : Component
         }
         RemoteConfigHelper.EvaluateDaysSinceLastOpenOnAppOpen();
         RemoteConfigHelper.EvaluateLevelsDayOnAppOpen();
-        // the live events' receivers subscribe here once their subsystems exist
+        RollingOfferRemotedDataManager.Initialize();
+        // the other live events' receivers subscribe here once their subsystems exist
     }
 
     protected override void OnEnable()

@@ -14,8 +14,6 @@ public static class RemoteConfigSeams
     /// <summary>Most event currency of the last daily-challenge cycle, and its active days.</summary>
     public static Func<int> LastDailyChallengeCurrency { get => Read.LastDailyChallengeCurrency; set => Plug.LastDailyChallengeCurrency = value; }
     public static Func<int> LastDailyChallengeActiveDays { get => Read.LastDailyChallengeActiveDays; set => Plug.LastDailyChallengeActiveDays = value; }
-    /// <summary>The player's reward index in the last rolling-offer cycle.</summary>
-    public static Func<int> LastRollingOfferStep { get => Read.LastRollingOfferStep; set => Plug.LastRollingOfferStep = value; }
     /// <summary>Seconds left of the infinite-lives, infinite-battery and infinite-sand-clock periods.</summary>
     public static Func<int> InfinityHeartSeconds { get => Read.InfinityHeartSeconds; set => Plug.InfinityHeartSeconds = value; }
     public static Func<int> InfinityBatterySeconds { get => Read.InfinityBatterySeconds; set => Plug.InfinityBatterySeconds = value; }
@@ -30,7 +28,6 @@ public static class RemoteConfigSeams
         public Func<int> LastBalloonQuestStep = Zero;
         public Func<int> LastDailyChallengeCurrency = Zero;
         public Func<int> LastDailyChallengeActiveDays = Zero;
-        public Func<int> LastRollingOfferStep = Zero;
         public Func<int> InfinityHeartSeconds = Zero;
         public Func<int> InfinityBatterySeconds = Zero;
         public Func<int> InfinitySandClockSeconds = Zero;

@@ -50,7 +50,11 @@ public sealed partial class RollingOfferManager : Component
 
     private Routine? startUp;
 
-    protected override void Awake() => Slot.WakeLasting(this);
+    protected override void Awake()
+    {
+        // a successful answer without the document reloads the saved copy
+        if (Slot.WakeLasting(this)) RemoteFeatureKeys.SetReload(RemoteFeatureKeys.RollingOffer, LoadRollingOfferData);
+    }
 
     protected override void OnEnable()
     {
@@ -65,7 +69,12 @@ public sealed partial class RollingOfferManager : Component
         StopRunning();
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy()
+    {
+        if (!Slot.Holds(this)) return;
+        Slot.Release(this);
+        if (Sinkle.Engine.Hosting.GameHost.Current != null) RemoteFeatureKeys.SetReload(RemoteFeatureKeys.RollingOffer, null);
+    }
 
     private IEnumerator WaitForOmbrinInitialize()
     {
