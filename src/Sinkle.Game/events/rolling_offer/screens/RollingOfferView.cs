@@ -222,7 +222,9 @@ public static class RollingOfferView
 
     private static RollingOfferChest Chest(RectTransform rewards, RollingOfferSo art)
     {
-        var container = Rect("Chest", rewards, Centre, Vector2.Zero, new Vector2(560, 180));
+        // the chest lives on a root that stays shown, since it hides its own view when it wakes
+        var root = Rect("ChestRoot", rewards, Centre, Vector2.Zero, new Vector2(560, 180));
+        var container = Rect("Chest", root, Centre, Vector2.Zero, new Vector2(560, 180));
         var chestButton = ButtonBody("ChestButton", container, SpriteNames.ChestClosed, Color.White, Centre, Vector2.Zero, new Vector2(170, 170));
         var image = chestButton.Owner.GetComponent<Image>()!;
         var glow = Image("OpenGlow", container, SpriteNames.Circle, Gold.WithAlpha(0.45f), Centre, Vector2.Zero, new Vector2(230, 230));
@@ -233,7 +235,7 @@ public static class RollingOfferView
         Image("BoxBg", box, SpriteNames.Panel, TextDark.WithAlpha(0.92f), Centre, Vector2.Zero, new Vector2(620, 330)).RectTransform.Stretch();
         var row1 = Row("BoxRow_1", box, new Vector2(0, 70), 4);
         var row2 = Row("BoxRow_2", box, new Vector2(0, -75), 4);
-        var chest = container.Owner.AddComponent<RollingOfferChest>();
+        var chest = root.Owner.AddComponent<RollingOfferChest>();
         chest.chestImage = image;
         chest.chestContainer = container;
         chest.rewardContainerCanvasGroup = boxGroup;
