@@ -37,6 +37,7 @@ public static class GameBoot
         LevelAssistCommands.Register();
         ServicesBoot.RegisterCommands();
         PlugLives(host);
+        StartOffers();
         Register(host);
         host.LoadSceneNow(BootScene.Name);
     }
@@ -51,6 +52,7 @@ public static class GameBoot
         StartLastingManagers();
         LevelAssistCommands.Register();
         PlugLives(host);
+        StartOffers();
         LevelPlaySeams.PlayWithoutButton = true;
         Register(host);
         host.LoadSceneNow(GameScene.Name);
@@ -64,6 +66,13 @@ public static class GameBoot
         _ = GamePauseController.Instance;
     }
 
+    /// <summary>The lasting managers of the offers and gifts, with their developer commands.</summary>
+    private static void StartOffers()
+    {
+        _ = InfinityHeartDataManager.Instance;
+        EconomyCommands.Register();
+    }
+
     /// <summary>
     /// The lasting lives and revive managers; the level-end screens' SDK answers come from the platform's ads and
     /// their videos through <see cref="Services.AdsManagement"/>.
@@ -71,6 +80,8 @@ public static class GameBoot
     private static void PlugLives(GameHost host)
     {
         LifeManager.Ensure();
+        Boosters.PreBoosterDataManager.Ensure();
+        Boosters.PreBoosterInfiniteTimer.Ensure();
         _ = GameReviveManager.Instance;
         LevelEndSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
         LevelEndSeams.ShowRewardedVideo = Services.LevelEndVideoBridge.Show;

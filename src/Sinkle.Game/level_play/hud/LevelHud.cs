@@ -182,6 +182,8 @@ public static partial class LevelHud
         BuildTop(hub);
         BuildPauseWindow(hub, pauseButton);
         BuildBombTutorial(hub);
+        // what an event owes, claimed in the level without animation
+        UnClaimedRewardView.Build();
     }
 
     private static void BuildHints(GameReferenceManager hub, RectTransform root)

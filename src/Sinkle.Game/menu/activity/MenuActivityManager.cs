@@ -118,7 +118,7 @@ public sealed class MenuActivityManager : Component
     /// <summary>A feature's task when its feature says it is due; its step answers false when the feature has gone.</summary>
     private HomeTask? FeatureTask(MenuActivityTaskType type, float delay)
     {
-        if (!MenuSeams.DueTasks.TryGetValue(type, out var due)) return null;
+        if (DueCheck(type) is not { } due) return null;
         Func<bool>? step;
         try { step = due(); }
         catch (Exception e)
@@ -151,6 +151,14 @@ public sealed class MenuActivityManager : Component
         if (action == null) return null;
         return new HomeTask { immediate_trigger = false, trigger_delay = delay, taskCompleteCallback = CheckForMenuUiActivityStatus, task = action };
     }
+
+    /// <summary>The feature's due check for a slot: a plugged one first, else the built feature's own.</summary>
+    private static Func<Func<bool>?>? DueCheck(MenuActivityTaskType type) =>
+        MenuSeams.DueTasks.TryGetValue(type, out var due) ? due : type switch
+        {
+            MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
+            _ => null,
+        };
 
     private bool FallingOrTutorialOrHeart => MenuObjectFallingTask != null || BoosterTutorialTask != null || InfinityHeartRewardTask != null;
 

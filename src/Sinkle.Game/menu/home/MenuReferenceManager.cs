@@ -19,6 +19,7 @@ public sealed class MenuReferenceManager : Component
     /// <summary>The menu's booster stock (the newest stock component serves).</summary>
     public BoosterDataManager? boosterDataManager;
     public LifeBar? lifeBar;
+    public RewardHeartManager? rewardHeartManager;
 
     // a second registry in the same scene leaves the first in place
     protected override void Awake() => Slot.ClaimFirst(this);

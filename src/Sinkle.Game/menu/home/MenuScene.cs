@@ -77,6 +77,9 @@ public static class MenuScene
         (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
         refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, camera);
         Events.RollingOffer.RollingOfferView.Build(root);
+        refs.rewardHeartManager = RewardHeartView.Build();
+        // above the event panels: the events hand what they owe to it
+        UnClaimedRewardView.Build();
 
         // last: its start begins the menu's activity queue
         new SceneObject("MenuAddressAbleManager").AddComponent<MenuAddressAbleManager>();

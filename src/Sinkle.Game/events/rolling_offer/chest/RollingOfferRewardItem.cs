@@ -15,6 +15,7 @@ public sealed class RollingOfferRewardItem : Component
     public SceneObject? infiniteImage;
     public RollingOfferSo? rollingOfferSo;
     public BoostersInfosSo? boosterSo;
+    public PreBoostersSo? preBoosterSo;
     public Text? chestRewardAmountText;
     public SceneObject? amountBackGround;
     public RollingOfferRewardItemInfo rewardInfo = new();
@@ -94,8 +95,7 @@ public sealed class RollingOfferRewardItem : Component
         infiniteImage?.SetActive(badge);
     }
 
-    public static string PreBoosterSprite(PreBoosterType type) =>
-        type == PreBoosterType.SandClock ? SpriteNames.PreBoosterSandClock : SpriteNames.PreBoosterBattery;
+    private string PreBoosterSprite(PreBoosterType type) => preBoosterSo?.GetPreBoosterInfo(type)?.questSprite ?? "";
 
     /// <summary>A pop particle from the panel at this view.</summary>
     public void ActivateParticle()

@@ -22,6 +22,7 @@ public static class RollingOfferView
     private const float TopSlotY = 520f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Gold = Color.FromHex("#FFD84A");
+    private static readonly PreBoostersSo PreBoosterArt = PreBoostersSo.CreateDefault();
 
     /// <summary>Builds the pop-up (hidden) and the menu button; the button finds its column itself.</summary>
     public static (RollingOfferPanelControl panel, RollingOfferMenuButton button) Build(RectTransform menuRoot)
@@ -136,6 +137,7 @@ public static class RollingOfferView
         view.infiniteImage = badge;
         view.rollingOfferSo = art;
         view.boosterSo = boosterArt;
+        view.preBoosterSo = PreBoosterArt;
         view.chestRewardAmountText = chestAmount;
         view.amountBackGround = chip.Owner;
         badge.SetActive(false);

@@ -1,0 +1,81 @@
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
+using Sinkle.Engine.Storage;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.Services;
+
+namespace Sinkle.Game.Economy;
+
+/// <summary>
+/// Keeps the "infinity_heart" document (saved remote copy, else the packaged "WinReward/infinity_heart") and
+/// remembers the level of the last gift given. Lasting.
+/// </summary>
+public sealed class InfinityHeartDataManager : Singleton<InfinityHeartDataManager>
+{
+    private const string LogTag = "InfinityHeart";
+    public const string RemoteKey = "infinity_heart";
+    public const string lastLevelRewardGranted = "LastLevelRewardGranted";
+    public const string InfinityHeartRewardFallBackId = "infinity_heart";
+    public const string savedInifinityHeartRewardId = "savedInifinityHeartRewardId";
+
+    static InfinityHeartDataManager() => GameHost.RegisterStaticReset(() => OnInfinityHeartSavedFromRemote = null);
+
+    /// <summary>The loaded document; null while none was ever loaded (no gift is due then).</summary>
+    public Infinity_heart? InfinityHeartInfo;
+
+    public static event Action? OnInfinityHeartSavedFromRemote;
+
+    public static readonly RemoteDocument<Infinity_heart> Document = new(RemoteKey, savedInifinityHeartRewardId, "WinReward/", d => d.id)
+    {
+        LogTag = LogTag,
+        Debug = () => BuildSettings.ShowInfinityHeartDebug,
+        Problem = d => d.infinity_heart_infos == null ? "no infinity_heart_infos" : null,
+    };
+
+    public void LogDebug(string message, int type = LogTypes.Info) =>
+        LogTypes.Write(BuildSettings.ShowInfinityHeartDebug || type == LogTypes.Error, LogTag, "[InfinityHeartManager] " + message, type);
+
+    protected override void OnEnable()
+    {
+        if (!IsRegisteredInstance) return;
+        RemoteConfigManager.OnRemoteInfinityHeartLoaded += OnInfinityHeartLoadedFromRemote;
+        OnInfinityHeartSavedFromRemote += LoadInifinityHeartInfo;
+        RemoteFeatureKeys.SetReload(RemoteKey, LoadInifinityHeartInfo);
+        LoadInifinityHeartInfo();
+    }
+
+    protected override void OnDisable()
+    {
+        RemoteConfigManager.OnRemoteInfinityHeartLoaded -= OnInfinityHeartLoadedFromRemote;
+        OnInfinityHeartSavedFromRemote -= LoadInifinityHeartInfo;
+        if (IsRegisteredInstance) RemoteFeatureKeys.SetReload(RemoteKey, null);
+    }
+
+    /// <summary>The saved copy, else the packaged one; with neither the document in memory stays.</summary>
+    public void LoadInifinityHeartInfo()
+    {
+        var loaded = Document.Load(out var source);
+        if (loaded == null) return;
+        InfinityHeartInfo = loaded;
+        LogDebug("Loaded the " + source + " infinity heart document.");
+    }
+
+    public void OnInfinityHeartLoadedFromRemote(RemoteConfigFetchResponse response)
+    {
+        if (Document.Receive(response)) OnInfinityHeartSavedFromRemote?.Invoke();
+    }
+
+    public static bool GetInfinityHeart(string? text, out Infinity_heart? document)
+    {
+        document = Sinkle.Game.LevelData.LevelDocumentJson.TryRead<Infinity_heart>(text, out _);
+        return document != null;
+    }
+
+    public static int GetLastLevelHeartGranted() => Prefs.GetInt(lastLevelRewardGranted, 0);
+
+    public static void SetLevelRewardGranted()
+    {
+        Prefs.SetInt(lastLevelRewardGranted, GameDataManager.Instance.GetCurrentLevelNumber());
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,30 @@
+namespace Sinkle.Desktop.Tests;
+
+/// <summary>
+/// The offers and gifts in a real window: the owed-rewards pop-up over the menu (the developer console hands it
+/// sample items) and the heart gift at its level.
+/// </summary>
+public class OffersWindowTests
+{
+    // the permission was asked for at this level, so its dialog does not cover the menu
+    private static Action<string> AskedForNotificationsAt(int level) => data =>
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"lastNotifcationReqLevel\":{\"i\":" + level + "}}");
+
+    [DisplayFact]
+    public void Seven_owed_rewards_show_four_tiles_over_three_under_the_event_title()
+    {
+        var (r, img) = ProgramRun.Screenshot(420, "--developer", "--console", "300:owed_rewards 7");
+        Assert.DoesNotContain("ERROR", r.Output);
+        // the purple title band, four tiles then three (coins, hearts with the clock mark, boosters), the green claim button
+        ReferenceImage.AssertMatches(img, "owed-rewards");
+    }
+
+    [DisplayFact]
+    public void The_heart_gift_rises_over_the_dimmed_menu_at_its_level()
+    {
+        var (r, img) = ProgramRun.Screenshot(320, ["--level", "25"], AskedForNotificationsAt(25), null);
+        Assert.DoesNotContain("ERROR", r.Output);
+        // the big heart with "30m" in front of its star glow, "Tap to claim" under it, the menu dark behind
+        ReferenceImage.AssertMatches(img, "heart-gift");
+    }
+}
