@@ -112,7 +112,7 @@ public sealed class MenuActivityManager : Component
         QuestTask = FeatureTask(MenuActivityTaskType.Quest, GetQuestAppearDelay());
         SkyJumpTask = FeatureTask(MenuActivityTaskType.SkyJump, GetSkyAppearDelay());
         DailyChallengeTask = FeatureTask(MenuActivityTaskType.DailyChallenge, GetDCAppearDelay());
-        RollingOfferTask = RollingOfferMenuTask(GetRollingOfferAppearDelay());
+        RollingOfferTask = FeatureTask(MenuActivityTaskType.RollingOffer, GetRollingOfferAppearDelay());
     }
 
     /// <summary>A feature's task when its feature says it is due; its step answers false when the feature has gone.</summary>
@@ -137,26 +137,12 @@ public sealed class MenuActivityManager : Component
         return t;
     }
 
-    /// <summary>The rolling offer's slot: its owed-reward hand-off or its app-open opening, when due.</summary>
-    private HomeTask? RollingOfferMenuTask(float delay)
-    {
-        if (RollingOfferManager.Instance is not { } offer) return null;
-        Action? action;
-        try { action = offer.GetMenuTaskAction(); }
-        catch (Exception e)
-        {
-            Log.Error(LogTag, Prefix + $"Checking the RollingOffer task failed ({e.Message}); it is skipped.");
-            return null;
-        }
-        if (action == null) return null;
-        return new HomeTask { immediate_trigger = false, trigger_delay = delay, taskCompleteCallback = CheckForMenuUiActivityStatus, task = action };
-    }
-
     /// <summary>The feature's due check for a slot: a plugged one first, else the built feature's own.</summary>
     private static Func<Func<bool>?>? DueCheck(MenuActivityTaskType type) =>
         MenuSeams.DueTasks.TryGetValue(type, out var due) ? due : type switch
         {
             MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
+            MenuActivityTaskType.RollingOffer => RollingOfferManager.DueStep,
             _ => null,
         };
 

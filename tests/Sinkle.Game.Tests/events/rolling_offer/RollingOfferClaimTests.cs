@@ -182,6 +182,7 @@ public sealed class RollingOfferClaimTests
 
         var info = m.BuildUnclaimedRewardInfo(p.unclaimed_reward);
         Assert.Equal(5000, Assert.Single(info.rewardInfos).coinAmount);
+
     }
 
     [Fact]

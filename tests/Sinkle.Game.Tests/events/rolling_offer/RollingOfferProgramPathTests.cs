@@ -104,4 +104,30 @@ public sealed class RollingOfferProgramPathTests
         Assert.Same(RollingOfferManager.Instance!.rolling_offer_data!.rewards![1], last.rollingOfferRewards);
         Assert.Equal("$1.99", last.priceText!.Value);
     }
+
+    [Fact]
+    public void A_paid_step_left_unclaimed_when_the_week_ends_is_handed_over_by_the_owed_rewards_pop_up_at_the_next_start()
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        Assert.True(h.Host.RunUntil(() => RollingOfferPanelControl.Instance?.IsPanelOpen() == true && !Panel.IsAnimating(), 1500));
+        Claim(h, Panel.placedItems[0]);
+        Panel.OnCloseButtonClicked();
+        h.WaitForMenuIdle();
+        Assert.True(RollingOfferPurchase.OnPaymentDelivered("rolling_offer_1", "order-7"));
+
+        // the next start is after the window's end, before the next one
+        h.RestartAt(new DateTime(2026, 3, 9, 8, 0, 0, DateTimeKind.Utc));
+        h.Boot();
+        Assert.True(h.Host.RunUntil(() => Sinkle.Game.Economy.UnClaimedRewardPanelControl.Instance?.IsOpen == true, 1500), "the owed step was not offered");
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        Sinkle.Game.Economy.UnClaimedRewardPanelControl.Instance!.OnTapToClaimButtonClicked();
+        h.WaitForMenuIdle();
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.False(RollingOfferDataManager.HasUnclaimedReward());
+        Assert.False(RollingOfferDataManager.CurrentRollingOfferData!.event_applied);
+        Assert.Equal(1, RollingOfferDataManager.GetLastRollingOfferRewardIndex());
+        // the week is over: the button is gone until the next window
+        Assert.False(RollingOfferMenuButton.Instance!.Owner.ActiveSelf);
+    }
 }

@@ -258,14 +258,26 @@ public sealed partial class RollingOfferManager : Component
     }
 
     /// <summary>
-    /// The menu queue's rolling-offer slot: the owed-reward hand-off when something is owed, else the app-open
-    /// opening when due, else nothing (null).
+    /// The menu queue's rolling-offer slot, once per menu start: the owed-reward hand-off when something is
+    /// owed, else the app-open opening when due, else none. The step answers false when the offer has gone.
     /// </summary>
-    public Action? GetMenuTaskAction()
+    public static Func<bool>? DueStep()
     {
-        RefreshEventTiming();
-        if (RollingOfferDataManager.HasUnclaimedReward()) return GiveUnclaimedRewards;
-        if (ShouldOpenOnAppOpen() && RollingOfferPanelControl.Instance is { } panel) return panel.ActivatePanelForAppOpenTrigger;
-        return null;
+        if (Instance is not { } m) return null;
+        m.RefreshEventTiming();
+        if (RollingOfferDataManager.HasUnclaimedReward())
+            return () =>
+            {
+                if (Instance is not { } live) return false;
+                live.GiveUnclaimedRewards();
+                return true;
+            };
+        if (!m.ShouldOpenOnAppOpen() || RollingOfferPanelControl.Instance == null) return null;
+        return () =>
+        {
+            if (RollingOfferPanelControl.Instance is not { } panel) return false;
+            panel.ActivatePanelForAppOpenTrigger();
+            return true;
+        };
     }
 }
