@@ -174,6 +174,7 @@ public sealed class UnClaimedRewardTests
         carrier.OnRewardClaimed = () => events.Add(("claimed", s.Now));
         carrier.OnRewardAnimationComplete = () => events.Add(("animated", s.Now));
         int holeSize = BoosterStock.Get(BoosterType.HoleSize, true);
+        int battery = PreBoosterDataManager.Instance!.GetPreBoosterAmount(PreBoosterType.Battery);
         s.PopUp.unClaimedRewardInfo = carrier;
         s.PopUp.ActivatePanel();
         s.H.Host.Step();
@@ -185,8 +186,10 @@ public sealed class UnClaimedRewardTests
         Assert.True(s.Lives.infiniteLifeTimer!.isTimerRunning);
         Assert.Equal(30 * 60, s.Lives.infiniteLifeTimer.GetRemainingTime(), 0);
         Assert.Equal(holeSize + 2, BoosterStock.Get(BoosterType.HoleSize, true));
-        Assert.Equal(1, PreBoosterDataManager.Instance!.GetPreBoosterAmount(PreBoosterType.Battery));
-        Assert.True(PreBoosterInfiniteTimer.IsInfinite(PreBoosterType.SandClock));
+        Assert.Equal(battery + 1, PreBoosterDataManager.Instance!.GetPreBoosterAmount(PreBoosterType.Battery));
+        var sandClock = PreBoosterInfiniteTimer.Instance!.TimerOf(PreBoosterType.SandClock)!;
+        Assert.True(sandClock.isInFiniteTimer);
+        Assert.Equal(60 * 60f, sandClock.timerDuration);
         Assert.Equal(new[] { ("claimed", 0f) }, events);
         Assert.False(s.PopUp.Owner.ActiveSelf);
         Assert.False(MenuActivityManagerButtons());
