@@ -175,7 +175,7 @@ public sealed class LevelFailPanelControl : PopUpBase
         var row = ladder.CurrentRow(Rows);
         if (CurrencyManager.Instance.GetGoldCount() < row.price)
         {
-            LivesSeams.OpenShop("try_revive", static () => { });
+            ShopPanelControl.Open(ShopPanelOpenConditions.try_revive, null);
             return;
         }
         var boosters = offeredBoosterType.ToList();
