@@ -105,7 +105,7 @@ public sealed class RollingOfferClaimTests
     private static rolling_offer_data PaidDefinition()
     {
         var d = RollingOfferHost.Definition();
-        d.rewards![0] = new rolling_offer_reward { coin = 1000, priceUSD = 1.99f, productId = "rolling_offer_1" };
+        d.rewards![0] = new rolling_offer_reward { coin = 1000, priceUSD = 1.99f, productId = "com.tamblo.sinkle.rolling_offer_02" };
         return d;
     }
 
@@ -115,7 +115,7 @@ public sealed class RollingOfferClaimTests
         using var h = new RollingOfferHost();
         var (m, panel) = OpenPanel(h, PaidDefinition());
         Assert.Equal("$1.99", panel.placedItems[0].priceText!.Value);
-        Assert.True(RollingOfferPaidStep.MarkPaid("rolling_offer_1", "t-1"));
+        Assert.True(RollingOfferPaidStep.MarkPaid("com.tamblo.sinkle.rolling_offer_02", "t-1"));
 
         // killed between payment and claim
         h.RestartAt(RollingOfferHost.Wednesday.AddMinutes(5));
@@ -132,7 +132,7 @@ public sealed class RollingOfferClaimTests
         Assert.Equal((1, 1, 1.99f), (p.player_reward_index, p.total_iap_collected, p.total_iap_revenue));
 
         // the same payment delivered again, and a restart, pay nothing more
-        Assert.False(RollingOfferPaidStep.MarkPaid("rolling_offer_1", "t-1"));
+        Assert.False(RollingOfferPaidStep.MarkPaid("com.tamblo.sinkle.rolling_offer_02", "t-1"));
         h.RestartAt(RollingOfferHost.Wednesday.AddMinutes(10));
         RollingOfferDataManager.LoadCurrentRollingOfferData();
         RollingOfferPaidStep.Load();
@@ -146,8 +146,8 @@ public sealed class RollingOfferClaimTests
         using var h = new RollingOfferHost();
         var (_, panel) = OpenPanel(h, PaidDefinition());
         int coins = CurrencyManager.Instance.GetGoldCount();
-        Assert.False(RollingOfferPaidStep.MarkPaid("rolling_offer_2"));
-        Assert.True(RollingOfferPaidStep.MarkPaid("rolling_offer_1"));
+        Assert.False(RollingOfferPaidStep.MarkPaid("com.tamblo.sinkle.rolling_offer_03"));
+        Assert.True(RollingOfferPaidStep.MarkPaid("com.tamblo.sinkle.rolling_offer_02"));
         panel.OnRewardPurchased();
         Assert.True(ClaimEnds(h, panel));
         Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
@@ -158,13 +158,13 @@ public sealed class RollingOfferClaimTests
     {
         using var h = new RollingOfferHost();
         var d = RollingOfferHost.Definition();
-        d.rewards![1] = new rolling_offer_reward { coin = 5000, priceUSD = 1.99f, productId = "rolling_offer_1" };
+        d.rewards![1] = new rolling_offer_reward { coin = 5000, priceUSD = 1.99f, productId = "com.tamblo.sinkle.rolling_offer_02" };
         var m = h.Manager(d);
         m.RefreshEventTiming();
         var p = RollingOfferDataManager.CurrentRollingOfferData!;
         // chain index 8 of eight steps resuming at 1 is step 1
         p.player_reward_index = 8;
-        Assert.True(RollingOfferPaidStep.MarkPaid("rolling_offer_1"));
+        Assert.True(RollingOfferPaidStep.MarkPaid("com.tamblo.sinkle.rolling_offer_02"));
 
         var after = new DateTime(2026, 3, 9, 8, 0, 0, DateTimeKind.Utc);
         m.RefreshEventTiming(after);

@@ -1,3 +1,5 @@
+using Sinkle.Engine.Services;
+using Sinkle.Game.Boosters;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Foundation;
@@ -22,6 +24,16 @@ public sealed class RollingOfferProgramPathTests
     {
         card.buyButton!.Click();
         Assert.True(h.Host.RunUntil(() => !Panel.IsAnimating(), 300), "the claim did not end");
+    }
+
+    private static StoreStandIn Store(MenuHost h) => (StoreStandIn)h.Host.Services.Get<IStore>();
+
+    /// <summary>Taps a paid card and pays in the store's dialog.</summary>
+    private static void Pay(MenuHost h, RollingOfferItem card)
+    {
+        card.buyButton!.Click();
+        Assert.True(h.Host.RunUntil(() => Store(h).Dialog != null, 60), "the store's dialog did not open");
+        Store(h).Dialog!.BuyButton.Click();
     }
 
     private static void OpenFromButton(MenuHost h)
@@ -72,33 +84,18 @@ public sealed class RollingOfferProgramPathTests
         Panel.OnCloseButtonClicked();
         h.WaitForMenuIdle();
 
-        // the paid step is paid for, and the program is killed before it is claimed
-        Assert.True(RollingOfferPurchase.OnPaymentDelivered("rolling_offer_1", "order-1"));
-        Assert.True(button.InfoIndicator!.ActiveSelf);
-        h.RestartAt(RollingOfferHost.Wednesday.AddMinutes(3));
-        h.Boot();
-        h.WaitForMenuIdle();
-        Assert.True(RollingOfferMenuButton.Instance!.InfoIndicator!.ActiveSelf, "the paid step's mark is missing after the restart");
-        coins = CurrencyManager.Instance.GetGoldCount();
-        int holeSize = Sinkle.Game.Boosters.BoosterStock.Get(Sinkle.Game.Boosters.BoosterType.HoleSize, true);
+        // the paid step through the simulated store, with the chain open: paid, delivered, claimed at once
         OpenFromButton(h);
-        Assert.Equal("Collect", Panel.placedItems[0].priceText!.Value);
-        Claim(h, Panel.placedItems[0]);
+        coins = CurrencyManager.Instance.GetGoldCount();
+        int holeSize = BoosterStock.Get(BoosterType.HoleSize, true);
+        Pay(h, Panel.placedItems[0]);
+        Assert.True(h.Host.RunUntil(() => RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index == 2 && !Panel.IsAnimating(), 300), "the paid step was not claimed");
         Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
-        Assert.Equal(holeSize + 2, Sinkle.Game.Boosters.BoosterStock.Get(Sinkle.Game.Boosters.BoosterType.HoleSize, true));
-        Assert.False(RollingOfferMenuButton.Instance!.InfoIndicator!.ActiveSelf);
-
-        // granted once: a restart and the same order again give nothing more
-        Panel.OnCloseButtonClicked();
-        h.RestartAt(RollingOfferHost.Wednesday.AddMinutes(6));
-        h.Boot();
-        h.WaitForMenuIdle();
-        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
-        Assert.False(RollingOfferPurchase.OnPaymentDelivered("rolling_offer_1", "order-1"));
-        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.Equal(holeSize + 2, BoosterStock.Get(BoosterType.HoleSize, true));
+        Assert.Equal((1, 1.99f), (RollingOfferDataManager.CurrentRollingOfferData!.total_iap_collected, RollingOfferDataManager.CurrentRollingOfferData.total_iap_revenue));
+        Assert.Empty(Store(h).PendingDeliveries);
 
         // the row's last card shows chain index 7; one more free claim brings index 8, which is step 1 again
-        OpenFromButton(h);
         Claim(h, Panel.placedItems[0]);
         var last = Panel.placedItems[^1];
         Assert.Same(RollingOfferManager.Instance!.rolling_offer_data!.rewards![1], last.rollingOfferRewards);
@@ -114,7 +111,7 @@ public sealed class RollingOfferProgramPathTests
         Claim(h, Panel.placedItems[0]);
         Panel.OnCloseButtonClicked();
         h.WaitForMenuIdle();
-        Assert.True(RollingOfferPurchase.OnPaymentDelivered("rolling_offer_1", "order-7"));
+        Assert.True(RollingOfferPurchase.OnPaymentDelivered("com.tamblo.sinkle.rolling_offer_02", "order-7"));
 
         // the next start is after the window's end, before the next one
         h.RestartAt(new DateTime(2026, 3, 9, 8, 0, 0, DateTimeKind.Utc));
@@ -129,5 +126,81 @@ public sealed class RollingOfferProgramPathTests
         Assert.Equal(1, RollingOfferDataManager.GetLastRollingOfferRewardIndex());
         // the week is over: the button is gone until the next window
         Assert.False(RollingOfferMenuButton.Instance!.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paid_step_is_granted_once_when_the_program_is_killed_between_the_payment_and_the_claim(bool delivered)
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        Assert.True(h.Host.RunUntil(() => RollingOfferPanelControl.Instance?.IsPanelOpen() == true && !Panel.IsAnimating(), 1500));
+        Claim(h, Panel.placedItems[0]);
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        // the files as they are when the paid pack reaches the game, before it has saved anything of it
+        string? atDelivery = null;
+        void OnLine(Sinkle.Engine.Diagnostics.LogEntry e)
+        {
+            if (atDelivery == null && e.Message.Contains("Rolling-offer pack", StringComparison.Ordinal)) atDelivery = SnapshotOf(h);
+        }
+        Sinkle.Engine.Diagnostics.Log.Written += OnLine;
+        try
+        {
+            Pay(h, Panel.placedItems[0]);
+            // closed before the store delivers: the payment then waits as the step's, unclaimed
+            Panel.OnCloseButtonClicked();
+            Assert.True(h.Host.RunUntil(RollingOfferPaidStep.IsCurrentStepPaid, 60), "the payment was not taken");
+        }
+        finally { Sinkle.Engine.Diagnostics.Log.Written -= OnLine; }
+        Assert.NotNull(atDelivery);
+        var snapshot = delivered ? SnapshotOf(h) : atDelivery!;
+
+        // killed: nothing more is written; the next start goes on from the files as they were
+        RestartFrom(h, snapshot, RollingOfferHost.Wednesday.AddMinutes(2));
+        h.Boot();
+        h.WaitForMenuIdle();
+        Assert.True(RollingOfferPaidStep.IsCurrentStepPaid(), "the payment was lost");
+        Assert.True(RollingOfferMenuButton.Instance!.InfoIndicator!.ActiveSelf);
+        OpenFromButton(h);
+        Assert.Equal("Collect", Panel.placedItems[0].priceText!.Value);
+        Claim(h, Panel.placedItems[0]);
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Panel.OnCloseButtonClicked();
+
+        // and once only: a further start grants nothing more
+        h.RestartAt(RollingOfferHost.Wednesday.AddMinutes(4));
+        h.Boot();
+        h.WaitForMenuIdle();
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.False(RollingOfferPaidStep.IsCurrentStepPaid());
+        Assert.Empty(Store(h).PendingDeliveries);
+    }
+
+    private static string SnapshotOf(MenuHost h)
+    {
+        var copy = h.NewTempDir("sinkle-rolling-kill");
+        foreach (var file in Directory.GetFiles(h.DataDir, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(h.DataDir, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    /// <summary>Ends the run without letting it write anything more and starts again from the snapshot's files.</summary>
+    private static void RestartFrom(MenuHost h, string snapshot, DateTime utc)
+    {
+        h.Host.Dispose();
+        foreach (var file in Directory.GetFiles(h.DataDir, "*", SearchOption.AllDirectories)) File.Delete(file);
+        foreach (var file in Directory.GetFiles(snapshot, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(h.DataDir, Path.GetRelativePath(snapshot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+        h.StartAgainAt(utc);
     }
 }

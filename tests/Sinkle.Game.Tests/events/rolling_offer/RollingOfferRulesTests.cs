@@ -134,7 +134,7 @@ public sealed class RollingOfferRulesTests
         { "five steps", d => d.rewards!.RemoveAt(5), false },
         { "a step of eight items", d => d.rewards![2] = Items(8), true },
         { "a step of nine items", d => d.rewards![2] = Items(9), false },
-        { "a paid step on a rolling-offer product", d => d.rewards![1] = new() { coin = 1, priceUSD = 1.99f, productId = "rolling_offer_1" }, true },
+        { "a paid step on a rolling-offer product", d => d.rewards![1] = new() { coin = 1, priceUSD = 1.99f, productId = "com.tamblo.sinkle.rolling_offer_02" }, true },
         { "a paid step on another product", d => d.rewards![1] = new() { coin = 1, priceUSD = 1.99f, productId = "hc_pack_1" }, false },
         { "a free step with any product", d => d.rewards![1] = new() { coin = 1, productId = "anything" }, true },
     };

@@ -3,6 +3,7 @@ using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Events.RollingOffer;
@@ -135,7 +136,7 @@ public static class RollingOfferDataManager
         for (int i = 0; i < data.rewards.Count; i++)
         {
             var r = data.rewards[i];
-            if (r == null || r.priceUSD <= 0f || RollingOfferProducts.IsRollingOfferBundleId(r.productId)) continue;
+            if (r == null || r.priceUSD <= 0f || IapDataBank.IsRollingOfferBundleId(r.productId)) continue;
             if (log)
                 RollingOfferLogger.Warning(string.Format(Inv, "Rolling Offer reward {0} (${1}) has invalid productId '{2}'. ", i, r.priceUSD, r.productId)
                     + "Paid rewards must use a rolling offer product id from the IAP Data Bank.");

@@ -85,6 +85,7 @@ public sealed partial class RollingOfferManager : Component
         RollingOfferPaidStep.Load();
         isProgressLoaded = true;
         OnProgressLoaded?.Invoke();
+        RollingOfferPurchase.RetryKeptPayments();
         // real time: it runs on while the game's time scale is 0
         while (true)
         {

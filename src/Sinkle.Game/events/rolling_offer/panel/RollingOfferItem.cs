@@ -59,16 +59,20 @@ public sealed class RollingOfferItem : Component
         ResetItem();
     }
 
+    private IStore? listenedStore;
+
     protected override void OnEnable()
     {
         SetPriceText();
-        RollingOfferManager.RollingOfferTimerUpdated += OnStoreMayHaveAnswered;
+        listenedStore = GameHost.Current?.Services.TryGet<IStore>();
+        if (listenedStore != null) listenedStore.ProductsChanged += SetPriceText;
     }
 
-    protected override void OnDisable() => RollingOfferManager.RollingOfferTimerUpdated -= OnStoreMayHaveAnswered;
-
-    // the store's prices may arrive after the card is shown
-    private void OnStoreMayHaveAnswered(double _) => SetPriceText();
+    protected override void OnDisable()
+    {
+        if (listenedStore != null) listenedStore.ProductsChanged -= SetPriceText;
+        listenedStore = null;
+    }
 
     // ---- what the panel calls ----
 
@@ -160,7 +164,7 @@ public sealed class RollingOfferItem : Component
     private static string? StorePriceText(string? productId)
     {
         if (string.IsNullOrEmpty(productId)) return null;
-        var store = GameHost.Current?.Services.TryGet<IPublisherSdk>()?.Store;
+        var store = GameHost.Current?.Services.TryGet<IStore>();
         return store is { IsAvailable: true } ? store.GetProduct(productId)?.LocalizedPriceText : null;
     }
 
