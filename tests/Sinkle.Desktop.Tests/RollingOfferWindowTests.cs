@@ -23,4 +23,20 @@ public class RollingOfferWindowTests
         // the blue locked button with its padlock and "Level 2" under the gear, the menu free of pop-ups
         ReferenceImage.AssertMatches(img, "rolling-offer-button-locked");
     }
+
+    [DisplayFact]
+    public void At_the_open_level_after_todays_opening_the_button_counts_the_week_down()
+    {
+        // the chain already opened by itself today, so the menu stays free
+        static void OpenedToday(string data)
+        {
+            Directory.CreateDirectory(Path.Combine(data, "RollingOffer"));
+            File.WriteAllText(Path.Combine(data, "RollingOffer", "current_rolling_offer_data.json"),
+                "{ \"trigger_per_day_count\": 1, \"trigger_open_date_utc\": \"2026-03-04T00:00:00Z\" }");
+        }
+        var (r, img) = ProgramRun.Screenshot(320, ["--level", "2", "--clock", Wednesday], OpenedToday, null);
+        Assert.DoesNotContain("ERROR", r.Output);
+        // the orange button with its gift under the gear and "4d 13h" under it
+        ReferenceImage.AssertMatches(img, "rolling-offer-button-open");
+    }
 }
