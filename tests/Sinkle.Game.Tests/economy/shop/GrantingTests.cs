@@ -40,11 +40,12 @@ public sealed class GrantingTests
     {
         using var h = new ShopHost();
         h.BootToMenu();
-        var timers = PreBoosterInfiniteTimer.Instance = new PreBoosterInfiniteTimer();
-        var stock = PreBoosterDataManager.Instance = new PreBoosterDataManager();
+        PreBoosterInfiniteTimer.Ensure();
+        var stock = PreBoosterDataManager.Ensure();
+        int sandClocks = stock.GetPreBoosterAmount(PreBoosterType.SandClock), batteries = stock.GetPreBoosterAmount(PreBoosterType.Battery);
         UniversalPurchaseManager.Instance.GivePurchasedItems(new() { Pre(PreBoosterType.Battery, 120, true), Pre(PreBoosterType.SandClock, 2, false) });
-        Assert.Equal(120f, timers.grantedMinutes[PreBoosterType.Battery]);
-        Assert.Equal((0, 2), (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock)));
+        Assert.True(PreBoosterInfiniteTimer.IsInfinite(PreBoosterType.Battery));
+        Assert.Equal((batteries, sandClocks + 2), (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock)));
     }
 
     [Fact]
@@ -64,9 +65,9 @@ public sealed class GrantingTests
     {
         using var h = new ShopHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
         h.BootToMenu();
-        var stock = PreBoosterDataManager.Instance = new PreBoosterDataManager();
+        PreBoosterDataManager.Ensure();
         bool broken = true;
-        stock.PreboosterAmountChanged += () => { if (broken) throw new InvalidOperationException("the stock could not be written"); };
+        PreBoosterDataManager.PreboosterAmountChanged += () => { if (broken) throw new InvalidOperationException("the stock could not be written"); };
         IapProductManager.ChangeOrAddProductOffering("p", new CustomIapData
         {
             productId = "p", offeredCoins = 700, offeredPreBoosters = { new() { preboosterType = PreBoosterType.Battery, preboosterAmount = 1 } },
