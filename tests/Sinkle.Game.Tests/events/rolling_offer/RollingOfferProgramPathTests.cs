@@ -13,6 +13,15 @@ public sealed class RollingOfferProgramPathTests
 {
     private static RollingOfferPanelControl Panel => RollingOfferPanelControl.Instance!;
 
+    /// <summary>A saved copy of the offer's document that opens the chain by itself once a day, three times a cycle.</summary>
+    private static void SaveDocumentWithAppOpening(MenuHost h)
+    {
+        var doc = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(h.Host.Resources.Root, "RollingOffer", "rolling_offer.json")));
+        doc["settings"]!["trigger_open"] = new Newtonsoft.Json.Linq.JObject { ["max_per_day"] = 1, ["max_app_open"] = 3 };
+        File.WriteAllText(Path.Combine(h.DataDir, "rolling_offer.json"), doc.ToString());
+        Sinkle.Engine.Storage.Prefs.SetString(RollingOfferDataManager.savedRollingOfferId, "rolling_offer");
+    }
+
     private static void BootAt(MenuHost h, DateTime utc, int levelCount)
     {
         h.RestartAt(utc);
@@ -66,8 +75,11 @@ public sealed class RollingOfferProgramPathTests
     public void At_the_open_level_the_chain_opens_a_free_step_is_claimed_a_paid_one_survives_a_restart_and_the_chain_loops()
     {
         using var h = new MenuHost();
-        BootAt(h, RollingOfferHost.Wednesday, 1);
-        // the first menu of the cycle opens the chain by itself
+        h.RestartAt(RollingOfferHost.Wednesday);
+        h.SetLevelCount(1);
+        SaveDocumentWithAppOpening(h);
+        h.Boot();
+        // the saved document opens the first menu of the cycle with the chain
         Assert.True(h.Host.RunUntil(() => RollingOfferPanelControl.Instance?.IsPanelOpen() == true && !Panel.IsAnimating(), 1500), "the chain did not open at app open");
         Assert.Equal(Sinkle.Game.Services.triggered_bys.app_open, Panel.panel_open_trigger_by);
         Assert.Equal("4d 13h", Panel.clockText!.Value);
@@ -107,7 +119,9 @@ public sealed class RollingOfferProgramPathTests
     {
         using var h = new MenuHost();
         BootAt(h, RollingOfferHost.Wednesday, 1);
-        Assert.True(h.Host.RunUntil(() => RollingOfferPanelControl.Instance?.IsPanelOpen() == true && !Panel.IsAnimating(), 1500));
+        // the packaged document never opens the chain by itself
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
         Claim(h, Panel.placedItems[0]);
         Panel.OnCloseButtonClicked();
         h.WaitForMenuIdle();
@@ -135,7 +149,9 @@ public sealed class RollingOfferProgramPathTests
     {
         using var h = new MenuHost();
         BootAt(h, RollingOfferHost.Wednesday, 1);
-        Assert.True(h.Host.RunUntil(() => RollingOfferPanelControl.Instance?.IsPanelOpen() == true && !Panel.IsAnimating(), 1500));
+        // the packaged document never opens the chain by itself
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
         Claim(h, Panel.placedItems[0]);
         int coins = CurrencyManager.Instance.GetGoldCount();
         // the files as they are when the paid pack reaches the game, before it has saved anything of it
