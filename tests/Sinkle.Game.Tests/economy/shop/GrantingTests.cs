@@ -40,12 +40,13 @@ public sealed class GrantingTests
     {
         using var h = new ShopHost();
         h.BootToMenu();
-        PreBoosterInfiniteTimer.Ensure();
+        var timers = PreBoosterInfiniteTimer.Ensure();
         var stock = PreBoosterDataManager.Ensure();
-        int sandClocks = stock.GetPreBoosterAmount(PreBoosterType.SandClock), batteries = stock.GetPreBoosterAmount(PreBoosterType.Battery);
+        var (battery, sandClock) = (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock));
         UniversalPurchaseManager.Instance.GivePurchasedItems(new() { Pre(PreBoosterType.Battery, 120, true), Pre(PreBoosterType.SandClock, 2, false) });
-        Assert.True(PreBoosterInfiniteTimer.IsInfinite(PreBoosterType.Battery));
-        Assert.Equal((batteries, sandClocks + 2), (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock)));
+        Assert.True(timers.TimerOf(PreBoosterType.Battery)!.isInFiniteTimer);
+        Assert.Equal(120 * 60f, timers.TimerOf(PreBoosterType.Battery)!.timerDuration);
+        Assert.Equal((battery, sandClock + 2), (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock)));
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public sealed class GrantingTests
     {
         using var h = new ShopHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
         h.BootToMenu();
-        PreBoosterDataManager.Ensure();
+        var stock = PreBoosterDataManager.Ensure();
         bool broken = true;
         PreBoosterDataManager.PreboosterAmountChanged += () => { if (broken) throw new InvalidOperationException("the stock could not be written"); };
         IapProductManager.ChangeOrAddProductOffering("p", new CustomIapData
