@@ -13,8 +13,15 @@ namespace Sinkle.Desktop.DevScenes;
 /// </summary>
 public static class LevelEndView
 {
-    public static void Build(GameHost host, string screen)
+    /// <summary>A <paramref name="level"/> above 0 becomes the saved progress first (--level).</summary>
+    public static void Build(GameHost host, string screen, int level = 0)
     {
+        if (level > 0)
+        {
+            FoundationBoot.Start();
+            GameDataManager.Instance.gameInformation.levelCount = level - 1;
+            GameDataManager.Instance.SaveData();
+        }
         Sinkle.Game.GameBoot.StartInLevel(host);
         bool ended = false;
         void Poll()
