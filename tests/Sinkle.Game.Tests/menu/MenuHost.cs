@@ -52,6 +52,9 @@ internal sealed class MenuHost : GameTestFixture
         Host = NewHost(frameTime: Frame, utc: utc);
     }
 
+    /// <summary>A new host on this data folder at the given time, the old one already disposed (no saving at quit).</summary>
+    public void StartAgainAt(DateTime utc) => Host = NewHost(frameTime: Frame, utc: utc);
+
     /// <summary>Stores a life count and has the lives manager load it.</summary>
     public void SetLives(int count)
     {

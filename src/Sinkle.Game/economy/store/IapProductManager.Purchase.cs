@@ -1,5 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Game.Events.DailyChallenge;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Services;
 
 namespace Sinkle.Game.Economy;
@@ -33,13 +34,18 @@ public sealed partial class IapProductManager
         return true;
     }
 
-    /// <summary>A delivered rolling-offer pack: statistics, then the rolling offer grants its own step.</summary>
-    public static void ProcessRollingOfferPurchase(string productId, string? transactionId, bool isWebPurchase, int flowId = 0)
+    /// <summary>
+    /// A delivered rolling-offer pack: the rolling offer takes it as the payment of its current step (saved, then
+    /// claimed), then the statistics. False, with nothing counted, while the offer cannot place it yet (its progress
+    /// not loaded): the delivery is then kept and comes again.
+    /// </summary>
+    public static bool ProcessRollingOfferPurchase(string productId, string? transactionId, bool isWebPurchase, int flowId = 0)
     {
         Log.Info(LogTag, $"Rolling-offer pack '{productId}' delivered ({transactionId}).");
+        if (!PurchaseFromRollingOffer(productId, transactionId, isWebPurchase, flowId)) return false;
         CountPurchase(GetRollingOfferPriceUSD(productId), isWebPurchase);
-        PurchaseFromRollingOffer(productId, isWebPurchase, flowId);
         OnPurchaseRewardFinish?.Invoke();
+        return true;
     }
 
     private static void CountPurchase(float priceUsd, bool isWebPurchase)
@@ -77,18 +83,8 @@ public sealed partial class IapProductManager
             productId, pack?.offeredCoins ?? 0, 0, isWebPurchase, flowId);
     }
 
-    public static void PurchaseFromRollingOffer(string productId, bool isWebPurchase, int flowId)
-    {
-        if (PurchaseSeams.RollingOfferBought is { } rolling)
-        {
-            rolling(productId, isWebPurchase, flowId);
-            return;
-        }
-        var record = GetCustomMetaData(productId);
-        bool coinsOnly = record != null && record.offerInfos.Count == 1 && record.offerInfos.ContainsKey("hc");
-        SendPurchase(triggered_bys.purchase_pending, sources.rolling_offer, coinsOnly ? analytics_item_types.hc : analytics_item_types.bundle,
-            "rolling_offer", productId, GetCoinPurchasedAmount(record), GetHeartPurchasedAmount(record), isWebPurchase, flowId);
-    }
+    public static bool PurchaseFromRollingOffer(string productId, string? transactionId, bool isWebPurchase, int flowId) =>
+        RollingOfferPurchase.OnPackDelivered(productId, transactionId, isWebPurchase, flowId);
 
     public static void SendPurchase(triggered_bys trigger, sources source, analytics_item_types itemType, string uiName, string productId,
         int coins, int lives, bool isWebPurchase, int flowId)

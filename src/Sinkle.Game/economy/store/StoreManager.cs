@@ -62,7 +62,8 @@ public sealed class StoreManager : Singleton<StoreManager>
         if (UniversalPurchaseManager.WasGranted(delivery.TransactionId)) return true;
         if (IapDataBank.IsRollingOfferBundleId(delivery.ProductId))
         {
-            IapProductManager.ProcessRollingOfferPurchase(delivery.ProductId, delivery.TransactionId, delivery.WebStore, delivery.FlowId);
+            // kept by the store until the rolling offer has saved it as its step's payment
+            if (!IapProductManager.ProcessRollingOfferPurchase(delivery.ProductId, delivery.TransactionId, delivery.WebStore, delivery.FlowId)) return false;
             UniversalPurchaseManager.MarkGrantedAndSave(delivery.TransactionId);
             return true;
         }

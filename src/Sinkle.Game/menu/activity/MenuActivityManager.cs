@@ -3,6 +3,7 @@ using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
@@ -143,6 +144,7 @@ public sealed class MenuActivityManager : Component
         {
             MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
             MenuActivityTaskType.SkyJump => SkyJumpMenuActivity.Due,
+            MenuActivityTaskType.RollingOffer => RollingOfferManager.DueStep,
             _ => null,
         };
 

@@ -1,5 +1,6 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Foundation;
@@ -47,6 +48,8 @@ public sealed class MenuUiManager : Component
         questButton?.CheckQuestButtonState();
         MenuSeams.RefreshMenuButtons();
         skyJumpMenuButton?.UpdateButtonStatus();
+        // after the other event buttons, so it takes its column last
+        RollingOfferMenuButton.Instance?.CheckForButtonState();
         updateButton?.CheckForUpdateButton();
     }
 

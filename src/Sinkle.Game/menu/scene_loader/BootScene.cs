@@ -5,6 +5,7 @@ using Sinkle.Engine.Ui;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Events.DailyChallenge;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
@@ -57,6 +58,7 @@ public static class BootScene
         Lasting<BalloonStreakManager>(BalloonStreakManager.Instance);
         Lasting<SkyJumpManager>(SkyJumpManager.Instance);
         Lasting<DailyChallengeManager>(DailyChallengeManager.Instance);
+        Lasting<RollingOfferManager>(RollingOfferManager.Instance);
         Lasting<GlobalCcdHandler>(GlobalCcdHandler.Instance);
         Lasting<EventAddressAbleManager>(EventAddressAbleManager.Instance);
     }

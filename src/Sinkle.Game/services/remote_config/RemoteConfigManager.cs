@@ -5,6 +5,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 
@@ -94,9 +95,10 @@ public sealed partial class RemoteConfigManager : Component
         }
         RemoteConfigHelper.EvaluateDaysSinceLastOpenOnAppOpen();
         RemoteConfigHelper.EvaluateLevelsDayOnAppOpen();
-        // the live events' receivers subscribe here once their subsystems exist
+        // the live events' receivers subscribe here
         Events.DailyChallenge.DailyChallengeRemoteDataManager.Initialize();
         Events.SkyJump.SkyJumpRemoteDataManager.Initialize();
+        RollingOfferRemotedDataManager.Initialize();
     }
 
     protected override void OnEnable()

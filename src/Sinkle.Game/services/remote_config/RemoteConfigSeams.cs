@@ -9,8 +9,6 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public static class RemoteConfigSeams
 {
-    /// <summary>The player's reward index in the last rolling-offer cycle.</summary>
-    public static Func<int> LastRollingOfferStep { get => Read.LastRollingOfferStep; set => Plug.LastRollingOfferStep = value; }
     /// <summary>Seconds left of the infinite-lives period.</summary>
     public static Func<int> InfinityHeartSeconds { get => Read.InfinityHeartSeconds; set => Plug.InfinityHeartSeconds = value; }
 
@@ -20,7 +18,6 @@ public static class RemoteConfigSeams
 
     private sealed class Hooks
     {
-        public Func<int> LastRollingOfferStep = Zero;
         public Func<int> InfinityHeartSeconds = Zero;
         public readonly Dictionary<string, Action> FeatureReloads = new(StringComparer.Ordinal);
     }

@@ -1,6 +1,7 @@
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
+using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Services;
@@ -42,7 +43,7 @@ public sealed partial class RemoteConfigManager
         a.d14_iap_count = RemoteConfigHelper.GetD14IapCount();
         a.mduck_ld = Events.DailyChallenge.DailyChallengeManager.GetLastDailyChallengeMaxDucks();
         a.active_days_ld = Events.DailyChallenge.DailyChallengeManager.GetActiveDaysLastDailyChallenge();
-        a.mstep_lro = RemoteConfigSeams.LastRollingOfferStep();
+        a.mstep_lro = RollingOfferDataManager.GetLastRollingOfferRewardIndex();
         abGroup = a.ab_group;
         eventGroup = a.event_group;
         splitGroup = a.split_group;

@@ -1,0 +1,20 @@
+using Sinkle.Game.Foundation;
+
+namespace Sinkle.Game.Events.RollingOffer;
+
+/// <summary>The rolling offer's log: information lines only in a debug build; warnings and errors always, so a broken file is never silent.</summary>
+public static class RollingOfferLogger
+{
+    public const string Tag = "RollingOffer";
+
+    public static bool EnableDebugLogs => BuildSettings.ShowDebugUI;
+
+    public static void Log(string? message, int level = LogTypes.Info)
+    {
+        if (level != LogTypes.Error && level != LogTypes.Warning && !EnableDebugLogs) return;
+        Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(level), Tag, message ?? "");
+    }
+
+    public static void Warning(string message) => Log(message, LogTypes.Warning);
+    public static void Error(string message) => Log(message, LogTypes.Error);
+}
