@@ -70,6 +70,8 @@ public static class GameBoot
     private static void StartOffers()
     {
         _ = InfinityHeartDataManager.Instance;
+        _ = NoAdsDataManager.Instance;
+        if (NoAdsManager.Instance == null) new Sinkle.Engine.Objects.SceneObject("NoAdsManager").AddComponent<NoAdsManager>();
         EconomyCommands.Register();
     }
 

@@ -2,7 +2,7 @@ namespace Sinkle.Desktop.Tests;
 
 /// <summary>
 /// The offers and gifts in a real window: the owed-rewards pop-up over the menu (the developer console hands it
-/// sample items) and the heart gift at its level.
+/// sample items), the heart gift at its level, and the no-ads offer with its button.
 /// </summary>
 public class OffersWindowTests
 {
@@ -26,5 +26,23 @@ public class OffersWindowTests
         Assert.DoesNotContain("ERROR", r.Output);
         // the big heart with "30m" in front of its star glow, "Tap to claim" under it, the menu dark behind
         ReferenceImage.AssertMatches(img, "heart-gift");
+    }
+
+    [DisplayFact]
+    public void The_no_ads_offer_pops_up_at_the_first_menu_above_its_level()
+    {
+        var (r, img) = ProgramRun.Screenshot(330, ["--level", "45"], AskedForNotificationsAt(45), null);
+        Assert.DoesNotContain("ERROR", r.Output);
+        // the purple title band, the crossed-out ads mark, 1000 coins, 1h of lives, the booster grid, the info line, the green buy button with its spinner
+        ReferenceImage.AssertMatches(img, "no-ads-offer");
+    }
+
+    [DisplayFact]
+    public void The_no_ads_button_stands_in_the_left_column_from_the_offer_s_level()
+    {
+        var (r, img) = ProgramRun.Screenshot(330, ["--level", "40"], AskedForNotificationsAt(40), null);
+        Assert.DoesNotContain("ERROR", r.Output);
+        // the red crossed-out ads button under the avatar, its shine crossing it; no pop-up at the gate itself
+        ReferenceImage.AssertMatches(img, "no-ads-button");
     }
 }

@@ -212,7 +212,7 @@ public sealed class UnClaimedRewardPanelControl : Component
         if (collect.Count > 0)
         {
             var copy = collect.ToList();
-            After(delay, () => UnclaimedSeams.CollectBoosters(copy));
+            After(delay, () => OffersSeams.CollectBoosters(copy));
             delay += BoosterAnimationTime;
         }
         info.TryOnRewardClaimedEventInvoke();

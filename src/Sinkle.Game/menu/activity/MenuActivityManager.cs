@@ -141,6 +141,7 @@ public sealed class MenuActivityManager : Component
         MenuSeams.DueTasks.TryGetValue(type, out var due) ? due : type switch
         {
             MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
+            MenuActivityTaskType.NoAds => NoAdsManager.DueStep,
             _ => null,
         };
 

@@ -71,6 +71,7 @@ public static class MenuScene
         columns.leftButtonsParent = Column("LeftButtons", root, new Vector2(0f, 0.5f), new Vector2(110, 120));
         columns.rightButtonsParent = Column("RightButtons", root, new Vector2(1f, 0.5f), new Vector2(-110, 120));
         BuildPlayButton(root, ui);
+        ui.noAdsButton = NoAdsScreens.BuildMenuButton(root);
         ui.updateButton = Services.UpdateButtonView.Build(root);
         BuildSettingsAndProfile(root, ui);
         // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter

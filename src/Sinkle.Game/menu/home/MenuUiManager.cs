@@ -18,6 +18,7 @@ public sealed class MenuUiManager : Component
     public static MenuUiManager? Instance => Slot.Live;
 
     public MoreLifePanelControl? moreLifePanelControl;
+    public NoAdsButton? noAdsButton;
     public ProfileMenuButton? profileMenuButton;
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
@@ -34,6 +35,7 @@ public sealed class MenuUiManager : Component
     {
         profileMenuButton?.CheckForProfileMenuButton();
         MenuSeams.RefreshMenuButtons();
+        noAdsButton?.CheckForNoAdsButton();
         updateButton?.CheckForUpdateButton();
     }
 

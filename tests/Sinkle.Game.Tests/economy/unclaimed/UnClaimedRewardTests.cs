@@ -33,7 +33,7 @@ public sealed class UnClaimedRewardTests
             Flight = MenuCoinFlightView.Build(canvas.RectTransform, counter, display);
             Menu.Registry.menuCoinAnimationManager = Flight;
             PopUp = UnClaimedRewardView.Build();
-            UnclaimedSeams.CollectBoosters = list => Collected.Add((Now, list.Count));
+            OffersSeams.CollectBoosters = list => Collected.Add((Now, list.Count));
             PreBoosterInfiniteTimer.Instance = new PreBoosterInfiniteTimer();
             PreBoosterDataManager.Instance = new PreBoosterDataManager();
             H.Host.Step();

@@ -1,0 +1,89 @@
+using Sinkle.Engine.Hosting;
+using Sinkle.Engine.Services;
+using Sinkle.Game.Boosters;
+using Sinkle.Game.Foundation;
+using Sinkle.Game.Services;
+
+namespace Sinkle.Game.Economy;
+
+/// <summary>
+/// Keeps the "no_ads_offer" document (saved remote copy, else the packaged "NoAdsInfo/no_ads_offer", else the
+/// built-in defaults) and registers its pack with the product catalogue after every load. Lasting.
+/// </summary>
+public sealed class NoAdsDataManager : Singleton<NoAdsDataManager>
+{
+    private const string LogTag = "NoAds";
+    public const string NoAdsFallBackId = "no_ads_offer";
+    public const string savedNoAdsId = "savedNoAdsId";
+    public const string ProductId = "com.tamblo.sinkle.no_ads_offer";
+    public const float PriceUsd = 9.99f;
+
+    static NoAdsDataManager() => GameHost.RegisterStaticReset(() => OnNoAdsSavedFromRemote = null);
+
+    public NoAdsOffer no_ads_offer = new();
+
+    public static event Action? OnNoAdsSavedFromRemote;
+
+    public static readonly RemoteDocument<NoAdsOffer> Document = new(NoAdsFallBackId, savedNoAdsId, "NoAdsInfo/", d => d.id)
+    {
+        LogTag = LogTag,
+        Debug = () => BuildSettings.ShowNoAdsDebug,
+    };
+
+    public static void LogDebug(string message, int type = LogTypes.Info) =>
+        LogTypes.Write(BuildSettings.ShowNoAdsDebug || type == LogTypes.Error, LogTag, "[NoAdsManager] " + message, type);
+
+    protected override void OnEnable()
+    {
+        if (!IsRegisteredInstance) return;
+        RemoteConfigManager.OnRemoteNoAdsLoaded += OnNoAdsLoadedFromRemote;
+        OnNoAdsSavedFromRemote += LoadNoAdsInfo;
+        RemoteFeatureKeys.SetReload(NoAdsFallBackId, LoadNoAdsInfo);
+        LoadNoAdsInfo();
+    }
+
+    protected override void OnDisable()
+    {
+        RemoteConfigManager.OnRemoteNoAdsLoaded -= OnNoAdsLoadedFromRemote;
+        OnNoAdsSavedFromRemote -= LoadNoAdsInfo;
+        if (IsRegisteredInstance) RemoteFeatureKeys.SetReload(NoAdsFallBackId, null);
+    }
+
+    public void OnNoAdsLoadedFromRemote(RemoteConfigFetchResponse response)
+    {
+        if (Document.Receive(response)) OnNoAdsSavedFromRemote?.Invoke();
+    }
+
+    /// <summary>The saved copy, else the packaged one; with neither the record in memory stays. An empty info line reads the default.</summary>
+    public void LoadNoAdsInfo()
+    {
+        var loaded = Document.Load(out var source);
+        if (loaded != null)
+        {
+            no_ads_offer = loaded;
+            LogDebug("Loaded the " + source + " no ads offer.");
+            OnNoAdsDataDeserialized();
+        }
+        if (string.IsNullOrEmpty(no_ads_offer.no_ads_info)) no_ads_offer.no_ads_info = NoAdsOffer.DefaultInfo;
+    }
+
+    /// <summary>Registers the pack under its product id, replacing an earlier registration.</summary>
+    public void OnNoAdsDataDeserialized()
+    {
+        var o = no_ads_offer;
+        var meta = new IapProductManager.CustomIapMetaData { SKU = ProductId, PriceUSD = PriceUsd };
+        meta.offerInfos["no_ads"] = 1;
+        if (o.coins > 0) meta.offerInfos["hc"] = o.coins;
+        if (o.infinity_heart_time > 0) meta.offerInfos["soft_a_infinity_timer"] = o.infinity_heart_time;
+        foreach (var (type, amount) in GetOfferBoostersList(o.boosters)) if (amount > 0) meta.offerInfos[type.ToString()] = amount;
+        foreach (var (type, amount) in GetOfferPreBoostersList(o.pre_booster)) if (amount > 0) meta.offerInfos[type.ToString()] = amount;
+        IapProductManager.Register(ProductId, meta);
+    }
+
+    /// <summary>Every booster type in order, each with the amount (also 0).</summary>
+    public static List<(BoosterType type, int amount)> GetOfferBoostersList(int amount) =>
+        Enum.GetValues<BoosterType>().Select(t => (t, amount)).ToList();
+
+    public static List<(PreBoosterType type, int amount)> GetOfferPreBoostersList(int amount) =>
+        Enum.GetValues<PreBoosterType>().Select(t => (t, amount)).ToList();
+}

@@ -1,0 +1,75 @@
+using Sinkle.Game.Economy;
+using Sinkle.Game.Services;
+using Sinkle.Game.Tests.Menu;
+
+namespace Sinkle.Game.Tests.Economy;
+
+/// <summary>The no-ads offer booted as the program does, on the packaged document (gate 40, two app-open pop-ups, 30 minutes apart).</summary>
+public sealed class NoAdsProgramPathTests
+{
+    private static bool PanelOpen => NoAdsPanelControl.Instance is { isNoAdsPanelOpen: true };
+
+    [Fact]
+    public void The_app_open_pop_up_comes_at_three_starts_for_a_limit_of_two_and_the_queue_goes_on_after_each_close()
+    {
+        using var m = new MenuHost();
+        m.SetLevelCount(44);
+        var start = GameTestFixture.DefaultUtc;
+        for (int run = 0; run < 4; run++)
+        {
+            if (run > 0) m.RestartAt(start.AddMinutes(31 * run));
+            m.Boot();
+            bool opened = m.Host.RunUntil(() => PanelOpen, 1500);
+            Assert.Equal(run < 3, opened);
+            if (opened)
+            {
+                var panel = NoAdsPanelControl.Instance!;
+                Assert.Equal(triggered_bys.login_pop_up, panel.noAdsTriggeredBy);
+                Assert.Equal("1000", panel.coinText!.Value);
+                Assert.False(m.Activity.MenuButtonsInteractivity);
+                panel.OnCloseButtonClicked();
+            }
+            m.WaitForMenuIdle();
+            // the button stays, whatever the pop-ups did
+            Assert.True(MenuUiManagerButton.ActiveSelf);
+        }
+        Assert.Equal(3, Sinkle.Engine.Storage.Prefs.GetInt("noAdsOpenKey"));
+    }
+
+    private static Sinkle.Engine.Objects.SceneObject MenuUiManagerButton => Sinkle.Game.Menu.MenuUiManager.Instance!.noAdsButton!.Owner;
+
+    [Fact]
+    public void A_restart_inside_the_cool_down_shows_no_pop_up()
+    {
+        using var m = new MenuHost();
+        m.SetLevelCount(44);
+        m.Boot();
+        Assert.True(m.Host.RunUntil(() => PanelOpen, 1500));
+        NoAdsPanelControl.Instance!.OnCloseButtonClicked();
+        m.WaitForMenuIdle();
+        m.RestartAt(GameTestFixture.DefaultUtc.AddMinutes(29.9));
+        m.BootToMenu();
+        Assert.False(PanelOpen);
+    }
+
+    [Theory]
+    [InlineData(39, false)]
+    [InlineData(40, true)]
+    public void The_button_shows_from_the_gate_and_opens_the_panel_without_completing_any_task(int levelCount, bool button)
+    {
+        using var m = new MenuHost();
+        // level number levelCount + 1: at 40 the button shows though the app-open pop-up needs 41
+        m.SetLevelCount(levelCount - 1);
+        m.BootToMenu();
+        Assert.False(PanelOpen);
+        Assert.Equal(button, MenuUiManagerButton.ActiveSelf);
+        if (!button) return;
+        m.Ui.noAdsButton!.OnNoAdsButtonClicked();
+        Assert.True(PanelOpen);
+        Assert.Equal(triggered_bys.direct_widget, NoAdsPanelControl.Instance!.noAdsTriggeredBy);
+        NoAdsPanelControl.Instance.OnCloseButtonClicked();
+        Assert.False(PanelOpen);
+        Assert.Null(m.Activity.NoAdsTask);
+        Assert.Equal(0, NoAdsManager.Instance!.noAdsShownAmount);
+    }
+}
