@@ -82,6 +82,8 @@ public static class GameBoot
     private static void PlugLives(GameHost host)
     {
         LifeManager.Ensure();
+        Boosters.PreBoosterDataManager.Ensure();
+        Boosters.PreBoosterInfiniteTimer.Ensure();
         _ = GameReviveManager.Instance;
         LevelEndSeams.PlugPlatformAds(host.Services.Get<Sinkle.Engine.Services.IAds>());
         LevelEndSeams.ShowRewardedVideo = Services.LevelEndVideoBridge.Show;

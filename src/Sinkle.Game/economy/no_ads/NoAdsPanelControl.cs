@@ -166,11 +166,12 @@ public sealed class NoAdsPreBoosterItem : Component
     public PreBoosterType preBoosterType;
     public Image? image;
     public Text? amountText;
+    public PreBoostersSo preBoosterSo = PreBoostersSo.CreateDefault();
 
     public void SetItem(int amount)
     {
         if (amountText != null) amountText.Value = "x" + amount.ToString(CultureInfo.InvariantCulture);
-        if (image != null) image.Sprite = UnClaimedRewardItem.PreBoosterIcon(preBoosterType);
+        if (image != null) image.Sprite = preBoosterSo.GetPreBoosterInfo(preBoosterType)?.boosterSprite ?? "";
         Owner.Name = "PreBooster-" + preBoosterType;
     }
 }

@@ -16,4 +16,7 @@ public static partial class DailyChallengeTracker
 
     /// <summary>Feeds "use_booster_to_win", counted when the level is won; filled in with the daily challenge.</summary>
     public static void UseBoosterWinLevel(Boosters.BoosterType type, int amount) { }
+
+    /// <summary>Feeds a running "use_pre_booster" task of that type at once; filled in with the daily challenge.</summary>
+    public static void UsePreBooster(Boosters.PreBoosterType type, int amount) { }
 }

@@ -46,6 +46,7 @@ public static class GameScene
         EnvironmentPieces.Register();
         BombModel.Register(Obstacles);
         BoosterItemModels.Register();
+        PreBoosterItemModels.Register();
     }
 
     private static void Build(GameHost host)
@@ -110,6 +111,7 @@ public static class GameScene
         hub.BoosterPanelControl._boosterDataManager = stock;
         hub.BoosterPanelControl._boostersInfosSo = stock.boosterInfosSo;
         hub.preBoosterManager = managers.AddComponent<PreBoosterManager>();
+        hub.preBoosterManager.preBoostersSo = PreBoosterDataManager.Instance?.preBoostersSo;
         hub.butlerManager = managers.AddComponent<ButlerManager>();
         hub.InGameRewardControl = managers.AddComponent<InGameRewardControl>();
         hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();

@@ -35,6 +35,8 @@ public static class BootScene
         if (RemoteConfigManager.Instance == null) BuildRemoteConfig();
         if (LevelDataLoader.Instance == null) new SceneObject("LevelDataLoader").AddComponent<LevelDataLoader>();
         LifeManager.Ensure();
+        Boosters.PreBoosterDataManager.Ensure();
+        Boosters.PreBoosterInfiniteTimer.Ensure();
         EnsureContentManagers();
         ServicesBoot.MakeLastingServices();
         BuildLoader();

@@ -34,8 +34,8 @@ public sealed class UnClaimedRewardTests
             Menu.Registry.menuCoinAnimationManager = Flight;
             PopUp = UnClaimedRewardView.Build();
             OffersSeams.CollectBoosters = list => Collected.Add((Now, list.Count));
-            PreBoosterInfiniteTimer.Instance = new PreBoosterInfiniteTimer();
-            PreBoosterDataManager.Instance = new PreBoosterDataManager();
+            PreBoosterInfiniteTimer.Ensure();
+            PreBoosterDataManager.Ensure();
             H.Host.Step();
         }
 
@@ -50,8 +50,6 @@ public sealed class UnClaimedRewardTests
 
         public void Dispose()
         {
-            PreBoosterInfiniteTimer.Instance = null;
-            PreBoosterDataManager.Instance = null;
             H.Dispose();
         }
     }
@@ -176,6 +174,7 @@ public sealed class UnClaimedRewardTests
         carrier.OnRewardClaimed = () => events.Add(("claimed", s.Now));
         carrier.OnRewardAnimationComplete = () => events.Add(("animated", s.Now));
         int holeSize = BoosterStock.Get(BoosterType.HoleSize, true);
+        int battery = PreBoosterDataManager.Instance!.GetPreBoosterAmount(PreBoosterType.Battery);
         s.PopUp.unClaimedRewardInfo = carrier;
         s.PopUp.ActivatePanel();
         s.H.Host.Step();
@@ -187,8 +186,10 @@ public sealed class UnClaimedRewardTests
         Assert.True(s.Lives.infiniteLifeTimer!.isTimerRunning);
         Assert.Equal(30 * 60, s.Lives.infiniteLifeTimer.GetRemainingTime(), 0);
         Assert.Equal(holeSize + 2, BoosterStock.Get(BoosterType.HoleSize, true));
-        Assert.Equal(1, PreBoosterDataManager.Instance!.GetPreBoosterAmount(PreBoosterType.Battery));
-        Assert.Equal(60f, PreBoosterInfiniteTimer.Instance!.grantedMinutes[PreBoosterType.SandClock]);
+        Assert.Equal(battery + 1, PreBoosterDataManager.Instance!.GetPreBoosterAmount(PreBoosterType.Battery));
+        var sandClock = PreBoosterInfiniteTimer.Instance!.TimerOf(PreBoosterType.SandClock)!;
+        Assert.True(sandClock.isInFiniteTimer);
+        Assert.Equal(60 * 60f, sandClock.timerDuration);
         Assert.Equal(new[] { ("claimed", 0f) }, events);
         Assert.False(s.PopUp.Owner.ActiveSelf);
         Assert.False(MenuActivityManagerButtons());

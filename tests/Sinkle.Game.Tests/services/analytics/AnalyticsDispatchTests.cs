@@ -62,10 +62,11 @@ public class AnalyticsDispatchTests
     {
         using var h = new AnalyticsHost();
         h.Ready();
-        Boosters.PreBoosterDataManager.Instance = new Boosters.PreBoosterDataManager();
-        Boosters.PreBoosterDataManager.Instance.stock[Boosters.PreBoosterType.SandClock] = 2;
+        var preBoosters = Boosters.PreBoosterDataManager.Ensure();
+        Engine.Storage.Prefs.SetInt(Boosters.PreBoosterDataManager.AmountKey(Boosters.PreBoosterType.SandClock), 2);
         AnalyticsManager.SendGameplayStartEvent(sources.main_menu);
-        Boosters.PreBoosterDataManager.Instance = null;
+        Engine.Objects.SceneObject.Destroy(preBoosters.Owner);
+        h.Host.Step(1);
         AnalyticsManager.SendGameplayStartEvent(sources.main_menu);
         var balances = h.Events("gameplay_start").Select(l => (string?)l["predefined"]!["booster_balance"]).ToArray();
         Assert.Equal(new[] { """{"battery":0,"sand_clock":2}""", "{}" }, balances);

@@ -10,3 +10,9 @@ public sealed class PreBoosterInfo
     public string info = "";
     public int price = 1800;
 }
+
+/// <summary>The pre-booster table as a record of its own.</summary>
+public sealed class AllPreBoostersInfo
+{
+    public List<PreBoosterInfo> pre_boosters = new();
+}

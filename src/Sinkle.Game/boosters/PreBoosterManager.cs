@@ -1,8 +1,0 @@
-using Sinkle.Game.LevelPlay;
-
-namespace Sinkle.Game.Boosters;
-
-/// <summary>Receives the game scene's hub; filled in by the boosters' own work.</summary>
-public sealed class PreBoosterManager : GameSceneManager
-{
-}
