@@ -35,23 +35,20 @@ public sealed class NoAdsDataManager : Singleton<NoAdsDataManager>
 
     protected override void OnEnable()
     {
-        if (!IsRegisteredInstance) return;
-        RemoteConfigManager.OnRemoteNoAdsLoaded += OnNoAdsLoadedFromRemote;
-        OnNoAdsSavedFromRemote += LoadNoAdsInfo;
-        RemoteFeatureKeys.SetReload(NoAdsFallBackId, LoadNoAdsInfo);
-        LoadNoAdsInfo();
+        if (IsRegisteredInstance) OfferArt.Wire(true, NoAdsFallBackId, OnNoAdsLoadedFromRemote, LoadNoAdsInfo);
     }
 
     protected override void OnDisable()
     {
-        RemoteConfigManager.OnRemoteNoAdsLoaded -= OnNoAdsLoadedFromRemote;
-        OnNoAdsSavedFromRemote -= LoadNoAdsInfo;
-        if (IsRegisteredInstance) RemoteFeatureKeys.SetReload(NoAdsFallBackId, null);
+        if (IsRegisteredInstance) OfferArt.Wire(false, NoAdsFallBackId, OnNoAdsLoadedFromRemote, LoadNoAdsInfo);
     }
 
+    /// <summary>A saved document is loaded back at once; the notification tells whoever else listens.</summary>
     public void OnNoAdsLoadedFromRemote(RemoteConfigFetchResponse response)
     {
-        if (Document.Receive(response)) OnNoAdsSavedFromRemote?.Invoke();
+        if (!Document.Receive(response)) return;
+        LoadNoAdsInfo();
+        OnNoAdsSavedFromRemote?.Invoke();
     }
 
     /// <summary>The saved copy, else the packaged one; with neither the record in memory stays. An empty info line reads the default.</summary>

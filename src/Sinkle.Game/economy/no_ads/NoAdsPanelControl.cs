@@ -151,11 +151,7 @@ public sealed class NoAdsBoosterItem : Component
     public void SetItem(int amount)
     {
         if (amountText != null) amountText.Value = "x" + amount.ToString(CultureInfo.InvariantCulture);
-        var settings = GameSettingsManager.Existing;
-        var info = settings is { isSwitchBooster: true }
-            ? boostersInfoSo.GetSwapedBoosterInfo(settings.switchedFinalBoosterInfo.type, boosterType)
-            : boostersInfoSo.GetBoosterAssetInfo(boosterType);
-        if (image != null && info != null) image.Sprite = info.boosterIcon;
+        if (image != null) image.Sprite = OfferArt.BoosterIcon(boostersInfoSo, boosterType);
         Owner.Name = "Booster-" + boosterType;
     }
 }

@@ -33,21 +33,12 @@ public sealed class UnClaimedRewardItem : Component
             infiniteImage?.SetActive(true);
         }
         else if (item.coinAmount > 0) Show(coinSprite, Plain(item.coinAmount));
-        else if (item.isBooster && item.boosterInfo is { } b) Show(BoosterIcon(b.boosterType), Count(b.amount));
+        else if (item.isBooster && item.boosterInfo is { } b) Show(OfferArt.BoosterIcon(boosterSo, b.boosterType, offerIcon: true), Count(b.amount));
         else if (item.isPreBooster && item.preBoosterInfo is { } p)
         {
             Show(preBoosterSo.GetPreBoosterInfo(p.preBoosterType)?.questSprite ?? "", p.isInfinite ? TimeDisplayHelper.GetReadableSingleUnitFromMinute(p.amount) : Count(p.amount));
             infiniteImage?.SetActive(p.isInfinite);
         }
-    }
-
-    private string BoosterIcon(BoosterType type)
-    {
-        var settings = GameSettingsManager.Existing;
-        var info = settings is { isSwitchBooster: true }
-            ? boosterSo.GetSwapedBoosterInfo(settings.switchedFinalBoosterInfo.type, type)
-            : boosterSo.GetBoosterAssetInfo(type);
-        return info?.offerIcon ?? "";
     }
 
     private static string Plain(int amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
