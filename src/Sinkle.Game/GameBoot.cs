@@ -71,6 +71,9 @@ public static class GameBoot
     {
         _ = InfinityHeartDataManager.Instance;
         _ = NoAdsDataManager.Instance;
+        _ = FailOfferRemoteManager.Instance;
+        PurchaseSeams.NoAdsPanelBought = NoAdsManager.OnNoAdsBought;
+        PurchaseSeams.FailOfferCardBought = static () => FailOfferControl.Instance?.OnBought() ?? false;
         if (NoAdsManager.Instance == null) new Sinkle.Engine.Objects.SceneObject("NoAdsManager").AddComponent<NoAdsManager>();
         EconomyCommands.Register();
     }

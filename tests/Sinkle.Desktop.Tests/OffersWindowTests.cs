@@ -2,7 +2,7 @@ namespace Sinkle.Desktop.Tests;
 
 /// <summary>
 /// The offers and gifts in a real window: the owed-rewards pop-up over the menu (the developer console hands it
-/// sample items), the heart gift at its level, and the no-ads offer with its button.
+/// sample items), the heart gift at its level, the no-ads offer with its button, and the fail offer's card.
 /// </summary>
 public class OffersWindowTests
 {
@@ -44,5 +44,14 @@ public class OffersWindowTests
         Assert.DoesNotContain("ERROR", r.Output);
         // the red crossed-out ads button under the avatar, its shine crossing it; no pop-up at the gate itself
         ReferenceImage.AssertMatches(img, "no-ads-button");
+    }
+
+    [DisplayFact]
+    public void The_fail_offer_s_card_stands_under_the_revive_offer()
+    {
+        var (r, img) = ProgramRun.Screenshot(200, "--level-end-view", "revive");
+        Assert.DoesNotContain("ERROR", r.Output);
+        // under the revive card: "Fail Offer", 900 coins, the two boosters with x1, the red "50% OFF" badge, the green "$1.99" button
+        ReferenceImage.AssertMatches(img, "fail-offer");
     }
 }

@@ -15,6 +15,9 @@ public static class LevelEndView
 {
     public static void Build(GameHost host, string screen)
     {
+        // the store and its catalogue as the program has them, so the revive offer carries the fail offer's card
+        FoundationBoot.Start();
+        ShopBoot.MakeLasting();
         Sinkle.Game.GameBoot.StartInLevel(host);
         bool ended = false;
         void Poll()

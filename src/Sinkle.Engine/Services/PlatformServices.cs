@@ -24,7 +24,8 @@ public static class PlatformServices
             () => reg.Get<IHttpClient>().IsInternetReachable));
         reg.SetDefault<IAds>(() => new AdsStandIn(callbacks, settings));
         reg.SetDefault<ICloudStore>(() => new CloudStoreStandIn(callbacks, settings, host.Data.PathOf(CloudStoreStandIn.FileName)));
-        reg.SetDefault<IStore>(() => new StoreStandIn(settings, host.Resources.ReadText(StoreStandIn.CatalogueResource)));
+        reg.SetDefault<IStore>(() => new StoreStandIn(callbacks, settings, host.Resources.ReadText(StoreStandIn.CatalogueResource),
+            host.Data.PathOf(StoreStandIn.LedgerFileName), Now));
         reg.SetDefault<IPublisherSdk>(() => new PublisherSdkStandIn(callbacks, settings, reg.Get<StateFile>(),
             reg.Get<IRemoteConfig>() as RemoteConfigStandIn ?? throw new InvalidOperationException("The SDK stand-in serves its own remote configuration."),
             userId => new AnalyticsStandIn(host.Data.PathOf(AnalyticsStandIn.FileName), userId, Now, settings),

@@ -54,6 +54,11 @@ public sealed class ServiceSettings
     /// <summary>The SDK shows an interstitial at every this many passed-up level-end videos; 0 never.</summary>
     public int InterstitialEvery { get; set; } = 3;
 
+    /// <summary>How a purchase is answered while the store works (<see cref="Store"/> Normal or Late).</summary>
+    public PurchaseAnswer StorePurchase { get; set; } = PurchaseAnswer.Dialog;
+    /// <summary>Purchases come as web-store deliveries.</summary>
+    public bool StoreWebPurchases { get; set; }
+
     public SignInOutcome SignIn { get; set; } = SignInOutcome.Success;
 
     /// <summary>A review launch shows the review sheet and ends when it closes; off, it ends on the next frame.</summary>

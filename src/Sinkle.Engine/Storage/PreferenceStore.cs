@@ -15,6 +15,8 @@ public sealed class PreferenceStore
     private const string Tag = "Prefs";
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private bool writesBlocked, blockLogged;
+    private int deferDepth;
+    private bool saveDeferred;
 
     public PreferenceStore(string path)
     {
@@ -60,6 +62,11 @@ public sealed class PreferenceStore
     public bool Save()
     {
         if (!IsDirty) return true;
+        if (deferDepth > 0)
+        {
+            saveDeferred = true;
+            return true;
+        }
         if (writesBlocked)
         {
             if (!blockLogged) Log.Error(Tag, $"Preferences are kept in memory only: {FilePath} could not be read at start and is never overwritten.");
@@ -80,6 +87,32 @@ public sealed class PreferenceStore
         if (!AtomicFile.TryWriteAllText(FilePath, root.ToString(Formatting.Indented), Tag)) return false;
         IsDirty = false;
         return true;
+    }
+
+    /// <summary>
+    /// Runs a change of several values as one: saves asked for inside it wait until it ends and are then written
+    /// once, and a change that throws puts every value back as it was (the exception goes on to the caller).
+    /// </summary>
+    public void Atomically(Action change)
+    {
+        var before = new Dictionary<string, object>(values, StringComparer.Ordinal);
+        bool wasDirty = IsDirty, wasDeferred = saveDeferred;
+        deferDepth++;
+        try { change(); }
+        catch
+        {
+            values.Clear();
+            foreach (var (k, v) in before) values[k] = v;
+            IsDirty = wasDirty;
+            saveDeferred = wasDeferred;
+            throw;
+        }
+        finally { deferDepth--; }
+        if (deferDepth == 0 && saveDeferred)
+        {
+            saveDeferred = false;
+            Save();
+        }
     }
 
     private void Load()

@@ -5,7 +5,7 @@ namespace Sinkle.Game.Menu;
 
 /// <summary>
 /// What the scene loader, the menu and its queue need from subsystems built later (analytics, the daily
-/// challenge, the shop, the menu's feature pop-ups and event buttons), plugged in by them. Until plugged,
+/// challenge, the menu's feature pop-ups and event buttons), plugged in by them. Until plugged,
 /// no analytics event is sent, no feature task is due and no event button is refreshed. The hooks live in the running host's services, so they end with it; with no host a
 /// read gives the default. A hook is a field of <see cref="Hooks"/> (its default) and a static property here;
 /// replacing the hook with a direct call deletes both.
@@ -24,10 +24,6 @@ public static class MenuSeams
     /// <summary>Re-checks the daily challenge's day before the menu loads.</summary>
     public static Action CheckDailyChallengeDay { get => Read.CheckDailyChallengeDay; set => Plug.CheckDailyChallengeDay = value; }
 
-    /// <summary>The shop: hidden when the menu loads, opened by the coin counter.</summary>
-    public static Action HideShopPanel { get => Read.HideShopPanel; set => Plug.HideShopPanel = value; }
-    public static Action OpenShop { get => Read.OpenShop; set => Plug.OpenShop = value; }
-
     /// <summary>
     /// The menu's feature pop-ups, by queue slot: when due, the step that shows the pop-up, which answers
     /// false when its feature has gone; the pop-up completes its task itself when the player is done.
@@ -45,8 +41,6 @@ public static class MenuSeams
         public Action<sources> SendGameplayStart = static _ => { };
         public Action SendLifeSpentEvent = Nothing;
         public Action CheckDailyChallengeDay = Nothing;
-        public Action HideShopPanel = Nothing;
-        public Action OpenShop = Nothing;
         public readonly Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks = new();
         public Action RefreshMenuButtons = Nothing;
     }

@@ -74,13 +74,13 @@ public class AccountAndStoreTests
     {
         using var h = new ServiceHost();
         var store = h.Get<IStore>();
-        var p = store.GetProduct("no_ads");
+        var p = store.GetProduct("com.tamblo.sinkle.no_ads_offer");
         Assert.Equal((4.99m, "$4.99", "USD"), (p!.LocalizedPrice, p.LocalizedPriceText, p.IsoCurrencyCode));
         Assert.Null(store.GetProduct("not_a_product"));
         Assert.Null(store.GetProduct(""));
         h.Dispose();
         using var down = new ServiceHost(new ServiceSettings { Store = ServiceBehavior.Unavailable });
-        Assert.Null(down.Get<IStore>().GetProduct("no_ads"));
+        Assert.Null(down.Get<IStore>().GetProduct("com.tamblo.sinkle.no_ads_offer"));
     }
 
     [Fact]

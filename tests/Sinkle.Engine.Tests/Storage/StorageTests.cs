@@ -55,6 +55,37 @@ public class StorageTests
         Directory.Delete(dir, true);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_made_atomically_is_written_once_at_its_end_or_not_at_all(bool fails)
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-prefs").FullName;
+        var path = Path.Combine(dir, "prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Gold", 10);
+        store.Save();
+        string? onDiskInside = null;
+        var change = () => store.Atomically(() =>
+        {
+            store.SetInt("Gold", 110);
+            // a save inside the change (as a coin grant makes) must not put half of it on disk
+            store.Save();
+            onDiskInside = File.ReadAllText(path);
+            store.SetString("Granted", "t1");
+            if (fails) throw new InvalidOperationException("half-way");
+            store.Save();
+        });
+        if (fails) Assert.Throws<InvalidOperationException>(change);
+        else change();
+
+        Assert.Contains("\"i\": 10", onDiskInside);
+        var reread = new PreferenceStore(path);
+        Assert.Equal((fails ? 10 : 110, fails ? "" : "t1"), (reread.GetInt("Gold"), reread.GetString("Granted")));
+        Assert.Equal((fails ? 10 : 110, fails ? "" : "t1"), (store.GetInt("Gold"), store.GetString("Granted")));
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void A_corrupt_preference_file_is_moved_aside_and_the_store_starts_empty()
     {

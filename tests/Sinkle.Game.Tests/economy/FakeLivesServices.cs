@@ -2,12 +2,14 @@ using Sinkle.Game.Economy;
 
 namespace Sinkle.Game.Tests.Economy;
 
-/// <summary>Stands in for the shop and analytics behind the lives' pop-ups, recording what they were asked.</summary>
+/// <summary>Stands in for analytics behind the lives' pop-ups and watches the shop behind the lives' pop-ups, recording what they were asked.</summary>
 internal sealed class FakeLivesServices
 {
     public readonly List<LivesOfferEvent> Promotions = new();
     public readonly List<LivesOfferEvent> Purchases = new();
-    public readonly List<string> ShopOpenedFor = new();
+    private readonly ShopPanelControl shop = ShopPanelControl.Instance;
+    /// <summary>Why the shop is open, or nothing while it is closed.</summary>
+    public IReadOnlyList<string> ShopOpenedFor => shop.isShopPanelOpen ? new[] { shop.shopPanelOpenCondition.ToString() } : Array.Empty<string>();
     public readonly List<string> GameplayStarts = new();
     public readonly List<int> LevelStarts = new();
     public int RvSeen;
@@ -16,7 +18,6 @@ internal sealed class FakeLivesServices
     {
         LivesSeams.SendPromotionViewedEvent = Promotions.Add;
         LivesSeams.SendPurchaseEvent = Purchases.Add;
-        LivesSeams.OpenShop = (reason, _) => ShopOpenedFor.Add(reason);
         LivesSeams.SendGameplayStartEvent = GameplayStarts.Add;
         LivesSeams.SendLevelStartEvent = LevelStarts.Add;
         LivesSeams.IncreaseRvSeenAmount = () => RvSeen++;

@@ -95,11 +95,10 @@ public sealed class ReviveTests
     public void Too_few_coins_open_the_shop_and_spend_nothing()
     {
         using var h = Booted(coins: 500);
-        var shop = new List<string>();
-        LivesSeams.OpenShop = (reason, _) => shop.Add(reason);
+        var shop = ShopPanelControl.Instance;
         var revive = Fail(h, FailType.Time);
         revive.OnContinueWithGoldButtonPressed();
-        Assert.Equal(new[] { "try_revive" }, shop);
+        Assert.Equal((true, ShopPanelOpenConditions.try_revive), (shop.isShopPanelOpen, shop.shopPanelOpenCondition));
         Assert.True(revive.IsOpen);
         Assert.Equal(500, CurrencyManager.Instance.GetGoldCount());
         Assert.True(h.Level.isGameOver);

@@ -33,7 +33,7 @@ public class PlatformServicesBootTests
         Assert.Equal(4, answer!.Keys.Count);
 
         Assert.True(f.Host.RunUntil(() => sdk.Ads.IsRewardedVideoAvailable, 120));
-        Assert.NotNull(sdk.Store.GetProduct("no_ads"));
+        Assert.NotNull(sdk.Store.GetProduct(Sinkle.Game.Economy.IapProductManager.NoAdsProductId));
         Assert.Same(sdk.Analytics, services.Get<IAnalytics>());
         Assert.Same(sdk.Auth, services.Get<IAuth>());
         Assert.True(services.Get<IHttpClient>().IsInternetReachable);

@@ -18,6 +18,11 @@ public sealed class NoAdsButton : Component
     public Tween? shineTween, wobbleTween, scaleTween;
     public bool isAnimationActive;
 
+    // a delivered pack may be this one: the button checks itself again
+    protected override void OnEnable() => IapProductManager.OnPurchaseRewardFinish += CheckForNoAdsButton;
+
+    protected override void OnDisable() => IapProductManager.OnPurchaseRewardFinish -= CheckForNoAdsButton;
+
     protected override void Start()
     {
         if (shineRect != null) shineRect.AnchoredPosition = new Vector2(startAncorPos.X, startAncorPos.Y);

@@ -15,7 +15,7 @@ public sealed class NoAdsDataManager : Singleton<NoAdsDataManager>
     private const string LogTag = "NoAds";
     public const string NoAdsFallBackId = "no_ads_offer";
     public const string savedNoAdsId = "savedNoAdsId";
-    public const string ProductId = "com.tamblo.sinkle.no_ads_offer";
+    public const string ProductId = IapProductManager.NoAdsProductId;
     public const float PriceUsd = 9.99f;
 
     static NoAdsDataManager() => GameHost.RegisterStaticReset(() => OnNoAdsSavedFromRemote = null);
@@ -33,13 +33,17 @@ public sealed class NoAdsDataManager : Singleton<NoAdsDataManager>
     public static void LogDebug(string message, int type = LogTypes.Info) =>
         LogTypes.Write(BuildSettings.ShowNoAdsDebug || type == LogTypes.Error, LogTag, "[NoAdsManager] " + message, type);
 
+    // every catalogue rebuild starts from the packaged packs: the pack is registered again after it
     protected override void OnEnable()
     {
-        if (IsRegisteredInstance) OfferArt.Wire(true, NoAdsFallBackId, OnNoAdsLoadedFromRemote, LoadNoAdsInfo);
+        if (!IsRegisteredInstance) return;
+        IapProductManager.IapProductsMetaDataDicCreated += LoadNoAdsInfo;
+        OfferArt.Wire(true, NoAdsFallBackId, OnNoAdsLoadedFromRemote, LoadNoAdsInfo);
     }
 
     protected override void OnDisable()
     {
+        IapProductManager.IapProductsMetaDataDicCreated -= LoadNoAdsInfo;
         if (IsRegisteredInstance) OfferArt.Wire(false, NoAdsFallBackId, OnNoAdsLoadedFromRemote, LoadNoAdsInfo);
     }
 
@@ -64,23 +68,31 @@ public sealed class NoAdsDataManager : Singleton<NoAdsDataManager>
         if (string.IsNullOrEmpty(no_ads_offer.no_ads_info)) no_ads_offer.no_ads_info = NoAdsOffer.DefaultInfo;
     }
 
-    /// <summary>Registers the pack under its product id, replacing an earlier registration.</summary>
+    /// <summary>Registers the pack with the catalogue under its product id, replacing an earlier registration.</summary>
     public void OnNoAdsDataDeserialized()
     {
         var o = no_ads_offer;
-        var meta = new IapProductManager.CustomIapMetaData { SKU = ProductId, PriceUSD = PriceUsd };
-        meta.offerInfos["no_ads"] = 1;
-        if (o.coins > 0) meta.offerInfos["hc"] = o.coins;
-        if (o.infinity_heart_time > 0) meta.offerInfos["soft_a_infinity_timer"] = o.infinity_heart_time;
-        foreach (var (type, amount) in GetOfferBoostersList(o.boosters)) if (amount > 0) meta.offerInfos[type.ToString()] = amount;
-        foreach (var (type, amount) in GetOfferPreBoostersList(o.pre_booster)) if (amount > 0) meta.offerInfos[type.ToString()] = amount;
-        IapProductManager.Register(ProductId, meta);
+        IapProductManager.ChangeOrAddProductOffering(ProductId, new CustomIapData
+        {
+            shopItemType = ShopItemType.Packs,
+            itemPriceUSD = PriceUsd,
+            itemName = o.title,
+            productId = ProductId,
+            hasValueTag = false,
+            hasNoAds = true,
+            offeredCoins = o.coins,
+            offeredBoosters = GetOfferBoostersList(o.boosters),
+            offeredPreBoosters = GetOfferPreBoostersList(o.pre_booster),
+            hasInfiniteTimer = o.infinity_heart_time > 0,
+            InfiniteTimerRewardsMins = o.infinity_heart_time,
+            webPurchaseReward = o.webPurchaseReward,
+        });
     }
 
     /// <summary>Every booster type in order, each with the amount (also 0).</summary>
-    public static List<(BoosterType type, int amount)> GetOfferBoostersList(int amount) =>
-        Enum.GetValues<BoosterType>().Select(t => (t, amount)).ToList();
+    public static List<BoosterShopInfo> GetOfferBoostersList(int amount) =>
+        Enum.GetValues<BoosterType>().Select(t => new BoosterShopInfo { boosterType = t, boosterAmount = amount }).ToList();
 
-    public static List<(PreBoosterType type, int amount)> GetOfferPreBoostersList(int amount) =>
-        Enum.GetValues<PreBoosterType>().Select(t => (t, amount)).ToList();
+    public static List<PreBoosterShopInfo> GetOfferPreBoostersList(int amount) =>
+        Enum.GetValues<PreBoosterType>().Select(t => new PreBoosterShopInfo { preboosterType = t, preboosterAmount = amount }).ToList();
 }

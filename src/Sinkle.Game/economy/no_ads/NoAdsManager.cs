@@ -41,11 +41,14 @@ public sealed class NoAdsManager : Component
 
     /// <summary>The panel's content is worth loading: the offer is on, not bought, and the level has reached it.</summary>
     public bool ShouldLoadNoAdsPanel() =>
-        Offer is { enable: true } o && !OffersSeams.IsNoAdsOwned() && CurrentLevel >= o.start_min_level;
+        Offer is { enable: true } o && !IsNoAdsOwned() && CurrentLevel >= o.start_min_level;
+
+    /// <summary>The store holds the no-ads pack as bought.</summary>
+    public static bool IsNoAdsOwned() => StoreManager.Existing?.IsOwned(IapProductManager.NoAdsProductId) ?? false;
 
     public bool CanShowNoAds(NoAdsTrigger trigger)
     {
-        if (Offer is not { } o || OffersSeams.IsNoAdsOwned()) return false;
+        if (Offer is not { } o || IsNoAdsOwned()) return false;
         if (noAdsShownAmount >= o.max_popup_session) return false;
         switch (trigger)
         {
@@ -150,7 +153,7 @@ public sealed class NoAdsManager : Component
         OpenPanel(trigger);
     }
 
-    private static void OpenPanel(triggered_bys trigger)
+    private void OpenPanel(triggered_bys trigger)
     {
         if (NoAdsPanelControl.Instance is not { } panel || Offer is not { } o)
         {
@@ -158,8 +161,27 @@ public sealed class NoAdsManager : Component
             MenuActivityManager.Instance?.NoAdsTask?.MakeTaskComplete();
             return;
         }
+        TakePrice();
         panel.ActivatePanel();
         panel.SetPanel(o, trigger);
+    }
+
+    /// <summary>The store's price text of the pack, once the store lists it.</summary>
+    public void TakePrice()
+    {
+        var product = StoreManager.Store?.GetProduct(IapProductManager.NoAdsProductId);
+        IapProductsFetched = product != null;
+        offerPrice = product?.LocalizedPriceText ?? "";
+    }
+
+    /// <summary>The pack was delivered: an open panel closes (its reaction) and the menu button stops; the trigger that opened it, or null.</summary>
+    public static triggered_bys? OnNoAdsBought()
+    {
+        if (NoAdsPanelControl.Instance is not { isNoAdsPanelOpen: true } panel) return null;
+        var trigger = panel.noAdsTriggeredBy;
+        panel.OnCloseButtonClicked();
+        MenuUiManager.Instance?.noAdsButton?.KillButtonAnimation();
+        return trigger;
     }
 
     public void SetInterstitialShown(bool _) => isInterstitialShown = true;

@@ -137,7 +137,7 @@ public sealed class NoAdsPanelControl : PopUpBase
     }
 
     /// <summary>The buy button hands the pack to the store.</summary>
-    public void OnBuyButtonClicked() => OffersSeams.BuyProduct(NoAdsDataManager.ProductId, noAdsTriggeredBy);
+    public void OnBuyButtonClicked() => StoreManager.Instance.BuyProduct(NoAdsDataManager.ProductId);
 }
 
 /// <summary>One booster row of the pack: the booster's icon and "x" and the amount.</summary>

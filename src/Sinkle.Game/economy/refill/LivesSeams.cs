@@ -1,4 +1,3 @@
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 
 namespace Sinkle.Game.Economy;
@@ -9,13 +8,11 @@ public sealed record LivesOfferEvent(
     int RewardCoins, float RewardHeart, float CostGameCurrency, int OfferedHearts, int EnterGame);
 
 /// <summary>
-/// What the lives' pop-ups need from subsystems built later (the shop, analytics, the SDK's level events),
-/// plugged in by them. Until plugged the shop does not open and nothing is reported. The hooks live in the running host's services.
+/// What the lives' pop-ups need from subsystems built later (analytics, the SDK's level events),
+/// plugged in by them. Until plugged nothing is reported. The hooks live in the running host's services.
 /// </summary>
 public static class LivesSeams
 {
-    /// <summary>Opens the shop with a reason and a callback for a successful purchase.</summary>
-    public static Action<string, Action> OpenShop { get => Read.OpenShop; set => Plug.OpenShop = value; }
     public static Action<LivesOfferEvent> SendPromotionViewedEvent { get => Read.SendPromotionViewedEvent; set => Plug.SendPromotionViewedEvent = value; }
     public static Action<LivesOfferEvent> SendPurchaseEvent { get => Read.SendPurchaseEvent; set => Plug.SendPurchaseEvent = value; }
     /// <summary>The analytics gameplay start, with its source.</summary>
@@ -28,7 +25,6 @@ public static class LivesSeams
     /// <summary>One host's hooks, each at its unplugged default until set.</summary>
     private sealed class Hooks
     {
-        public Action<string, Action> OpenShop = NoShop;
         public Action<LivesOfferEvent> SendPromotionViewedEvent = Nothing;
         public Action<LivesOfferEvent> SendPurchaseEvent = Nothing;
         public Action<string> SendGameplayStartEvent = Nothing;
@@ -39,7 +35,6 @@ public static class LivesSeams
     private static Hooks Read => PerHost<Hooks>.Read;
     private static Hooks Plug => PerHost<Hooks>.Write;
 
-    private static void NoShop(string reason, Action _) => Log.Warning("Lives", "No shop to open for " + reason + ".");
     private static void Nothing<T>(T _) { }
     private static void Nothing() { }
 }

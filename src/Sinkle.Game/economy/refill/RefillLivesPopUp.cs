@@ -73,7 +73,7 @@ public sealed class RefillLivesPopUp : Component, IRewardedVideoPanel
     {
         int price = Price;
         if (CurrencyManager.Instance.GetGoldCount() >= price) OnMoreLifeGivenForCoin(price);
-        else LivesSeams.OpenShop("try_refill", () => moreLifePanelControl?.DeactivatePanel());
+        else ShopPanelControl.Open(ShopPanelOpenConditions.try_refill, () => moreLifePanelControl?.DeactivatePanel());
     }
 
     /// <summary>Takes the price and fills the lives to five.</summary>

@@ -85,6 +85,7 @@ public sealed class LevelFailPanelControl : PopUpBase
     {
         PanelState();
         base.ActivatePanel();
+        FailOfferControl.Instance?.ActivatePanel(0.15f);
         CurrentFollow = 0;
         ClosePanel();
     }
@@ -175,7 +176,7 @@ public sealed class LevelFailPanelControl : PopUpBase
         var row = ladder.CurrentRow(Rows);
         if (CurrencyManager.Instance.GetGoldCount() < row.price)
         {
-            LivesSeams.OpenShop("try_revive", static () => { });
+            ShopPanelControl.Open(ShopPanelOpenConditions.try_revive, null);
             return;
         }
         var boosters = offeredBoosterType.ToList();

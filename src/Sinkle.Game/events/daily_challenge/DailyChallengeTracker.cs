@@ -11,6 +11,9 @@ public static partial class DailyChallengeTracker
     /// <summary>Counts multiplier videos claimed toward a running "watch_coin_rv" task.</summary>
     public static void WatchCoinRv(int amount) { }
 
+    /// <summary>Counts store purchases toward a running "make_purchase" task; filled in with the daily challenge.</summary>
+    public static void MakePurchase(int amount) { }
+
     /// <summary>Feeds a running "use_booster" task of that type at once; filled in with the daily challenge.</summary>
     public static void UseBooster(Boosters.BoosterType type, int amount) { }
 

@@ -39,6 +39,7 @@ public static class BootScene
         Boosters.PreBoosterInfiniteTimer.Ensure();
         EnsureContentManagers();
         ServicesBoot.MakeLastingServices();
+        ShopBoot.MakeLasting();
         BuildLoader();
         NoInternetScreen.Create();
         _ = NotificationManager.Instance;

@@ -354,7 +354,7 @@ public sealed class UniversalSceneLoaderManager : Component
 
     private void OnSceneLoaded(string name)
     {
-        if (name == MenuSceneName) MenuSeams.HideShopPanel();
+        if (name == MenuSceneName) ShopPanelControl.Existing?.HideShopPanel();
     }
 
     public void TextManagement(bool downlaodingContnet)

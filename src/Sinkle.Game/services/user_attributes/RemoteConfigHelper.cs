@@ -147,6 +147,25 @@ public static class RemoteConfigHelper
         Prefs.Save();
     }
 
+    public const string WebStoreRevenueKey = "web_store_revenue";
+    public const string WebStoreCountKey = "web_store_count";
+    public const string StorePurchasesKey = "store_purchases_since_dtc";
+    public const string WebPurchasesKey = "web_purchases_since_dtc";
+
+    /// <summary>Revenue and count of web-store purchases.</summary>
+    public static void AddToWebStorePurchaseData(float priceUsd)
+    {
+        Prefs.SetFloat(WebStoreRevenueKey, Prefs.GetFloat(WebStoreRevenueKey, 0) + priceUsd);
+        Prefs.SetInt(WebStoreCountKey, Prefs.GetInt(WebStoreCountKey, 0) + 1);
+    }
+
+    /// <summary>Purchases counted by where they were made (app store or web store).</summary>
+    public static void AddToStorePurchasesSinceDtc(bool isWebPurchase)
+    {
+        var key = isWebPurchase ? WebPurchasesKey : StorePurchasesKey;
+        Prefs.SetInt(key, Prefs.GetInt(key, 0) + 1);
+    }
+
     public static int GetIsPayingUser()
     {
         int paying = Prefs.GetInt(isPayingUser, 0);

@@ -72,4 +72,30 @@ public sealed class NoAdsProgramPathTests
         Assert.Null(m.Activity.NoAdsTask);
         Assert.Equal(0, NoAdsManager.Instance!.noAdsShownAmount);
     }
+
+    [Fact]
+    public void Buying_the_pack_grants_it_closes_the_pop_up_and_no_later_menu_offers_it()
+    {
+        using var m = new MenuHost(new Sinkle.Engine.Services.ServiceSettings { StorePurchase = Sinkle.Engine.Services.PurchaseAnswer.Buy });
+        m.SetLevelCount(44);
+        m.Boot();
+        Assert.True(m.Host.RunUntil(() => PanelOpen, 1500));
+        Assert.True(NoAdsManager.Instance!.IapProductsFetched);
+        Assert.Equal("$4.99", NoAdsPanelControl.Instance!.priceText!.Value);
+        int coins = Sinkle.Game.Foundation.CurrencyManager.Instance.GetGoldCount();
+        NoAdsPanelControl.Instance.OnBuyButtonClicked();
+        Assert.True(m.Host.RunUntil(() => !PanelOpen, 300), "the delivered pack did not close the pop-up");
+        m.WaitForMenuIdle();
+        // the packaged pack: 1000 coins, the pop-up's task done, the button gone
+        Assert.Equal(coins + 1000, Sinkle.Game.Foundation.CurrencyManager.Instance.GetGoldCount());
+        Assert.True(m.Activity.NoAdsTask!.taskComplete);
+        Assert.False(MenuUiManagerButton.ActiveSelf);
+
+        m.RestartAt(GameTestFixture.DefaultUtc.AddHours(2));
+        m.BootToMenu();
+        Assert.False(PanelOpen);
+        Assert.Null(m.Activity.NoAdsTask);
+        Assert.False(MenuUiManagerButton.ActiveSelf);
+        Assert.False(NoAdsManager.Instance!.ShouldLoadNoAdsPanel());
+    }
 }

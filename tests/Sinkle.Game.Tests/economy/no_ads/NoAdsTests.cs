@@ -106,18 +106,6 @@ public sealed class NoAdsTests
     }
 
     [Fact]
-    public void Once_the_pack_is_owned_neither_pop_up_nor_button_is_offered()
-    {
-        using var o = new Offer();
-        OffersSeams.IsNoAdsOwned = () => true;
-        o.Manager.levelCompletedAmount = 9;
-        o.Manager.SetInterstitialShown(true);
-        Assert.All(Enum.GetValues<NoAdsTrigger>(), t => Assert.False(o.Manager.CanShowNoAds(t)));
-        Assert.False(o.Manager.ShouldLoadNoAdsPanel());
-        Assert.Null(NoAdsManager.DueStep());
-    }
-
-    [Fact]
     public void An_interstitial_and_enough_won_levels_choose_the_ad_close_pop_up_and_reset_both()
     {
         using var o = new Offer(edit: d => d.trigger_app_open = 0);
@@ -153,10 +141,15 @@ public sealed class NoAdsTests
         Assert.True(File.Exists(Path.Combine(o.H.DataDir, "no_ads_remote.json")));
         Assert.Contains(NoAdsDataManager.NoAdsFallBackId, RemoteConfigManager.Instance!.FetchOnceControlKeys);
 
-        // the pack registered with its contents: the coins and two of each booster
-        var pack = IapProductManager.GetCustomMetaData(NoAdsDataManager.ProductId)!;
-        Assert.Equal(500, IapProductManager.GetCoinPurchasedAmount(pack));
-        Assert.All(Enum.GetValues<Boosters.BoosterType>(), t => Assert.Equal(2, pack.offerInfos[t.ToString()]));
+        // the pack registered with its contents: the coins, two of each booster, no ads
+        var pack = IapProductManager.GetCustomIapData(NoAdsDataManager.ProductId)!;
+        Assert.True(pack.hasNoAds);
+        Assert.Equal(500, pack.offeredCoins);
+        Assert.Equal(Enum.GetValues<Boosters.BoosterType>(), pack.offeredBoosters.Select(b => b.boosterType));
+        Assert.All(pack.offeredBoosters, b => Assert.Equal(2, b.boosterAmount));
+        var meta = IapProductManager.GetCustomMetaData(NoAdsDataManager.ProductId)!;
+        Assert.Equal(500, IapProductManager.GetCoinPurchasedAmount(meta));
+        Assert.Equal(1, meta.offerInfos["no_ads"]);
     }
 
     [Theory]
@@ -165,8 +158,8 @@ public sealed class NoAdsTests
     public void The_pack_lists_every_booster_type_with_the_offered_amount(int boosters, int each)
     {
         var list = NoAdsDataManager.GetOfferBoostersList(boosters);
-        Assert.Equal(Enum.GetValues<Boosters.BoosterType>(), list.Select(l => l.type));
-        Assert.All(list, l => Assert.Equal(each, l.amount));
-        Assert.Equal(Enum.GetValues<Boosters.PreBoosterType>(), NoAdsDataManager.GetOfferPreBoostersList(boosters).Select(l => l.type));
+        Assert.Equal(Enum.GetValues<Boosters.BoosterType>(), list.Select(l => l.boosterType));
+        Assert.All(list, l => Assert.Equal(each, l.boosterAmount));
+        Assert.Equal(Enum.GetValues<Boosters.PreBoosterType>(), NoAdsDataManager.GetOfferPreBoostersList(boosters).Select(l => l.preboosterType));
     }
 }

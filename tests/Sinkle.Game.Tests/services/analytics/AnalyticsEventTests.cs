@@ -64,7 +64,7 @@ public class AnalyticsEventTests
     public static TheoryData<string, string, string> RealMoneyPrices => new()
     {
         // the store knows the product: its localized price, written in the invariant form whatever the culture
-        { "starter_bundle", "1.99", "USD" },
+        { "com.tamblo.sinkle.starter_bundle", "1.99", "USD" },
         // in the catalogue but not in the store: the catalogue's dollar price
         { "catalogue_only", "2.5", "USD" },
     };
