@@ -42,7 +42,7 @@ public sealed class GrantingTests
         h.BootToMenu();
         var timers = PreBoosterInfiniteTimer.Ensure();
         var stock = PreBoosterDataManager.Ensure();
-        int battery = stock.GetPreBoosterAmount(PreBoosterType.Battery), sandClock = stock.GetPreBoosterAmount(PreBoosterType.SandClock);
+        var (battery, sandClock) = (stock.GetPreBoosterAmount(PreBoosterType.Battery), stock.GetPreBoosterAmount(PreBoosterType.SandClock));
         UniversalPurchaseManager.Instance.GivePurchasedItems(new() { Pre(PreBoosterType.Battery, 120, true), Pre(PreBoosterType.SandClock, 2, false) });
         Assert.True(timers.TimerOf(PreBoosterType.Battery)!.isInFiniteTimer);
         Assert.Equal(120 * 60f, timers.TimerOf(PreBoosterType.Battery)!.timerDuration);
@@ -66,7 +66,7 @@ public sealed class GrantingTests
     {
         using var h = new ShopHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
         h.BootToMenu();
-        PreBoosterDataManager.Ensure();
+        var stock = PreBoosterDataManager.Ensure();
         bool broken = true;
         PreBoosterDataManager.PreboosterAmountChanged += () => { if (broken) throw new InvalidOperationException("the stock could not be written"); };
         IapProductManager.ChangeOrAddProductOffering("p", new CustomIapData
