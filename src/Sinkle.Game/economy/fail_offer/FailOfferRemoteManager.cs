@@ -35,27 +35,26 @@ public sealed class FailOfferRemoteManager : Singleton<FailOfferRemoteManager>
     public static void LogDebug(string message, int type = LogTypes.Info) =>
         LogTypes.Write(enableDebugLogs || type == LogTypes.Error, LogTag, "[Fail Offer Remote] " + message, type);
 
+    // every catalogue rebuild starts from the packaged packs: the saved pack is registered again after it
     protected override void OnEnable()
     {
         if (!IsRegisteredInstance) return;
-        RemoteConfigManager.OnRemoteFailOfferLoaded += OnFailOfferLoadedFromRemote;
         IapProductManager.IapProductsMetaDataDicCreated += LoadFailOfferFromSaved;
-        FailOfferSavedFromRemote += LoadFailOfferFromSaved;
-        RemoteFeatureKeys.SetReload(RemoteKey, LoadFailOfferFromSaved);
-        LoadFailOfferFromSaved();
+        OfferArt.Wire(true, RemoteKey, OnFailOfferLoadedFromRemote, LoadFailOfferFromSaved);
     }
 
     protected override void OnDisable()
     {
-        RemoteConfigManager.OnRemoteFailOfferLoaded -= OnFailOfferLoadedFromRemote;
         IapProductManager.IapProductsMetaDataDicCreated -= LoadFailOfferFromSaved;
-        FailOfferSavedFromRemote -= LoadFailOfferFromSaved;
-        if (IsRegisteredInstance) RemoteFeatureKeys.SetReload(RemoteKey, null);
+        if (IsRegisteredInstance) OfferArt.Wire(false, RemoteKey, OnFailOfferLoadedFromRemote, LoadFailOfferFromSaved);
     }
 
+    /// <summary>A saved pack is loaded and registered at once; the notification tells whoever else listens.</summary>
     public void OnFailOfferLoadedFromRemote(RemoteConfigFetchResponse response)
     {
-        if (Document.Receive(response)) FailOfferSavedFromRemote?.Invoke();
+        if (!Document.Receive(response)) return;
+        LoadFailOfferFromSaved();
+        FailOfferSavedFromRemote?.Invoke();
     }
 
     /// <summary>A text's pack: true only for a pack with a product id.</summary>
