@@ -63,7 +63,7 @@ public sealed class DesktopApp
             if (options.Developer) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
             if (!options.ArtSheet && !options.TestScene && !options.Floor && options.LivesView == null && options.LevelEndView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
             if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
-            if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView);
+            if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView, options.Level);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;

@@ -29,7 +29,7 @@ public class LevelEndWindowTests
     {
         var (r, img) = ProgramRun.Screenshot(300, "--level-end-view", "finalfail");
         Assert.DoesNotContain("ERROR", r.Output);
-        // "Level Failed", the broken heart, retry and the close cross over the dimmed level
+        // "Level Failed", the broken heart, the locked pre-booster choice, retry and the close cross over the dimmed level
         ReferenceImage.AssertMatches(img, "level-end-final-fail");
     }
 }

@@ -1,34 +1,50 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Boosters;
 using Sinkle.Game.Menu;
 
 namespace Sinkle.Desktop.DevScenes;
 
 /// <summary>
 /// Developer view (--menu-screen): once the menu rests, opens one of its screens as the player would, by
-/// pressing its button ("settings", "profile") or through its own opening ("no-internet"). The profile's button
-/// shows from its opening level on (--level).
+/// pressing its button ("settings", "profile", "pregame": Play from the pre-game level on) or through its own
+/// opening ("no-internet"); "pregame-play" goes on to choose every pre-booster the panel offers and press its Play.
+/// The profile's button shows from its opening level on (--level).
 /// </summary>
 public sealed class MenuScreenPreview
 {
-    public static readonly string[] Screens = { "settings", "profile", "no-internet" };
+    public static readonly string[] Screens = { "settings", "profile", "no-internet", "pregame", "pregame-play" };
     private readonly string screen;
-    private bool opened;
+    private bool opened, played;
 
     public MenuScreenPreview(string screen) => this.screen = screen;
 
     /// <summary>Once a frame, until the screen has been opened.</summary>
     public void Update()
     {
-        if (opened) return;
+        if (opened)
+        {
+            if (screen == "pregame-play" && !played) ChooseAllAndPlay();
+            return;
+        }
         if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true } || UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
         switch (screen)
         {
             case "settings": Press("SettingsButton"); break;
             case "profile": Press("ProfileMenuButton"); break;
             case "no-internet": NoInternetPopUpManager.Existing?.OpenPanel(null); break;
+            case "pregame" or "pregame-play": Press("PlayButton"); break;
         }
         opened = true;
+    }
+
+    private void ChooseAllAndPlay()
+    {
+        if (MenuPreBoosterPanelControl.Instance is not { IsOpen: true } panel) return;
+        played = true;
+        foreach (var button in panel.menuBoosterButtons)
+            if (button.buttonState == ButtonState.Normal) button.boosterButton?.Click();
+        Press("PreGamePlayButton");
     }
 
     private static void Press(string name) => SceneObject.Find(name)?.GetComponent<Button>()?.Click();

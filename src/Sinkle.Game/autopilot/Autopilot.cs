@@ -142,6 +142,8 @@ public sealed class Autopilot
         if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
         // a player watches the won items drop in and the coins fly before playing on
         if (MenuHoleManager.Instance is { } hole && hole.IsFallRunning) return;
-        menu.OnPlayButtonClicked();
+        // from the pre-game level on Play opens the pre-game panel; its own Play starts the level
+        if (Boosters.MenuPreBoosterPanelControl.Instance is { IsOpen: true } preGame) preGame.OnBoosterPanelPlayButtonClicked();
+        else menu.OnPlayButtonClicked();
     }
 }

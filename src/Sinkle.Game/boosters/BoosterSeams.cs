@@ -10,6 +10,11 @@ public static class BoosterSeams
 {
     /// <summary>The buy pop-up for a booster whose stock is empty; it calls the button's tap again after a grant.</summary>
     public static Action<BoosterInfo, BoosterButton> OpenBuyPopUp { get => Read.OpenBuyPopUp; set => Plug.OpenBuyPopUp = value; }
+    /// <summary>
+    /// The pre-booster buy pop-up for an empty pre-booster: the row, the source ("pre_game" or "end_level") and what its
+    /// close runs (the panel that asked opens again). Null: nothing to buy with, so the asking panel stays open.
+    /// </summary>
+    public static Action<PreBoosterInfo, string, Action>? OpenPreBoosterBuyPopUp { get => Read.OpenPreBoosterBuyPopUp; set => Plug.OpenPreBoosterBuyPopUp = value; }
     /// <summary>The in-level offer's booster is running, and its type.</summary>
     public static Func<bool> IsInGameBoosterOn { get => Read.IsInGameBoosterOn; set => Plug.IsInGameBoosterOn = value; }
     public static Func<BoosterType> InGameBoosterType { get => Read.InGameBoosterType; set => Plug.InGameBoosterType = value; }
@@ -21,6 +26,7 @@ public static class BoosterSeams
     private sealed class Hooks
     {
         public Action<BoosterInfo, BoosterButton> OpenBuyPopUp = static (_, _) => { };
+        public Action<PreBoosterInfo, string, Action>? OpenPreBoosterBuyPopUp;
         public Func<bool> IsInGameBoosterOn = static () => false;
         public Func<BoosterType> InGameBoosterType = static () => BoosterType.HoleSize;
         public Func<float> InGameBoosterDuration = static () => 0f;

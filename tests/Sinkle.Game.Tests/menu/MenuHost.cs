@@ -76,11 +76,15 @@ internal sealed class MenuHost : GameTestFixture
         Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
     }
 
-    /// <summary>Steps until the game scene's level has started behind a faded-out overlay, tapping a first-use booster on the way.</summary>
+    /// <summary>
+    /// Steps until the game scene's level has started behind a faded-out overlay, pressing the pre-game panel's Play
+    /// (from its level on Play opens it) and tapping a first-use booster on the way.
+    /// </summary>
     public GameLevelManager WaitForLevelStart(int maxFrames = 1500)
     {
         bool started = Host.RunUntil(() =>
         {
+            if (Boosters.MenuPreBoosterPanelControl.Instance is { IsOpen: true } preGame) preGame.OnBoosterPanelPlayButtonClicked();
             Boosters.BoosterPanelControl.Instance?.TutorialButton?.OnBoosterButtonClicked();
             return GameReferenceManager.Instance?.gameLevelManager is { levelStarted: true } && !Loader._inTransition;
         }, maxFrames);

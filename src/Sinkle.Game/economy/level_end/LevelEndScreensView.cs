@@ -158,8 +158,10 @@ public static class LevelEndScreensView
     private static LevelFinalFailPanelControl BuildFinalFail(RectTransform parent, CanvasGroup dim)
     {
         var look = new DifficultyLook();
-        var (rootRt, group, card) = Frame("LevelFinalFailPanel", parent, new Vector2(900, 1000), "Level Failed", look);
-        var page = Image("InfoPanelBG", card, SpriteNames.Panel, PageTint, Centre, new Vector2(0, 70), new Vector2(780, 470));
+        var (rootRt, group, card) = Frame("LevelFinalFailPanel", parent, new Vector2(900, 1300), "Level Failed", look);
+        var page = Image("InfoPanelBG", card, SpriteNames.Panel, PageTint, Centre, new Vector2(0, 230), new Vector2(780, 470));
+        // the pre-boosters a retry takes along, between the heart and the buttons
+        var retryChoice = Boosters.PreBoosterPanelView.BuildRetryPanel(card, new Vector2(0, -135));
         var heart = Image("BrokenHeart", page.RectTransform, SpriteNames.Heart, LifeBarView.HeartColor, Centre, new Vector2(0, 50), new Vector2(240, 240));
         Image("Crack", heart.RectTransform, SpriteNames.Cross, Color.White.WithAlpha(0.85f), Centre, new Vector2(0, 10), new Vector2(90, 90));
         Label("LostLife", page.RectTransform, "You lost a life", 48, TextDark, Centre, new Vector2(0, -150), new Vector2(700, 70));
@@ -178,6 +180,8 @@ public static class LevelEndScreensView
         look.InfoPanelsBG.Add(page);
         CopyLook(look, panel.look);
         panel.BorkenHeart = heart.Owner;
+        panel.retryPreBoosterPanel = retryChoice;
+        retryChoice.finalFailPanel = panel;
         panel.PlayButton = retry;
         panel.PlayButtonWithAd = bigger;
         panel.SizeText = size;

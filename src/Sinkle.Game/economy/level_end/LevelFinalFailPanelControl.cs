@@ -31,6 +31,8 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
     public readonly DifficultyLook look = new();
     public Button? PlayButton, PlayButtonWithAd, CloseButton;
     public Text? SizeText;
+    /// <summary>The pre-boosters a retry takes along.</summary>
+    public Boosters.RetryPreBoosterPanelControl? retryPreBoosterPanel;
     public bool rewardGranted;
     /// <summary>The final fail has been reported in this level play.</summary>
     public bool finalFailReported;
@@ -92,6 +94,7 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
     {
         var finish = Hub?.levelFinishUiManager;
         if (finish?.TopPanelCanvasGroup is { } top) top.TweenAlpha(1f, finish.finishUiAnimationDuration).SetUnscaled();
+        retryPreBoosterPanel?.InitPanel();
         SetBottomButtons();
         look.Apply(DifficultyLook.Current);
         base.ActivatePanel();
@@ -154,6 +157,7 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
         {
             retryStarted = true;
             if (UniversalSceneLoaderManager.Instance is { } loader) loader.gameSceneLoadSource = sources.end_level;
+            retryPreBoosterPanel?.SetSelectedBoosters();
             ui?.OnReloadLevel();
             return;
         }
@@ -169,6 +173,8 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
         LevelStartAnalytics.SendAheadOfReload(sources.end_level);
         LevelEndSeams.SendPurchaseEvent(new LevelEndOfferEvent("direct_widget", "end_level", "entergame", "retry", "", "soft_a", 0, 0,
             infinite ? 0 : 1, new OfferContents(EnterGame: 1)));
+        // after the life check: a retry without a life spends no pre-booster
+        retryPreBoosterPanel?.SetSelectedBoosters();
         ui?.OnReloadLevel();
     }
 

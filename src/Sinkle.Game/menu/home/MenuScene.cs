@@ -59,7 +59,7 @@ public static class MenuScene
         var ui = managers.AddComponent<MenuUiManager>();
         BuildMenuHole(holeObject, ground, camera, catalogue);
         refs.holeTransform = holeObject.Transform;
-        refs.menuPreBoosterPanelControl = managers.AddComponent<MenuPreBoosterPanelControl>();
+        refs.menuPreBoosterPanelControl = PreBoosterPanelView.BuildMenuPanel();
         refs.boosterDataManager = managers.AddComponent<BoosterDataManager>();
         var columns = managers.AddComponent<MenuButtonDirectionControl>();
 

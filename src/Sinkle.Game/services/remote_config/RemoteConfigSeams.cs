@@ -4,7 +4,7 @@ namespace Sinkle.Game.Services;
 
 /// <summary>
 /// What the user attributes and the response walk need from subsystems built later, plugged in by them: the
-/// live events' results of their last cycle, the seconds left of the timed periods, and each feature's reload of its saved document. Until plugged, 0, no level and no reload.
+/// live events' results of their last cycle, the seconds left of infinite lives, and each feature's reload of its saved document. Until plugged, 0, no level and no reload.
 /// The hooks live in the running host's services, so they end with it; with no host a read gives the default.
 /// </summary>
 public static class RemoteConfigSeams
@@ -16,10 +16,8 @@ public static class RemoteConfigSeams
     public static Func<int> LastDailyChallengeActiveDays { get => Read.LastDailyChallengeActiveDays; set => Plug.LastDailyChallengeActiveDays = value; }
     /// <summary>The player's reward index in the last rolling-offer cycle.</summary>
     public static Func<int> LastRollingOfferStep { get => Read.LastRollingOfferStep; set => Plug.LastRollingOfferStep = value; }
-    /// <summary>Seconds left of the infinite-lives, infinite-battery and infinite-sand-clock periods.</summary>
+    /// <summary>Seconds left of the infinite-lives period.</summary>
     public static Func<int> InfinityHeartSeconds { get => Read.InfinityHeartSeconds; set => Plug.InfinityHeartSeconds = value; }
-    public static Func<int> InfinityBatterySeconds { get => Read.InfinityBatterySeconds; set => Plug.InfinityBatterySeconds = value; }
-    public static Func<int> InfinitySandClockSeconds { get => Read.InfinitySandClockSeconds; set => Plug.InfinitySandClockSeconds = value; }
 
     /// <summary>Each feature's reload of its saved or packaged document, by remote key, set by its manager while it exists.</summary>
     public static Dictionary<string, Action> FeatureReloads => Plug.FeatureReloads;
@@ -32,8 +30,6 @@ public static class RemoteConfigSeams
         public Func<int> LastDailyChallengeActiveDays = Zero;
         public Func<int> LastRollingOfferStep = Zero;
         public Func<int> InfinityHeartSeconds = Zero;
-        public Func<int> InfinityBatterySeconds = Zero;
-        public Func<int> InfinitySandClockSeconds = Zero;
         public readonly Dictionary<string, Action> FeatureReloads = new(StringComparer.Ordinal);
     }
 

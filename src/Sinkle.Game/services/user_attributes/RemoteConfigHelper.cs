@@ -227,6 +227,7 @@ public static class RemoteConfigHelper
 
     /// <summary>Seconds left of the timed periods; 0 while their owners do not exist.</summary>
     public static int GetInfinityHeartTime() => RemoteConfigSeams.InfinityHeartSeconds();
-    public static int GetInfinityBatteryTime() => RemoteConfigSeams.InfinityBatterySeconds();
-    public static int GetInfinitySandClockTime() => RemoteConfigSeams.InfinitySandClockSeconds();
+    /// <summary>Whole seconds left of the unlimited battery and sand-clock periods; 0 without their owner.</summary>
+    public static int GetInfinityBatteryTime() => Boosters.PreBoosterInfiniteTimer.Instance?.infiniteBatteryTimer?.GetRemainingInfiniteBatteryTime() ?? 0;
+    public static int GetInfinitySandClockTime() => Boosters.PreBoosterInfiniteTimer.Instance?.infiniteSandClockTimer?.GetRemainingInfiniteSandClockTime() ?? 0;
 }

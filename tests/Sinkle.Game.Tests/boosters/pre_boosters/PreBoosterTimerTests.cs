@@ -40,6 +40,8 @@ public sealed class PreBoosterTimerTests
         Assert.Equal((int)seconds, timer.GetRemainingInfiniteSandClockTime());
         Assert.False(owner.infiniteBatteryTimer!.isInFiniteTimer);
         Assert.Equal(0, owner.infiniteBatteryTimer.GetRemainingInfiniteBatteryTime());
+        // what analytics reports as the periods' seconds
+        Assert.Equal(((int)seconds, 0), (Sinkle.Game.Services.RemoteConfigHelper.GetInfinitySandClockTime(), Sinkle.Game.Services.RemoteConfigHelper.GetInfinityBatteryTime()));
     }
 
     [Theory]

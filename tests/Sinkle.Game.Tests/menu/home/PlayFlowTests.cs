@@ -38,10 +38,9 @@ public sealed class PlayFlowTests
         {
             h.Lives.infiniteLifeTimer!.StartInfiniteLifeTimer(600);
         }
-        Panel.playsAtOnce = false;
         h.Ui.OnPlayButtonClicked();
-        Assert.Equal(panelOpens ? 1 : 0, Panel.OpenCount);
-        if (panelOpens) Panel.OnPlayButtonClicked();
+        Assert.Equal(panelOpens, Panel.IsOpen);
+        if (panelOpens) Panel.OnBoosterPanelPlayButtonClicked();
 
         var more = h.Ui.moreLifePanelControl!;
         Assert.Equal(!levelStarts, more.IsOpen);
@@ -57,7 +56,6 @@ public sealed class PlayFlowTests
         // closing the more-lives pop-up reopens the pre-game panel only when Play came from it
         Assert.False(Panel.IsOpen);
         more.DeactivatePanel();
-        Assert.Equal(panelOpens ? 2 : 0, Panel.OpenCount);
         Assert.Equal(panelOpens, Panel.IsOpen);
         Assert.True(h.Activity.MenuButtonsInteractivity);
     }
