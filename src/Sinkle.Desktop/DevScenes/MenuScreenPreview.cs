@@ -7,13 +7,13 @@ namespace Sinkle.Desktop.DevScenes;
 
 /// <summary>
 /// Developer view (--menu-screen): once the menu rests, opens one of its screens as the player would, by
-/// pressing its button ("settings", "profile", "pregame": Play from the pre-game level on) or through its own
-/// opening ("no-internet"); "pregame-play" goes on to choose every pre-booster the panel offers and press its Play.
-/// The profile's button shows from its opening level on (--level).
+/// pressing its button ("settings", "profile", "balloon-quest", "pregame": Play from the pre-game level on) or through
+/// its own opening ("no-internet"); "pregame-play" goes on to choose every pre-booster the panel offers and press its
+/// Play. The profile's button shows from its opening level on (--level).
 /// </summary>
 public sealed class MenuScreenPreview
 {
-    public static readonly string[] Screens = { "settings", "profile", "no-internet", "pregame", "pregame-play" };
+    public static readonly string[] Screens = { "settings", "profile", "no-internet", "pregame", "pregame-play", "balloon-quest" };
     private readonly string screen;
     private bool opened, played;
 
@@ -32,6 +32,7 @@ public sealed class MenuScreenPreview
         {
             case "settings": Press("SettingsButton"); break;
             case "profile": Press("ProfileMenuButton"); break;
+            case "balloon-quest": Press("QuestButton"); break;
             case "no-internet": NoInternetPopUpManager.Existing?.OpenPanel(null); break;
             case "pregame" or "pregame-play": Press("PlayButton"); break;
         }

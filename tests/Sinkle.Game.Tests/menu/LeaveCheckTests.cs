@@ -59,11 +59,16 @@ public sealed class LeaveCheckTests
     {
         using var h = InLevel(level, infiniteLives);
         var confirmation = LeaveLevelPopUpControl.Instance!;
-        // the victory-treat bag and the quest are stand-ins until their features are built
+        // the victory-treat bag is a stand-in until its feature is built
         switch (feature)
         {
             case Feature.VictoryTreat: GameReferenceManager.Instance!.butlerManager!.butlerMultiplier = 1; break;
-            case Feature.Quest: (BalloonStreakManager.Instance ?? new SceneObject("Quest").AddComponent<BalloonStreakManager>()).questRunning = true; break;
+            case Feature.Quest:
+                var quest = BalloonStreakManager.Instance ?? new SceneObject("Quest").AddComponent<BalloonStreakManager>();
+                quest.questRunning = true;
+                // one step above the start: a final fail would lose it
+                quest.currentQuestProgressInfo.win_count = 1;
+                break;
             case Feature.DailyMiss: DailyChallengeLevelFailMiss.Plug(() => new LevelEndMissChallengeInfo { taskType = "collect_items", progress = 3, target = 5 }); break;
         }
         var info = SettingsInfo.CreateDefault();

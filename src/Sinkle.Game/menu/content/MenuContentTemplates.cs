@@ -41,7 +41,7 @@ public static class MenuContentTemplates
         // the canvas the profile pop-up stands on is the instance
         Templates.Register(ProfilePanel, _ => ProfileScreen.BuildPanel(ProfileSo.CreateDefault()).Owner.Transform.Parent!.Owner);
         Templates.Register(EventPanelFrame, _ => Panel(EventPanelFrame, ""));
-        Templates.Register(BalloonStreakPanel, _ => Panel(BalloonStreakPanel, "Balloon Quest"));
+        Templates.Register(BalloonStreakPanel, _ => Events.BalloonQuest.QuestPanelView.Build());
         Templates.Register(DailyChallengePanel, _ => Panel(DailyChallengePanel, "Daily Challenge"));
         Templates.Register(SkyJumpPanel, _ => Panel(SkyJumpPanel, "Sky Jump"));
     }

@@ -6,6 +6,7 @@ using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
@@ -13,6 +14,7 @@ using Sinkle.Game.Services;
 using static Sinkle.Game.LevelPlay.HudParts;
 
 namespace Sinkle.Game.Menu;
+
 
 /// <summary>
 /// The "Menu" scene: the home ground with its hole, the coin counter and the lives bar, the two event-button
@@ -72,6 +74,8 @@ public static class MenuScene
         columns.rightButtonsParent = Column("RightButtons", root, new Vector2(1f, 0.5f), new Vector2(-110, 120));
         BuildPlayButton(root, ui);
         ui.noAdsButton = NoAdsScreens.BuildMenuButton(root);
+        ui.questButton = QuestButtonView.Build(root);
+        managers.AddComponent<BalloonQuestUnclaimedRewardHandler>();
         ui.updateButton = Services.UpdateButtonView.Build(root);
         BuildSettingsAndProfile(root, ui);
         // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter

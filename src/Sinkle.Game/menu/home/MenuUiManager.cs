@@ -1,6 +1,7 @@
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 
@@ -22,6 +23,7 @@ public sealed class MenuUiManager : Component
     public ProfileMenuButton? profileMenuButton;
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
+    public QuestButton? questButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -31,9 +33,16 @@ public sealed class MenuUiManager : Component
 
     protected override void OnDestroy() => Slot.Release(this);
 
+    protected override void OnEnable() => BalloonStreakManager.QuestStarted += RefreshQuestButton;
+
+    protected override void OnDisable() => BalloonStreakManager.QuestStarted -= RefreshQuestButton;
+
+    private void RefreshQuestButton() => questButton?.CheckQuestButtonState();
+
     protected override void Start()
     {
         profileMenuButton?.CheckForProfileMenuButton();
+        questButton?.CheckQuestButtonState();
         MenuSeams.RefreshMenuButtons();
         noAdsButton?.CheckForNoAdsButton();
         updateButton?.CheckForUpdateButton();

@@ -9,8 +9,6 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public static class RemoteConfigSeams
 {
-    /// <summary>Highest milestone step of the last balloon-quest cycle.</summary>
-    public static Func<int> LastBalloonQuestStep { get => Read.LastBalloonQuestStep; set => Plug.LastBalloonQuestStep = value; }
     /// <summary>Most event currency of the last daily-challenge cycle, and its active days.</summary>
     public static Func<int> LastDailyChallengeCurrency { get => Read.LastDailyChallengeCurrency; set => Plug.LastDailyChallengeCurrency = value; }
     public static Func<int> LastDailyChallengeActiveDays { get => Read.LastDailyChallengeActiveDays; set => Plug.LastDailyChallengeActiveDays = value; }
@@ -25,7 +23,6 @@ public static class RemoteConfigSeams
 
     private sealed class Hooks
     {
-        public Func<int> LastBalloonQuestStep = Zero;
         public Func<int> LastDailyChallengeCurrency = Zero;
         public Func<int> LastDailyChallengeActiveDays = Zero;
         public Func<int> LastRollingOfferStep = Zero;

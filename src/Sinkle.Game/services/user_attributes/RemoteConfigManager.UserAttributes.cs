@@ -37,7 +37,7 @@ public sealed partial class RemoteConfigManager
         a.days_since_last_open = RemoteConfigHelper.GetDaysSinceLastOpen();
         a.levels_today = RemoteConfigHelper.GetLevelsCompleteCountForToday();
         a.split_group = Prefs.GetInt("split_group", 0);
-        a.mstep_lb = RemoteConfigSeams.LastBalloonQuestStep();
+        a.mstep_lb = Events.BalloonQuest.BalloonStreakManager.GetLastBalloonStreakMaxStep();
         a.d14_iap_revenue = RemoteConfigHelper.GetD14IapRevenue();
         a.d14_iap_count = RemoteConfigHelper.GetD14IapCount();
         a.mduck_ld = RemoteConfigSeams.LastDailyChallengeCurrency();

@@ -224,7 +224,10 @@ public sealed class ContentDeliveryTests
         AfterRemoteSteps(h);
         var quest = BalloonStreakManager.Instance!;
         quest.questRunning = true;
-        quest.questsList = new object();
+        quest.questsList = new QuestsList();
+        quest.currentQuestProgressInfo.open_level = 1;
+        // the map was seen before: the queue does not open it at this visit
+        quest.QuestStartedBefore();
         DailyChallengeManager.Instance!.buttonOpen = true;
         SkyJumpManager.Instance!.skyJumpData = new SkyJumpData();
         SkyJumpManager.Instance.eventRunning = true;
@@ -241,11 +244,14 @@ public sealed class ContentDeliveryTests
         var l = Loader;
         Assert.Equal(SceneLoader.ActiveScene, l.homeScreenBGInstance!.Scene);
         Assert.NotNull(SceneObject.Find("HomeScreenBG"));
-        foreach (var (name, panel) in new[] { ("quest", l.balloonStreakInstanceRoot), ("daily", l.dailyChallengePanelInstanceRoot), ("sky", l.skyJumpPanelInstanceRoot) })
+        foreach (var (name, panel) in new[] { ("daily", l.dailyChallengePanelInstanceRoot), ("sky", l.skyJumpPanelInstanceRoot) })
         {
             Assert.True(panel != null, name + " panel missing");
             Assert.False(panel!.ActiveSelf); // shown only by its feature
         }
+        // the quest's map stays active, so it builds while hidden, and invisible until opened
+        Assert.NotNull(l.balloonStreakInstanceRoot);
+        Assert.Equal(0f, QuestPanelControl.Instance!.panelGroup!.Alpha);
         // the profile pop-up itself, closed until its button opens it
         Assert.NotNull(l.profilePanelInstanceRoot);
         Assert.False(ProfilePanelControl.Instance!.Owner.ActiveSelf);
