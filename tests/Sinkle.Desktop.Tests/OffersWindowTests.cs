@@ -6,9 +6,9 @@ namespace Sinkle.Desktop.Tests;
 /// </summary>
 public class OffersWindowTests
 {
-    // the permission was asked for at this level, so its dialog does not cover the menu
+    // the permission was asked for at this level and the balloon quest has shown its introduction, so neither covers the menu
     private static Action<string> AskedForNotificationsAt(int level) => data =>
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"lastNotifcationReqLevel\":{\"i\":" + level + "}}");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"lastNotifcationReqLevel\":{\"i\":" + level + "},\"quest_ever_started\":{\"i\":1}}");
 
     [DisplayFact]
     public void Seven_owed_rewards_show_four_tiles_over_three_under_the_event_title()
@@ -33,7 +33,7 @@ public class OffersWindowTests
     {
         var (r, img) = ProgramRun.Screenshot(330, ["--level", "45"], AskedForNotificationsAt(45), null);
         Assert.DoesNotContain("ERROR", r.Output);
-        // the purple title band, the crossed-out ads mark, 1000 coins, 1h of lives, the booster grid, the info line, the green buy button with its spinner
+        // the purple title band, the crossed-out ads mark, 1000 coins, 1h of lives, the booster grid, the info line, the green buy button with the store's "$4.99"
         ReferenceImage.AssertMatches(img, "no-ads-offer");
     }
 
@@ -42,7 +42,7 @@ public class OffersWindowTests
     {
         var (r, img) = ProgramRun.Screenshot(330, ["--level", "40"], AskedForNotificationsAt(40), null);
         Assert.DoesNotContain("ERROR", r.Output);
-        // the red crossed-out ads button under the avatar, its shine crossing it; no pop-up at the gate itself
+        // the red crossed-out ads button in the left column under the avatar and the quest button; no pop-up at the gate itself
         ReferenceImage.AssertMatches(img, "no-ads-button");
     }
 

@@ -9,11 +9,19 @@ public sealed class NoAdsProgramPathTests
 {
     private static bool PanelOpen => NoAdsPanelControl.Instance is { isNoAdsPanelOpen: true };
 
+    /// <summary>A player past the level whose balloon quest has shown its introduction once, so only the offer waits in the queue.</summary>
+    private static MenuHost Menu(int levelCount, Sinkle.Engine.Services.ServiceSettings? services = null)
+    {
+        var m = new MenuHost(services);
+        m.SetLevelCount(levelCount);
+        Sinkle.Engine.Storage.Prefs.SetInt(Sinkle.Game.Events.BalloonQuest.BalloonStreakManager.QuestEverStartedKey, 1);
+        return m;
+    }
+
     [Fact]
     public void The_app_open_pop_up_comes_at_three_starts_for_a_limit_of_two_and_the_queue_goes_on_after_each_close()
     {
-        using var m = new MenuHost();
-        m.SetLevelCount(44);
+        using var m = Menu(44);
         var start = GameTestFixture.DefaultUtc;
         for (int run = 0; run < 4; run++)
         {
@@ -41,8 +49,7 @@ public sealed class NoAdsProgramPathTests
     [Fact]
     public void A_restart_inside_the_cool_down_shows_no_pop_up()
     {
-        using var m = new MenuHost();
-        m.SetLevelCount(44);
+        using var m = Menu(44);
         m.Boot();
         Assert.True(m.Host.RunUntil(() => PanelOpen, 1500));
         NoAdsPanelControl.Instance!.OnCloseButtonClicked();
@@ -57,9 +64,8 @@ public sealed class NoAdsProgramPathTests
     [InlineData(40, true)]
     public void The_button_shows_from_the_gate_and_opens_the_panel_without_completing_any_task(int levelCount, bool button)
     {
-        using var m = new MenuHost();
         // level number levelCount + 1: at 40 the button shows though the app-open pop-up needs 41
-        m.SetLevelCount(levelCount - 1);
+        using var m = Menu(levelCount - 1);
         m.BootToMenu();
         Assert.False(PanelOpen);
         Assert.Equal(button, MenuUiManagerButton.ActiveSelf);
@@ -76,8 +82,7 @@ public sealed class NoAdsProgramPathTests
     [Fact]
     public void Buying_the_pack_grants_it_closes_the_pop_up_and_no_later_menu_offers_it()
     {
-        using var m = new MenuHost(new Sinkle.Engine.Services.ServiceSettings { StorePurchase = Sinkle.Engine.Services.PurchaseAnswer.Buy });
-        m.SetLevelCount(44);
+        using var m = Menu(44, new Sinkle.Engine.Services.ServiceSettings { StorePurchase = Sinkle.Engine.Services.PurchaseAnswer.Buy });
         m.Boot();
         Assert.True(m.Host.RunUntil(() => PanelOpen, 1500));
         Assert.True(NoAdsManager.Instance!.IapProductsFetched);
