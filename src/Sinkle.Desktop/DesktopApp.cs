@@ -44,6 +44,7 @@ public sealed class DesktopApp
             ContentServerFolder = options.ContentServer == null ? null : Path.GetFullPath(options.ContentServer),
         };
         if (options.DownloadRate is double rate) services.ContentDownloadBytesPerSecond = rate;
+        if (options.StoreDeliveryDelay is double storeDelay) services.StoreDeliverySeconds = storeDelay;
         var fixedClock = options.Repeatable ? new ManualRealClock() : null;
         using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         using (var msaa = new MsaaTarget(AntiAliasingSamples))
@@ -61,9 +62,10 @@ public sealed class DesktopApp
             // the developer scenes stand alone; otherwise the game starts
             if (options.DebugPanel) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
             if (options.Developer) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
-            if (!options.ArtSheet && !options.TestScene && !options.Floor && options.LivesView == null && options.LevelEndView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
+            if (!options.ArtSheet && !options.TestScene && !options.Floor && options.LivesView == null && options.LevelEndView == null && options.BoosterView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
             if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
             if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView, options.Level);
+            if (options.BoosterView != null) BoosterView.Build(host, options.BoosterView, options.Level);
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;

@@ -31,12 +31,16 @@ public sealed class ProgramOptions
     public bool Pause { get; private set; }
     /// <summary>Developer view: a platform service's own screen over the game, "ad" or "permission" (not listed in the usage).</summary>
     public string? ServiceScreen { get; private set; }
-    /// <summary>Developer view: a menu screen opened once the menu rests, "settings", "profile" or "no-internet" (not listed in the usage).</summary>
+    /// <summary>Developer view: a menu screen opened once the menu rests, "settings", "profile", "no-internet", "shop", "store" or "store-buy" (not listed in the usage).</summary>
     public string? MenuScreen { get; private set; }
     /// <summary>Developer view: the menu's lives parts and coin burst on their own, "bar" or "popup" (not listed in the usage).</summary>
     public string? LivesView { get; private set; }
-    /// <summary>Developer view of a level-end screen: "win", "revive" or "finalfail" (not in the usage).</summary>
+    /// <summary>Developer setting: real seconds between a payment in the simulated store and its delivery (not listed in the usage).</summary>
+    public double? StoreDeliveryDelay { get; private set; }
+    /// <summary>Developer view of a level-end screen, "win", "revive" or "finalfail", or of a pack's in-level arrival, "rewards" (not in the usage).</summary>
     public string? LevelEndView { get; private set; }
+    /// <summary>Developer view of a booster pop-up (<see cref="DevScenes.BoosterView.Screens"/>; not in the usage).</summary>
+    public string? BoosterView { get; private set; }
     /// <summary>Developer run: a debug-UI build whose developer panel opens once the menu is up (not listed in the usage).</summary>
     public bool DebugPanel { get; private set; }
     /// <summary>
@@ -187,13 +191,23 @@ public sealed class ProgramOptions
                     if (o.MenuScreen == null || !DevScenes.MenuScreenPreview.Screens.Contains(o.MenuScreen))
                         return (null, "--menu-screen needs one of: " + string.Join(", ", DevScenes.MenuScreenPreview.Screens));
                     break;
+                case "--store-delivery-delay":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) || !(delay >= 0) || double.IsInfinity(delay))
+                        return (null, "--store-delivery-delay needs a number of seconds, 0 or more");
+                    o.StoreDeliveryDelay = delay;
+                    break;
                 case "--lives-view":
                     o.LivesView = Next();
                     if (o.LivesView is not ("bar" or "popup")) return (null, "--lives-view needs 'bar' or 'popup'");
                     break;
                 case "--level-end-view":
                     o.LevelEndView = Next();
-                    if (o.LevelEndView is not ("win" or "revive" or "finalfail")) return (null, "--level-end-view needs 'win', 'revive' or 'finalfail'");
+                    if (o.LevelEndView is not ("win" or "revive" or "finalfail" or "rewards")) return (null, "--level-end-view needs 'win', 'revive', 'finalfail' or 'rewards'");
+                    break;
+                case "--booster-view":
+                    o.BoosterView = Next();
+                    if (o.BoosterView == null || !DevScenes.BoosterView.Screens.Contains(o.BoosterView))
+                        return (null, "--booster-view needs one of: " + string.Join(", ", DevScenes.BoosterView.Screens));
                     break;
                 case "-h":
                 case "--help":

@@ -64,6 +64,8 @@ public static class GameBoot
         AudioManager.Create();
         _ = HapticManager.Instance;
         _ = GamePauseController.Instance;
+        _ = Boosters.InGameBoosterOfferDataManager.Instance;
+        Boosters.BoosterPopUpPanelControl.RegisterTask();
     }
 
     /// <summary>The lasting managers of the offers and gifts, with their developer commands.</summary>

@@ -7,6 +7,9 @@ namespace Sinkle.Desktop.Tests;
 /// </summary>
 public sealed class BoosterWindowTests
 {
+    /// <summary>Frames the menu's unlock announcement of each of these levels takes before Play: the autopilot reads it, then collects.</summary>
+    private const int Announcement = 95;
+
     private static PngImage Shot(string name, int level, int frames) => WindowShots.Shot("sinkle-boosters", name,
         "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay",
         "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -17,7 +20,7 @@ public sealed class BoosterWindowTests
     [DisplayFact]
     public void Level_5s_tutorial_highlights_the_bigger_hole_over_a_dimmed_level()
     {
-        var img = Shot("tutorial", 5, 200);
+        var img = Shot("tutorial", 5, 200 + Announcement);
         var ring = img.Pixel(90, 872);
         Assert.True(ring.r > 230 && ring.g > 190 && ring.b < 120, $"no yellow highlight round the first button: {ring}");
         var card = img.Pixel(270, 750);
@@ -29,7 +32,7 @@ public sealed class BoosterWindowTests
     [DisplayFact]
     public void The_bigger_holes_potion_drops_into_the_hole()
     {
-        var img = Shot("potion", 5, 262);
+        var img = Shot("potion", 5, 262 + Announcement);
         int purple = Count(img, 230, 555, 310, 625, p => p.b > p.g + 40 && p.r > p.g + 20);
         Assert.True(purple > 300, $"no potion over the hole ({purple} purple pixels)");
     }
@@ -37,7 +40,7 @@ public sealed class BoosterWindowTests
     [DisplayFact]
     public void Level_7s_freeze_turns_the_clock_icy_and_frosts_the_screen()
     {
-        var img = Shot("freeze", 7, 330);
+        var img = Shot("freeze", 7, 330 + Announcement);
         var panel = img.Pixel(240, 55);
         Assert.True(panel.b > panel.r + 40 && panel.b > 200, $"the clock's panel is not icy: {panel}");
         // the snow starts at the top of the screen, between the clock and the pause button
@@ -48,7 +51,7 @@ public sealed class BoosterWindowTests
     [DisplayFact]
     public void Level_9s_speed_booster_runs_with_its_time_on_the_button()
     {
-        var img = Shot("speed", 9, 330);
+        var img = Shot("speed", 9, 330 + Announcement);
         // the third button carries the running-time pie over its white body
         var pie = img.Pixel(330, 860);
         Assert.True(pie.r < 190 && pie.g < 190, $"the speed button shows no running time: {pie}");

@@ -49,6 +49,8 @@ public class ProgramOptionsTests
     [InlineData("--content-server", "/no/such/folder/anywhere")]
     [InlineData("--download-rate", "0")]
     [InlineData("--download-rate", "NaN")]
+    [InlineData("--store-delivery-delay", "-1")]
+    [InlineData("--store-delivery-delay", "soon")]
     [InlineData("--clock", "next monday")]
     [InlineData("--console", "rv")]
     [InlineData("--console", "0:rv")]

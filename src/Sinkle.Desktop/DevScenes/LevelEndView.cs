@@ -10,6 +10,7 @@ namespace Sinkle.Desktop.DevScenes;
 /// Developer view (--level-end-view): the saved level opened on its own, as the level tools do, and ended at once
 /// so a level-end screen shows over it: "win" (the multiplier offered at every level), "revive" (the video revive
 /// allowed, so both offers show) or "finalfail" (the revive offer declined). A win moves the data folder's level on.
+/// "rewards" leaves the level running and shows a delivered pack arriving over it (coins, infinite life, boosters).
 /// </summary>
 public static class LevelEndView
 {
@@ -45,6 +46,15 @@ public static class LevelEndView
     {
         switch (screen)
         {
+            case "rewards":
+                hub.InGameRewardControl!.GiveRewards(1200, 60, new List<PurchaseItemInfo>
+                {
+                    new() { isBooster = true, boosterInfo = new PurchasedBoosterInfo { boosterType = Sinkle.Game.Boosters.BoosterType.HoleSize, amount = 2 } },
+                    new() { isBooster = true, boosterInfo = new PurchasedBoosterInfo { boosterType = Sinkle.Game.Boosters.BoosterType.TimeFreeze, amount = 2 } },
+                    new() { isPreBooster = true, preBoosterInfo = new PurchasedPreBoosterInfo { preBoosterType = Sinkle.Game.Boosters.PreBoosterType.Battery, amount = 1 } },
+                    new() { isPreBooster = true, preBoosterInfo = new PurchasedPreBoosterInfo { preBoosterType = Sinkle.Game.Boosters.PreBoosterType.SandClock, amount = 30, isInfinite = true } },
+                });
+                return;
             case "win":
                 GameSettingsManager.Instance.GameSettings.hc_multiplication_level = 1;
                 level.LevelWinResponse();

@@ -37,6 +37,7 @@ public sealed class GameFont : IDisposable
                     Raylib.GenTextureMipmaps(ref tex);
                     Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                     f.Texture = tex;
+                    ShareWithShapes(tex);
                     Log.Info(Tag, $"font {Path.GetFileName(path)} ({f.GlyphCount} glyphs, atlas {tex.Width}x{tex.Height})");
                     return new GameFont(f, path, true);
                 }
@@ -48,10 +49,34 @@ public sealed class GameFont : IDisposable
         return new GameFont(Raylib.GetFontDefault(), "built-in", false);
     }
 
+    private static bool sharing;
+
+    // raylib leaves a 3x3 white block in the atlas's bottom-right corner; shapes sampling its centre texel draw
+    // exactly as with the default white texture, and the canvas's shapes and text then share one texture, so the
+    // render batch no longer splits into a new draw at every switch between a shape and a label
+    private static void ShareWithShapes(Texture2D tex)
+    {
+        var img = Raylib.LoadImageFromTexture(tex);
+        try
+        {
+            for (int y = tex.Height - 3; y < tex.Height; y++)
+                for (int x = tex.Width - 3; x < tex.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return;
+                }
+        }
+        finally { Raylib.UnloadImage(img); }
+        Raylib.SetShapesTexture(tex, new Rectangle(tex.Width - 2, tex.Height - 2, 1, 1));
+        sharing = true;
+    }
+
     public System.Numerics.Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, size * SpacingPerSize);
 
     public void Dispose()
     {
-        if (owned) Raylib.UnloadFont(Font);
+        if (!owned) return;
+        if (sharing) { Raylib.SetShapesTexture(default, default); sharing = false; }
+        Raylib.UnloadFont(Font);
     }
 }

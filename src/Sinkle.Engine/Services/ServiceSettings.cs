@@ -56,6 +56,8 @@ public sealed class ServiceSettings
 
     /// <summary>How a purchase is answered while the store works (<see cref="Store"/> Normal or Late).</summary>
     public PurchaseAnswer StorePurchase { get; set; } = PurchaseAnswer.Dialog;
+    /// <summary>Real seconds between a payment and its delivery (a slow store); 0 delivers at once.</summary>
+    public double StoreDeliverySeconds { get; set; }
     /// <summary>Purchases come as web-store deliveries.</summary>
     public bool StoreWebPurchases { get; set; }
 

@@ -142,7 +142,8 @@ public sealed class StoreStandIn : IStore
         Ledger.Data["nextFlowId"] = flow + 1;
         // the payment is on disk before anything is granted
         Ledger.Save();
-        if (!delivering && handler != null)
+        if (settings.StoreDeliverySeconds > 0) callbacks.Post(RetryDeliveries, settings.StoreDeliverySeconds);
+        else if (!delivering && handler != null)
         {
             delivering = true;
             try { Deliver(ToDelivery(entry)); }

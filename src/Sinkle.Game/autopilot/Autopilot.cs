@@ -23,6 +23,7 @@ public sealed class Autopilot
 
     /// <summary>Real seconds the autopilot "reads" a booster tutorial before it taps.</summary>
     public const float TutorialReadSeconds = 1.5f;
+    private float unlockSeenAt = -1;
 
     public Autopilot(GameHost host) { this.host = host; }
 
@@ -137,6 +138,17 @@ public sealed class Autopilot
         // a held joystick press from the last level would go on into the menu
         if (pressed) host.Input.SetPointer(default, false);
         pressed = false;
+        // a booster's unlock announcement holds the menu's queue: read a moment, then collected
+        if (Boosters.BoosterPopUpPanelControl.Instance is { Owner.ActiveSelf: true } unlock)
+        {
+            if (unlockSeenAt < 0) unlockSeenAt = host.Time.UnscaledTimeSinceStart;
+            if (host.Time.UnscaledTimeSinceStart - unlockSeenAt >= TutorialReadSeconds)
+            {
+                unlockSeenAt = -1;
+                unlock.OnClickCollect();
+            }
+            return;
+        }
         if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return;
         if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return;
         if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;

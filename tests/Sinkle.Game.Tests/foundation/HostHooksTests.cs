@@ -11,15 +11,15 @@ public class HostHooksTests
         int heard = 0;
         using (var f = new FoundationHost())
         {
-            LevelPlaySeams.TimeAssistBagType = () => 2;
+            LevelPlaySeams.ItemIconSource = (_, _) => ("star", default);
             LevelPlaySeams.PlayWithoutButton = true;
             LevelDataSeams.OnLevelListLoaded += () => heard++;
             LevelDataSeams.TriggerOnLevelListLoaded();
-            Assert.Equal(2, LevelPlaySeams.TimeAssistBagType());
+            Assert.Equal("star", LevelPlaySeams.ItemIconSource!(1, false)?.sprite);
             Assert.Equal(1, heard);
 
             f.Restart();
-            Assert.Equal(0, LevelPlaySeams.TimeAssistBagType());
+            Assert.Null(LevelPlaySeams.ItemIconSource);
             Assert.False(LevelPlaySeams.PlayWithoutButton);
             LevelDataSeams.TriggerOnLevelListLoaded();
             Assert.Equal(1, heard);
@@ -27,6 +27,6 @@ public class HostHooksTests
 
         // with no host a read gives the default and a plug has nowhere to go
         Assert.Equal(1, LevelDataSeams.CurrentLevelNumber());
-        Assert.Throws<InvalidOperationException>(() => LevelPlaySeams.TimeAssistBagType = () => 2);
+        Assert.Throws<InvalidOperationException>(() => LevelPlaySeams.PlayWithoutButton = true);
     }
 }

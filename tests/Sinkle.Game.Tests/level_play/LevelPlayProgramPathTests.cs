@@ -248,9 +248,9 @@ public sealed class LevelPlayProgramPathTests
         }),
         ["an offered boost's pending end does not outlive the game scene"] = (5, run =>
         {
-            int ended = 0;
-            Boosters.BoosterSeams.InGameBoosterDuration = () => 8f;
-            Boosters.BoosterSeams.ClearInGameBoosterOn = () => ended++;
+            Boosters.InGameBoosterOfferDataManager.Instance.in_level_booster_offer.booster_duration = 8;
+            var offer = Boosters.InGameBoosterOfferPanelControl.Instance!;
+            offer.SetInLevelBoosterStatus(true);
             var size = run.Hub.boostersController!.holeSizeBoosterManager!;
             run.Hub.boostersController.ActivateBooster(false, Boosters.BoosterType.HoleSize);
             run.Host.RunUntil(() => size._timeCount > 0, 200);
@@ -258,7 +258,7 @@ public sealed class LevelPlayProgramPathTests
             run.Hub.uiManager!.LoadMenu();
             run.Host.StepSeconds(10f);
             Assert.Null(GameReferenceManager.Instance);
-            Assert.Equal(0, ended);
+            Assert.True(offer.isInGameBoosterOn, "the offered boost's end ran after its scene was gone");
         }),
     };
 

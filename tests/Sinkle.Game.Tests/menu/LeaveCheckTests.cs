@@ -59,10 +59,10 @@ public sealed class LeaveCheckTests
     {
         using var h = InLevel(level, infiniteLives);
         var confirmation = LeaveLevelPopUpControl.Instance!;
-        // the victory-treat bag is a stand-in until its feature is built
+        // the streak counter is set for the victory-treat bag
         switch (feature)
         {
-            case Feature.VictoryTreat: GameReferenceManager.Instance!.butlerManager!.butlerMultiplier = 1; break;
+            case Feature.VictoryTreat: Sinkle.Engine.Storage.Prefs.SetInt(LDSHandler.WinStreakVictoryKey, 1); break;
             case Feature.Quest:
                 var quest = BalloonStreakManager.Instance ?? new SceneObject("Quest").AddComponent<BalloonStreakManager>();
                 quest.questRunning = true;

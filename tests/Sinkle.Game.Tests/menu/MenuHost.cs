@@ -69,9 +69,21 @@ internal sealed class MenuHost : GameTestFixture
         WaitForMenuIdle();
     }
 
+    /// <summary>A booster's unlock announcement holds the queue until the player collects it: collected when open.</summary>
+    public static bool CollectAnnouncement()
+    {
+        if (Boosters.BoosterPopUpPanelControl.Instance is not { Owner.ActiveSelf: true } unlock) return false;
+        unlock.OnClickCollect();
+        return true;
+    }
+
     public void WaitForMenuIdle(int maxFrames = 1500)
     {
-        bool idle = Host.RunUntil(() => MenuActivityManager.Instance is { MenuButtonsInteractivity: true } && UniversalSceneLoaderManager.Instance is { sceneChangeRunning: false }, maxFrames);
+        bool idle = Host.RunUntil(() =>
+        {
+            CollectAnnouncement();
+            return MenuActivityManager.Instance is { MenuButtonsInteractivity: true } && UniversalSceneLoaderManager.Instance is { sceneChangeRunning: false };
+        }, maxFrames);
         Assert.True(idle, "the menu did not come to rest");
         Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
     }

@@ -120,7 +120,7 @@ public sealed class BoosterButton : Component
     public void OnBoosterButtonClicked()
     {
         if (boosterButtonState is BoosterButtonState.Locked or BoosterButtonState.InUse) return;
-        if (BoosterSeams.IsInGameBoosterOn() && BoosterSeams.InGameBoosterType() == boosterInfo.type) return;
+        if (InGameBoosterOfferPanelControl.IsOfferBoosterRunning(boosterInfo.type)) return;
         availableBoosterAmount = Amount();
         if (boosterButtonState == BoosterButtonState.Tutorial)
         {
@@ -130,7 +130,7 @@ public sealed class BoosterButton : Component
         bool magnifierIdle = boosterType == BoosterType.MagnifyingGlass && IsPointBasedLevel;
         if (availableBoosterAmount <= 0)
         {
-            if (!magnifierIdle) BoosterSeams.OpenBuyPopUp(boosterInfo, this);
+            if (!magnifierIdle) BoosterBuyPanelControl.Instance?.ActivateBoosterBuyPanel(boosterInfo, this);
             return;
         }
         if (boosterType == BoosterType.MagnifyingGlass && (magnifierIdle || (_referenceManager?.gameIndicatorManager?.GetGoalItems().Count ?? 0) == 0)) return;

@@ -19,7 +19,7 @@ public sealed class HoleSizeBoosterManager : TimedBoosterManager
         // no item: nothing will start the effect, so the unit ends here instead of leaving the button in use
         isSizeBoostActive = false;
         if (isFromBooster) EndOnBar(BoosterType.HoleSize);
-        else BoosterSeams.ClearInGameBoosterOn();
+        else InGameBoosterOfferPanelControl.ClearOfferBooster();
     }
 
     /// <summary>The item has fallen in: the hole widens.</summary>
@@ -36,7 +36,7 @@ public sealed class HoleSizeBoosterManager : TimedBoosterManager
         }
         else
         {
-            float duration = BoosterSeams.InGameBoosterDuration();
+            float duration = InGameBoosterOfferPanelControl.OfferBoosterDuration;
             _timeCount = duration;
             Hole?.ActivateSizeBoostParticle(duration);
             Tweens.DelayedCall(duration, DeActivateForInGame, unscaled: true).SetTarget(this);
@@ -58,6 +58,6 @@ public sealed class HoleSizeBoosterManager : TimedBoosterManager
         isSizeBoostActive = false;
         _timeCount = 0;
         _referenceManager?.holeSizeManager?.ResetHoleSizeForBooster();
-        BoosterSeams.ClearInGameBoosterOn();
+        InGameBoosterOfferPanelControl.ClearOfferBooster();
     }
 }

@@ -22,7 +22,7 @@ public sealed class SpeedBoosterManager : TimedBoosterManager
         if (DropFallingItem(speedFallingObjectPoolAble, isFromBooster, "Booster Fall effect Item Not found")) return;
         isSpeedBoosterOn = false;
         if (isFromBooster) EndOnBar(BoosterType.Speed);
-        else BoosterSeams.ClearInGameBoosterOn();
+        else InGameBoosterOfferPanelControl.ClearOfferBooster();
     }
 
     public void ActiveBooster(bool isFromBooster)
@@ -42,7 +42,7 @@ public sealed class SpeedBoosterManager : TimedBoosterManager
         }
         else
         {
-            float duration = BoosterSeams.InGameBoosterDuration();
+            float duration = InGameBoosterOfferPanelControl.OfferBoosterDuration;
             _timeCount = duration;
             Hole?.ActivateSpeedBoostParticle(duration);
             Tweens.DelayedCall(duration, DeActivateForInGame, unscaled: true).SetTarget(this);
@@ -69,6 +69,6 @@ public sealed class SpeedBoosterManager : TimedBoosterManager
         _timeCount = 0;
         isSpeedBoosterOn = false;
         _referenceManager?.gameInputManager?.ResetSpeedForSpeedBooster();
-        BoosterSeams.ClearInGameBoosterOn();
+        InGameBoosterOfferPanelControl.ClearOfferBooster();
     }
 }

@@ -26,7 +26,7 @@ public sealed class MagnetBoosterManager : TimedBoosterManager
         if (DropFallingItem(magnetFallingObjectPoolAble, isForBooster, "Booster Fall effect Item Not found", magnet: true)) return;
         // nothing will start or stop this magnet: end the use as one that finished, so its button is free again
         if (isForBooster) EndOnBar(BoosterType.Magnet);
-        else BoosterSeams.ClearInGameBoosterOn();
+        else InGameBoosterOfferPanelControl.ClearOfferBooster();
     }
 
     /// <summary>The item has passed its change height: the start a little later, and the stop after the time.</summary>
@@ -39,7 +39,7 @@ public sealed class MagnetBoosterManager : TimedBoosterManager
             Tweens.DelayedCall(time + StartDelay, DeActivateMagnetForBooster, unscaled: true).SetTarget(this);
             UpdateMagnetBoosterProgress();
         }
-        else Tweens.DelayedCall(BoosterSeams.InGameBoosterDuration() + StartDelay, DeActivateMagnetForInGame, unscaled: true).SetTarget(this);
+        else Tweens.DelayedCall(InGameBoosterOfferPanelControl.OfferBoosterDuration + StartDelay, DeActivateMagnetForInGame, unscaled: true).SetTarget(this);
     }
 
     public void ActiveBooster()
@@ -53,7 +53,7 @@ public sealed class MagnetBoosterManager : TimedBoosterManager
 
     public void DeActivateMagnetForInGame()
     {
-        BoosterSeams.ClearInGameBoosterOn();
+        InGameBoosterOfferPanelControl.ClearOfferBooster();
         Magnet?.DeActiveMagnet();
     }
 

@@ -46,6 +46,7 @@ public sealed class GameIndicatorManager : TimedBoosterManager
         // a start while showing keeps what is marked and adds the new start's objects
         foreach (var goal in indicatorGoalItems) MarkNearest(goal.id, maxIndicatorPerItems);
         isShowingIndicator = true;
+        InGameBoosterOfferPanelControl.Instance?.magnetButton?.DeActivateButton();
         _timeCount = boosterInfo.time;
         // one countdown and one fill: a second start restarts them
         _fill?.Kill();

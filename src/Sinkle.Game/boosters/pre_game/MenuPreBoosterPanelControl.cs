@@ -150,9 +150,10 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
     /// <summary>An empty pre-booster's tap: the buy pop-up for it, coming back here when it closes.</summary>
     public void OpenBuyPopUp(PreBoosterInfo row)
     {
-        if (BoosterSeams.OpenPreBoosterBuyPopUp is not { } open) return;
+        if (PreboosterBuyPanelControl.Instance is not { } buy) return;
         base.DeactivatePanel();
-        open(row, "pre_game", ActivatePanel);
+        buy.InitPanel(row, Services.sources.pre_game);
+        buy.SetPanelCloseAction(ActivatePanel);
     }
 
     // ---- victory-treat box ----

@@ -81,6 +81,9 @@ public static class PreBoosterPanelView
         var box = Image("VictoryTreatBox", card, SpriteNames.Panel, Track, Top, new Vector2(0, -830), new Vector2(840, 210));
         var rt = box.RectTransform;
         p.victroyTreatInfoPanel = rt;
+        // the box opens the treat's info pop-up
+        box.RaycastTarget = true;
+        Feel(rt.Owner.AddComponent<Button>()).OnClick += static () => VictoryTreatInfoPanelControl.Instance?.ActivatePanel();
         p.bagImage = Image("BagImage", rt, SpriteNames.ChestClosed, Color.White, Centre, new Vector2(-320, 0), new Vector2(150, 150));
         p.lockImage = Image("BagLock", rt, SpriteNames.Lock, TextDark, Centre, new Vector2(-270, -45), new Vector2(70, 70));
         p.headerText = Label("VictoryTreatHeader", rt, "Victory Treat", 52, TextDark, Centre, new Vector2(60, 48), new Vector2(560, 70));

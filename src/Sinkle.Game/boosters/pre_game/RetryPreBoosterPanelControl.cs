@@ -36,9 +36,10 @@ public sealed class RetryPreBoosterPanelControl : Component
     /// <summary>An empty pre-booster's tap: the game's buy pop-up over the kept dim, the final-fail screen back when it closes.</summary>
     public void OpenBuyPopUp(PreBoosterInfo row)
     {
-        if (BoosterSeams.OpenPreBoosterBuyPopUp is not { } open) return;
+        if (PreboosterBuyPanelControl.Instance is not { } buy) return;
         var screen = finalFailPanel ?? LevelFinalFailPanelControl.Instance;
         screen?.DeactivatePanel(true);
-        open(row, "end_level", () => screen?.ActivatePanel());
+        buy.InitPanel(row, Services.sources.end_level);
+        buy.SetPanelCloseAction(() => screen?.ActivatePanel());
     }
 }

@@ -39,7 +39,8 @@ public static class PreBoosterItemModels
         return o;
     }
 
-    private static void Part(SceneObject o, string name, Mesh mesh, Color colour, Vector3 at, bool flip = false)
+    /// <summary>One coloured mesh part of an item, optionally turned upside down.</summary>
+    public static void Part(SceneObject o, string name, Mesh mesh, Color colour, Vector3 at, bool flip = false)
     {
         var part = new SceneObject(name, o);
         part.Transform.LocalPosition = at;

@@ -27,9 +27,7 @@ public static class MenuCoinFlightView
     public static MenuCoinAnimationManager Build(RectTransform canvasRoot, RectTransform coinCounter, GoldCoinDisplay? display,
         Camera? menuCamera = null, RectTransform? target = null)
     {
-        Templates.Register(CoinTemplate, MakeCoin);
-        Templates.Register(ReachTemplate, MakeReach);
-        if (UniversalPoolManager.Instance == null) new SceneObject("UniversalPoolManager").AddComponent<UniversalPoolManager>();
+        RegisterTemplates();
 
         var layer = Rect("CoinFlights", canvasRoot, Centre, Vector2.Zero, Vector2.Zero);
         layer.Stretch();
@@ -54,7 +52,15 @@ public static class MenuCoinFlightView
         return manager;
     }
 
-    private static UniversalPoolAble Template(SceneObject parent, string name)
+    /// <summary>The coin and spark templates and the pool they are taken from; the level's reward view flies the same coins.</summary>
+    internal static void RegisterTemplates()
+    {
+        Templates.Register(CoinTemplate, MakeCoin);
+        Templates.Register(ReachTemplate, MakeReach);
+        if (UniversalPoolManager.Instance == null) new SceneObject("UniversalPoolManager").AddComponent<UniversalPoolManager>();
+    }
+
+    internal static UniversalPoolAble Template(SceneObject parent, string name)
     {
         var obj = new SceneObject(name + "Template");
         obj.Transform.SetParent(parent.Transform, keepWorldPose: false);

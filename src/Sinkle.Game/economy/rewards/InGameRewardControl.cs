@@ -53,7 +53,7 @@ public sealed class InGameRewardControl : Component
 
     private int stepToken;
     private bool stepRunning;
-    private CallTween? timeout;
+    private Routine? timeout;
     private RectTransform Panel => Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
 
     public void AssignRefernceManager(GameReferenceManager hub) => referenceManager = hub;
@@ -108,7 +108,7 @@ public sealed class InGameRewardControl : Component
     /// <summary>Runs the next step, or ends the sequence.</summary>
     public void OnRewardStepCompleted()
     {
-        timeout?.Kill();
+        StopRoutine(timeout);
         timeout = null;
         stepRunning = false;
         if (RewardActions.Count == 0)
@@ -120,13 +120,20 @@ public sealed class InGameRewardControl : Component
         RewardActions.RemoveAt(0);
         int token = ++stepToken;
         stepRunning = true;
-        timeout = Tweens.DelayedCall(StepTimeout + 0.1f * rewardInfos.Count, () => CompleteStep(token), unscaled: true);
+        // a routine, not a tween: killing every tween (as a scene change does) must not take the time-out along
+        timeout = StartRoutine(TimeOut(token, StepTimeout + 0.1f * rewardInfos.Count));
         try { step(); }
         catch (Exception e)
         {
             Sinkle.Engine.Diagnostics.Log.Error("InGameReward", "A reward step failed: " + e.Message);
             CompleteStep(token);
         }
+    }
+
+    private IEnumerator TimeOut(int token, float seconds)
+    {
+        yield return new WaitRealSeconds(seconds);
+        CompleteStep(token);
     }
 
     /// <summary>The completion of the step now starting; a call after that step has ended does nothing.</summary>

@@ -5,8 +5,8 @@ namespace Sinkle.Game.Economy;
 
 /// <summary>
 /// What the delivered-pack reaction and the grant's menu animation need from screens built later (the no-ads
-/// panel, the fail-offer card, the rolling offer, the menu's booster flight), plugged in by them. Until plugged the
-/// screens are taken as closed: the events say "purchase_pending" and no booster flight is shown.
+/// panel, the fail-offer card, the rolling offer), plugged in by them. Until plugged the
+/// screens are taken as closed: the events say "purchase_pending".
 /// The hooks live in the running host's services.
 /// </summary>
 public static class PurchaseSeams
@@ -20,15 +20,12 @@ public static class PurchaseSeams
     /// sends its event. Unplugged, only the event is sent.
     /// </summary>
     public static Action<string, bool, int>? RollingOfferBought { get => Read.RollingOfferBought; set => Plug.RollingOfferBought = value; }
-    /// <summary>The menu's flight of granted boosters and pre-boosters to the play button.</summary>
-    public static Action<List<PurchaseItemInfo>> CollectBoostersPurchasedItems { get => Read.CollectBoosters; set => Plug.CollectBoosters = value; }
 
     private sealed class Hooks
     {
         public Func<triggered_bys?> NoAdsPanelBought = static () => null;
         public Func<bool> FailOfferCardBought = static () => false;
         public Action<string, bool, int>? RollingOfferBought;
-        public Action<List<PurchaseItemInfo>> CollectBoosters = static _ => { };
     }
 
     private static Hooks Read => PerHost<Hooks>.Read;

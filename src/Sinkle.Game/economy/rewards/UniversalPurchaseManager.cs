@@ -149,7 +149,7 @@ public sealed class UniversalPurchaseManager : Singleton<UniversalPurchaseManage
         if (boosterInfos.Count > 0)
         {
             // the flight reads the list when it starts: a later grant's boosters by then
-            Tweens.DelayedCall(delay, () => PurchaseSeams.CollectBoostersPurchasedItems(new List<PurchaseItemInfo>(boosterInfos)), unscaled: true);
+            Tweens.DelayedCall(delay, () => refs.boosterCollectionManager?.CollectBoostersPurchasedItems(new List<PurchaseItemInfo>(boosterInfos)), unscaled: true);
             delay += 1.5f;
         }
         Tweens.DelayedCall(delay, () => MenuActivityManager.Instance?.OnMenuActivityEnded(), unscaled: true);

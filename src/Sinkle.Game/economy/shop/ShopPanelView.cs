@@ -39,9 +39,11 @@ public static class ShopPanelView
             rt.Pivot = new Vector2(0.5f, 0.5f);
             var item = NewItem(rt, body, so);
             item.shopItemHeaderText = Label("Header", rt, "", 54, TextDark, Top, new Vector2(0, -55), new Vector2(700, 80));
-            item.coinImage = Image("CoinImage", rt, SpriteNames.Coin, Color.White, Left, new Vector2(120, 60), new Vector2(150, 150));
+            // the coin art's own height offset is taken inside this holder
+            var art = Rect("CoinArt", rt, Left, new Vector2(125, 45), new Vector2(170, 170));
+            item.coinImage = Image("CoinImage", art, SpriteNames.Coin, Color.White, Centre, Vector2.Zero, new Vector2(150, 150));
             item.glitter = Image("Glitter", item.coinImage.RectTransform, SpriteNames.Star, Color.White.WithAlpha(0.9f), TopRight, new Vector2(-10, -10), new Vector2(50, 50)).Owner;
-            item.coinAmountText = Label("CoinAmount", rt, "0", 56, Accent, Left, new Vector2(120, -60), new Vector2(220, 70));
+            item.coinAmountText = Label("CoinAmount", rt, "0", 56, Accent, Left, new Vector2(125, -95), new Vector2(220, 70));
             var boosters = Rect("Boosters", rt, Centre, new Vector2(40, 40), new Vector2(480, 130));
             var layout = boosters.Owner.AddComponent<HorizontalLayout>();
             layout.Spacing = 14;
@@ -89,6 +91,8 @@ public static class ShopPanelView
             var button = Feel(ButtonBody("BuyButton", rt, SpriteNames.ButtonPositive, Color.White, anchor, position, size));
             var brt = button.Owner.GetComponent<RectTransform>()!;
             item.priceAmountText = Label("PriceText", brt, "", 52, TextLight, Centre, new Vector2(0, 6), new Vector2(260, 100));
+            // hidden until the store gives the price
+            item.priceAmountText.Owner.SetActive(false);
             var spinnerRoot = Rect("BuyButtonAvailability", brt, Centre, Vector2.Zero, new Vector2(80, 80));
             var icon = Image("LoadingIcon", spinnerRoot, SpriteNames.Arrow, Color.White, Centre, Vector2.Zero, new Vector2(70, 70));
             var spinner = spinnerRoot.Owner.AddComponent<BuyButtonAvailability>();

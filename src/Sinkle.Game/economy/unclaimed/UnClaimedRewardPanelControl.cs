@@ -212,7 +212,7 @@ public sealed class UnClaimedRewardPanelControl : Component
         if (collect.Count > 0)
         {
             var copy = collect.ToList();
-            After(delay, () => OffersSeams.CollectBoosters(copy));
+            After(delay, () => Menu.MenuReferenceManager.Instance?.boosterCollectionManager?.CollectBoostersForUnclaimedRewards(copy));
             delay += BoosterAnimationTime;
         }
         info.TryOnRewardClaimedEventInvoke();

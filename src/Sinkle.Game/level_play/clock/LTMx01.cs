@@ -111,7 +111,7 @@ public sealed class LTMx01 : GameSceneManager
 
     /// <summary>Hidden seconds from the victory-treat bag's time assist.</summary>
     public int GetVetForVt() =>
-        LevelClock.BagSeconds(LevelPlaySeams.TimeAssistBagType(), LevelDataLoader.Instance?.currentLevelSaveInfo, GetAppliedUvaForVt());
+        LevelClock.BagSeconds((int)(GameReferenceManager.Instance?.butlerManager?.CheckForButlerItemsForTimeAssist()?.bagType ?? 0), LevelDataLoader.Instance?.currentLevelSaveInfo, GetAppliedUvaForVt());
 
     /// <summary>The list's bag rule for this level.</summary>
     public UVA GetAppliedUvaForVt() => LevelClock.AppliedUva(LevelDataLoader.Instance?.levelsInfo?.uva, LevelDataSeams.CurrentLevelNumber());
@@ -339,8 +339,8 @@ public sealed class LTMx01 : GameSceneManager
         }
         else if (_isDamageAnimation) StopDamageLoop();
 
-        float trigger = LevelPlaySeams.InGameOfferTriggerTime();
-        if (trigger >= 1) CheckTimeForInGameOffer(trigger);
+        float trigger = Boosters.InGameBoosterOfferPanelControl.TriggerTime();
+        if (trigger > 0) CheckTimeForInGameOffer(trigger);
     }
 
     /// <summary>Asks for the in-level magnet offer once the shown time drops below the share <paramref name="percentage"/> implies (at least 30 s).</summary>
@@ -348,7 +348,7 @@ public sealed class LTMx01 : GameSceneManager
     {
         float threshold = MathF.Max(totalUnchangedTime * (1f - percentage / 100f), 30f);
         if (totalTime >= threshold) return false;
-        LevelPlaySeams.ShowInGameMagnetOffer();
+        Boosters.InGameBoosterOfferPanelControl.Instance?.CheckForMagnetButton();
         return true;
     }
 

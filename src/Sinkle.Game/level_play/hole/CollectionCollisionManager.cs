@@ -29,6 +29,14 @@ public sealed class CollectionCollisionManager : Component
             LevelPlaySeams.OnStarHintDone();
             return;
         }
+        if (owner.Tag == HoleCapsuleCollider.ButlersItemTag && owner.GetComponent<Boosters.ButlersItem>() is { isCollected: false, isCollectable: true } treat)
+        {
+            Foundation.AudioManager.Instance?.PlayAudio(Foundation.SoundType.BoosterCollect);
+            treat.SetCollected(true);
+            (GameReferenceManager.Instance?.butlerManager)?.OnItemCollected(treat);
+            fallen.Add(owner);
+            return;
+        }
         if (owner.Tag == HoleCapsuleCollider.ObstacleTag && owner.GetComponent<Obstacle>() is { isCollected: false } bomb)
         {
             bomb.isCollected = true;

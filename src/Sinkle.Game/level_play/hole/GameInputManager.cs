@@ -41,7 +41,11 @@ public sealed class GameInputManager : GameSceneManager
         Subscribe();
     }
 
-    protected override void OnEnable() => Subscribe();
+    protected override void OnEnable()
+    {
+        Subscribe();
+        Boosters.ButlerManager.OnButlerGivesTerat += SetJoystickMovement;
+    }
 
     protected override void Start()
     {
@@ -53,6 +57,7 @@ public sealed class GameInputManager : GameSceneManager
 
     protected override void OnDisable()
     {
+        Boosters.ButlerManager.OnButlerGivesTerat -= SetJoystickMovement;
         if (subscribed != null) subscribed.OnDirection -= OnDirection;
         subscribed = null;
         holeCharacterController?.Stop();

@@ -70,7 +70,7 @@ public sealed class HoleCapsuleCollider : Component
             if (hub != null && clock != null && clock.FirstGameTimerStarted) bomb.MakeItemPhysics();
             return;
         }
-        if (owner.Tag == ButlersItemTag && owner.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        if (owner.Tag == ButlersItemTag) owner.GetComponent<Boosters.ButlersItem>()?.MakeItemPhysics();
     }
 
     /// <summary>Queues an object to wake; one already waiting keeps its place.</summary>

@@ -49,6 +49,8 @@ public sealed class GameReferenceManager : Component
     public BoostersController? boostersController;
     public LevelFailStateManager? levelFailStateManager;
     public BoosterPanelControl? BoosterPanelControl;
+    public BoosterBuyPanelControl? BoosterBuyPanelControl;
+    public PreboosterBuyPanelControl? preboosterBuyPanelControl;
     public Canvas? indicatorCanvas;
     public Boosters.GameIndicatorManager? gameIndicatorManager;
     public SceneObject? FreezeBoosterCanvas;

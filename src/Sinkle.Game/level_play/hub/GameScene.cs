@@ -46,6 +46,7 @@ public static class GameScene
         EnvironmentPieces.Register();
         BombModel.Register(Obstacles);
         BoosterItemModels.Register();
+        BagModels.Register();
         PreBoosterItemModels.Register();
     }
 
@@ -113,7 +114,14 @@ public static class GameScene
         hub.preBoosterManager = managers.AddComponent<PreBoosterManager>();
         hub.preBoosterManager.preBoostersSo = PreBoosterDataManager.Instance?.preBoostersSo;
         hub.butlerManager = managers.AddComponent<ButlerManager>();
-        hub.InGameRewardControl = managers.AddComponent<InGameRewardControl>();
+        // the bag comes in beside the hole's start, the throws land around the hole
+        var bagSpawn = new SceneObject("ButlerSpawn");
+        bagSpawn.Transform.Position = new Vector3(0f, 0f, GameSettingsManager.hole_start_pos + 6f);
+        hub.butlerManager.spawnTransform = bagSpawn.Transform;
+        var throwBase = new SceneObject("ButlerThrowBase");
+        throwBase.Transform.Position = new Vector3(0f, 0.3f, GameSettingsManager.hole_start_pos + 4f);
+        hub.butlerManager.spawnPosition = throwBase.Transform;
+        hub.InGameRewardControl = InGameRewardView.Build();
         hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();
 
         var levelObject = new SceneObject("GameLevelManager");

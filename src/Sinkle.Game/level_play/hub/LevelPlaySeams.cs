@@ -4,24 +4,18 @@ using Sinkle.Engine.Hosting;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// What level play needs from subsystems built later (the in-level offer's trigger, the victory-treat bag,
-/// the level tutorial, the menu's pause pop-up, level assets), plugged in by them. Until plugged,
-/// the bag has nothing, the hints do nothing and there is no pause pop-up.
+/// What level play needs from subsystems built later (the level tutorial, the menu's pause pop-up, level assets),
+/// plugged in by them. Until plugged, the hints do nothing and there is no pause pop-up.
 /// The hooks live in the running host's services, so they end with it; with no host a read gives the default.
 /// A hook is a field of <see cref="Hooks"/> (its default) and a static property here; the subsystem that
 /// fills it sets the property once its host runs, and replacing the hook with a direct call deletes both.
 /// </summary>
 public static class LevelPlaySeams
 {
-    /// <summary>The victory-treat bag's time-assist kind (1 or 2), 0 for none.</summary>
-    public static Func<int> TimeAssistBagType { get => Read.TimeAssistBagType; set => Plug.TimeAssistBagType = value; }
     /// <summary>The level tutorial: the move hint can go, the star hint can go, the level-1 walls can go.</summary>
     public static Action OnMoveHintDone { get => Read.OnMoveHintDone; set => Plug.OnMoveHintDone = value; }
     public static Action OnStarHintDone { get => Read.OnStarHintDone; set => Plug.OnStarHintDone = value; }
     public static Action OnTutorialWallsDone { get => Read.OnTutorialWallsDone; set => Plug.OnTutorialWallsDone = value; }
-    /// <summary>The in-level offer's trigger share of the level time (below 1: no offer), and its magnet button's check.</summary>
-    public static Func<float> InGameOfferTriggerTime { get => Read.InGameOfferTriggerTime; set => Plug.InGameOfferTriggerTime = value; }
-    public static Action ShowInGameMagnetOffer { get => Read.ShowInGameMagnetOffer; set => Plug.ShowInGameMagnetOffer = value; }
     /// <summary>The menu's pause pop-up, when the game has one.</summary>
     public static Action? ShowPausePopUp { get => Read.ShowPausePopUp; set => Plug.ShowPausePopUp = value; }
     /// <summary>Level assets' own item sprites: (id, outline) → sprite and tint, or null for the item-coloured disc.</summary>
@@ -35,12 +29,9 @@ public static class LevelPlaySeams
     /// <summary>One host's hooks, each at its unplugged default until set.</summary>
     private sealed class Hooks
     {
-        public Func<int> TimeAssistBagType = ZeroInt;
         public Action OnMoveHintDone = Nothing;
         public Action OnStarHintDone = Nothing;
         public Action OnTutorialWallsDone = Nothing;
-        public Func<float> InGameOfferTriggerTime = Zero;
-        public Action ShowInGameMagnetOffer = Nothing;
         public Action? ShowPausePopUp;
         public Func<int, bool, (string sprite, Color tint)?>? ItemIconSource;
         public bool PlayWithoutButton;
@@ -49,7 +40,5 @@ public static class LevelPlaySeams
     private static Hooks Read => PerHost<Hooks>.Read;
     private static Hooks Plug => PerHost<Hooks>.Write;
 
-    private static float Zero() => 0f;
-    private static int ZeroInt() => 0;
     private static void Nothing() { }
 }

@@ -178,6 +178,7 @@ public static partial class LevelHud
         LevelPlaySeams.OnTutorialWallsDone = static () => GameReferenceManager.Instance?.tutorialManager?.DeActivateWalls();
         // the bar over the rest of the display, so its tutorial's dimming covers it
         Boosters.BoosterBarView.Build(hub, root);
+        Boosters.BuyPopUpView.BuildGame(hub, root);
         Boosters.FreezeEffectView.Build(hub, timerPanel, timerBody, clock);
         BuildTop(hub);
         BuildPauseWindow(hub, pauseButton);

@@ -19,6 +19,9 @@ public sealed class MenuReferenceManager : Component
     /// <summary>The menu's booster stock (the newest stock component serves).</summary>
     public BoosterDataManager? boosterDataManager;
     public LifeBar? lifeBar;
+    public BoosterCollectionManager? boosterCollectionManager;
+    public BoosterPopUpPanelControl? boosterPopUpPanelControl;
+    public PreboosterBuyPanelControl? preboosterBuyPanelControl;
     public RewardHeartManager? rewardHeartManager;
 
     // a second registry in the same scene leaves the first in place

@@ -81,6 +81,7 @@ public static class MenuScene
         // over the menu's own parts: the lives bar with its pop-up, then the coins flying to the counter
         (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
         refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, camera);
+        BoosterMenuParts.Build(root, refs);
         refs.rewardHeartManager = RewardHeartView.Build();
         // above the event panels: the events hand what they owe to it
         UnClaimedRewardView.Build();

@@ -135,26 +135,37 @@ public sealed class BoosterBarTests
         Assert.True(h.Logged(Engine.Diagnostics.LogLevel.Error, "counter broke"));
     }
 
-    [Fact]
-    public void With_no_stock_the_tap_opens_the_buy_pop_up_and_buying_three_uses_one_at_once_leaving_two()
+    [Theory]
+    // paid with coins: three bought, one used at once; by video: one bought and used
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    public void With_no_stock_the_tap_opens_the_buy_pop_up_and_a_purchase_starts_the_booster_at_once(bool coins, int left)
     {
-        using var h = Level(6, _ => Prefs.SetInt("HoleSizeBoosterAmount", 0));
-        int opened = 0;
-        BoosterSeams.OpenBuyPopUp = (info, b) =>
+        using var h = Level(6, _ =>
         {
-            opened++;
-            BoosterStock.Increase(info.type, 3);
-            b.OnBoosterButtonClicked();
-        };
+            Prefs.SetInt("HoleSizeBoosterAmount", 0);
+            Prefs.SetInt(CurrencyVariables.Gold, 5000);
+            Prefs.SetInt(GameInfoConstants.rvFree, 1);
+        });
         var button = Bar(h).GetButtonByBoosterType(BoosterType.HoleSize)!;
+        var popUp = h.Hub.BoosterBuyPanelControl!;
         Assert.True(button.BoosterAddIcon!.ActiveSelf);
         button.OnBoosterButtonClicked();
-        Assert.Equal(1, opened);
-        Assert.Equal(2, BoosterStock.Get(BoosterType.HoleSize, false));
+        Assert.True(popUp.Owner.ActiveSelf);
+        Assert.Equal(0f, GameTime.TimeScale);
+        int price = button.boosterInfo.price;
+        if (coins) popUp.OnGoldBuyButtonPressed();
+        else popUp.OnRewardedButtonClicked();
+        Assert.False(popUp.Owner.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(left, BoosterStock.Get(BoosterType.HoleSize, false));
+        Assert.Equal(coins ? 5000 - price : 5000, CurrencyManager.Instance.GetGoldCount());
         Assert.Equal(BoosterButtonState.InUse, button.boosterButtonState);
+        Assert.True(h.Hub.boostersController!.holeSizeBoosterManager!.isSizeBoostActive);
         // a running booster ignores taps
         button.OnBoosterButtonClicked();
-        Assert.Equal((1, 2), (opened, BoosterStock.Get(BoosterType.HoleSize, false)));
+        Assert.False(popUp.Owner.ActiveSelf);
+        Assert.Equal(left, BoosterStock.Get(BoosterType.HoleSize, false));
     }
 
     [Fact]

@@ -40,9 +40,9 @@ public sealed class BoosterEffectTests
     public void A_bar_boost_runs_in_game_time_and_an_offered_one_in_real_time(bool fromBar, float pause, float lasts)
     {
         using var h = Level8();
-        BoosterSeams.InGameBoosterDuration = () => 8f;
-        int offerCleared = 0;
-        BoosterSeams.ClearInGameBoosterOn = () => offerCleared++;
+        InGameBoosterOfferDataManager.Instance.in_level_booster_offer.booster_duration = 8;
+        var offer = InGameBoosterOfferPanelControl.Instance!;
+        offer.SetInLevelBoosterStatus(true);
         var size = Controller(h).holeSizeBoosterManager!;
         var hole = h.Hub.groundHole!.holeParent!;
         float before = hole.LocalScale.X;
@@ -63,7 +63,8 @@ public sealed class BoosterEffectTests
         Assert.InRange(2f + pause + rest, lasts - 0.2f, lasts + 1.1f);
         h.Host.StepSeconds(1f);
         Assert.Equal(before, hole.LocalScale.X, 2);
-        Assert.Equal(fromBar ? 0 : 1, offerCleared);
+        // only an offered boost's end clears the offer's running flag
+        Assert.Equal(fromBar, offer.isInGameBoosterOn);
     }
 
     [Fact]

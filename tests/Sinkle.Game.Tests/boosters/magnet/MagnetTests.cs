@@ -97,9 +97,9 @@ public sealed class MagnetTests
     {
         using var h = Level8();
         var controller = h.Hub.boostersController!;
-        BoosterSeams.InGameBoosterDuration = () => 4f;
-        int cleared = 0;
-        BoosterSeams.ClearInGameBoosterOn = () => cleared++;
+        InGameBoosterOfferDataManager.Instance.in_level_booster_offer.booster_duration = 4;
+        var offer = InGameBoosterOfferPanelControl.Instance!;
+        offer.SetInLevelBoosterStatus(true);
         var magnet = Magnet(h);
         controller.ActivateBooster(false, BoosterType.Magnet);
         h.Host.StepSeconds(2.5f);
@@ -108,7 +108,7 @@ public sealed class MagnetTests
         h.Host.StepSeconds(4f);
         Assert.False(magnet.isActive);
         Assert.Empty(magnet.objectsInside);
-        Assert.Equal(1, cleared);
+        Assert.False(offer.isInGameBoosterOn);
     }
 
     [Fact]
@@ -120,12 +120,12 @@ public sealed class MagnetTests
         template.objectName = template.templateName = "PlainMagnet";
         var manager = h.Hub.boostersController!.magnetBoosterManager!;
         manager.magnetFallingObjectPoolAble = template;
-        int cleared = 0;
-        BoosterSeams.ClearInGameBoosterOn = () => cleared++;
+        var offer = InGameBoosterOfferPanelControl.Instance!;
+        offer.SetInLevelBoosterStatus(true);
         h.Hub.boostersController.ActivateBooster(false, BoosterType.Magnet);
         h.Host.StepSeconds(3f);
         Assert.True(h.Logged(Engine.Diagnostics.LogLevel.Error, "Booster Fall effect Item Not found"));
         Assert.False(Magnet(h).isActive);
-        Assert.Equal(1, cleared);
+        Assert.False(offer.isInGameBoosterOn);
     }
 }

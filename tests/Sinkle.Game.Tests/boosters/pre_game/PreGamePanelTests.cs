@@ -123,19 +123,17 @@ public sealed class PreGamePanelTests
         using var h = Menu(12);
         SetStock(PreBoosterType.Battery, 1);
         SetStock(PreBoosterType.SandClock, 0);
-        var asked = new List<(PreBoosterType, string)>();
-        BoosterSeams.OpenPreBoosterBuyPopUp = (row, source, closed) =>
-        {
-            asked.Add((row.type, source));
-            PreBoosterDataManager.Instance!.IncreasePreBoosterAmount(row.type, 3);
-            closed();
-        };
+        Prefs.SetInt(CurrencyVariables.Gold, 5000);
         h.Ui.OnPlayButtonClicked();
         var battery = Button(PreBoosterType.Battery);
         var sand = Button(PreBoosterType.SandClock);
         battery.OnMenuBoosterButtonClicked();
         sand.OnMenuBoosterButtonClicked();
-        Assert.Equal(new[] { (PreBoosterType.SandClock, "pre_game") }, asked);
+        // the menu's buy pop-up sells three for coins and hands back to the panel
+        var buy = PreboosterBuyPanelControl.Instance!;
+        Assert.Equal((PreBoosterType.SandClock, Sinkle.Game.Services.sources.pre_game), (buy.preBoosterInfo.type, buy.openedFrom));
+        Assert.False(Panel.IsOpen);
+        buy.OnGoldBuyButtonPressed();
         Assert.True(Panel.IsOpen);
         Assert.Equal(ButtonState.Selected, battery.buttonState);
         Assert.Equal(ButtonState.Normal, sand.buttonState);

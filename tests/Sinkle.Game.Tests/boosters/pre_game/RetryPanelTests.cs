@@ -80,14 +80,13 @@ public sealed class RetryPanelTests
     {
         var (h, screen) = FinalFail(before: () => Prefs.SetInt(PreBoosterDataManager.AmountKey(PreBoosterType.Battery), 0));
         using var _ = h;
-        Action? close = null;
-        string? source = null;
-        BoosterSeams.OpenPreBoosterBuyPopUp = (_, s, closed) => { source = s; close = closed; };
+        Prefs.SetInt(Sinkle.Game.Foundation.GameInfoConstants.rvFree, 1);
         Button(screen, PreBoosterType.Battery).OnMenuBoosterButtonClicked();
-        Assert.Equal("end_level", source);
+        // the game scene's buy pop-up: one for a video, then the final fail comes back
+        var buy = PreboosterBuyPanelControl.Instance!;
+        Assert.Equal(Sinkle.Game.Services.sources.end_level, buy.openedFrom);
         Assert.False(screen.IsOpen);
-        PreBoosterDataManager.Instance!.IncreasePreBoosterAmount(PreBoosterType.Battery, 1);
-        close!();
+        buy.OnRewardedButtonClicked();
         Assert.True(screen.IsOpen);
         Assert.Equal(ButtonState.Normal, Button(screen, PreBoosterType.Battery).buttonState);
     }

@@ -23,7 +23,12 @@ public sealed class HeartGiftProgramPathTests
     private static RewardHeartManager WaitForHeart(MenuHost m)
     {
         m.Boot();
-        Assert.True(m.Host.RunUntil(() => RewardHeartManager.Instance?.generatedRewardHeart != null, 1500), "no heart came");
+        // level 10's sand-clock announcement comes first in the queue
+        Assert.True(m.Host.RunUntil(() =>
+        {
+            MenuHost.CollectAnnouncement();
+            return RewardHeartManager.Instance?.generatedRewardHeart != null;
+        }, 1500), "no heart came");
         return RewardHeartManager.Instance!;
     }
 

@@ -124,4 +124,25 @@ public sealed class ShopProgramPathTests
         Assert.Equal(("purchase_pending", "hc", "hc_pack_2"),
             ((string?)e["params"]!["triggered_by"], (string?)e["params"]!["item_type"], (string?)e["params"]!["ui_name"]));
     }
+
+    [Fact]
+    public void A_pack_delivered_in_a_level_is_shown_over_the_paused_level_which_then_goes_on()
+    {
+        using var h = new Sinkle.Game.Tests.Menu.MenuHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
+        h.SetLevelCount(5);
+        h.BootToMenu();
+        Sinkle.Engine.Objects.SceneObject.Find("PlayButton")!.GetComponent<Sinkle.Engine.Ui.Button>()!.Click();
+        h.WaitForLevelStart();
+        var rewards = Sinkle.Game.LevelPlay.GameReferenceManager.Instance!.InGameRewardControl!;
+        int coins = CurrencyManager.Instance.GetGoldCount();
+
+        StoreManager.Instance.BuyProduct(Pro);
+        h.Host.Step(3);
+        Assert.Equal(coins + 1200, CurrencyManager.Instance.GetGoldCount());
+        Assert.True(rewards.isGivingRewards);
+        Assert.True(GamePauseController.Instance.gamePaused);
+        Assert.True(h.Host.RunUntil(() => !rewards.isGivingRewards, 400));
+        Assert.False(GamePauseController.Instance.gamePaused);
+        Assert.Equal(2, rewards.completedBoosterCount);
+    }
 }

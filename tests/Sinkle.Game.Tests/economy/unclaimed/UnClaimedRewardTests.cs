@@ -33,7 +33,9 @@ public sealed class UnClaimedRewardTests
             Flight = MenuCoinFlightView.Build(canvas.RectTransform, counter, display);
             Menu.Registry.menuCoinAnimationManager = Flight;
             PopUp = UnClaimedRewardView.Build();
-            OffersSeams.CollectBoosters = list => Collected.Add((Now, list.Count));
+            var boosters = new Sinkle.Engine.Objects.SceneObject("BoosterFlight").AddComponent<BoosterCollectionManager>();
+            boosters.FlightStarted += n => Collected.Add((Now, n));
+            Menu.Registry.boosterCollectionManager = boosters;
             PreBoosterInfiniteTimer.Ensure();
             PreBoosterDataManager.Ensure();
             H.Host.Step();
