@@ -72,6 +72,11 @@ public static class GameBoot
     private static void StartOffers()
     {
         _ = InfinityHeartDataManager.Instance;
+        _ = NoAdsDataManager.Instance;
+        _ = FailOfferRemoteManager.Instance;
+        PurchaseSeams.NoAdsPanelBought = NoAdsManager.OnNoAdsBought;
+        PurchaseSeams.FailOfferCardBought = static () => FailOfferControl.Instance?.OnBought() ?? false;
+        if (NoAdsManager.Instance == null) new Sinkle.Engine.Objects.SceneObject("NoAdsManager").AddComponent<NoAdsManager>();
         EconomyCommands.Register();
     }
 

@@ -20,7 +20,7 @@ public class LevelEndWindowTests
     {
         var (r, img) = ProgramRun.Screenshot(300, "--level-end-view", "revive");
         Assert.DoesNotContain("ERROR", r.Output);
-        // "Time Is Up!", the coin option beside the video option, the coin continue with its price and the video button
+        // "Time Is Up!", the coin option beside the video option, the coin continue with its price and the video button; the fail offer's card under it
         ReferenceImage.AssertMatches(img, "level-end-revive");
     }
 

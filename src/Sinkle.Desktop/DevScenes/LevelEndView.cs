@@ -17,12 +17,14 @@ public static class LevelEndView
     /// <summary>A <paramref name="level"/> above 0 becomes the saved progress first (--level).</summary>
     public static void Build(GameHost host, string screen, int level = 0)
     {
+        // the store and its catalogue as the program has them, so the revive offer carries the fail offer's card
+        FoundationBoot.Start();
         if (level > 0)
         {
-            FoundationBoot.Start();
             GameDataManager.Instance.gameInformation.levelCount = level - 1;
             GameDataManager.Instance.SaveData();
         }
+        ShopBoot.MakeLasting();
         Sinkle.Game.GameBoot.StartInLevel(host);
         bool ended = false;
         void Poll()

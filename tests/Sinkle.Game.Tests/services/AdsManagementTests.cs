@@ -141,7 +141,7 @@ public class AdsManagementTests
         f.ReadyAds();
         f.Get<IAds>().PassRewardedOpportunity("rv_win_multiplier", null);
         f.Host.Step(10);
-        Assert.True(noAds.interstitialShown);
+        Assert.True(noAds.isInterstitialShown);
         var sent = Assert.Single(f.Events("ad_start"));
         // no level manager: no trigger
         Assert.Equal(("", "end_level", 1), ((string?)sent["triggered_by"], (string?)sent["source"], (int)sent["is_success"]!));

@@ -37,18 +37,12 @@ public sealed class InfinityHeartDataManager : Singleton<InfinityHeartDataManage
 
     protected override void OnEnable()
     {
-        if (!IsRegisteredInstance) return;
-        RemoteConfigManager.OnRemoteInfinityHeartLoaded += OnInfinityHeartLoadedFromRemote;
-        OnInfinityHeartSavedFromRemote += LoadInifinityHeartInfo;
-        RemoteFeatureKeys.SetReload(RemoteKey, LoadInifinityHeartInfo);
-        LoadInifinityHeartInfo();
+        if (IsRegisteredInstance) OfferArt.Wire(true, RemoteKey, OnInfinityHeartLoadedFromRemote, LoadInifinityHeartInfo);
     }
 
     protected override void OnDisable()
     {
-        RemoteConfigManager.OnRemoteInfinityHeartLoaded -= OnInfinityHeartLoadedFromRemote;
-        OnInfinityHeartSavedFromRemote -= LoadInifinityHeartInfo;
-        if (IsRegisteredInstance) RemoteFeatureKeys.SetReload(RemoteKey, null);
+        if (IsRegisteredInstance) OfferArt.Wire(false, RemoteKey, OnInfinityHeartLoadedFromRemote, LoadInifinityHeartInfo);
     }
 
     /// <summary>The saved copy, else the packaged one; with neither the document in memory stays.</summary>
@@ -62,7 +56,9 @@ public sealed class InfinityHeartDataManager : Singleton<InfinityHeartDataManage
 
     public void OnInfinityHeartLoadedFromRemote(RemoteConfigFetchResponse response)
     {
-        if (Document.Receive(response)) OnInfinityHeartSavedFromRemote?.Invoke();
+        if (!Document.Receive(response)) return;
+        LoadInifinityHeartInfo();
+        OnInfinityHeartSavedFromRemote?.Invoke();
     }
 
     public static bool GetInfinityHeart(string? text, out Infinity_heart? document)

@@ -280,6 +280,8 @@ public static class LevelEndScreensView
         var rvText = Label("ReviveRvButtonText", rRt, "Watch Ad", 56, TextLight, Centre, new Vector2(40, 8), new Vector2(420, 110));
         var close = CloseCross(card);
 
+        // the fail offer's card under the revive card, shown and hidden with it
+        FailOfferView.Build(rootRt);
         var panel = rootRt.Owner.AddComponent<LevelFailPanelControl>();
         Wire(panel, group, dim, card);
         CopyLook(look, panel.look);

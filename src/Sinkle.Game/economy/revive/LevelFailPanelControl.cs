@@ -85,6 +85,7 @@ public sealed class LevelFailPanelControl : PopUpBase
     {
         PanelState();
         base.ActivatePanel();
+        FailOfferControl.Instance?.ActivatePanel(0.15f);
         CurrentFollow = 0;
         ClosePanel();
     }

@@ -17,6 +17,7 @@ public sealed class UnClaimedRewardItem : Component
     public string lifeSprite = SpriteNames.Heart;
     public string coinSprite = SpriteNames.Coin;
     public BoostersInfosSo boosterSo = BoostersInfosSo.CreateDefault();
+    public PreBoostersSo preBoosterSo = PreBoostersSo.CreateDefault();
 
     /// <summary>The first kind the item holds is shown: event currency (with an icon), infinite lives, coins, a booster, a pre-booster.</summary>
     public void SetRewardItem(UnClaimedRewardItemInfo? item)
@@ -32,25 +33,13 @@ public sealed class UnClaimedRewardItem : Component
             infiniteImage?.SetActive(true);
         }
         else if (item.coinAmount > 0) Show(coinSprite, Plain(item.coinAmount));
-        else if (item.isBooster && item.boosterInfo is { } b) Show(BoosterIcon(b.boosterType), Count(b.amount));
+        else if (item.isBooster && item.boosterInfo is { } b) Show(OfferArt.BoosterIcon(boosterSo, b.boosterType, offerIcon: true), Count(b.amount));
         else if (item.isPreBooster && item.preBoosterInfo is { } p)
         {
-            Show(PreBoosterIcon(p.preBoosterType), p.isInfinite ? TimeDisplayHelper.GetReadableSingleUnitFromMinute(p.amount) : Count(p.amount));
+            Show(preBoosterSo.GetPreBoosterInfo(p.preBoosterType)?.questSprite ?? "", p.isInfinite ? TimeDisplayHelper.GetReadableSingleUnitFromMinute(p.amount) : Count(p.amount));
             infiniteImage?.SetActive(p.isInfinite);
         }
     }
-
-    private string BoosterIcon(BoosterType type)
-    {
-        var settings = GameSettingsManager.Existing;
-        var info = settings is { isSwitchBooster: true }
-            ? boosterSo.GetSwapedBoosterInfo(settings.switchedFinalBoosterInfo.type, type)
-            : boosterSo.GetBoosterAssetInfo(type);
-        return info?.offerIcon ?? "";
-    }
-
-    public static string PreBoosterIcon(PreBoosterType type) =>
-        type == PreBoosterType.Battery ? SpriteNames.PreBoosterBattery : SpriteNames.PreBoosterSandClock;
 
     private static string Plain(int amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     private static string Count(int amount) => "x" + Plain(amount);

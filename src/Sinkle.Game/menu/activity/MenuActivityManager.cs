@@ -145,6 +145,7 @@ public sealed class MenuActivityManager : Component
             MenuActivityTaskType.InfinityHeartReward => RewardHeartManager.DueStep,
             MenuActivityTaskType.SkyJump => SkyJumpMenuActivity.Due,
             MenuActivityTaskType.RollingOffer => RollingOfferManager.DueStep,
+            MenuActivityTaskType.NoAds => NoAdsManager.DueStep,
             _ => null,
         };
 

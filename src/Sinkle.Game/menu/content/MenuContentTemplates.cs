@@ -36,7 +36,8 @@ public static class MenuContentTemplates
     public static void Register()
     {
         Templates.Register(HomeScreenBG, BuildHome);
-        Templates.Register(NoAdsPanel, _ => Panel(NoAdsPanel, "No Ads"));
+        // the canvas the no-ads pop-up stands on is the instance
+        Templates.Register(NoAdsPanel, _ => Economy.NoAdsScreens.BuildPanel().Owner.Transform.Parent!.Owner);
         // the canvas the profile pop-up stands on is the instance
         Templates.Register(ProfilePanel, _ => ProfileScreen.BuildPanel(ProfileSo.CreateDefault()).Owner.Transform.Parent!.Owner);
         Templates.Register(EventPanelFrame, _ => Panel(EventPanelFrame, ""));

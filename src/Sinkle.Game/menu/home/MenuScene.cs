@@ -76,6 +76,7 @@ public static class MenuScene
         ui.dailyChallengeMenuButton.InitActivity();
         ui.skyJumpMenuButton = Events.SkyJump.SkyJumpButtonView.Build(columns.leftButtonsParent);
         BuildPlayButton(root, ui);
+        ui.noAdsButton = NoAdsScreens.BuildMenuButton(root);
         ui.questButton = QuestButtonView.Build(root);
         managers.AddComponent<BalloonQuestUnclaimedRewardHandler>();
         ui.updateButton = Services.UpdateButtonView.Build(root);

@@ -20,6 +20,7 @@ public sealed class MenuUiManager : Component
     public static MenuUiManager? Instance => Slot.Live;
 
     public MoreLifePanelControl? moreLifePanelControl;
+    public NoAdsButton? noAdsButton;
     public ProfileMenuButton? profileMenuButton;
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
@@ -47,6 +48,7 @@ public sealed class MenuUiManager : Component
         dailyChallengeMenuButton?.CheckForButtonState();
         questButton?.CheckQuestButtonState();
         MenuSeams.RefreshMenuButtons();
+        noAdsButton?.CheckForNoAdsButton();
         skyJumpMenuButton?.UpdateButtonStatus();
         // after the other event buttons, so it takes its column last
         RollingOfferMenuButton.Instance?.CheckForButtonState();

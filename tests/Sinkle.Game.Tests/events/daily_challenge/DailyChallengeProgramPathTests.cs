@@ -42,8 +42,25 @@ public sealed class DailyChallengeProgramPathTests
             opened = true;
             CloseShownPanel(h);
         }
-        h.WaitForMenuIdle();
+        Rest(h);
         return opened;
+    }
+
+    /// <summary>
+    /// Waits for the menu to rest; the sky jump, which opens at the same level, shows its panel from the queue on
+    /// the way and is closed.
+    /// </summary>
+    private static void Rest(MenuHost h)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            h.Host.RunUntil(() => Sinkle.Game.Events.SkyJump.SkyJumpPanelControl.Instance is { isPanelOpen: true }
+                || (Sinkle.Game.Menu.MenuActivityManager.Instance is { MenuButtonsInteractivity: true } && h.Loader is { sceneChangeRunning: false }), 3000);
+            if (Sinkle.Game.Events.SkyJump.SkyJumpPanelControl.Instance is not { isPanelOpen: true } sky) break;
+            sky.OnCrossButtonClicked();
+            h.Host.Step(2);
+        }
+        h.WaitForMenuIdle();
     }
 
     /// <summary>The balloon quest, open from an earlier level, has shown its map before: only the challenge opens by itself.</summary>
@@ -66,7 +83,7 @@ public sealed class DailyChallengeProgramPathTests
         Assert.Equal("0/150", Panel.weeklyTargetText!.Value);
         Assert.StartsWith("Current week ends in: 4d", Panel.weeklyTimerText!.Value);
         CloseShownPanel(h);
-        h.WaitForMenuIdle();
+        Rest(h);
 
         var button = SceneObject.Find("DailyChallengeButton")!;
         Assert.True(button.ActiveInHierarchy);
@@ -99,7 +116,7 @@ public sealed class DailyChallengeProgramPathTests
         Assert.True(h.Host.RunUntil(() => Panel.weeklyTargetText!.Value == "10/150", 100));
         Panel.closeButton!.Click();
         Assert.False(Panel.IsShown);
-        h.WaitForMenuIdle();
+        Rest(h);
         SceneObject.Find("DailyChallengeButton")!.GetComponent<Button>()!.Click();
         Assert.True(Panel.IsShown);
         Assert.Equal(DayChallengeStatus.claimed, Panel.tasks[0].currentState);
@@ -146,7 +163,7 @@ public sealed class DailyChallengeProgramPathTests
         h.Host.StepSeconds(0.5f);
         popUp.OnTapToClaimButtonClicked();
         Assert.Equal(coins + 230, CurrencyManager.Instance.GetGoldCount());
-        h.WaitForMenuIdle();
+        Rest(h);
         Assert.Null(WeekChallengeDataManager.CurrentRunningWeekChallenges);
         Assert.False(m.dailyChallengeData!.enable);
 

@@ -2,6 +2,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Events.BalloonQuest;
+using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelPlay;
@@ -46,10 +47,24 @@ public sealed class SkyJumpProgramPathTests
     /// <summary>Steps until the sky jump opens; the balloon quest's map, which comes first in the queue, is closed on the way.</summary>
     private static void WaitForPanel(MenuHost h)
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
-            Assert.True(h.Host.RunUntil(() => SkyJumpPanelControl.Instance is { isPanelOpen: true } || QuestPanelControl.Instance is { questPanelOpen: true }, 1500), "the panel never opened");
+            Assert.True(h.Host.RunUntil(() => SkyJumpPanelControl.Instance is { isPanelOpen: true } || QuestPanelControl.Instance is { questPanelOpen: true }
+                || DailyChallengePanelControl.Instance is { IsShown: true }, 1500), "the panel never opened");
             if (SkyJumpPanelControl.Instance is { isPanelOpen: true }) return;
+            if (DailyChallengePanelControl.Instance is { IsShown: true } daily)
+            {
+                // the daily challenge opens at the same level and comes first in the queue
+                if (daily.DailyQuestTutorialPanel!.Owner.ActiveSelf)
+                {
+                    Assert.True(h.Host.RunUntil(() => daily.DailyQuestTutorialPanel.continueButton!.Interactable, 300));
+                    daily.DailyQuestTutorialPanel.continueButton!.Click();
+                }
+                Assert.True(h.Host.RunUntil(() => !daily.CloseLocked, 300));
+                daily.closeButton!.Click();
+                h.Host.Step(2);
+                continue;
+            }
             h.Host.StepSeconds(4f);
             QuestPanelControl.Instance!.OnCrossButtonClicked();
             h.Host.Step(2);

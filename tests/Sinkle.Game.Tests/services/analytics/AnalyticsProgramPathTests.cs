@@ -104,14 +104,18 @@ public class AnalyticsProgramPathTests
 
         var lines = Lines(h);
         // the life spent on the level is the first purchase, the retry's life the second
-        Assert.Equal(new[] { "level_start", "gameplay_start", "purchase", "promotion_viewed", "level_fail", "gameplay_end", "level_start", "gameplay_start", "purchase" }, Names(lines));
+        // the revive offer and the fail offer's card under it are each a promotion seen
+        Assert.Equal(new[] { "level_start", "gameplay_start", "purchase", "promotion_viewed", "promotion_viewed", "level_fail", "gameplay_end", "level_start", "gameplay_start", "purchase" }, Names(lines));
         Assert.Equal("play", (string?)lines[2]["params"]!["ui_name"]);
         Assert.Equal(("revive", "time_is_up"), ((string?)lines[3]["params"]!["item_type"], (string?)lines[3]["params"]!["ui_name"]));
-        var end = lines[5]["params"]!;
+        var offer = lines[4]["params"]!;
+        Assert.Equal(("bundle", "fail_offer", "level_failed", "end_level"),
+            ((string?)offer["item_type"], (string?)offer["ui_name"], (string?)offer["triggered_by"], (string?)offer["source"]));
+        var end = lines[6]["params"]!;
         Assert.Equal(("level_failed", "out_of_time"), ((string?)end["triggered_by"], (string?)end["fail_reason"]));
-        var retry = lines[7];
+        var retry = lines[8];
         Assert.Equal(("end_level", 2), ((string?)retry["params"]!["source"], (int)retry["predefined"]!["attempt"]!));
-        Assert.Equal(("retry", "entergame"), ((string?)lines[8]["params"]!["ui_name"], (string?)lines[8]["params"]!["item_type"]));
+        Assert.Equal(("retry", "entergame"), ((string?)lines[9]["params"]!["ui_name"], (string?)lines[9]["params"]!["item_type"]));
     }
 
     [Fact]
