@@ -15,10 +15,37 @@ public sealed class NoAdsProgramPathTests
         var m = new MenuHost(services);
         m.SetLevelCount(levelCount);
         Sinkle.Engine.Storage.Prefs.SetInt(Sinkle.Game.Events.BalloonQuest.BalloonStreakManager.QuestEverStartedKey, 1);
+        Sinkle.Engine.Storage.Prefs.SetInt("daily_challenge_ever_started", 1);
+        Sinkle.Engine.Storage.Prefs.SetInt(Sinkle.Game.Events.SkyJump.SkyJumpManager.sky_jump_ever_started, 1);
         return m;
     }
 
-    [Fact(Skip = "the menu queue stalls when the balloon quest, the daily challenge and the sky jump all come due at level 35 and above; being settled (see the open issue)")]
+    /// <summary>
+    /// Waits for the menu to rest, closing the weekly events' panels that the queue opens after the offer at these
+    /// levels (the daily challenge's and the sky jump's app-open openings).
+    /// </summary>
+    private static void Rest(MenuHost m)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            m.Host.RunUntil(() => EventPanelOpen() || (Sinkle.Game.Menu.MenuActivityManager.Instance is { MenuButtonsInteractivity: true } && m.Loader is { sceneChangeRunning: false }), 1500);
+            if (!EventPanelOpen()) break;
+            if (Sinkle.Game.Events.DailyChallenge.DailyChallengePanelControl.Instance is { IsShown: true } daily)
+            {
+                m.Host.RunUntil(() => !daily.CloseLocked, 300);
+                daily.closeButton!.Click();
+            }
+            if (Sinkle.Game.Events.SkyJump.SkyJumpPanelControl.Instance is { isPanelOpen: true } sky) sky.OnCrossButtonClicked();
+            m.Host.Step(2);
+        }
+        m.WaitForMenuIdle();
+    }
+
+    private static bool EventPanelOpen() =>
+        Sinkle.Game.Events.DailyChallenge.DailyChallengePanelControl.Instance is { IsShown: true }
+        || Sinkle.Game.Events.SkyJump.SkyJumpPanelControl.Instance is { isPanelOpen: true };
+
+    [Fact]
     public void The_app_open_pop_up_comes_at_three_starts_for_a_limit_of_two_and_the_queue_goes_on_after_each_close()
     {
         using var m = Menu(44);
@@ -37,7 +64,7 @@ public sealed class NoAdsProgramPathTests
                 Assert.False(m.Activity.MenuButtonsInteractivity);
                 panel.OnCloseButtonClicked();
             }
-            m.WaitForMenuIdle();
+            Rest(m);
             // the button stays, whatever the pop-ups did
             Assert.True(MenuUiManagerButton.ActiveSelf);
         }
@@ -46,27 +73,29 @@ public sealed class NoAdsProgramPathTests
 
     private static Sinkle.Engine.Objects.SceneObject MenuUiManagerButton => Sinkle.Game.Menu.MenuUiManager.Instance!.noAdsButton!.Owner;
 
-    [Fact(Skip = "the menu queue stalls when the balloon quest, the daily challenge and the sky jump all come due at level 35 and above; being settled (see the open issue)")]
+    [Fact]
     public void A_restart_inside_the_cool_down_shows_no_pop_up()
     {
         using var m = Menu(44);
         m.Boot();
         Assert.True(m.Host.RunUntil(() => PanelOpen, 1500));
         NoAdsPanelControl.Instance!.OnCloseButtonClicked();
-        m.WaitForMenuIdle();
+        Rest(m);
         m.RestartAt(GameTestFixture.DefaultUtc.AddMinutes(29.9));
-        m.BootToMenu();
+        m.Boot();
+        Rest(m);
         Assert.False(PanelOpen);
     }
 
-    [Theory(Skip = "the menu queue stalls when the balloon quest, the daily challenge and the sky jump all come due at level 35 and above; being settled (see the open issue)")]
+    [Theory]
     [InlineData(39, false)]
     [InlineData(40, true)]
     public void The_button_shows_from_the_gate_and_opens_the_panel_without_completing_any_task(int levelCount, bool button)
     {
         // level number levelCount + 1: at 40 the button shows though the app-open pop-up needs 41
         using var m = Menu(levelCount - 1);
-        m.BootToMenu();
+        m.Boot();
+        Rest(m);
         Assert.False(PanelOpen);
         Assert.Equal(button, MenuUiManagerButton.ActiveSelf);
         if (!button) return;
@@ -79,7 +108,7 @@ public sealed class NoAdsProgramPathTests
         Assert.Equal(0, NoAdsManager.Instance!.noAdsShownAmount);
     }
 
-    [Fact(Skip = "the menu queue stalls when the balloon quest, the daily challenge and the sky jump all come due at level 35 and above; being settled (see the open issue)")]
+    [Fact]
     public void Buying_the_pack_grants_it_closes_the_pop_up_and_no_later_menu_offers_it()
     {
         using var m = Menu(44, new Sinkle.Engine.Services.ServiceSettings { StorePurchase = Sinkle.Engine.Services.PurchaseAnswer.Buy });
@@ -90,14 +119,15 @@ public sealed class NoAdsProgramPathTests
         int coins = Sinkle.Game.Foundation.CurrencyManager.Instance.GetGoldCount();
         NoAdsPanelControl.Instance.OnBuyButtonClicked();
         Assert.True(m.Host.RunUntil(() => !PanelOpen, 300), "the delivered pack did not close the pop-up");
-        m.WaitForMenuIdle();
+        Rest(m);
         // the packaged pack: 1000 coins, the pop-up's task done, the button gone
         Assert.Equal(coins + 1000, Sinkle.Game.Foundation.CurrencyManager.Instance.GetGoldCount());
         Assert.True(m.Activity.NoAdsTask!.taskComplete);
         Assert.False(MenuUiManagerButton.ActiveSelf);
 
         m.RestartAt(GameTestFixture.DefaultUtc.AddHours(2));
-        m.BootToMenu();
+        m.Boot();
+        Rest(m);
         Assert.False(PanelOpen);
         Assert.Null(m.Activity.NoAdsTask);
         Assert.False(MenuUiManagerButton.ActiveSelf);

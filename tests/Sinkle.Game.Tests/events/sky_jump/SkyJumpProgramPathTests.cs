@@ -1,6 +1,7 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Economy;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Events.DailyChallenge;
 using Sinkle.Game.Events.SkyJump;
@@ -47,10 +48,17 @@ public sealed class SkyJumpProgramPathTests
     /// <summary>Steps until the sky jump opens; the balloon quest's map, which comes first in the queue, is closed on the way.</summary>
     private static void WaitForPanel(MenuHost h)
     {
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 5; i++)
         {
             Assert.True(h.Host.RunUntil(() => SkyJumpPanelControl.Instance is { isPanelOpen: true } || QuestPanelControl.Instance is { questPanelOpen: true }
-                || DailyChallengePanelControl.Instance is { IsShown: true }, 1500), "the panel never opened; shown: " + Shown());
+                || DailyChallengePanelControl.Instance is { IsShown: true } || NoAdsPanelControl.Instance is { isNoAdsPanelOpen: true }, 1500), "the panel never opened");
+            if (NoAdsPanelControl.Instance is { isNoAdsPanelOpen: true } noAds)
+            {
+                // from level 40 an advert's close brings the no-ads offer first
+                noAds.OnCloseButtonClicked();
+                h.Host.Step(2);
+                continue;
+            }
             if (SkyJumpPanelControl.Instance is { isPanelOpen: true }) return;
             if (DailyChallengePanelControl.Instance is { IsShown: true } daily)
             {
@@ -69,10 +77,8 @@ public sealed class SkyJumpProgramPathTests
             QuestPanelControl.Instance!.OnCrossButtonClicked();
             h.Host.Step(2);
         }
-        Assert.Fail("the panel never opened; shown: " + Shown());
+        Assert.Fail("the panel never opened");
     }
-
-    private static string Shown() => string.Join(", ", SceneObject.FindAllOfType<CanvasGroup>().Where(c => c.Owner.ActiveInHierarchy && c.Alpha > 0.5f && c.BlocksInput).Select(c => c.Owner.Transform.Parent?.Owner.Name + "/" + c.Owner.Name));
 
     private static void PlayAndWin(MenuHost h)
     {
@@ -85,7 +91,7 @@ public sealed class SkyJumpProgramPathTests
         finish.LevelWinPanelControl!.OnNextButtonClicked();
     }
 
-    [Fact(Skip = "the menu queue stalls when the balloon quest, the daily challenge and the sky jump all come due at level 35 and above; being settled (see the open issue)")]
+    [Fact]
     public void A_player_at_the_open_level_starts_an_attempt_wins_seven_in_a_row_while_the_crowd_thins_and_claims_the_share()
     {
         using var h = new MenuHost();
