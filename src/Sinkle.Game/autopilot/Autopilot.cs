@@ -132,6 +132,47 @@ public sealed class Autopilot
         else if (finish.LevelFailPanelControl is { IsOpen: true } revive) revive.OnCloseButonPressed();
     }
 
+    private float popUpSeenAt = -1;
+
+    /// <summary>
+    /// What the menu's queue opens before Play answers (the weekly events, offers, gifts, the system's asks), closed
+    /// or taken as a player who reads each a moment and takes no offer; true while one is up.
+    /// </summary>
+    private bool DismissMenuPopUp()
+    {
+        Action? close = PopUpCloser();
+        if (close == null) { popUpSeenAt = -1; return false; }
+        float now = host.Time.UnscaledTimeSinceStart;
+        if (popUpSeenAt < 0) popUpSeenAt = now;
+        if (now - popUpSeenAt < TutorialReadSeconds) return true;
+        popUpSeenAt = -1;
+        close();
+        return true;
+    }
+
+    private Action? PopUpCloser()
+    {
+        if (host.Services.TryGet<Sinkle.Engine.Services.ILocalNotifications>() is Sinkle.Engine.Services.LocalNotificationsStandIn { Dialog: { } ask })
+            return () => ask.DenyButton.Click();
+        if (host.Services.TryGet<Sinkle.Engine.Services.IStoreReview>() is Sinkle.Engine.Services.StoreReviewStandIn { Sheet: { } sheet })
+            return () => sheet.NotNowButton.Click();
+        if (Economy.NoAdsPanelControl.Instance is { isNoAdsPanelOpen: true } noAds) return noAds.OnCloseButtonClicked;
+        if (Economy.UnClaimedRewardPanelControl.Instance is { IsOpen: true } owed) return owed.OnTapToClaimButtonClicked;
+        if (Economy.RewardHeartManager.Instance is { canPressClaimButton: true } heart) return heart.OnTapToClaimButtonClicked;
+        if (Events.RollingOffer.RollingOfferPanelControl.Instance is { } rolling && rolling.IsPanelOpen()) return rolling.OnCloseButtonClicked;
+        if (Events.DailyChallenge.DailyChallengePanelControl.Instance is { IsShown: true } daily)
+        {
+            if (daily.DailyQuestTutorialPanel is { Owner.ActiveSelf: true, continueButton: { } go }) return go.Interactable ? go.Click : Wait;
+            return daily.CloseLocked ? Wait : () => daily.closeButton?.Click();
+        }
+        if (Events.SkyJump.SkyJumpPanelControl.Instance is { isPanelOpen: true } sky) return sky.OnCrossButtonClicked;
+        if (Events.BalloonQuest.QuestPanelControl.Instance is { questPanelOpen: true } quest)
+            return quest.tutorialPanel is { ActiveSelf: true } ? quest.OnTapToContinueButtonClicked : quest.OnCrossButtonClicked;
+        return null;
+    }
+
+    private static void Wait() { }
+
     // in the menu: Play, once its buttons answer
     private void PressMenuPlay()
     {
@@ -149,6 +190,7 @@ public sealed class Autopilot
             }
             return;
         }
+        if (PressesPlay && DismissMenuPopUp()) return;
         if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return;
         if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return;
         if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
