@@ -137,6 +137,7 @@ public static class LevelEndScreensView
         Label("ClaimText", claimRt, "Claim", 60, TextLight, Centre, new Vector2(-50, 8), new Vector2(240, 110));
         gaze.currencyText = Label("ClaimAmount", claimRt, "0", 60, TextLight, Centre, new Vector2(130, 8), new Vector2(150, 110));
         Image("ClaimCoin", claimRt, SpriteNames.Coin, Color.White, Centre, new Vector2(240, 8), new Vector2(76, 76));
+        Services.RewardedButtonStateControl.Cover(claimRt, "win_multiplier");
         var next = TextButton("NextButton", card, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 140), new Vector2(480, 150));
 
         var win = winRoot.Owner.AddComponent<LevelWinPanelControl>();
@@ -173,6 +174,7 @@ public static class LevelEndScreensView
         Image("VideoMark", bRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-230, 8), new Vector2(70, 70));
         Image("HoleIcon", bRt, SpriteNames.BoosterBiggerHole, Color.White, Centre, new Vector2(-130, 8), new Vector2(90, 90));
         var size = Label("SizeText", bRt, "Size 2", 56, TextLight, Centre, new Vector2(90, 8), new Vector2(320, 110));
+        Services.RewardedButtonStateControl.Cover(bRt, "final_fail_start_hole");
         bigger.Owner.SetActive(false);
         var close = CloseCross(card);
 
@@ -278,6 +280,7 @@ public static class LevelEndScreensView
         var rRt = rv.Owner.GetComponent<RectTransform>()!;
         Image("VideoMark", rRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-200, 8), new Vector2(70, 70));
         var rvText = Label("ReviveRvButtonText", rRt, "Watch Ad", 56, TextLight, Centre, new Vector2(40, 8), new Vector2(420, 110));
+        Services.RewardedButtonStateControl.Cover(rRt, "revive");
         var close = CloseCross(card);
 
         // the fail offer's card under the revive card, shown and hidden with it
