@@ -126,6 +126,7 @@ public static class LevelEndScreensView
         Label("ClaimText", claimRt, "Claim", 60, TextLight, Centre, new Vector2(-50, 8), new Vector2(240, 110));
         gaze.currencyText = Label("ClaimAmount", claimRt, "0", 60, TextLight, Centre, new Vector2(130, 8), new Vector2(150, 110));
         Image("ClaimCoin", claimRt, SpriteNames.Coin, Color.White, Centre, new Vector2(240, 8), new Vector2(76, 76));
+        Services.RewardedButtonStateControl.Cover(claimRt, "win_multiplier");
         var next = TextButton("NextButton", card, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 140), new Vector2(480, 150));
 
         var win = winRoot.Owner.AddComponent<LevelWinPanelControl>();
@@ -161,6 +162,7 @@ public static class LevelEndScreensView
         VideoMark(bRt, -230);
         Image("HoleIcon", bRt, SpriteNames.BoosterBiggerHole, Color.White, Centre, new Vector2(-130, 8), new Vector2(90, 90));
         var size = Label("SizeText", bRt, "Size 2", 56, TextLight, Centre, new Vector2(90, 8), new Vector2(320, 110));
+        Services.RewardedButtonStateControl.Cover(bRt, "final_fail_start_hole");
         bigger.Owner.SetActive(false);
         var close = CloseCross(card);
 
@@ -257,6 +259,7 @@ public static class LevelEndScreensView
         var (rv, rRt) = ButtonFace("ReviveWithRVButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 150), new Vector2(640, 150));
         VideoMark(rRt, -200);
         var rvText = Label("ReviveRvButtonText", rRt, "Watch Ad", 56, TextLight, Centre, new Vector2(40, 8), new Vector2(420, 110));
+        Services.RewardedButtonStateControl.Cover(rRt, "revive");
         var close = CloseCross(card);
 
         // the fail offer's card under the revive card, shown and hidden with it

@@ -38,14 +38,7 @@ public static class RefillPopUpView
         VideoMark(videoRt, -200);
         Label("VideoText", videoRt, "+1", 60, TextLight, Centre, new Vector2(20, 8), new Vector2(140, 110));
         Image("VideoHeart", videoRt, SpriteNames.Heart, LifeBarView.HeartColor, Centre, new Vector2(140, 8), new Vector2(80, 80));
-        // while no video is loaded the overlay covers the button (and takes its presses) with a spinning icon
-        var overlay = Image("VideoLoadingOverlay", videoRt, SpriteNames.Panel, TextDark.WithAlpha(0.6f), Centre, Vector2.Zero, new Vector2(640, 150));
-        overlay.RaycastTarget = true;
-        var spinner = Image("VideoLoadingIcon", overlay.RectTransform, SpriteNames.Arrow, Color.White, Centre, Vector2.Zero, new Vector2(80, 80));
-        var videoState = videoButton.Owner.AddComponent<Sinkle.Game.Services.RewardedButtonStateControl>();
-        videoState.ButtonOverlay = overlay.Owner;
-        videoState.LoadingIcon = spinner.Transform;
-        videoState.RvLoadingID = inLevel ? "level_life" : "menu_life";
+        Sinkle.Game.Services.RewardedButtonStateControl.Cover(videoRt, inLevel ? "level_life" : "menu_life");
 
         var closeButton = CloseCross(card, feel: false);
 
