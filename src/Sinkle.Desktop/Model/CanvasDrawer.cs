@@ -26,6 +26,10 @@ public sealed class CanvasDrawer
     private readonly List<Rectangle> pieces = new();
     // small covers save less fill than their cuts cost in draw calls (window pixels)
     private const float MinCoverArea = 4096f;
+    private readonly List<Rectangle> scratch = new();
+    private readonly Func<Rectangle, bool> coveredText;
+
+    public CanvasDrawer() { coveredText = CoveredText; }
 
     public void Draw(GameHost host, Renderer2D canvas)
     {
@@ -95,6 +99,7 @@ public sealed class CanvasDrawer
     // an image is drawn only outside what later opaque images cover; text, arcs and particles are drawn whole
     private void DrawCut(GameHost host, Renderer2D canvas, UiDrawItem item, int index)
     {
+        drawing = index;
         if (occlusion.Count == 0 || item.Graphic is not EngineImage) { DrawItem(host, canvas, item); return; }
         var local = item.RectTransform.Rect;
         var place = Placement(host, item);
@@ -191,7 +196,8 @@ public sealed class CanvasDrawer
     private void DrawText(Renderer2D canvas, Text t, Rectangle rect, float alpha)
     {
         var source = t.Runs;
-        if (source.Count == 0) return;
+        // a faded-out label would still fill its glyphs thirteen times over
+        if (source.Count == 0 || alpha <= 0f) return;
         runs.Clear();
         foreach (var r in source)
             // the game font is bold already: only emphasis beyond the text's own weight draws heavier
@@ -201,8 +207,15 @@ public sealed class CanvasDrawer
         var style = new TextStyle(t.FontSize, RlColor.White, ax, ay, t.Wrap, outline,
             outline ? Tint(t.OutlineColor, alpha) : null, 1.12f * t.LineSpacing, t.BestFit,
             MinSize: t.BestFit ? t.MinFontSize : 0f, OutlineWidth: outline ? t.OutlineWidth : null);
-        canvas.Text.Draw(runs, rect, style);
+        canvas.Text.Covered = occlusion.Count > 0 && Shapes.AxisAligned ? coveredText : null;
+        try { canvas.Text.Draw(runs, rect, style); }
+        finally { canvas.Text.Covered = null; }
     }
+
+    // the item being drawn, for the words' cover test
+    private int drawing;
+
+    private bool CoveredText(Rectangle box) => occlusion.Plan(drawing, Occlusion.Outward(Shapes.ToScreen(box)), scratch) == Occlusion.Cut.Hidden;
 
     private static void DrawArc(Renderer2D canvas, ArcShape a, Sinkle.Engine.Rect local, float alpha)
     {
