@@ -230,6 +230,8 @@ public sealed class CanvasDrawer
 
     private static void DrawParticles(UiParticles ps, Sinkle.Engine.Rect local, float alpha)
     {
+        // each particle turns: window rectangles no longer follow its units
+        Shapes.AxisAligned = false;
         foreach (var p in ps.Particles)
         {
             var tint = Tint(p.Color, alpha * ps.AlphaOf(p));
