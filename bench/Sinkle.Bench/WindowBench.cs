@@ -158,7 +158,7 @@ public static class WindowBench
         catch (IOException) { return "unknown"; }
     }
 
-    /// <summary>The program published ReadyToRun (compiled ahead of time by the runtime's crossgen package); null with the reason when it cannot be made.</summary>
+    /// <summary>The program published as the README says, self-contained and ReadyToRun (one composite image compiled ahead of time by the runtime's crossgen package); null with the reason when it cannot be made.</summary>
     private static string? Publish(out string? error)
     {
         error = null;
@@ -166,7 +166,7 @@ public static class WindowBench
         var output = Path.Combine(root, "src", "Sinkle.Desktop", "bin", "Release", "publish-r2r");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "publish", Path.Combine(root, "src", "Sinkle.Desktop", "Sinkle.Desktop.csproj"), "-c", "Release", "-r", "linux-x64",
-            "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo" }) info.ArgumentList.Add(a);
+            "--self-contained", "true", "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo" }) info.ArgumentList.Add(a);
         var (code, stdout, stderr) = ChildProcess.Run(info, TimeSpan.FromMinutes(5));
         var exe = Path.Combine(output, "Sinkle");
         if (code != 0 || !File.Exists(exe)) { error = $"publish failed (exit {code}): {stdout.Trim()} {stderr.Trim()}"; return null; }
