@@ -29,6 +29,8 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        // the sounds are made on a worker while the window, the font and the game start on this thread
+        var sounds = Task.Run(SoundSynth.All);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sinkle!");
@@ -60,7 +62,7 @@ public sealed class DesktopApp
             timeline?.Step("font");
             using var scene = new Renderer3D();
             timeline?.Step("3d-renderer");
-            using var audio = new DesktopAudio();
+            using var audio = new DesktopAudio(made: sounds.Result);
             timeline?.Step("audio");
             using var icons = new IconRenderer();
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
