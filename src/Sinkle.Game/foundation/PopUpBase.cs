@@ -67,6 +67,26 @@ public abstract class PopUpBase : Component
     [SuppressMessage("Style", "IDE0060", Justification = "every caller passes true; both values reset the same")]
     public void ResetPanel(bool doNotFadeBg) => HideContent();
 
+    /// <summary>
+    /// The hidden state for a pop-up that keeps its own groups rather than this base's: each group's fades
+    /// stopped, clear and letting input through, the panel's tweens stopped and back at the hidden scale.
+    /// </summary>
+    public static void HideParts(Transform? panel, params CanvasGroup?[] groups)
+    {
+        foreach (var g in groups)
+        {
+            if (g == null) continue;
+            Tweens.KillTarget(g);
+            g.Alpha = 0f;
+            g.BlocksInput = false;
+        }
+        if (panel != null)
+        {
+            panel.KillTweens();
+            panel.LocalScale = new Vector3(HiddenScale);
+        }
+    }
+
     private void HideContent()
     {
         if (parentCanvas != null)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Sinkle.Engine.Storage;
 
 namespace Sinkle.Game.LevelData;
 
@@ -16,16 +17,14 @@ public static class LevelDocumentJson
     };
 
     /// <summary>Unknown members ignored, nulls keep the constructed value, lists replaced rather than appended to.</summary>
-    public static JsonSerializerSettings Reading() => new()
+    public static JsonSerializerSettings Reading()
     {
-        Culture = CultureInfo.InvariantCulture,
-        MissingMemberHandling = MissingMemberHandling.Ignore,
-        NullValueHandling = NullValueHandling.Ignore,
-        ObjectCreationHandling = ObjectCreationHandling.Replace,
-        FloatParseHandling = FloatParseHandling.Double,
-        DateParseHandling = DateParseHandling.None,
-        Converters = { new Vector3JsonConverter(), new QuaternionJsonConverter() },
-    };
+        var s = JsonText.Reading();
+        s.DateParseHandling = DateParseHandling.None;
+        s.Converters.Add(new Vector3JsonConverter());
+        s.Converters.Add(new QuaternionJsonConverter());
+        return s;
+    }
 
     public static string Write(object value) => JsonConvert.SerializeObject(value, Writing());
 

@@ -13,8 +13,6 @@ namespace Sinkle.Game.Menu;
 /// </summary>
 public static class MenuPopUpParts
 {
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     public sealed record Shell(SceneObject Panel, CanvasGroup Group, CanvasGroup DimGroup, RectTransform Content, RectTransform Card);
 
     /// <summary>
@@ -30,20 +28,13 @@ public static class MenuPopUpParts
         var panel = panelRt.Owner;
         panel.SetActive(false);
 
-        var dimGroup = Dim("Dim", panelRt);
-
-        var content = Rect("Content", panelRt, Centre, Vector2.Zero, Vector2.Zero);
-        content.Stretch();
-        var group = content.Owner.AddComponent<CanvasGroup>();
+        var (dimGroup, content, group) = DimmedContent(panelRt);
         var (card, _) = Card("Card", content, Centre, Vector2.Zero, cardSize);
-        // the card takes presses that miss its buttons, so they do not reach the dim behind it
-        card.Owner.AddComponent<Image>().Color = Color.Clear;
+        CatchPresses(card);
         if (title.Length > 0) Label("Title", card, title, 76, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(cardSize.X - 240, 110));
 
         var popUp = panel.AddComponent<T>();
-        popUp.parentCanvas = group;
-        popUp.transparentBG = dimGroup;
-        popUp.uiPanel = card.Owner;
+        Wire(popUp, group, dimGroup, card);
         var shell = new Shell(panel, group, dimGroup, content, card);
         fill(popUp, shell);
         panel.SetActive(true);
@@ -74,6 +65,25 @@ public static class MenuPopUpParts
         var button = TextButton(name, parent, sprite, "", anchor, position, new Vector2(size, size), onClick);
         Image(name + "Icon", button.Owner.GetComponent<RectTransform>(), icon, Color.White, Centre, new Vector2(0, 6), new Vector2(size * 0.62f, size * 0.62f));
         return button;
+    }
+
+    /// <summary>An event button's background and label plate, swapped between their active and locked looks.</summary>
+    public static EventMenuButtonSpriteControl ButtonLooks(SceneObject button, Image? background, Image? infoBackground)
+    {
+        var looks = button.AddComponent<EventMenuButtonSpriteControl>();
+        looks.ButtonBG = background;
+        looks.InfoBG = infoBackground;
+        return looks;
+    }
+
+    /// <summary>An event button's side handler, its one badge kept at the same corner in either column.</summary>
+    public static MenuButtonPositionHandler SideHandler(SceneObject button, RectTransform badge, Vector2 at)
+    {
+        var side = button.AddComponent<MenuButtonPositionHandler>();
+        side.Indicators.Add(badge);
+        side.LeftIndicatorPosition = at;
+        side.RightIndicatorPosition = at;
+        return side;
     }
 
     /// <summary>The close cross at the card's top right corner.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
-using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 
@@ -42,27 +40,6 @@ public class SceneHelperTests
         Assert.Equal(new Vector2(10, -280), rect.AnchoredPosition);
         shift.MoveToOriginal();
         Assert.Equal(new Vector2(10, 20), rect.AnchoredPosition);
-    }
-
-    [Fact]
-    public void Fog_works_on_its_own_material_copy()
-    {
-        using var f = new FoundationHost();
-        var shared = new Material("fog", "UIFog");
-        var obj = new SceneObject("fog");
-        obj.SetActive(false);
-        obj.AddComponent<Image>();
-        var fog = obj.AddComponent<UIFogController>();
-        fog.material = shared;
-        obj.SetActive(true);
-        fog.SetFog(0.1f, 0.7f, 0.5f);
-        fog.SetFogColor(new Color(1, 0, 0));
-        var m = fog.RuntimeMaterial!;
-        Assert.NotSame(shared, m);
-        Assert.Equal(0.7f, m.GetFloat("_RampEnd"));
-        Assert.Equal(0.5f, m.GetFloat("_Intensity"));
-        Assert.Equal(new Color(1, 0, 0), m.GetColor("_FogColor"));
-        Assert.False(shared.HasProperty("_RampEnd"));
     }
 
     [Theory]

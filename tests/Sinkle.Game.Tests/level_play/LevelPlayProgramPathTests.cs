@@ -93,6 +93,26 @@ public sealed class LevelPlayProgramPathTests
             Assert.NotNull(goalPicture!.Icon);
             Assert.True(goalPicture.Icon!.Mesh.VertexCount > 0);
         }),
+        ["what falls past the hole's pit or off the ground's edge is switched off under the level"] = (0, run =>
+        {
+            var all = run.Level!.currentLevel!.allCollectables.ToList();
+            run.Autoplay(() => all.Count(c => c.isCollected) >= 3, 6000);
+            // an object, a bomb and a treat off the ground's far edge fall as well, without ever reaching the hole
+            var strays = new[] { (HoleCapsuleCollider.CollectablesTag, GameLayers.Collectables), (HoleCapsuleCollider.ObstacleTag, GameLayers.Collectables), (HoleCapsuleCollider.ButlersItemTag, GameLayers.ButlersItem) }
+                .Select((kind, i) =>
+                {
+                    var o = new Sinkle.Engine.Objects.SceneObject("Stray" + kind.Item1) { Tag = kind.Item1, Layer = Sinkle.Engine.Physics.PhysicsLayers.Define(kind.Item2) };
+                    o.Transform.Position = new System.Numerics.Vector3(230f + 3f * i, 1f, 0f);
+                    o.AddComponent<Sinkle.Engine.Physics.Rigidbody>();
+                    o.AddComponent<Sinkle.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.5f);
+                    return o;
+                }).ToList();
+            run.Host.StepSeconds(3f);
+            Assert.All(strays, o => Assert.False(o.ActiveSelf, $"{o.Name} off the edge fell on for ever"));
+            var collected = all.Where(c => c.isCollected).ToList();
+            Assert.True(collected.Count >= 3);
+            Assert.All(collected, c => Assert.False(c.Owner.ActiveSelf, $"{c.Owner.Name} fell on past the pit"));
+        }),
         ["a floating point text at a swallow"] = (0, run =>
         {
             bool seen = false;

@@ -92,6 +92,8 @@ public class RateUsAndButtonTests
     public void The_button_overlay_spins_while_no_video_is_loaded_and_rests_when_one_is()
     {
         using var f = new ServicesHost();
+        // the overlay follows the videos only where the level-notification service runs, as in the program
+        new SceneObject(nameof(DataEventManager)).AddComponent<DataEventManager>();
         var first = Button("revive");
         int before = Tweens.ActiveCount;
         var second = Button("revive");

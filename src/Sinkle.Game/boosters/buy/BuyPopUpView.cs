@@ -24,7 +24,7 @@ public static class BuyPopUpView
     private sealed record Parts(Text Title, Image Icon, Text Amount, Text Description, Image CoinIcon, Text Price, Text CoinAmount,
         Button Coin, Button Video, Button Close, CanvasGroup Top, BuyPanelLayout Layout);
 
-    private static Parts Fill(MenuPopUpParts.Shell shell, string videoAmount)
+    private static Parts Fill(MenuPopUpParts.Shell shell, string videoAmount, string rvLoadingId)
     {
         var card = shell.Card;
         var topRt = Rect("TopPanel", card, Centre, Vector2.Zero, CardSize);
@@ -50,6 +50,7 @@ public static class BuyPopUpView
         var (video, _, videoRt) = MenuPopUpParts.Pressable("RvButton", card, SpriteNames.ButtonPositive, Bottom, new Vector2(ButtonOffset, 150), new Vector2(360, 170));
         Image("VideoMark", videoRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-80, 6), new Vector2(80, 80));
         Label("VideoText", videoRt, videoAmount, 56, TextLight, Centre, new Vector2(50, 6), new Vector2(160, 90));
+        Services.RewardedButtonStateControl.Cover(videoRt, rvLoadingId);
         layout.coinButton = coin;
         layout.rv_button = video;
         layout.ShitUis.Add(Shift(coinRt, ButtonOffset));
@@ -61,7 +62,7 @@ public static class BuyPopUpView
     /// <summary>A buy pop-up's card: three for coins, one for a video.</summary>
     private static Parts Wire(BuyPopUpBase p, MenuPopUpParts.Shell shell)
     {
-        var parts = Fill(shell, "x1");
+        var parts = Fill(shell, "x1", p.GetType().Name);
         p.BoosterTitle = parts.Title;
         p.BoosterIcon = parts.Icon;
         parts.Amount.Value = "x" + BuyPopUpBase.CoinAmount;
@@ -97,7 +98,7 @@ public static class BuyPopUpView
     {
         var panel = MenuPopUpParts.Build<InGameBoosterOfferPanelControl>("InGameBoosterOfferPanel", SortingOrder, CardSize, "", (p, shell) =>
         {
-            var parts = Fill(shell, "Free");
+            var parts = Fill(shell, "Free", "in_level_booster_offer");
             p.BoosterTitle = parts.Title;
             p.BoosterIcon = parts.Icon;
             p.amountText = parts.Amount;

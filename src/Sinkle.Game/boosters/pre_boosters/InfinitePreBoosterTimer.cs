@@ -1,60 +1,28 @@
-using System.Collections;
 using System.Globalization;
-using Sinkle.Engine.Diagnostics;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
+using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Boosters;
 
 /// <summary>
-/// One unlimited pre-booster period: a start and a duration in the preference store, the time left always
-/// recomputed from the wall clock, so time with the program closed counts. The start is kept as UTC round-trip
-/// text; a start in the older local form is read once and rewritten, and an unreadable one means no period.
-/// A routine checks once per frame and publishes the whole seconds left when they change.
+/// One unlimited pre-booster period, counted on UTC. The start is kept as UTC round-trip text; a start in the
+/// older local form is read once and rewritten, and an unreadable one means no period.
 /// </summary>
-public abstract class InfinitePreBoosterTimer : Component
+public abstract class InfinitePreBoosterTimer : PeriodCountdown
 {
-    private const string LogTag = "PreBoosterTimer";
-
-    public bool isInFiniteTimer;
-    public float timerDuration = 3600f;
-    public DateTime startTime;
-    public bool isTimerRunning;
-    private int _lastPublished;
-    private Routine? routine;
+    public bool isInFiniteTimer { get => inPeriod; set => inPeriod = value; }
 
     public abstract PreBoosterType Type { get; }
-    protected abstract string StartKey { get; }
-    protected abstract string DurationKey { get; }
-
-    protected override void Awake()
-    {
-        LoadTimer();
-        StartTimerRoutine();
-    }
-
-    protected override void OnDestroy() => StopTimerRoutine();
+    protected override string LogTag => "PreBoosterTimer";
+    protected override DateTime ClockNow => DeviceClock.UtcNow;
+    protected override bool WaitsBeforeFirstCheck => true;
 
     /// <summary>Restores the period from the preference store; one already over ends here.</summary>
-    public void LoadTimer()
-    {
-        if (!Prefs.HasKey(StartKey)) return;
-        timerDuration = Prefs.GetFloat(DurationKey, 0f);
-        if (!TryReadStart(out var start))
-        {
-            Log.Warning(LogTag, "Unreadable start \"" + Prefs.GetString(StartKey, "") + "\" of the " + Type + " period; it ends.");
-            EndPeriod();
-            return;
-        }
-        startTime = start;
-        if (timerDuration <= (DeviceClock.UtcNow - startTime).TotalSeconds) EndPeriod();
-        else isInFiniteTimer = isTimerRunning = true;
-    }
+    public void LoadTimer() => Restore();
 
-    private bool TryReadStart(out DateTime utc)
+    protected override bool TryReadStart(string text, out DateTime utc)
     {
-        string text = Prefs.GetString(StartKey, "");
         if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out utc))
             return true;
         // the older form: the device's local time in its culture's general format
@@ -62,93 +30,21 @@ public abstract class InfinitePreBoosterTimer : Component
             return false;
         // the device's own offset, not the machine's zone: both clocks are the device's
         utc = DateTime.SpecifyKind(local - (DeviceClock.Now - DeviceClock.UtcNow), DateTimeKind.Utc);
-        Prefs.SetString(StartKey, Format(utc));
+        Prefs.SetString(StartKey, FormatStart(utc));
         Prefs.Save();
         return true;
     }
 
-    private static string Format(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("o", CultureInfo.InvariantCulture);
+    protected override string FormatStart(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("o", CultureInfo.InvariantCulture);
 
-    /// <summary>Starts a period of that many seconds, or lengthens the one in force by as much, from now.</summary>
-    public void StartInfiniteLifeTimer(float seconds)
-    {
-        var now = DeviceClock.UtcNow;
-        double left = RemainingAt(now);
-        if (left <= 0) EndPeriod();
-        if (isInFiniteTimer)
-        {
-            timerDuration = (float)left + seconds;
-            EndPeriod();
-        }
-        else timerDuration = seconds;
-        isInFiniteTimer = isTimerRunning = true;
-        startTime = now;
-        Prefs.SetString(StartKey, Format(now));
-        Prefs.SetFloat(DurationKey, timerDuration);
-        Prefs.Save();
-        StopTimerRoutine();
-        StartTimerRoutine();
-    }
+    protected override string UnreadableStartMessage(string text) => "Unreadable start \"" + text + "\" of the " + Type + " period; it ends.";
 
     /// <summary>Ends the period without a notification.</summary>
     public void StopInfiniteLifeTimer() => EndPeriod();
 
-    /// <summary>Ends the period when no time is left.</summary>
-    public void SetInfiniteTimerStatus()
-    {
-        if (GetRemainingTime() <= 0) EndPeriod();
-    }
+    protected override void OnSecondsLeftChanged(int seconds) => PreBoosterInfiniteTimer.Instance?.RaiseUpdated(Type, seconds);
 
-    /// <summary>Seconds left of the last period; negative once over.</summary>
-    public double GetRemainingTime() => RemainingAt(DeviceClock.UtcNow);
-
-    private double RemainingAt(DateTime utcNow) => timerDuration - (utcNow - startTime).TotalSeconds;
-
-    /// <summary>Whole seconds left while a period counts, else 0.</summary>
-    public int GetRemainingWholeSeconds()
-    {
-        if (!isInFiniteTimer || !isTimerRunning) return 0;
-        double left = GetRemainingTime();
-        return left > 0 ? (int)Math.Round(left, MidpointRounding.ToEven) : 0;
-    }
-
-    private void EndPeriod()
-    {
-        isInFiniteTimer = false;
-        isTimerRunning = false;
-        Prefs.DeleteKey(StartKey);
-    }
-
-    private void StartTimerRoutine()
-    {
-        if (IsActiveAndEnabled) routine = StartRoutine(TimerRoutine());
-    }
-
-    private void StopTimerRoutine()
-    {
-        if (routine != null && !Owner.IsDestroyed) StopRoutine(routine);
-        routine = null;
-    }
-
-    private IEnumerator TimerRoutine()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        while (true)
-        {
-            double left = GetRemainingTime();
-            if (left <= 0) break;
-            int n = (int)Math.Round(left, MidpointRounding.ToEven);
-            if (n != _lastPublished)
-            {
-                _lastPublished = n;
-                PreBoosterInfiniteTimer.Instance?.RaiseUpdated(Type, n);
-            }
-            yield return WaitForEndOfFrame.Instance;
-        }
-        EndPeriod();
-        routine = null;
-        PreBoosterInfiniteTimer.Instance?.RaiseCompleted(Type);
-    }
+    protected override void OnPeriodOver() => PreBoosterInfiniteTimer.Instance?.RaiseCompleted(Type);
 }
 
 /// <summary>The battery's unlimited period.</summary>

@@ -69,6 +69,7 @@ public static class PreBoosterPanelView
             Image("VideoMark", adRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-230, 8), new Vector2(70, 70));
             Image("HoleIcon", adRt, SpriteNames.BoosterBiggerHole, Color.White, Centre, new Vector2(-130, 8), new Vector2(90, 90));
             p.SizeText = Label("SizeText", adRt, "Size 2", 60, TextLight, Centre, new Vector2(90, 8), new Vector2(320, 110));
+            Services.RewardedButtonStateControl.Cover(adRt, "menu_start_hole");
             withAd.Owner.SetActive(false);
             p.PlayButtonWithAd = withAd;
             p.PlayButton = MenuPopUpParts.TextButton("PreGamePlayButton", card, SpriteNames.ButtonPrimary, "Play", Bottom, new Vector2(0, 140), new Vector2(560, 180), p.OnBoosterPanelPlayButtonClicked, 80);

@@ -10,7 +10,6 @@ namespace Sinkle.Game.Economy;
 /// <summary>Builds the fail offer's card under the revive pop-up: name, coins, booster lines, infinite lives, badge and the buy button.</summary>
 public static class FailOfferView
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f), Left = new(0f, 0.5f), TopRight = new(1f, 1f);
 
     public static FailOfferControl Build(RectTransform parent)
     {
@@ -20,10 +19,7 @@ public static class FailOfferView
 
         Image("CoinIcon", card, SpriteNames.Coin, Color.White, Left, new Vector2(70, -20), new Vector2(90, 90));
         var coins = Label("OfferedCoinText", card, "", 46, TextDark, Left, new Vector2(185, -20), new Vector2(140, 70));
-        var boosters = Rect("Boosters", card, Left, new Vector2(400, -20), new Vector2(220, 100));
-        var layout = boosters.Owner.AddComponent<HorizontalLayout>();
-        layout.Spacing = 6;
-        layout.ChildAlignment = Alignment.MiddleCenter;
+        var boosters = Row("Boosters", card, Left, new Vector2(400, -20), new Vector2(220, 100), 6);
         var lifeGroup = Rect("Life", card, Left, new Vector2(610, -20), new Vector2(170, 100));
         Image("LifeIcon", lifeGroup, SpriteNames.Heart, LifeBarView.HeartColor, Left, new Vector2(40, 0), new Vector2(80, 80));
         var life = Label("LifeText", lifeGroup, "", 40, TextDark, Left, new Vector2(125, 0), new Vector2(90, 60));

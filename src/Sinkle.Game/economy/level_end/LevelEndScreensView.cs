@@ -16,7 +16,6 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public static class LevelEndScreensView
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), TopRight = new(1f, 1f);
     public static readonly Color PageTint = Color.FromHex("#EFEAFD");
 
     /// <summary>The screens the builder made.</summary>
@@ -33,8 +32,7 @@ public static class LevelEndScreensView
     public static Screens Build(GameReferenceManager hub, RectTransform root, SceneObject? winConfetti)
     {
         var s = new Screens { win = BuildWin(root, winConfetti) };
-        var topPanel = Rect("TopPanel", root, Centre, Vector2.Zero, Vector2.Zero);
-        topPanel.Stretch();
+        var topPanel = Layer("TopPanel", root);
         s.topPanel = topPanel.Owner.AddComponent<CanvasGroup>();
         // the panel has no graphic of its own; its pop-ups' groups decide their input
         s.topPanel.BlocksInput = true;
@@ -54,27 +52,20 @@ public static class LevelEndScreensView
         return s;
     }
 
-    private static Button CloseCross(RectTransform card)
-    {
-        var close = Feel(ButtonBody("CloseButton", card, SpriteNames.Circle, Danger, TopRight, new Vector2(-30, -30), new Vector2(110, 110)));
-        Image("Cross", close.Owner.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(56, 56));
-        return close;
-    }
-
     /// <summary>A pop-up's frame: its object with a group, the card popping in, the header band with the three titles and two badges.</summary>
     private static (RectTransform rootRt, CanvasGroup group, RectTransform card) Frame(string name, RectTransform parent, Vector2 size, string title, DifficultyLook look, float titleY = 0)
     {
-        var rootRt = Rect(name, parent, Centre, Vector2.Zero, Vector2.Zero);
-        rootRt.Stretch();
+        var rootRt = Layer(name, parent);
         var group = rootRt.Owner.AddComponent<CanvasGroup>();
         var (card, _) = Card(name + "Card", rootRt, Centre, Vector2.Zero, size);
         var header = Image("Header", card, SpriteNames.Panel, DifficultyLook.Easy, Top, new Vector2(0, -85), new Vector2(size.X, 170));
         look.PanelBG = header;
         var hrt = header.RectTransform;
         look.titleY = titleY;
-        look.TitleEasy = Label("TitleEasy", hrt, title, 80, TextLight, Centre, new Vector2(0, titleY), new Vector2(size.X - 200, 130)).Owner;
-        look.TitleHard = Label("TitleHard", hrt, title, 80, TextLight, Centre, new Vector2(0, titleY), new Vector2(size.X - 200, 130)).Owner;
-        look.TitleSuperHard = Label("TitleSuperHard", hrt, title, 80, TextLight, Centre, new Vector2(0, titleY), new Vector2(size.X - 200, 130)).Owner;
+        SceneObject Title(string titleName) => Label(titleName, hrt, title, 80, TextLight, Centre, new Vector2(0, titleY), new Vector2(size.X - 200, 130)).Owner;
+        look.TitleEasy = Title("TitleEasy");
+        look.TitleHard = Title("TitleHard");
+        look.TitleSuperHard = Title("TitleSuperHard");
         look.HardBadge = Badge(card, "HARD", DifficultyLook.Hard);
         look.SuperHardBadge = Badge(card, "SUPER HARD", DifficultyLook.SuperHard);
         return (rootRt, group, card);
@@ -94,8 +85,7 @@ public static class LevelEndScreensView
         var winRoot = Rect("LevelWinPanel", root, Centre, Vector2.Zero, new Vector2(900, 1120));
         var group = winRoot.Owner.AddComponent<CanvasGroup>();
         var (card, _) = Card("WinCard", winRoot, Centre, Vector2.Zero, new Vector2(900, 1120));
-        var header = Image("WinHeader", card, SpriteNames.Panel, Accent, Top, new Vector2(0, -85), new Vector2(900, 170));
-        var title = Label("WinTitle", header.RectTransform, "Level Complete!", 84, TextLight, Centre, Vector2.Zero, new Vector2(860, 130));
+        var (_, title) = Header("WinHeader", card, Accent, new Vector2(900, 170), "WinTitle", "Level Complete!", 860, 84);
         Image("WinStarLeft", card, SpriteNames.Star, Color.White, Top, new Vector2(-190, -300), new Vector2(130, 130));
         Image("WinStar", card, SpriteNames.Star, Color.White, Top, new Vector2(0, -280), new Vector2(190, 190));
         Image("WinStarRight", card, SpriteNames.Star, Color.White, Top, new Vector2(190, -300), new Vector2(130, 130));
@@ -131,12 +121,12 @@ public static class LevelEndScreensView
         gaze.arrowContainer = pivot;
         pivot.Owner.SetActive(false);
 
-        var claim = Feel(ButtonBody("ClaimButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 160)));
-        var claimRt = claim.Owner.GetComponent<RectTransform>()!;
-        Image("VideoMark", claimRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-220, 8), new Vector2(70, 70));
+        var (claim, claimRt) = ButtonFace("ClaimButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 160));
+        VideoMark(claimRt, -220);
         Label("ClaimText", claimRt, "Claim", 60, TextLight, Centre, new Vector2(-50, 8), new Vector2(240, 110));
         gaze.currencyText = Label("ClaimAmount", claimRt, "0", 60, TextLight, Centre, new Vector2(130, 8), new Vector2(150, 110));
         Image("ClaimCoin", claimRt, SpriteNames.Coin, Color.White, Centre, new Vector2(240, 8), new Vector2(76, 76));
+        Services.RewardedButtonStateControl.Cover(claimRt, "win_multiplier");
         var next = TextButton("NextButton", card, SpriteNames.ButtonPrimary, "Next", Bottom, new Vector2(0, 140), new Vector2(480, 150));
 
         var win = winRoot.Owner.AddComponent<LevelWinPanelControl>();
@@ -168,11 +158,11 @@ public static class LevelEndScreensView
         Label("LostLife", page.RectTransform, "You lost a life", 48, TextDark, Centre, new Vector2(0, -150), new Vector2(700, 70));
 
         var retry = TextButton("RetryButton", card, SpriteNames.ButtonPrimary, "Retry", Bottom, new Vector2(0, 140), new Vector2(500, 150));
-        var bigger = Feel(ButtonBody("RetryWithAdButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 310), new Vector2(640, 150)));
-        var bRt = bigger.Owner.GetComponent<RectTransform>()!;
-        Image("VideoMark", bRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-230, 8), new Vector2(70, 70));
+        var (bigger, bRt) = ButtonFace("RetryWithAdButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 310), new Vector2(640, 150));
+        VideoMark(bRt, -230);
         Image("HoleIcon", bRt, SpriteNames.BoosterBiggerHole, Color.White, Centre, new Vector2(-130, 8), new Vector2(90, 90));
         var size = Label("SizeText", bRt, "Size 2", 56, TextLight, Centre, new Vector2(90, 8), new Vector2(320, 110));
+        Services.RewardedButtonStateControl.Cover(bRt, "final_fail_start_hole");
         bigger.Owner.SetActive(false);
         var close = CloseCross(card);
 
@@ -192,13 +182,6 @@ public static class LevelEndScreensView
         close.OnClick += panel.CloseButtonPressed;
         panel.ResetPanel();
         return panel;
-    }
-
-    private static void Wire(PopUpBase panel, CanvasGroup group, CanvasGroup dim, RectTransform card)
-    {
-        panel.parentCanvas = group;
-        panel.transparentBG = dim;
-        panel.uiPanel = card.Owner;
     }
 
     private static void CopyLook(DifficultyLook from, DifficultyLook to)
@@ -269,15 +252,14 @@ public static class LevelEndScreensView
         var loose = BuildLooseRow(page2, new Vector2(0, -60));
         page2.Owner.SetActive(false);
 
-        var gold = Feel(ButtonBody("ContinueWithGoldButton", card, SpriteNames.ButtonPrimary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 150)));
-        var gRt = gold.Owner.GetComponent<RectTransform>()!;
+        var (gold, gRt) = ButtonFace("ContinueWithGoldButton", card, SpriteNames.ButtonPrimary, Color.White, Bottom, new Vector2(0, 330), new Vector2(640, 150));
         Label("ContinueText", gRt, "Continue", 56, TextLight, Centre, new Vector2(-90, 8), new Vector2(330, 110));
         Image("Coin", gRt, SpriteNames.Coin, Color.White, Centre, new Vector2(120, 8), new Vector2(76, 76));
         var price = Label("ContinuePriceText", gRt, "900", 56, TextLight, Centre, new Vector2(235, 8), new Vector2(160, 110));
-        var rv = Feel(ButtonBody("ReviveWithRVButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 150), new Vector2(640, 150)));
-        var rRt = rv.Owner.GetComponent<RectTransform>()!;
-        Image("VideoMark", rRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-200, 8), new Vector2(70, 70));
+        var (rv, rRt) = ButtonFace("ReviveWithRVButton", card, SpriteNames.ButtonSecondary, Color.White, Bottom, new Vector2(0, 150), new Vector2(640, 150));
+        VideoMark(rRt, -200);
         var rvText = Label("ReviveRvButtonText", rRt, "Watch Ad", 56, TextLight, Centre, new Vector2(40, 8), new Vector2(420, 110));
+        Services.RewardedButtonStateControl.Cover(rRt, "revive");
         var close = CloseCross(card);
 
         // the fail offer's card under the revive card, shown and hidden with it
@@ -330,10 +312,7 @@ public static class LevelEndScreensView
     {
         var rowRoot = Rect("LoosePanelInfo", parent, Centre, pos, new Vector2(780, 220));
         var bg = Image("InfoBG", rowRoot, SpriteNames.Panel, Color.White, Centre, Vector2.Zero, new Vector2(780, 220));
-        var items = Rect("LooseItems", rowRoot, Centre, Vector2.Zero, new Vector2(760, 200));
-        var layout = items.Owner.AddComponent<HorizontalLayout>();
-        layout.Spacing = 40;
-        layout.ChildAlignment = Alignment.MiddleCenter;
+        var items = Row("LooseItems", rowRoot, Centre, Vector2.Zero, new Vector2(760, 200), 40);
 
         SceneObject Item(string name, string sprite, Color tint, out Text text)
         {
@@ -378,8 +357,8 @@ public static class LevelEndScreensView
         var page = Image("InfoPanelBG", card, SpriteNames.Panel, PageTint, Centre, new Vector2(0, 60), new Vector2(780, 440));
         Label("YouWillLose", page.RectTransform, "If you leave you will lose:", 44, TextDark, Top, new Vector2(0, -70), new Vector2(740, 70));
         var loose = BuildLooseRow(page.RectTransform, new Vector2(0, -50));
-        var leave = Feel(ButtonBody("LeaveButton", card, SpriteNames.ButtonPrimary, Danger, Bottom, new Vector2(0, 140), new Vector2(500, 150)));
-        Label("LeaveText", leave.Owner.GetComponent<RectTransform>(), "Leave", 60, TextLight, Centre, new Vector2(0, 8), new Vector2(460, 110));
+        var (leave, leaveRt) = ButtonFace("LeaveButton", card, SpriteNames.ButtonPrimary, Danger, Bottom, new Vector2(0, 140), new Vector2(500, 150));
+        Label("LeaveText", leaveRt, "Leave", 60, TextLight, Centre, new Vector2(0, 8), new Vector2(460, 110));
         var close = CloseCross(card);
         var panel = rootRt.Owner.AddComponent<LeaveLevelPopUpControl>();
         Wire(panel, group, dim, card);

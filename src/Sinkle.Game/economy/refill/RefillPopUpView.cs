@@ -12,48 +12,35 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public static class RefillPopUpView
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
 
     /// <summary>The pop-up, hidden; <paramref name="inLevel"/> makes a refill restart the level.</summary>
     public static MoreLifePanelControl Build(RectTransform canvasRoot, bool inLevel, LifeBar? lifeBar = null)
     {
-        var root = Rect("MoreLifePanel", canvasRoot, Centre, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
+        var root = Layer("MoreLifePanel", canvasRoot);
         var group = root.Owner.AddComponent<CanvasGroup>();
 
         var dimGroup = Dim("TransparentBG", root);
 
         var (card, _) = Card("RefillLivesCard", root, Centre, Vector2.Zero, new Vector2(840, 980));
-        var header = Image("Header", card, SpriteNames.Panel, LifeBarView.HeartColor, Top, new Vector2(0, -80), new Vector2(840, 160));
-        Label("Title", header.RectTransform, "More Lives", 80, TextLight, Centre, Vector2.Zero, new Vector2(800, 130));
+        Header("Header", card, LifeBarView.HeartColor, new Vector2(840, 160), "Title", "More Lives", 800);
 
         var heart = Image("Heart", card, SpriteNames.Heart, LifeBarView.HeartColor, Top, new Vector2(0, -330), new Vector2(250, 250));
         var count = Label("LifeCount", heart.RectTransform, "0", 110, TextLight, Centre, new Vector2(0, 8), new Vector2(220, 150));
         Label("NextLife", card, "Next life in", 44, TextDark, Top, new Vector2(-70, -520), new Vector2(320, 70));
         var timer = Label("Timer", card, "30:00", 52, Accent, Top, new Vector2(130, -520), new Vector2(200, 70));
 
-        var refillButton = ButtonBody("RefillButton", card, SpriteNames.ButtonPrimary, Color.White, Top, new Vector2(0, -680), new Vector2(640, 150));
-        var refillRt = refillButton.Owner.GetComponent<RectTransform>()!;
+        var (refillButton, refillRt) = ButtonFace("RefillButton", card, SpriteNames.ButtonPrimary, Color.White, Top, new Vector2(0, -680), new Vector2(640, 150), feel: false);
         Label("RefillText", refillRt, "Refill", 60, TextLight, Centre, new Vector2(-110, 8), new Vector2(300, 110));
         Image("Coin", refillRt, SpriteNames.Coin, Color.White, Centre, new Vector2(90, 8), new Vector2(80, 80));
         var price = Label("Price", refillRt, "250", 60, TextLight, Centre, new Vector2(210, 8), new Vector2(180, 110));
 
-        var videoButton = ButtonBody("VideoButton", card, SpriteNames.ButtonSecondary, Color.White, Top, new Vector2(0, -860), new Vector2(640, 150));
-        var videoRt = videoButton.Owner.GetComponent<RectTransform>()!;
-        Image("VideoMark", videoRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(-200, 8), new Vector2(70, 70));
+        var (videoButton, videoRt) = ButtonFace("VideoButton", card, SpriteNames.ButtonSecondary, Color.White, Top, new Vector2(0, -860), new Vector2(640, 150), feel: false);
+        VideoMark(videoRt, -200);
         Label("VideoText", videoRt, "+1", 60, TextLight, Centre, new Vector2(20, 8), new Vector2(140, 110));
         Image("VideoHeart", videoRt, SpriteNames.Heart, LifeBarView.HeartColor, Centre, new Vector2(140, 8), new Vector2(80, 80));
-        // while no video is loaded the overlay covers the button (and takes its presses) with a spinning icon
-        var overlay = Image("VideoLoadingOverlay", videoRt, SpriteNames.Panel, TextDark.WithAlpha(0.6f), Centre, Vector2.Zero, new Vector2(640, 150));
-        overlay.RaycastTarget = true;
-        var spinner = Image("VideoLoadingIcon", overlay.RectTransform, SpriteNames.Arrow, Color.White, Centre, Vector2.Zero, new Vector2(80, 80));
-        var videoState = videoButton.Owner.AddComponent<Sinkle.Game.Services.RewardedButtonStateControl>();
-        videoState.ButtonOverlay = overlay.Owner;
-        videoState.LoadingIcon = spinner.Transform;
-        videoState.RvLoadingID = inLevel ? "level_life" : "menu_life";
+        Sinkle.Game.Services.RewardedButtonStateControl.Cover(videoRt, inLevel ? "level_life" : "menu_life");
 
-        var closeButton = ButtonBody("CloseButton", card, SpriteNames.Circle, Danger, TopRight, new Vector2(-30, -30), new Vector2(110, 110));
-        Image("Cross", closeButton.Owner.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(56, 56));
+        var closeButton = CloseCross(card, feel: false);
 
         // the body first: it registers as it wakes, before the frame's wake hides the pop-up
         var body = root.Owner.AddComponent<RefillLivesPopUp>();
@@ -64,9 +51,7 @@ public static class RefillPopUpView
         body.lifeBar = lifeBar;
         body.popUp = card.Owner;
         var panel = root.Owner.AddComponent<MoreLifePanelControl>();
-        panel.parentCanvas = group;
-        panel.transparentBG = dimGroup;
-        panel.uiPanel = card.Owner;
+        Wire(panel, group, dimGroup, card);
         panel.body = body;
         body.moreLifePanelControl = panel;
         refillButton.OnClick += body.OnAddLifeButtonClick;

@@ -14,8 +14,6 @@ public static class ShopPanelView
 {
     public const int SortingOrder = 60;
     public const float ListWidth = 980;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f),
-        Left = new(0f, 0.5f), Right = new(1f, 0.5f);
     public static readonly Color Background = Color.FromHex("#6C4CE0");
     public static readonly Color Coin = Color.FromHex("#FFC83D");
 
@@ -44,10 +42,7 @@ public static class ShopPanelView
             item.coinImage = Image("CoinImage", art, SpriteNames.Coin, Color.White, Centre, Vector2.Zero, new Vector2(150, 150));
             item.glitter = Image("Glitter", item.coinImage.RectTransform, SpriteNames.Star, Color.White.WithAlpha(0.9f), TopRight, new Vector2(-10, -10), new Vector2(50, 50)).Owner;
             item.coinAmountText = Label("CoinAmount", rt, "0", 56, Accent, Left, new Vector2(125, -95), new Vector2(220, 70));
-            var boosters = Rect("Boosters", rt, Centre, new Vector2(40, 40), new Vector2(480, 130));
-            var layout = boosters.Owner.AddComponent<HorizontalLayout>();
-            layout.Spacing = 14;
-            layout.ChildAlignment = Alignment.MiddleCenter;
+            var boosters = Row("Boosters", rt, Centre, new Vector2(40, 40), new Vector2(480, 130), 14);
             item.boostersParent = boosters;
             item.shopBoosterItem = BoosterLine;
             var heart = Image("LifeIcon", rt, SpriteNames.Heart, Danger, Centre, new Vector2(-40, -80), new Vector2(70, 70));
@@ -88,8 +83,7 @@ public static class ShopPanelView
 
         private static void BuyButton(RectTransform rt, ShopItem item, Vector2 anchor, Vector2 position, Vector2 size)
         {
-            var button = Feel(ButtonBody("BuyButton", rt, SpriteNames.ButtonPositive, Color.White, anchor, position, size));
-            var brt = button.Owner.GetComponent<RectTransform>()!;
+            var (button, brt) = ButtonFace("BuyButton", rt, SpriteNames.ButtonPositive, Color.White, anchor, position, size);
             item.priceAmountText = Label("PriceText", brt, "", 52, TextLight, Centre, new Vector2(0, 6), new Vector2(260, 100));
             // hidden until the store gives the price
             item.priceAmountText.Owner.SetActive(false);
@@ -118,21 +112,18 @@ public static class ShopPanelView
         var canvas = Canvas.Create("ShopCanvas", SortingOrder);
         canvas.Owner.MarkLasting();
         var root = canvas.RectTransform;
-        var panel = Rect("ShopPanel", root, Centre, Vector2.Zero, Vector2.Zero);
-        panel.Stretch();
+        var panel = Layer("ShopPanel", root);
         var group = panel.Owner.AddComponent<CanvasGroup>();
         var bg = Image("Background", panel, SpriteNames.None, Background, Centre, Vector2.Zero, Vector2.Zero);
         bg.RectTransform.Stretch();
         bg.RaycastTarget = true;
-        var body = Rect("Body", panel, Centre, Vector2.Zero, Vector2.Zero);
-        body.Stretch();
+        var body = Layer("Body", panel);
 
         Label("Title", body, "Shop", 100, TextLight, Top, new Vector2(0, -150), new Vector2(600, 140));
         var (coinCard, _) = Card("CoinBar", body, TopLeft, new Vector2(200, -150), new Vector2(300, 100));
         Image("CoinIcon", coinCard, SpriteNames.Coin, Color.White, Left, new Vector2(50, 0), new Vector2(80, 80));
         var coins = Label("CoinAmount", coinCard, "0", 50, TextDark, Centre, new Vector2(35, 0), new Vector2(200, 80));
-        var close = Feel(ButtonBody("CloseButton", body, SpriteNames.Circle, Danger, TopRight, new Vector2(-100, -150), new Vector2(110, 110)));
-        Image("Cross", close.Owner.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(56, 56));
+        var close = CloseCross(body, at: new Vector2(-100, -150));
 
         var viewport = Rect("Scroll", body, Top, new Vector2(0, -260), new Vector2(ListWidth + 40, 0));
         viewport.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));

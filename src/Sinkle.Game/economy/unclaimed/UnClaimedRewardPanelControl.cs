@@ -84,18 +84,7 @@ public sealed class UnClaimedRewardPanelControl : Component
     public void DeActivatePanel()
     {
         IsOpen = false;
-        foreach (var g in new[] { canvasGroup, bgCanvasGroup })
-        {
-            if (g == null) continue;
-            Tweens.KillTarget(g);
-            g.Alpha = 0f;
-            g.BlocksInput = false;
-        }
-        if (uiPanel != null)
-        {
-            uiPanel.Transform.KillTweens();
-            uiPanel.Transform.LocalScale = new Vector3(HiddenScale);
-        }
+        PopUpBase.HideParts(uiPanel?.Transform, canvasGroup, bgCanvasGroup);
         Owner.SetActive(false);
     }
 

@@ -15,21 +15,16 @@ public static class UnClaimedRewardView
     public const int SortingOrder = 60;
     /// <summary>A tile's size before its pop-in doubles it.</summary>
     public const float TileSize = 90f;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
     public static UnClaimedRewardPanelControl Build()
     {
         var canvas = Canvas.Create("UnClaimedRewardCanvas", SortingOrder);
-        var root = Rect("UnClaimedRewardPanel", canvas.RectTransform, Centre, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
+        var root = Layer("UnClaimedRewardPanel", canvas.RectTransform);
         root.Owner.SetActive(false);
-        var dim = Dim("TransparentBG", root);
-        var content = Rect("Content", root, Centre, Vector2.Zero, Vector2.Zero);
-        content.Stretch();
-        var group = content.Owner.AddComponent<CanvasGroup>();
+        var (dim, content, group) = DimmedContent(root, "TransparentBG");
 
         var (card, _) = Card("UnClaimedRewardCard", content, Centre, Vector2.Zero, new Vector2(1000, 1040));
-        card.Owner.AddComponent<Image>().Color = Color.Clear;
+        CatchPresses(card);
         var header = Image("Header", card, SpriteNames.Panel, Accent, Top, new Vector2(0, -90), new Vector2(1000, 180));
         var titleImage = Image("TitleImage", header.RectTransform, SpriteNames.Gift, Color.White, Centre, Vector2.Zero, new Vector2(150, 150));
         var titleText = Label("TitleText", header.RectTransform, "", 72, TextLight, Centre, Vector2.Zero, new Vector2(920, 140));
@@ -54,15 +49,9 @@ public static class UnClaimedRewardView
         return panel;
     }
 
-    private static RectTransform Row(string name, RectTransform card, Vector2 position)
-    {
-        var row = Rect(name, card, Centre, position, new Vector2(960, TileSize * 2));
-        var layout = row.Owner.AddComponent<HorizontalLayout>();
-        // tiles are laid out at their own size and drawn at twice it
-        layout.Spacing = TileSize;
-        layout.ChildAlignment = Alignment.MiddleCenter;
-        return row;
-    }
+    // tiles are laid out at their own size and drawn at twice it
+    private static RectTransform Row(string name, RectTransform card, Vector2 position) =>
+        LevelPlay.HudParts.Row(name, card, Centre, position, new Vector2(960, TileSize * 2), TileSize);
 
     /// <summary>One tile: a soft disc, the picture, the amount under it, the infinite mark and its pop sparkles.</summary>
     public static UnClaimedRewardItem Tile(RectTransform row)
@@ -73,17 +62,13 @@ public static class UnClaimedRewardView
         var textBox = Rect("TextContainer", tile, new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(TileSize * 1.3f, 34));
         var amount = Label("AmountText", textBox, "", 26, TextDark, Centre, Vector2.Zero, new Vector2(TileSize * 1.3f, 34));
         var infinite = Image("InfiniteImage", tile, SpriteNames.Clock, Accent, new Vector2(1f, 1f), new Vector2(-12, -12), new Vector2(30, 30));
-        var sparkle = Rect("PopParticle", tile, Centre, Vector2.Zero, new Vector2(10, 10));
-        var burst = sparkle.Owner.AddComponent<UiParticles>();
-        burst.BurstCount = 16;
-        burst.Colors.AddRange(ItemColors);
-        sparkle.Owner.SetActive(false);
+        var sparkle = Sparkles("PopParticle", tile, Centre, Vector2.Zero, 16);
         var item = tile.Owner.AddComponent<UnClaimedRewardItem>();
         item.rewardImage = picture;
         item.textContainer = textBox.Owner;
         item.amountText = amount;
         item.infiniteImage = infinite.Owner;
-        item.uiItemPopParticle = sparkle.Owner;
+        item.uiItemPopParticle = sparkle;
         return item;
     }
 }

@@ -2,7 +2,10 @@ using Sinkle.Engine.Objects;
 
 namespace Sinkle.Game.LevelData;
 
-/// <summary>An authored group of objects that counts its children and their size.</summary>
+/// <summary>
+/// An authored group of objects that counts its children and their size. Authoring only: play spawns items from the
+/// level document, never from such groups, so nothing in the game creates it.
+/// </summary>
 public sealed class ExistingItemInfo : Component
 {
     public ItemsInfo itemsInfo = new();

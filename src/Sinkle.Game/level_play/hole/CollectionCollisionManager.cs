@@ -5,15 +5,12 @@ namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
 /// The hole's inner trigger under the opening: what reaches it is collected, once per object however many of
-/// its colliders touch. Collected objects that have fallen past the pit are switched off, so they cost nothing.
+/// its colliders touch. What falls on past the pit is switched off by the level's catch-all under it
+/// (<see cref="Foundation.ObjectDisabler"/>).
 /// </summary>
 public sealed class CollectionCollisionManager : Component
 {
     public int collectablesLayer;
-    /// <summary>Height under which a collected object has left the pit.</summary>
-    public float discardBelow = -6f;
-
-    private readonly List<SceneObject> fallen = new();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -25,7 +22,6 @@ public sealed class CollectionCollisionManager : Component
             if (collectable.isCollected) return;
             collectable.isCollected = true;
             collectable.OnCollected();
-            fallen.Add(collectable.Owner);
             LevelPlaySeams.OnStarHintDone();
             return;
         }
@@ -34,25 +30,12 @@ public sealed class CollectionCollisionManager : Component
             Foundation.AudioManager.Instance?.PlayAudio(Foundation.SoundType.BoosterCollect);
             treat.SetCollected(true);
             (GameReferenceManager.Instance?.butlerManager)?.OnItemCollected(treat);
-            fallen.Add(owner);
             return;
         }
         if (owner.Tag == HoleCapsuleCollider.ObstacleTag && owner.GetComponent<Obstacle>() is { isCollected: false } bomb)
         {
             bomb.isCollected = true;
             (GameReferenceManager.Instance?.holeCollectionManager)?.OnBombEaten();
-        }
-    }
-
-    protected override void FixedUpdate()
-    {
-        for (int i = fallen.Count - 1; i >= 0; i--)
-        {
-            var o = fallen[i];
-            if (o.IsDestroyed) { fallen.RemoveAt(i); continue; }
-            if (o.Transform.Position.Y >= discardBelow) continue;
-            o.SetActive(false);
-            fallen.RemoveAt(i);
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed class HoleCapsuleCollider : Component
 {
     private const string LogTag = "HoleCapsuleCollider";
     public const int MAX_COLLECTABLE_ENABLE = 25;
+    public const string CollectablesTag = "Collectables";
     public const string ObstacleTag = "Obstacle";
     public const string ButlersItemTag = "ButlersItem";
 

@@ -4,6 +4,7 @@ using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Boosters;
 using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.LevelPlay;
@@ -185,12 +186,12 @@ public static class HoleSceneParts
     }
 
     /// <summary>The magnet's pull zone grows with the hole; it pulls toward a point just under the opening.</summary>
-    private static Boosters.HoleMagnet BuildMagnet(SceneObject holeParent, SceneObject moveParent, SceneObject effect)
+    private static HoleMagnet BuildMagnet(SceneObject holeParent, SceneObject moveParent, SceneObject effect)
     {
         int collectables = 1 << PhysicsLayers.Define(GameLayers.Collectables);
         var center = new SceneObject(moveParent.World, "MagnetCenter", moveParent);
         center.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
-        var magnet = Trigger<Boosters.HoleMagnet>(holeParent, "HoleMagnet", holeParent.Layer, collectables, MagnetRadius, 3f);
+        var magnet = Trigger<HoleMagnet>(holeParent, "HoleMagnet", holeParent.Layer, collectables, MagnetRadius, 3f);
         var zone = magnet.Owner.GetComponent<CylinderCollider>()!;
         zone.Enabled = false;
         magnet.collider = zone;

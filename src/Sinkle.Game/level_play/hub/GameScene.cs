@@ -140,7 +140,24 @@ public static class GameScene
         hub.gameLevelManager = level;
 
         HoleSceneParts.Build(hub, holeObject, camera);
+        BuildCatchAll();
         LevelHud.Build(hub);
         hubObject.SetActive(true);
+    }
+
+    /// <summary>Height of the catch-all's top: below the hole's pit, where nothing is seen any more.</summary>
+    public const float CatchAllTop = -6f;
+
+    /// <summary>The catch-all under the whole level; thick, so that nothing falls through it between two steps.</summary>
+    private static void BuildCatchAll()
+    {
+        const float depth = 8f, side = 1000f;
+        var o = new SceneObject("ObjectDisabler");
+        o.Transform.Position = new Vector3(0, CatchAllTop - depth / 2f, GameSettingsManager.hole_start_pos);
+        var zone = o.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(side, depth, side);
+        zone.IsTrigger = true;
+        zone.TriggerMask = GameLayers.CollectablesMask | (1 << PhysicsLayers.Define(GameLayers.ButlersItem));
+        o.AddComponent<ObjectDisabler>();
     }
 }

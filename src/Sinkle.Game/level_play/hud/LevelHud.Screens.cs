@@ -26,27 +26,17 @@ public static partial class LevelHud
     {
         var ui = hub.uiManager;
         if (ui == null) return;
-        var warn = Rect("DamageOverlay", root, Mid, Vector2.Zero, Vector2.Zero);
-        warn.Stretch();
-        var warnImg = warn.Owner.AddComponent<Image>();
-        warnImg.Sprite = "dim";
-        warnImg.Color = Danger.WithAlpha(0.35f);
-        warnImg.RaycastTarget = false;
-        ui.damageCanvasGroup = warn.Owner.AddComponent<CanvasGroup>();
-        ui.damageCanvasGroup.Alpha = 0;
-        ui.damageCanvasGroup.BlocksInput = false;
-
-        var bomb = Rect("BombDamage", root, Mid, Vector2.Zero, Vector2.Zero);
-        bomb.Stretch();
-        var bombImg = bomb.Owner.AddComponent<Image>();
-        bombImg.Sprite = "dim";
-        bombImg.Color = Danger.WithAlpha(0.6f);
-        bombImg.RaycastTarget = false;
+        Image Flash(string name, float alpha, out CanvasGroup group)
+        {
+            var img = Shade(name, root, Danger.WithAlpha(alpha));
+            img.RaycastTarget = false;
+            group = Group(img.Owner, 0);
+            return img;
+        }
+        Flash("DamageOverlay", 0.35f, out ui.damageCanvasGroup);
+        var bombImg = Flash("BombDamage", 0.6f, out ui.bombCanvasGroup);
         ui.bombDamageImage = bombImg;
-        ui.bombCanvasGroup = bomb.Owner.AddComponent<CanvasGroup>();
-        ui.bombCanvasGroup.Alpha = 0;
-        ui.bombCanvasGroup.BlocksInput = false;
-        bomb.Owner.SetActive(false);
+        bombImg.Owner.SetActive(false);
     }
 
     /// <summary>The developer's level id, bottom centre, switched off outside debug builds.</summary>
@@ -69,18 +59,14 @@ public static partial class LevelHud
         // the booster tutorial lifts the pause canvas's order and puts it back
         hub.PauseCanvasOrderControl = canvas.Owner.AddComponent<CanvasOrderControl>();
         var root = canvas.RectTransform;
-        var group = Rect("PauseWindowGroup", root, Mid, Vector2.Zero, Vector2.Zero);
-        group.Stretch();
+        var group = Layer("PauseWindowGroup", root);
         var groupCg = group.Owner.AddComponent<CanvasGroup>();
-        var dim = Image("PauseDim", group, "dim", new Color(0, 0, 0, 0.6f), Mid, Vector2.Zero, Vector2.Zero);
-        dim.RectTransform.Stretch();
         // the dimming swallows presses so nothing under the window reacts
-        dim.RaycastTarget = true;
+        Shade("PauseDim", group, DimColor);
 
         var window = Rect("PauseWindow", group, Mid, Vector2.Zero, new Vector2(720, 760));
         var (card, _) = Card("PauseCard", window, Mid, Vector2.Zero, new Vector2(720, 760));
-        var header = Image("PauseHeader", card, SpriteNames.Panel, Accent, Top, new Vector2(0, -80), new Vector2(720, 160));
-        Label("PauseTitle", header.RectTransform, "Paused", 80, TextLight, Centre, Vector2.Zero, new Vector2(700, 130));
+        Header("PauseHeader", card, Accent, new Vector2(720, 160), "PauseTitle", "Paused", 700);
 
         var haptic = TextButton("HapticButton", card, "button_secondary", "", Centre, new Vector2(0, 100), new Vector2(560, 130));
         var hapticLabel = Label("HapticText", haptic.GetComponent<RectTransform>(), "Vibration: On", 50, TextLight, Centre, new Vector2(40, 6), new Vector2(420, 100));
@@ -106,20 +92,12 @@ public static partial class LevelHud
         var control = hub.BombTutorialPanelControl;
         if (control == null) return;
         var canvas = Canvas.Create("BombTutorialCanvas", PauseSortingOrder - 1);
-        var panel = Rect("BombTutorial", canvas.RectTransform, Mid, Vector2.Zero, Vector2.Zero);
-        panel.Stretch();
-        var panelGroup = panel.Owner.AddComponent<CanvasGroup>();
-        panelGroup.Alpha = 0;
-        var dim = Rect("BombTutorialDim", panel, Mid, Vector2.Zero, Vector2.Zero);
-        dim.Stretch();
-        var dimImg = dim.Owner.AddComponent<Image>();
-        dimImg.Sprite = "dim";
-        dimImg.Color = new Color(0, 0, 0, 0.6f);
-        var dimGroup = dim.Owner.AddComponent<CanvasGroup>();
+        var panel = Layer("BombTutorial", canvas.RectTransform);
+        var panelGroup = Group(panel.Owner, 0, blocksInput: true);
+        var dimGroup = Shade("BombTutorialDim", panel, DimColor).Owner.AddComponent<CanvasGroup>();
 
         var (card, _) = Card("BombTutorialCard", panel, Centre, Vector2.Zero, new Vector2(760, 820));
-        var header = Image("BombTutorialHeader", card, SpriteNames.Panel, Danger, Top, new Vector2(0, -80), new Vector2(760, 160));
-        Label("BombTutorialTitle", header.RectTransform, "Watch out!", 80, TextLight, Centre, Vector2.Zero, new Vector2(740, 130));
+        Header("BombTutorialHeader", card, Danger, new Vector2(760, 160), "BombTutorialTitle", "Watch out!", 740);
         Image("BombTutorialBomb", card, "bomb", Color.White, Centre, new Vector2(0, 110), new Vector2(260, 260));
         Label("BombTutorialText", card, "Swallowing a bomb ends the level.\nSteer around it!", 46, TextDark, Centre, new Vector2(0, -110), new Vector2(700, 140));
         var close = TextButton("BombTutorialButton", card, SpriteNames.ButtonPrimary, "Got it", Bottom, new Vector2(0, 110), new Vector2(420, 150));

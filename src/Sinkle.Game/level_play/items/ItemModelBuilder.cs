@@ -36,7 +36,7 @@ public static class ItemModelBuilder
 
     private static SceneObject Instantiate(ItemInfo info, Mesh mesh, Material material, Vector3[] hull, Vector3[][] partHulls, SceneObject? parent)
     {
-        var o = new SceneObject(info.Name.Length > 0 ? info.Name : "Item", parent) { Layer = GameLayers.CollectablesLayer };
+        var o = new SceneObject(info.Name.Length > 0 ? info.Name : "Item", parent) { Layer = GameLayers.CollectablesLayer, Tag = HoleCapsuleCollider.CollectablesTag };
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;

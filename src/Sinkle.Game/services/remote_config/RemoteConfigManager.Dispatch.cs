@@ -114,19 +114,13 @@ public sealed partial class RemoteConfigManager
         switch (key)
         {
             case "ab_group":
-                abGroup = response.GetInt(key);
-                Prefs.SetInt(key, abGroup);
-                LogDebug(string.Format(inv, "ab_group Set to: {0}", abGroup));
+                abGroup = StoreGroup(response, key);
                 return;
             case "event_group":
-                eventGroup = response.GetInt(key);
-                Prefs.SetInt(key, eventGroup);
-                LogDebug(string.Format(inv, "event_group Set to: {0}", eventGroup));
+                eventGroup = StoreGroup(response, key);
                 return;
             case "split_group":
-                splitGroup = response.GetInt(key);
-                Prefs.SetInt(key, splitGroup);
-                LogDebug(string.Format(inv, "split_group Set to: {0}", splitGroup));
+                splitGroup = StoreGroup(response, key);
                 return;
             case "fetch_vo_keys":
                 fetchVoKeys = response.GetBool(key);
@@ -174,6 +168,15 @@ public sealed partial class RemoteConfigManager
             return;
         }
         levels.Add((GameHost.Require().Data.PathOf(name), name, text));
+    }
+
+    /// <summary>A group value: kept in the preferences under its own key, where the user attributes read it.</summary>
+    private static int StoreGroup(RemoteConfigFetchResponse response, string key)
+    {
+        int value = response.GetInt(key);
+        Prefs.SetInt(key, value);
+        LogDebug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} Set to: {1}", key, value));
+        return value;
     }
 
     /// <summary>Writes each document atomically; one that fails is logged and the next is written.</summary>

@@ -81,12 +81,14 @@ public sealed class RefillPopUpTests
         h.Store(2, TimeSpan.Zero);
         Prefs.SetInt(CurrencyVariables.Gold, 0);
         h.Boot();
+        // the button's overlay follows the videos where the level-notification service runs, as in the program
+        new Sinkle.Engine.Objects.SceneObject(nameof(DataEventManager)).AddComponent<DataEventManager>();
         var services = new FakeLivesServices();
         var ads = AdsManagement.Instance;
         var menu = new MenuLivesScene();
         menu.PopUp.OpenMoreLifePanelFromButton();
         // a video takes a moment to load: the button's overlay covers it, and a press before that shows nothing
-        var overlay = Sinkle.Engine.Objects.SceneObject.Find("VideoLoadingOverlay")!;
+        var overlay = Sinkle.Engine.Objects.SceneObject.FindFirstOfType<RewardedButtonStateControl>(true)!.ButtonOverlay!;
         Assert.True(overlay.ActiveSelf);
         menu.Body.OnAddLifeRVClicked();
         Assert.Equal(2, LifeManager.GetCurrentLives());

@@ -43,6 +43,13 @@ internal sealed class DailyHost : GameTestFixture
         return Manager;
     }
 
+    /// <summary>The running day's first task brought to its target and the day walked, so it is completed and owed.</summary>
+    public void CompleteFirstTask()
+    {
+        Day!.challenges![0].target_progress = 1;
+        CurrentDayChallengeDataManager.CheckChallengeStatus(false);
+    }
+
     /// <summary>A definition saved as the remote copy would be.</summary>
     public void SaveDefinition(string json)
     {

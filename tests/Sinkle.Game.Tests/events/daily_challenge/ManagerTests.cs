@@ -78,8 +78,7 @@ public sealed class ManagerTests
     {
         using var h = new DailyHost();
         var m = h.Start(levelCount: 40);
-        h.Day!.challenges![0].target_progress = 1;
-        CurrentDayChallengeDataManager.CheckChallengeStatus(false);
+        h.CompleteFirstTask();
         Assert.True(m.HasUnTriggeredUnClaimedReward());
         WeekChallengeDataManager.AddEventCurrency(60);
 
@@ -96,9 +95,8 @@ public sealed class ManagerTests
     {
         using var h = new DailyHost(new DateTime(2026, 3, 3, 23, 59, 58, DateTimeKind.Utc));
         var m = h.Start(levelCount: 40);
-        h.Day!.challenges![0].target_progress = 1;
-        CurrentDayChallengeDataManager.CheckChallengeStatus(false);
-        h.Day.challenges[1].target_progress = 4;
+        h.CompleteFirstTask();
+        h.Day!.challenges![1].target_progress = 4;
         h.Now = new DateTime(2026, 3, 4, 0, 0, 1, DateTimeKind.Utc);
         h.Host.StepSeconds(1.1f);
         Assert.Equal(0, m.day_time_left);
@@ -126,8 +124,7 @@ public sealed class ManagerTests
     private static DailyChallengeManager FinishedSunday(DailyHost h)
     {
         var m = h.Start(levelCount: 40, definition: Json());
-        h.Day!.challenges![0].target_progress = 1;
-        CurrentDayChallengeDataManager.CheckChallengeStatus(false);
+        h.CompleteFirstTask();
         WeekChallengeDataManager.AddEventCurrency(55);
         return m;
     }
@@ -206,8 +203,7 @@ public sealed class ManagerTests
     {
         using var h = new DailyHost();
         var m = h.Start(levelCount: 40);
-        h.Day!.challenges![0].target_progress = 1;
-        CurrentDayChallengeDataManager.CheckChallengeStatus(false);
+        h.CompleteFirstTask();
         var off = Doc();
         off["enable"] = false;
         h.SaveDefinition(off.ToString());

@@ -11,7 +11,6 @@ namespace Sinkle.Game.Events.BalloonQuest;
 /// <summary>The quest's menu button, built in code; its refresh moves it into a side column.</summary>
 public static class QuestButtonView
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static QuestButton Build(RectTransform parent)
     {
@@ -53,13 +52,8 @@ public static class QuestButtonView
         hit.PlayOnEnable = true;
         hit.Owner.SetActive(false);
 
-        var sprites = rt.Owner.AddComponent<EventMenuButtonSpriteControl>();
-        sprites.ButtonBG = bg;
-        sprites.InfoBG = infoBg;
-        var side = rt.Owner.AddComponent<MenuButtonPositionHandler>();
-        side.Indicators.Add(badge.RectTransform);
-        side.LeftIndicatorPosition = new Vector2(-22, -22);
-        side.RightIndicatorPosition = new Vector2(-22, -22);
+        var sprites = MenuPopUpParts.ButtonLooks(rt.Owner, bg, infoBg);
+        var side = MenuPopUpParts.SideHandler(rt.Owner, badge.RectTransform, new Vector2(-22, -22));
 
         button.reward_Balloon = small;
         button.BalloonHitParticle = hit.Owner;

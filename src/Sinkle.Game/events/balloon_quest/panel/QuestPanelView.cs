@@ -20,9 +20,6 @@ public static class QuestPanelView
     public const float TowerWidth = 760f;
     public const int SortingOrder = 40;
     public static readonly Color Balloon = Color.FromHex("#F15BB5");
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>Chest tints from the plainest (first milestone) to the grandest (last).</summary>
     private static readonly string[] ChestTints = { "#FFFFFF", "#B8E2FF", "#9BE8B0", "#FFE38A", "#FFC27A", "#FF9FB8", "#D9A8FF" };
@@ -47,9 +44,7 @@ public static class QuestPanelView
         var canvas = Canvas.Create("BalloonStreakPanel", SortingOrder);
         var root = canvas.RectTransform;
         var group = canvas.Owner.AddComponent<CanvasGroup>();
-        var dim = Image("Dim", root, "dim", new Color(0, 0, 0, 0.6f), Centre, Vector2.Zero, Vector2.Zero);
-        dim.RectTransform.Stretch();
-        dim.RaycastTarget = true;
+        Shade("Dim", root, DimColor);
 
         var (card, _) = Card("QuestPanel", root, Centre, new Vector2(0, -20), new Vector2(980, 1640));
         var header = Image("Header", card, SpriteNames.Panel, Accent, Top, new Vector2(0, -90), new Vector2(980, 180));
@@ -82,8 +77,7 @@ public static class QuestPanelView
         var start = BuildTower("StartTower", content, so, QuestTowerType.StartTower);
         var marker = BuildMarker(card, out var character);
 
-        var cross = TextButton("Close", card, SpriteNames.ButtonDanger, "", new Vector2(1f, 1f), new Vector2(-70, -70), new Vector2(100, 100));
-        Image("CloseCross", cross.Owner.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, new Vector2(0, 4), new Vector2(56, 56));
+        var cross = PanelCross("Close", card, "CloseCross", new Vector2(0, 4));
         var info = TextButton("Info", card, SpriteNames.ButtonSecondary, "?", new Vector2(0f, 1f), new Vector2(70, -70), new Vector2(100, 100), 64);
 
         var (tutorial, tutorialGroup, tapToContinue) = BuildTutorial(root);
@@ -243,12 +237,10 @@ public static class QuestPanelView
         var chest = rt.Owner.AddComponent<QuestChest>();
         chest.questSo = so;
         var glow = Image("Glow", rt, SpriteNames.Circle, new Color(1f, 0.9f, 0.4f, 1f), Centre, Vector2.Zero, new Vector2(260, 260));
-        chest.glowCanvasGroup = glow.Owner.AddComponent<CanvasGroup>();
-        chest.glowCanvasGroup.Alpha = 0;
+        chest.glowCanvasGroup = Group(glow.Owner, 0, blocksInput: true);
         glow.Owner.SetActive(false);
         var small = Image("SmallGlow", rt, SpriteNames.Circle, new Color(1f, 0.95f, 0.6f, 1f), Centre, Vector2.Zero, new Vector2(190, 190));
-        chest.smallGlowCanvasGroup = small.Owner.AddComponent<CanvasGroup>();
-        chest.smallGlowCanvasGroup.Alpha = 0;
+        chest.smallGlowCanvasGroup = Group(small.Owner, 0, blocksInput: true);
         small.Owner.SetActive(false);
         chest.chestImage = Image("ChestImage", rt, SpriteNames.ChestClosed, Color.White, Centre, Vector2.Zero, new Vector2(140, 140));
         chest.chestImage.RaycastTarget = true;
@@ -262,9 +254,7 @@ public static class QuestPanelView
         // the tap pop-up: a card with a pointer and the grid of rewards
         var popUp = Rect("RewardInfo", rt, Centre, new Vector2(0, chest.oneRowParentHeight), new Vector2(560, 150));
         chest.rewardContainerParent = popUp;
-        chest.rewardGridCanvasGroup = popUp.Owner.AddComponent<CanvasGroup>();
-        chest.rewardGridCanvasGroup.Alpha = 0;
-        chest.rewardGridCanvasGroup.BlocksInput = false;
+        chest.rewardGridCanvasGroup = Group(popUp.Owner, 0);
         var arrow = Image("Arrow", rt, SpriteNames.Arrow, Color.White, Centre, new Vector2(0, chest.oneRowArrowHeight), new Vector2(40, 30));
         arrow.Owner.Transform.SetParent(popUp.Owner.Transform, false);
         chest.arrowHead = arrow.RectTransform;
@@ -277,9 +267,7 @@ public static class QuestPanelView
         // the grid that pops out of the chest when it opens
         var pop = Rect("RewardPop", rt, Centre, new Vector2(0, 120), new Vector2(540, 130));
         chest.rewardParentRect = pop;
-        chest.rewardCanvasGroup = pop.Owner.AddComponent<CanvasGroup>();
-        chest.rewardCanvasGroup.Alpha = 0;
-        chest.rewardCanvasGroup.BlocksInput = false;
+        chest.rewardCanvasGroup = Group(pop.Owner, 0);
         chest.rewardAnimationGrid = Grid(pop);
         return chest;
     }
@@ -341,12 +329,7 @@ public static class QuestPanelView
 
     private static (SceneObject panel, CanvasGroup group, Button tap) BuildTutorial(RectTransform root)
     {
-        var rt = Rect("QuestTutorial", root, Centre, Vector2.Zero, Vector2.Zero);
-        rt.Stretch();
-        var dim = rt.Owner.AddComponent<Image>();
-        dim.Sprite = "dim";
-        dim.Color = new Color(0.17f, 0.13f, 0.31f, 0.88f);
-        dim.RaycastTarget = true;
+        var rt = Shade("QuestTutorial", root, new Color(0.17f, 0.13f, 0.31f, 0.88f)).RectTransform;
         var group = rt.Owner.AddComponent<CanvasGroup>();
         var (card, _) = Card("TutorialCard", rt, Centre, Vector2.Zero, new Vector2(860, 900));
         Label("TutorialTitle", card, "How it works", 72, TextDark, Top, new Vector2(0, -90), new Vector2(800, 100));

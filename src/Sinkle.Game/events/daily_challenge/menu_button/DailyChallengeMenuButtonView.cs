@@ -10,7 +10,6 @@ namespace Sinkle.Game.Events.DailyChallenge;
 /// <summary>The challenge's menu button: the event icon over its background, the label below, the marks and the spinner.</summary>
 public static class DailyChallengeMenuButtonView
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static DailyChallengeMenuButton Build(Sinkle.Engine.Objects.Transform column)
     {
@@ -29,9 +28,7 @@ public static class DailyChallengeMenuButtonView
         var button = Feel(rt.Owner.AddComponent<Button>());
         var hit = rt.Owner.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var looks = rt.Owner.AddComponent<EventMenuButtonSpriteControl>();
-        looks.ButtonBG = bg;
-        looks.InfoBG = infoBg;
+        var looks = MenuPopUpParts.ButtonLooks(rt.Owner, bg, infoBg);
         var position = rt.Owner.AddComponent<MenuButtonPositionHandler>();
         position.Indicators.Add(info.RectTransform);
 

@@ -15,7 +15,6 @@ namespace Sinkle.Game.Events.DailyChallenge;
 public static class DailyChallengePanelView
 {
     public const string TemplateKey = "DailyChallengePanel";
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Duck = Color.FromHex("#FFD84A");
 
     public static SceneObject Build(SceneObject? parent = null)
@@ -29,18 +28,15 @@ public static class DailyChallengePanelView
 
         var (card, _) = Card("Panel", root, Centre, new Vector2(0, -20), new Vector2(980, 1580));
         var title = Label("Title", card, "Daily Challenge", 76, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(760, 100));
-        title.Owner.AddComponent<CanvasGroup>().BlocksInput = false;
+        Group(title.Owner);
         Image("TitleIcon", card, DailyTaskSo.TitleSprite, Primary, new Vector2(0.5f, 1f), new Vector2(-420, -90), new Vector2(90, 90));
         var dayTimer = Label("DayTimer", card, "", 44, Accent, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(700, 60));
-        var close = TextButton("CloseButton", card, SpriteNames.ButtonDanger, "", new Vector2(1f, 1f), new Vector2(-70, -70), new Vector2(100, 100));
-        Image("CloseMark", close.GetComponent<RectTransform>(), SpriteNames.Cross, Color.White, Centre, Vector2.Zero, new Vector2(56, 56));
+        var close = PanelCross("CloseButton", card, "CloseMark", Vector2.Zero);
 
         // the weekly bar: the currency icon, the track with its fill, the chests along it, the count and the week's countdown
         var bar = Rect("WeeklyBar", card, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(880, 210));
         var track = Image("Track", bar, "rounded", Track, new Vector2(0.5f, 0.5f), new Vector2(40, -10), new Vector2(760, 44));
-        var fill = Image("Fill", track.RectTransform, "rounded", Duck, Centre, Vector2.Zero, new Vector2(760, 44));
-        fill.Type = ImageType.Filled;
-        fill.RectTransform.Stretch();
+        var fill = Fill(track.RectTransform, Duck, new Vector2(760, 44));
         var duck = Image("Currency", bar, DailyTaskSo.DuckSprite, Duck, new Vector2(0f, 0.5f), new Vector2(40, -10), new Vector2(100, 100));
         var count = Label("Count", bar, "0/0", 34, TextDark, Centre, new Vector2(40, -62), new Vector2(300, 44));
         var chests = Rect("Chests", bar, new Vector2(0.5f, 0.5f), new Vector2(40, 70), new Vector2(760, 110));
@@ -85,11 +81,7 @@ public static class DailyChallengePanelView
 
     private static EventTutorialManager BuildTutorial(RectTransform root)
     {
-        var overlay = Rect("Tutorial", root, Centre, Vector2.Zero, Vector2.Zero);
-        overlay.Stretch();
-        var shade = overlay.Owner.AddComponent<Image>();
-        shade.Sprite = "dim";
-        shade.Color = new Color(0, 0, 0, 0.7f);
+        var overlay = Shade("Tutorial", root, new Color(0, 0, 0, 0.7f)).RectTransform;
         var manager = overlay.Owner.AddComponent<EventTutorialManager>();
         string[] lines = { "Finish each day's tasks in order", "Every task pays a chest", "Stars fill the weekly bar: open its chests!" };
         for (int i = 0; i < lines.Length; i++)
@@ -117,17 +109,13 @@ public static class DailyChallengePanelView
         var info = Label("Info", rt, "", 40, TextDark, Centre, new Vector2(-40, 30), new Vector2(520, 70));
         info.BestFit = true;
         var progress = Rect("Progress", rt, Centre, new Vector2(-40, -45), new Vector2(500, 46));
-        var progressGroup = progress.Owner.AddComponent<CanvasGroup>();
-        progressGroup.BlocksInput = false;
+        var progressGroup = Group(progress.Owner);
         Image("Track", progress, "rounded", Track, Centre, Vector2.Zero, new Vector2(500, 46)).RectTransform.Stretch();
-        var fill = Image("Fill", progress, "rounded", Positive, Centre, Vector2.Zero, new Vector2(500, 46));
-        fill.Type = ImageType.Filled;
-        fill.RectTransform.Stretch();
+        var fill = Fill(progress, Positive, new Vector2(500, 46));
         var progressText = Label("ProgressText", progress, "0/1", 34, TextDark, Centre, Vector2.Zero, new Vector2(300, 46));
 
         var lockRt = Rect("Lock", rt, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(100, 100));
-        var lockGroup = lockRt.Owner.AddComponent<CanvasGroup>();
-        lockGroup.BlocksInput = false;
+        var lockGroup = Group(lockRt.Owner);
         Image("LockBody", lockRt, SpriteNames.Lock, TextDark, Centre, Vector2.Zero, new Vector2(90, 90));
         var shackle = Rect("Shackle", lockRt, Centre, new Vector2(0, 17), new Vector2(10, 10));
 
@@ -135,17 +123,12 @@ public static class DailyChallengePanelView
         var chestPart = Rect("ChestParent", chestHolder, Centre, Vector2.Zero, new Vector2(150, 150));
         var chestImage = Image("Chest", chestPart, so.dailyTaskChestClosed, Color.White, Centre, Vector2.Zero, new Vector2(130, 130));
         var claim = Label("Claim", rt, "Claim!", 38, TextLight, new Vector2(1f, 0.5f), new Vector2(-100, -80), new Vector2(200, 50));
-        claim.Owner.AddComponent<CanvasGroup>().BlocksInput = false;
+        Group(claim.Owner);
         var check = Image("Check", rt, SpriteNames.Check, Positive, new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(100, 100));
         var flash = Image("WhiteFlash", rt, SpriteNames.Panel, Color.White, Centre, Vector2.Zero, new Vector2(880, 210));
-        var flashGroup = flash.Owner.AddComponent<CanvasGroup>();
-        flashGroup.BlocksInput = false;
+        var flashGroup = Group(flash.Owner);
         flash.Owner.SetActive(false);
-        var burst = Rect("CompleteParticle", rt, new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(10, 10));
-        var particles = burst.Owner.AddComponent<UiParticles>();
-        particles.BurstCount = 24;
-        particles.Colors.AddRange(ItemColors);
-        burst.Owner.SetActive(false);
+        var burst = Sparkles("CompleteParticle", rt, new Vector2(1f, 0.5f), new Vector2(-100, 0), 24);
 
         var chest = chestHolder.Owner.AddComponent<DailyTaskChest>();
         BuildTooltip(chestHolder, so, out var tip, out var tipGroup, out var line1, out var line2);
@@ -157,8 +140,7 @@ public static class DailyChallengePanelView
         chest.plusTemplate = Plus;
         var fly = Rect("FlyUp", chestHolder, Centre, new Vector2(0, 127.7f), new Vector2(400, 100));
         chest.animationRect = fly;
-        chest.animationCanvasGroup = fly.Owner.AddComponent<CanvasGroup>();
-        chest.animationCanvasGroup.BlocksInput = false;
+        chest.animationCanvasGroup = Group(fly.Owner);
 
         var row = rt.Owner.AddComponent<DailyTask>();
         row.panelImage = bg;
@@ -177,7 +159,7 @@ public static class DailyChallengePanelView
         row.progressContainerCanvasGroup = progressGroup;
         row.fillImage = fill;
         row.taskSo = so;
-        row.completeParticle = burst.Owner;
+        row.completeParticle = burst;
         row.whiteImageCanvasGroup = flashGroup;
         button.OnClick += row.OnTaskButtonClicked;
         return row;
@@ -188,9 +170,7 @@ public static class DailyChallengePanelView
         var holder = Rect("Tooltip", parent, new Vector2(0.5f, 1f), new Vector2(0, 120), new Vector2(1, 1));
         var (card, _) = Card("TooltipCard", holder, Centre, Vector2.Zero, new Vector2(520, 260));
         tip = holder;
-        group = holder.Owner.AddComponent<CanvasGroup>();
-        group.BlocksInput = false;
-        group.Alpha = 0;
+        group = Group(holder.Owner, 0);
         line1 = Line("Line1", card, 55);
         line2 = Line("Line2", card, -65);
         _ = so;
@@ -198,11 +178,7 @@ public static class DailyChallengePanelView
 
     private static RectTransform Line(string name, RectTransform parent, float y)
     {
-        var line = Rect(name, parent, Centre, new Vector2(0, y), new Vector2(500, 110));
-        var l = line.Owner.AddComponent<HorizontalLayout>();
-        l.Spacing = 8;
-        l.ChildAlignment = Alignment.MiddleCenter;
-        return line;
+        return Row(name, parent, Centre, new Vector2(0, y), new Vector2(500, 110), 8);
     }
 
     private static SceneObject Plus(RectTransform parent) => Image("Plus", parent, SpriteNames.Plus, TextDark, Centre, Vector2.Zero, new Vector2(34, 34)).Owner;
@@ -213,16 +189,12 @@ public static class DailyChallengePanelView
         var icon = Image("Icon", rt, "", Color.White, Centre, new Vector2(0, 14), new Vector2(66, 66));
         var amount = Label("Amount", rt, "", 28, TextDark, Centre, new Vector2(0, -36), new Vector2(96, 34));
         var infinite = Image("Infinite", rt, SpriteNames.Clock, Accent, Centre, new Vector2(28, 40), new Vector2(28, 28));
-        var pop = Rect("Pop", rt, Centre, Vector2.Zero, new Vector2(10, 10));
-        var burst = pop.Owner.AddComponent<UiParticles>();
-        burst.BurstCount = 10;
-        burst.Colors.AddRange(ItemColors);
-        pop.Owner.SetActive(false);
+        var pop = Sparkles("Pop", rt, Centre, Vector2.Zero, 10);
         var tile = rt.Owner.AddComponent<DailyRewardItem>();
         tile.rewardImage = icon;
         tile.amountText = amount;
         tile.infiniteImage = infinite;
-        tile.uiItemPopParticle = pop.Owner;
+        tile.uiItemPopParticle = pop;
         tile.dailyTaskSo = so;
         return tile;
     }
@@ -231,12 +203,10 @@ public static class DailyChallengePanelView
     {
         var rt = Rect("WeeklyChest", parent, Centre, Vector2.Zero, new Vector2(150, 110));
         var glow = Image("Glow", rt, SpriteNames.Circle, Color.FromHex("#FFF2A8"), Centre, Vector2.Zero, new Vector2(150, 150));
-        var glowGroup = glow.Owner.AddComponent<CanvasGroup>();
-        glowGroup.BlocksInput = false;
+        var glowGroup = Group(glow.Owner);
         glow.Owner.SetActive(false);
         var small = Image("SmallGlow", rt, SpriteNames.Circle, Color.FromHex("#FFF2A8"), Centre, Vector2.Zero, new Vector2(110, 110));
-        var smallGroup = small.Owner.AddComponent<CanvasGroup>();
-        smallGroup.BlocksInput = false;
+        var smallGroup = Group(small.Owner);
         small.Owner.SetActive(false);
         var part = Rect("ChestParent", rt, Centre, Vector2.Zero, new Vector2(110, 110));
         var image = Image("Chest", part, SpriteNames.ChestClosed, Color.White, Centre, Vector2.Zero, new Vector2(100, 100));
@@ -249,8 +219,7 @@ public static class DailyChallengePanelView
         hit.Color = Color.Clear;
         BuildTooltip(rt, so, out var tip, out var tipGroup, out var line1, out var line2);
         var fly = Rect("FlyUp", rt, Centre, new Vector2(0, 127.7f), new Vector2(400, 100));
-        var flyGroup = fly.Owner.AddComponent<CanvasGroup>();
-        flyGroup.BlocksInput = false;
+        var flyGroup = Group(fly.Owner);
 
         var chest = rt.Owner.AddComponent<WeeklyChallengeChest>();
         chest.chestImage = image;

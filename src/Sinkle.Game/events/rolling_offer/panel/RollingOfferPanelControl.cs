@@ -131,18 +131,7 @@ public sealed class RollingOfferPanelControl : Component
     public void DeActivatePanel()
     {
         Owner.SetActive(false);
-        foreach (var g in new[] { canvasGroup, bgCanvasGroup })
-        {
-            if (g == null) continue;
-            Tweens.KillTarget(g);
-            g.Alpha = 0f;
-            g.BlocksInput = false;
-        }
-        if (uiPanel != null)
-        {
-            uiPanel.Transform.KillTweens();
-            uiPanel.Transform.LocalScale = new Vector3(PopUpBase.HiddenScale);
-        }
+        PopUpBase.HideParts(uiPanel?.Transform, canvasGroup, bgCanvasGroup);
     }
 
     public bool IsPanelOpen() => Owner.ActiveInHierarchy && canvasGroup is { Interactable: true };

@@ -20,7 +20,6 @@ public static class RollingOfferView
     public static readonly Vector2 CardSize = new(900, 200);
     private const float SlotSpacing = 222f;
     private const float TopSlotY = 520f;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Gold = Color.FromHex("#FFD84A");
     private static readonly PreBoostersSo PreBoosterArt = PreBoostersSo.CreateDefault();
 
@@ -44,14 +43,11 @@ public static class RollingOfferView
         var panelObject = panelRt.Owner;
         panelObject.SetActive(false);
 
-        var dim = Dim("Dim", panelRt);
+        var (dim, content, group) = DimmedContent(panelRt);
         dim.Owner.AddComponent<RollingOfferUiClick>();
-        var content = Rect("Content", panelRt, Centre, Vector2.Zero, Vector2.Zero);
-        content.Stretch();
-        var group = content.Owner.AddComponent<CanvasGroup>();
         var (card, _) = Card("Card", content, Centre, new Vector2(0, -20), new Vector2(1000, 1640));
         // presses that miss the cards close the open chest box
-        card.Owner.AddComponent<Image>().Color = Color.Clear;
+        CatchPresses(card);
         card.Owner.AddComponent<RollingOfferUiClick>();
         Label("Title", card, "Rolling Offer", 76, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(760, 110));
         var clockRow = Image("ClockBg", card, SpriteNames.Panel, Track, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(340, 70));
@@ -66,9 +62,7 @@ public static class RollingOfferView
 
         // the fly-in sits above the cards, its pool under the panel
         var animation = Rect("ClaimedRewards", card, Centre, Vector2.Zero, new Vector2(10, 10));
-        var animationGroup = animation.Owner.AddComponent<CanvasGroup>();
-        animationGroup.BlocksInput = false;
-        animationGroup.Alpha = 0f;
+        var animationGroup = Group(animation.Owner, 0);
         var grid = Rect("RewardGrid", animation, Centre, Vector2.Zero, new Vector2(700, 320));
         var row1 = Row("RewardRow_1", grid, new Vector2(0, 80), 24);
         var row2 = Row("RewardRow_2", grid, new Vector2(0, -80), 24);
@@ -100,14 +94,8 @@ public static class RollingOfferView
         return panel;
     }
 
-    private static RectTransform Row(string name, RectTransform parent, Vector2 position, float spacing)
-    {
-        var row = Rect(name, parent, Centre, position, new Vector2(700, 150));
-        var layout = row.Owner.AddComponent<HorizontalLayout>();
-        layout.Spacing = spacing;
-        layout.ChildAlignment = Alignment.MiddleCenter;
-        return row;
-    }
+    private static RectTransform Row(string name, RectTransform parent, Vector2 position, float spacing) =>
+        LevelPlay.HudParts.Row(name, parent, Centre, position, new Vector2(700, 150), spacing);
 
     private static SceneObject PopParticle(RectTransform parent)
     {
@@ -178,8 +166,7 @@ public static class RollingOfferView
         var checkSpark = PopParticle(rt);
         checkSpark.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 0);
         var lockRt = Rect("Lock", rt, new Vector2(1f, 0.5f), new Vector2(-268, 44), new Vector2(90, 110));
-        var lockGroup = lockRt.Owner.AddComponent<CanvasGroup>();
-        lockGroup.BlocksInput = false;
+        var lockGroup = Group(lockRt.Owner);
         var lockBody = Rect("LockBody", lockRt, Centre, Vector2.Zero, new Vector2(90, 110));
         var shackle = Image("Shackle", lockBody, SpriteNames.Ring, TextDark, Centre, new Vector2(RollingOfferItem.ShacklePosition.X, RollingOfferItem.ShacklePosition.Y), new Vector2(56, 56));
         Image("Padlock", lockBody, SpriteNames.Lock, Color.White, Centre, new Vector2(0, -12), new Vector2(84, 84));
@@ -274,13 +261,8 @@ public static class RollingOfferView
         Label("PaidMarkText", dot.RectTransform, "!", 36, TextLight, Centre, new Vector2(0, 2), new Vector2(40, 44));
         dot.Owner.SetActive(false);
 
-        var look = rt.Owner.AddComponent<EventMenuButtonSpriteControl>();
-        look.ButtonBG = body.Owner.GetComponent<Image>();
-        look.InfoBG = info;
-        var position = rt.Owner.AddComponent<MenuButtonPositionHandler>();
-        position.Indicators.Add(dot.RectTransform);
-        position.LeftIndicatorPosition = new Vector2(-14, -14);
-        position.RightIndicatorPosition = new Vector2(-14, -14);
+        var look = MenuPopUpParts.ButtonLooks(rt.Owner, body.Owner.GetComponent<Image>(), info);
+        var position = MenuPopUpParts.SideHandler(rt.Owner, dot.RectTransform, new Vector2(-14, -14));
 
         // the values are read when it wakes, so it wakes once they are set
         rt.Owner.SetActive(false);

@@ -11,7 +11,6 @@ namespace Sinkle.Game.Events.SkyJump;
 /// <summary>Builds the sky jump's menu button: body, chest, label holder, badges and the spinner turning until its first refresh.</summary>
 public static class SkyJumpButtonView
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static SkyJumpMenuButton Build(Transform column)
     {
@@ -44,11 +43,7 @@ public static class SkyJumpButtonView
         sky.LoadingIcon = Image("SkyJumpSpinner", rt, SpriteNames.Ring, Accent, Centre, new Vector2(0, 30), new Vector2(70, 70)).Transform;
         sky.LoadingIcon.Owner.SetActive(false);
 
-        var place = rt.Owner.AddComponent<MenuButtonPositionHandler>();
-        place.Indicators.Add(sky.InfoIndicator.GetComponent<RectTransform>()!);
-        place.LeftIndicatorPosition = new Vector2(-20, -20);
-        place.RightIndicatorPosition = new Vector2(-20, -20);
-        sky.SkyJumpPositionHandler = place;
+        sky.SkyJumpPositionHandler = MenuPopUpParts.SideHandler(rt.Owner, sky.InfoIndicator.GetComponent<RectTransform>()!, new Vector2(-20, -20));
         sky.InitActivity();
         return sky;
     }

@@ -16,9 +16,6 @@ namespace Sinkle.Game.Events.SkyJump;
 public static class SkyJumpPanelView
 {
     public const string ProfileTemplate = "SkyJumpProfile";
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color Sky = Color.FromHex("#8FD3FF");
     private static readonly Color Rock = Color.FromHex("#9C8F86");
     private static readonly Color Grass = Color.FromHex("#7CCB5E");
@@ -39,13 +36,10 @@ public static class SkyJumpPanelView
         var root = RectTransform.Create("SkyJumpPanelRoot", canvas.RectTransform);
         root.Stretch();
         var p = canvas.Owner.AddComponent<SkyJumpPanelControl>();
-        p.bgCanvasGroup = Dim("Dim", root);
-        var content = Rect("Content", root, Centre, Vector2.Zero, Vector2.Zero);
-        content.Stretch();
-        p.canvasGroup = content.Owner.AddComponent<CanvasGroup>();
+        (p.bgCanvasGroup, var content, p.canvasGroup) = DimmedContent(root);
         var (card, body) = Card("Card", content, Centre, new Vector2(0, -20), new Vector2(980, 1640));
         body.Color = Sky;
-        card.Owner.AddComponent<Image>().Color = Color.Clear;
+        CatchPresses(card);
         p.uiPanel = card.Owner;
         var band = Image("Header", card, SpriteNames.Panel, Accent, Top, new Vector2(0, -80), new Vector2(980, 160));
         p.titleText = Label("Title", band.RectTransform, "Sky Jump", 80, TextLight, Centre, new Vector2(0, 6), new Vector2(760, 120));
@@ -70,8 +64,7 @@ public static class SkyJumpPanelView
 
     private static SceneObject Screen(string name, RectTransform card)
     {
-        var rt = Rect(name, card, Centre, Vector2.Zero, Vector2.Zero);
-        rt.Stretch();
+        var rt = Layer(name, card);
         rt.Owner.SetActive(false);
         return rt.Owner;
     }
@@ -246,11 +239,7 @@ public static class SkyJumpPanelView
     private static void BuildTutorials(SkyJumpPanelControl p, RectTransform root)
     {
         // the rules sheet
-        var sheetRt = Rect("SkyJumpTutorial", root, Centre, Vector2.Zero, Vector2.Zero);
-        sheetRt.Stretch();
-        var sheetDim = sheetRt.Owner.AddComponent<Image>();
-        sheetDim.Sprite = "dim";
-        sheetDim.Color = new Color(0, 0, 0, 0.6f);
+        var sheetRt = Shade("SkyJumpTutorial", root, DimColor).RectTransform;
         var (sheet, _) = Card("RulesCard", sheetRt, Centre, Vector2.Zero, new Vector2(900, 1200));
         Label("RulesTitle", sheet, "How to play", 80, TextDark, Top, new Vector2(0, -100), new Vector2(800, 110));
         var tutorial = sheetRt.Owner.AddComponent<SkyJumpTutorialManager>();
@@ -276,15 +265,10 @@ public static class SkyJumpPanelView
         p.tutorialPanel = sheetRt.Owner;
 
         // the walk-through over the jump screen
-        var mask = Rect("TutorialMask", root, Centre, Vector2.Zero, Vector2.Zero);
-        mask.Stretch();
-        var shade = mask.Owner.AddComponent<Image>();
-        shade.Sprite = "dim";
-        shade.Color = new Color(0, 0, 0, 0.55f);
+        var mask = Shade("TutorialMask", root, new Color(0, 0, 0, 0.55f)).RectTransform;
         p.tutorialMask = mask.Owner;
         p.maskMat = new SkyJumpSpotlight();
-        var container = Rect("MaskTutorialContainer", mask, Centre, Vector2.Zero, Vector2.Zero);
-        container.Stretch();
+        var container = Layer("MaskTutorialContainer", mask);
         p.maskTutorialContainer = container.Owner;
         var (info, _) = Card("TutorialInfo", container, Centre, Vector2.Zero, new Vector2(620, 220));
         p.tutorialInfoContainer = info.Owner;
