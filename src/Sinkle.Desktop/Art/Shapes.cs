@@ -14,6 +14,32 @@ public static class Shapes
     public static float PixelScale { get; set; } = 1f;
     /// <summary>Screen position of the canvas origin (set by the 2D pass).</summary>
     public static Vector2 Origin { get; set; }
+    /// <summary>Whether canvas units reach the window only through <see cref="PixelScale"/> and <see cref="Origin"/> (no turn, no squash).</summary>
+    public static bool AxisAligned { get; set; }
+
+    private static readonly List<Rectangle> Pieces = new();
+
+    /// <summary>
+    /// Runs <paramref name="draw"/>, which stays inside <paramref name="bounds"/>, only where <paramref name="covered"/>
+    /// is not: what is drawn next paints that part opaque anyway (canvas units both).
+    /// </summary>
+    public static void Outside(Rectangle? covered, Rectangle bounds, Action draw)
+    {
+        if (covered is not { } c || !AxisAligned) { draw(); return; }
+        var hole = Occlusion.Inward(ToScreen(c));
+        if (hole.Width <= 0) { draw(); return; }
+        Pieces.Clear();
+        Occlusion.Subtract(Occlusion.Outward(ToScreen(bounds)), hole, Pieces);
+        // a copy: the drawing may cut pieces of its own
+        Span<Rectangle> pieces = stackalloc Rectangle[Pieces.Count];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = Pieces[i];
+        foreach (var p in pieces)
+        {
+            Clip.Push(p);
+            try { draw(); }
+            finally { Clip.Pop(); }
+        }
+    }
 
     public static int ArcSegments(float radius, float degrees, int min = 2, int max = 96) =>
         Math.Clamp((int)(MathF.Abs(degrees) * MathF.PI / 180f * radius * PixelScale / 5f), min, max);

@@ -131,9 +131,11 @@ public static partial class SpriteArt
 
     private static void Panel(Rectangle r, SpriteOptions o)
     {
-        float rad = o.CornerRadius ?? MathF.Min(MathF.Min(r.Width, r.Height) * 0.25f, 64f);
-        Shadow(r, rad, MathF.Max(6f, rad * 0.25f));
-        Shapes.RoundRect(r, rad, K(White));
+        float rad = PanelRadius(r, o);
+        var body = K(White);
+        // the body covers most of its shadow's layers: they are filled only around it
+        Shapes.Outside(body.A == 255 ? Band(r, rad) : null, ShadowBounds(r, rad), () => Shadow(r, rad, ShadowDepth(rad)));
+        Shapes.RoundRect(r, rad, body);
         if (o.HeaderHeight <= 0) return;
         var band = o.HeaderColor ?? Accent;
         float h = MathF.Min(o.HeaderHeight, r.Height);
@@ -146,7 +148,7 @@ public static partial class SpriteArt
 
     private static void Button(Rectangle r, SpriteOptions o, RlColor body, RlColor lip)
     {
-        float rad = o.CornerRadius ?? MathF.Min(r.Width, r.Height) * 0.3f;
+        float rad = ButtonRadius(r, o);
         float lipH = MathF.Max(4f, r.Height * 0.12f);
         if (o.Pressed)
         {

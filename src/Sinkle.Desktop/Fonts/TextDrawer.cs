@@ -17,6 +17,8 @@ public sealed class TextDrawer
 
     private readonly Func<string, float, float> measure;
     public GameFont? Font { get; }
+    /// <summary>Whether a box (canvas units) is painted over later anyway; its words are then not drawn. Null: all are.</summary>
+    public Func<Rectangle, bool>? Covered { get; set; }
 
     public TextDrawer(GameFont font) { Font = font; measure = (t, s) => font.Measure(t, s).X; }
 
@@ -96,14 +98,23 @@ public sealed class TextDrawer
         Vector2 Pos(Piece p) => Snap(new Vector2(rect.X + (rect.Width - layout.LineWidths[p.Line]) * style.AlignX + p.X,
             y0 + p.Line * layout.LineHeight + (layout.LineHeight - size) / 2 + nudge));
 
+        float o = style.Outline ? MathF.Max(2f / Shapes.PixelScale, style.OutlineWidth ?? size * 0.085f) : 0f;
+        // a word's glyphs with their outline and the bold copy, and room for overhangs
+        bool Hidden(Piece p, Vector2 pos)
+        {
+            if (Covered == null) return false;
+            float m = o + size * 0.25f;
+            return Covered(new Rectangle(pos.X - m, pos.Y - m, p.Width + 2 * m, size * 1.5f + 2 * m));
+        }
+
         if (style.Outline)
         {
             var ink = style.OutlineColor ?? Palette.Ink;
-            float o = MathF.Max(2f / Shapes.PixelScale, style.OutlineWidth ?? size * 0.085f);
             foreach (var p in layout.Pieces)
             {
                 if (p.Text.Trim().Length == 0) continue;
                 var pos = Pos(p);
+                if (Hidden(p, pos)) continue;
                 var col = new RlColor(ink.R, ink.G, ink.B, (byte)(ink.A * p.Color.A / 255));
                 for (int k = 0; k < 12; k++)
                 {
@@ -119,6 +130,7 @@ public sealed class TextDrawer
             if (p.Underline) Shapes.Rect(new Rectangle(Pos(p).X, Pos(p).Y + size * 0.92f, p.Width, MathF.Max(1f / Shapes.PixelScale, size * 0.06f)), p.Color);
             if (p.Text.Trim().Length == 0) continue;
             var pos = Pos(p);
+            if (Hidden(p, pos)) continue;
             Raylib.DrawTextEx(font, p.Text, pos, size, spacing, p.Color);
             if (p.Bold) Raylib.DrawTextEx(font, p.Text, pos + new Vector2(MathF.Max(1f / Shapes.PixelScale, size * 0.03f), 0), size, spacing, p.Color);
             DrawStats.Count();

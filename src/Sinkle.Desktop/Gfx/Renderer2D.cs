@@ -44,6 +44,7 @@ public sealed class Renderer2D
         Rlgl.Scalef(Scale, Scale, 1);
         Shapes.PixelScale = Scale;
         Shapes.Origin = Offset;
+        Shapes.AxisAligned = true;
         inPass = true;
     }
 
@@ -54,6 +55,7 @@ public sealed class Renderer2D
         Rlgl.PopMatrix();
         Shapes.PixelScale = 1f;
         Shapes.Origin = Vector2.Zero;
+        Shapes.AxisAligned = false;
         inPass = false;
     }
 

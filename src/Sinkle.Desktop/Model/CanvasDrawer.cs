@@ -22,6 +22,14 @@ public sealed class CanvasDrawer
     private readonly HashSet<Type> unknownLogged = new();
     // a graphic that fails is logged once, not every frame
     private readonly HashSet<Graphic> failed = new(ReferenceEqualityComparer.Instance);
+    private readonly Occlusion occlusion = new();
+    private readonly List<Rectangle> pieces = new();
+    // small covers save less fill than their cuts cost in draw calls (window pixels)
+    private const float MinCoverArea = 4096f;
+    private readonly List<Rectangle> scratch = new();
+    private readonly Func<Rectangle, bool> coveredText;
+
+    public CanvasDrawer() { coveredText = CoveredText; }
 
     public void Draw(GameHost host, Renderer2D canvas)
     {
@@ -32,11 +40,14 @@ public sealed class CanvasDrawer
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var item in ui.DrawList)
+            var list = ui.DrawList;
+            FindCovers(host, list);
+            for (int i = 0; i < list.Count; i++)
             {
+                var item = list[i];
                 var g = item.Graphic;
                 if (g.IsDestroyed || !g.IsActiveAndEnabled) continue;
-                try { DrawItem(host, canvas, item); }
+                try { DrawCut(host, canvas, item, i); }
                 catch (Exception e)
                 {
                     if (failed.Count > 256) failed.Clear();
@@ -50,7 +61,75 @@ public sealed class CanvasDrawer
             Rlgl.EnableBackfaceCulling();
             Shapes.PixelScale = 1f;
             Shapes.Origin = Vector2.Zero;
+            Shapes.AxisAligned = false;
         }
+    }
+
+    private static UiGeometry.Placement Placement(GameHost host, UiDrawItem item)
+    {
+        var root = item.Canvas;
+        var m = item.RectTransform.LocalToCanvas;
+        return UiGeometry.Place(item.RectTransform.Rect, p => root.CanvasToScreen(Vector2.Transform(p, m), host.Screen));
+    }
+
+    // the window areas each opaque panel, button or plain rectangle paints over completely
+    private void FindCovers(GameHost host, IReadOnlyList<UiDrawItem> list)
+    {
+        occlusion.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Graphic is not EngineImage img || img.Icon != null || img.IsDestroyed || !img.IsActiveAndEnabled || UiGeometry.Fill(img) != null) continue;
+            var local = item.RectTransform.Rect;
+            if (local.Width * local.Height <= 0) continue;
+            var tint = Tint(img.Color, item.Alpha);
+            if (tint.A != 255) continue;
+            var (name, options) = SpriteOf(img);
+            if (SpriteArt.OpaqueCore(name, new Rectangle(0, 0, local.Width, local.Height), tint, options) is not { } core) continue;
+            var place = Placement(host, item);
+            if (!place.IsAxisAligned) continue;
+            var a = place.Apply(new Vector2(core.X, core.Y));
+            var b = place.Apply(new Vector2(core.X + core.Width, core.Y + core.Height));
+            var screen = Occlusion.Inward(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y));
+            if (item.HasClip) screen = Occlusion.Inward(Clip.Intersect(screen, new Rectangle(item.ClipScreenRect.X, item.ClipScreenRect.Y, item.ClipScreenRect.Width, item.ClipScreenRect.Height)));
+            if (screen.Width * screen.Height >= MinCoverArea) occlusion.Add(i, screen);
+        }
+    }
+
+    // an image is drawn only outside what later opaque images cover; text, arcs and particles are drawn whole
+    private void DrawCut(GameHost host, Renderer2D canvas, UiDrawItem item, int index)
+    {
+        drawing = index;
+        if (occlusion.Count == 0 || item.Graphic is not EngineImage) { DrawItem(host, canvas, item); return; }
+        var local = item.RectTransform.Rect;
+        var place = Placement(host, item);
+        // sprites reach a little past their rectangle (shadows, lips, rings): a wide margin keeps all of it
+        float margin = (MathF.Max(MathF.Abs(local.Width), MathF.Abs(local.Height)) * 0.25f + 32f) * place.Scale;
+        var bounds = Bounds(place, local.Width, local.Height, margin);
+        switch (occlusion.Plan(index, bounds, pieces))
+        {
+            case Occlusion.Cut.Whole: DrawItem(host, canvas, item); break;
+            case Occlusion.Cut.Hidden: break;
+            default:
+                foreach (var p in pieces)
+                {
+                    Clip.Push(p);
+                    try { DrawItem(host, canvas, item); }
+                    finally { Clip.Pop(); }
+                }
+                break;
+        }
+    }
+
+    private static Rectangle Bounds(UiGeometry.Placement place, float w, float h, float margin)
+    {
+        var p0 = place.Apply(Vector2.Zero);
+        var p1 = place.Apply(new Vector2(w, 0));
+        var p2 = place.Apply(new Vector2(0, h));
+        var p3 = place.Apply(new Vector2(w, h));
+        float x0 = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) - margin, x1 = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) + margin;
+        float y0 = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) - margin, y1 = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) + margin;
+        return Occlusion.Outward(new Rectangle(x0, y0, x1 - x0, y1 - y0));
     }
 
     private void DrawItem(GameHost host, Renderer2D canvas, UiDrawItem item)
@@ -59,9 +138,7 @@ public sealed class CanvasDrawer
         var rt = item.RectTransform;
         var local = rt.Rect;
         if (local.Width <= 0 && local.Height <= 0 && g is not UiParticles) return;
-        var root = item.Canvas;
-        var m = rt.LocalToCanvas;
-        var place = UiGeometry.Place(local, p => root.CanvasToScreen(Vector2.Transform(p, m), host.Screen));
+        var place = Placement(host, item);
         if (item.HasClip)
         {
             var c = item.ClipScreenRect;
@@ -72,6 +149,7 @@ public sealed class CanvasDrawer
         Rlgl.MultMatrixf(Matrix4x4.Transpose(place.Matrix));
         Shapes.PixelScale = place.Scale;
         Shapes.Origin = place.Origin;
+        Shapes.AxisAligned = place.IsAxisAligned && MathF.Abs(place.AxisU.X - place.AxisV.Y) < 1e-3f;
         try
         {
             var rect = new Rectangle(0, 0, local.Width, local.Height);
@@ -101,23 +179,25 @@ public sealed class CanvasDrawer
         var tint = Tint(img.Color, alpha);
         if (tint.A == 0) return;
         if (img.Icon is { } icon && canvas.Icons != null && canvas.Icons.Draw(icon, rect, tint)) return;
-        var name = img.Sprite;
-        var options = default(SpriteOptions);
-        if (img.Type == ImageType.Sliced)
-        {
-            // a sliced image is a rounded panel: a plain one takes the tint, a named one keeps its own look
-            if (name.Length == 0 || !SpriteArt.Has(name)) name = "rounded";
-            options = new SpriteOptions(CornerRadius: img.ResolvedCornerRadius);
-        }
+        var (name, options) = SpriteOf(img);
         var fill = UiGeometry.Fill(img);
         if (fill is FillMode f) canvas.FilledSprite(name, rect, tint, f, options);
         else canvas.Sprite(name, rect, tint, options);
     }
 
+    private static (string Name, SpriteOptions Options) SpriteOf(EngineImage img)
+    {
+        // a sliced image is a rounded panel: a plain one takes the tint, a named one keeps its own look
+        if (img.Type != ImageType.Sliced) return (img.Sprite, default);
+        var name = img.Sprite.Length == 0 || !SpriteArt.Has(img.Sprite) ? "rounded" : img.Sprite;
+        return (name, new SpriteOptions(CornerRadius: img.ResolvedCornerRadius));
+    }
+
     private void DrawText(Renderer2D canvas, Text t, Rectangle rect, float alpha)
     {
         var source = t.Runs;
-        if (source.Count == 0) return;
+        // a faded-out label would still fill its glyphs thirteen times over
+        if (source.Count == 0 || alpha <= 0f) return;
         runs.Clear();
         foreach (var r in source)
             // the game font is bold already: only emphasis beyond the text's own weight draws heavier
@@ -127,8 +207,15 @@ public sealed class CanvasDrawer
         var style = new TextStyle(t.FontSize, RlColor.White, ax, ay, t.Wrap, outline,
             outline ? Tint(t.OutlineColor, alpha) : null, 1.12f * t.LineSpacing, t.BestFit,
             MinSize: t.BestFit ? t.MinFontSize : 0f, OutlineWidth: outline ? t.OutlineWidth : null);
-        canvas.Text.Draw(runs, rect, style);
+        canvas.Text.Covered = occlusion.Count > 0 && Shapes.AxisAligned ? coveredText : null;
+        try { canvas.Text.Draw(runs, rect, style); }
+        finally { canvas.Text.Covered = null; }
     }
+
+    // the item being drawn, for the words' cover test
+    private int drawing;
+
+    private bool CoveredText(Rectangle box) => occlusion.Plan(drawing, Occlusion.Outward(Shapes.ToScreen(box)), scratch) == Occlusion.Cut.Hidden;
 
     private static void DrawArc(Renderer2D canvas, ArcShape a, Sinkle.Engine.Rect local, float alpha)
     {
@@ -143,6 +230,8 @@ public sealed class CanvasDrawer
 
     private static void DrawParticles(UiParticles ps, Sinkle.Engine.Rect local, float alpha)
     {
+        // each particle turns: window rectangles no longer follow its units
+        Shapes.AxisAligned = false;
         foreach (var p in ps.Particles)
         {
             var tint = Tint(p.Color, alpha * ps.AlphaOf(p));
