@@ -7,18 +7,26 @@ int code = mode switch
 {
     "physics" => RunPhysics(args),
     "codec" => CodecBench.Run(),
-    "startup" => StartupBench.Run(),
+    "startup" => StartupBench.Run(busy: args.Contains("--busy")),
     StartupBench.ChildMode => StartupBench.Child(args),
     "level" => LevelBench.Run(profile: args.Contains("--profile")),
     "memory" => MemoryBench.Run(),
     "draws" => DrawsBench.Run(),
     "window" => WindowBench.Run(),
+    "window-startup" => WindowBench.RunStartup(busy: args.Contains("--busy"), runs: Runs(args, 5)),
     "prepare" => Prepare(args),
     "all" => RunAll(),
     _ => Usage(),
 };
 if (mode != StartupBench.ChildMode) Goals.PrintSummary();
 return code;
+
+// "--runs N" where a mode takes it
+static int Runs(string[] args, int fallback)
+{
+    int at = Array.IndexOf(args, "--runs");
+    return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int n) && n > 0 ? n : fallback;
+}
 
 static int RunPhysics(string[] args)
 {
@@ -65,11 +73,12 @@ static int Usage()
     Console.WriteLine("usage: Sinkle.Bench <mode>");
     Console.WriteLine("  physics [steps] [runs]  the physics layer's step against bare Jitter2");
     Console.WriteLine("  codec                   decoding the largest packaged level document");
-    Console.WriteLine("  startup                 process start to the first frame of a level, headless");
+    Console.WriteLine("  startup [--busy]        process start to the first frame of a level, headless");
     Console.WriteLine("  level [--profile]       a level in play headless with the autopilot: frame times, allocation");
     Console.WriteLine("  memory                  the desktop program's peak memory while playing (needs a display)");
     Console.WriteLine("  draws                   draw calls per frame from the program's --stats (needs a display)");
     Console.WriteLine("  window                  frame times in the window: the largest level, the menu, the floor; start-up plain and ReadyToRun (needs a display)");
+    Console.WriteLine("  window-startup [--busy] [--runs N]  only the window's start-up, plain and ReadyToRun; --busy spins one thread per core meanwhile");
     Console.WriteLine("  prepare DIR             a data folder saved at the largest level, for the program's --data-dir");
     Console.WriteLine("  all                     every mode in turn");
     return 1;

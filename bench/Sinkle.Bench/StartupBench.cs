@@ -12,11 +12,12 @@ public static class StartupBench
     public const double GoalMs = 1000;
     public const string ChildMode = "startup-child";
 
-    public static int Run(int runs = 5)
+    public static int Run(int runs = 5, bool busy = false)
     {
         var pick = LevelPick.Largest(out var error);
         if (pick == null) { Console.Error.WriteLine("startup: " + error); return 2; }
-        Console.WriteLine($"startup: {pick}, headless child process, {runs} runs after one warm-up run; median");
+        Console.WriteLine($"startup: {pick}, headless child process, {runs} runs after one warm-up run; median; machine {(busy ? "busy: " + BusyMachine.Description : "as it is")}");
+        using var load = busy ? new BusyMachine() : null;
         var totals = new List<double>();
         var outside = new List<double>();
         var phases = new Dictionary<string, List<double>>();

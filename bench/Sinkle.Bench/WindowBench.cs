@@ -14,8 +14,8 @@ public static class WindowBench
     public const double GoalMs = 1000.0 / 60;
     public const double StartupGoalMs = 1000;
     public const int WarmupFrames = 120;
-    // enough for the loading screen and the menu to hand over to the level at the repeatable frame time
-    private const int StartupFrames = 200;
+    // a start-up run ends at its level frame; this only bounds one that never gets there
+    private const int StartupFrameCap = 5000;
 
     /// <summary>One run's frames: scene, frame ms, ms since process start, level shown.</summary>
     public readonly record struct Frame(string Scene, double Ms, double SinceStart, bool Level);
@@ -37,8 +37,7 @@ public static class WindowBench
         Report("largest level", level, floorMedian);
         Report("menu", menu, floorMedian);
 
-        Startup(dll, pick.LevelCount, startupRuns);
-        return 0;
+        return Startup(dll, pick.LevelCount, startupRuns) ? 0 : 2;
     }
 
     private static void Report(string what, List<double> ms, double floor)
@@ -87,37 +86,79 @@ public static class WindowBench
         return list;
     }
 
-    /// <summary>Process start to the first frame drawn and to the first frame showing the level (through the loading screen and the menu, which wait on purpose).</summary>
-    private static void Startup(string dll, int levelCount, int runs)
+    /// <summary>The start-up part alone (mode "window-startup"), on a quiet machine or a busy one.</summary>
+    public static int RunStartup(bool busy, int runs = 5)
+    {
+        var pick = LevelPick.Largest(out var error);
+        if (pick == null) { Console.Error.WriteLine("window: " + error); return 2; }
+        var dll = DesktopRun.Program(out error);
+        if (dll == null) { Console.Error.WriteLine("window: " + error); return 2; }
+        Console.WriteLine($"window start-up: {pick}");
+        return Startup(dll, pick.LevelCount, runs, busy) ? 0 : 2;
+    }
+
+    /// <summary>
+    /// Process start to the first frame drawn and to the first frame showing the level, through the loading screen and
+    /// the menu as the program runs (the autopilot taps Play as soon as it answers and reads each pop-up 1.5 s first).
+    /// The design waits on that way are reported apart and taken off: what is left is the start-up's own work.
+    /// </summary>
+    private static bool Startup(string dll, int levelCount, int runs, bool busy = false)
     {
         var published = Publish(out var why);
         var builds = new List<(string Name, string Program)> { ("plain build", dll) };
         if (published != null) builds.Add(("ReadyToRun publish", published));
         else Goals.Info("ReadyToRun publish", "not measured", why ?? "");
+        string machine = busy ? "busy" : "as it is";
+        Console.WriteLine($"start-up, machine {machine}{(busy ? ": " + BusyMachine.Description : "")}; load average {LoadAverage()}; median of {runs} runs after one warm-up run");
+        using var load = busy ? new BusyMachine() : null;
         foreach (var (name, program) in builds)
         {
-            var first = new List<double>();
-            var level = new List<double>();
+            var measured = new List<StartupTimes>();
             for (int r = -1; r < runs; r++)
             {
-                var frames = RunFrames(program, levelCount, StartupFrames, ["--autoplay", "--repeatable"], out var error);
-                var shown = frames?.FirstOrDefault(f => f.Level);
-                if (frames == null || frames.Count == 0 || shown is not { Level: true } s)
+                var times = RunStartupTimes(program, levelCount, out var error);
+                if (times == null || double.IsNaN(times.LevelFrame))
                 {
                     Console.Error.WriteLine($"window: start-up of the {name} failed: {error ?? "no level frame"}");
-                    return;
+                    return false;
                 }
-                if (r < 0) continue;
-                first.Add(frames[0].SinceStart);
-                level.Add(s.SinceStart);
+                if (r >= 0) measured.Add(times);
             }
-            double levelMs = Stats.Median(level);
-            Goals.Info($"{name}: start to first frame ms", $"{Stats.Median(first):F0}", $"median of {runs}; the level frame below comes after the loading screen and the menu");
-            Goals.Check($"{name}: start to level frame ms", $"{levelMs:F0}", $"< {StartupGoalMs:F0}", levelMs < StartupGoalMs);
+            string tag = busy ? $"{name}, busy" : name;
+            var steps = measured[0].StepTimes().Select(s => s.Name)
+                .Select(n => $"{n} {Stats.Median(measured.Select(m => m.StepTimes().First(s => s.Name == n).Ms).ToList()):F0}");
+            Goals.Info($"{tag}: start to first frame ms", $"{Stats.Median(measured.Select(m => m.FirstFrame).ToList()):F0}", string.Join(", ", steps));
+            Goals.Info($"{tag}: start to level frame as run ms", $"{Stats.Median(measured.Select(m => m.LevelFrame).ToList()):F0}", "the loading screen, the menu and its queue, Play");
+            var kinds = measured.SelectMany(m => m.Waits().Keys).Distinct().Order();
+            Goals.Info($"{tag}: design waits ms", $"{Stats.Median(measured.Select(m => m.Waits().Values.Sum()).ToList()):F0}",
+                string.Join(", ", kinds.Select(k => $"{k} {Stats.Median(measured.Select(m => m.Waits().GetValueOrDefault(k)).ToList()):F0}")));
+            double startup = Stats.Median(measured.Select(m => m.Startup).ToList());
+            Goals.Check($"{tag}: start-up to level frame ms", $"{startup:F0}", $"< {StartupGoalMs:F0}", startup < StartupGoalMs);
         }
+        Console.WriteLine("  (start-up = level frame less the design waits; a held frame over twice its wait's median frame waits the median, the rest is work)");
+        return true;
     }
 
-    /// <summary>The program published ReadyToRun (compiled ahead of time by the runtime's crossgen package); null with the reason when it cannot be made.</summary>
+    private static StartupTimes? RunStartupTimes(string program, int levelCount, out string? error)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"sinkle-startup-{Guid.NewGuid():N}.txt");
+        try
+        {
+            var r = DesktopRun.Run(program, levelCount, StartupFrameCap, ["--autoplay", "--repeatable", "--startup-times", file]);
+            if (r.Code != 0 || !File.Exists(file)) { error = $"exit {r.Code}: {r.Err.Trim()}"; return null; }
+            error = null;
+            return StartupTimes.Parse(File.ReadLines(file));
+        }
+        finally { File.Delete(file); }
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+    }
+
+    /// <summary>The program published as the README says, self-contained and ReadyToRun (one composite image compiled ahead of time by the runtime's crossgen package); null with the reason when it cannot be made.</summary>
     private static string? Publish(out string? error)
     {
         error = null;
@@ -125,7 +166,7 @@ public static class WindowBench
         var output = Path.Combine(root, "src", "Sinkle.Desktop", "bin", "Release", "publish-r2r");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "publish", Path.Combine(root, "src", "Sinkle.Desktop", "Sinkle.Desktop.csproj"), "-c", "Release", "-r", "linux-x64",
-            "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo" }) info.ArgumentList.Add(a);
+            "--self-contained", "true", "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo" }) info.ArgumentList.Add(a);
         var (code, stdout, stderr) = ChildProcess.Run(info, TimeSpan.FromMinutes(5));
         var exe = Path.Combine(output, "Sinkle");
         if (code != 0 || !File.Exists(exe)) { error = $"publish failed (exit {code}): {stdout.Trim()} {stderr.Trim()}"; return null; }

@@ -18,12 +18,19 @@ public sealed class DesktopApp
 {
     private const string Tag = "Desktop";
     private readonly ProgramOptions options;
+    private readonly StartupTimeline? timeline;
     private bool screenshotFailed;
 
-    public DesktopApp(ProgramOptions options) { this.options = options; }
+    public DesktopApp(ProgramOptions options, StartupTimeline? timeline = null)
+    {
+        this.options = options;
+        this.timeline = timeline;
+    }
 
     public int Run()
     {
+        // the sounds are made on a worker while the window, the font and the game start on this thread
+        var sounds = Task.Run(SoundSynth.All);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sinkle!");
@@ -32,6 +39,7 @@ public sealed class DesktopApp
             Console.Error.WriteLine("Sinkle: the window could not be opened (no usable display or OpenGL driver).");
             return 1;
         }
+        timeline?.Step("window");
         // a measured run draws as fast as it can, so a frame's time is its cost and not the wait for the next
         Raylib.SetTargetFPS(options.FrameTimesPath != null ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
@@ -47,12 +55,16 @@ public sealed class DesktopApp
         if (options.StoreDeliveryDelay is double storeDelay) services.StoreDeliverySeconds = storeDelay;
         var fixedClock = options.Repeatable ? new ManualRealClock() : null;
         using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
-        using (var msaa = new MsaaTarget(AntiAliasingSamples))
-        using (var font = GameFont.Load())
-        using (var scene = new Renderer3D())
-        using (var audio = new DesktopAudio())
-        using (var icons = new IconRenderer())
         {
+            timeline?.Step("host");
+            using var msaa = new MsaaTarget(AntiAliasingSamples);
+            using var font = GameFont.Load();
+            timeline?.Step("font");
+            using var scene = new Renderer3D();
+            timeline?.Step("3d-renderer");
+            using var audio = new DesktopAudio(made: sounds.Result);
+            timeline?.Step("audio");
+            using var icons = new IconRenderer();
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
@@ -66,6 +78,7 @@ public sealed class DesktopApp
             if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
             if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView, options.Level);
             if (options.BoosterView != null) BoosterView.Build(host, options.BoosterView, options.Level);
+            timeline?.Step("game-boot");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
@@ -76,6 +89,7 @@ public sealed class DesktopApp
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             var menuScreen = options.MenuScreen != null ? new MenuScreenPreview(options.MenuScreen) : null;
+            timeline?.Step("renderers");
             int frame = 0;
             bool paused = false, panelOpened = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
@@ -103,9 +117,11 @@ public sealed class DesktopApp
                 host.Frame(dt, () => Draw(ctx, msaa, drawer, last));
                 audio.Update();
                 frameTimes?.EndFrame(host.World.ActiveSceneName, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true });
+                if (timeline != null && EndStartupFrame(host, autopilot)) break;
                 if (last) break;
             }
             if (frameTimes != null) WriteFrameTimes(frameTimes, options.FrameTimesPath!);
+            if (timeline != null) WriteStartupTimes(timeline, options.StartupTimesPath!);
         }
         if (options.Stats) Console.WriteLine(DrawStats.Summary());
         Raylib.CloseWindow();
@@ -115,6 +131,22 @@ public sealed class DesktopApp
             exit = 1;
         }
         return exit;
+    }
+
+    // the start-up run ends at the first frame that shows the level
+    private bool EndStartupFrame(GameHost host, Sinkle.Game.Autopilot? autopilot)
+    {
+        string? hold = autopilot is { ReadingPopUp: true } ? "pop-up-read" : Sinkle.Game.Services.StartupHolds.Current();
+        return timeline!.EndFrame(host.World.ActiveSceneName, hold, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true });
+    }
+
+    private static void WriteStartupTimes(StartupTimeline times, string path)
+    {
+        try { times.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error(Tag, $"Could not write the start-up times to {path}: {e.Message}");
+        }
     }
 
     private static void WriteFrameTimes(FrameTimes times, string path)

@@ -27,7 +27,9 @@ public static class Program
             Console.Error.WriteLine("Sinkle: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run.");
             return 1;
         }
-        return new DesktopApp(options).Run();
+        var timeline = options.StartupTimesPath != null ? new StartupTimeline() : null;
+        timeline?.Step("main");
+        return new DesktopApp(options, timeline).Run();
     }
 
     /// <summary>Why the folder cannot hold the saved progress (a file, a path under a file, too long), or null once it exists.</summary>

@@ -48,6 +48,11 @@ public sealed class ProgramOptions
     /// end to the next, is written to this file at exit with the scene it showed (not listed in the usage).
     /// </summary>
     public string? FrameTimesPath { get; private set; }
+    /// <summary>
+    /// Developer run: the start-up's timeline (its steps before the first frame, then each frame with what holds it by
+    /// design) is written to this file and the run ends at the first frame that shows a level (not listed in the usage).
+    /// </summary>
+    public string? StartupTimesPath { get; private set; }
     /// <summary>Developer view: the window clearing and drawing one mesh, the floor the frame times are compared to (not listed in the usage).</summary>
     public bool Floor { get; private set; }
     /// <summary>Remote-configuration documents from this folder or http(s) base address instead of the packaged ones.</summary>
@@ -133,6 +138,10 @@ public sealed class ProgramOptions
                 case "--frame-times":
                     o.FrameTimesPath = Next();
                     if (string.IsNullOrWhiteSpace(o.FrameTimesPath)) return (null, "--frame-times needs a file name");
+                    break;
+                case "--startup-times":
+                    o.StartupTimesPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.StartupTimesPath)) return (null, "--startup-times needs a file name");
                     break;
                 case "--floor":
                     o.Floor = true;

@@ -19,9 +19,10 @@ public sealed unsafe class DesktopAudio : IDisposable
     public bool HasDevice { get; private set; }
     public IReadOnlyCollection<string> Names { get; }
 
-    public DesktopAudio(bool tryDevice = true)
+    // made: the sounds when synthesized beforehand (start-up makes them beside the window); null makes them here
+    public DesktopAudio(bool tryDevice = true, IReadOnlyDictionary<string, short[]>? made = null)
     {
-        var made = SoundSynth.All();
+        made ??= SoundSynth.All();
         Names = made.Keys.ToArray();
         if (!tryDevice) { Log.Info(Tag, "audio is off; the game runs silent"); return; }
         // with neither a sound card nor a sound server the ALSA probe only fills the console with errors

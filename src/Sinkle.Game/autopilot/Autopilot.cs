@@ -134,6 +134,9 @@ public sealed class Autopilot
 
     private float popUpSeenAt = -1;
 
+    /// <summary>Reading a pop-up or an unlock announcement before closing it: a player's wait, not the program's.</summary>
+    public bool ReadingPopUp => popUpSeenAt >= 0 || unlockSeenAt >= 0;
+
     /// <summary>
     /// What the menu's queue opens before Play answers (the weekly events, offers, gifts, the system's asks), closed
     /// or taken as a player who reads each a moment and takes no offer; true while one is up.

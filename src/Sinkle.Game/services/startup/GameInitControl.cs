@@ -265,9 +265,20 @@ public sealed class GameInitControl : Singleton<GameInitControl>
 
     // ---- the hand-over ----
 
+    /// <summary>
+    /// Only the loading screen's minimum keeps the hand-over waiting: the remote steps, the level's data and the event
+    /// content are all in. The start-up measurement reports that time as a wait of the design, not as work.
+    /// </summary>
+    public bool WaitsOnlyForMinimum => inMinimumWait && remoteStepsDone && eventContent.IsCompleted
+        && LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
+
+    private bool inMinimumWait;
+
     private IEnumerator WaitThenHandOver()
     {
+        inMinimumWait = true;
         yield return new WaitRealSeconds(minimumBootSeconds);
+        inMinimumWait = false;
         float waited = minimumBootSeconds;
         while (!remoteStepsDone && (readyChainStarted ? waited < readyChainTimeoutSeconds : waited < sdkReadyTimeoutSeconds))
         {
