@@ -8,7 +8,7 @@ namespace Sinkle.Desktop.Fonts;
 /// <summary>Lays out runs in a rectangle (alignment, wrapping at spaces, explicit line breaks) and draws them, outlined if asked.</summary>
 public sealed class TextDrawer
 {
-    public readonly record struct Piece(string Text, RlColor Color, bool Bold, float X, float Width, int Line, bool Underline = false);
+    public readonly record struct Piece(string Text, RlColor Color, bool Bold, float X, float Width, int Line, bool Underline = false, int Run = 0);
     public sealed record Layout(List<Piece> Pieces, List<float> LineWidths, float LineHeight)
     {
         public float Height => LineWidths.Count * LineHeight;
@@ -20,10 +20,15 @@ public sealed class TextDrawer
     /// <summary>Whether a box (canvas units) is painted over later anyway; its words are then not drawn. Null: all are.</summary>
     public Func<Rectangle, bool>? Covered { get; set; }
 
-    public TextDrawer(GameFont font) { Font = font; measure = (t, s) => font.Measure(t, s).X; }
+    private readonly LayoutCache cache = new();
+    private readonly Func<IReadOnlyList<RichTextRun>, (Layout, float)> layOutFitted;
+    private TextStyle fitting;
+    private Rectangle fittingRect;
+
+    public TextDrawer(GameFont font) { Font = font; measure = (t, s) => font.Measure(t, s).X; layOutFitted = LayOutFitted; }
 
     /// <summary>With a measuring function only (layout tests, no window).</summary>
-    public TextDrawer(Func<string, float, float> measure) { this.measure = measure; }
+    public TextDrawer(Func<string, float, float> measure) { this.measure = measure; layOutFitted = LayOutFitted; }
 
     public Layout LayOut(IReadOnlyList<RichTextRun> runs, float size, float maxWidth, bool wrap, float lineSpacing = 1.12f)
     {
@@ -31,8 +36,9 @@ public sealed class TextDrawer
         var widths = new List<float> { 0 };
         int line = 0;
         float x = 0;
-        foreach (var run in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var paragraphs = run.Text.Replace("\r\n", "\n").Split('\n');
             for (int p = 0; p < paragraphs.Length; p++)
             {
@@ -47,7 +53,7 @@ public sealed class TextDrawer
                         line++; widths.Add(0); x = 0;
                     }
                     if (space && x == 0 && line > 0 && wrap) continue;    // no leading space on a wrapped line
-                    pieces.Add(new Piece(word, run.Color, run.Bold, x, w, line, run.Underline));
+                    pieces.Add(new Piece(word, run.Color, run.Bold, x, w, line, run.Underline, r));
                     x += w;
                 }
             }
@@ -82,14 +88,9 @@ public sealed class TextDrawer
     public void Draw(IReadOnlyList<RichTextRun> runs, Rectangle rect, TextStyle style)
     {
         if (Font == null || runs.Count == 0 || style.Size <= 0) return;
-        float size = style.Size;
-        var layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
-        if (style.ShrinkToFit)
-            for (int k = 0; k < 12 && size > style.MinSize && (layout.Width > rect.Width + 0.5f || layout.Height > rect.Height + 0.5f); k++)
-            {
-                size = MathF.Max(size * 0.9f, style.MinSize);
-                layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
-            }
+        var entry = Fitted(runs, rect, style);
+        var layout = entry.Layout;
+        float size = entry.Size;
         float y0 = rect.Y + (rect.Height - layout.Height) * style.AlignY;
         // glyph boxes carry space above the caps; a small nudge centres the visible letters
         float nudge = size * 0.02f;
@@ -110,32 +111,64 @@ public sealed class TextDrawer
         if (style.Outline)
         {
             var ink = style.OutlineColor ?? Palette.Ink;
-            foreach (var p in layout.Pieces)
+            for (int i = 0; i < layout.Pieces.Count; i++)
             {
+                var p = layout.Pieces[i];
                 if (p.Text.Trim().Length == 0) continue;
                 var pos = Pos(p);
                 if (Hidden(p, pos)) continue;
-                var col = new RlColor(ink.R, ink.G, ink.B, (byte)(ink.A * p.Color.A / 255));
+                var col = new RlColor(ink.R, ink.G, ink.B, (byte)(ink.A * runs[p.Run].Color.A / 255));
+                var text = entry.Utf8(i);
                 for (int k = 0; k < 12; k++)
-                {
-                    float a = k * MathF.PI / 6;
-                    Raylib.DrawTextEx(font, p.Text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a) + 0.3f) * o, size, spacing, col);
-                }
+                    DrawUtf8(font, text, pos + Ring[k] * o, size, spacing, col);
                 DrawStats.Count();
             }
         }
-        foreach (var p in layout.Pieces)
+        for (int i = 0; i < layout.Pieces.Count; i++)
         {
+            var p = layout.Pieces[i];
+            var color = runs[p.Run].Color;
             // spaces inside an underlined stretch are underlined too, so the line runs on
-            if (p.Underline) Shapes.Rect(new Rectangle(Pos(p).X, Pos(p).Y + size * 0.92f, p.Width, MathF.Max(1f / Shapes.PixelScale, size * 0.06f)), p.Color);
+            if (p.Underline) Shapes.Rect(new Rectangle(Pos(p).X, Pos(p).Y + size * 0.92f, p.Width, MathF.Max(1f / Shapes.PixelScale, size * 0.06f)), color);
             if (p.Text.Trim().Length == 0) continue;
             var pos = Pos(p);
             if (Hidden(p, pos)) continue;
-            Raylib.DrawTextEx(font, p.Text, pos, size, spacing, p.Color);
-            if (p.Bold) Raylib.DrawTextEx(font, p.Text, pos + new Vector2(MathF.Max(1f / Shapes.PixelScale, size * 0.03f), 0), size, spacing, p.Color);
+            var text = entry.Utf8(i);
+            DrawUtf8(font, text, pos, size, spacing, color);
+            if (p.Bold) DrawUtf8(font, text, pos + new Vector2(MathF.Max(1f / Shapes.PixelScale, size * 0.03f), 0), size, spacing, color);
             DrawStats.Count();
         }
     }
+
+    /// <summary>The layout at the size it is drawn at, shrunk to fit if the style asks; kept while the text and box stay.</summary>
+    public LayoutCache.Entry Fitted(IReadOnlyList<RichTextRun> runs, Rectangle rect, TextStyle style)
+    {
+        fitting = style; fittingRect = rect;
+        return cache.Get(runs, style, rect.Width, rect.Height, layOutFitted);
+    }
+
+    private (Layout, float) LayOutFitted(IReadOnlyList<RichTextRun> runs)
+    {
+        var style = fitting; var rect = fittingRect;
+        float size = style.Size;
+        var layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
+        if (style.ShrinkToFit)
+            for (int k = 0; k < 12 && size > style.MinSize && (layout.Width > rect.Width + 0.5f || layout.Height > rect.Height + 0.5f); k++)
+            {
+                size = MathF.Max(size * 0.9f, style.MinSize);
+                layout = LayOut(runs, size, rect.Width, style.Wrap, style.LineSpacing);
+            }
+        return (layout, size);
+    }
+
+    private static unsafe void DrawUtf8(Font font, byte[] text, Vector2 pos, float size, float spacing, RlColor color)
+    {
+        fixed (byte* t = text) Raylib.DrawTextEx(font, (sbyte*)t, pos, size, spacing, color);
+    }
+
+    // the outline's twelve copies around the word, a little low so the shadow side is heavier
+    private static readonly Vector2[] Ring = Enumerable.Range(0, 12)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 6), MathF.Sin(k * MathF.PI / 6) + 0.3f)).ToArray();
 
     private static Vector2 Snap(Vector2 v)
     {

@@ -1,4 +1,5 @@
 using Sinkle.Desktop.Fonts;
+using Raylib_cs;
 
 namespace Sinkle.Desktop.Tests;
 
@@ -66,5 +67,45 @@ public class TextLayoutTests
         Assert.Equal(Path.Combine(dir, "Other-Bold.ttf"), FontFinder.Scan([dir]));
         Assert.Null(FontFinder.Scan([Path.Combine(dir, "missing")]));
         Directory.Delete(dir, true);
+    }
+
+    // a label keeps its layout across frames unless what shapes it changes; its colour may fade meanwhile
+    [Theory]
+    [InlineData("recoloured", true)]
+    [InlineData("other text", false)]
+    [InlineData("bold", false)]
+    [InlineData("narrower", false)]
+    [InlineData("smaller", false)]
+    [InlineData("lower box", true)]           // the height matters only when shrinking
+    [InlineData("lower box, shrinking", false)]
+    public void A_layout_is_reused_only_while_its_text_and_box_stay(string change, bool reused)
+    {
+        var drawer = new TextDrawer((t, _) => t.Length * 10f);
+        var style = new TextStyle(40, Ink, ShrinkToFit: change.EndsWith("shrinking"));
+        var rect = new Rectangle(0, 0, 200, 100);
+        RichTextRun[] runs = [new("get ", Ink, false), new("50 coins", Ink, false)];
+        var first = drawer.Fitted(runs, rect, style);
+        var faded = new RlColor(Ink.R, Ink.G, Ink.B, (byte)100);
+        RichTextRun[] now = change switch
+        {
+            "recoloured" => [new("get ", faded, false), new("50 coins", RlColor.Gold, false)],
+            "other text" => [new("get ", Ink, false), new("51 coins", Ink, false)],
+            "bold" => [new("get ", Ink, false), new("50 coins", Ink, true)],
+            _ => runs,
+        };
+        var box = change switch { "narrower" => rect with { Width = 50 }, "lower box" or "lower box, shrinking" => rect with { Height = 30 }, _ => rect };
+        var second = drawer.Fitted(now, box, change == "smaller" ? style with { Size = 30 } : style);
+        Assert.Equal(reused, ReferenceEquals(first, second));
+        // pieces point back at their run, so a reused layout draws in the runs' colours of this frame
+        Assert.Equal([0, 0, 1, 1, 1], second.Layout.Pieces.Select(p => p.Run).ToArray());
+    }
+
+    [Fact]
+    public void Shrinking_to_fit_is_kept_with_the_layout()
+    {
+        var drawer = new TextDrawer((t, s) => t.Length * s / 4);
+        var entry = drawer.Fitted([new RichTextRun("fits nowhere", Ink, false)], new Rectangle(0, 0, 60, 100), new TextStyle(40, Ink, Wrap: false, ShrinkToFit: true, MinSize: 10));
+        Assert.InRange(entry.Layout.Width, 0, 60.5f);
+        Assert.True(entry.Size < 40 && entry.Size >= 10);
     }
 }
