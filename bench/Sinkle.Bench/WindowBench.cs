@@ -16,6 +16,12 @@ public static class WindowBench
     public const int WarmupFrames = 120;
     // a start-up run ends at its level frame; this only bounds one that never gets there
     private const int StartupFrameCap = 5000;
+    /// <summary>
+    /// The busiest menu screen, chosen by measuring: at the largest level's count the menu's queue opens the balloon
+    /// quest, its how-it-works card and the permission dialog, each over a dim, over the menu and its 3D scene. It costs
+    /// more than the menu at rest or the shop at a lower level, and no screen opened by a button can come over it.
+    /// </summary>
+    public const string MenuScreen = "the menu standing under what its queue opens at this level: the balloon quest, its how-it-works card and the permission dialog";
 
     /// <summary>One run's frames: scene, frame ms, ms since process start, level shown.</summary>
     public readonly record struct Frame(string Scene, double Ms, double SinceStart, bool Level);
@@ -27,6 +33,7 @@ public static class WindowBench
         var dll = DesktopRun.Program(out error);
         if (dll == null) { Console.Error.WriteLine("window: " + error); return 2; }
         Console.WriteLine($"window: {pick}; the desktop program in Release, frame rate uncapped, {WarmupFrames} frames of warm-up, then {measured} measured");
+        Console.WriteLine($"window: busiest menu screen: {MenuScreen}");
 
         var floor = Measure("floor", dll, pick.LevelCount, WarmupFrames + measured, ["--floor"], f => true);
         var level = Measure("level", dll, pick.LevelCount, WarmupFrames + measured + 400, ["--autoplay", "--repeatable"], f => f.Scene == "Game" && f.Level);
@@ -35,7 +42,7 @@ public static class WindowBench
         double floorMedian = Stats.Median(floor);
         Goals.Info("floor: clear and one mesh, median ms", $"{floorMedian:F2}", $"p99 {Stats.Percentile(floor, 99):F2}");
         Report("largest level", level, floorMedian);
-        Report("menu", menu, floorMedian);
+        Report("busiest menu", menu, floorMedian);
 
         return Startup(dll, pick.LevelCount, startupRuns) ? 0 : 2;
     }

@@ -14,13 +14,15 @@ public sealed class Renderer3D : IDisposable
     private const string Tag = "Renderer3D";
     public const int MaxBlobs = 64;
 
-    private readonly Shader lit, litInstanced, ground, pit;
-    private Material litMat, litInstancedMat, groundMat, pitMat;
+    private readonly Shader lit, litInstanced, pit;
+    private Material litMat, litInstancedMat, pitMat;
+    // the ground without shadows, a shadow's own patch, and every shadow per pixel (when not drawn as patches)
+    private readonly GroundShader groundPlain, groundOwn, groundAll;
     private readonly MeshUpload groundPlane, pitCylinder;
     private readonly BlobQuads blobQuads = new();
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
     private int blobCount;
-    private readonly int litView, litInstancedView, groundView, groundCenter, groundRadius, groundBlobs, groundBlobCount, groundBlobOwn, pitDepthLoc;
+    private readonly int litView, litInstancedView, pitDepthLoc;
     private HoleView hole;
     private Camera3D camera3D;
     private readonly Texture2D softDot;
@@ -39,21 +41,16 @@ public sealed class Renderer3D : IDisposable
         // raylib's instanced draw feeds the per-copy matrices to the attribute at the model-matrix slot
         unsafe { litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(litInstanced, "instanceTransform"); }
         litInstancedMat = Raylib.LoadMaterialDefault(); litInstancedMat.Shader = litInstanced;
-        ground = Load(ShaderSources.Ground, "ground");
+        groundPlain = new GroundShader(GroundKind.Plain);
+        groundOwn = new GroundShader(GroundKind.OwnBlob);
+        groundAll = new GroundShader(GroundKind.AllBlobs);
         pit = Load(ShaderSources.Pit, "pit");
         litMat = Raylib.LoadMaterialDefault(); litMat.Shader = lit;
-        groundMat = Raylib.LoadMaterialDefault(); groundMat.Shader = ground;
         pitMat = Raylib.LoadMaterialDefault(); pitMat.Shader = pit;
         groundPlane = new MeshUpload(Raylib.GenMeshPlane(240, 240, 1, 1));
         pitCylinder = new MeshUpload(Raylib.GenMeshCylinder(1, 1, 72));
         litView = Raylib.GetShaderLocation(lit, "viewPos");
         litInstancedView = Raylib.GetShaderLocation(litInstanced, "viewPos");
-        groundView = Raylib.GetShaderLocation(ground, "viewPos");
-        groundCenter = Raylib.GetShaderLocation(ground, "holeCenter");
-        groundRadius = Raylib.GetShaderLocation(ground, "holeRadius");
-        groundBlobs = Raylib.GetShaderLocation(ground, "blobs");
-        groundBlobCount = Raylib.GetShaderLocation(ground, "blobCount");
-        groundBlobOwn = Raylib.GetShaderLocation(ground, "blobOwn");
         pitDepthLoc = Raylib.GetShaderLocation(pit, "pitDepth");
         // a soft round dot for particles, made here rather than shipped
         var img = Raylib.GenImageGradientRadial(64, 64, 0.55f, RlColor.White, new RlColor(255, 255, 255, 0));
@@ -62,6 +59,31 @@ public sealed class Renderer3D : IDisposable
         Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
         ApplyLook(Look);
     }
+
+    private IEnumerable<GroundShader> Grounds => [groundPlain, groundOwn, groundAll];
+
+    /// <summary>One kind of the ground shader with the locations set each pass.</summary>
+    private sealed class GroundShader
+    {
+        public readonly Shader Shader;
+        public Material Material;
+        public readonly int View, Center, Radius, Blobs, BlobCount;
+
+        public GroundShader(GroundKind kind)
+        {
+            Shader = Load(ShaderSources.GroundOf(kind), $"ground ({kind})");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+            View = Raylib.GetShaderLocation(Shader, "viewPos");
+            Center = Raylib.GetShaderLocation(Shader, "holeCenter");
+            Radius = Raylib.GetShaderLocation(Shader, "holeRadius");
+            Blobs = kind == GroundKind.Plain ? -1 : Raylib.GetShaderLocation(Shader, "blobs");
+            BlobCount = kind == GroundKind.AllBlobs ? Raylib.GetShaderLocation(Shader, "blobCount") : -1;
+        }
+    }
+
+    // the ground's pixels: with patches or no shadows the plain kind, else the one looping over every shadow
+    private Material GroundMaterial => ShadowPatches || blobCount == 0 ? groundPlain.Material : groundAll.Material;
 
     private static Shader Load(string fragment, string name, string vertex = ShaderSources.Vertex)
     {
@@ -83,13 +105,17 @@ public sealed class Renderer3D : IDisposable
             SetV3(s, "pitColor", Palette.Rgb(look.Opening) * 0.6f);
             SetV3(s, "fogColor", Palette.Rgb(look.Sky));
         }
-        SetF(ground, "rimWidth", look.RimWidth);
-        SetF(ground, "tileSize", look.TileSize);
         groundColors = new GroundColors(look.GroundA, look.GroundB, look.TileSize);
-        SetV3(ground, "groundA", Palette.Rgb(look.GroundA));
-        SetV3(ground, "groundB", Palette.Rgb(look.GroundB));
-        SetV3(ground, "rimColor", Palette.Rgb(look.Rim));
-        SetV3(ground, "fogColor", Palette.Rgb(look.Sky));
+        foreach (var g in Grounds)
+        {
+            var ground = g.Shader;
+            SetF(ground, "rimWidth", look.RimWidth);
+            SetF(ground, "tileSize", look.TileSize);
+            SetV3(ground, "groundA", Palette.Rgb(look.GroundA));
+            SetV3(ground, "groundB", Palette.Rgb(look.GroundB));
+            SetV3(ground, "rimColor", Palette.Rgb(look.Rim));
+            SetV3(ground, "fogColor", Palette.Rgb(look.Sky));
+        }
         SetV3(pit, "pitColor", Palette.Rgb(look.Opening));
         SetV3(pit, "rimColor", Palette.Rgb(look.Rim));
     }
@@ -113,12 +139,19 @@ public sealed class Renderer3D : IDisposable
         var centre = hole.Radius > 0 ? hole.Center : new Vector2(1e6f, 1e6f);
         Raylib.SetShaderValue(lit, litView, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(litInstanced, litInstancedView, camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(ground, groundView, camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(ground, groundCenter, centre, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(ground, groundRadius, MathF.Max(hole.Radius, 0f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValueV(ground, groundBlobs, blobs, ShaderUniformDataType.Vec4, MaxBlobs);
+        foreach (var g in Grounds)
+        {
+            Raylib.SetShaderValue(g.Shader, g.View, camera.Position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(g.Shader, g.Center, centre, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(g.Shader, g.Radius, MathF.Max(hole.Radius, 0f), ShaderUniformDataType.Float);
+        }
         // with patches the grounds draw unshaded and DrawBlobShadows shades only the patches under the shadows
-        Raylib.SetShaderValue(ground, groundBlobCount, ShadowPatches ? 0 : blobCount, ShaderUniformDataType.Int);
+        if (blobCount > 0 && ShadowPatches) Raylib.SetShaderValueV(groundOwn.Shader, groundOwn.Blobs, blobs, ShaderUniformDataType.Vec4, blobCount);
+        if (blobCount > 0 && !ShadowPatches)
+        {
+            Raylib.SetShaderValueV(groundAll.Shader, groundAll.Blobs, blobs, ShaderUniformDataType.Vec4, blobCount);
+            Raylib.SetShaderValue(groundAll.Shader, groundAll.BlobCount, blobCount, ShaderUniformDataType.Int);
+        }
         Raylib.SetShaderValue(pit, pitDepthLoc, hole.PitDepth, ShaderUniformDataType.Float);
     }
 
@@ -162,7 +195,7 @@ public sealed class Renderer3D : IDisposable
         float k = size / 240f;
         var g = Matrix4x4.CreateScale(k, 1, k) * Matrix4x4.CreateTranslation(MathF.Round(centre.X), 0, MathF.Round(centre.Y));
         MarkGround(true);
-        Raylib.DrawMesh(groundPlane.Mesh, groundMat, Matrix4x4.Transpose(g));
+        Raylib.DrawMesh(groundPlane.Mesh, GroundMaterial, Matrix4x4.Transpose(g));
         MarkGround(false);
         DrawStats.CountMesh();
     }
@@ -174,7 +207,7 @@ public sealed class Renderer3D : IDisposable
         EndParticles();
         SetGroundColors(colors);
         MarkGround(true);
-        Raylib.DrawMesh(mesh.Mesh, groundMat, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(mesh.Mesh, GroundMaterial, Matrix4x4.Transpose(world));
         MarkGround(false);
         DrawStats.CountMesh();
     }
@@ -190,9 +223,7 @@ public sealed class Renderer3D : IDisposable
         if (!inPass || blobCount == 0 || !ShadowPatches) return;
         EndParticles();
         SetGroundColors(colors);
-        Raylib.SetShaderValue(ground, groundBlobCount, blobCount, ShaderUniformDataType.Int);
         blobQuads.Update(blobs.AsSpan(0, blobCount));
-        Raylib.SetShaderValue(ground, groundBlobOwn, 1, ShaderUniformDataType.Int);
         // the patches lie in the ground's own plane: drawn over it without a depth test, writing no depth
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -205,14 +236,12 @@ public sealed class Renderer3D : IDisposable
         GlStencil.glEnable(GlStencil.StencilTest);
         GlStencil.glStencilFunc(GlStencil.Equal, 1, 0xFF);
         GlStencil.glStencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Keep);
-        Raylib.DrawMesh(blobQuads.Mesh, groundMat, Matrix4x4.Identity);
+        Raylib.DrawMesh(blobQuads.Mesh, groundOwn.Material, Matrix4x4.Identity);
         GlStencil.glDisable(GlStencil.StencilTest);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
-        Raylib.SetShaderValue(ground, groundBlobOwn, 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(ground, groundBlobCount, 0, ShaderUniformDataType.Int);
         DrawStats.CountMesh();
     }
 
@@ -262,9 +291,12 @@ public sealed class Renderer3D : IDisposable
         if (c == groundColors) return;
         Rlgl.DrawRenderBatchActive();
         groundColors = c;
-        SetV3(ground, "groundA", Palette.Rgb(c.A));
-        SetV3(ground, "groundB", Palette.Rgb(c.B));
-        SetF(ground, "tileSize", c.TileSize);
+        foreach (var g in Grounds)
+        {
+            SetV3(g.Shader, "groundA", Palette.Rgb(c.A));
+            SetV3(g.Shader, "groundB", Palette.Rgb(c.B));
+            SetF(g.Shader, "tileSize", c.TileSize);
+        }
     }
 
     /// <summary>Opaque meshes after this write no depth (see-through ones, drawn back to front), until <see cref="EndTransparent"/>.</summary>
@@ -338,6 +370,7 @@ public sealed class Renderer3D : IDisposable
         groundPlane.Dispose();
         blobQuads.Dispose();
         pitCylinder.Dispose();
-        Raylib.UnloadShader(lit); Raylib.UnloadShader(litInstanced); Raylib.UnloadShader(ground); Raylib.UnloadShader(pit);
+        Raylib.UnloadShader(lit); Raylib.UnloadShader(litInstanced); Raylib.UnloadShader(pit);
+        foreach (var g in Grounds) Raylib.UnloadShader(g.Shader);
     }
 }

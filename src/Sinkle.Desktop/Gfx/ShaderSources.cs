@@ -1,5 +1,8 @@
 namespace Sinkle.Desktop.Gfx;
 
+/// <summary>The ground shader's kinds, by the shadows it shades itself.</summary>
+internal enum GroundKind { Plain, OwnBlob, AllBlobs }
+
 /// <summary>
 /// GLSL 330 sources. Attribute and uniform names are raylib's defaults, so raylib binds
 /// vertexPosition/vertexNormal/vertexColor, mvp, matModel, matNormal and colDiffuse itself.
@@ -80,12 +83,9 @@ internal static class ShaderSources
         """;
 
     // Ground: box-filtered checker, blob shadows, the opening cut out with an anti-aliased edge
-    // (blended over the pit, discarded inside) and a purple rim ring.
+    // (blended over the pit, discarded inside) and a purple rim ring. Compiled in three kinds (see GroundKind):
+    // software GL runs every branch of a shader on every pixel, so each kind holds only its own shadow code.
     public const string Ground = """
-        #version 330
-        in vec3 wPos;
-        in vec3 wNormal;
-        in vec4 vColor;
         uniform vec2 holeCenter;
         uniform float holeRadius;
         uniform float rimWidth;
@@ -95,9 +95,12 @@ internal static class ShaderSources
         uniform vec3 rimColor;
         uniform vec3 fogColor;
         uniform vec3 viewPos;
+        #if defined(BLOB_OWN) || defined(BLOB_LOOP)
         uniform vec4 blobs[64];
+        #endif
+        #ifdef BLOB_LOOP
         uniform int blobCount;
-        uniform int blobOwn;
+        #endif
         out vec4 finalColor;
         float checker(vec2 p) {
             vec2 w = fwidth(p) + 1e-4;
@@ -111,17 +114,17 @@ internal static class ShaderSources
             if (d < holeRadius - aa) discard;
             vec3 col = mix(groundA, groundB, checker(p / tileSize));
             float shade = 0.0;
-            if (blobOwn == 1) {
-                // a shadow's own patch (its index in the red channel); overlaps keep the darkest by blending
-                int k = int(vColor.r * 255.0 + 0.5);
+        #if defined(BLOB_OWN)
+            // a shadow's own patch (its index in the red channel); overlaps keep the darkest by blending
+            int k = int(vColor.r * 255.0 + 0.5);
+            float q = length(p - blobs[k].xy) / blobs[k].z;
+            shade = blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q));
+        #elif defined(BLOB_LOOP)
+            for (int k = 0; k < blobCount; k++) {
                 float q = length(p - blobs[k].xy) / blobs[k].z;
-                shade = blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q));
-            } else {
-                for (int k = 0; k < blobCount; k++) {
-                    float q = length(p - blobs[k].xy) / blobs[k].z;
-                    shade = max(shade, blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q)));
-                }
+                shade = max(shade, blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q)));
             }
+        #endif
             col *= 1.0 - 0.32 * shade;
             float e = d - holeRadius;
             col *= 1.0 - 0.18 * (1.0 - smoothstep(0.0, 0.8, e));
@@ -132,6 +135,14 @@ internal static class ShaderSources
             finalColor = vec4(col, smoothstep(holeRadius - aa, holeRadius + aa, d));
         }
         """;
+
+    /// <summary>The ground's fragment stage of one kind: no shadows, a shadow patch's own blob, or every blob looped over.</summary>
+    public static string GroundOf(GroundKind kind) => "#version 330\n" + kind switch
+    {
+        GroundKind.OwnBlob => "#define BLOB_OWN\nin vec4 vColor;\n",
+        GroundKind.AllBlobs => "#define BLOB_LOOP\n",
+        _ => "",
+    } + "in vec3 wPos;\n" + Ground;
 
     // Pit: an open cylinder seen from inside (culling off), top cap discarded,
     // the wall fading from the opening colour to black with depth, a lit lip just under the rim.

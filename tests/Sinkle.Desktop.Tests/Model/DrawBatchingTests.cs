@@ -111,11 +111,27 @@ public class DrawBatchingTests
         Assert.Null(plan.SlabGround);
     }
 
-    [Fact]
-    public void A_shadow_patch_is_the_square_its_blob_reaches_and_unused_patches_stay_empty()
+    [Theory]
+    [InlineData(2f, -1f, 0.5f)]
+    [InlineData(-30f, 12f, 3f)]
+    public void A_shadow_patch_covers_its_blobs_whole_circle_and_little_more(float x, float z, float r)
     {
-        Span<Vector2> c = stackalloc Vector2[4];
-        BlobQuads.Corners(new Vector4(2, -1, 0.5f, 0.8f), c);
-        Assert.Equal(new[] { new Vector2(1.5f, -1.5f), new Vector2(1.5f, -0.5f), new Vector2(2.5f, -0.5f), new Vector2(2.5f, -1.5f) }, c.ToArray());
+        Span<Vector2> c = stackalloc Vector2[BlobQuads.CornerCount];
+        BlobQuads.Corners(new Vector4(x, z, r, 0.8f), c);
+        var corners = c.ToArray();
+        var centre = new Vector2(x, z);
+        // every point of the circle lies inside the patch (on the inner side of each edge, all edges turning one way)
+        for (int a = 0; a < 360; a += 5)
+        {
+            var p = centre + r * new Vector2(MathF.Cos(a * MathF.PI / 180), MathF.Sin(a * MathF.PI / 180));
+            for (int k = 0; k < corners.Length; k++)
+            {
+                var e = corners[(k + 1) % corners.Length] - corners[k];
+                var to = p - corners[k];
+                Assert.True(e.X * to.Y - e.Y * to.X <= 1e-4f * r, $"({p.X}, {p.Y}) outside edge {k}");
+            }
+        }
+        // and it reaches no further than the corners of an octagon around it
+        Assert.All(corners, k => Assert.InRange(Vector2.Distance(k, centre), r, r * 1.083f));
     }
 }
