@@ -29,8 +29,9 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        // the sounds are made on a worker while the window, the font and the game start on this thread
+        // the sounds and the font's glyphs are made on workers while the window and the game start on this thread
         var sounds = Task.Run(SoundSynth.All);
+        var fontRaster = Task.Run(() => GameFont.Rasterise());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sinkle!");
@@ -58,7 +59,7 @@ public sealed class DesktopApp
         {
             timeline?.Step("host");
             using var msaa = new MsaaTarget(AntiAliasingSamples);
-            using var font = GameFont.Load();
+            using var font = GameFont.Load(fontRaster.Result);
             timeline?.Step("font");
             using var scene = new Renderer3D();
             timeline?.Step("3d-renderer");
