@@ -19,13 +19,38 @@ public static class Shapes
 
     private static readonly List<Rectangle> Pieces = new();
 
+    // while measuring, primitives grow the box instead of drawing (canvas units)
+    private static bool measuring;
+    private static float minX, minY, maxX, maxY;
+
+    /// <summary>The box (canvas units) that <paramref name="draw"/> would paint, drawing nothing; null when it paints nothing.</summary>
+    public static Rectangle? Measure(Action draw)
+    {
+        measuring = true;
+        minX = minY = float.MaxValue;
+        maxX = maxY = float.MinValue;
+        try { draw(); }
+        finally { measuring = false; }
+        return minX > maxX ? null : new Rectangle(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static bool Measured(float x0, float y0, float x1, float y1)
+    {
+        if (!measuring) return false;
+        minX = MathF.Min(minX, MathF.Min(x0, x1)); maxX = MathF.Max(maxX, MathF.Max(x0, x1));
+        minY = MathF.Min(minY, MathF.Min(y0, y1)); maxY = MathF.Max(maxY, MathF.Max(y0, y1));
+        return true;
+    }
+
+    private static bool Measured(Vector2 c, float r) => Measured(c.X - r, c.Y - r, c.X + r, c.Y + r);
+
     /// <summary>
     /// Runs <paramref name="draw"/>, which stays inside <paramref name="bounds"/>, only where <paramref name="covered"/>
     /// is not: what is drawn next paints that part opaque anyway (canvas units both).
     /// </summary>
     public static void Outside(Rectangle? covered, Rectangle bounds, Action draw)
     {
-        if (covered is not { } c || !AxisAligned) { draw(); return; }
+        if (covered is not { } c || !AxisAligned || measuring) { draw(); return; }
         var hole = Occlusion.Inward(ToScreen(c));
         if (hole.Width <= 0) { draw(); return; }
         Pieces.Clear();
@@ -46,21 +71,21 @@ public static class Shapes
 
     public static void Disc(Vector2 c, float r, RlColor col)
     {
-        if (r <= 0 || col.A == 0) return;
+        if (r <= 0 || col.A == 0 || Measured(c, r)) return;
         Raylib.DrawCircleSector(c, r, 0, 360, ArcSegments(r, 360, 8), col);
         DrawStats.Count();
     }
 
     public static void Sector(Vector2 c, float r, float startDeg, float endDeg, RlColor col)
     {
-        if (r <= 0 || col.A == 0) return;
+        if (r <= 0 || col.A == 0 || Measured(c, r)) return;
         Raylib.DrawCircleSector(c, r, startDeg, endDeg, ArcSegments(r, endDeg - startDeg, 3), col);
         DrawStats.Count();
     }
 
     public static void Ring(Vector2 c, float inner, float outer, RlColor col, float startDeg = 0, float endDeg = 360)
     {
-        if (outer <= 0 || col.A == 0) return;
+        if (outer <= 0 || col.A == 0 || Measured(c, outer)) return;
         Raylib.DrawRing(c, MathF.Max(inner, 0), outer, startDeg, endDeg, ArcSegments(outer, endDeg - startDeg, 4), col);
         DrawStats.Count();
     }
@@ -68,7 +93,7 @@ public static class Shapes
     /// <summary>A rounded rectangle with the corner radius in units (clamped to half the short side).</summary>
     public static void RoundRect(Rectangle r, float radius, RlColor col)
     {
-        if (r.Width <= 0 || r.Height <= 0 || col.A == 0) return;
+        if (r.Width <= 0 || r.Height <= 0 || col.A == 0 || Measured(r.X, r.Y, r.X + r.Width, r.Y + r.Height)) return;
         float shortSide = MathF.Min(r.Width, r.Height);
         radius = Math.Clamp(radius, 0, shortSide / 2);
         if (radius * PixelScale < 1f) Raylib.DrawRectangleRec(r, col);
@@ -78,7 +103,7 @@ public static class Shapes
 
     public static void Rect(Rectangle r, RlColor col)
     {
-        if (r.Width <= 0 || r.Height <= 0 || col.A == 0) return;
+        if (r.Width <= 0 || r.Height <= 0 || col.A == 0 || Measured(r.X, r.Y, r.X + r.Width, r.Y + r.Height)) return;
         Raylib.DrawRectangleRec(r, col);
         DrawStats.Count();
     }
@@ -87,6 +112,12 @@ public static class Shapes
     public static void Line(Vector2 a, Vector2 b, float thick, RlColor col)
     {
         if (col.A == 0) return;
+        if (measuring)
+        {
+            float h = thick / 2;
+            Measured(MathF.Min(a.X, b.X) - h, MathF.Min(a.Y, b.Y) - h, MathF.Max(a.X, b.X) + h, MathF.Max(a.Y, b.Y) + h);
+            return;
+        }
         Raylib.DrawLineEx(a, b, thick, col);
         DrawStats.Count();
         if (col.A == 255) { Disc(a, thick / 2, col); Disc(b, thick / 2, col); }
@@ -96,6 +127,11 @@ public static class Shapes
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor col)
     {
         if (col.A == 0) return;
+        if (measuring)
+        {
+            Measured(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
+            return;
+        }
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0) Raylib.DrawTriangle(a, c, b, col); else Raylib.DrawTriangle(a, b, c, col);
         DrawStats.Count();

@@ -21,6 +21,8 @@ public sealed class Renderer2D
     public TextDrawer Text { get; }
     /// <summary>Mesh pictures, rendered once each; without it images with one draw their sprite.</summary>
     public Model.IconRenderer? Icons { get; set; }
+    /// <summary>Pictures of sprites that stand still; without it every sprite is drawn shape by shape.</summary>
+    public SpriteCache? Sprites { get; set; }
     private bool inPass;
 
     public Renderer2D(TextDrawer text) { Text = text; }

@@ -57,6 +57,7 @@ public sealed class CanvasDrawer
         }
         finally
         {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             Shapes.PixelScale = 1f;
@@ -157,9 +158,9 @@ public sealed class CanvasDrawer
             switch (g)
             {
                 case EngineImage img: DrawImage(canvas, img, rect, alpha); break;
-                case Text t: DrawText(canvas, t, rect, alpha); break;
-                case ArcShape a: DrawArc(canvas, a, local, alpha); break;
-                case UiParticles p: DrawParticles(p, local, alpha); break;
+                case Text t: Rlgl.SetBlendMode(BlendMode.Alpha); DrawText(canvas, t, rect, alpha); break;
+                case ArcShape a: Rlgl.SetBlendMode(BlendMode.Alpha); DrawArc(canvas, a, local, alpha); break;
+                case UiParticles p: Rlgl.SetBlendMode(BlendMode.Alpha); DrawParticles(p, local, alpha); break;
                 default:
                     if (unknownLogged.Add(g.GetType())) Log.Warning(Tag, $"no drawing for {g.GetType().Name}");
                     break;
@@ -178,9 +179,12 @@ public sealed class CanvasDrawer
     {
         var tint = Tint(img.Color, alpha);
         if (tint.A == 0) return;
-        if (img.Icon is { } icon && canvas.Icons != null && canvas.Icons.Draw(icon, rect, tint)) return;
         var (name, options) = SpriteOf(img);
         var fill = UiGeometry.Fill(img);
+        // pictures of sprites blend premultiplied; everything else as usual (a switch costs a batch)
+        if (img.Icon == null && fill == null && canvas.Sprites?.TryDraw(name, rect, tint, options) == true) return;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (img.Icon is { } icon && canvas.Icons != null && canvas.Icons.Draw(icon, rect, tint)) return;
         if (fill is FillMode f) canvas.FilledSprite(name, rect, tint, f, options);
         else canvas.Sprite(name, rect, tint, options);
     }
