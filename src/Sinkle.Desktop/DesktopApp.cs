@@ -66,7 +66,8 @@ public sealed class DesktopApp
             using var audio = new DesktopAudio(made: sounds.Result);
             timeline?.Step("audio");
             using var icons = new IconRenderer();
-            using var sprites = new Sinkle.Desktop.Art.SpriteCache();
+            using var atlas = new CanvasAtlas();
+            var sprites = new Sinkle.Desktop.Art.SpriteCache(atlas);
             Log.Info(Tag, $"Data folder: {host.Data.Root}");
             // before anything can play
             host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
@@ -82,7 +83,9 @@ public sealed class DesktopApp
             if (options.BoosterView != null) BoosterView.Build(host, options.BoosterView, options.Level);
             timeline?.Step("game-boot");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
-            var canvas = new Renderer2D(new TextDrawer(font)) { Icons = icons, Sprites = sprites };
+            var text = new TextDrawer(font);
+            text.Pictures = new LabelPictures(atlas, text);
+            var canvas = new Renderer2D(text) { Icons = icons, Sprites = sprites };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             using var floor = options.Floor ? new FloorScene() : null;
             IFrameDrawer drawer = artSheet ?? (IFrameDrawer?)floor ?? new ModelRenderer();
@@ -203,8 +206,8 @@ public sealed class DesktopApp
         // pictures made from meshes render into their own textures before the frame's target is bound
         try { ctx.Canvas.Icons?.Prepare(ctx.Host, ctx.Scene); }
         catch (Exception e) { Log.Exception(Tag, "rendering item pictures", e); }
-        try { ctx.Canvas.Sprites?.Prepare(); }
-        catch (Exception e) { Log.Exception(Tag, "rendering sprite pictures", e); }
+        try { ctx.Canvas.Sprites?.Prepare(); ctx.Canvas.Text.Pictures?.Prepare(); }
+        catch (Exception e) { Log.Exception(Tag, "rendering canvas pictures", e); }
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();

@@ -19,6 +19,8 @@ public sealed class TextDrawer
     public GameFont? Font { get; }
     /// <summary>Whether a box (canvas units) is painted over later anyway; its words are then not drawn. Null: all are.</summary>
     public Func<Rectangle, bool>? Covered { get; set; }
+    /// <summary>Pictures of outlined labels that stand still; without it they are drawn glyph by glyph.</summary>
+    public LabelPictures? Pictures { get; set; }
 
     private readonly LayoutCache cache = new();
     private readonly Func<IReadOnlyList<RichTextRun>, (Layout, float)> layOutFitted;
@@ -89,6 +91,39 @@ public sealed class TextDrawer
     {
         if (Font == null || runs.Count == 0 || style.Size <= 0) return;
         var entry = Fitted(runs, rect, style);
+        // an outlined label is thirteen copies of its glyphs: standing still, it is drawn from its picture
+        if (style.Outline && Pictures != null && runs.Count <= 2)
+        {
+            if (Covered != null && Bounds(entry, rect, style) is { } box && Covered(box)) return;
+            if (Pictures.TryDraw(entry, style, rect, runs)) return;
+            // the words' blending as before the picture's quads
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        DrawGlyphs(entry, runs, rect, style);
+    }
+
+    /// <summary>What the label's glyphs, outline and overhangs can cover (canvas units); null when it shows nothing.</summary>
+    public Rectangle? Bounds(LayoutCache.Entry entry, Rectangle rect, TextStyle style)
+    {
+        var layout = entry.Layout;
+        if (layout.Pieces.Count == 0) return null;
+        float size = entry.Size;
+        float o = style.Outline ? MathF.Max(2f / Shapes.PixelScale, style.OutlineWidth ?? size * 0.085f) : 0f;
+        float m = o + size * 0.25f + 2f / Shapes.PixelScale;
+        float y0 = rect.Y + (rect.Height - layout.Height) * style.AlignY;
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        for (int line = 0; line < layout.LineWidths.Count; line++)
+        {
+            float start = rect.X + (rect.Width - layout.LineWidths[line]) * style.AlignX;
+            x0 = MathF.Min(x0, start); x1 = MathF.Max(x1, start + layout.LineWidths[line]);
+        }
+        return new Rectangle(x0 - m, y0 - m, x1 - x0 + 2 * m, layout.Height + size * 0.5f + 2 * m);
+    }
+
+    /// <summary>Draws the laid-out label glyph by glyph.</summary>
+    public void DrawGlyphs(LayoutCache.Entry entry, IReadOnlyList<RichTextRun> runs, Rectangle rect, TextStyle style)
+    {
+        if (Font == null) return;
         var layout = entry.Layout;
         float size = entry.Size;
         float y0 = rect.Y + (rect.Height - layout.Height) * style.AlignY;

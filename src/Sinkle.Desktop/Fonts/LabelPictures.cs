@@ -1,0 +1,44 @@
+using Raylib_cs;
+using Sinkle.Desktop.Gfx;
+
+namespace Sinkle.Desktop.Fonts;
+
+/// <summary>Outlined labels that stand still, drawn from a picture of themselves instead of thirteen copies of their glyphs.</summary>
+public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPictures.Label>
+{
+    /// <summary>A laid-out label as drawn: its layout (texts, weights, size), style, box and its runs' colours.</summary>
+    public readonly record struct Label(LayoutCache.Entry Layout, TextStyle Style, Rectangle Box, RlColor First, RlColor Second)
+    {
+        public override string ToString() => string.Concat(Layout.Runs.Select(r => r.Text));
+    }
+
+    /// <summary>The same as plain values (colours packed), so comparing keys boxes nothing.</summary>
+    public readonly record struct Key(LayoutCache.Entry Layout, float AlignX, float AlignY, uint Outline, float? OutlineWidth,
+        float X, float Y, float Width, float Height, uint First, uint Second)
+    {
+        public override string ToString() => string.Concat(Layout.Runs.Select(r => r.Text));
+    }
+
+    private readonly TextDrawer text;
+
+    public LabelPictures(CanvasAtlas atlas, TextDrawer text) : base(atlas, "label") { this.text = text; }
+
+    /// <summary>Draws the label from its picture when there is one; one or two runs only.</summary>
+    public bool TryDraw(LayoutCache.Entry layout, TextStyle style, Rectangle box, IReadOnlyList<RichTextRun> runs)
+    {
+        if (runs.Count > 2) return false;
+        var second = runs.Count > 1 ? runs[1].Color : default;
+        // size, wrapping, spacing and shrinking are the layout's own
+        var key = new Key(layout, style.AlignX, style.AlignY, Pack(style.OutlineColor ?? Palette.Ink), style.OutlineWidth,
+            box.X, box.Y, box.Width, box.Height, Pack(runs[0].Color), Pack(second));
+        return TryDraw(key, new Label(layout, style, box, runs[0].Color, second));
+    }
+
+    protected override Rectangle? Extent(Key _, Label l) => text.Bounds(l.Layout, l.Box, l.Style);
+
+    protected override void Paint(Key _, Label l)
+    {
+        var runs = l.Layout.Runs.Select((r, i) => r with { Color = i == 0 ? l.First : l.Second }).ToArray();
+        text.DrawGlyphs(l.Layout, runs, l.Box, l.Style);
+    }
+}
