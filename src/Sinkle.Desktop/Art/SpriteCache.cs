@@ -26,12 +26,12 @@ public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Spri
     public SpriteCache(CanvasAtlas atlas) : base(atlas, "sprite") { }
 
     /// <summary>Draws the sprite (in its rect's own space, top-left at 0) from its picture when there is one.</summary>
-    public bool TryDraw(string name, Rectangle rect, RlColor tint, SpriteOptions options)
+    public bool TryDraw(string name, Rectangle rect, RlColor tint, SpriteOptions options, bool ask = true)
     {
         if (Plain.Contains(name) || rect.X != 0 || rect.Y != 0) return false;
         var key = new Key(name, options.CornerRadius, Pack(options.HeaderColor ?? default), options.HeaderColor.HasValue, options.HeaderHeight,
             options.Pressed, Pack(tint), rect.Width, rect.Height);
-        return TryDraw(key, new Sprite(name, options, tint, rect.Width, rect.Height));
+        return TryDraw(key, new Sprite(name, options, tint, rect.Width, rect.Height), ask);
     }
 
     protected override Rectangle? Extent(Key _, Sprite s) => Shapes.Measure(() => Paint(_, s));

@@ -43,9 +43,9 @@ public abstract class PictureCache<TKey, TState> where TKey : notnull
     /// <summary>
     /// Draws the picture when there is one (true). Otherwise false, and the caller draws as usual; a drawing asked for in
     /// two frames running gets its picture at the next <see cref="Prepare"/> (<paramref name="state"/> is what painting
-    /// it needs). Only for units that reach the window through <see cref="Shapes.PixelScale"/> and <see cref="Shapes.Origin"/> alone.
+    /// it needs; <paramref name="ask"/> false only looks). Only for units that reach the window through <see cref="Shapes.PixelScale"/> and <see cref="Shapes.Origin"/> alone.
     /// </summary>
-    public bool TryDraw(TKey drawing, TState state)
+    public bool TryDraw(TKey drawing, TState state, bool ask = true)
     {
         if (!Shapes.AxisAligned) return false;
         float s = Shapes.PixelScale;
@@ -64,7 +64,7 @@ public abstract class PictureCache<TKey, TState> where TKey : notnull
             }
             entries.Remove(key);
         }
-        if (!failed.Contains(key))
+        if (ask && !failed.Contains(key))
         {
             if (asked.TryGetValue(key, out var last) && last == frame - 1) wanted.TryAdd(key, state);
             asked[key] = frame;

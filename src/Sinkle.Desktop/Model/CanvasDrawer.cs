@@ -57,6 +57,7 @@ public sealed class CanvasDrawer
         }
         finally
         {
+            Clip.Settle();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
@@ -112,6 +113,8 @@ public sealed class CanvasDrawer
             case Occlusion.Cut.Whole: DrawItem(host, canvas, item); break;
             case Occlusion.Cut.Hidden: break;
             default:
+                // a picture is one quad: drawn whole it costs less than a batch ended for every piece's scissor
+                if (PictureOnly(host, canvas, item)) break;
                 foreach (var p in pieces)
                 {
                     Clip.Push(p);
@@ -146,6 +149,7 @@ public sealed class CanvasDrawer
             if (c.Width <= 0 || c.Height <= 0) return;
             Clip.Push(new Rectangle(c.X, c.Y, c.Width, c.Height));
         }
+        else Clip.Settle();
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(place.Matrix));
         Shapes.PixelScale = place.Scale;
@@ -169,20 +173,33 @@ public sealed class CanvasDrawer
         finally
         {
             Rlgl.PopMatrix();
-            if (item.HasClip) Clip.Pop();
+            // the next item is often in the same scroll view
+            if (item.HasClip) Clip.Pop(linger: true);
         }
     }
 
     private static RlColor Tint(Sinkle.Engine.Color c, float alpha) => c.WithAlpha(c.A * alpha).ToRaylib();
 
-    private static void DrawImage(Renderer2D canvas, EngineImage img, Rectangle rect, float alpha)
+    // set while an item is drawn only if its picture is ready
+    private bool pictureOnly, drewPicture;
+
+    private bool PictureOnly(GameHost host, Renderer2D canvas, UiDrawItem item)
+    {
+        pictureOnly = true; drewPicture = false;
+        try { DrawItem(host, canvas, item); }
+        finally { pictureOnly = false; }
+        return drewPicture;
+    }
+
+    private void DrawImage(Renderer2D canvas, EngineImage img, Rectangle rect, float alpha)
     {
         var tint = Tint(img.Color, alpha);
-        if (tint.A == 0) return;
+        if (tint.A == 0) { drewPicture = true; return; }
         var (name, options) = SpriteOf(img);
         var fill = UiGeometry.Fill(img);
         // pictures of sprites blend premultiplied; everything else as usual (a switch costs a batch)
-        if (img.Icon == null && fill == null && canvas.Sprites?.TryDraw(name, rect, tint, options) == true) return;
+        if (img.Icon == null && fill == null && canvas.Sprites?.TryDraw(name, rect, tint, options, ask: !pictureOnly) == true) { drewPicture = true; return; }
+        if (pictureOnly) return;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (img.Icon is { } icon && canvas.Icons != null && canvas.Icons.Draw(icon, rect, tint)) return;
         if (fill is FillMode f) canvas.FilledSprite(name, rect, tint, f, options);
