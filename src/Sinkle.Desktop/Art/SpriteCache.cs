@@ -20,7 +20,7 @@ public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Spri
         public override string ToString() => Name;
     }
 
-    // names whose shapes are a single rectangle: a quad already
+    // names whose shapes are a single rectangle: a quad already (as "dim" draws it: black at the tint's alpha)
     private static readonly HashSet<string> Plain = new() { "", "dim" };
 
     public SpriteCache(CanvasAtlas atlas) : base(atlas, "sprite") { }
@@ -28,7 +28,15 @@ public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Spri
     /// <summary>Draws the sprite (in its rect's own space, top-left at 0) from its picture when there is one.</summary>
     public bool TryDraw(string name, Rectangle rect, RlColor tint, SpriteOptions options, bool ask = true)
     {
-        if (Plain.Contains(name) || rect.X != 0 || rect.Y != 0) return false;
+        if (rect.X != 0 || rect.Y != 0) return false;
+        if (Plain.Contains(name))
+        {
+            // one rectangle: drawn straight away, in the pictures' blending so the batch goes on
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            var c = name.Length == 0 ? tint : new RlColor((byte)0, (byte)0, (byte)0, tint.A);
+            Shapes.Rect(rect, new RlColor((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A));
+            return true;
+        }
         var key = new Key(name, options.CornerRadius, Pack(options.HeaderColor ?? default), options.HeaderColor.HasValue, options.HeaderHeight,
             options.Pressed, Pack(tint), rect.Width, rect.Height);
         return TryDraw(key, new Sprite(name, options, tint, rect.Width, rect.Height), ask);

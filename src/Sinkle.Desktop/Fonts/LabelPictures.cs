@@ -3,7 +3,7 @@ using Sinkle.Desktop.Gfx;
 
 namespace Sinkle.Desktop.Fonts;
 
-/// <summary>Outlined labels that stand still, drawn from a picture of themselves instead of thirteen copies of their glyphs.</summary>
+/// <summary>Labels that stand still, drawn from a picture of themselves instead of glyph by glyph (thirteen times when outlined).</summary>
 public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPictures.Label>
 {
     /// <summary>A laid-out label as drawn: its layout (texts, weights, size), style, box and its runs' colours.</summary>
@@ -13,7 +13,7 @@ public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPicture
     }
 
     /// <summary>The same as plain values (colours packed), so comparing keys boxes nothing.</summary>
-    public readonly record struct Key(LayoutCache.Entry Layout, float AlignX, float AlignY, uint Outline, float? OutlineWidth,
+    public readonly record struct Key(LayoutCache.Entry Layout, float AlignX, float AlignY, bool Outlined, uint Outline, float? OutlineWidth,
         float X, float Y, float Width, float Height, uint First, uint Second)
     {
         public override string ToString() => string.Concat(Layout.Runs.Select(r => r.Text));
@@ -29,7 +29,7 @@ public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPicture
         if (runs.Count > 2) return false;
         var second = runs.Count > 1 ? runs[1].Color : default;
         // size, wrapping, spacing and shrinking are the layout's own
-        var key = new Key(layout, style.AlignX, style.AlignY, Pack(style.OutlineColor ?? Palette.Ink), style.OutlineWidth,
+        var key = new Key(layout, style.AlignX, style.AlignY, style.Outline, Pack(style.OutlineColor ?? Palette.Ink), style.OutlineWidth,
             box.X, box.Y, box.Width, box.Height, Pack(runs[0].Color), Pack(second));
         return TryDraw(key, new Label(layout, style, box, runs[0].Color, second));
     }

@@ -19,7 +19,7 @@ public sealed class TextDrawer
     public GameFont? Font { get; }
     /// <summary>Whether a box (canvas units) is painted over later anyway; its words are then not drawn. Null: all are.</summary>
     public Func<Rectangle, bool>? Covered { get; set; }
-    /// <summary>Pictures of outlined labels that stand still; without it they are drawn glyph by glyph.</summary>
+    /// <summary>Pictures of labels that stand still; without it they are drawn glyph by glyph.</summary>
     public LabelPictures? Pictures { get; set; }
 
     private readonly LayoutCache cache = new();
@@ -91,8 +91,9 @@ public sealed class TextDrawer
     {
         if (Font == null || runs.Count == 0 || style.Size <= 0) return;
         var entry = Fitted(runs, rect, style);
-        // an outlined label is thirteen copies of its glyphs: standing still, it is drawn from its picture
-        if (style.Outline && Pictures != null && runs.Count <= 2)
+        // a label standing still is drawn from its picture: one quad on the sprites' page instead of a quad per glyph
+        // (thirteen when outlined) on the font's, with the batch ended for each switch between them
+        if (Pictures != null && runs.Count <= 2)
         {
             if (Covered != null && Bounds(entry, rect, style) is { } box && Covered(box)) return;
             if (Pictures.TryDraw(entry, style, rect, runs)) return;
