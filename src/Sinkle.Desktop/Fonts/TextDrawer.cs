@@ -97,8 +97,6 @@ public sealed class TextDrawer
         {
             if (Covered != null && Bounds(entry, rect, style) is { } box && Covered(box)) return;
             if (Pictures.TryDraw(entry, style, rect, runs)) return;
-            // the words' blending as before the picture's quads
-            Rlgl.SetBlendMode(BlendMode.Alpha);
         }
         DrawGlyphs(entry, runs, rect, style);
     }
@@ -125,6 +123,8 @@ public sealed class TextDrawer
     public void DrawGlyphs(LayoutCache.Entry entry, IReadOnlyList<RichTextRun> runs, Rectangle rect, TextStyle style)
     {
         if (Font == null) return;
+        // after a picture the blending is premultiplied (inside a picture's own pass it is that pass's: leave it)
+        if (!PictureCache.Painting) Rlgl.SetBlendMode(BlendMode.Alpha);
         var layout = entry.Layout;
         float size = entry.Size;
         float y0 = rect.Y + (rect.Height - layout.Height) * style.AlignY;

@@ -5,13 +5,20 @@ using Sinkle.Engine.Diagnostics;
 
 namespace Sinkle.Desktop.Gfx;
 
+/// <summary>What every picture cache shares.</summary>
+public abstract class PictureCache
+{
+    /// <summary>Whether a picture is being painted into the atlas now, in the atlas's own blending.</summary>
+    public static bool Painting { get; protected set; }
+}
+
 /// <summary>
 /// Canvas drawings that stand still, drawn from a picture of themselves: a drawing asked for the same way (its key,
 /// the scale, and where its origin falls inside a pixel) two frames running is rendered into the atlas before the
 /// next frame, and from then on drawn as one quad at whole pixels. Moving, growing or fading drawings change their key
 /// every frame and are drawn as they always were, as are turned ones.
 /// </summary>
-public abstract class PictureCache<TKey, TState> where TKey : notnull
+public abstract class PictureCache<TKey, TState> : PictureCache where TKey : notnull
 {
     // where an origin falls inside a pixel, to an eighth: the picture is made there
     private const float Steps = 8f;
@@ -109,8 +116,9 @@ public abstract class PictureCache<TKey, TState> where TKey : notnull
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(origin.X, origin.Y, 0);
                 Rlgl.Scalef(s, s, 1);
+                Painting = true;
                 try { Paint(key.Drawing, state); }
-                finally { Rlgl.PopMatrix(); }
+                finally { Painting = false; Rlgl.PopMatrix(); }
             });
             entries[key] = new Entry(slot, extent);
         }

@@ -53,6 +53,7 @@ public sealed class Renderer2D
     public void End()
     {
         if (!inPass) return;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         Shapes.PixelScale = 1f;
@@ -64,16 +65,25 @@ public sealed class Renderer2D
     public Vector2 ScreenToCanvas(Vector2 screen) => (screen - Offset) / Scale;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale + Offset;
 
-    public void Sprite(string name, Rectangle rect, RlColor tint, SpriteOptions options = default) => SpriteArt.Draw(name, rect, tint, options);
+    // pictures leave the blending premultiplied for the next picture; drawing shape by shape needs it straight
+    public void Sprite(string name, Rectangle rect, RlColor tint, SpriteOptions options = default)
+    {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        SpriteArt.Draw(name, rect, tint, options);
+    }
 
-    public void FilledSprite(string name, Rectangle rect, RlColor tint, FillMode fill, SpriteOptions options = default) =>
+    public void FilledSprite(string name, Rectangle rect, RlColor tint, FillMode fill, SpriteOptions options = default)
+    {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         FillDrawer.Draw(() => SpriteArt.Draw(name, rect, tint, options), rect, fill);
+    }
 
     public void Label(string markup, Rectangle rect, TextStyle style) => Text.Draw(markup, rect, style);
 
     /// <summary>A vector arc (progress rings, timers): angles in screen degrees, 0 right, 90 down.</summary>
     public void Arc(Vector2 centre, float innerRadius, float outerRadius, float startDeg, float endDeg, RlColor color, bool roundCaps = false)
     {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Shapes.Ring(centre, innerRadius, outerRadius, color, MathF.Min(startDeg, endDeg), MathF.Max(startDeg, endDeg));
         if (!roundCaps || MathF.Abs(endDeg - startDeg) >= 359.9f) return;
         float mid = (innerRadius + outerRadius) / 2, cap = (outerRadius - innerRadius) / 2;
