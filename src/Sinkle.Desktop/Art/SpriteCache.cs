@@ -23,10 +23,10 @@ public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Spri
     // names whose shapes are a single rectangle: a quad already (as "dim" draws it: black at the tint's alpha)
     private static readonly HashSet<string> Plain = new() { "", "dim" };
 
-    public SpriteCache(CanvasAtlas atlas) : base(atlas, "sprite") { }
+    public SpriteCache(IPictureAtlas atlas) : base(atlas, "sprite") { }
 
     /// <summary>Draws the sprite (in its rect's own space, top-left at 0) from its picture when there is one.</summary>
-    public bool TryDraw(string name, Rectangle rect, RlColor tint, SpriteOptions options, bool ask = true)
+    public bool TryDraw(string name, Rectangle rect, RlColor tint, SpriteOptions options)
     {
         if (rect.X != 0 || rect.Y != 0) return false;
         if (Plain.Contains(name))
@@ -39,7 +39,7 @@ public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Spri
         }
         var key = new Key(name, options.CornerRadius, Pack(options.HeaderColor ?? default), options.HeaderColor.HasValue, options.HeaderHeight,
             options.Pressed, Pack(tint), rect.Width, rect.Height);
-        return TryDraw(key, new Sprite(name, options, tint, rect.Width, rect.Height), ask);
+        return TryDraw(key, new Sprite(name, options, tint, rect.Width, rect.Height));
     }
 
     protected override Rectangle? Extent(Key _, Sprite s) => Shapes.Measure(() => Paint(_, s));

@@ -21,7 +21,7 @@ public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPicture
 
     private readonly TextDrawer text;
 
-    public LabelPictures(CanvasAtlas atlas, TextDrawer text) : base(atlas, "label") { this.text = text; }
+    public LabelPictures(IPictureAtlas atlas, TextDrawer text) : base(atlas, "label") { this.text = text; }
 
     /// <summary>Draws the label from its picture when there is one; one or two runs only.</summary>
     public bool TryDraw(LayoutCache.Entry layout, TextStyle style, Rectangle box, IReadOnlyList<RichTextRun> runs)

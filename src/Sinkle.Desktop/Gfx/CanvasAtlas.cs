@@ -7,73 +7,44 @@ namespace Sinkle.Desktop.Gfx;
 /// <summary>
 /// Pages of texture that canvas drawings are rendered into once and then drawn as one quad each: on software GL a
 /// rounded panel or an icon costs hundreds of triangles, each set up on the drawing thread, every frame.
-/// Slots are packed in shelves; a full atlas starts over in the page used least recently. Pages hold
-/// premultiplied colour, so a slot drawn over the frame blends exactly as its shapes drawn one by one would.
+/// Slots are packed as <see cref="ShelfPages"/> says. Pages hold premultiplied colour, so a slot drawn over the
+/// frame blends exactly as its shapes drawn one by one would.
 /// </summary>
-public sealed unsafe class CanvasAtlas : IDisposable
+public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
 {
     private const string Tag = "CanvasAtlas";
     public const int PageSize = 1024;
-    private readonly int maxPages;
+    private readonly ShelfPages shelves;
     private readonly List<Page> pages = new();
     private bool failed;
-
-    public readonly record struct Slot(int Page, int Generation, Rectangle Rect);
 
     private sealed class Page
     {
         public uint Fbo, Texture;
-        public int Generation, ShelfY, ShelfH, X;
-        public long LastUsed;
     }
 
-    public CanvasAtlas(int maxPages = 6) { this.maxPages = maxPages; }
+    public CanvasAtlas(int maxPages = 6) { shelves = new ShelfPages(PageSize, maxPages); }
 
     public int PageCount => pages.Count;
 
-    /// <summary>Whether a slot still holds what was rendered into it (its page has not started over since).</summary>
-    public bool Valid(Slot s) => s.Page < pages.Count && pages[s.Page].Generation == s.Generation;
+    public bool Valid(PictureSlot s) => shelves.Valid(s);
 
-    /// <summary>
-    /// A free slot of the size (pixels), its page cleared if it had to start over; null when the drawing is too large
-    /// or every page was used in <paramref name="frame"/>. Call outside any other drawing pass.
-    /// </summary>
-    public Slot? Allocate(int w, int h, long frame)
+    public void Touch(PictureSlot s, long frame) => shelves.Touch(s, frame);
+
+    /// <summary>A free slot of the size (pixels), its page cleared if it is new or started over. Call outside any other drawing pass.</summary>
+    public PictureSlot? Allocate(int w, int h, long frame)
     {
-        if (failed || w <= 0 || h <= 0 || w > PageSize || h > PageSize) return null;
-        for (int i = 0; i < pages.Count; i++)
-            if (Fit(pages[i], w, h) is { } r) return Use(i, r, frame);
-        if (pages.Count < maxPages && NewPage() is { } p)
-        {
-            pages.Add(p);
-            return Fit(p, w, h) is { } r ? Use(pages.Count - 1, r, frame) : null;
-        }
-        int oldest = -1;
-        for (int i = 0; i < pages.Count; i++)
-            if (pages[i].LastUsed < frame && (oldest < 0 || pages[i].LastUsed < pages[oldest].LastUsed)) oldest = i;
-        if (oldest < 0) return null;
-        Reset(pages[oldest]);
-        return Fit(pages[oldest], w, h) is { } again ? Use(oldest, again, frame) : null;
+        if (failed) return null;
+        if (shelves.Allocate(w, h, frame, AddPage) is not var (slot, fresh)) return null;
+        if (fresh) Clear(pages[slot.Page]);
+        return slot;
     }
 
-    private Slot Use(int page, Rectangle r, long frame)
+    private bool AddPage()
     {
-        pages[page].LastUsed = frame;
-        return new Slot(page, pages[page].Generation, r);
-    }
-
-    /// <summary>Marks the slot's page as used in the frame, so it is the last to start over.</summary>
-    public void Touch(Slot s, long frame) { if (Valid(s)) pages[s.Page].LastUsed = frame; }
-
-    // shelves: left to right along the current shelf, a new shelf below when it is full
-    private static Rectangle? Fit(Page p, int w, int h)
-    {
-        if (p.X + w > PageSize) { p.ShelfY += p.ShelfH; p.ShelfH = 0; p.X = 0; }
-        if (p.ShelfY + h > PageSize) return null;
-        var r = new Rectangle(p.X, p.ShelfY, w, h);
-        p.X += w;
-        p.ShelfH = Math.Max(p.ShelfH, h);
-        return r;
+        if (NewPage() is not { } p) return false;
+        pages.Add(p);
+        return true;
     }
 
     private Page? NewPage()
@@ -89,15 +60,11 @@ public sealed unsafe class CanvasAtlas : IDisposable
             Log.Warning(Tag, "no texture to render canvas drawings into; drawing them shape by shape");
             return null;
         }
-        var p = new Page { Fbo = fbo, Texture = tex };
-        Reset(p);
-        return p;
+        return new Page { Fbo = fbo, Texture = tex };
     }
 
-    private static void Reset(Page p)
+    private static void Clear(Page p)
     {
-        p.Generation++;
-        p.X = p.ShelfY = p.ShelfH = 0;
         Begin(p);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
@@ -108,7 +75,7 @@ public sealed unsafe class CanvasAtlas : IDisposable
     /// Renders into the slot: <paramref name="draw"/> gets the slot's top-left in the page's pixels (y down) and
     /// draws with the usual calls. Call outside any other drawing pass.
     /// </summary>
-    public void Render(Slot s, Action<Vector2> draw)
+    public void Render(PictureSlot s, Action<Vector2> draw)
     {
         if (!Valid(s)) return;
         Begin(pages[s.Page]);
@@ -144,7 +111,7 @@ public sealed unsafe class CanvasAtlas : IDisposable
     }
 
     /// <summary>Draws the slot's pixels into <paramref name="dest"/> (current transform's units), premultiplied.</summary>
-    public void Draw(Slot s, Rectangle dest)
+    public void Draw(PictureSlot s, Rectangle dest)
     {
         if (!Valid(s)) return;
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);

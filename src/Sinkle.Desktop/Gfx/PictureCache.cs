@@ -25,9 +25,9 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
     private const int Pad = 1;
 
     private readonly record struct Key(TKey Drawing, float Scale, byte Fx, byte Fy);
-    private sealed record Entry(CanvasAtlas.Slot Slot, Rectangle Extent);
+    private sealed record Entry(PictureSlot Slot, Rectangle Extent);
 
-    private readonly CanvasAtlas atlas;
+    private readonly IPictureAtlas atlas;
     private readonly Dictionary<Key, Entry> entries = new();
     private readonly Dictionary<Key, long> asked = new();
     private readonly Dictionary<Key, TState> wanted = new();
@@ -37,7 +37,7 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
     protected static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
     private long frame;
 
-    protected PictureCache(CanvasAtlas atlas, string what) { this.atlas = atlas; this.what = what; }
+    protected PictureCache(IPictureAtlas atlas, string what) { this.atlas = atlas; this.what = what; }
 
     public int Count => entries.Count;
 
@@ -50,9 +50,9 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
     /// <summary>
     /// Draws the picture when there is one (true). Otherwise false, and the caller draws as usual; a drawing asked for in
     /// two frames running gets its picture at the next <see cref="Prepare"/> (<paramref name="state"/> is what painting
-    /// it needs; <paramref name="ask"/> false only looks). Only for units that reach the window through <see cref="Shapes.PixelScale"/> and <see cref="Shapes.Origin"/> alone.
+    /// it needs). Only for units that reach the window through <see cref="Shapes.PixelScale"/> and <see cref="Shapes.Origin"/> alone.
     /// </summary>
-    public bool TryDraw(TKey drawing, TState state, bool ask = true)
+    public bool TryDraw(TKey drawing, TState state)
     {
         if (!Shapes.AxisAligned) return false;
         float s = Shapes.PixelScale;
@@ -71,7 +71,7 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
             }
             entries.Remove(key);
         }
-        if (ask && !failed.Contains(key))
+        if (!failed.Contains(key))
         {
             if (asked.TryGetValue(key, out var last) && last == frame - 1) wanted.TryAdd(key, state);
             asked[key] = frame;

@@ -113,8 +113,6 @@ public sealed class CanvasDrawer
             case Occlusion.Cut.Whole: DrawItem(host, canvas, item); break;
             case Occlusion.Cut.Hidden: break;
             default:
-                // a picture is one quad: drawn whole it costs less than a batch ended for every piece's scissor
-                if (PictureOnly(host, canvas, item)) break;
                 foreach (var p in pieces)
                 {
                     Clip.Push(p);
@@ -180,26 +178,14 @@ public sealed class CanvasDrawer
 
     private static RlColor Tint(Sinkle.Engine.Color c, float alpha) => c.WithAlpha(c.A * alpha).ToRaylib();
 
-    // set while an item is drawn only if its picture is ready
-    private bool pictureOnly, drewPicture;
-
-    private bool PictureOnly(GameHost host, Renderer2D canvas, UiDrawItem item)
-    {
-        pictureOnly = true; drewPicture = false;
-        try { DrawItem(host, canvas, item); }
-        finally { pictureOnly = false; }
-        return drewPicture;
-    }
-
     private void DrawImage(Renderer2D canvas, EngineImage img, Rectangle rect, float alpha)
     {
         var tint = Tint(img.Color, alpha);
-        if (tint.A == 0) { drewPicture = true; return; }
+        if (tint.A == 0) return;
         var (name, options) = SpriteOf(img);
         var fill = UiGeometry.Fill(img);
         // pictures of sprites blend premultiplied; everything else as usual (a switch costs a batch)
-        if (img.Icon == null && fill == null && canvas.Sprites?.TryDraw(name, rect, tint, options, ask: !pictureOnly) == true) { drewPicture = true; return; }
-        if (pictureOnly) return;
+        if (img.Icon == null && fill == null && canvas.Sprites?.TryDraw(name, rect, tint, options) == true) return;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (img.Icon is { } icon && canvas.Icons != null && canvas.Icons.Draw(icon, rect, tint)) return;
         if (fill is FillMode f) canvas.FilledSprite(name, rect, tint, f, options);

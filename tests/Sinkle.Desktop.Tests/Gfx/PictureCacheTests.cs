@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+using Sinkle.Desktop.Art;
+using Sinkle.Desktop.Gfx;
+
+namespace Sinkle.Desktop.Tests;
+
+/// <summary>Pictures of still sprites: when one is made, where it is drawn, and the atlas's packing (no window needed).</summary>
+public sealed class PictureCacheTests : IDisposable
+{
+    // records what the cache asks of the atlas; renders nothing (that needs a window)
+    private sealed class FakeAtlas : IPictureAtlas
+    {
+        public readonly ShelfPages Pages = new(1024, 2);
+        public readonly List<(int W, int H)> Allocated = new();
+        public readonly List<Rectangle> Drawn = new();
+        public bool Valid(PictureSlot slot) => Pages.Valid(slot);
+        public PictureSlot? Allocate(int width, int height, long frame)
+        {
+            Allocated.Add((width, height));
+            return Pages.Allocate(width, height, frame, () => true)?.Slot;
+        }
+        public void Touch(PictureSlot slot, long frame) => Pages.Touch(slot, frame);
+        public void Render(PictureSlot slot, Action<Vector2> draw) { }
+        public void Draw(PictureSlot slot, Rectangle dest) => Drawn.Add(dest);
+    }
+
+    private readonly FakeAtlas atlas = new();
+    private readonly SpriteCache cache;
+    private static readonly Rectangle Panel = new(0, 0, 400, 300);
+
+    public PictureCacheTests()
+    {
+        cache = new SpriteCache(atlas);
+        Place(new Vector2(100.25f, 40.5f), 0.5f);
+    }
+
+    public void Dispose()
+    {
+        Shapes.PixelScale = 1f;
+        Shapes.Origin = Vector2.Zero;
+        Shapes.AxisAligned = false;
+    }
+
+    private static void Place(Vector2 origin, float scale)
+    {
+        Shapes.Origin = origin;
+        Shapes.PixelScale = scale;
+        Shapes.AxisAligned = true;
+    }
+
+    // one frame: the pictures asked for are made, then the sprite is drawn
+    private bool Frame(string name = "panel", RlColor? tint = null)
+    {
+        cache.Prepare();
+        return cache.TryDraw(name, Panel, tint ?? RlColor.White, default);
+    }
+
+    [Fact]
+    public void A_still_sprite_is_drawn_from_its_picture_from_the_third_frame_at_whole_pixels_around_its_shadow()
+    {
+        Assert.False(Frame());
+        Assert.False(Frame());
+        Assert.Empty(atlas.Allocated);
+        Assert.True(Frame());
+        Assert.True(Frame());
+        Assert.Single(atlas.Allocated);
+
+        var dest = atlas.Drawn[^1];
+        float s = Shapes.PixelScale;
+        var o = Shapes.Origin;
+        float left = o.X + dest.X * s, top = o.Y + dest.Y * s;
+        Assert.Equal(MathF.Round(left), left, 3);
+        Assert.Equal(MathF.Round(top), top, 3);
+        // the picture reaches past the panel: its shadow lies below it
+        Assert.True(top <= o.Y && left <= o.X);
+        Assert.True(top + dest.Height * s > o.Y + Panel.Height * s);
+        Assert.Equal(atlas.Allocated[0].W, dest.Width * s, 3);
+    }
+
+    [Fact]
+    public void A_fading_sprite_gets_no_picture()
+    {
+        for (int f = 0; f < 10; f++) Assert.False(Frame(tint: new RlColor((byte)255, (byte)255, (byte)255, (byte)(250 - f * 20))));
+        Assert.Empty(atlas.Allocated);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, false)]      // a whole pixel: the same picture, drawn one pixel on
+    [InlineData(0f, 3f, false)]
+    [InlineData(0.34f, 0f, true)]    // a third of a pixel: the shapes fall otherwise, another picture
+    public void Moving_keeps_the_picture_only_by_whole_pixels(float dx, float dy, bool another)
+    {
+        for (int f = 0; f < 3; f++) Frame();
+        Assert.Single(atlas.Allocated);
+        var before = atlas.Drawn[^1];
+        Place(Shapes.Origin + new Vector2(dx, dy), Shapes.PixelScale);
+        Assert.Equal(!another, Frame());
+        if (!another) Assert.Equal(before, atlas.Drawn[^1]);   // the same units from the new origin: whole pixels on
+    }
+
+    [Fact]
+    public void A_picture_whose_page_started_over_is_made_again()
+    {
+        for (int f = 0; f < 3; f++) Frame();
+        // the next frame two big drawings fill the second page and the panel's, which was used least lately
+        for (int k = 0; k < 2; k++) Assert.NotNull(atlas.Pages.Allocate(1024, 1024, 4, () => true));
+        Assert.False(Frame());
+        Assert.False(Frame());
+        Assert.True(Frame());
+        Assert.Equal(2, atlas.Allocated.Count);
+    }
+
+    [Fact]
+    public void Turned_sprites_are_not_pictured()
+    {
+        Shapes.AxisAligned = false;
+        for (int f = 0; f < 3; f++) Assert.False(Frame());
+        Assert.Empty(atlas.Allocated);
+    }
+
+    [Fact]
+    public void Shelves_never_overlap_and_a_full_atlas_starts_over_in_the_page_used_least_lately()
+    {
+        var pages = new ShelfPages(100, 2);
+        var slots = new List<PictureSlot>();
+        long frame = 0;
+        // the first page fills up in three shelves, the last two go to a second
+        foreach (var (w, h) in new[] { (60, 30), (40, 20), (100, 40), (50, 30), (50, 25), (70, 70), (30, 30) })
+            if (pages.Allocate(w, h, ++frame, () => true) is var (slot, _)) slots.Add(slot);
+        Assert.Equal(2, pages.Count);
+        Assert.Equal(7, slots.Count);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0, 1, 1 }, slots.Select(s => s.Page));
+        foreach (var a in slots)
+        {
+            Assert.True(a.Rect.X >= 0 && a.Rect.Y >= 0 && a.Rect.X + a.Rect.Width <= 100 && a.Rect.Y + a.Rect.Height <= 100);
+            foreach (var b in slots)
+                if (!a.Equals(b) && a.Page == b.Page)
+                    Assert.True(Clip.Intersect(a.Rect, b.Rect) is var i && (i.Width == 0 || i.Height == 0), $"{a} overlaps {b}");
+        }
+        Assert.Null(pages.Allocate(101, 10, ++frame, () => true));
+
+        // the first page was used least lately: touch the second now, and the next big slot clears the first
+        var second = slots.First(s => s.Page == 1);
+        pages.Touch(second, ++frame);
+        var fresh = pages.Allocate(90, 90, frame, () => true);
+        Assert.Equal((0, true), (fresh!.Value.Slot.Page, fresh.Value.Fresh));
+        Assert.All(slots, s => Assert.Equal(s.Page == 1, pages.Valid(s)));
+        // every page used in this frame: nothing gives way
+        Assert.Null(pages.Allocate(90, 90, frame, () => true));
+    }
+}
