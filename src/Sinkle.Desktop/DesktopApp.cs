@@ -29,9 +29,11 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        // the sounds and the font's glyphs are made on workers while the window and the game start on this thread
+        // the sounds, the font's glyphs and the JSON contracts of the documents the boot reads are made on workers while
+        // the window and the game start on this thread
         var sounds = Task.Run(SoundSynth.All);
         var fontRaster = Task.Run(() => GameFont.Rasterise());
+        _ = Task.Run(() => Sinkle.Engine.Storage.JsonContracts.Prepare(Sinkle.Game.GameBoot.StartupDocuments));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sinkle!");

@@ -1,6 +1,12 @@
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.Boosters;
 using Sinkle.Game.Economy;
+using Sinkle.Game.Events.BalloonQuest;
+using Sinkle.Game.Events.DailyChallenge;
+using Sinkle.Game.Events.RollingOffer;
+using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
 using Sinkle.Game.Services;
@@ -10,6 +16,27 @@ namespace Sinkle.Game;
 /// <summary>The program's entry into the game: templates and scenes registered, then the first scene.</summary>
 public static class GameBoot
 {
+    /// <summary>
+    /// The documents the way to the first level reads and writes (settings, saves, catalogues, level lists, the events'
+    /// and offers' data, analytics properties), by their outermost type: a program may resolve their JSON contracts on
+    /// a worker before the boot (see <see cref="Sinkle.Engine.Storage.JsonContracts"/>). One left out is only slower.
+    /// </summary>
+    public static readonly Type[] StartupDocuments =
+    [
+        typeof(DataSavingSettings), typeof(CustomDebugSettings), typeof(BuildConfig), typeof(GameInformation), typeof(GameSettings),
+        typeof(CollectablesSo), typeof(AllObstacleSo), typeof(HoleSizeInfo),
+        typeof(LevelsListData), typeof(LevelsListConfigData), typeof(SegmentedLevelsListData), typeof(LevelInfoMixedWrapper),
+        typeof(LevelInfoCompressedPart), typeof(AssParams),
+        typeof(ShopItemInfos), typeof(CustomIapData), typeof(IapDataBank), typeof(GameRevive), typeof(Infinity_heart), typeof(NoAdsOffer),
+        typeof(InLevelBoosterOffer), typeof(UpdateInfo), typeof(NotificationConfig), typeof(EventDataSo),
+        typeof(DailyChallengeData), typeof(rolling_offer_data), typeof(rolling_offer_tracking), typeof(rolling_offer_persist_data),
+        typeof(QuestsList), typeof(CurrentQuestProgressInfo), typeof(SkyJumpData), typeof(CurrentSkyJumpInfo), typeof(SkyJumpAnalyticsInfo),
+        typeof(userAttributes), typeof(AnalyticsManager.SavedEventParams), typeof(AnalyticsHelper.user_segments),
+        typeof(CoreStreakAnalyticsHelper.CoreStreak), typeof(BalloonStreakAnalyticsHelper.balloon_streak_super_property),
+        typeof(DailyChallengeAnalyticsHelper.daily_challenge_super_property), typeof(RollingOfferAnalyticsHelper.rolling_offer_super_properties),
+        typeof(SkyJumpAnalyticsHelper.sky_jump_super_properties),
+    ];
+
     /// <summary>Registers the scenes and the content they build from.</summary>
     public static void Register(GameHost host)
     {

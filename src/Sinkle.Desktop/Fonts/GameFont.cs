@@ -4,8 +4,8 @@ using Sinkle.Engine.Diagnostics;
 namespace Sinkle.Desktop.Fonts;
 
 /// <summary>
-/// The game's one font: a system bold sans rasterised into a large atlas (on a worker, while the window opens),
-/// uploaded with mipmaps once the window is open (crisp from 16 to 96 px), or raylib's built-in font when none is
+/// The game's one font: a system bold sans rasterised into a large atlas with its mip levels (on a worker, while the
+/// window opens), uploaded once the window is open (crisp from 16 to 96 px), or raylib's built-in font when none is
 /// found.
 /// </summary>
 public sealed class GameFont : IDisposable
@@ -41,6 +41,8 @@ public sealed class GameFont : IDisposable
         public int GlyphCount => Count;
         public int AtlasWidth => Atlas.Width;
         public int AtlasHeight => Atlas.Height;
+        /// <summary>The atlas's levels, full size first; more than one when they were built beside the glyphs.</summary>
+        public int AtlasLevels => Atlas.Mipmaps;
         /// <summary>Whether the atlas ends in raylib's 3x3 white block, which shapes can then sample.</summary>
         public bool HasWhiteCorner => Found && WhiteCorner(Atlas);
 
@@ -83,11 +85,91 @@ public sealed class GameFont : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
             }
+            // building the levels in the driver took 120-190 ms of the main thread on software GL
+            AddMipmaps(ref atlas);
             r.Path = path; r.Glyphs = glyphs; r.Recs = recs; r.Count = cps.Length; r.Atlas = atlas;
         }
         catch (Exception e) { r.Path = null; r.Problem = $"loading {path}: {e.Message}"; }
         return r;
     }
+
+    /// <summary>
+    /// Gives an 8-bit-per-channel image with power-of-two sides all its levels (see <see cref="FillMipLevels"/>), so the
+    /// upload carries them; any other image is left as it is and the driver builds its levels.
+    /// </summary>
+    private static unsafe void AddMipmaps(ref Image img)
+    {
+        int channels = img.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8 => 3,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (channels == 0 || img.Mipmaps != 1 || img.Data == null) return;
+        long total = MipChainLength(img.Width, img.Height, channels);
+        if (total <= 0 || total > int.MaxValue) return;
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        if (data == null) return;
+        var chain = new Span<byte>(data, (int)total);
+        new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * channels).CopyTo(chain);
+        int levels = FillMipLevels(chain, img.Width, img.Height, channels);
+        Raylib.MemFree(img.Data);
+        img.Data = data;
+        img.Mipmaps = levels;
+    }
+
+    /// <summary>The bytes of every level down to 1x1 together, full size first; 0 unless both sides are powers of two.</summary>
+    public static long MipChainLength(int width, int height, int channels)
+    {
+        if (!IsPowerOfTwo(width) || !IsPowerOfTwo(height) || channels <= 0) return 0;
+        long total = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * channels;
+            if (w == 1 && h == 1) return total;
+        }
+    }
+
+    /// <summary>
+    /// Fills the levels after the first in <paramref name="chain"/> (laid out as <see cref="MipChainLength"/> counts), each
+    /// texel the rounded mean of the 2x2 texels above it (2x1 once a side is 1), as the GL driver's own mipmap generation
+    /// makes them; returns the number of levels.
+    /// </summary>
+    public static int FillMipLevels(Span<byte> chain, int width, int height, int channels)
+    {
+        int levels = 1, at = 0;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            int dw = Math.Max(1, w / 2), dh = Math.Max(1, h / 2);
+            int size = w * h * channels;
+            HalveLevel(chain.Slice(at, size), w, h, chain.Slice(at + size, dw * dh * channels), channels);
+            at += size; w = dw; h = dh;
+        }
+        return levels;
+    }
+
+    private static void HalveLevel(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int channels)
+    {
+        int xs = w > 1 ? 2 : 1, ys = h > 1 ? 2 : 1, n = xs * ys;
+        int row = w * channels, o = 0;
+        for (int y = 0; y < h / ys; y++)
+            for (int x = 0; x < w / xs; x++)
+            {
+                int corner = y * ys * row + x * xs * channels;
+                for (int c = 0; c < channels; c++)
+                {
+                    int sum = 0;
+                    for (int dy = 0; dy < ys; dy++)
+                        for (int dx = 0; dx < xs; dx++)
+                            sum += src[corner + dy * row + dx * channels + c];
+                    dst[o++] = (byte)((sum + n / 2) / n);
+                }
+            }
+    }
+
+    private static bool IsPowerOfTwo(int v) => v > 0 && (v & (v - 1)) == 0;
 
     /// <summary>An sfnt header whose table directory and tables lie inside the file, with the tables glyphs need.</summary>
     public static bool LooksLikeFont(ReadOnlySpan<byte> data)
@@ -125,7 +207,7 @@ public sealed class GameFont : IDisposable
             var tex = Raylib.LoadTextureFromImage(r.Atlas);
             if (tex.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref tex);
+                if (tex.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 bool share = r.HasWhiteCorner;
                 var f = new Font { BaseSize = AtlasSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Texture = tex, Recs = r.Recs, Glyphs = r.Glyphs };

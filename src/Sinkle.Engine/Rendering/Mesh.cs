@@ -10,6 +10,7 @@ namespace Sinkle.Engine.Rendering;
 public sealed class Mesh
 {
     private Bounds? bounds;
+    private Vector3[]? positions;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Color[] colors, int[] indices)
     {
@@ -33,7 +34,25 @@ public sealed class Mesh
     /// <summary>Bumped when the data is changed in place; a renderer re-uploads on it.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() { Version++; bounds = null; }
+    public void MarkChanged() { Version++; bounds = null; positions = null; }
+
+    /// <summary>
+    /// Each distinct vertex position once, in first-seen order (a corner repeats once per face that meets there): for
+    /// measures over the shape alone, such as its farthest point or its extent, which it gives exactly as
+    /// <see cref="Vertices"/> would, for less work.
+    /// </summary>
+    public Vector3[] Positions
+    {
+        get
+        {
+            if (positions != null) return positions;
+            var seen = new HashSet<Vector3>(Vertices.Length);
+            var list = new List<Vector3>();
+            foreach (var v in Vertices)
+                if (seen.Add(v)) list.Add(v);
+            return positions = list.ToArray();
+        }
+    }
 
     public Bounds Bounds
     {

@@ -15,7 +15,32 @@ public class GameFontTests
         Assert.Equal(95 + 96 + 9, r.GlyphCount);   // ASCII, Latin-1, the typographic signs
         Assert.True(r.AtlasWidth >= 1024 && r.AtlasHeight >= 1024, $"{r.AtlasWidth}x{r.AtlasHeight}");
         Assert.True(r.HasWhiteCorner);
+        // its mip levels are built here too, not by the driver on the main thread: 2048 down to 1
+        Assert.Equal(1 + (int)Math.Log2(Math.Max(r.AtlasWidth, r.AtlasHeight)), r.AtlasLevels);
     }
+
+    // each level the rounded mean of the texels above it, channels apart, down to 1x1 on both sides
+    [Theory]
+    [InlineData(2, 2, 1, new byte[] { 0, 1, 2, 3 }, new byte[] { 2 })]                       // 1.5 rounds up
+    [InlineData(4, 1, 2, new byte[] { 255, 0, 255, 0, 255, 4, 255, 8 }, new byte[] { 255, 0, 255, 6, 255, 3 })]
+    [InlineData(1, 4, 1, new byte[] { 10, 20, 30, 50 }, new byte[] { 15, 40, 28 })]
+    [InlineData(4, 2, 1, new byte[] { 0, 4, 8, 8, 4, 8, 255, 255 }, new byte[] { 4, 132, 68 })]
+    public void Mip_levels_average_the_texels_above_them(int w, int h, int channels, byte[] top, byte[] below)
+    {
+        var chain = new byte[GameFont.MipChainLength(w, h, channels)];
+        Assert.Equal(top.Length + below.Length, chain.Length);
+        top.CopyTo(chain, 0);
+        int levels = GameFont.FillMipLevels(chain, w, h, channels);
+        Assert.Equal(1 + (int)Math.Log2(Math.Max(w, h)), levels);
+        Assert.Equal(below, chain[top.Length..]);
+    }
+
+    // sides that are not powers of two get their levels from the driver
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(4, 6)]
+    [InlineData(0, 4)]
+    public void Only_power_of_two_sides_get_a_chain(int w, int h) => Assert.Equal(0, GameFont.MipChainLength(w, h, 2));
 
     // a broken font file used to crash the whole process inside the rasteriser
     [Theory]

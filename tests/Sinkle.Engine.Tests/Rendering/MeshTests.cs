@@ -33,6 +33,20 @@ public class MeshTests
         Near(new Vector3(4f, 2f, 11.5f), combined.Bounds.Max);
     }
 
+    // the size rule measures the distinct positions: the same set of points as the vertices, each once, and fresh after an edit
+    [Fact]
+    public void Positions_hold_each_vertex_position_once_and_follow_an_edit()
+    {
+        var box = Mesh.Box(new Vector3(1, 2, 3));
+        Assert.Equal(8, box.Positions.Length);
+        Assert.Equal(box.Vertices.ToHashSet(), box.Positions.ToHashSet());
+        for (int i = 0; i < box.VertexCount; i++)
+            if (box.Vertices[i] == new Vector3(0.5f, 1, 1.5f)) box.Vertices[i] = new Vector3(4, 1, 1.5f);
+        box.MarkChanged();
+        Assert.Contains(new Vector3(4, 1, 1.5f), box.Positions);
+        Assert.DoesNotContain(new Vector3(0.5f, 1, 1.5f), box.Positions);
+    }
+
     public static TheoryData<string> Primitives => new() { "box", "cylinder", "cone", "sphere", "capsule", "plane", "mirrored" };
 
     private static Mesh Make(string name) => name switch

@@ -82,7 +82,7 @@ public sealed class CollectableManager : Component
         if (mesh == null || mesh.VertexCount == 0) return -1;
         if (itemInfo == null && id != 0)
             itemInfo = _referenceManager?.gameLevelManager?.collectablesSo?.GetCollectablesInfo(id);
-        return HoleSizeRule.HoleSizeToGetInside(mesh.Vertices, Transform.Rotation, Transform.LossyScale, itemInfo?.itemColliderData);
+        return HoleSizeRule.HoleSizeToGetInside(mesh.Positions, Transform.Rotation, Transform.LossyScale, itemInfo?.itemColliderData);
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public sealed class CollectableManager : Component
     {
         var mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh == null || mesh.VertexCount == 0) return 0f;
-        return HoleSizeRule.FootprintRadius(mesh.Vertices, mesh.Bounds.Center, Transform.Rotation, Transform.LossyScale);
+        return HoleSizeRule.FootprintRadius(mesh.Positions, mesh.Bounds.Center, Transform.Rotation, Transform.LossyScale);
     }
 
     /// <summary>Where the object's mesh is centred, in world space.</summary>
@@ -158,7 +158,7 @@ public sealed class CollectableManager : Component
         float s = MathF.Max(1e-4f, MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
         var centre = t.Position + Vector3.Transform(bounds.Center * scale, t.Rotation);
         float minY = float.MaxValue, maxY = float.MinValue, hullRadiusSq = 0;
-        foreach (var v in mesh.Vertices)
+        foreach (var v in mesh.Positions)
         {
             var w = t.Position + Vector3.Transform(v * scale, t.Rotation);
             minY = MathF.Min(minY, w.Y);
@@ -170,7 +170,7 @@ public sealed class CollectableManager : Component
 
         if (slim != null && hull != null && ruleLevel >= 0)
         {
-            float effective = HoleSizeRule.EffectiveRadius(mesh.Vertices, t.Rotation, scale, itemInfo?.itemColliderData);
+            float effective = HoleSizeRule.EffectiveRadius(mesh.Positions, t.Rotation, scale, itemInfo?.itemColliderData);
             bool hullFits = MathF.Sqrt(hullRadiusSq) < HoleSizeRule.OpeningRadius(ruleLevel);
             simpleColliders.Remove(hull);
             simpleColliders.Remove(slim);

@@ -37,6 +37,10 @@ public sealed partial class RemoteConfigManager : Component
     public int BackgroundLevelFetchCount = 50;
     public readonly List<string> ListRemoteKeys = new() { "list_config", "list_helpers", "list_main", "list_loop" };
     public readonly OneSlotLock fetchLock = new();
+    private int lockedPauses;
+
+    /// <summary>A fetch holding the lock waits out its pause before asking (a wait of the design, not work).</summary>
+    public bool InLockedPause => lockedPauses > 0;
     /// <summary>Feature keys left out of control fetches and refreshes; lives for the run.</summary>
     public readonly HashSet<string> FetchOnceControlKeys = new(StringComparer.Ordinal);
     public int ListFetchInterval;
@@ -190,7 +194,7 @@ public sealed partial class RemoteConfigManager : Component
                 RaiseFetchFailed();
                 return;
             }
-            await Tasks.Delay(PauseSeconds);
+            await LockedPause();
             await FetchVoRemoteConfig(GetInitControlKeys(), false);
         }
         finally { fetchLock.Release(); }
@@ -211,11 +215,18 @@ public sealed partial class RemoteConfigManager : Component
         }
         try
         {
-            await Tasks.Delay(PauseSeconds);
+            await LockedPause();
             var keys = GetControlKeys().Where(k => !FetchOnceControlKeys.Contains(k)).ToArray();
             await FetchVoRemoteConfig(keys, fetchVoKeys);
         }
         finally { fetchLock.Release(); }
+    }
+
+    private async Task LockedPause()
+    {
+        lockedPauses++;
+        try { await Tasks.Delay(PauseSeconds); }
+        finally { lockedPauses--; }
     }
 
     // ---- one fetch ----
@@ -335,7 +346,7 @@ public sealed partial class RemoteConfigManager : Component
         }
         try
         {
-            await Tasks.Delay(PauseSeconds);
+            await LockedPause();
             await FetchVoRemoteConfig(missingLevels, false);
         }
         finally { fetchLock.Release(); }

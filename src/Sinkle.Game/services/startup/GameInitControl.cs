@@ -111,15 +111,18 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             var remote = RemoteConfigManager.Instance;
             if (remote != null) Guarded.Run(() => remote.SetGetUserAttributes(false), "the user attributes");
             var initialLevels = WaitForInitialLevelsLoaded();
+            chainInFetches = true;
             if (remote != null)
             {
                 await RunStep(remote.InitializeInitControlRemoteConfig, "the start-up keys");
                 await RunStep(remote.InitializeControlRemoteConfig, "the feature keys");
             }
+            chainInFetches = false;
             await RunStep(LoadDeeplinkedLevel, "the deep-linked level");
+            chainInFetches = true;
             await RunStep(() => initialLevels, "the wait for the first levels");
         }
-        finally { remoteStepsDone = true; }
+        finally { remoteStepsDone = true; chainInFetches = false; }
     }
 
     /// <summary>One step of the chain: a failure or a throw is logged and the chain goes on with saved and packaged data.</summary>
@@ -269,10 +272,18 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     /// Only the loading screen's minimum keeps the hand-over waiting: the remote steps, the level's data and the event
     /// content are all in. The start-up measurement reports that time as a wait of the design, not as work.
     /// </summary>
-    public bool WaitsOnlyForMinimum => inMinimumWait && remoteStepsDone && eventContent.IsCompleted
-        && LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
+    public bool WaitsOnlyForMinimum => inMinimumWait && remoteStepsDone && OtherWorkIn;
 
-    private bool inMinimumWait;
+    /// <summary>
+    /// Only the remote fetches' designed pause keeps the hand-over waiting: the chain waits on a fetch (its own or the
+    /// first levels') that waits out its pause before asking, and the level's data and the event content are in. The
+    /// start-up measurement reports that time as a wait of the design too.
+    /// </summary>
+    public bool WaitsOnlyForFetchPause => chainInFetches && !remoteStepsDone && RemoteConfigManager.Instance is { InLockedPause: true } && OtherWorkIn;
+
+    private bool OtherWorkIn => eventContent.IsCompleted && LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
+
+    private bool inMinimumWait, chainInFetches;
 
     private IEnumerator WaitThenHandOver()
     {

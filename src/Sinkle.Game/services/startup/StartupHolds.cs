@@ -5,12 +5,14 @@ namespace Sinkle.Game.Services;
 
 /// <summary>
 /// What keeps the way from start-up to the first level waiting by design in this frame, for the start-up
-/// measurement: the waits a player sees on purpose (the loading screen's minimum, its bar and fades, the menu's
-/// queue, the walk from Play into the level), told apart from the work the program does meanwhile.
+/// measurement: the waits a player sees on purpose (the loading screen's minimum, the remote fetches' pause before
+/// they ask, the loading bar and fades, the menu's queue, the walk from Play into the level), told apart from the work
+/// the program does meanwhile.
 /// </summary>
 public static class StartupHolds
 {
     public const string LoadingMinimum = "loading-minimum";
+    public const string FetchPause = "fetch-pause";
     public const string LoadingBar = "loading-bar";
     public const string MenuQueue = "menu-queue";
     public const string LeavingMenu = "leaving-menu";
@@ -22,6 +24,7 @@ public static class StartupHolds
         if (scene == BootScene.Name)
         {
             if (GameInitControl.Existing is { WaitsOnlyForMinimum: true }) return LoadingMinimum;
+            if (GameInitControl.Existing is { WaitsOnlyForFetchPause: true }) return FetchPause;
             // handed over: the bar fills and the overlay fades in before the menu loads
             return UniversalSceneLoaderManager.Instance is { isCompleted: true } ? LoadingBar : null;
         }

@@ -41,13 +41,21 @@ public class StartupHoldsProgramPathTests
                 Assert.True(GameInitControl.Existing!.remoteStepsDone);
                 Assert.True(LevelDataLoader.Instance!.isDataLoaded);
             }
+            if (hold == StartupHolds.FetchPause)
+            {
+                // a fetch's pause only counts while nothing but the remote steps is still to come
+                Assert.True(RemoteConfigManager.Instance!.InLockedPause);
+                Assert.False(GameInitControl.Existing!.remoteStepsDone);
+                Assert.True(LevelDataLoader.Instance!.isDataLoaded);
+                Assert.True(EventAddressAbleManager.Instance is null or { IsReady: true });
+            }
         }
         Assert.True(GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true }, "the level was not reached");
         Assert.Equal(popUpRead, read);
         // the waits in the way's order (the menu's queue may be a single frame), and Play left the menu once
-        var order = new[] { StartupHolds.LoadingMinimum, StartupHolds.LoadingBar, StartupHolds.MenuQueue, StartupHolds.LeavingMenu };
+        var order = new[] { StartupHolds.FetchPause, StartupHolds.LoadingMinimum, StartupHolds.LoadingBar, StartupHolds.MenuQueue, StartupHolds.LeavingMenu };
         Assert.Equal(order.Where(seen.Contains), seen.Where(order.Contains).Distinct());
-        foreach (var wait in new[] { StartupHolds.LoadingMinimum, StartupHolds.LoadingBar, StartupHolds.LeavingMenu }) Assert.Contains(wait, seen);
+        foreach (var wait in new[] { StartupHolds.FetchPause, StartupHolds.LoadingMinimum, StartupHolds.LoadingBar, StartupHolds.LeavingMenu }) Assert.Contains(wait, seen);
         Assert.Single(seen, StartupHolds.LeavingMenu);
     }
 }
