@@ -140,5 +140,7 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
         stale.Clear();
         foreach (var (k, e) in entries) if (!atlas.Valid(e.Slot)) stale.Add(k);
         foreach (var k in stale) entries.Remove(k);
+        // drawings that painted nothing, or failed, are tried again now and then rather than kept for the whole run
+        if (failed.Count > 1024) failed.Clear();
     }
 }
