@@ -259,6 +259,11 @@ public sealed class Renderer3D : IDisposable
     private unsafe void DrawShadowTexture()
     {
         int w = Math.Max(1, (Rlgl.GetFramebufferWidth() + 1) / 2), h = Math.Max(1, (Rlgl.GetFramebufferHeight() + 1) / 2);
+        Rlgl.DrawRenderBatchActive();
+        // the frame's own target, to come back to (making a target binds the window's)
+        int framebuffer; int* viewport = stackalloc int[4];
+        GlNative.glGetIntegerv(GlNative.DrawFramebufferBinding, &framebuffer);
+        GlNative.glGetIntegerv(GlNative.ViewportBox, viewport);
         if (shadeTarget.Id == 0 || shadeTarget.Texture.Width != w || shadeTarget.Texture.Height != h)
         {
             if (shadeTarget.Id != 0) Raylib.UnloadRenderTexture(shadeTarget);
@@ -268,6 +273,7 @@ public sealed class Renderer3D : IDisposable
                 if (shadeTarget.Id != 0) Raylib.UnloadRenderTexture(shadeTarget);
                 shadeTarget = default;
                 shadeFailed = true;
+                GlNative.glBindFramebuffer(GlNative.Framebuffer, (uint)framebuffer);
                 Log.Warning(Tag, "no shadow texture; the ground shades every shadow itself");
                 return;
             }
@@ -279,10 +285,6 @@ public sealed class Renderer3D : IDisposable
         blobQuads.Update(blobs.AsSpan(0, blobCount));
         Raylib.SetShaderValueV(shade, shadeBlobsLoc, blobs, ShaderUniformDataType.Vec4, blobCount);
         Raylib.SetShaderValue(groundSampled.Shader, groundSampled.ShadePixel, new Vector2(1f / (w * 2), 1f / (h * 2)), ShaderUniformDataType.Vec2);
-        Rlgl.DrawRenderBatchActive();
-        int framebuffer; int* viewport = stackalloc int[4];
-        GlNative.glGetIntegerv(GlNative.DrawFramebufferBinding, &framebuffer);
-        GlNative.glGetIntegerv(GlNative.ViewportBox, viewport);
         Rlgl.EnableFramebuffer(shadeTarget.Id);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.ClearColor(0, 0, 0, 0);
