@@ -2,13 +2,14 @@ using System.Runtime.InteropServices;
 
 namespace Sinkle.Desktop.Gfx;
 
-/// <summary>The few GL entry points raylib does not expose: multisampled renderbuffers and the resolve blit.</summary>
+/// <summary>The few GL entry points raylib does not expose: multisampled renderbuffers, the resolve blit, state queries.</summary>
 internal static unsafe class GlNative
 {
     private const string Lib = "libGL.so.1";
     public const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
     public const int Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0, ColorAttachment0 = 0x8CE0, DepthStencilAttachment = 0x821A;
     public const int FramebufferComplete = 0x8CD5, ColorBufferBit = 0x4000, Nearest = 0x2600, Samples = 0x80A9;
+    public const int DrawFramebufferBinding = 0x8CA6, ViewportBox = 0x0BA2;
 
     [DllImport(Lib)] public static extern void glGetIntegerv(int pname, int* data);
     [DllImport(Lib)] public static extern void glGenFramebuffers(int n, uint* ids);

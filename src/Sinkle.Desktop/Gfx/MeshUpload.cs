@@ -8,12 +8,16 @@ public sealed unsafe class MeshUpload : IDisposable
     private Mesh mesh;
     private bool disposed;
 
-    public MeshUpload(Mesh uploaded) { mesh = uploaded; }
+    /// <param name="uploaded">the mesh, already on the GPU</param>
+    /// <param name="opaque">every vertex colour is fully opaque (or there are none)</param>
+    public MeshUpload(Mesh uploaded, bool opaque = false) { mesh = uploaded; Opaque = opaque; }
 
     public Mesh Mesh => mesh;
     public int VertexCount => mesh.VertexCount;
     public int TriangleCount => mesh.TriangleCount;
     public bool IsValid => !disposed && mesh.VaoId != 0;
+    /// <summary>No vertex colour is see-through: drawn in an opaque colour, the mesh needs no blending.</summary>
+    public bool Opaque { get; }
 
     /// <summary>Copies the arrays into raylib-owned memory and uploads them (static buffers).</summary>
     public static MeshUpload FromData(MeshData d)
@@ -45,7 +49,7 @@ public sealed unsafe class MeshUpload : IDisposable
             for (int i = 0; i < d.Indices.Length; i++) m.Indices[i] = d.Indices[i];
         }
         Raylib.UploadMesh(ref m, false);
-        return new MeshUpload(m);
+        return new MeshUpload(m, d.Opaque);
     }
 
     public void Dispose()

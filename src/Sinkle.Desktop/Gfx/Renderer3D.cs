@@ -14,10 +14,14 @@ public sealed class Renderer3D : IDisposable
     private const string Tag = "Renderer3D";
     public const int MaxBlobs = 64;
 
-    private readonly Shader lit, litInstanced, pit;
-    private Material litMat, litInstancedMat, pitMat;
-    // the ground without shadows, a shadow's own patch, and every shadow per pixel (when not drawn as patches)
-    private readonly GroundShader groundPlain, groundOwn, groundAll;
+    private readonly Shader lit, litInstanced, pit, shade;
+    private Material litMat, litInstancedMat, pitMat, shadeMat;
+    // the ground without shadows, reading the shadow texture, and every shadow per pixel (when not drawn as patches)
+    private readonly GroundShader groundPlain, groundSampled, groundAll;
+    // the blob shadows' strength at half the frame's size, drawn as patches before the grounds read it
+    private RenderTexture2D shadeTarget;
+    private readonly int shadeBlobsLoc;
+    private bool shadeFailed;
     private readonly MeshUpload groundPlane, pitCylinder;
     private readonly BlobQuads blobQuads = new();
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
@@ -26,12 +30,12 @@ public sealed class Renderer3D : IDisposable
     private HoleView hole;
     private Camera3D camera3D;
     private readonly Texture2D softDot;
-    private bool inPass, particleMode;
+    private bool inPass, particleMode, blendOff;
     private GroundColors groundColors;
 
     public SceneLook Look { get; private set; } = new();
     public MeshCache Cache { get; } = new();
-    /// <summary>Blob shadows drawn as patches by <see cref="DrawBlobShadows"/> rather than by every ground pixel looping over them all.</summary>
+    /// <summary>Blob shadows drawn as patches into the shadow texture the grounds read, rather than by every ground pixel looping over them all.</summary>
     public bool ShadowPatches { get; set; }
 
     public Renderer3D()
@@ -42,13 +46,16 @@ public sealed class Renderer3D : IDisposable
         unsafe { litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(litInstanced, "instanceTransform"); }
         litInstancedMat = Raylib.LoadMaterialDefault(); litInstancedMat.Shader = litInstanced;
         groundPlain = new GroundShader(GroundKind.Plain);
-        groundOwn = new GroundShader(GroundKind.OwnBlob);
+        groundSampled = new GroundShader(GroundKind.Sampled);
+        shade = Load(ShaderSources.Shade, "shadow");
+        shadeMat = Raylib.LoadMaterialDefault(); shadeMat.Shader = shade;
+        shadeBlobsLoc = Raylib.GetShaderLocation(shade, "blobs");
         groundAll = new GroundShader(GroundKind.AllBlobs);
         pit = Load(ShaderSources.Pit, "pit");
         litMat = Raylib.LoadMaterialDefault(); litMat.Shader = lit;
         pitMat = Raylib.LoadMaterialDefault(); pitMat.Shader = pit;
-        groundPlane = new MeshUpload(Raylib.GenMeshPlane(240, 240, 1, 1));
-        pitCylinder = new MeshUpload(Raylib.GenMeshCylinder(1, 1, 72));
+        groundPlane = new MeshUpload(Raylib.GenMeshPlane(240, 240, 1, 1), opaque: true);
+        pitCylinder = MeshUpload.FromData(PitMesh(72));
         litView = Raylib.GetShaderLocation(lit, "viewPos");
         litInstancedView = Raylib.GetShaderLocation(litInstanced, "viewPos");
         pitDepthLoc = Raylib.GetShaderLocation(pit, "pitDepth");
@@ -60,14 +67,45 @@ public sealed class Renderer3D : IDisposable
         ApplyLook(Look);
     }
 
-    private IEnumerable<GroundShader> Grounds => [groundPlain, groundOwn, groundAll];
+    private IEnumerable<GroundShader> Grounds => [groundPlain, groundSampled, groundAll];
+
+    /// <summary>
+    /// The pit's cylinder (radius 1, y 0..1) with its wall in one band, since its colour changes with height only,
+    /// and a floor but no top: the opening is seen through, so a top would only be shaded to be thrown away.
+    /// </summary>
+    public static MeshData PitMesh(int slices)
+    {
+        var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var idx = new List<ushort>();
+        for (int i = 0; i <= slices; i++)
+        {
+            float a = MathF.Tau * i / slices;
+            var side = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            pos.Add(side); pos.Add(side + Vector3.UnitY);
+            nrm.Add(side); nrm.Add(side);
+        }
+        for (int i = 0; i < slices; i++)
+        {
+            ushort b = (ushort)(i * 2);
+            idx.AddRange([b, (ushort)(b + 2), (ushort)(b + 1), (ushort)(b + 1), (ushort)(b + 2), (ushort)(b + 3)]);
+        }
+        ushort centre = (ushort)pos.Count;
+        pos.Add(Vector3.Zero); nrm.Add(-Vector3.UnitY);
+        for (int i = 0; i < slices; i++)
+        {
+            float a = MathF.Tau * i / slices;
+            pos.Add(new Vector3(MathF.Sin(a), 0, MathF.Cos(a))); nrm.Add(-Vector3.UnitY);
+        }
+        for (int i = 0; i < slices; i++)
+            idx.AddRange([centre, (ushort)(centre + 1 + (i + 1) % slices), (ushort)(centre + 1 + i)]);
+        return new MeshData([.. pos], [.. nrm], null, [.. idx]);
+    }
 
     /// <summary>One kind of the ground shader with the locations set each pass.</summary>
     private sealed class GroundShader
     {
         public readonly Shader Shader;
         public Material Material;
-        public readonly int View, Center, Radius, Blobs, BlobCount;
+        public readonly int View, Center, Radius, Blobs, BlobCount, ShadePixel;
 
         public GroundShader(GroundKind kind)
         {
@@ -77,13 +115,17 @@ public sealed class Renderer3D : IDisposable
             View = Raylib.GetShaderLocation(Shader, "viewPos");
             Center = Raylib.GetShaderLocation(Shader, "holeCenter");
             Radius = Raylib.GetShaderLocation(Shader, "holeRadius");
-            Blobs = kind == GroundKind.Plain ? -1 : Raylib.GetShaderLocation(Shader, "blobs");
+            Blobs = kind == GroundKind.AllBlobs ? Raylib.GetShaderLocation(Shader, "blobs") : -1;
             BlobCount = kind == GroundKind.AllBlobs ? Raylib.GetShaderLocation(Shader, "blobCount") : -1;
+            ShadePixel = kind == GroundKind.Sampled ? Raylib.GetShaderLocation(Shader, "shadePixel") : -1;
         }
     }
 
-    // the ground's pixels: with patches or no shadows the plain kind, else the one looping over every shadow
-    private Material GroundMaterial => ShadowPatches || blobCount == 0 ? groundPlain.Material : groundAll.Material;
+    // the ground's pixels: no shadows the plain kind, with patches the one reading the shadow texture, else the one looping over every shadow
+    private Material GroundMaterial => blobCount == 0 ? groundPlain.Material : SampledShadows ? groundSampled.Material : groundAll.Material;
+
+    // without a shadow texture the grounds loop over the shadows: slower, the same picture
+    private bool SampledShadows => ShadowPatches && !shadeFailed;
 
     private static Shader Load(string fragment, string name, string vertex = ShaderSources.Vertex)
     {
@@ -130,7 +172,6 @@ public sealed class Renderer3D : IDisposable
     public void Begin(CameraView camera, HoleView holeView)
     {
         hole = holeView;
-        stencilCleared = false;
         camera3D = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FovY, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera3D);
         if (camera.Near > 0 && camera.Far > camera.Near) Rlgl.SetMatrixProjection(Perspective(camera.FovY, camera.Near, camera.Far));
@@ -145,9 +186,8 @@ public sealed class Renderer3D : IDisposable
             Raylib.SetShaderValue(g.Shader, g.Center, centre, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(g.Shader, g.Radius, MathF.Max(hole.Radius, 0f), ShaderUniformDataType.Float);
         }
-        // with patches the grounds draw unshaded and DrawBlobShadows shades only the patches under the shadows
-        if (blobCount > 0 && ShadowPatches) Raylib.SetShaderValueV(groundOwn.Shader, groundOwn.Blobs, blobs, ShaderUniformDataType.Vec4, blobCount);
-        if (blobCount > 0 && !ShadowPatches)
+        if (blobCount > 0 && SampledShadows) DrawShadowTexture();
+        if (blobCount > 0 && !SampledShadows)
         {
             Raylib.SetShaderValueV(groundAll.Shader, groundAll.Blobs, blobs, ShaderUniformDataType.Vec4, blobCount);
             Raylib.SetShaderValue(groundAll.Shader, groundAll.BlobCount, blobCount, ShaderUniformDataType.Int);
@@ -181,6 +221,7 @@ public sealed class Renderer3D : IDisposable
         // a touch wider than the cut so no seam shows at the edge
         float r = hole.Radius * 1.02f;
         var m = Matrix4x4.CreateScale(r, hole.PitDepth, r) * Matrix4x4.CreateTranslation(hole.Center.X, -hole.PitDepth, hole.Center.Y);
+        Blend(false);
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(pitCylinder.Mesh, pitMat, Matrix4x4.Transpose(m));
         Rlgl.EnableBackfaceCulling();
@@ -192,11 +233,10 @@ public sealed class Renderer3D : IDisposable
     {
         if (!inPass) return;
         SetGroundColors(colors);
+        Blend(true);
         float k = size / 240f;
         var g = Matrix4x4.CreateScale(k, 1, k) * Matrix4x4.CreateTranslation(MathF.Round(centre.X), 0, MathF.Round(centre.Y));
-        MarkGround(true);
         Raylib.DrawMesh(groundPlane.Mesh, GroundMaterial, Matrix4x4.Transpose(g));
-        MarkGround(false);
         DrawStats.CountMesh();
     }
 
@@ -205,68 +245,66 @@ public sealed class Renderer3D : IDisposable
     {
         if (!inPass || !mesh.IsValid) return;
         EndParticles();
+        Blend(true);
         SetGroundColors(colors);
-        MarkGround(true);
         Raylib.DrawMesh(mesh.Mesh, GroundMaterial, Matrix4x4.Transpose(world));
-        MarkGround(false);
         DrawStats.CountMesh();
     }
 
     /// <summary>
-    /// The blob shadows: the ground redrawn on one square patch per shadow, after the grounds and before the meshes,
-    /// each patch shaded by its own shadow only and blended by keeping the darker colour. The ground's colour falls
-    /// steadily with the shadow's strength, so the darkest patch is the strongest shadow, as the whole ground once
-    /// found per pixel by looping over every shadow; the cost is now the patches' area, not the screen's times the shadows.
+    /// The blob shadows' strength into the shadow texture, at half the frame's size under the pass's camera: one
+    /// octagonal patch per shadow, the strongest kept where they overlap. The grounds read it at their pixel, so a
+    /// shadow costs a cheap patch at a quarter of its pixels instead of the ground shaded again over it.
     /// </summary>
-    public void DrawBlobShadows(GroundColors colors)
+    private unsafe void DrawShadowTexture()
     {
-        if (!inPass || blobCount == 0 || !ShadowPatches) return;
-        EndParticles();
-        SetGroundColors(colors);
-        blobQuads.Update(blobs.AsSpan(0, blobCount));
-        // the patches lie in the ground's own plane: drawn over it without a depth test, writing no depth
+        int w = Math.Max(1, (Rlgl.GetFramebufferWidth() + 1) / 2), h = Math.Max(1, (Rlgl.GetFramebufferHeight() + 1) / 2);
         Rlgl.DrawRenderBatchActive();
+        // the frame's own target, to come back to (making a target binds the window's)
+        int framebuffer; int* viewport = stackalloc int[4];
+        GlNative.glGetIntegerv(GlNative.DrawFramebufferBinding, &framebuffer);
+        GlNative.glGetIntegerv(GlNative.ViewportBox, viewport);
+        if (shadeTarget.Id == 0 || shadeTarget.Texture.Width != w || shadeTarget.Texture.Height != h)
+        {
+            if (shadeTarget.Id != 0) Raylib.UnloadRenderTexture(shadeTarget);
+            shadeTarget = Raylib.LoadRenderTexture(w, h);
+            if (shadeTarget.Id == 0 || !Rlgl.FramebufferComplete(shadeTarget.Id))
+            {
+                if (shadeTarget.Id != 0) Raylib.UnloadRenderTexture(shadeTarget);
+                shadeTarget = default;
+                shadeFailed = true;
+                GlNative.glBindFramebuffer(GlNative.Framebuffer, (uint)framebuffer);
+                Log.Warning(Tag, "no shadow texture; the ground shades every shadow itself");
+                return;
+            }
+            Raylib.SetTextureFilter(shadeTarget.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(shadeTarget.Texture, TextureWrap.Clamp);
+            groundSampled.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadeTarget.Texture;
+        }
+        Blend(true);
+        blobQuads.Update(blobs.AsSpan(0, blobCount));
+        Raylib.SetShaderValueV(shade, shadeBlobsLoc, blobs, ShaderUniformDataType.Vec4, blobCount);
+        Raylib.SetShaderValue(groundSampled.Shader, groundSampled.ShadePixel, new Vector2(1f / (w * 2), 1f / (h * 2)), ShaderUniformDataType.Vec2);
+        Rlgl.EnableFramebuffer(shadeTarget.Id);
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        GlStencil.glClear(GlNative.ColorBufferBit);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        // colour: the smaller of the two per channel; alpha: what is there stays
-        Rlgl.SetBlendFactorsSeparate(One, One, Zero, One, GlMin, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        if (!stencilCleared) { GlStencil.glClearStencil(0); GlStencil.glClear(GlStencil.StencilBufferBit); stencilCleared = true; }
-        GlStencil.glEnable(GlStencil.StencilTest);
-        GlStencil.glStencilFunc(GlStencil.Equal, 1, 0xFF);
-        GlStencil.glStencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Keep);
-        Raylib.DrawMesh(blobQuads.Mesh, groundOwn.Material, Matrix4x4.Identity);
-        GlStencil.glDisable(GlStencil.StencilTest);
+        Rlgl.SetBlendFactors(One, One, GlMax);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Raylib.DrawMesh(blobQuads.Mesh, shadeMat, Matrix4x4.Identity);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
+        GlNative.glBindFramebuffer(GlNative.Framebuffer, (uint)framebuffer);
+        Rlgl.Viewport(viewport[0], viewport[1], viewport[2], viewport[3]);
         DrawStats.CountMesh();
     }
 
-    private const int One = 1, Zero = 0, GlMin = 0x8007, GlFuncAdd = 0x8006;
-
-    // with patches, ground pixels are marked in the stencil so a patch reaching past the ground's edge paints no sky
-    private void MarkGround(bool on)
-    {
-        if (!ShadowPatches) return;
-        if (on)
-        {
-            if (!stencilCleared)
-            {
-                GlStencil.glClearStencil(0);
-                GlStencil.glClear(GlStencil.StencilBufferBit);
-                stencilCleared = true;
-            }
-            GlStencil.glEnable(GlStencil.StencilTest);
-            GlStencil.glStencilFunc(GlStencil.Always, 1, 0xFF);
-            GlStencil.glStencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Replace);
-        }
-        else GlStencil.glDisable(GlStencil.StencilTest);
-    }
-
-    private bool stencilCleared;
+    private const int One = 1, GlMax = 0x8008;
 
     /// <summary>Many copies of one lit mesh in one call, each at its own world matrix, all in one colour.</summary>
     public void DrawMeshInstanced(MeshUpload mesh, ReadOnlySpan<Matrix4x4> worlds, RlColor color)
@@ -274,6 +312,7 @@ public sealed class Renderer3D : IDisposable
         if (!inPass || !mesh.IsValid || worlds.Length == 0) return;
         if (worlds.Length == 1) { DrawMesh(mesh, worlds[0], color); return; }
         EndParticles();
+        Blend(color.A != 255 || !mesh.Opaque);
         if (instanceBuffer.Length < worlds.Length) instanceBuffer = new Matrix4x4[Math.Max(worlds.Length, instanceBuffer.Length * 2)];
         for (int i = 0; i < worlds.Length; i++) instanceBuffer[i] = Matrix4x4.Transpose(worlds[i]);
         unsafe
@@ -317,6 +356,7 @@ public sealed class Renderer3D : IDisposable
     {
         if (!inPass || !mesh.IsValid) return;
         EndParticles();
+        Blend(color.A != 255 || !mesh.Opaque);
         unsafe { litMat.Maps[(int)MaterialMapIndex.Albedo].Color = color; }
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh.Mesh, litMat, Matrix4x4.Transpose(world));
@@ -330,6 +370,7 @@ public sealed class Renderer3D : IDisposable
         if (!inPass || size <= 0 || color.A == 0) return;
         if (!particleMode)
         {
+            Blend(true);
             // see-through dots must not write depth, or their clear corners cut into what lies behind
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
@@ -344,6 +385,15 @@ public sealed class Renderer3D : IDisposable
         DrawStats.Count();
     }
 
+    // blending costs software GL a read of every pixel; a fully opaque colour over it gives the same picture without
+    private void Blend(bool on)
+    {
+        if (blendOff != on) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        blendOff = !on;
+    }
+
     private void EndParticles()
     {
         if (!particleMode) return;
@@ -356,6 +406,7 @@ public sealed class Renderer3D : IDisposable
     {
         if (!inPass) return;
         EndParticles();
+        Blend(true);
         Raylib.EndMode3D();
         inPass = false;
     }
@@ -370,7 +421,8 @@ public sealed class Renderer3D : IDisposable
         groundPlane.Dispose();
         blobQuads.Dispose();
         pitCylinder.Dispose();
-        Raylib.UnloadShader(lit); Raylib.UnloadShader(litInstanced); Raylib.UnloadShader(pit);
+        if (shadeTarget.Id != 0) Raylib.UnloadRenderTexture(shadeTarget);
+        Raylib.UnloadShader(lit); Raylib.UnloadShader(litInstanced); Raylib.UnloadShader(pit); Raylib.UnloadShader(shade);
         foreach (var g in Grounds) Raylib.UnloadShader(g.Shader);
     }
 }

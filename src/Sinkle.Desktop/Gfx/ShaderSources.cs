@@ -1,7 +1,7 @@
 namespace Sinkle.Desktop.Gfx;
 
-/// <summary>The ground shader's kinds, by the shadows it shades itself.</summary>
-internal enum GroundKind { Plain, OwnBlob, AllBlobs }
+/// <summary>The ground shader's kinds, by the shadows it shades: none, read from the shadow texture, or every one looped over.</summary>
+internal enum GroundKind { Plain, Sampled, AllBlobs }
 
 /// <summary>
 /// GLSL 330 sources. Attribute and uniform names are raylib's defaults, so raylib binds
@@ -82,6 +82,21 @@ internal static class ShaderSources
         }
         """;
 
+    // The blob shadows' strength, drawn into the half-size shadow texture on one patch per shadow (its index in the
+    // red channel) and kept at the strongest by max blending, for the ground to read back.
+    public const string Shade = """
+        #version 330
+        in vec3 wPos;
+        in vec4 vColor;
+        uniform vec4 blobs[64];
+        out vec4 finalColor;
+        void main() {
+            int k = int(vColor.r * 255.0 + 0.5);
+            float q = length(wPos.xz - blobs[k].xy) / blobs[k].z;
+            finalColor = vec4(blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q)), 0.0, 0.0, 1.0);
+        }
+        """;
+
     // Ground: box-filtered checker, blob shadows, the opening cut out with an anti-aliased edge
     // (blended over the pit, discarded inside) and a purple rim ring. Compiled in three kinds (see GroundKind):
     // software GL runs every branch of a shader on every pixel, so each kind holds only its own shadow code.
@@ -95,8 +110,12 @@ internal static class ShaderSources
         uniform vec3 rimColor;
         uniform vec3 fogColor;
         uniform vec3 viewPos;
-        #if defined(BLOB_OWN) || defined(BLOB_LOOP)
+        #ifdef BLOB_LOOP
         uniform vec4 blobs[64];
+        #endif
+        #ifdef BLOB_SAMPLED
+        uniform sampler2D texture0;
+        uniform vec2 shadePixel;
         #endif
         #ifdef BLOB_LOOP
         uniform int blobCount;
@@ -114,11 +133,9 @@ internal static class ShaderSources
             if (d < holeRadius - aa) discard;
             vec3 col = mix(groundA, groundB, checker(p / tileSize));
             float shade = 0.0;
-        #if defined(BLOB_OWN)
-            // a shadow's own patch (its index in the red channel); overlaps keep the darkest by blending
-            int k = int(vColor.r * 255.0 + 0.5);
-            float q = length(p - blobs[k].xy) / blobs[k].z;
-            shade = blobs[k].w * (1.0 - smoothstep(0.3, 1.0, q));
+        #if defined(BLOB_SAMPLED)
+            // the strongest shadow here, from the shadow texture at this pixel (its softness hides the half size)
+            shade = texture(texture0, gl_FragCoord.xy * shadePixel).r;
         #elif defined(BLOB_LOOP)
             for (int k = 0; k < blobCount; k++) {
                 float q = length(p - blobs[k].xy) / blobs[k].z;
@@ -136,27 +153,24 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The ground's fragment stage of one kind: no shadows, a shadow patch's own blob, or every blob looped over.</summary>
+    /// <summary>The ground's fragment stage of one kind: no shadows, shadows read from the shadow texture, or every blob looped over.</summary>
     public static string GroundOf(GroundKind kind) => "#version 330\n" + kind switch
     {
-        GroundKind.OwnBlob => "#define BLOB_OWN\nin vec4 vColor;\n",
+        GroundKind.Sampled => "#define BLOB_SAMPLED\n",
         GroundKind.AllBlobs => "#define BLOB_LOOP\n",
         _ => "",
     } + "in vec3 wPos;\n" + Ground;
 
-    // Pit: an open cylinder seen from inside (culling off), top cap discarded,
+    // Pit: a cylinder open at the top seen from inside (culling off),
     // the wall fading from the opening colour to black with depth, a lit lip just under the rim.
     public const string Pit = """
         #version 330
         in vec3 wPos;
-        in vec3 wNormal;
-        in vec4 vColor;
         uniform vec3 pitColor;
         uniform vec3 rimColor;
         uniform float pitDepth;
         out vec4 finalColor;
         void main() {
-            if (wNormal.y > 0.5) discard;
             float t = clamp(-wPos.y / pitDepth, 0.0, 1.0);
             vec3 col = mix(pitColor, vec3(0.0), smoothstep(0.1, 0.7, t));
             col = mix(col, rimColor * 0.55, 1.0 - smoothstep(0.0, 0.5, -wPos.y));

@@ -64,7 +64,6 @@ public sealed class ModelRenderer : IFrameDrawer
             if (plan.SlabGround is var (centre, size)) r3.DrawGroundPlane(centre, size, GroundLook.Default);
             foreach (var g in plan.Grounds)
                 if (Upload(r3, g.Mesh!) is { } u) r3.DrawGroundMesh(u, g.World, g.Colors);
-            r3.DrawBlobShadows(plan.Grounds.Count > 0 ? plan.Grounds[0].Colors : GroundLook.Default);
             batches.Build(plan.Opaque);
             var worlds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batches.Worlds);
             foreach (var b in batches.Batches)

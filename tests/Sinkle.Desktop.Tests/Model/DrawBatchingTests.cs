@@ -134,4 +134,47 @@ public class DrawBatchingTests
         // and it reaches no further than the corners of an octagon around it
         Assert.All(corners, k => Assert.InRange(Vector2.Distance(k, centre), r, r * 1.083f));
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(72)]
+    public void The_pit_is_a_whole_wall_and_floor_with_nothing_over_the_opening(int slices)
+    {
+        var pit = Renderer3D.PitMesh(slices);
+        float wall = 0, floor = 0;
+        for (int t = 0; t < pit.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (pit.Positions[pit.Indices[t]], pit.Positions[pit.Indices[t + 1]], pit.Positions[pit.Indices[t + 2]]);
+            var cross = Vector3.Cross(b - a, c - a);
+            float area = cross.Length() / 2;
+            bool flat = MathF.Abs(cross.X) + MathF.Abs(cross.Z) < 1e-4f;
+            Assert.True(!flat || a.Y + b.Y + c.Y < 1e-4f, $"triangle {t / 3} lies at the top");
+            if (flat) floor += area; else wall += area;
+        }
+        // the floor is the whole polygon and the wall goes all round, one unit high
+        float side = 2 * MathF.Sin(MathF.PI / slices);
+        Assert.Equal(slices * side * MathF.Cos(MathF.PI / slices) / 2, floor, 3);
+        Assert.Equal(slices * side, wall, 3);
+        Assert.All(pit.Positions, p => Assert.InRange(new Vector2(p.X, p.Z).Length(), 0f, 1.0001f));
+        Assert.Equal(pit.Positions.Length, pit.Normals.Length);
+    }
+
+    public static TheoryData<byte[]?, bool> VertexAlphas => new()
+    {
+        { null, true },
+        { new byte[] { 255, 255, 255 }, true },
+        { new byte[] { 255, 254, 255 }, false },
+        { new byte[] { 0 }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(VertexAlphas))]
+    public void A_mesh_draws_unblended_only_when_no_vertex_is_see_through(byte[]? alphas, bool opaque)
+    {
+        var colors = alphas?.Select(a => new RlColor((byte)10, (byte)20, (byte)30, a)).ToArray();
+        int n = alphas?.Length ?? 3;
+        var data = new MeshData(new Vector3[n], new Vector3[n], colors, []);
+        Assert.Equal(opaque, data.Opaque);
+    }
 }
