@@ -74,6 +74,25 @@ public sealed class CanvasDrawer
         return UiGeometry.Place(item.RectTransform.Rect, p => root.CanvasToScreen(Vector2.Transform(p, m), host.Screen));
     }
 
+    /// <summary>
+    /// The parts of <paramref name="screen"/> (window pixels) that no opaque image of the canvas paints over, for what is
+    /// drawn under the whole canvas (none when all is covered); false when the covers hide less than a third of it.
+    /// </summary>
+    public bool Uncovered(GameHost host, Rectangle screen, List<Rectangle> pieces)
+    {
+        pieces.Clear();
+        var ui = host.FindSystem<UiSystem>();
+        if (ui == null || ui.DrawList.Count == 0) return false;
+        FindCovers(host, ui.DrawList);
+        var cut = occlusion.Plan(-1, screen, pieces);
+        if (cut == Occlusion.Cut.Hidden) return true;
+        float left = 0;
+        foreach (var p in pieces) left += p.Width * p.Height;
+        if (cut == Occlusion.Cut.Pieces && left <= screen.Width * screen.Height * 2 / 3) return true;
+        pieces.Clear();
+        return false;
+    }
+
     // the window areas each opaque panel, button or plain rectangle paints over completely
     private void FindCovers(GameHost host, IReadOnlyList<UiDrawItem> list)
     {

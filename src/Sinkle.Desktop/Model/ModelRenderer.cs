@@ -26,6 +26,8 @@ public sealed class ModelRenderer : IFrameDrawer
     private readonly Dictionary<EngineMesh, int> broken = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] blobBuffer = new Vector4[Renderer3D.MaxBlobs];
     private HoleGround? hole;
+    private readonly List<Rectangle> uncovered = new();
+    private bool cut;
     private int frame, nextHoleSearch;
 
     public void Draw(FrameContext f)
@@ -36,6 +38,8 @@ public sealed class ModelRenderer : IFrameDrawer
         var world = host.GetSystem<RenderWorld>();
         var cameras = ScenePlan.Cameras(world);
         var h = FindHole(host);
+        // under a big pop-up the ground and the pit, each a shader over the whole window, are drawn only where it shows
+        cut = canvasDrawer.Uncovered(host, new Rectangle(0, 0, f.Width, f.Height), uncovered);
         for (int i = 0; i < cameras.Count; i++)
         {
             plan.Build(host, cameras[i], h);
@@ -60,8 +64,16 @@ public sealed class ModelRenderer : IFrameDrawer
         r3.Begin(plan.View, plan.Hole);
         try
         {
-            r3.DrawPit();
-            if (plan.SlabGround is var (centre, size)) r3.DrawGroundPlane(centre, size, GroundLook.Default);
+            for (int k = 0; k < (cut ? uncovered.Count : 1); k++)
+            {
+                if (cut) Clip.Push(uncovered[k]);
+                try
+                {
+                    r3.DrawPit();
+                    if (plan.SlabGround is var (centre, size)) r3.DrawGroundPlane(centre, size, GroundLook.Default);
+                }
+                finally { if (cut) Clip.Pop(); }
+            }
             foreach (var g in plan.Grounds)
                 if (Upload(r3, g.Mesh!) is { } u) r3.DrawGroundMesh(u, g.World, g.Colors);
             batches.Build(plan.Opaque);
