@@ -9,10 +9,7 @@ namespace Sinkle.Desktop.Art;
 /// </summary>
 public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Sprite>
 {
-    public readonly record struct Sprite(string Name, SpriteOptions Options, RlColor Tint, float Width, float Height)
-    {
-        public override string ToString() => Name;
-    }
+    public readonly record struct Sprite(string Name, SpriteOptions Options, RlColor Tint, float Width, float Height);
 
     /// <summary>A sprite as plain values (colours packed), so comparing keys boxes nothing.</summary>
     public readonly record struct Key(string Name, float? CornerRadius, uint HeaderColor, bool HasHeaderColor, float HeaderHeight, bool Pressed, uint Tint, float Width, float Height)

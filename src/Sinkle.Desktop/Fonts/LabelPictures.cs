@@ -7,10 +7,7 @@ namespace Sinkle.Desktop.Fonts;
 public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPictures.Label>
 {
     /// <summary>A laid-out label as drawn: its layout (texts, weights, size), style, box and its runs' colours.</summary>
-    public readonly record struct Label(LayoutCache.Entry Layout, TextStyle Style, Rectangle Box, RlColor First, RlColor Second)
-    {
-        public override string ToString() => string.Concat(Layout.Runs.Select(r => r.Text));
-    }
+    public readonly record struct Label(LayoutCache.Entry Layout, TextStyle Style, Rectangle Box, RlColor First, RlColor Second);
 
     /// <summary>The same as plain values (colours packed), so comparing keys boxes nothing.</summary>
     public readonly record struct Key(LayoutCache.Entry Layout, float AlignX, float AlignY, bool Outlined, uint Outline, float? OutlineWidth,

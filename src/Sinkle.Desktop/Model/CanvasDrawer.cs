@@ -28,11 +28,15 @@ public sealed class CanvasDrawer
     private const float MinCoverArea = 4096f;
     private readonly List<Rectangle> scratch = new();
     private readonly Func<Rectangle, bool> coveredText;
+    // the covers were found this frame already, for the 3D pass drawn under the canvas
+    private bool coversFound;
 
     public CanvasDrawer() { coveredText = CoveredText; }
 
     public void Draw(GameHost host, Renderer2D canvas)
     {
+        bool found = coversFound;
+        coversFound = false;
         var ui = host.FindSystem<UiSystem>();
         if (ui == null || ui.DrawList.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -41,7 +45,7 @@ public sealed class CanvasDrawer
         try
         {
             var list = ui.DrawList;
-            FindCovers(host, list);
+            if (!found) FindCovers(host, list);
             for (int i = 0; i < list.Count; i++)
             {
                 var item = list[i];
@@ -84,6 +88,7 @@ public sealed class CanvasDrawer
         var ui = host.FindSystem<UiSystem>();
         if (ui == null || ui.DrawList.Count == 0) return false;
         FindCovers(host, ui.DrawList);
+        coversFound = true;
         var cut = occlusion.Plan(-1, screen, pieces);
         if (cut == Occlusion.Cut.Hidden) return true;
         float left = 0;
@@ -179,9 +184,9 @@ public sealed class CanvasDrawer
             switch (g)
             {
                 case EngineImage img: DrawImage(canvas, img, rect, alpha); break;
-                case Text t: Rlgl.SetBlendMode(BlendMode.Alpha); DrawText(canvas, t, rect, alpha); break;
-                case ArcShape a: Rlgl.SetBlendMode(BlendMode.Alpha); DrawArc(canvas, a, local, alpha); break;
-                case UiParticles p: Rlgl.SetBlendMode(BlendMode.Alpha); DrawParticles(p, local, alpha); break;
+                case Text t: DrawText(canvas, t, rect, alpha); break;
+                case ArcShape a: DrawArc(canvas, a, local, alpha); break;
+                case UiParticles p: DrawParticles(p, local, alpha); break;
                 default:
                     if (unknownLogged.Add(g.GetType())) Log.Warning(Tag, $"no drawing for {g.GetType().Name}");
                     break;
@@ -203,9 +208,7 @@ public sealed class CanvasDrawer
         if (tint.A == 0) return;
         var (name, options) = SpriteOf(img);
         var fill = UiGeometry.Fill(img);
-        // pictures of sprites blend premultiplied; everything else as usual (a switch costs a batch)
         if (img.Icon == null && fill == null && canvas.Sprites?.TryDraw(name, rect, tint, options) == true) return;
-        Rlgl.SetBlendMode(BlendMode.Alpha);
         if (img.Icon is { } icon && canvas.Icons != null && canvas.Icons.Draw(icon, rect, tint)) return;
         if (fill is FillMode f) canvas.FilledSprite(name, rect, tint, f, options);
         else canvas.Sprite(name, rect, tint, options);
@@ -258,6 +261,7 @@ public sealed class CanvasDrawer
     {
         // each particle turns: window rectangles no longer follow its units
         Shapes.AxisAligned = false;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         foreach (var p in ps.Particles)
         {
             var tint = Tint(p.Color, alpha * ps.AlphaOf(p));

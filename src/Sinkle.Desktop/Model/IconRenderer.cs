@@ -123,6 +123,8 @@ public sealed class IconRenderer : IDisposable
     public bool Draw(MeshIcon icon, Rectangle rect, RlColor tint)
     {
         if (!TryGet(icon, out var picture, out var silhouette)) return false;
+        // after the canvas's pictures the blending is premultiplied; these textures are not
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         float side = MathF.Min(rect.Width, rect.Height);
         var dest = new Rectangle(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
         var src = new Rectangle(0, 0, picture.Width, -picture.Height);
