@@ -31,6 +31,7 @@ public sealed class DesktopApp
     {
         // the sounds, the font's glyphs and the JSON contracts of the documents the boot reads are made on workers while
         // the window and the game start on this thread
+        _ = Task.Run(() => Sinkle.Desktop.Platform.CodeWarmup.Prepare(Sinkle.Desktop.Platform.CodeWarmup.StartupAssemblies));
         var sounds = Task.Run(SoundSynth.All);
         var fontRaster = Task.Run(() => GameFont.Rasterise());
         _ = Task.Run(() => Sinkle.Engine.Storage.JsonContracts.Prepare(Sinkle.Game.GameBoot.StartupDocuments));

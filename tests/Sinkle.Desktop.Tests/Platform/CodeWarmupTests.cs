@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+using Sinkle.Desktop.Platform;
+
+namespace Sinkle.Desktop.Tests.Platform;
+
+public class CodeWarmupTests
+{
+    // kept apart from the fixtures: reading it must not start their static constructors
+    private static class Marks
+    {
+        public static bool StaticConstructorRan;
+        public static bool BodyRan;
+    }
+
+    private sealed class WithStaticState
+    {
+        public static readonly int Seed = Record();
+        private static int Record() { Marks.StaticConstructorRan = true; return 1; }
+        public int Instance() { Marks.BodyRan = true; return Seed; }
+        public static T Generic<T>(T value) => value;
+    }
+
+    private abstract class Abstract
+    {
+        public abstract void Must();
+        public void Concrete() => Marks.BodyRan = true;
+    }
+
+    private sealed class Open<T>
+    {
+        public T Get(T value) { Marks.BodyRan = true; return value; }
+    }
+
+    private static class Native
+    {
+        [DllImport("libc", EntryPoint = "getpid")]
+        public static extern int GetPid();
+    }
+
+    [Fact]
+    public void Readies_what_has_a_body_and_runs_none_of_it()
+    {
+        // WithStaticState: Record, Instance, its constructor (not the static one, not the open Generic<T>);
+        // Abstract: Concrete and its constructor; Open<int>: Get and its constructor; nothing of Open<> or Native
+        int prepared = CodeWarmup.Prepare([typeof(WithStaticState), typeof(Abstract), typeof(Open<>), typeof(Open<int>), typeof(Native)]);
+        Assert.Equal(7, prepared);
+        Assert.False(Marks.StaticConstructorRan, "a static constructor ran: the warm-up must not start game state");
+        Assert.False(Marks.BodyRan, "a method body ran");
+    }
+
+    [Fact]
+    public void The_start_up_assemblies_are_readied_without_failing()
+    {
+        // the program's own code, as the window's start runs it; a failure on one method must not stop the rest
+        Assert.True(CodeWarmup.Prepare(CodeWarmup.StartupAssemblies) > 1000);
+    }
+}
