@@ -98,8 +98,9 @@ public static class LevelPreparation
     /// </summary>
     public static (Quaternion Rotation, Vector3 Scale) PlacedPose(Quaternion recordRotation, float recordScale)
     {
+        // as the transform keeps it: the local turn normalised when set, the world turn normalised when read
         var parent = Quaternion.Identity;
-        var local = Quaternion.Inverse(parent) * recordRotation;
+        var local = Quaternion.Normalize(Quaternion.Inverse(parent) * recordRotation);
         return (Quaternion.Normalize(parent * local), Vector3.One * new Vector3(recordScale));
     }
 

@@ -15,7 +15,8 @@ namespace Sinkle.Game.Tests.LevelPlay;
 /// </summary>
 public sealed class LevelPreparationProgramPathTests
 {
-    private const int LevelCount = 24;
+    // Level_30: the largest, with objects turned a quarter, whose turn the transform normalises twice
+    private const int LevelCount = 29;
 
     private sealed class Run : GameTestFixture
     {
