@@ -19,7 +19,7 @@ public static class LevelPreparation
 
     private sealed record Model(ItemInfo Info, ModelAsset Asset);
     private sealed record Shape(Engine.Rendering.Mesh Mesh, Quaternion Rotation, Vector3 Scale, ItemColliderData? Data, ItemShape Measured);
-    private sealed record Prepared(Dictionary<string, Model> Models, List<Shape> Shapes);
+    private sealed record Prepared(Dictionary<string, Model> Models, List<Shape> Shapes, Dictionary<int, (ItemInfo Info, Engine.Rendering.Mesh Mesh)> Icons);
 
     private static Task<Prepared>? running;
     private static LevelInfo? preparedFor;
@@ -65,11 +65,15 @@ public static class LevelPreparation
             var info = catalogue.GetCollectablesInfo(id);
             if (info?.item?.Template is { Length: > 0 } key) items.Add((key, info));
         }
+        // the pictures the goal bar and the gates show
+        var icons = new List<ItemInfo>();
+        foreach (int id in loader.currentLevelInfo.goalInfos.Select(g => g.id).Concat(loader.currentLevelInfo.gateInfos.Select(g => g.itemId)).Distinct())
+            if (catalogue.GetCollectablesInfo(id) is { model.Count: > 0 } info) icons.Add(info);
         preparedFor = loader.currentLevelInfo;
-        running = Task.Run(() => Prepare(items, records));
+        running = Task.Run(() => Prepare(items, records, icons));
     }
 
-    private static Prepared Prepare(List<(string Key, ItemInfo Info)> items, (int Id, Quaternion R, float S)[] records)
+    private static Prepared Prepare(List<(string Key, ItemInfo Info)> items, (int Id, Quaternion R, float S)[] records, List<ItemInfo> icons)
     {
         var models = new Dictionary<string, Model>(StringComparer.Ordinal);
         var byId = new Dictionary<int, (ItemInfo Info, ModelAsset Asset)>();
@@ -88,7 +92,9 @@ public static class LevelPreparation
             if (!measured.Add((mesh, rotation, scale))) continue;
             shapes.Add(new Shape(mesh, rotation, scale, m.Info.itemColliderData, ItemShape.Measure(mesh, rotation, scale, m.Info.itemColliderData)));
         }
-        return new Prepared(models, shapes);
+        var iconMeshes = new Dictionary<int, (ItemInfo, Engine.Rendering.Mesh)>();
+        foreach (var info in icons) iconMeshes.TryAdd(info.Id, (info, ItemModelBuilder.BuildMesh(info)));
+        return new Prepared(models, shapes, iconMeshes);
     }
 
     /// <summary>
@@ -112,6 +118,16 @@ public static class LevelPreparation
         if (!models.TryGetValue(key, out var m) || !ReferenceEquals(m.Info, info)) return null;
         models.Remove(key);
         return m.Asset;
+    }
+
+    /// <summary>The prepared picture mesh of an item, once, when it was built from this very catalogue entry; else null.</summary>
+    public static Engine.Rendering.Mesh? TakeIconMesh(int id, ItemInfo info)
+    {
+        if (running is not { IsCompletedSuccessfully: true } task) return null;
+        var icons = task.Result.Icons;
+        if (!icons.TryGetValue(id, out var m) || !ReferenceEquals(m.Info, info)) return null;
+        icons.Remove(id);
+        return m.Mesh;
     }
 
     /// <summary>Hands the measured kinds to a level build's shapes (they match only objects of the prepared meshes).</summary>

@@ -65,6 +65,10 @@ public sealed class LevelPreparationProgramPathTests
             if (o.GetComponent<CollectableManager>() is { } cm)
                 Line($"  item {cm.id} size {cm.objectSize:R} hole {cm.HoleSize:R} rule {cm.RuleHoleLevel} activate {cm.holeLevelToActivateSC} simple {cm.simpleColliders.Count} complex {cm.complexColliders.Count} special {cm.specialColliders.Count} radius {cm.GetRadius():R}");
         }
+        // the goal bar's and the gates' pictures: the same model meshes
+        foreach (int id in level.levelInfo.goalInfos.Select(g => g.id).Concat(level.levelInfo.gateInfos.Select(g => g.itemId)))
+            if (ItemIcons.ModelMesh(id) is { } icon)
+                Line($"picture {id} {icon.Name} {icon.VertexCount} {string.Join(",", icon.Vertices.Take(40)):R} {string.Join(",", icon.Colors.Take(40))}");
         var collar = GameReferenceManager.Instance?.groundHole?.holeGround?.CollarWidth;
         Line($"collar {collar:R} collectables {level.allCollectables.Count}");
         return text.ToString();
@@ -91,6 +95,7 @@ public sealed class LevelPreparationProgramPathTests
         using (var run = new Run(prepare: false))
         {
             plain = run.World;
+            Assert.Contains("picture ", plain);
             Assert.NotEqual(0, run.Level!.LastBuildShapes!.Measured);
         }
         using (var run = new Run(prepare: true))
