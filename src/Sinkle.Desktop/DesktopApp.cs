@@ -31,7 +31,7 @@ public sealed class DesktopApp
     {
         // the sounds, the font's glyphs and the JSON contracts of the documents the boot reads are made on workers while
         // the window and the game start
-        _ = Task.Run(() => Sinkle.Desktop.Platform.CodeWarmup.Prepare(Sinkle.Desktop.Platform.CodeWarmup.StartupAssemblies));
+        _ = Sinkle.Desktop.Platform.CodeWarmup.Start();
         var sounds = Task.Run(SoundSynth.All);
         var fontRaster = Task.Run(() => GameFont.Rasterise());
         _ = Task.Run(() => Sinkle.Engine.Storage.JsonContracts.Prepare(Sinkle.Game.GameBoot.StartupDocuments));

@@ -18,6 +18,13 @@ public static class CodeWarmup
     public static readonly Assembly[] StartupAssemblies =
         [typeof(Sinkle.Engine.Hosting.GameHost).Assembly, typeof(Sinkle.Game.GameBoot).Assembly, typeof(CodeWarmup).Assembly];
 
+    /// <summary>
+    /// Starts the warm-up of <see cref="StartupAssemblies"/> on its own thread, not the pool's: on a machine with few
+    /// cores the pool's first threads are the sounds', the font's and the JSON contracts' the window waits for.
+    /// </summary>
+    public static Task Start() =>
+        Task.Factory.StartNew(() => Prepare(StartupAssemblies), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     /// <summary>Readies every method of the assemblies' types that can be readied without type arguments; returns how many were.</summary>
     public static int Prepare(IEnumerable<Assembly> assemblies) => Prepare(assemblies.SelectMany(TypesOf));
 
