@@ -281,9 +281,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     /// </summary>
     public bool WaitsOnlyForFetchPause => chainInFetches && !remoteStepsDone && RemoteConfigManager.Instance is { InLockedPause: true } && OtherWorkIn;
 
-    private bool OtherWorkIn => eventContent.IsCompleted && LevelDataIn;
-
-    private static bool LevelDataIn => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
+    private bool OtherWorkIn => eventContent.IsCompleted && LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
 
     private bool inMinimumWait, chainInFetches;
 
@@ -300,10 +298,9 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         }
         if (!readyChainStarted) Log.Warning(LogTag, "The SDK did not get ready; starting with the saved and packaged data.");
         else if (!remoteStepsDone) Log.Warning(LogTag, "The start-up steps did not end in time; starting with what has arrived.");
-        // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for.
-        // A wait already met costs no frame: the hand-over comes in the frame the last of them is met.
-        if (!LevelDataIn) yield return new WaitUntil(() => LevelDataIn);
-        if (!eventContent.IsCompleted) yield return new WaitUntil(() => eventContent.IsCompleted);
+        // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
+        yield return new WaitUntil(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
+        yield return new WaitUntil(() => eventContent.IsCompleted);
         HandOver();
         yield return null;
     }

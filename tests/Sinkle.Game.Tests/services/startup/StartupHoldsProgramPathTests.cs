@@ -26,16 +26,12 @@ public class StartupHoldsProgramPathTests
         var pilot = new Autopilot(h.Host);
         var seen = new List<string>();
         bool read = false;
-        string? before = null;
         for (int i = 0; i < 6000 && GameReferenceManager.Instance?.gameLevelManager is not { IsLevelSpawned: true }; i++)
         {
             pilot.Steer();
             h.Host.Step();
             read |= pilot.ReadingPopUp;
             var hold = StartupHolds.Current();
-            // the hand-over comes in the frame the minimum ends: no idle frame between it and the bar
-            if (hold == StartupHolds.LoadingBar && before != StartupHolds.LoadingBar) Assert.Equal(StartupHolds.LoadingMinimum, before);
-            before = hold;
             if (hold == null) continue;
             if (seen.Count == 0 || seen[^1] != hold) seen.Add(hold);
             Assert.NotEqual(UniversalSceneLoaderManager.GameSceneName, SceneLoader.ActiveScene);
