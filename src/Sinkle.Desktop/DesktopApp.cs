@@ -30,22 +30,10 @@ public sealed class DesktopApp
     public int Run()
     {
         // the sounds, the font's glyphs and the JSON contracts of the documents the boot reads are made on workers while
-        // the window and the game start on this thread
+        // the window and the game start
         var sounds = Task.Run(SoundSynth.All);
         var fontRaster = Task.Run(() => GameFont.Rasterise());
         _ = Task.Run(() => Sinkle.Engine.Storage.JsonContracts.Prepare(Sinkle.Game.GameBoot.StartupDocuments));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Sinkle!");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Sinkle: the window could not be opened (no usable display or OpenGL driver).");
-            return 1;
-        }
-        timeline?.Step("window");
-        // a measured run draws as fast as it can, so a frame's time is its cost and not the wait for the next
-        Raylib.SetTargetFPS(options.FrameTimesPath != null ? 0 : 60);
-        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
         int exit = 0;
         var services = new ServiceSettings
         {
@@ -60,6 +48,29 @@ public sealed class DesktopApp
         using (var host = new GameHost(HostOptionsFor(options, services, fixedClock)))
         {
             timeline?.Step("host");
+            Log.Info(Tag, $"Data folder: {host.Data.Root}");
+            // before anything can play; the sounds wait for the device the window's thread opens
+            var audioBackend = new DesktopAudioBackend();
+            host.Services.Set<IAudioBackend>(audioBackend);
+            host.Services.Set<IClipboard>(new Sinkle.Desktop.Platform.RaylibClipboard());
+            // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
+            host.Services.Set<IHaptics>(new NoHaptics());
+            if (options.DebugPanel || options.Developer) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
+            // the game's boot needs no window: it runs on a worker while this thread opens the window and its renderers,
+            // touching neither the host nor the game until it is joined; the developer scenes stand alone and build later
+            using var boot = DevScene ? null : Sinkle.Game.GameBoot.StartAside(host, options.Level);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width, options.Height, "Sinkle!");
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Sinkle: the window could not be opened (no usable display or OpenGL driver).");
+                return 1;
+            }
+            timeline?.Step("window");
+            // a measured run draws as fast as it can, so a frame's time is its cost and not the wait for the next
+            Raylib.SetTargetFPS(options.FrameTimesPath != null ? 0 : 60);
+            Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
             using var msaa = new MsaaTarget(AntiAliasingSamples);
             using var font = GameFont.Load(fontRaster.Result);
             timeline?.Step("font");
@@ -70,16 +81,10 @@ public sealed class DesktopApp
             using var icons = new IconRenderer();
             using var atlas = new CanvasAtlas();
             var sprites = new Sinkle.Desktop.Art.SpriteCache(atlas);
-            Log.Info(Tag, $"Data folder: {host.Data.Root}");
-            // before anything can play
-            host.Services.Set<IAudioBackend>(new DesktopAudioBackend(audio));
-            host.Services.Set<IClipboard>(new Sinkle.Desktop.Platform.RaylibClipboard());
-            // a desktop does not vibrate; the stand-in that records every tap would grow for the whole run
-            host.Services.Set<IHaptics>(new NoHaptics());
-            // the developer scenes stand alone; otherwise the game starts
-            if (options.DebugPanel) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
-            if (options.Developer) Sinkle.Game.Foundation.BuildSettings.TurnOnDebugUI();
-            if (!options.ArtSheet && !options.TestScene && !options.Floor && options.LivesView == null && options.LevelEndView == null && options.BoosterView == null) Sinkle.Game.GameBoot.Start(host, options.Level);
+            // a failed boot ends the program here, as it always has, with its failure logged
+            boot?.Join();
+            if (boot != null) timeline?.Aside("game-boot-worker", boot.Milliseconds);
+            audioBackend.Attach(audio);
             if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
             if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView, options.Level);
             if (options.BoosterView != null) BoosterView.Build(host, options.BoosterView, options.Level);
@@ -139,6 +144,8 @@ public sealed class DesktopApp
         }
         return exit;
     }
+
+    private bool DevScene => options.ArtSheet || options.TestScene || options.Floor || options.LivesView != null || options.LevelEndView != null || options.BoosterView != null;
 
     // the start-up run ends at the first frame that shows the level
     private bool EndStartupFrame(GameHost host, Sinkle.Game.Autopilot? autopilot)

@@ -70,6 +70,12 @@ public static class GameBoot
     }
 
     /// <summary>
+    /// The program's boot: <see cref="Start"/> on a worker while the calling thread, which made the host, opens the window;
+    /// the boot is headless, so only the host and the game are its. Join it before the host's first frame.
+    /// </summary>
+    public static BootWorker StartAside(GameHost host, int level = 0) => BootWorker.Start(host, h => Start(h, level));
+
+    /// <summary>
     /// Starts the foundation and opens "Game" on its own, with no loader and no menu: the level tools,
     /// the benchmarks and the level tests play the saved level this way; its UI starts once the level is placed.
     /// </summary>

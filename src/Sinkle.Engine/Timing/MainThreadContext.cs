@@ -10,13 +10,22 @@ public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback cb, object? state)> queue = new();
     private readonly Action<string, Exception> onError;
-    public int MainThreadId { get; }
+    private volatile int owner;
+
+    /// <summary>The thread the host's work runs on: the one that made it, or the one it is lent to.</summary>
+    public int MainThreadId => owner;
 
     public MainThreadContext(Action<string, Exception> onError)
     {
         this.onError = onError;
-        MainThreadId = Environment.CurrentManagedThreadId;
+        owner = Environment.CurrentManagedThreadId;
     }
+
+    /// <summary>
+    /// Makes the calling thread the host's thread until disposed, for work the main thread leaves to it and waits for
+    /// (a boot on a worker): a Send from it runs at once instead of waiting for a pump the waiting thread cannot run.
+    /// </summary>
+    public Lease LendToCurrentThread() => new(this, Environment.CurrentManagedThreadId);
 
     public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
 
@@ -44,4 +53,22 @@ public sealed class MainThreadContext : SynchronizationContext
     }
 
     public bool HasWork => !queue.IsEmpty;
+
+    public readonly struct Lease : IDisposable
+    {
+        private readonly MainThreadContext context;
+        private readonly int previous;
+
+        internal Lease(MainThreadContext context, int thread)
+        {
+            this.context = context;
+            previous = context.owner;
+            context.owner = thread;
+        }
+
+        public void Dispose()
+        {
+            if (context != null) context.owner = previous;
+        }
+    }
 }

@@ -217,6 +217,28 @@ public class ModelPartsTests
         }
         finally { Log.Written -= Keep; }
     }
+
+    [Fact]
+    public void What_plays_before_the_device_is_attached_starts_then_unless_it_was_stopped()
+    {
+        // the game boots, and may play, while the window's thread is still opening the audio device
+        using var audio = new DesktopAudio(tryDevice: false);
+        var backend = new DesktopAudioBackend();
+        int music = backend.Play("Background", 0.5f, 1f, loop: true);
+        int fail = backend.Play("GameFail", 1f, 1f, loop: true);
+        backend.Stop(fail);
+        backend.Update(music, 0.2f, 1f);
+        Assert.NotEqual(0, music);
+        Assert.Equal(1, backend.ActiveVoices);
+
+        backend.Attach(audio);
+        Assert.True(audio.IsLooping("music"));
+        Assert.False(audio.IsLooping("fail"));
+        // the voice handed out before the device came is the one that plays now
+        backend.Stop(music);
+        Assert.False(audio.IsLooping("music"));
+        Assert.Equal(0, backend.ActiveVoices);
+    }
 }
 
 internal sealed class Vec2Near : IEqualityComparer<Vector2>

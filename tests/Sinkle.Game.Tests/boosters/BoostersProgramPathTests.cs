@@ -9,7 +9,7 @@ using Sinkle.Game.LevelPlay;
 namespace Sinkle.Game.Tests.InLevelBoosters;
 
 /// <summary>
-/// The booster pop-ups as the program meets them: booted through <see cref="GameBoot.Start"/> with a recording
+/// The booster pop-ups as the program meets them: booted through <see cref="GameBoot.StartAside"/> with a recording
 /// audio back-end and the notification question answered, through the menu (the autopilot reads and collects an
 /// unlock announcement as a player would) into a level, judged by the sounds, the UI draw list and the stock.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class BoostersProgramPathTests
             GameDataManager.Instance.gameInformation.levelCount = levelCount;
             GameDataManager.Instance.SaveData();
             before?.Invoke();
-            GameBoot.Start(Host);
+            GameBoot.StartAside(Host).Join();
             pilot = new Autopilot(Host) { PressesPlay = false };
         }
 

@@ -8,7 +8,7 @@ using Sinkle.Game.LevelPlay;
 namespace Sinkle.Game.Tests.LevelPlay;
 
 /// <summary>
-/// The game as the program runs it: booted through <see cref="GameBoot.Start"/> on a portrait screen with a
+/// The game as the program runs it: booted through <see cref="GameBoot.StartAside"/> on a portrait screen with a
 /// recording audio back-end (registered first, as the desktop does), into a level from the menu's play button,
 /// played by the autopilot or by taps, and
 /// judged by what a player meets: the sounds that reach the back-end and what the UI draw list holds.
@@ -30,7 +30,7 @@ public sealed class LevelPlayProgramPathTests
             // the saved progress the program finds on its data folder
             GameDataManager.Instance.gameInformation.levelCount = levelCount;
             GameDataManager.Instance.SaveData();
-            GameBoot.Start(Host);
+            GameBoot.StartAside(Host).Join();
             // through the boot scene and the menu's play button, as a player starts a level
             var pilot = new Autopilot(Host);
             for (int i = 0; i < 3000 && Level?.levelStarted != true; i++)

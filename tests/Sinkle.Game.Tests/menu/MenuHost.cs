@@ -62,8 +62,8 @@ internal sealed class MenuHost : GameTestFixture
         Lives.LoadLives();
     }
 
-    /// <summary>Loads the boot scene as the program does.</summary>
-    public void Boot() => GameBoot.Start(Host);
+    /// <summary>Loads the boot scene as the program does: on its worker, joined before the first frame.</summary>
+    public void Boot() => GameBoot.StartAside(Host).Join();
 
     /// <summary>Boots and steps until the menu is on screen with its buttons answering.</summary>
     public void BootToMenu()

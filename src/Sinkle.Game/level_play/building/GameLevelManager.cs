@@ -57,6 +57,8 @@ public sealed partial class GameLevelManager : GameSceneManager
     public List<Obstacle> FixedBombs { get; } = new();
     /// <summary>Whether the level-spawned step has run.</summary>
     public bool IsLevelSpawned { get; private set; }
+    /// <summary>The shapes the last placing of the collectables measured or found prepared.</summary>
+    public ItemShapes? LastBuildShapes { get; private set; }
 
     protected override void Awake()
     {
@@ -196,6 +198,7 @@ public sealed partial class GameLevelManager : GameSceneManager
         currentLevel.SetCollectablesDictionary();
         SpawnBombsWithEaseDistribution();
         SpawnGates(currentLevel);
+        LevelPreparation.Forget();
     }
 
     public void SpawnEnvironments()
@@ -235,6 +238,8 @@ public sealed partial class GameLevelManager : GameSceneManager
         float itemMass = PhysicsParamControl.GetItemMass();
         bool goalLevel = container.levelInfo.goalType == GoalType.GoalBased;
         float widest = 0;
+        var shapes = new ItemShapes();
+        LevelPreparation.AddShapesTo(shapes);
         foreach (var info in container.collectableItemInfos)
         {
             var template = _gameAddressAbleManager?.GetItemTemplate(info.id);
@@ -280,11 +285,15 @@ public sealed partial class GameLevelManager : GameSceneManager
             if (_referenceManager != null) cm.AssignReferenceManager(_referenceManager);
             container.AddToCollectables(cm);
             bool goalItem = goalLevel && container.levelInfo.goalInfos.Any(g => g.id == info.id);
+            cm.shapes = shapes;
             cm.AssignHoleSize(goalItem);
             // until the level start sets level 0, nothing may fall
             cm.HoleVsColliderActivity(0);
             widest = MathF.Max(widest, cm.GetRadius());
+            // once placed the object moves: later measures are its own
+            cm.shapes = null;
         }
+        LastBuildShapes = shapes;
         // an object resting on the collar must lie on it whole, or it would fall back to the uncut ground
         var holeGround = _referenceManager?.groundHole?.holeGround;
         if (holeGround != null) holeGround.CollarWidth = MathF.Max(holeGround.CollarWidth, 2f * widest + 0.5f);

@@ -1,4 +1,5 @@
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Rendering;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.LevelPlay;
@@ -11,14 +12,18 @@ public sealed class ModelAsset
 {
     private readonly Func<SceneObject?, SceneObject> build;
 
-    public ModelAsset(string key, Func<SceneObject?, SceneObject> build, EnvironmentType? environmentType = null)
+    public ModelAsset(string key, Func<SceneObject?, SceneObject> build, EnvironmentType? environmentType = null, Mesh? mesh = null)
     {
         Key = key;
         this.build = build;
         this.environmentType = environmentType;
+        Mesh = mesh;
     }
 
     public string Key { get; }
+
+    /// <summary>The one mesh every copy draws, when the model has one.</summary>
+    public Mesh? Mesh { get; }
 
     /// <summary>For an environment piece, the kind the piece itself declares.</summary>
     public EnvironmentType? environmentType { get; }

@@ -19,7 +19,11 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Register() => SceneRegistry.Register(Name, Build);
+    public static void Register()
+    {
+        SceneRegistry.Register(Name, Build);
+        LevelPreparation.Hook(Menu.MenuScene.Name);
+    }
 
     /// <summary>The packaged catalogues the scene's level is built from, read once per host.</summary>
     public static CollectablesSo? Catalogue { get; private set; }
@@ -41,7 +45,7 @@ public static class GameScene
             var key = info.item?.Template;
             if (string.IsNullOrEmpty(key) || LevelContent.Exists(key)) continue;
             var captured = info;
-            LevelContent.Register(key, () => ItemModelBuilder.Build(key, captured));
+            LevelContent.Register(key, () => LevelPreparation.TakeModel(key, captured) ?? ItemModelBuilder.Build(key, captured));
         }
         EnvironmentPieces.Register();
         BombModel.Register(Obstacles);

@@ -46,7 +46,7 @@ public static class ItemIcons
     {
         if (meshes.TryGetValue(id, out var m)) return m;
         var info = GameScene.Catalogue?.GetCollectablesInfo(id);
-        m = info?.model is { Count: > 0 } ? ItemModelBuilder.BuildMesh(info) : null;
+        m = info?.model is { Count: > 0 } ? LevelPreparation.TakeIconMesh(id, info) ?? ItemModelBuilder.BuildMesh(info) : null;
         meshes[id] = m;
         return m;
     }

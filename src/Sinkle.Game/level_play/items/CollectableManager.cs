@@ -54,6 +54,8 @@ public sealed class CollectableManager : Component
     /// <summary>How much narrower than the rule's radius the slim cylinder is.</summary>
     public const float SlimFactor = 0.97f;
     private GameReferenceManager? _referenceManager;
+    /// <summary>The level build's shapes: objects of one kind, turn and scale are measured once.</summary>
+    public ItemShapes? shapes;
 
     public IReadOnlyList<Collider> AllColliders => _colliders;
     /// <summary>The size rule's own answer, as found when the size was assigned.</summary>
@@ -85,6 +87,17 @@ public sealed class CollectableManager : Component
         return HoleSizeRule.HoleSizeToGetInside(mesh.Positions, Transform.Rotation, Transform.LossyScale, itemInfo?.itemColliderData);
     }
 
+    // the mesh as placed, from the build's shapes when it has them; null without a mesh
+    private ItemShape? MeasureShape()
+    {
+        var mesh = GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh == null || mesh.VertexCount == 0) return null;
+        if (itemInfo == null && id != 0)
+            itemInfo = _referenceManager?.gameLevelManager?.collectablesSo?.GetCollectablesInfo(id);
+        var data = itemInfo?.itemColliderData;
+        return shapes?.Get(mesh, Transform.Rotation, Transform.LossyScale, data) ?? ItemShape.Measure(mesh, Transform.Rotation, Transform.LossyScale, data);
+    }
+
     /// <summary>
     /// The rule with the object also measured lying on its sides: the smaller of the plain level and the level
     /// of the narrowest of the three profiles (−1 counts as larger than any level). No play flow uses it.
@@ -112,6 +125,7 @@ public sealed class CollectableManager : Component
     {
         var mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh == null || mesh.VertexCount == 0) return 0f;
+        if (shapes != null) return shapes.Get(mesh, Transform.Rotation, Transform.LossyScale, itemInfo?.itemColliderData).FootprintRadius;
         return HoleSizeRule.FootprintRadius(mesh.Positions, mesh.Bounds.Center, Transform.Rotation, Transform.LossyScale);
     }
 
@@ -127,12 +141,13 @@ public sealed class CollectableManager : Component
     [SuppressMessage("Style", "IDE0060", Justification = "level building passes whether it is a goal item; the size rule is the same for both")]
     public void AssignHoleSize(bool isGoalItem)
     {
-        int n = HoleSizeToGetInside();
+        var shape = MeasureShape();
+        int n = shape?.RuleLevel ?? -1;
         RuleHoleLevel = n;
         HoleSize = HoleSizeRule.StoredHoleSize(n);
         if (isGoalItem) Services.GoalAnalyticsHelper.UpdateGoalItems((int)HoleSize, 1);
         if (holeLevelToActivateSC == 0 || !isHoleColliderActivated) holeLevelToActivateSC = (int)HoleSize;
-        FitColliders(n);
+        FitColliders(n, shape);
         complexColliderCount = complexColliders.Count;
         simpleColliderCount = simpleColliders.Count;
     }
@@ -144,33 +159,22 @@ public sealed class CollectableManager : Component
     /// the opening the rule admits it at: the hull when it does, else an upright cylinder of the rule's radius.
     /// An object that fits the smallest hole gets no disc.
     /// </summary>
-    private void FitColliders(int ruleLevel)
+    private void FitColliders(int ruleLevel, ItemShape? shape)
     {
-        var mesh = GetComponent<MeshRenderer>()?.Mesh;
-        if (mesh == null || mesh.VertexCount == 0)
+        if (shape == null)
         {
             if (blocker != null) { complexColliders.Remove(blocker); blocker.Enabled = false; }
             return;
         }
         var t = Transform;
-        var bounds = mesh.Bounds;
         var scale = t.LossyScale;
         float s = MathF.Max(1e-4f, MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
-        var centre = t.Position + Vector3.Transform(bounds.Center * scale, t.Rotation);
-        float minY = float.MaxValue, maxY = float.MinValue, hullRadiusSq = 0;
-        foreach (var v in mesh.Positions)
-        {
-            var w = t.Position + Vector3.Transform(v * scale, t.Rotation);
-            minY = MathF.Min(minY, w.Y);
-            maxY = MathF.Max(maxY, w.Y);
-            float dx = w.X - centre.X, dz = w.Z - centre.Z;
-            hullRadiusSq = MathF.Max(hullRadiusSq, dx * dx + dz * dz);
-        }
+        var (centre, minY, maxY, hullRadiusSq) = shape.Placed(t.Position);
         float objectHeight = MathF.Max(0.02f, maxY - minY);
 
         if (slim != null && hull != null && ruleLevel >= 0)
         {
-            float effective = HoleSizeRule.EffectiveRadius(mesh.Positions, t.Rotation, scale, itemInfo?.itemColliderData);
+            float effective = shape.EffectiveRadius;
             bool hullFits = MathF.Sqrt(hullRadiusSq) < HoleSizeRule.OpeningRadius(ruleLevel);
             simpleColliders.Remove(hull);
             simpleColliders.Remove(slim);

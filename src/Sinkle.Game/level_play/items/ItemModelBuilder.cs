@@ -31,7 +31,7 @@ public static class ItemModelBuilder
         var hull = Distinct(mesh.Vertices);
         var partHulls = info.model.Select(p => Distinct(ItemModelMesh.Vertices(new[] { p }))).Where(v => v.Length >= 4).ToArray();
         var material = new Material(info.Name.Length > 0 ? info.Name : key);
-        return new ModelAsset(key, parent => Instantiate(info, mesh, material, hull, partHulls, parent));
+        return new ModelAsset(key, parent => Instantiate(info, mesh, material, hull, partHulls, parent), mesh: mesh);
     }
 
     private static SceneObject Instantiate(ItemInfo info, Mesh mesh, Material material, Vector3[] hull, Vector3[][] partHulls, SceneObject? parent)

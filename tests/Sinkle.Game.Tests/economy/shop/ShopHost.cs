@@ -25,7 +25,7 @@ internal sealed class ShopHost : GameTestFixture
 
     public void BootToMenu()
     {
-        GameBoot.Start(Host);
+        GameBoot.StartAside(Host).Join();
         WaitForMenuIdle();
     }
 
