@@ -21,7 +21,8 @@ public sealed class BoosterShopWindowTests
     [InlineData("bag", 220, "booster-treat-bag-thrown")]
     [InlineData("treat-info", 400, "booster-treat-info")]
     [InlineData("unlock", 420, "booster-unlock")]
-    [InlineData("unlock-collect", 230, "booster-unlock-flight")]
+    // (the flight is caught mid-way: 2 frames earlier since the services' answers go on in the frame they arrive)
+    [InlineData("unlock-collect", 228, "booster-unlock-flight")]
     public void A_booster_pop_up_looks_as_it_should(string view, int frames, string reference)
     {
         var (r, img) = ProgramRun.Screenshot(frames, "--booster-view", view);

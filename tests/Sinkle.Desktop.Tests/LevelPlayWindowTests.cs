@@ -42,8 +42,9 @@ public sealed class LevelPlayWindowTests
     public void Level_8s_gate_counter_counts_the_apples_over_the_gate()
     {
         // a few frames more than the level needs: the menu loads its background as content before its queue starts,
-        // and the queue announces the battery that unlocks at level 8 (95 frames: read, then collected)
-        var img = Shot("gate", "--level", "8", "--autoplay", "--frames", "451");
+        // and the queue announces the battery that unlocks at level 8 (95 frames: read, then collected); the frame is one
+        // where the autopilot's way keeps the gate in view (the way moves with the random draws of the frames before it)
+        var img = Shot("gate", "--level", "8", "--autoplay", "--frames", "461");
         // the counter's white card with the apple's picture stands over the closed gate, top right
         Assert.True(Count(img, 425, 185, 540, 245, CardWhite) > 2500, "no gate counter over the gate");
         Assert.True(Count(img, 440, 195, 485, 235, AppleRed) > 80, "the gate counter shows no apple");

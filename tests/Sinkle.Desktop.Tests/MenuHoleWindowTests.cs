@@ -2,14 +2,15 @@ namespace Sinkle.Desktop.Tests;
 
 /// <summary>
 /// The menu's hole and home in the window: after the autopilot wins level 1 the won apples drop into the hole,
-/// then the coins burst from it; the festive home on snow without the character. Runs use fixed frames, so they repeat.
+/// then the coins burst from it; the festive home on snow without the character. Runs use fixed frames, so they repeat
+/// (and move when the way there gets shorter: 5 frames when the services' answers began to go on in their frame).
 /// </summary>
 public sealed class MenuHoleWindowTests
 {
     [DisplayFact]
     public void After_a_win_the_won_items_drop_into_the_menu_hole()
     {
-        var (run, img) = ProgramRun.Screenshot(782, "--autoplay");
+        var (run, img) = ProgramRun.Screenshot(777, "--autoplay");
         Assert.Contains("won items fall", run.Output);
         // the level's apples, red, over and just above the opening in the middle of the screen
         Assert.True(img.Fraction(170, 340, 370, 620, p => p.r > 170 && p.g < 120 && p.b < 120) > 0.027);
@@ -19,7 +20,7 @@ public sealed class MenuHoleWindowTests
     [DisplayFact]
     public void When_the_last_item_is_in_the_coins_burst_from_the_hole_towards_the_counter()
     {
-        var (_, img) = ProgramRun.Screenshot(874, "--autoplay");
+        var (_, img) = ProgramRun.Screenshot(869, "--autoplay");
         // gold coins around the opening
         Assert.True(img.Fraction(150, 400, 390, 620, p => p.r > 230 && p.g > 170 && p.g < 220 && p.b < 90) > 0.0057);
         ReferenceImage.AssertMatches(img, "menu-hole-coins");

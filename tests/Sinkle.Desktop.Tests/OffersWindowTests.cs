@@ -22,7 +22,8 @@ public class OffersWindowTests
     [DisplayFact]
     public void The_heart_gift_rises_over_the_dimmed_menu_at_its_level()
     {
-        var (r, img) = ProgramRun.Screenshot(320, ["--level", "25"], AskedForNotificationsAt(25), null);
+        // (the heart is caught rising: 2 frames earlier since the services' answers go on in the frame they arrive)
+        var (r, img) = ProgramRun.Screenshot(318, ["--level", "25"], AskedForNotificationsAt(25), null);
         Assert.DoesNotContain("ERROR", r.Output);
         // the big heart with "30m" in front of its star glow, "Tap to claim" under it, the menu dark behind
         ReferenceImage.AssertMatches(img, "heart-gift");

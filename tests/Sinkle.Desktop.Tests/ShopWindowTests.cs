@@ -41,7 +41,8 @@ public class ShopWindowTests
     [DisplayFact]
     public void A_bought_pack_is_granted_once_and_its_coins_and_heart_land_in_the_counters()
     {
-        var img = Shot("store-buy", 290, data =>
+        // (the coins are caught in flight: a frame earlier since the store's answer goes on in the frame it arrives)
+        var img = Shot("store-buy", 289, data =>
         {
             // 800 to start, the Pro Bundle's 1200
             Assert.Equal(2000, Gold(data));

@@ -6,7 +6,8 @@ public class WindowTests
     public void The_program_runs_some_frames_writes_a_screenshot_and_quits_cleanly()
     {
         // through the menu's Play into the first level, the autopilot at the joystick: the HUD, the fruit and the hole
-        var (_, img) = ProgramRun.Screenshot(400, "--autoplay");
+        // (fixed frames: 3 fewer on the way since the services' answers go on in the frame they arrive)
+        var (_, img) = ProgramRun.Screenshot(397, "--autoplay");
         ReferenceImage.AssertMatches(img, "first-level");
     }
 

@@ -15,6 +15,8 @@ public abstract class EngineSystem
     public virtual void OnInput() { }
     /// <summary>Inside each fixed step, after the fixed-step callbacks: physics and triggers.</summary>
     public virtual void OnFixedStep(float dt) { }
+    /// <summary>After per-frame callbacks and timers, before task continuations and routines: the services' answers, so what waits on one goes on in the frame it arrives.</summary>
+    public virtual void OnEarlyUpdate() { }
     /// <summary>After per-frame callbacks and routines: tweens.</summary>
     public virtual void OnUpdate(float dt, float unscaledDt) { }
     /// <summary>After late callbacks, before drawing.</summary>

@@ -159,6 +159,7 @@ public class GameHost : IDisposable
 
         World.RunUpdate();
         Timers.Tick();
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnEarlyUpdate(); } catch (Exception e) { ReportError("early update", e); } }
         Context.Pump();
         Routines.ResumeFrame();
         for (int i = 0; i < systems.Count; i++) { try { systems[i].OnUpdate(t.DeltaTime, t.UnscaledDeltaTime); } catch (Exception e) { ReportError("update", e); } }

@@ -5,7 +5,9 @@ namespace Sinkle.Engine.Services;
 
 /// <summary>
 /// Delivers the services' answers on the main thread, never inline: an answer posted during frame N (or
-/// from a worker thread) runs in the update phase of a later frame, after its delay in real time.
+/// from a worker thread) runs in a later frame, after its delay in real time. It runs before that frame's task
+/// continuations and routines, so whatever waits on the answer goes on in the frame it arrives: a chain of
+/// questions costs one frame a step.
 /// </summary>
 public sealed class ServiceCallbacks : EngineSystem
 {
@@ -25,13 +27,13 @@ public sealed class ServiceCallbacks : EngineSystem
         incoming.Enqueue(new Pending(callback, t.FrameCount, t.RealTimeSinceStartup + Math.Max(0, delaySeconds)));
     }
 
-    /// <summary>Runs <paramref name="tick"/> once a frame on the main thread (a service that watches focus or time).</summary>
+    /// <summary>Runs <paramref name="tick"/> once a frame on the main thread, after the routines (a service that watches focus or time).</summary>
     public void AddTicker(Action tick) => tickers.Add(tick);
 
     /// <summary>Answers not delivered yet.</summary>
     public int PendingCount => waiting.Count + incoming.Count;
 
-    public override void OnUpdate(float dt, float unscaledDt)
+    public override void OnEarlyUpdate()
     {
         while (incoming.TryDequeue(out var p)) waiting.Add(p);
         int frame = Host.Time.FrameCount;
@@ -49,6 +51,12 @@ public sealed class ServiceCallbacks : EngineSystem
                 catch (Exception e) { Host.ReportError("service callback", e); }
             }
         }
+    }
+
+    // the services' own clocks (a download's progress) keep their place after the routines: a routine that watches
+    // the connection sees it lost before the download's tick fails on it
+    public override void OnUpdate(float dt, float unscaledDt)
+    {
         for (int i = 0; i < tickers.Count; i++)
         {
             try { tickers[i](); }

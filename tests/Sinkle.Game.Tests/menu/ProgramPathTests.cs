@@ -26,7 +26,8 @@ public sealed class ProgramPathTests
         Assert.Equal(1f, loader.canvasGroup!.Alpha);
         Assert.True(loader._inTransition);
         Assert.True(loader.LoadingBarPanel!.ActiveSelf);
-        Assert.InRange(loader.progress, 0.01f, loader.maxAmount);
+        // (it moved before the download took the bar; a step or two, now that the content's questions take a frame each)
+        Assert.InRange(loader.progress, float.Epsilon, loader.maxAmount);
         // the content update downloads beside the start-up's remote steps: the bar shows its share meanwhile
         Assert.True(EventAddressAbleManager.Instance!.isEventUpdateAvailable);
         Assert.InRange(loader.progressBar!.FillAmount, 0.01f, 1f);
