@@ -19,7 +19,7 @@ public sealed class DesktopApp
     private const string Tag = "Desktop";
     private readonly ProgramOptions options;
     private readonly StartupTimeline? timeline;
-    private bool screenshotFailed;
+    private bool screenshotFailed, warmed;
 
     public DesktopApp(ProgramOptions options, StartupTimeline? timeline = null)
     {
@@ -221,6 +221,13 @@ public sealed class DesktopApp
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();
+        // the loading screen's minimum is idle time: the 3D passes are built there, under the clear, not in the menu's first frame
+        if (!warmed && Sinkle.Game.Services.StartupHolds.Current() == Sinkle.Game.Services.StartupHolds.LoadingMinimum)
+        {
+            warmed = true;
+            try { ctx.Scene.Warm(); }
+            catch (Exception e) { Log.Exception(Tag, "warming the 3D passes", e); }
+        }
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
         try { drawer.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }

@@ -411,6 +411,63 @@ public sealed class Renderer3D : IDisposable
         inPass = false;
     }
 
+    /// <summary>
+    /// Draws every kind of pass once into a corner of the bound target, whose clear must follow: software GL builds
+    /// a pipeline the first time a shader meets a blend, depth and vertex layout, about 20 ms a screen, and this
+    /// lets an idle frame pay it instead of the first frame that shows a scene.
+    /// </summary>
+    public unsafe void Warm()
+    {
+        if (inPass) return;
+        int* viewport = stackalloc int[4];
+        GlNative.glGetIntegerv(GlNative.ViewportBox, viewport);
+        using var tinted = MeshUpload.FromData(WarmMesh(255));
+        using var seeThrough = MeshUpload.FromData(WarmMesh(128));
+        Span<Vector4> shadow = [new Vector4(0, 0, 1, 0.5f)];
+        SetBlobShadows(shadow);
+        bool patches = ShadowPatches;
+        ShadowPatches = true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(viewport[0], viewport[1], 4, 4);
+        Begin(new CameraView(new Vector3(0, 8, 8), Vector3.Zero, Vector3.UnitY, 45f), new HoleView(Vector2.Zero, 1f, 1f));
+        try
+        {
+            DrawPit();
+            var look = new GroundColors(Look.GroundA, Look.GroundB, Look.TileSize);
+            foreach (var g in Grounds)
+            {
+                Blend(true);
+                Raylib.DrawMesh(groundPlane.Mesh, g.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(tinted.Mesh, g.Material, Matrix4x4.Identity);
+            }
+            DrawGroundPlane(Vector2.Zero, 240f, look);
+            ReadOnlySpan<Matrix4x4> two = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(1, 0, 0)];
+            DrawMeshInstanced(tinted, two, RlColor.White);
+            DrawMeshInstanced(seeThrough, two, RlColor.White);
+            DrawMesh(tinted, Matrix4x4.Identity, RlColor.White);
+            DrawMesh(seeThrough, Matrix4x4.Identity, RlColor.White);
+            BeginTransparent();
+            DrawMesh(seeThrough, Matrix4x4.Identity, RlColor.White, doubleSided: true);
+            EndTransparent();
+            DrawParticle(Vector3.Zero, 1f, RlColor.White);
+        }
+        finally
+        {
+            End();
+            Rlgl.DrawRenderBatchActive();
+            ShadowPatches = patches;
+            SetBlobShadows([]);
+            Rlgl.Viewport(viewport[0], viewport[1], viewport[2], viewport[3]);
+        }
+    }
+
+    // a lit triangle with vertex colours, as the models' meshes come
+    private static MeshData WarmMesh(int alpha)
+    {
+        var c = new RlColor(255, 255, 255, alpha);
+        return new([new Vector3(-1, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0)], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [c, c, c], [0, 1, 2]);
+    }
+
     private static void SetV3(Shader s, string n, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, n), v, ShaderUniformDataType.Vec3);
     private static void SetF(Shader s, string n, float v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, n), v, ShaderUniformDataType.Float);
 
