@@ -19,7 +19,7 @@ public sealed class DesktopApp
     private const string Tag = "Desktop";
     private readonly ProgramOptions options;
     private readonly StartupTimeline? timeline;
-    private bool screenshotFailed, warmed;
+    private bool screenshotFailed, warmed, hurried;
 
     public DesktopApp(ProgramOptions options, StartupTimeline? timeline = null)
     {
@@ -127,7 +127,7 @@ public sealed class DesktopApp
                     fixedClock.Advance(dt);
                 }
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, fixedClock?.Seconds ?? Raylib.GetTime());
-                host.Frame(dt, () => Draw(ctx, msaa, drawer, last));
+                host.Frame(dt, () => { Pace(host, autopilot); Draw(ctx, msaa, drawer, last); });
                 audio.Update();
                 frameTimes?.EndFrame(host.World.ActiveSceneName, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true });
                 if (timeline != null && EndStartupFrame(host, autopilot)) break;
@@ -144,6 +144,17 @@ public sealed class DesktopApp
             exit = 1;
         }
         return exit;
+    }
+
+    // read while the frame draws, before raylib waits out the pace: a frame that leaves the next one a step to take
+    // (a start-up answer, the autopilot's Play) is not followed by that wait; the others keep 60 a second
+    private void Pace(GameHost host, Sinkle.Game.Autopilot? autopilot)
+    {
+        if (options.FrameTimesPath != null) return;
+        autopilot?.HurryToPlay();
+        if (hurried == host.Time.NextFrameHurried) return;
+        hurried = !hurried;
+        Raylib.SetTargetFPS(hurried ? 0 : 60);
     }
 
     private bool DevScene => options.ArtSheet || options.TestScene || options.Floor || options.LivesView != null || options.LevelEndView != null || options.BoosterView != null;

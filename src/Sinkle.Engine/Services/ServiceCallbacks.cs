@@ -25,7 +25,13 @@ public sealed class ServiceCallbacks : EngineSystem
     {
         var t = Host.Time;
         incoming.Enqueue(new Pending(callback, t.FrameCount, t.RealTimeSinceStartup + Math.Max(0, delaySeconds)));
+        if (delaySeconds <= 0) Volatile.Write(ref answerFrame, t.FrameCount);
     }
+
+    private int answerFrame = -1;
+
+    /// <summary>An answer without a delay was posted in this frame: the next frame delivers it.</summary>
+    public bool AnswerDueNextFrame => Volatile.Read(ref answerFrame) == Host.Time.FrameCount;
 
     /// <summary>Runs <paramref name="tick"/> once a frame on the main thread, after the routines (a service that watches focus or time).</summary>
     public void AddTicker(Action tick) => tickers.Add(tick);

@@ -30,4 +30,16 @@ public sealed class FrameTime
     }
 
     public double RealTimeSinceStartup => Real.Seconds;
+
+    private int hurriedFrame = -1;
+
+    /// <summary>
+    /// Asks for the next frame at once: this frame left the next one a step to take (an answer posted for it, a start-up
+    /// step due), so a backend that paces its frames does not wait out the pace after this one. Lasts for this frame
+    /// only; a step still due in the next frame asks again. Safe from any thread.
+    /// </summary>
+    public void HurryNextFrame() => Volatile.Write(ref hurriedFrame, FrameCount);
+
+    /// <summary>Something in this frame asked for the next one at once.</summary>
+    public bool NextFrameHurried => Volatile.Read(ref hurriedFrame) == FrameCount;
 }

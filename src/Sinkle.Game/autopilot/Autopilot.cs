@@ -194,13 +194,30 @@ public sealed class Autopilot
             return;
         }
         if (PressesPlay && DismissMenuPopUp()) return;
-        if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return;
-        if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return;
-        if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return;
+        PlayPress()?.Invoke();
+    }
+
+    /// <summary>
+    /// Hurries the next frame when it brings the autopilot's own Play press (the menu's or the pre-game panel's):
+    /// nothing is left to read or watch first, so this frame is work, not a player's wait. Called while the frame
+    /// draws, where a pacing backend reads the hurry.
+    /// </summary>
+    public void HurryToPlay()
+    {
+        if (GameReferenceManager.Instance == null && Boosters.BoosterPopUpPanelControl.Instance is not { Owner.ActiveSelf: true }
+            && PopUpCloser() == null && PlayPress() != null)
+            host.Time.HurryNextFrame();
+    }
+
+    private Action? PlayPress()
+    {
+        if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return null;
+        if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return null;
+        if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return null;
         // a player watches the won items drop in and the coins fly before playing on
-        if (MenuHoleManager.Instance is { } hole && hole.IsFallRunning) return;
+        if (MenuHoleManager.Instance is { } hole && hole.IsFallRunning) return null;
         // from the pre-game level on Play opens the pre-game panel; its own Play starts the level
-        if (Boosters.MenuPreBoosterPanelControl.Instance is { IsOpen: true } preGame) preGame.OnBoosterPanelPlayButtonClicked();
-        else menu.OnPlayButtonClicked();
+        if (Boosters.MenuPreBoosterPanelControl.Instance is { IsOpen: true } preGame) return preGame.OnBoosterPanelPlayButtonClicked;
+        return menu.OnPlayButtonClicked;
     }
 }

@@ -94,6 +94,53 @@ public class ServiceCallbacksTests
         Assert.Same(host.Context, q.AnsweredUnder);
     }
 
+    /// <summary>
+    /// The frame an answer is posted in knows that the next one delivers it (a pacing backend need not wait before
+    /// it); an answer with a delay, or one posted between frames, marks no frame.
+    /// </summary>
+    [Theory]
+    [InlineData(AskedFrom.Update, 0, true)]
+    [InlineData(AskedFrom.LateUpdate, 0, true)]
+    [InlineData(AskedFrom.Routine, 0, true)]
+    [InlineData(AskedFrom.TaskContinuation, 0, true)]
+    [InlineData(AskedFrom.AnotherAnswer, 0, true)]
+    [InlineData(AskedFrom.BetweenFrames, 0, false)]
+    [InlineData(AskedFrom.Update, 0.05, false)]
+    [InlineData(AskedFrom.AnotherAnswer, 0.05, false)]
+    public void Only_the_frame_that_posts_an_answer_without_delay_has_one_due_next(AskedFrom from, double delay, bool marksTheAskingFrame)
+    {
+        using var t = new TestHost(frameTime: 0.02f);
+        var host = t.Host;
+        var callbacks = host.GetSystem<ServiceCallbacks>();
+        host.Step(2);
+        int askedAt = -1, answeredAt = -1;
+        void Ask()
+        {
+            askedAt = host.Time.FrameCount;
+            callbacks.Post(() => answeredAt = host.Time.FrameCount, delay);
+        }
+        var asker = new SceneObject("asker").AddComponent<Asker>();
+        switch (from)
+        {
+            case AskedFrom.Update: asker.OnUpdate = Ask; break;
+            case AskedFrom.LateUpdate: asker.OnLateUpdate = Ask; break;
+            case AskedFrom.Routine: asker.StartRoutine(AfterAFrame(Ask)); break;
+            case AskedFrom.TaskContinuation: Tasks.StartOnMainThread(host, async () => { await Task.Yield(); Ask(); }); break;
+            case AskedFrom.AnotherAnswer: callbacks.Post(Ask); break;
+            case AskedFrom.BetweenFrames: Ask(); break;
+        }
+        // the test's own first post (another answer's) marks the frame before the one that asks
+        int first = host.Time.FrameCount + 1;
+        var marked = new List<int>();
+        for (int i = 0; i < 10 && answeredAt < 0; i++)
+        {
+            host.Step();
+            if (callbacks.AnswerDueNextFrame) marked.Add(host.Time.FrameCount);
+        }
+        Assert.True(answeredAt > askedAt, "no answer");
+        Assert.Equal(marksTheAskingFrame ? new[] { askedAt } : Array.Empty<int>(), marked.Where(f => f >= first));
+    }
+
     private static IEnumerator AfterAFrame(Action a)
     {
         yield return null;

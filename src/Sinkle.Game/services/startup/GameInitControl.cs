@@ -87,6 +87,14 @@ public sealed class GameInitControl : Singleton<GameInitControl>
 
     private Task eventContent = Task.CompletedTask;
 
+    // the start-up's steps are service answers, each delivered a frame after it is posted: until the hand-over, a frame
+    // that posted one is work and the next comes at once; the chain's own pauses and the minimum keep the pace
+    protected override void LateUpdate()
+    {
+        if (!IsRegisteredInstance || handedOver || remoteStepsDone && eventContent.IsCompleted) return;
+        if (Host.FindSystem<ServiceCallbacks>() is { AnswerDueNextFrame: true }) Host.Time.HurryNextFrame();
+    }
+
     protected override void OnDestroy()
     {
         if (!IsRegisteredInstance) return;
@@ -299,10 +307,18 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         if (!readyChainStarted) Log.Warning(LogTag, "The SDK did not get ready; starting with the saved and packaged data.");
         else if (!remoteStepsDone) Log.Warning(LogTag, "The start-up steps did not end in time; starting with what has arrived.");
         // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
-        yield return new WaitUntil(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
-        yield return new WaitUntil(() => eventContent.IsCompleted);
+        yield return Until(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
+        yield return Until(() => eventContent.IsCompleted);
         HandOver();
         yield return null;
+    }
+
+    // a wait already met still takes its frame (the loading bar's random draws count on it), but that frame is work
+    // and need not wait for the pace
+    private WaitUntil Until(Func<bool> condition)
+    {
+        if (condition()) Host.Time.HurryNextFrame();
+        return new WaitUntil(condition);
     }
 
     /// <summary>
