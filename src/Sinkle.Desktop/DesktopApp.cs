@@ -227,7 +227,8 @@ public sealed class DesktopApp
         // pictures made from meshes render into their own textures before the frame's target is bound
         try { ctx.Canvas.Icons?.Prepare(ctx.Host, ctx.Scene); }
         catch (Exception e) { Log.Exception(Tag, "rendering item pictures", e); }
-        try { ctx.Canvas.Sprites?.Prepare(); ctx.Canvas.Text.Pictures?.Prepare(); }
+        // a frame that hurries the next has no time to spare: the canvas's pictures wait for one the pace leaves time in
+        try { ctx.Canvas.Sprites?.Prepare(!hurried); ctx.Canvas.Text.Pictures?.Prepare(!hurried); }
         catch (Exception e) { Log.Exception(Tag, "rendering canvas pictures", e); }
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);

@@ -79,20 +79,26 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
         return false;
     }
 
-    /// <summary>Renders the pictures asked for. Call before the frame's drawing starts, outside any other pass.</summary>
-    public void Prepare()
+    /// <summary>
+    /// Renders the pictures asked for. Call before the frame's drawing starts, outside any other pass. Not
+    /// <paramref name="render"/>: a frame with no time to spare; what is wanted waits for a later one.
+    /// </summary>
+    public void Prepare(bool render = true)
     {
         frame++;
-        foreach (var (key, state) in wanted)
+        if (render)
         {
-            try { Render(key, state); }
-            catch (Exception ex)
+            foreach (var (key, state) in wanted)
             {
-                failed.Add(key);
-                Log.Exception("PictureCache", $"rendering the picture of {what} '{key.Drawing}'", ex);
+                try { Render(key, state); }
+                catch (Exception ex)
+                {
+                    failed.Add(key);
+                    Log.Exception("PictureCache", $"rendering the picture of {what} '{key.Drawing}'", ex);
+                }
             }
+            wanted.Clear();
         }
-        wanted.Clear();
         if (frame % 60 == 0) Forget();
     }
 

@@ -49,10 +49,10 @@ public sealed class PictureCacheTests : IDisposable
         Shapes.AxisAligned = true;
     }
 
-    // one frame: the pictures asked for are made, then the sprite is drawn
-    private bool Frame(string name = "panel", RlColor? tint = null)
+    // one frame: the pictures asked for are made (unless the frame has no time to spare), then the sprite is drawn
+    private bool Frame(string name = "panel", RlColor? tint = null, bool render = true)
     {
-        cache.Prepare();
+        cache.Prepare(render);
         return cache.TryDraw(name, Panel, tint ?? RlColor.White, default);
     }
 
@@ -76,6 +76,18 @@ public sealed class PictureCacheTests : IDisposable
         Assert.True(top <= o.Y && left <= o.X);
         Assert.True(top + dest.Height * s > o.Y + Panel.Height * s);
         Assert.Equal(atlas.Allocated[0].W, dest.Width * s, 3);
+    }
+
+    [Theory]
+    [InlineData(new[] { true, true, false, false, true, true }, 4)]    // wanted from the third frame, made in the fifth
+    [InlineData(new[] { false, false, false, true, true }, 3)]         // asked for while nothing renders, made in the first that does
+    [InlineData(new[] { false, false, false, false, false, false }, -1)]
+    public void A_frame_with_no_time_to_spare_leaves_the_wanted_pictures_for_the_next_that_renders(bool[] renders, int firstPictured)
+    {
+        var pictured = renders.Select(r => Frame(render: r)).ToList();
+        Assert.Equal(firstPictured, pictured.IndexOf(true));
+        if (firstPictured >= 0) Assert.All(pictured.Skip(firstPictured), Assert.True);
+        Assert.Equal(firstPictured >= 0 ? 1 : 0, atlas.Allocated.Count);
     }
 
     [Fact]
