@@ -31,7 +31,6 @@ public sealed class DesktopApp
     {
         // the sounds, the font's glyphs and the JSON contracts of the documents the boot reads are made on workers while
         // the window and the game start
-        _ = Sinkle.Desktop.Platform.CodeWarmup.Start();
         var sounds = Task.Run(SoundSynth.All);
         var fontRaster = Task.Run(() => GameFont.Rasterise());
         _ = Task.Run(() => Sinkle.Engine.Storage.JsonContracts.Prepare(Sinkle.Game.GameBoot.StartupDocuments));
@@ -85,6 +84,9 @@ public sealed class DesktopApp
             // a failed boot ends the program here, as it always has, with its failure logged
             boot?.Join();
             if (boot != null) timeline?.Aside("game-boot-worker", boot.Milliseconds);
+            // readied for the way to the menu and the level, from the first frame on: started beside the window and the
+            // boot it took their processor on a busy machine, and the boot's held frames leave it time enough
+            _ = Sinkle.Desktop.Platform.CodeWarmup.Start();
             audioBackend.Attach(audio);
             if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
             if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView, options.Level);

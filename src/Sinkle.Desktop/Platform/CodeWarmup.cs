@@ -4,9 +4,9 @@ using System.Runtime.CompilerServices;
 namespace Sinkle.Desktop.Platform;
 
 /// <summary>
-/// Readies the code of our own assemblies on a worker while the window opens: their types are loaded and each
-/// method's code made ready to run (the precompiled code found and bound, or compiled when there is none), work the
-/// main thread otherwise pays at each method's first call on the way to the level. Nothing is run: no static
+/// Readies the code of our own assemblies on a worker while the start-up's first frames run: their types are loaded
+/// and each method's code made ready to run (the precompiled code found and bound, or compiled when there is none),
+/// work the main thread otherwise pays at each method's first call on the way to the level. Nothing is run: no static
 /// constructor, no method body, so no game state is touched.
 /// </summary>
 public static class CodeWarmup
