@@ -41,6 +41,8 @@ public sealed class DesktopApp
             LevelUrl = options.LevelUrl,
             OpenNotificationId = options.OpenNotification,
             ContentServerFolder = options.ContentServer == null ? null : Path.GetFullPath(options.ContentServer),
+            // an event's flush to disk would hold its frame: on the way into a level that is 6-50 ms
+            RecordsWrittenAside = true,
         };
         if (options.DownloadRate is double rate) services.ContentDownloadBytesPerSecond = rate;
         if (options.StoreDeliveryDelay is double storeDelay) services.StoreDeliverySeconds = storeDelay;

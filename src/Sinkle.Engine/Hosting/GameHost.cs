@@ -232,6 +232,7 @@ public class GameHost : IDisposable
             Timers.CancelAll();
             foreach (var s in systems.ToArray()) Safe(s.OnShutdown, "shutdown");
             Prefs.Save();
+            Sinkle.Engine.Services.JsonLinesFile.FlushAll();
         }
         disposed = true;
         if (CurrentSlot.Value == this) CurrentSlot.Value = null;

@@ -22,7 +22,7 @@ public sealed class AnalyticsStandIn : IAnalytics
     public AnalyticsStandIn(string path, string userId, Func<DateTime> utcNow, ServiceSettings settings)
     {
         // each line carries the super properties; a thousand keep every write small
-        file = new JsonLinesFile(path, Tag, 1000);
+        file = new JsonLinesFile(path, Tag, 1000, settings.RecordsWrittenAside);
         UserId = userId;
         this.utcNow = utcNow;
         this.settings = settings;

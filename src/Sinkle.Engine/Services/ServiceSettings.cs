@@ -42,6 +42,12 @@ public sealed class ServiceSettings
     public ServiceBehavior CrashReports { get; set; }
     public ServiceBehavior Http { get; set; }
 
+    /// <summary>
+    /// The analytics file is rewritten on a worker, not in the frame that logged the event (each rewrite flushes to
+    /// disk); the host's end waits for it. Off, every event is on disk when the call returns, as tests read it.
+    /// </summary>
+    public bool RecordsWrittenAside { get; set; }
+
     /// <summary>A folder or an http(s) base address serving "values.json" and "&lt;key&gt;.json"; null means the packaged "RemoteConfig/&lt;environment&gt;".</summary>
     public string? RemoteConfigSource { get; set; }
 

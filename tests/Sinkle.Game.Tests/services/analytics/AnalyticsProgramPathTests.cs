@@ -144,4 +144,34 @@ public class AnalyticsProgramPathTests
         Assert.Equal(("level_failed", "exit_to_menu"), ((string?)end["triggered_by"], (string?)end["fail_reason"]));
         Assert.False(GamePauseController.Instance.gamePaused);
     }
+
+    // boot, the menu, Play and the first seconds of the level, as the program runs it; the analytics file at the end
+    private static string SessionToTheLevel(bool writtenAside)
+    {
+        using var h = new MenuHost(new ServiceSettings { RecordsWrittenAside = writtenAside });
+        h.Host.Screen.Width = 1080;
+        h.Host.Screen.Height = 1920;
+        h.BootToMenu();
+        var pilot = new Autopilot(h.Host);
+        for (int i = 0; i < 3000 && GameReferenceManager.Instance?.gameLevelManager is not { levelStarted: true }; i++)
+        {
+            pilot.Steer();
+            h.Host.Step();
+        }
+        Assert.True(GameReferenceManager.Instance?.gameLevelManager is { levelStarted: true }, "the level did not start");
+        h.Host.Step(60);
+        var analytics = (AnalyticsStandIn)h.Host.Services.Get<IAnalytics>();
+        Assert.Equal(writtenAside, analytics.File.WritesAside);
+        analytics.File.Flush();
+        return File.ReadAllText(Path.Combine(h.DataDir, AnalyticsStandIn.FileName));
+    }
+
+    [Fact]
+    public void The_way_into_a_level_records_the_same_analytics_file_written_aside_as_written_at_once()
+    {
+        var atOnce = SessionToTheLevel(writtenAside: false);
+        var aside = SessionToTheLevel(writtenAside: true);
+        Assert.Contains("\"gameplay_start\"", atOnce);
+        Assert.Equal(atOnce, aside);
+    }
 }
