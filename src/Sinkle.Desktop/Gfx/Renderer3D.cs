@@ -417,32 +417,33 @@ public sealed class Renderer3D : IDisposable
     /// pay it instead of the first frames that show a scene. Each step draws into a 4×4 corner of the bound target,
     /// whose clear must follow.
     /// </summary>
-    public IReadOnlyList<WarmUp.Step> WarmSteps() =>
-    [
-        new("pit", () => InCorner(false, DrawPit)),
-        new("ground", () => InCorner(false, () => DrawGroundKind(groundPlain))),
-        // the shadow patches draw into their texture as the pass starts, before the ground reads them
-        new("shadows and the ground reading them", () => InCorner(true, () => DrawGroundKind(groundSampled))),
-        new("ground looping over shadows", () => InCorner(true, () => DrawGroundKind(groundAll))),
-        new("meshes", () => InCorner(false, () => WithWarmMeshes((tinted, seeThrough) =>
-        {
-            DrawMesh(tinted, Matrix4x4.Identity, RlColor.White);
-            DrawMesh(seeThrough, Matrix4x4.Identity, RlColor.White);
-        }))),
-        new("instanced meshes", () => InCorner(false, () => WithWarmMeshes((tinted, seeThrough) =>
-        {
-            ReadOnlySpan<Matrix4x4> two = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(1, 0, 0)];
-            DrawMeshInstanced(tinted, two, RlColor.White);
-            DrawMeshInstanced(seeThrough, two, RlColor.White);
-        }))),
-        new("see-through meshes", () => InCorner(false, () => WithWarmMeshes((_, seeThrough) =>
-        {
-            BeginTransparent();
-            DrawMesh(seeThrough, Matrix4x4.Identity, RlColor.White, doubleSided: true);
-            EndTransparent();
-        }))),
-        new("particles", () => InCorner(false, () => DrawParticle(Vector3.Zero, 6f, RlColor.White))),
-    ];
+    public IReadOnlyList<WarmUp.Step> WarmSteps()
+    {
+        Matrix4x4[] two = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(1, 0, 0)];
+        return
+        [
+            new("pit", () => InCorner(false, DrawPit)),
+            // each ground kind over both vertex layouts it meets: the plane's and a model's with vertex colours
+            new("ground", () => InCorner(false, () => DrawGroundKind(groundPlain, plane: true))),
+            new("ground on a model", () => InCorner(false, () => DrawGroundKind(groundPlain, plane: false))),
+            // the shadow patches draw into their texture as the pass starts, before the ground reads them
+            new("shadows and the ground reading them", () => InCorner(true, () => DrawGroundKind(groundSampled, plane: true))),
+            new("a model's ground reading the shadows", () => InCorner(true, () => DrawGroundKind(groundSampled, plane: false))),
+            new("ground looping over shadows", () => InCorner(true, () => DrawGroundKind(groundAll, plane: true))),
+            new("a model's ground looping over shadows", () => InCorner(true, () => DrawGroundKind(groundAll, plane: false))),
+            new("opaque mesh", () => InCorner(false, () => WithWarmMesh(255, m => DrawMesh(m, Matrix4x4.Identity, RlColor.White)))),
+            new("see-through mesh", () => InCorner(false, () => WithWarmMesh(128, m => DrawMesh(m, Matrix4x4.Identity, RlColor.White)))),
+            new("opaque copies", () => InCorner(false, () => WithWarmMesh(255, m => DrawMeshInstanced(m, two, RlColor.White)))),
+            new("see-through copies", () => InCorner(false, () => WithWarmMesh(128, m => DrawMeshInstanced(m, two, RlColor.White)))),
+            new("see-through mesh behind others", () => InCorner(false, () => WithWarmMesh(128, m =>
+            {
+                BeginTransparent();
+                DrawMesh(m, Matrix4x4.Identity, RlColor.White, doubleSided: true);
+                EndTransparent();
+            }))),
+            new("particles", () => InCorner(false, () => DrawParticle(Vector3.Zero, 6f, RlColor.White))),
+        ];
+    }
 
     // one pass under a camera looking at the origin, drawn into the target's 4×4 corner; the caller's shadows and viewport come back after
     private unsafe void InCorner(bool shadows, Action draw)
@@ -471,23 +472,18 @@ public sealed class Renderer3D : IDisposable
         }
     }
 
-    // a ground kind over both vertex layouts it meets: the plane's and a model's with vertex colours
-    private void DrawGroundKind(GroundShader g)
+    private void DrawGroundKind(GroundShader g, bool plane)
     {
-        WithWarmMeshes((tinted, _) =>
-        {
-            Blend(true);
-            Raylib.DrawMesh(groundPlane.Mesh, g.Material, Matrix4x4.Identity);
-            Raylib.DrawMesh(tinted.Mesh, g.Material, Matrix4x4.Identity);
-        });
+        Blend(true);
+        if (plane) Raylib.DrawMesh(groundPlane.Mesh, g.Material, Matrix4x4.Identity);
+        else WithWarmMesh(255, m => Raylib.DrawMesh(m.Mesh, g.Material, Matrix4x4.Identity));
     }
 
-    private static void WithWarmMeshes(Action<MeshUpload, MeshUpload> draw)
+    private static void WithWarmMesh(int alpha, Action<MeshUpload> draw)
     {
-        using var tinted = MeshUpload.FromData(WarmMesh(255));
-        using var seeThrough = MeshUpload.FromData(WarmMesh(128));
-        draw(tinted, seeThrough);
-        // drawn before the meshes go
+        using var mesh = MeshUpload.FromData(WarmMesh(alpha));
+        draw(mesh);
+        // drawn before the mesh goes
         Rlgl.DrawRenderBatchActive();
     }
 
