@@ -19,7 +19,11 @@ public sealed class DesktopApp
     private const string Tag = "Desktop";
     private readonly ProgramOptions options;
     private readonly StartupTimeline? timeline;
-    private bool screenshotFailed, warmed, hurried;
+    private bool screenshotFailed, hurried;
+    // the frame waits for its slot once its work is done, so what work leaves of the slot is idle
+    private bool paced;
+    private long frameStarted;
+    private WarmUp? warmUp;
 
     public DesktopApp(ProgramOptions options, StartupTimeline? timeline = null)
     {
@@ -71,7 +75,8 @@ public sealed class DesktopApp
             }
             timeline?.Step("window");
             // a measured run draws as fast as it can, so a frame's time is its cost and not the wait for the next
-            Raylib.SetTargetFPS(options.FrameTimesPath != null ? 0 : 60);
+            paced = options.FrameTimesPath == null;
+            Raylib.SetTargetFPS(paced ? 60 : 0);
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back/pause, not quit
             using var msaa = new MsaaTarget(AntiAliasingSamples);
             using var font = GameFont.Load(fontRaster.Result);
@@ -101,6 +106,7 @@ public sealed class DesktopApp
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             using var floor = options.Floor ? new FloorScene() : null;
             IFrameDrawer drawer = artSheet ?? (IFrameDrawer?)floor ?? new ModelRenderer();
+            warmUp = new WarmUp([.. scene.WarmSteps(), new("item picture", () => icons.Warm(scene))]);
             var frameTimes = options.FrameTimesPath != null ? new FrameTimes() : null;
             if (options.TestScene) TestScene.Build();
             var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
@@ -111,6 +117,7 @@ public sealed class DesktopApp
             bool paused = false, panelOpened = false;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
+                frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
@@ -237,13 +244,9 @@ public sealed class DesktopApp
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();
-        // the loading screen's minimum is idle time: the 3D passes are built there, under the clear, not in the menu's first frame
-        if (!warmed && Sinkle.Game.Services.StartupHolds.Current() == Sinkle.Game.Services.StartupHolds.LoadingMinimum)
-        {
-            warmed = true;
-            try { ctx.Scene.Warm(); }
-            catch (Exception e) { Log.Exception(Tag, "warming the 3D passes", e); }
-        }
+        // one-time work a step at a time in idle frames, drawn under the clear, not in the first frames of the menu and the level
+        if (warmUp is { Done: false } w)
+            w.TakeStep(WarmUp.HasSpareTime(paced && !hurried, 1000.0 / 60, Raylib.GetFrameTime() * 1000.0, System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds));
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
         try { drawer.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }

@@ -14,6 +14,14 @@ public static class DrawStats
     public static void Count(int n = 1) => current += n;
     public static void CountMesh() { current++; meshes++; }
 
+    /// <summary>Runs drawing that is not part of the frame's picture, leaving the frame's counts as they were.</summary>
+    public static void Uncounted(Action draw)
+    {
+        int c = current, m = meshes;
+        try { draw(); }
+        finally { current = c; meshes = m; }
+    }
+
     public static void EndFrame()
     {
         LastFrameCalls = current; LastFrameMeshes = meshes;

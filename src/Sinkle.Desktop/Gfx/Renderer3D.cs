@@ -412,60 +412,86 @@ public sealed class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// Draws every kind of pass once into a corner of the bound target, whose clear must follow: software GL builds
-    /// a pipeline the first time a shader meets a blend, depth and vertex layout, about 20 ms a screen, and this
-    /// lets an idle frame pay it instead of the first frame that shows a scene.
+    /// Every kind of pass once, as steps to take one a frame (<see cref="WarmUp"/>): software GL builds a pipeline the
+    /// first time a shader meets a blend, depth state and vertex layout, about 20 ms a screen, and this lets idle frames
+    /// pay it instead of the first frames that show a scene. Each step draws into a 4×4 corner of the bound target,
+    /// whose clear must follow.
     /// </summary>
-    public unsafe void Warm()
+    public IReadOnlyList<WarmUp.Step> WarmSteps()
+    {
+        Matrix4x4[] two = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(1, 0, 0)];
+        return
+        [
+            new("pit", () => InCorner(false, DrawPit)),
+            // each ground kind over both vertex layouts it meets: the plane's and a model's with vertex colours
+            new("ground", () => InCorner(false, () => DrawGroundKind(groundPlain, plane: true))),
+            new("ground on a model", () => InCorner(false, () => DrawGroundKind(groundPlain, plane: false))),
+            // the shadow patches draw into their texture as the pass starts, before the ground reads them
+            new("shadows and the ground reading them", () => InCorner(true, () => DrawGroundKind(groundSampled, plane: true))),
+            new("a model's ground reading the shadows", () => InCorner(true, () => DrawGroundKind(groundSampled, plane: false))),
+            new("ground looping over shadows", () => InCorner(true, () => DrawGroundKind(groundAll, plane: true))),
+            new("a model's ground looping over shadows", () => InCorner(true, () => DrawGroundKind(groundAll, plane: false))),
+            new("opaque mesh", () => InCorner(false, () => WithWarmMesh(255, m => DrawMesh(m, Matrix4x4.Identity, RlColor.White)))),
+            new("see-through mesh", () => InCorner(false, () => WithWarmMesh(128, m => DrawMesh(m, Matrix4x4.Identity, RlColor.White)))),
+            new("opaque copies", () => InCorner(false, () => WithWarmMesh(255, m => DrawMeshInstanced(m, two, RlColor.White)))),
+            new("see-through copies", () => InCorner(false, () => WithWarmMesh(128, m => DrawMeshInstanced(m, two, RlColor.White)))),
+            new("see-through mesh behind others", () => InCorner(false, () => WithWarmMesh(128, m =>
+            {
+                BeginTransparent();
+                DrawMesh(m, Matrix4x4.Identity, RlColor.White, doubleSided: true);
+                EndTransparent();
+            }))),
+            new("particles", () => InCorner(false, () => DrawParticle(Vector3.Zero, 6f, RlColor.White))),
+        ];
+    }
+
+    // one pass under a camera looking at the origin, drawn into the target's 4×4 corner; the caller's shadows and viewport come back after
+    private unsafe void InCorner(bool shadows, Action draw)
     {
         if (inPass) return;
         int* viewport = stackalloc int[4];
         GlNative.glGetIntegerv(GlNative.ViewportBox, viewport);
-        using var tinted = MeshUpload.FromData(WarmMesh(255));
-        using var seeThrough = MeshUpload.FromData(WarmMesh(128));
-        Span<Vector4> shadow = [new Vector4(0, 0, 1, 0.5f)];
-        SetBlobShadows(shadow);
+        int keptCount = blobCount;
+        Span<Vector4> kept = stackalloc Vector4[keptCount];
+        blobs.AsSpan(0, keptCount).CopyTo(kept);
         bool patches = ShadowPatches;
+        if (shadows) SetBlobShadows([new Vector4(0, 0, 1, 0.5f)]);
+        else SetBlobShadows([]);
         ShadowPatches = true;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(viewport[0], viewport[1], 4, 4);
         Begin(new CameraView(new Vector3(0, 8, 8), Vector3.Zero, Vector3.UnitY, 45f), new HoleView(Vector2.Zero, 1f, 1f));
-        try
-        {
-            DrawPit();
-            var look = new GroundColors(Look.GroundA, Look.GroundB, Look.TileSize);
-            foreach (var g in Grounds)
-            {
-                Blend(true);
-                Raylib.DrawMesh(groundPlane.Mesh, g.Material, Matrix4x4.Identity);
-                Raylib.DrawMesh(tinted.Mesh, g.Material, Matrix4x4.Identity);
-            }
-            DrawGroundPlane(Vector2.Zero, 240f, look);
-            ReadOnlySpan<Matrix4x4> two = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(1, 0, 0)];
-            DrawMeshInstanced(tinted, two, RlColor.White);
-            DrawMeshInstanced(seeThrough, two, RlColor.White);
-            DrawMesh(tinted, Matrix4x4.Identity, RlColor.White);
-            DrawMesh(seeThrough, Matrix4x4.Identity, RlColor.White);
-            BeginTransparent();
-            DrawMesh(seeThrough, Matrix4x4.Identity, RlColor.White, doubleSided: true);
-            EndTransparent();
-            DrawParticle(Vector3.Zero, 1f, RlColor.White);
-        }
+        try { draw(); }
         finally
         {
             End();
             Rlgl.DrawRenderBatchActive();
             ShadowPatches = patches;
-            SetBlobShadows([]);
+            SetBlobShadows(kept);
             Rlgl.Viewport(viewport[0], viewport[1], viewport[2], viewport[3]);
         }
     }
 
-    // a lit triangle with vertex colours, as the models' meshes come
+    private void DrawGroundKind(GroundShader g, bool plane)
+    {
+        Blend(true);
+        if (plane) Raylib.DrawMesh(groundPlane.Mesh, g.Material, Matrix4x4.Identity);
+        else WithWarmMesh(255, m => Raylib.DrawMesh(m.Mesh, g.Material, Matrix4x4.Identity));
+    }
+
+    private static void WithWarmMesh(int alpha, Action<MeshUpload> draw)
+    {
+        using var mesh = MeshUpload.FromData(WarmMesh(alpha));
+        draw(mesh);
+        // drawn before the mesh goes
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    // a lit triangle with vertex colours, as the models' meshes come, over most of the view so it reaches the corner's pixels
     private static MeshData WarmMesh(int alpha)
     {
         var c = new RlColor(255, 255, 255, alpha);
-        return new([new Vector3(-1, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0)], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [c, c, c], [0, 1, 2]);
+        return new([new Vector3(-6, 0, 0), new Vector3(6, 0, 0), new Vector3(0, 6, 0)], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [c, c, c], [0, 1, 2]);
     }
 
     private static void SetV3(Shader s, string n, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, n), v, ShaderUniformDataType.Vec3);

@@ -7,6 +7,7 @@ using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
 using EngineImage = Sinkle.Engine.Ui.Image;
+using EngineMesh = Sinkle.Engine.Rendering.Mesh;
 
 namespace Sinkle.Desktop.Model;
 
@@ -123,6 +124,12 @@ public sealed class IconRenderer : IDisposable
     public bool Draw(MeshIcon icon, Rectangle rect, RlColor tint)
     {
         if (!TryGet(icon, out var picture, out var silhouette)) return false;
+        DrawPicture(picture, silhouette, rect, tint);
+        return true;
+    }
+
+    private static void DrawPicture(Texture2D picture, Texture2D? silhouette, Rectangle rect, RlColor tint)
+    {
         // after the canvas's pictures the blending is premultiplied; these textures are not
         Rlgl.SetBlendMode(BlendMode.Alpha);
         float side = MathF.Min(rect.Width, rect.Height);
@@ -140,7 +147,35 @@ public sealed class IconRenderer : IDisposable
             }
         }
         Raylib.DrawTexturePro(picture, src, dest, Vector2.Zero, 0, tint);
-        return true;
+    }
+
+    /// <summary>
+    /// One outlined picture rendered and drawn as a real one is, then let go: the first picture otherwise pays for the
+    /// pipelines of its texture pass and of its drawing. It is drawn squeezed into the bound target's 4×4 corner, whose
+    /// clear must follow, and that target is bound again after the texture pass.
+    /// </summary>
+    public unsafe void Warm(Renderer3D r3)
+    {
+        int framebuffer; int* viewport = stackalloc int[4];
+        GlNative.glGetIntegerv(GlNative.DrawFramebufferBinding, &framebuffer);
+        GlNative.glGetIntegerv(GlNative.ViewportBox, viewport);
+        var entry = Render(new MeshIcon(EngineMesh.Box(Vector3.One), new Vector3(20, 30, 0), Outline: true), r3);
+        try
+        {
+            GlNative.glBindFramebuffer(GlNative.Framebuffer, (uint)framebuffer);
+            Rlgl.Viewport(viewport[0], viewport[1], 4, 4);
+            // as the canvas draws: mirrored rectangles are not culled
+            Rlgl.DisableBackfaceCulling();
+            DrawPicture(entry.Picture.Texture, entry.Silhouette, new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+        finally
+        {
+            Rlgl.Viewport(viewport[0], viewport[1], viewport[2], viewport[3]);
+            Raylib.UnloadRenderTexture(entry.Picture);
+            if (entry.Silhouette is { } s) Raylib.UnloadTexture(s);
+        }
     }
 
     public void Dispose()
