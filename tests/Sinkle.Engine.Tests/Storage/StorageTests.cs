@@ -86,6 +86,33 @@ public class StorageTests
         Directory.Delete(dir, true);
     }
 
+    [Theory]
+    [InlineData("{\"gold\":10}", "{\"gold\":10}", false)]   // the same text: the disk already ends so
+    [InlineData("", "", false)]
+    [InlineData("{\"gold\":10}", "{\"gold\":11}", true)]   // same length, one byte apart
+    [InlineData("{\"gold\":10}", "{\"gold\":100}", true)]
+    [InlineData("{\"gold\":10}", "", true)]
+    [InlineData(null, "{\"gold\":10}", true)]               // no file yet
+    public void A_save_replaces_the_file_only_when_its_bytes_differ(string? before, string text, bool replaced)
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-same").FullName;
+        var path = Path.Combine(dir, "state.json");
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        if (before != null)
+        {
+            File.WriteAllText(path, before);
+            File.SetLastWriteTimeUtc(path, old);
+        }
+
+        AtomicFile.WriteAllText(path, text);
+
+        Assert.Equal(text, File.ReadAllText(path));
+        // a replaced file is a new one, with this run's time
+        Assert.Equal(replaced, File.GetLastWriteTimeUtc(path) != old);
+        Assert.Single(Directory.GetFiles(dir));
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void A_corrupt_preference_file_is_moved_aside_and_the_store_starts_empty()
     {
