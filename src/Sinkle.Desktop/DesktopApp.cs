@@ -24,6 +24,7 @@ public sealed class DesktopApp
     private bool paced;
     private long frameStarted;
     private WarmUp? warmUp;
+    private Task? codeWarmup;
 
     public DesktopApp(ProgramOptions options, StartupTimeline? timeline = null)
     {
@@ -91,9 +92,8 @@ public sealed class DesktopApp
             // a failed boot ends the program here, as it always has, with its failure logged
             boot?.Join();
             if (boot != null) timeline?.Aside("game-boot-worker", boot.Milliseconds);
-            // readied for the way to the menu and the level, from the first frame on: started beside the window and the
-            // boot it took their processor on a busy machine, and the boot's held frames leave it time enough
-            _ = Sinkle.Desktop.Platform.CodeWarmup.Start();
+            // readied for the way to the menu and the level; a measured run has no frame that waits for its slot
+            if (!paced) codeWarmup = Sinkle.Desktop.Platform.CodeWarmup.Start();
             audioBackend.Attach(audio);
             if (options.LivesView != null) LivesView.Build(options.LivesView == "popup");
             if (options.LevelEndView != null) LevelEndView.Build(host, options.LevelEndView, options.Level);
@@ -245,8 +245,11 @@ public sealed class DesktopApp
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();
         // one-time work a step at a time in idle frames, drawn under the clear, not in the first frames of the menu and the level
+        bool spare = WarmUp.HasSpareTime(paced && !hurried, 1000.0 / 60, Raylib.GetFrameTime() * 1000.0, System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
+        // the code warm-up takes a processor: from the first frame that waits for its slot, not beside the boot's hurried ones
+        if (spare) codeWarmup ??= Sinkle.Desktop.Platform.CodeWarmup.Start();
         if (warmUp is { Done: false } w)
-            w.TakeStep(WarmUp.HasSpareTime(paced && !hurried, 1000.0 / 60, Raylib.GetFrameTime() * 1000.0, System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds));
+            w.TakeStep(spare);
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
         try { drawer.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }

@@ -35,7 +35,7 @@ public static class BombModel
     public static ModelAsset Build(string key, IReadOnlyList<ItemModelPart> parts, ObstacleType type = ObstacleType.Poison)
     {
         var mesh = ItemModelBuilder.BuildMesh(parts, "Bomb");
-        var hull = ItemModelBuilder.Distinct(mesh.Vertices);
+        var hull = new HullPoints(ItemModelBuilder.Distinct(mesh.Vertices));
         var bounds = mesh.Bounds;
         var material = new Material("Bomb");
         return new ModelAsset(key, parent =>

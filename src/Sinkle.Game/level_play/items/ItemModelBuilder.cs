@@ -23,18 +23,19 @@ public static class ItemModelBuilder
     /// <summary>One mesh of a model's parts, each tinted by its colour; the same vertices the size rule measures.</summary>
     public static Mesh BuildMesh(IReadOnlyList<ItemModelPart> model, string name) => ItemModelMesh.Build(model, name);
 
-    /// <summary>The model of a catalogue entry under <paramref name="key"/>; meshes and hulls are built here, once.</summary>
+    /// <summary>The model of a catalogue entry under <paramref name="key"/>; meshes and hulls are built here, once, and shared by its objects.</summary>
     public static ModelAsset? Build(string key, ItemInfo info)
     {
         if (info.model.Count == 0) return null;
         var mesh = BuildMesh(info);
-        var hull = Distinct(mesh.Vertices);
-        var partHulls = info.model.Select(p => Distinct(ItemModelMesh.Vertices(new[] { p }))).Where(v => v.Length >= 4).ToArray();
+        // read by every object of the kind: a copy each would make placing a level copy its part hulls hundreds of times
+        var hull = new HullPoints(Distinct(mesh.Vertices));
+        var partHulls = info.model.Select(p => Distinct(ItemModelMesh.Vertices(new[] { p }))).Where(v => v.Length >= 4).Select(v => new HullPoints(v)).ToArray();
         var material = new Material(info.Name.Length > 0 ? info.Name : key);
         return new ModelAsset(key, parent => Instantiate(info, mesh, material, hull, partHulls, parent), mesh: mesh);
     }
 
-    private static SceneObject Instantiate(ItemInfo info, Mesh mesh, Material material, Vector3[] hull, Vector3[][] partHulls, SceneObject? parent)
+    private static SceneObject Instantiate(ItemInfo info, Mesh mesh, Material material, HullPoints hull, HullPoints[] partHulls, SceneObject? parent)
     {
         var o = new SceneObject(info.Name.Length > 0 ? info.Name : "Item", parent) { Layer = GameLayers.CollectablesLayer, Tag = HoleCapsuleCollider.CollectablesTag };
         var renderer = o.AddComponent<MeshRenderer>();

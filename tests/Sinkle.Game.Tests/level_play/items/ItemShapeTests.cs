@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine;
+using Sinkle.Engine.Physics;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.Tests.LevelPlay;
@@ -69,5 +70,23 @@ public class ItemShapeTests
         shapes.Add(other, Quaternion.Identity, Vector3.One, null, ahead);
         Assert.Same(ahead, shapes.Get(other, Quaternion.Identity, Vector3.One, null));
         Assert.Equal(6, shapes.Measured);
+    }
+
+    // the hull lists are made once per kind and read by every object of it; a kind built apart has its own
+    [Fact]
+    public void Objects_of_one_kind_share_their_hull_lists_and_another_build_does_not()
+    {
+        using var play = new PlayHost();
+        var kind = ItemModelBuilder.Build("test/lamp", Lamp)!;
+        var again = ItemModelBuilder.Build("test/lamp", Lamp)!;
+        var a = kind.Instantiate(null).GetComponent<CollectableManager>()!;
+        var b = kind.Instantiate(null).GetComponent<CollectableManager>()!;
+        var c = again.Instantiate(null).GetComponent<CollectableManager>()!;
+        static IReadOnlyList<Vector3>[] Lists(CollectableManager m) =>
+            [((ConvexHullCollider)m.hull!).Vertices, .. m.specialColliders.Select(x => ((ConvexHullCollider)x).Vertices)];
+        var la = Lists(a);
+        Assert.Equal(1 + Lamp.model.Count, la.Length);
+        Assert.All(la.Zip(Lists(b)), p => Assert.Same(p.First, p.Second));
+        Assert.All(la.Zip(Lists(c)), p => { Assert.NotSame(p.First, p.Second); Assert.Equal(p.First, p.Second); });
     }
 }
