@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Sinkle.Desktop.Audio;
 using Sinkle.Desktop.DevScenes;
@@ -39,6 +40,8 @@ public sealed class DesktopApp
         var sounds = Task.Run(SoundSynth.All);
         var fontRaster = Task.Run(() => GameFont.Rasterise());
         _ = Task.Run(() => Sinkle.Engine.Storage.JsonContracts.Prepare(Sinkle.Game.GameBoot.StartupDocuments));
+        // the runtime sets its date parsing up at the first parse (13 ms quiet), the install date's in the SDK-ready frame
+        _ = Task.Run(() => DateTime.TryParse("2026-01-05 09:00:00", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out _));
         int exit = 0;
         var services = new ServiceSettings
         {

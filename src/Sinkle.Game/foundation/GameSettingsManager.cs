@@ -107,7 +107,11 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
         if (s.revive_price_config is not { Count: > 0 }) s.revive_price_config = GameSettings.DefaultRevivePrices();
     }
 
-    public void PrintGameSettings() => LogDebug(JsonConvert.SerializeObject(GameSettings, GameDataManager.WriteSettings()));
+    // the text is made only for a log that prints it
+    public void PrintGameSettings()
+    {
+        if (enableDebugLogs) LogDebug(JsonConvert.SerializeObject(GameSettings, GameDataManager.WriteSettings()));
+    }
 
     private void ChooseSwitchBooster()
     {

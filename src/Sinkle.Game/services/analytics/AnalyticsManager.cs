@@ -179,7 +179,7 @@ public sealed partial class AnalyticsManager : Component
 
     private static void UpdateSuperEvents(IAnalytics analytics, bool useSaved)
     {
-        BuildSettings.LogDebug("[Analytics Manager] Prev Param: " + JsonConvert.SerializeObject(prevEventParams));
+        if (BuildSettings.ShowDebugUI) BuildSettings.LogDebug("[Analytics Manager] Prev Param: " + JsonConvert.SerializeObject(prevEventParams));
         var context = useSaved ? prevEventParams : LiveContext();
         analytics.SetPredefinedParameter("bundle_id", GameInfo.BundleId);
         analytics.SetPredefinedParameter("main_level", context.main_level);

@@ -58,7 +58,8 @@ public sealed partial class RemoteConfigManager
             RaiseFetchFailed();
             return;
         }
-        LogDebug("Config Json: " + response.BodyText);
+        // the body is written out again as text: only for a log that prints it
+        if (BuildSettings.ShowRemoteConfigDebug) LogDebug("Config Json: " + response.BodyText);
         if (response.Settings == null)
         {
             LogDebug("❌ 'configs.settings' not found!");

@@ -243,7 +243,7 @@ public sealed partial class RemoteConfigManager : Component
             return;
         }
         var attributes = SetGetUserAttributes(false);
-        LogDebug("user attributes: " + JsonConvert.SerializeObject(attributes));
+        if (BuildSettings.ShowRemoteConfigDebug) LogDebug("user attributes: " + JsonConvert.SerializeObject(attributes));
         var list = keys?.ToList() ?? new List<string>();
         if (addOwnKeys && list.Count > 0 && !list.Contains(OwnKeysRequest)) list.Add(OwnKeysRequest);
         if (list.Count == 0)

@@ -101,8 +101,8 @@ public static class OmbrinCloudSaveManager
 
     private static void CompleteFetch(string operation, IReadOnlyDictionary<string, string>? data, Action<IReadOnlyDictionary<string, string>?>? callback)
     {
-        if (data != null) LogDebug($"{operation}: fetched {data.Count} keys\n{JsonConvert.SerializeObject(data, Formatting.Indented)}");
-        else LogDebug(operation + ": no cloud data (cloud save off in remote config, or request failed)", LogTypes.Warning);
+        if (data == null) LogDebug(operation + ": no cloud data (cloud save off in remote config, or request failed)", LogTypes.Warning);
+        else if (BuildSettings.ShowDebugUI) LogDebug($"{operation}: fetched {data.Count} keys\n{JsonConvert.SerializeObject(data, Formatting.Indented)}");
         callback?.Invoke(data);
     }
 

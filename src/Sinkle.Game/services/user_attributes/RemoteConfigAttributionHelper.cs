@@ -45,7 +45,7 @@ public sealed class RemoteConfigAttributionHelper : Component
     public void onConversionDataSuccess(string conversionData)
     {
         var data = dispatcher?.ToDictionary(conversionData) ?? GameHost.Require().Services.Get<IAttribution>().ToDictionary(conversionData);
-        LogDebug(JsonConvert.SerializeObject(data, Formatting.Indented));
+        if (BuildSettings.ShowRemoteConfigDebug) LogDebug(JsonConvert.SerializeObject(data, Formatting.Indented));
         var network = GetString(data, "media_source");
         if (GetNetwork() == Empty)
         {

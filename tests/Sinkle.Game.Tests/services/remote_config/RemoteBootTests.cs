@@ -46,6 +46,25 @@ public sealed class RemoteBootTests
         Assert.Empty(h.Host.Errors);
     }
 
+    // the answer's whole body, the user attributes and the settings are written out as text only for a log that prints them
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_texts_made_for_the_debug_log_are_logged_exactly_while_it_is_on(bool debug)
+    {
+        using var h = new RemoteHost(RemoteHost.PackagedProduction, production: true);
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig
+        {
+            showDebugUI = debug,
+            remoteConfigEnvironment = Sinkle.Game.Foundation.RemoteConfigEnvironemnt.Production,
+        });
+        BootToMenu(h);
+        Assert.Equal(debug, h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Info, "Config Json: {"));
+        Assert.Equal(debug, h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Info, "user attributes: {"));
+        Assert.Equal(debug, h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Info, "\"revive_price_config\":"));
+        Assert.Equal("remote_v1", LevelDataLoader.Instance!.levelsInfo!.id);
+    }
+
     [Fact]
     public void The_packaged_remote_configuration_is_fetched_saved_and_played_and_the_next_run_offline_plays_the_saved_list()
     {

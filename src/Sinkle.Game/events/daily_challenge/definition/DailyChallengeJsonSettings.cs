@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Serialization;
 
 namespace Sinkle.Game.Events.DailyChallenge;
 
@@ -13,11 +12,13 @@ public static class DailyChallengeJsonSettings
         Culture = System.Globalization.CultureInfo.InvariantCulture,
     };
 
-    /// <summary>The same, with member names taken exactly as declared.</summary>
+    /// <summary>
+    /// The same, with member names taken exactly as declared: the shared resolver's, whose contracts are built once
+    /// (ahead, on a worker, at start); a resolver of its own built them again by reflection on every read.
+    /// </summary>
     public static JsonSerializerSettings GetLoadSettings()
     {
         var s = GetJsonSettings();
-        s.ContractResolver = new DefaultContractResolver();
         // a list read from the file replaces the one the constructor made instead of adding to it
         s.ObjectCreationHandling = ObjectCreationHandling.Replace;
         return s;

@@ -112,7 +112,7 @@ public static class SkyJumpDataManager
             progressedSkyJumpInfo = ReadRecord<CurrentSkyJumpInfo>(CurrentSkyJumpData);
             if (progressedSkyJumpInfo == null) return;
             read = true;
-            LogDebug(JsonConvert.SerializeObject(progressedSkyJumpInfo));
+            if (SkyJumpLogger.EnableDebugLogs) LogDebug(JsonConvert.SerializeObject(progressedSkyJumpInfo));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -176,7 +176,7 @@ public static class SkyJumpDataManager
                 skyJumpAnalyticsInfo.attempt_number = 0;
                 SaveCurrentSkyJumpAnalyticsData();
             }
-            LogDebug(JsonConvert.SerializeObject(skyJumpAnalyticsInfo));
+            if (SkyJumpLogger.EnableDebugLogs) LogDebug(JsonConvert.SerializeObject(skyJumpAnalyticsInfo));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
