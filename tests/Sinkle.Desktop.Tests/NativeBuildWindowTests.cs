@@ -74,7 +74,8 @@ public sealed class NativeBuild : IDisposable
 /// <summary>
 /// The Native AOT build on the way a player takes to a level: the trimmer must have kept what the JSON reading and
 /// writing reach by reflection, and nothing may need code compiled at run time. Every document the start reads and
-/// every save it writes goes through that path, so the log is checked against the plain build's on the same folder.
+/// every save it writes goes through that path, so the log and the files written are checked against the plain build's
+/// on the same folder.
 /// </summary>
 public class NativeBuildWindowTests : IClassFixture<NativeBuild>
 {
@@ -103,6 +104,7 @@ public class NativeBuildWindowTests : IClassFixture<NativeBuild>
             Assert.DoesNotContain(native, l => l.Contains("ERROR", StringComparison.Ordinal));
             var plain = ToLevelFrame(null, saved, Path.Combine(dir, "plain"));
             Assert.Equal(Problems(plain), Problems(native));
+            AssertSameFiles(Path.Combine(dir, "plain", "data"), Path.Combine(dir, "native", "data"));
         }
         finally
         {
@@ -124,6 +126,21 @@ public class NativeBuildWindowTests : IClassFixture<NativeBuild>
         // the start-up file ends with the first frame that shows the level
         Assert.EndsWith(" 1", File.ReadLines(times).Last(l => l.StartsWith("frame ", StringComparison.Ordinal)));
         return lines;
+    }
+
+    // ids drawn afresh for each install (and the log, with its times): the only files the two runs may write differently
+    private static readonly string[] DrawnAfresh = ["sinkle.log", "sdk_state.json", Path.Combine("RollingOffer", "current_rolling_offer_data.json")];
+
+    /// <summary>Both runs wrote the same files with the same bytes: every document and record, the analytics lines too.</summary>
+    private static void AssertSameFiles(string expected, string actual)
+    {
+        string[] Files(string root) => Directory.GetFiles(root, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f)).Order(StringComparer.Ordinal).ToArray();
+        var names = Files(expected);
+        Assert.Equal(names, Files(actual));
+        foreach (var name in names.Except(DrawnAfresh))
+            Assert.True(File.ReadAllBytes(Path.Combine(expected, name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(actual, name))),
+                $"{name} differs between the plain and the native build");
     }
 
     /// <summary>The warnings and errors without their time, sorted: the boot's worker may log beside the main thread.</summary>
