@@ -7,7 +7,7 @@ namespace Sinkle.Bench;
 /// The desktop program's frame times in its window (software GL under Xvfb here), measured inside the program
 /// (--frame-times, the frame rate uncapped): the largest level playing by itself and the menu standing, each beside
 /// the goal and as a ratio to the floor, the same window clearing and drawing one mesh, measured in the same run.
-/// Then start-up to the first frame and to the first level frame, for the plain build and for a ReadyToRun publish.
+/// Then start-up to the first frame and to the first level frame, for the plain build and for the Native AOT publish.
 /// </summary>
 public static class WindowBench
 {
@@ -113,8 +113,8 @@ public static class WindowBench
     {
         var published = Publish(out var why);
         var builds = new List<(string Name, string Program)> { ("plain build", dll) };
-        if (published != null) builds.Add(("ReadyToRun publish", published));
-        else Goals.Info("ReadyToRun publish", "not measured", why ?? "");
+        if (published != null) builds.Add((PublishedName, published));
+        else Goals.Info(PublishedName, "not measured", why ?? "");
         string machine = busy ? "busy" : "as it is";
         Console.WriteLine($"start-up, machine {machine}{(busy ? ": " + BusyMachine.Description : "")}; load average {LoadAverage()}; median of {runs} runs after one warm-up run");
         using var load = busy ? new BusyMachine() : null;
@@ -165,15 +165,17 @@ public static class WindowBench
         catch (IOException) { return "unknown"; }
     }
 
-    /// <summary>The program published as the README says, self-contained and ReadyToRun (one composite image compiled ahead of time by the runtime's crossgen package); null with the reason when it cannot be made.</summary>
+    private const string PublishedName = "Native AOT publish";
+
+    /// <summary>The program published as the README says, compiled wholly to native code (Native AOT: the runtime's ILCompiler package, linked by the system's clang or gcc); null with the reason when it cannot be made.</summary>
     private static string? Publish(out string? error)
     {
         error = null;
         var root = BenchPaths.RepoRoot()!;
-        var output = Path.Combine(root, "src", "Sinkle.Desktop", "bin", "Release", "publish-r2r");
+        var output = Path.Combine(root, "src", "Sinkle.Desktop", "bin", "Release", "publish-aot");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "publish", Path.Combine(root, "src", "Sinkle.Desktop", "Sinkle.Desktop.csproj"), "-c", "Release", "-r", "linux-x64",
-            "--self-contained", "true", "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo" }) info.ArgumentList.Add(a);
+            "-p:PublishAot=true", "-o", output, "-v", "q", "-nologo" }) info.ArgumentList.Add(a);
         var (code, stdout, stderr) = ChildProcess.Run(info, TimeSpan.FromMinutes(5));
         var exe = Path.Combine(output, "Sinkle");
         if (code != 0 || !File.Exists(exe)) { error = $"publish failed (exit {code}): {stdout.Trim()} {stderr.Trim()}"; return null; }

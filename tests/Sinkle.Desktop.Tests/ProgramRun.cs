@@ -52,6 +52,24 @@ public static class ProgramRun
             WorkingDirectory = AppContext.BaseDirectory,
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sinkle.dll"));
+        return Start(psi, args, env, timeoutMs);
+    }
+
+    /// <summary>Runs a published program (an executable of its own) as <see cref="Run"/> runs the built one.</summary>
+    public static Result RunExecutable(string program, IEnumerable<string> args, int timeoutMs = 120_000)
+    {
+        var psi = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
+        };
+        return Start(psi, args, null, timeoutMs);
+    }
+
+    private static Result Start(ProcessStartInfo psi, IEnumerable<string> args, IDictionary<string, string?>? env, int timeoutMs)
+    {
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null)
             foreach (var (k, v) in env)

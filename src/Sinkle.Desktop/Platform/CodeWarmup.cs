@@ -23,7 +23,17 @@ public static class CodeWarmup
     /// cores the pool's first threads are the sounds', the font's and the JSON contracts' the window waits for.
     /// </summary>
     public static Task Start() =>
-        Task.Factory.StartNew(() => Prepare(StartupAssemblies), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Useful ? Task.Factory.StartNew(() => Prepare(StartupAssemblies), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+               : Task.CompletedTask;
+
+    /// <summary>
+    /// False in a build compiled wholly to native code ahead of time (Native AOT), which has nothing left to compile or
+    /// bind. The runtime's IsDynamicCodeCompiled cannot tell: this program turns dynamic code off in every build.
+    /// </summary>
+    public static bool Useful { get; } = !(AppContext.TryGetSwitch(NativeBuildSwitch, out bool native) && native);
+
+    /// <summary>The switch the Native AOT publish sets (the project file).</summary>
+    public const string NativeBuildSwitch = "Sinkle.Desktop.CompiledToNativeCode";
 
     /// <summary>Readies every method of the assemblies' types that can be readied without type arguments; returns how many were.</summary>
     public static int Prepare(IEnumerable<Assembly> assemblies) => Prepare(assemblies.SelectMany(TypesOf));

@@ -115,8 +115,11 @@ public sealed partial class AnalyticsManager : Component
     {
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
-        return chain.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken));
+        // without metadata tokens (compiled ahead of time to native code) the fields come in the order written already
+        return chain.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).OrderBy(f => HasTokens ? f.MetadataToken : 0));
     }
+
+    private static readonly bool HasTokens = typeof(BaseEvent).GetField(nameof(BaseEvent.event_name))!.HasMetadataToken();
 
     /// <summary>Records at once when the SDK is ready; otherwise queues a copy and registers one flush.</summary>
     public static void SendEvent(string eventName, Dictionary<string, object?>? eventInfos, bool useSaved)
