@@ -115,6 +115,13 @@ public sealed class Autopilot
             Direction = Vector2.Zero;
             return;
         }
+        // a press taken by what lay over the stick (the bomb hint's dim while it fades out) never reaches it, and a
+        // reset stick forgets its press: a player lifts the finger and presses again
+        if (hub.gameInputManager?.joystick is { IsPressed: false })
+        {
+            Release();
+            return;
+        }
         // the steering's clock starts at its first steer, in real seconds (frames of a headless host, the window's on the desktop)
         if (clockPending) { startedAt = host.Time.RealTimeSinceStartup; clockPending = false; }
         var dir = steering!.Steer((float)(host.Time.RealTimeSinceStartup - startedAt));

@@ -31,6 +31,31 @@ public sealed class AutopilotWinTests
         Assert.False(h.Host.Input.PointerHeld);
     }
 
+    [Fact]
+    public void The_autopilot_presses_again_when_what_lay_over_the_stick_took_its_press()
+    {
+        using var h = new LevelEndHost();
+        h.Host.Screen.Width = 1080;
+        h.Host.Screen.Height = 1920;
+        FoundationBoot.Start();
+        h.SetLevelCount(29);   // the first level with a bomb: its hint opens over the stick and fades out
+        h.Boot();
+        var hub = h.Hub;
+        var level = h.Level;
+        h.Play();
+        h.Host.RunUntil(() => level.levelStarted, 300);
+        Assert.True(level.levelStarted);
+        var pilot = new Autopilot(h.Host) { PressesPlay = false };
+        var start = hub.groundHole!.characterController!.Transform.Position;
+        for (int i = 0; i < 600; i++)
+        {
+            pilot.Steer();
+            h.Host.Step();
+        }
+        Assert.True(hub.ltmx01!.FirstGameTimerStarted);
+        Assert.True(System.Numerics.Vector3.Distance(start, hub.groundHole.characterController.Transform.Position) > 2f);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
