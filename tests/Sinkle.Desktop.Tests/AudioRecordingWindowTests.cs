@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -34,13 +33,7 @@ public sealed class AudioRecordingWindowTests
         return null;
     }
 
-    public static string? MissingCommand()
-    {
-        var path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var c in new[] { "pulseaudio", "parec", "pactl", "sox" })
-            if (!path.Any(d => File.Exists(Path.Combine(d, c)))) return c;
-        return null;
-    }
+    public static string? MissingCommand() => new[] { "pulseaudio", "parec", "pactl", "sox" }.FirstOrDefault(c => !ProgramRun.OnPath(c));
 
     [RecordedAudioFact]
     public void A_level_played_with_only_a_sound_server_for_output_is_heard()
@@ -49,27 +42,10 @@ public sealed class AudioRecordingWindowTests
         try
         {
             var wav = Path.Combine(dir, "level.wav");
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-            var psi = new ProcessStartInfo(Script()!)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = AppContext.BaseDirectory,
-            };
-            foreach (var a in new[] { wav, dotnet, Path.Combine(AppContext.BaseDirectory, "Sinkle.dll"), "--frames", "300", "--autoplay", "--data-dir", Path.Combine(dir, "data") })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(180_000))
-            {
-                p.Kill(entireProcessTree: true);
-                throw new TimeoutException("the recorded run did not end within 180 s");
-            }
-            string output = stdout.Result, errors = stderr.Result;
-            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+            var r = ProgramRun.RunProcess(Script()!, [wav, ProgramRun.Dotnet, Path.Combine(AppContext.BaseDirectory, "Sinkle.dll"), "--frames", "300", "--autoplay", "--data-dir", Path.Combine(dir, "data")],
+                AppContext.BaseDirectory, 180_000);
+            string output = r.Output, errors = r.Errors;
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{output}\n{errors}");
             Assert.Contains("audio device open", output);
             double Stat(string name)
             {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Sinkle.Engine.Hosting;
 using Sinkle.Game.Foundation;
@@ -37,31 +36,15 @@ public sealed class NativeBuild : IDisposable
         return null;
     }
 
-    public static string? Linker()
-    {
-        var path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries);
-        return new[] { "clang", "gcc" }.FirstOrDefault(c => path.Any(d => File.Exists(Path.Combine(d, c))));
-    }
+    public static string? Linker() => new[] { "clang", "gcc" }.FirstOrDefault(ProgramRun.OnPath);
 
     private string Publish()
     {
         var output = Path.Combine(dir, "publish");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(RepoRoot()!, "src", "Sinkle.Desktop", "Sinkle.Desktop.csproj"), "-c", "Release",
-                     "-r", "linux-x64", "-p:PublishAot=true", "-o", output, "-v", "q", "-nologo" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(900_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the Native AOT publish did not end within 15 minutes");
-        }
+        var r = ProgramRun.RunProcess(ProgramRun.Dotnet, ["publish", Path.Combine(RepoRoot()!, "src", "Sinkle.Desktop", "Sinkle.Desktop.csproj"), "-c", "Release",
+            "-r", "linux-x64", "-p:PublishAot=true", "-o", output, "-v", "q", "-nologo"], dir, 900_000);
         var exe = Path.Combine(output, "Sinkle");
-        Assert.True(p.ExitCode == 0 && File.Exists(exe), $"the Native AOT publish failed (exit {p.ExitCode})\n{stdout.Result}\n{stderr.Result}");
+        Assert.True(r.ExitCode == 0 && File.Exists(exe), $"the Native AOT publish failed (exit {r.ExitCode})\n{r.Output}\n{r.Errors}");
         return exe;
     }
 

@@ -40,36 +40,38 @@ public static class ProgramRun
         }
     }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
+    /// <summary>The dotnet host running the tests, or the one on the PATH.</summary>
+    public static string Dotnet
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
+        get
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sinkle.dll"));
-        return Start(psi, args, env, timeoutMs);
+            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            return string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet) ? "dotnet" : dotnet;
+        }
     }
+
+    /// <summary>Whether a command of that name is on the PATH.</summary>
+    public static bool OnPath(string command) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(d => File.Exists(Path.Combine(d, command)));
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutMs = 120_000) =>
+        RunProcess(Dotnet, [Path.Combine(AppContext.BaseDirectory, "Sinkle.dll"), .. args], AppContext.BaseDirectory, timeoutMs, env);
 
     /// <summary>Runs a published program (an executable of its own) as <see cref="Run"/> runs the built one.</summary>
-    public static Result RunExecutable(string program, IEnumerable<string> args, int timeoutMs = 120_000)
+    public static Result RunExecutable(string program, IEnumerable<string> args, int timeoutMs = 120_000) =>
+        RunProcess(program, args, Path.GetDirectoryName(program)!, timeoutMs);
+
+    /// <summary>Runs a command to its end and collects what it printed; killed, with a timeout, when it outlasts <paramref name="timeoutMs"/>.</summary>
+    public static Result RunProcess(string file, IEnumerable<string> args, string workingDirectory, int timeoutMs, IDictionary<string, string?>? env = null)
     {
-        var psi = new ProcessStartInfo(program)
+        var psi = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(program)!,
+            WorkingDirectory = workingDirectory,
         };
-        return Start(psi, args, null, timeoutMs);
-    }
-
-    private static Result Start(ProcessStartInfo psi, IEnumerable<string> args, IDictionary<string, string?>? env, int timeoutMs)
-    {
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null)
             foreach (var (k, v) in env)
@@ -83,7 +85,7 @@ public static class ProgramRun
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not quit within {timeoutMs} ms");
+            throw new TimeoutException($"{Path.GetFileName(file)} did not end within {timeoutMs} ms");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
