@@ -50,7 +50,10 @@ public static partial class LevelHud
         if (hub.uiManager != null) hub.uiManager.levelIdText = label;
     }
 
-    /// <summary>The pause window over everything: vibration switch, resume, and the way out of the level.</summary>
+    /// <summary>
+    /// The pause pop-up over everything, with the switches and the way out of the level; beside it the pause window
+    /// with the vibration switch.
+    /// </summary>
     private static void BuildPauseWindow(GameReferenceManager hub, Button pauseButton)
     {
         var panel = hub.pauseUiManager;
@@ -83,7 +86,11 @@ public static partial class LevelHud
         haptic.OnClick += manager.OnHapticButtonClicked;
         resume.OnClick += manager.OnResumeButtonClicked;
         leave.OnClick += manager.OnLeaveButtonClicked;
-        panel.pauseWindow = manager;
+
+        // the pop-up the pause button opens: the switches and the leave row; notifications are the menu's
+        var info = Menu.SettingsInfo.CreateDefault();
+        info.GetInfo(Menu.SettingsType.notification)!.isFeatureActivated = false;
+        Menu.SettingsScreen.BuildPausePanel(info, PauseSortingOrder);
     }
 
     /// <summary>The one-time bomb hint over the level: the bomb, what it does, and a button to go on.</summary>
