@@ -108,7 +108,7 @@ public sealed class MenuUiManager : Component
         if (spend)
         {
             lives!.LoseLife();
-            if (UniversalSceneLoaderManager.Instance is { } sceneLoader) sceneLoader.lifeSpentForLoad = true;
+            LevelEntryLives.MarkSpentForLoad();
         }
         MenuReferenceManager.Instance?.menuPreBoosterPanelControl?.SetSelectedBoosters();
         var hole = MenuHoleManager.Instance;

@@ -162,4 +162,36 @@ public sealed class SceneLoaderTests
         Assert.False(h.Loader.IsLoadFailedShown);
         Assert.Equal(lives, LifeManager.GetCurrentLives());
     }
+
+    // the final fail's retry spends its life in the level, where only the menu's Play used to mark it for the way back
+    [Fact]
+    public void A_final_fail_retry_whose_level_never_loads_gives_its_life_back_on_the_way_home()
+    {
+        using var h = new MenuHost();
+        h.BootToMenu();
+        h.Ui.OnPlayButtonClicked();
+        h.WaitForLevelStart();
+        var hub = Sinkle.Game.LevelPlay.GameReferenceManager.Instance!;
+        hub.gameLevelManager!.ShowLevelEndForTimer();
+        var revive = hub.levelFinishUiManager!.LevelFailPanelControl!;
+        Assert.True(h.Host.RunUntil(() => revive.IsOpen, 600), "no revive offer");
+        var finalFail = hub.levelFinalFailControl!;
+        for (int i = 0; i < 4 && !finalFail.IsOpen; i++)
+        {
+            revive.OnCloseButonPressed();
+            h.Host.StepSeconds(0.7f);
+        }
+        Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 600), "no final fail");
+        int lives = LifeManager.GetCurrentLives();
+        SceneObject.Destroy(LevelDataLoader.Instance!.Owner);
+        h.Host.Step();
+
+        finalFail.OnRetryButtonClicked();
+        Assert.Equal(lives - 1, LifeManager.GetCurrentLives());
+        h.Host.StepSeconds(h.Loader.dataWaitTimeout + 1f);
+        Assert.True(h.Loader.IsLoadFailedShown);
+        h.Loader.backToMenuButton!.Click();
+        h.WaitForMenuIdle();
+        Assert.Equal(lives, LifeManager.GetCurrentLives());
+    }
 }
