@@ -357,9 +357,21 @@ public sealed class ContentDeliveryTests
         h.Host.Step();
         Assert.Equal(6, Delivery(h).OpenHandles);
 
+        // the home character's deformers, found when the background came, run until the clean-up stops them
+        Assert.Equal(2, Loader.spriteSkins.Count);
+        Assert.All(Loader.spriteSkins, s => Assert.True(s.Enabled));
+        var body = Loader.spriteSkins[0].Owner.Transform;
+        var pose = body.LocalScale;
+        h.Host.StepSeconds(0.4f);
+        Assert.NotEqual(pose, body.LocalScale);
+
         // leaving for a level releases what is stored; a second clean-up finds nothing
         Loader.CleanupAllAssets();
         Loader.CleanupAllAssets();
+        Assert.All(Loader.spriteSkins, s => Assert.False(s.Enabled));
+        pose = body.LocalScale;
+        h.Host.StepSeconds(0.4f);
+        Assert.Equal(pose, body.LocalScale);
         Assert.Equal(0, LevelContent.LiveHandles);
         Assert.Equal(1, Delivery(h).OpenHandles);
         SceneRegistry.Register("Empty", _ => { });
