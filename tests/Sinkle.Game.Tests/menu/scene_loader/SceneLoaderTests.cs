@@ -194,4 +194,23 @@ public sealed class SceneLoaderTests
         h.WaitForMenuIdle();
         Assert.Equal(lives, LifeManager.GetCurrentLives());
     }
+
+    // the overlay comes in over half the switch time and leaves faster, over the switch time / 2.5
+    [Fact]
+    public void The_overlay_leaves_the_level_over_the_switch_time_divided_by_two_and_a_half()
+    {
+        using var h = new MenuHost();
+        h.BootToMenu();
+        var l = h.Loader;
+        var overlay = l.canvasGroup!;
+        h.Ui.OnPlayButtonClicked();
+        Assert.True(h.Host.RunUntil(() => overlay.Alpha >= 1f, 300), "the overlay never covered the screen");
+        Assert.True(h.Host.RunUntil(() => overlay.Alpha < 1f, 600), "the overlay never left");
+        double from = h.Host.Time.RealTimeSinceStartup;
+        Assert.True(h.Host.RunUntil(() => !l._inTransition, 300));
+        double took = h.Host.Time.RealTimeSinceStartup - from;
+        Assert.InRange(took, l.sceneSwitchDuration / 2.5f - 2 * MenuHost.Frame, l.sceneSwitchDuration / 2.5f + 2 * MenuHost.Frame);
+        Assert.Equal(0f, overlay.Alpha);
+        Assert.True(l.scenLoaded);
+    }
 }
