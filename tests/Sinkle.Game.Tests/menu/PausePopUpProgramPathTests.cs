@@ -144,4 +144,25 @@ public sealed class PausePopUpProgramPathTests
         run.Host.StepSeconds(run.Level.GameOverWait + 0.5f);
         Assert.True(run.Hub.levelFinishUiManager!.IsLevelEndShown);
     }
+
+    // the window's own leave used to keep the pause and the hidden pause button when the warning was declined
+    [Fact]
+    public void The_pause_window_pops_to_its_scale_and_its_leave_ends_its_pause_whatever_the_warning_does()
+    {
+        using var run = new ProgramRun(0);
+        run.Host.StepSeconds(1f);
+        var window = SceneObject.FindAllOfType<Sinkle.Game.LevelPlay.PauseUiManager>(true).Single();
+        window.OnPauseButtonClicked();
+        run.Host.StepSeconds(window.animationDuration + 0.2f);
+        Assert.Equal(Sinkle.Game.LevelPlay.PauseUiManager.WindowScale, window.pauseWindow!.Transform.LocalScale.X, 3);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.False(window.pauseButton!.Owner.ActiveSelf);
+
+        window.OnLeaveButtonClicked();
+        var warning = LeaveLevelPopUpControl.Instance!;
+        Assert.True(warning.IsOpen);
+        warning.DeactivatePanel();
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.True(window.pauseButton.Owner.ActiveSelf, "the pause button stayed hidden after the warning");
+    }
 }
