@@ -151,7 +151,7 @@ public sealed class PausePopUpProgramPathTests
     {
         using var run = new ProgramRun(0);
         run.Host.StepSeconds(1f);
-        var window = SceneObject.FindAllOfType<Sinkle.Game.LevelPlay.PauseUiManager>(true).Single();
+        var window = SceneObject.FindAllOfType<Sinkle.Game.LevelPlay.PauseUiManager>().Single();
         window.OnPauseButtonClicked();
         run.Host.StepSeconds(window.animationDuration + 0.2f);
         Assert.Equal(Sinkle.Game.LevelPlay.PauseUiManager.WindowScale, window.pauseWindow!.Transform.LocalScale.X, 3);

@@ -77,7 +77,8 @@ public static partial class LevelHud
         var resume = TextButton("ResumeButton", card, "button_positive", "Resume", Centre, new Vector2(0, -70), new Vector2(560, 150));
         var leave = TextButton("LeaveButton", card, "button_danger", "Leave Level", Centre, new Vector2(0, -240), new Vector2(560, 150));
 
-        var manager = group.Owner.AddComponent<PauseUiManager>();
+        // on the canvas, not on the group it hides at start, so its own wait for the vibration icon runs
+        var manager = canvas.Owner.AddComponent<PauseUiManager>();
         manager.pauseButton = pauseButton;
         manager.pauseWindow = window;
         manager.pauseCanvasGroup = groupCg;
