@@ -15,6 +15,7 @@ public sealed class ContentDeliveryStandIn : IContentDelivery
 {
     private const string Tag = "ContentDelivery";
     public const string PackagedCatalogue = "Content/catalog";
+    [DataFile]
     public const string CatalogueFile = "catalog.json";
     public const string CatalogueFolder = "Content";
     public const string CacheFolder = "ContentCache";

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
@@ -14,6 +15,7 @@ namespace Sinkle.Engine.Services;
 public sealed class LocalNotificationsStandIn : ILocalNotifications
 {
     private const string Tag = "Notifications";
+    [DataFile]
     public const string FileName = "notifications.json";
 
     private readonly GameHost host;

@@ -27,6 +27,7 @@ public sealed class StoreStandIn : IStore
 {
     private const string Tag = "Store";
     public const string CatalogueResource = "Store/products";
+    [DataFile]
     public const string LedgerFileName = "store_ledger.json";
     public const string Paid = "paid";
     public const string Done = "done";

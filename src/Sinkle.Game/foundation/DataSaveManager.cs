@@ -14,6 +14,7 @@ public static class DataSaveManager
 {
     private const string Tag = "DataSave";
     public const string BackupSuffix = ".bak";
+    [DataFile(".json", ".dat", ".txt")]
     public const string DefaultFileName = "GameInformation";
     private static DataSavingSettings? settings;
 

@@ -15,6 +15,7 @@ public sealed partial class BalloonStreakManager
     public const string MaxStepLastBalloon = "max_step_last_balloon";
     public const string LastBalloonStreakId = "last_balloon_streak_id";
     public const string ProgressFolder = "QuestProgress";
+    [DataFile]
     public const string ProgressFileName = "current_quest_progress.json";
     public const string FallbackFolder = "BalloonStreak/";
 

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Sinkle.Engine.Hosting;
 
 namespace Sinkle.Game.Events.DailyChallenge;
@@ -6,6 +7,7 @@ namespace Sinkle.Game.Events.DailyChallenge;
 public static class WeekChallengeDataManager
 {
     public const string FolderName = ProgressFile.Folder;
+    [DataFile]
     public const string FileName = "CurrentWeekChallenges.json";
 
     public static CurrentWeekChallenges? CurrentRunningWeekChallenges;

@@ -19,8 +19,11 @@ public static class RollingOfferDataManager
     public const string savedRollingOfferId = "savedRollingOfferId";
     public const string FallbackPath = "RollingOffer/" + fall_back_id;
     public const string ProgressFolder = "RollingOffer";
+    [DataFile]
     public const string CurrentFileName = "current_rolling_offer_data.json";
+    [DataFile]
     public const string PersistFileName = "rolling_offer_persist_data.json";
+    [DataFile]
     public const string LastFileName = "last_rolling_offer_data.json";
     public const int MaxItemsPerReward = 8;
     public const int MinRewardCount = 6;

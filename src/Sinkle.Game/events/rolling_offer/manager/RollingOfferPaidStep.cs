@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Newtonsoft.Json;
 using Sinkle.Engine.Hosting;
 
@@ -10,6 +11,7 @@ namespace Sinkle.Game.Events.RollingOffer;
 /// </summary>
 public static class RollingOfferPaidStep
 {
+    [DataFile]
     public const string FileName = "rolling_offer_paid_step.json";
     private const string P = "[RollingOffer] ";
 
