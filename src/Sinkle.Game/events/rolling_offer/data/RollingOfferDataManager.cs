@@ -64,7 +64,7 @@ public static class RollingOfferDataManager
                     }
                     RollingOfferLogger.Log("Saved Rolling Offer empty. Falling back to resources");
                 }
-                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or OverflowException or InvalidCastException or ArgumentException)
                 {
                     RollingOfferLogger.Error("Error reading saved Rolling Offer: " + e.Message);
                 }
@@ -94,7 +94,7 @@ public static class RollingOfferDataManager
             RollingOfferLogger.Log("Loaded the packaged Rolling Offer.");
             return data;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or OverflowException or InvalidCastException or ArgumentException)
         {
             RollingOfferLogger.Error("Error reading the packaged Rolling Offer: " + e.Message);
             return null;
@@ -183,9 +183,11 @@ public static class RollingOfferDataManager
             CurrentRollingOfferData = record;
             RollingOfferLogger.Log(P + "Progress loaded from: " + ProgressPath(CurrentFileName));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException or InvalidCastException)
         {
-            RollingOfferLogger.Error(P + "Failed to load progress: " + e.Message);
+            // a number that does not fit is a damaged file: fresh progress, and the file's bytes kept beside it
+            var aside = AtomicFile.KeepAside(ProgressPath(CurrentFileName), RollingOfferLogger.Tag, copy: true);
+            RollingOfferLogger.Error(P + "Failed to load progress: " + e.Message + (aside != null ? "; kept as " + aside : ""));
         }
         RollingOfferAnalyticsHelper.UpdateSuperProperty();
     }
@@ -218,7 +220,7 @@ public static class RollingOfferDataManager
             rollingOfferPeristData = record;
             RollingOfferLogger.Log(P + "Persistent data loaded from: " + ProgressPath(PersistFileName));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException or InvalidCastException)
         {
             RollingOfferLogger.Error(P + "Failed to load persistent data: " + e.Message);
         }
@@ -276,7 +278,7 @@ public static class RollingOfferDataManager
         {
             return ReadToken(Data.ReadText(LastFileName))?.ToObject<rolling_offer_tracking>(JsonSerializer.Create(RollingJsonSettings.GetProgressSettings()));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException or InvalidCastException)
         {
             RollingOfferLogger.Warning(P + "Failed to read last progress: " + e.Message);
             return null;
