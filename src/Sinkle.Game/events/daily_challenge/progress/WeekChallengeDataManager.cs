@@ -12,11 +12,18 @@ public static class WeekChallengeDataManager
 
     public static CurrentWeekChallenges? CurrentRunningWeekChallenges;
 
-    static WeekChallengeDataManager() => GameHost.RegisterStaticReset(() => CurrentRunningWeekChallenges = null);
+    static WeekChallengeDataManager() => GameHost.RegisterStaticReset(() =>
+    {
+        CurrentRunningWeekChallenges = null;
+        LastLoadFoundDamage = false;
+    });
 
     public static string GetFilePath() => ProgressFile.PathOf(FileName);
 
     public static CurrentWeekChallenges? GetOrLoadCurrentWeek() => CurrentRunningWeekChallenges ??= LoadCurrentWeekChallenge();
+
+    /// <summary>The last load found a week file that did not read (set aside), not a missing one.</summary>
+    public static bool LastLoadFoundDamage { get; private set; }
 
     public static CurrentWeekChallenges? LoadCurrentWeekChallenge()
     {
@@ -24,7 +31,8 @@ public static class WeekChallengeDataManager
         {
             if (e is Newtonsoft.Json.JsonException) DailyChallengeLogger.Error("JSON deserialization failed: " + e.Message + "\n" + e.StackTrace);
             else DailyChallengeLogger.Error("Unexpected error loading week progress: " + e.GetType().Name + " - " + e.Message + "\n" + e.StackTrace);
-        });
+        }, out bool damaged);
+        LastLoadFoundDamage = damaged;
         if (week != null) DailyChallengeLogger.Log("Weekly progress loaded successfully from: " + GetFilePath());
         return week;
     }
