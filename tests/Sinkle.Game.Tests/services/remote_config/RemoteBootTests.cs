@@ -122,6 +122,24 @@ public sealed class RemoteBootTests
         Assert.Empty(h.Host.Errors);
     }
     [Theory]
+    [InlineData("values.json")]
+    [InlineData("list_main.json")]
+    public void A_remote_folder_file_that_never_finishes_reading_never_stops_the_boot(string file)
+    {
+        using var h = new RemoteHost(production: true) { Paced = true };
+        h.ServeFolder(RemoteHost.PackagedProduction);
+        var pipe = Path.Combine(h.RemoteDir, file);
+        File.Delete(pipe);
+        if (!Sinkle.Engine.Tests.Storage.Fifo.Make(pipe)) return;
+        try
+        {
+            BootToMenu(h);
+            Assert.NotNull(LevelDataLoader.Instance!.levelsInfo);
+        }
+        finally { Sinkle.Engine.Tests.Storage.Fifo.Release(pipe); }
+    }
+
+    [Theory]
     [InlineData("game_settings", "store_ledger")]
     [InlineData("rolling_offer", "store_ledger")]
     [InlineData("daily_challenge", "last_rolling_offer_data")]
