@@ -194,6 +194,73 @@ public sealed class RollingOfferProgramPathTests
         Assert.Empty(Store(h).PendingDeliveries);
     }
 
+    [Fact]
+    public void A_paid_step_claimed_as_its_payment_arrives_is_granted_once_across_a_kill_in_the_claim()
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
+        Claim(h, Panel.placedItems[0]);
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        // the files as they are once the open chain has claimed the paid step: granted, the store not yet told
+        string? inClaim = null;
+        void OnCoins() => inClaim ??= SnapshotOf(h);
+        CurrencyManager.OnGoldCoinChanged += OnCoins;
+        try
+        {
+            Pay(h, Panel.placedItems[0]);
+            Assert.True(h.Host.RunUntil(() => inClaim != null, 300), "the paid step was not claimed");
+        }
+        finally { CurrencyManager.OnGoldCoinChanged -= OnCoins; }
+
+        RestartFrom(h, inClaim!, RollingOfferHost.Wednesday.AddMinutes(2));
+        h.Boot();
+        h.WaitForMenuIdle();
+        h.Host.Step(10);
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.Empty(Store(h).PendingDeliveries);
+        Assert.False(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "matches no current step"));
+    }
+
+    [Fact]
+    public void A_payment_that_came_for_no_step_is_never_spent_on_a_later_step_with_its_product()
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
+        var product = RollingOfferManager.Instance!.rolling_offer_data!.rewards![1]!.productId!;
+        Assert.Equal("Free", Panel.placedItems[0].priceText!.Value);
+        // paid while the current step is the free one: the store keeps the payment
+        Store(h).Purchase(product, _ => { });
+        Assert.True(h.Host.RunUntil(() => Store(h).Dialog != null, 60));
+        Store(h).Dialog!.BuyButton.Click();
+        h.Host.Step(4);
+        Assert.Single(Store(h).PendingDeliveries);
+        Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "matches no current step"));
+
+        // the step with that product comes up, and the program starts again: the kept payment does not pay it
+        Claim(h, Panel.placedItems[0]);
+        Assert.Equal(product, RollingOfferManager.Instance.GetCurrentReward()!.productId);
+        Panel.OnCloseButtonClicked();
+        h.RestartAt(RollingOfferHost.Wednesday.AddMinutes(2));
+        h.Boot();
+        h.WaitForMenuIdle();
+        h.Host.Step(10);
+        Assert.False(RollingOfferPaidStep.IsCurrentStepPaid());
+        Assert.Single(Store(h).PendingDeliveries);
+
+        // a payment of its own pays it, and is granted once
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        OpenFromButton(h);
+        Pay(h, Panel.placedItems[0]);
+        Assert.True(h.Host.RunUntil(() => RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index == 2 && !Panel.IsAnimating(), 300), "the paid step was not claimed");
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Single(Store(h).PendingDeliveries);
+    }
+
     private static string SnapshotOf(MenuHost h)
     {
         var copy = h.NewTempDir("sinkle-rolling-kill");
