@@ -203,7 +203,7 @@ public sealed class RollingOfferProgramPathTests
         OpenFromButton(h);
         Claim(h, Panel.placedItems[0]);
         int coins = CurrencyManager.Instance.GetGoldCount();
-        // the files as they are once the open chain has claimed the paid step: granted, the store not yet told
+        // the files as they are while the open chain claims the paid step: the payment taken, the store not yet told
         string? inClaim = null;
         void OnCoins() => inClaim ??= SnapshotOf(h);
         CurrencyManager.OnGoldCoinChanged += OnCoins;
@@ -218,10 +218,50 @@ public sealed class RollingOfferProgramPathTests
         h.Boot();
         h.WaitForMenuIdle();
         h.Host.Step(10);
-        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
-        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        // the payment delivered again is the step's own: done with the store, the step still owed
         Assert.Empty(Store(h).PendingDeliveries);
         Assert.False(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "matches no current step"));
+        Assert.True(RollingOfferPaidStep.IsCurrentStepPaid());
+        OpenFromButton(h);
+        Assert.Equal("Collect", Panel.placedItems[0].priceText!.Value);
+        Claim(h, Panel.placedItems[0]);
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.False(RollingOfferPaidStep.IsCurrentStepPaid());
+    }
+
+    [Fact]
+    public void A_kill_after_a_claim_s_grants_are_written_and_before_its_progress_books_the_step_without_granting_it_again()
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
+        Claim(h, Panel.placedItems[0]);
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        string? before = null;
+        void OnCoins() => before ??= SnapshotOf(h);
+        CurrencyManager.OnGoldCoinChanged += OnCoins;
+        try
+        {
+            Pay(h, Panel.placedItems[0]);
+            Assert.True(h.Host.RunUntil(() => RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index == 2 && !Panel.IsAnimating(), 300), "the paid step was not claimed");
+        }
+        finally { CurrencyManager.OnGoldCoinChanged -= OnCoins; }
+        // the preference file already holds the grants, the progress and the ledger do not yet know of the claim
+        var after = SnapshotOf(h);
+        foreach (var prefs in Directory.GetFiles(after, Sinkle.Engine.Storage.DataFolder.PreferencesFileName + "*"))
+            File.Copy(prefs, Path.Combine(before!, Path.GetFileName(prefs)), overwrite: true);
+
+        RestartFrom(h, before!, RollingOfferHost.Wednesday.AddMinutes(2));
+        h.Boot();
+        h.WaitForMenuIdle();
+        h.Host.Step(10);
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.Equal(1, RollingOfferDataManager.CurrentRollingOfferData.total_iap_collected);
+        Assert.False(RollingOfferPaidStep.IsCurrentStepPaid());
+        Assert.Empty(Store(h).PendingDeliveries);
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public static class RollingOfferDataManager
         CurrentRollingOfferData = null;
         rollingOfferPeristData = null;
         lastRollingOfferRewardIndex = null;
+        saveHold = 0;
+        saveHeld = false;
     });
 
     private static DataFolder Data => GameHost.Require().Data;
@@ -192,8 +194,41 @@ public static class RollingOfferDataManager
         RollingOfferAnalyticsHelper.UpdateSuperProperty();
     }
 
+    private static int saveHold;
+    private static bool saveHeld;
+
+    /// <summary>
+    /// Runs a change whose progress saves wait and are written once at its end; a change that throws writes nothing
+    /// and the progress is read back from its file, as it was before the change.
+    /// </summary>
+    public static void WithProgressSavesHeld(Action change)
+    {
+        saveHold++;
+        bool done = false;
+        try
+        {
+            change();
+            done = true;
+        }
+        finally
+        {
+            if (--saveHold == 0)
+            {
+                bool held = saveHeld;
+                saveHeld = false;
+                if (!done) LoadCurrentRollingOfferData();
+                else if (held) SaveCurrentRollingOfferData();
+            }
+        }
+    }
+
     public static void SaveCurrentRollingOfferData()
     {
+        if (saveHold > 0)
+        {
+            saveHeld = true;
+            return;
+        }
         var path = ProgressPath(CurrentFileName);
         if (TryWrite(CurrentFileName, ProgressFolder, CurrentRollingOfferData, out var error))
             RollingOfferLogger.Log(P + "Progress saved to: " + path);
