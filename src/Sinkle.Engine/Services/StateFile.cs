@@ -34,6 +34,16 @@ public sealed class StateFile
 
     private string BackupPath => path + BackupSuffix;
 
+    /// <summary>A whole number that fits, or null: a saved value past 32 bits, or of another kind, is damaged, never a throw.</summary>
+    public static int? Int(JObject o, string key) =>
+        o[key] is JValue { Type: JTokenType.Integer, Value: long l } && l is >= int.MinValue and <= int.MaxValue ? (int)l : null;
+
+    /// <summary>A text, or null when the value is missing or of another kind.</summary>
+    public static string? Text(JObject o, string key) => o[key] is JValue { Type: JTokenType.String } v ? (string?)v : null;
+
+    /// <summary>A true or false, else the fallback.</summary>
+    public static bool Bool(JObject o, string key, bool fallback = false) => o[key] is JValue { Type: JTokenType.Boolean } v ? (bool)v : fallback;
+
     public string? GetString(string key) => Data.TryGetValue(key, out var v) && v.Type != JTokenType.Null ? v.ToString() : null;
 
     public void Set(string key, JToken? value)

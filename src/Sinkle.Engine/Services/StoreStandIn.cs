@@ -173,7 +173,7 @@ public sealed class StoreStandIn : IStore
     private IEnumerable<JObject> Entries() => Ledger.Data["purchases"] is JArray list ? list.OfType<JObject>() : Enumerable.Empty<JObject>();
 
     private static StoreDelivery ToDelivery(JObject e) =>
-        new(Text(e, "productId") ?? "", Text(e, "transactionId") ?? "", e["web"] is JValue { Type: JTokenType.Boolean } w && (bool)w, Number(e, "flowId") ?? 0);
+        new(Text(e, "productId") ?? "", Text(e, "transactionId") ?? "", StateFile.Bool(e, "web"), Number(e, "flowId") ?? 0);
 
     /// <summary>The next flow id: the saved one, else one past the highest in the ledger when it is damaged.</summary>
     private int NextFlowId()
@@ -184,14 +184,13 @@ public sealed class StoreStandIn : IStore
         return highest < int.MaxValue ? Math.Max(highest, 0) + 1 : 1;
     }
 
-    private static string? Text(JObject o, string key) => o[key] is JValue { Type: JTokenType.String } v ? (string?)v : null;
+    private static string? Text(JObject o, string key) => StateFile.Text(o, key);
 
     /// <summary>A whole number that fits, or null: a value the ledger cannot hold is damaged, never a throw.</summary>
     private static int? Number(JObject o, string key)
     {
-        if (o[key] is not JValue { Type: JTokenType.Integer } v) return null;
-        if (v.Value is long l && l is >= int.MinValue and <= int.MaxValue) return (int)l;
-        Log.Warning(Tag, $"The ledger's '{key}' {v} does not fit; it is read as missing.");
+        if (StateFile.Int(o, key) is { } n) return n;
+        if (o[key] is JValue { Type: JTokenType.Integer } v) Log.Warning(Tag, $"The ledger's '{key}' {v} does not fit; it is read as missing.");
         return null;
     }
 
