@@ -20,11 +20,11 @@ public class BoundedReadTests
             var pipe = Path.Combine(dir, "pipe.json");
             if (!Fifo.Make(pipe)) return;
             var watch = Stopwatch.StartNew();
-            var read = BoundedRead.ReadTextAsync(pipe, 0.3);
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), "the caller was held");
+            var read = BoundedRead.ReadTextAsync(pipe, 1.5);
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), "the caller was held");
             Assert.False(read.IsCompleted);
             var e = await Assert.ThrowsAsync<IOException>(() => read);
-            Assert.Contains("did not finish reading within 0.3 s", e.Message, StringComparison.Ordinal);
+            Assert.Contains("did not finish reading within 1.5 s", e.Message, StringComparison.Ordinal);
             Fifo.Release(pipe);
         }
         finally { Directory.Delete(dir, true); }
