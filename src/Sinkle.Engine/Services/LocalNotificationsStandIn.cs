@@ -172,9 +172,18 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
             n.Value<string>("text") ?? "", n.Value<string>("intentData") ?? "");
     }
 
+    public void Batch(Action schedule) => file.Batch(schedule);
+
     private JArray Schedule() => file.Data["schedule"] as JArray ?? new JArray();
 
-    private JObject? Find(int id) => Schedule().OfType<JObject>().FirstOrDefault(n => n.Value<int?>("id") == id);
+    // newest last: the status asked for right after scheduling is found at once, whatever the history
+    private JObject? Find(int id)
+    {
+        var list = Schedule();
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] is JObject n && n.Value<int?>("id") == id) return n;
+        return null;
+    }
 
     private double lastCheck = double.NegativeInfinity;
 

@@ -28,7 +28,33 @@ public sealed class StateFile
         Save();
     }
 
-    public void Save() => AtomicFile.TryWriteAllText(path, Data.ToString(), tag);
+    private int batchDepth;
+    private bool batchDirty;
+
+    public void Save()
+    {
+        if (batchDepth > 0)
+        {
+            batchDirty = true;
+            return;
+        }
+        AtomicFile.TryWriteAllText(path, Data.ToString(), tag);
+    }
+
+    /// <summary>Runs <paramref name="work"/> with its saves held back, then writes the file once if any was asked for.</summary>
+    public void Batch(Action work)
+    {
+        batchDepth++;
+        try { work(); }
+        finally
+        {
+            if (--batchDepth == 0 && batchDirty)
+            {
+                batchDirty = false;
+                Save();
+            }
+        }
+    }
 
     private JObject Load()
     {

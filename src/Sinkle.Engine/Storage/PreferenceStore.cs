@@ -115,6 +115,26 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> with its saves held back and writes the store once at its end (when a save was
+    /// asked for): many flushes in one go reach the disk as one write. Unlike <see cref="Atomically"/> nothing is
+    /// put back when it throws; what was asked to be saved is still saved.
+    /// </summary>
+    public void Coalesced(Action work)
+    {
+        deferDepth++;
+        try { work(); }
+        finally
+        {
+            deferDepth--;
+            if (deferDepth == 0 && saveDeferred)
+            {
+                saveDeferred = false;
+                Save();
+            }
+        }
+    }
+
     private void Load()
     {
         if (!File.Exists(FilePath)) return;

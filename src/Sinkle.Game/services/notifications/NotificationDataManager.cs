@@ -65,6 +65,13 @@ public sealed class NotificationDataManager : Singleton<NotificationDataManager>
         if (Document.Receive(response)) OnNotificationSavedFromRemote?.Invoke();
     }
 
+    /// <summary>Whether the fetched text reads as the document, and the document.</summary>
+    public static (bool ok, NotificationConfig? config) GetUpdate(string? text)
+    {
+        var config = LevelData.LevelDocumentJson.TryRead<NotificationConfig>(text, out _);
+        return (config != null, config);
+    }
+
     /// <summary>Whether the permission may be asked for now; marks the request's level when it may.</summary>
     public bool CanRequestNotificationPermission()
     {

@@ -172,15 +172,19 @@ public sealed class NotificationManager : Singleton<NotificationManager>
             CancelAllNotifications();
             return;
         }
-        CancelAllNotifications();
-        int level = GameDataManager.HasInstance ? GameDataManager.Instance.GetCurrentLevelNumber() : 1;
-        var now = DeviceClock.Now;
-        foreach (var setup in config.notification_list ?? new List<NotificationSetup>())
+        // each reminder saves its id and flushes; a schedule of thousands reaches the disk as one write of each store
+        Os.Batch(() => Prefs.Coalesced(() =>
         {
-            if (setup is not { enable: true } || setup.enable_level > level) continue;
-            foreach (var (offset, index) in PlanFires(setup, now, SecondsUntilLivesFull))
-                ScheduleAndroidNotification(setup, offset, index);
-        }
+            CancelAllNotifications();
+            int level = GameDataManager.HasInstance ? GameDataManager.Instance.GetCurrentLevelNumber() : 1;
+            var now = DeviceClock.Now;
+            foreach (var setup in config.notification_list ?? new List<NotificationSetup>())
+            {
+                if (setup is not { enable: true } || setup.enable_level > level) continue;
+                foreach (var (offset, index) in PlanFires(setup, now, SecondsUntilLivesFull))
+                    ScheduleAndroidNotification(setup, offset, index);
+            }
+        }));
     }
 
     /// <summary>Seconds until the lives are full; null without a lives manager or while infinite lives run.</summary>

@@ -15,8 +15,8 @@ namespace Sinkle.Game.Services;
 /// The start-up control of the boot scene, a lasting single instance. It sizes the tweening and starts the
 /// publisher's SDK as it wakes; when the SDK is ready it runs one chain: user attributes, the start-up keys,
 /// the feature keys (which bring the level list), a deep-linked level, a bounded wait for the first level
-/// documents, (the event content is registered and brought up to date beside it, so a download holds the
-/// hand-over and the loading screen shows it); then the hand-over shows a due update prompt or completes the
+/// documents, the registration of the packaged event content (no catalogue check or download: nothing of the
+/// content delivery holds the loading screen); then the hand-over shows a due update prompt or completes the
 /// loader's bar, and creates the ad listeners. A step that fails or throws is logged and the next one runs, so
 /// the hand-over always comes.
 /// </summary>
@@ -79,19 +79,24 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     protected override void Start()
     {
         if (!IsRegisteredInstance) return;
-        // the event content is registered and brought up to date beside the remote steps; a download holds the hand-over
-        EventAddressAbleManager.Instance?.LoadEventAddressableForLocal();
-        eventContent = Tasks.StartOnMainThread(Host, BringEventContentUpToDate);
         handOverRoutine = StartRoutine(WaitThenHandOver());
     }
 
-    private Task eventContent = Task.CompletedTask;
+    private bool eventContentRegistered;
+
+    /// <summary>Every configured live event's content registered as available, once, with no download or cache check.</summary>
+    private void RegisterEventContent()
+    {
+        if (eventContentRegistered) return;
+        eventContentRegistered = true;
+        Guarded.Run(() => EventAddressAbleManager.Instance?.LoadEventAddressableForLocal(), "the event content");
+    }
 
     // the start-up's steps are service answers, each delivered a frame after it is posted: until the hand-over, a frame
     // that posted one is work and the next comes at once; the chain's own pauses and the minimum keep the pace
     protected override void LateUpdate()
     {
-        if (!IsRegisteredInstance || handedOver || remoteStepsDone && eventContent.IsCompleted) return;
+        if (!IsRegisteredInstance || handedOver || remoteStepsDone) return;
         if (Host.FindSystem<ServiceCallbacks>() is { AnswerDueNextFrame: true }) Host.Time.HurryNextFrame();
     }
 
@@ -129,6 +134,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             await RunStep(LoadDeeplinkedLevel, "the deep-linked level");
             chainInFetches = true;
             await RunStep(() => initialLevels, "the wait for the first levels");
+            RegisterEventContent();
         }
         finally { remoteStepsDone = true; chainInFetches = false; }
     }
@@ -287,9 +293,10 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     /// first levels') that waits out its pause before asking, and the level's data and the event content are in. The
     /// start-up measurement reports that time as a wait of the design too.
     /// </summary>
-    public bool WaitsOnlyForFetchPause => chainInFetches && !remoteStepsDone && RemoteConfigManager.Instance is { InLockedPause: true } && OtherWorkIn;
+    public bool WaitsOnlyForFetchPause => chainInFetches && !remoteStepsDone && RemoteConfigManager.Instance is { InLockedPause: true } && OtherWorkIn
+        && Host.FindSystem<ServiceCallbacks>() is not { AnswerDueNextFrame: true };
 
-    private bool OtherWorkIn => eventContent.IsCompleted && LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
+    private bool OtherWorkIn => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
 
     private bool inMinimumWait, chainInFetches;
 
@@ -308,7 +315,8 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         else if (!remoteStepsDone) Log.Warning(LogTag, "The start-up steps did not end in time; starting with what has arrived.");
         // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
         yield return Until(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
-        yield return Until(() => eventContent.IsCompleted);
+        // without a ready SDK (or a chain that ran out of time) the events are still registered before the menu
+        RegisterEventContent();
         HandOver();
         yield return null;
     }
@@ -322,8 +330,9 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     }
 
     /// <summary>
-    /// Brings the live events' content up to date (the catalogue check, then the download the loading screen
-    /// shows), then hands over; a second call while one runs ends at once.
+    /// Brings the live events' content up to date (the catalogue check, then the download, which gives up by its
+    /// own stall rule), then hands over when start-up has not yet; a second call while one runs ends at once.
+    /// Start-up never calls it: it holds no screen.
     /// </summary>
     public Task RetryEventContentAsync() => Tasks.StartOnMainThread(Host, async () =>
     {
@@ -362,7 +371,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         void OnReady()
         {
             EventAddressAbleManager.EventsReady -= OnReady;
-            Log.Info(LogTag, "[CCD] Received OnInitialLevelLoaded event.");
+            Log.Info(LogTag, "[CCD] Received EventsReady event.");
             done.TrySetResult();
         }
         EventAddressAbleManager.EventsReady += OnReady;

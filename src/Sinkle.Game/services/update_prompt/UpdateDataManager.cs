@@ -34,6 +34,8 @@ public sealed class UpdateDataManager : Singleton<UpdateDataManager>
         if (!IsRegisteredInstance) return;
         RemoteConfigManager.OnRemoteUpdateLoaded += OnUpdateLoadedFromRemote;
         OnUpdateSavedFromRemote += LoadUpdateInfo;
+        // a rebuilt product catalogue reloads the document too
+        Economy.IapProductManager.IapProductsMetaDataDicCreated += LoadUpdateInfo;
         RemoteFeatureKeys.SetReload(RemoteFeatureKeys.Update, LoadUpdateInfo);
     }
 
@@ -42,6 +44,7 @@ public sealed class UpdateDataManager : Singleton<UpdateDataManager>
         if (!IsRegisteredInstance) return;
         RemoteConfigManager.OnRemoteUpdateLoaded -= OnUpdateLoadedFromRemote;
         OnUpdateSavedFromRemote -= LoadUpdateInfo;
+        Economy.IapProductManager.IapProductsMetaDataDicCreated -= LoadUpdateInfo;
         RemoteFeatureKeys.SetReload(RemoteFeatureKeys.Update, null);
     }
 
