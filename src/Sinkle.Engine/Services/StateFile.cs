@@ -38,8 +38,12 @@ public sealed class StateFile
             batchDirty = true;
             return;
         }
+        Writes++;
         AtomicFile.TryWriteAllText(path, Data.ToString(), tag);
     }
+
+    /// <summary>How many times the file was written, for tests.</summary>
+    public int Writes { get; private set; }
 
     /// <summary>Runs <paramref name="work"/> with its saves held back, then writes the file once if any was asked for.</summary>
     public void Batch(Action work)

@@ -26,6 +26,8 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
     public bool IsDirty { get; private set; }
+    /// <summary>How many times the file was written, for tests.</summary>
+    public int Writes { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -84,6 +86,7 @@ public sealed class PreferenceStore
                 _ => JValue.CreateNull(),
             };
         }
+        Writes++;
         if (!AtomicFile.TryWriteAllText(FilePath, root.ToString(Formatting.Indented), Tag)) return false;
         IsDirty = false;
         return true;
