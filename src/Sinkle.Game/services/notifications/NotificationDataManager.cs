@@ -50,6 +50,11 @@ public sealed class NotificationDataManager : Singleton<NotificationDataManager>
     {
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowDebugUI,
+        Texts = RemoteDocumentTexts.For("Notification") with
+        {
+            SaveFailed = "Failed to save notification config: ",
+            SavedEmpty = "⚠️ Saved Notification Config is empty. falling back to resources",
+        },
     };
 
     /// <summary>Loads the saved copy, else the packaged one; with neither the document in memory stays.</summary>

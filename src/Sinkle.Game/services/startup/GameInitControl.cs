@@ -56,7 +56,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
 
     public static void LogDebug(string message, LogLevel type = LogLevel.Info)
     {
-        if (BuildSettings.ShowDebugUI || type != LogLevel.Info) Log.Write(type, LogTag, message);
+        if (BuildSettings.ShowDebugUI) Log.Write(type, LogTag, message);
     }
 
     // the SDK starts as the control wakes, so its first answers find the boot scene's managers listening
@@ -113,7 +113,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         if (readyChainStarted) return;
         readyChainStarted = true;
         Guarded.Invoke(VeltmarOmbrinReady, "the SDK-ready event");
-        Log.Info(LogTag, "✅ Ombrin Ready.");
+        LogDebug("✅ Ombrin Ready.");
         _ = ReadyChain();
     }
 
@@ -145,7 +145,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         try { await step(); }
         catch (Exception e)
         {
-            Log.Error(LogTag, $"Start-up step '{what}' failed; going on: " + LevelDocumentJson.Describe(e));
+            LogDebug($"Start-up step '{what}' failed; going on: " + LevelDocumentJson.Describe(e), LogLevel.Error);
         }
     }
 
@@ -175,7 +175,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         try
         {
             if (!await Tasks.CompletesWithin(done.Task, InitialLevelsWaitSeconds))
-                Log.Warning(LogTag, "Initial levels were not loaded in time. Continuing with the fallback level list.");
+                LogDebug("Initial levels were not loaded in time. Continuing with the fallback level list.", LogLevel.Warning);
         }
         finally { RemoteConfigManager.OnInitialLevelLoaded -= Handler; }
     }
@@ -194,13 +194,13 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     {
         if (!IsHttpAddress(url))
         {
-            Log.Error(LogTag, "Failed to fetch level: not an http(s) address.");
+            LogDebug("Failed to fetch level: not an http(s) address.", LogLevel.Error);
             return;
         }
         var response = await GameHost.Require().Services.Get<IHttpClient>().Get(url, DeeplinkTimeoutSeconds).Task;
         if (!response.Succeeded)
         {
-            Log.Error(LogTag, "Failed to fetch level: " + response.Error);
+            LogDebug("Failed to fetch level: " + response.Error, LogLevel.Error);
             return;
         }
         try
@@ -212,14 +212,14 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             var validator = RemoteLevelJsonValidator.Instance;
             if (validator == null || !validator.CheckValidLevel(level))
             {
-                Log.Error(LogTag, "The deep-linked level is not a valid level; playing the list's level.");
+                LogDebug("The deep-linked level is not a valid level; playing the list's level.", LogLevel.Error);
                 return;
             }
             LevelDataLoader.SetDeeplinkOverride(level);
             var loader = LevelDataLoader.Instance;
             if (loader == null)
             {
-                Log.Error(LogTag, "LevelDataLoader instance is null, cannot load deeplink level.");
+                LogDebug("LevelDataLoader instance is null, cannot load deeplink level.", LogLevel.Error);
                 return;
             }
             loader.LoadDataDirect(false);
@@ -227,7 +227,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         }
         catch (Exception e)
         {
-            Log.Error(LogTag, "Failed to parse level JSON: " + LevelDocumentJson.Describe(e));
+            LogDebug("Failed to parse level JSON: " + LevelDocumentJson.Describe(e), LogLevel.Error);
         }
     }
 
@@ -311,8 +311,8 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             waited += GameTime.UnscaledDeltaTime;
             yield return null;
         }
-        if (!readyChainStarted) Log.Warning(LogTag, "The SDK did not get ready; starting with the saved and packaged data.");
-        else if (!remoteStepsDone) Log.Warning(LogTag, "The start-up steps did not end in time; starting with what has arrived.");
+        if (!readyChainStarted) LogDebug("The SDK did not get ready; starting with the saved and packaged data.", LogLevel.Warning);
+        else if (!remoteStepsDone) LogDebug("The start-up steps did not end in time; starting with what has arrived.", LogLevel.Warning);
         // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
         yield return Until(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
         // without a ready SDK (or a chain that ran out of time) the events are still registered before the menu
@@ -354,7 +354,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         }
         catch (Exception e)
         {
-            Log.Error(LogTag, "[CCD] Retry failed: " + e.Message);
+            LogDebug("[CCD] Retry failed: " + e.Message, LogLevel.Error);
         }
         finally { isRetryingEventContent = false; }
     }
@@ -364,7 +364,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     {
         if (EventAddressAbleManager.Instance is not { IsReady: false })
         {
-            Log.Info(LogTag, "[CCD] already loaded.");
+            LogDebug("[CCD] already loaded.");
             return Task.CompletedTask;
         }
         var done = new TaskCompletionSource();

@@ -26,6 +26,7 @@ public sealed class UpdateDataManager : Singleton<UpdateDataManager>
     {
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowUpdateDataManagerDebug,
+        Texts = RemoteDocumentTexts.For("Update"),
     };
 
     // the first load comes from a remote answer or the dispatcher's reload of a missing key
