@@ -40,6 +40,12 @@ public sealed class ContentDeliveryTests
         return h.Host.Time.RealTimeSinceStartup;
     }
 
+    /// <summary>A line of the event-content logger: its tag once, then the text.</summary>
+    private static bool Ccd(MenuHost h, LogLevel level, string text)
+    {
+        lock (h.Lines) return h.Lines.Any(l => l.Level == level && l.Tag == CcdEventsLogger.Tag && l.Message.StartsWith(text, StringComparison.Ordinal));
+    }
+
     private static ContentDeliveryStandIn Delivery(MenuHost h) => (ContentDeliveryStandIn)h.Host.Services.Get<IContentDelivery>();
     private static EventAddressAbleManager Content => EventAddressAbleManager.Instance!;
     private static MenuAddressAbleManager Loader => MenuAddressAbleManager.Instance!;
@@ -57,8 +63,8 @@ public sealed class ContentDeliveryTests
         }, 2000));
         h.WaitForMenuIdle();
         // start-up neither checked the catalogue nor measured or downloaded the events' content
-        Assert.False(h.Logged(LogLevel.Info, "[CCD EVENTS] Catalog"));
-        Assert.False(h.Logged(LogLevel.Info, "[CCD EVENTS] Eligible keys"));
+        Assert.False(Ccd(h, LogLevel.Info, "Catalog"));
+        Assert.False(Ccd(h, LogLevel.Info, "Eligible keys"));
         Assert.False(h.Logged(LogLevel.Info, "Downloading events"));
         return (texts, GameInitControl.Instance!.RetryEventContentAsync());
     }
@@ -77,13 +83,13 @@ public sealed class ContentDeliveryTests
         if (serverNewer)
         {
             Assert.Equal(3.5f, Content.eventDownloadSizeMb);
-            Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Downloading events — size: 3.50 MB, keys: [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
+            Assert.True(Ccd(h, LogLevel.Info, "Downloading events — size: 3.50 MB, keys: [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
             Assert.True(h.Logged(LogLevel.Info, "Eligible event content downloaded successfully."));
         }
         else
         {
-            Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Eligible keys up to date (cached): [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
-            Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Catalog is up to date."));
+            Assert.True(Ccd(h, LogLevel.Info, "Eligible keys up to date (cached): [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
+            Assert.True(Ccd(h, LogLevel.Info, "Catalog is up to date."));
         }
         Assert.True(h.Logged(LogLevel.Info, "[CCD] Received EventsReady event."));
         Assert.False(h.Logged(LogLevel.Info, "[CCD] Received OnInitialLevelLoaded event."));
@@ -113,8 +119,8 @@ public sealed class ContentDeliveryTests
         }
         Assert.True(h.Host.RunUntil(() => update.IsCompleted && Content.IsReady, 1000));
         Assert.True(h.Logged(LogLevel.Warning, loseConnection
-            ? "[CCD EVENTS] Internet lost during event download. Aborting, using cached content."
-            : "[CCD EVENTS] Failed to download eligible event content: the download failed at 50"));
+            ? "Internet lost during event download. Aborting, using cached content."
+            : "Failed to download eligible event content: the download failed at 50"));
         // content is still waiting
         Assert.True(Content.isEventUpdateAvailable);
         Assert.True(h.Logged(LogLevel.Warning, "Key 'SkyJumpPanel' in catalog but not cached; not registering."));
@@ -217,7 +223,7 @@ public sealed class ContentDeliveryTests
         File.WriteAllText(Path.Combine(h.DataDir, "keep.json"), "{}");
         new SceneObject("Debug").AddComponent<LevelDebugPanelControl>().OnClearCCDButtonPressed();
         Assert.True(h.Host.RunUntil(() => h.Host.QuitRequested, 20));
-        Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Cleared download cache."));
+        Assert.True(Ccd(h, LogLevel.Info, "Cleared download cache."));
         Assert.Empty(Content.loadedEvents);
         Assert.Empty(Directory.GetFiles(cache, "*", SearchOption.AllDirectories));
         Assert.True(File.Exists(Path.Combine(h.DataDir, "keep.json")));
@@ -227,12 +233,12 @@ public sealed class ContentDeliveryTests
 
     [Theory]
     // nothing to update, answered before the time-out
-    [InlineData(2.9, 0.0, false, true, 2.9, "[CCD EVENTS] Catalog is up to date.", 1)]
+    [InlineData(2.9, 0.0, false, true, 2.9, "Catalog is up to date.", 1)]
     // an update that needs another second loses to the time-out, and still finishes
-    [InlineData(2.9, 1.0, true, true, 3.0, "[CCD EVENTS] Catalog update timed out after 3000ms", 2)]
+    [InlineData(2.9, 1.0, true, true, 3.0, "Catalog update timed out after 3000ms", 2)]
     // a late answer starts no update
-    [InlineData(3.1, 0.0, true, true, 3.0, "[CCD EVENTS] Catalog update timed out after 3000ms", 1)]
-    [InlineData(0.0, 0.0, true, false, 0.0, "[CCD EVENTS] No internet. Skipping catalog update, using cached content.", 1)]
+    [InlineData(3.1, 0.0, true, true, 3.0, "Catalog update timed out after 3000ms", 1)]
+    [InlineData(0.0, 0.0, true, false, 0.0, "No internet. Skipping catalog update, using cached content.", 1)]
     public void The_catalogue_check_races_its_time_out_and_always_ends_in_catalog_updated(
         double checkSeconds, double updateSeconds, bool serverNewer, bool online, double firesAt, string message, int versionAfter)
     {
@@ -250,7 +256,7 @@ public sealed class ContentDeliveryTests
         var run = GlobalCcdHandler.Instance!.CheckForCatalogUpdateAsync();
         Assert.True(h.Host.RunUntil(() => run.IsCompleted, 400));
         Assert.InRange(fired, firesAt - 0.001, firesAt + 0.05);
-        Assert.True(h.Logged(message.Contains("timed out") ? LogLevel.Warning : LogLevel.Info, message));
+        Assert.True(Ccd(h, message.Contains("timed out") ? LogLevel.Warning : LogLevel.Info, message));
         h.Host.StepSeconds(3f);
         Assert.Equal(versionAfter, Delivery(h).CatalogueVersion);
         // what ends after the time-out is neither awaited nor reported
