@@ -110,7 +110,7 @@ public sealed class RemoteDocument<T> where T : class
             Write(Texts.Empty, LogTypes.Warning);
             return false;
         }
-        var record = LevelDocumentJson.TryRead<T>(text, out var error);
+        var record = Read(text, out var error);
         if (record == null)
         {
             Write(error.Length == 0 ? "Parsed result is null." : "JSON parse error: " + error, LogTypes.Error);
@@ -192,7 +192,7 @@ public sealed class RemoteDocument<T> where T : class
             Write(Texts.SavedReadError + e.Message, LogTypes.Error);
             return null;
         }
-        var record = LevelDocumentJson.TryRead<T>(text, out var error);
+        var record = Read(text, out var error);
         if (record == null)
         {
             if (error.Length == 0 || string.IsNullOrWhiteSpace(text)) Write(Texts.SavedEmpty);
@@ -218,7 +218,7 @@ public sealed class RemoteDocument<T> where T : class
             Write("Fallback JSON not found at Resources/" + path + ".json", LogTypes.Warning);
             return null;
         }
-        var record = LevelDocumentJson.TryRead<T>(text, out var error);
+        var record = Read(text, out var error);
         string? problem = record == null ? (error.Length == 0 ? "Parsed result is null." : "JSON parse error: " + error) : ProblemOf(record);
         if (problem != null)
         {
@@ -227,6 +227,20 @@ public sealed class RemoteDocument<T> where T : class
         }
         Write("Loaded fallback from Resources: " + path);
         return record;
+    }
+
+    /// <summary>The record of a text, or null with the parse error ("" for a text that reads as nothing, such as "null").</summary>
+    private static T? Read(string? text, out string error)
+    {
+        var record = LevelDocumentJson.TryRead<T>(text, out error);
+        if (record == null && error.Length > 0 && ReadsAsNothing(text)) error = "";
+        return record;
+    }
+
+    private static bool ReadsAsNothing(string? text)
+    {
+        try { return text != null && Newtonsoft.Json.Linq.JToken.Parse(text).Type == Newtonsoft.Json.Linq.JTokenType.Null; }
+        catch (Newtonsoft.Json.JsonException) { return false; }
     }
 
     /// <summary>Why the feature's check refuses the record, or null; a check that throws refuses it.</summary>
