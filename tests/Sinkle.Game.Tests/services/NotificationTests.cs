@@ -252,9 +252,11 @@ public class NotificationTests
         using var f = new ServicesHost(s => s.AndroidApiLevel = 32);
         int id = PostedBefore(f, "{not json");
         f.Restart();
+        // written through the shared debug logger, so only in debug-UI builds
+        BuildSettings.Override(new BuildConfig { showDebugUI = true });
         Assert.Equal(0, OpenFrom(f, id));
         Assert.False(Sinkle.Game.Menu.NotificationSessionHandle.IsNotificationSession);
-        Assert.True(f.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "Last responded notification exception: "));
+        Assert.True(f.Lines.Exists(l => l.Tag == "LogDebug" && l.Message.StartsWith("Last responded notification exception: ", StringComparison.Ordinal)));
     }
 
     [Fact]

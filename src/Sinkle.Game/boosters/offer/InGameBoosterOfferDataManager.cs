@@ -33,6 +33,7 @@ public sealed class InGameBoosterOfferDataManager : Singleton<InGameBoosterOffer
         {
             LogTag = LogTag,
             Debug = () => DebugOn,
+            Texts = RemoteDocumentTexts.For("InLevelBoosterOffer"),
         };
 
     protected override void OnEnable()

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Newtonsoft.Json;
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
@@ -21,7 +20,6 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public sealed class NotificationManager : Singleton<NotificationManager>
 {
-    private const string LogTag = "Notification";
     public const string ChannelDescription = "Get notified and keep the fun going!";
     public const string SmallIcon = "icon_0";
 
@@ -322,8 +320,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
         {
-            CustomDebug.LogError("Last responded notification exception: " + e.Message);
-            Log.Warning(LogTag, "Last responded notification exception: " + e.Message);
+            BuildSettings.LogDebug("Last responded notification exception: " + e.Message, LogTypes.Warning);
             NotificationSessionHandle.CheckForNotificationSession(null);
         }
     }
