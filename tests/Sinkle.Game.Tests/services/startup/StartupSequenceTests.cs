@@ -90,6 +90,17 @@ public sealed class StartupSequenceTests
         Assert.False(h.Logged(LogLevel.Info, "Received OnInitialLevelLoaded event."));
         Assert.True(GameInitControl.WaitForInitialLevelsLoaded().IsCompletedSuccessfully);
         Assert.True(h.Logged(LogLevel.Info, "Initial levels already loaded."));
+
+        // without the debug UI the start-up's logger is silent, its time-out warning included; the wait's own lines are not
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig());
+        int Count(string part) { lock (h.Lines) return h.Lines.Count(l => l.Tag == "GameInit" && l.Message.StartsWith(part, StringComparison.Ordinal)); }
+        int already = Count("Initial levels already loaded."), late = Count("Initial levels were not loaded in time.");
+        Assert.True(GameInitControl.WaitForInitialLevelsLoaded().IsCompletedSuccessfully);
+        RemoteConfigManager.HasInitialLevelsLoaded = false;
+        var silent = GameInitControl.WaitForInitialLevelsLoaded();
+        h.Host.StepSeconds(15.1f);
+        Assert.True(silent.IsCompletedSuccessfully);
+        Assert.Equal((already + 1, late), (Count("Initial levels already loaded."), Count("Initial levels were not loaded in time.")));
     }
 
     [Fact]
