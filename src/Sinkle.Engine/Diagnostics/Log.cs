@@ -47,8 +47,10 @@ public static class Log
         Written?.Invoke(entry);
     }
 
-    public static string Format(LogEntry e) =>
-        $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} [{e.Tag}] {e.Message}";
+    // a logger without a tag writes its message alone
+    public static string Format(LogEntry e) => e.Tag.Length == 0
+        ? $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} {e.Message}"
+        : $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} [{e.Tag}] {e.Message}";
 
     private static string LevelName(LogLevel l) => l switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "INFO " };
 

@@ -45,4 +45,10 @@ public interface ILocalNotifications
 
     /// <summary>The notification the application was last opened from, or null; the same answer at every query.</summary>
     NotificationIntent? GetLastIntent();
+
+    /// <summary>
+    /// Runs a whole schedule (its cancels, channels and notifications) as one change for the service's own store,
+    /// so its cost grows with the number of notifications, not with its square.
+    /// </summary>
+    void Batch(Action schedule) => schedule();
 }

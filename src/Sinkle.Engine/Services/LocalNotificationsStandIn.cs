@@ -109,9 +109,9 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
     public void RegisterChannel(NotificationChannel channel)
     {
         if (channel == null || string.IsNullOrEmpty(channel.Id)) return;
-        var channels = file.Data["channels"] as JObject ?? new JObject();
+        if (file.Data["channels"] is not JObject channels) file.Data["channels"] = channels = new JObject();
         channels[channel.Id] = JObject.FromObject(channel);
-        file.Set("channels", channels);
+        file.Save();
     }
 
     public int Schedule(LocalNotification notification, string channelId)
@@ -127,7 +127,7 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
             : Schedule().OfType<JObject>().Select(n => StateFile.Int(n, "id") ?? 0).Where(i => i < int.MaxValue).DefaultIfEmpty(0).Max();
         int id = Math.Max(last, 0) + 1;
         file.Data["nextId"] = id;
-        var list = Schedule();
+        var list = AttachedSchedule();
         list.Add(new JObject
         {
             ["id"] = id,
@@ -140,7 +140,6 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
             ["intentData"] = notification.IntentData,
             ["status"] = "scheduled",
         });
-        file.Data["schedule"] = list;
         file.Save();
         return id;
     }
@@ -161,7 +160,7 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
         bool changed = false;
         foreach (var n in list.OfType<JObject>())
             if (n.Value<string>("status") != "cancelled") { n["status"] = "cancelled"; changed = true; }
-        if (changed) { file.Data["schedule"] = list; file.Save(); }
+        if (changed) file.Save();
     }
 
     public NotificationIntent? GetLastIntent()
@@ -177,9 +176,31 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
             n.Value<string>("text") ?? "", n.Value<string>("intentData") ?? "");
     }
 
+    public void Batch(Action schedule) => file.Batch(schedule);
+
+    /// <summary>How many times "notifications.json" was written, for tests.</summary>
+    public int StoreWrites => file.Writes;
+
+    // the list in the file's data, put there when missing; assigning a token that is already in the data again
+    // would copy it whole, so changes go to this one in place
+    private JArray AttachedSchedule()
+    {
+        if (file.Data["schedule"] is JArray list) return list;
+        list = new JArray();
+        file.Data["schedule"] = list;
+        return list;
+    }
+
     private JArray Schedule() => file.Data["schedule"] as JArray ?? new JArray();
 
-    private JObject? Find(int id) => Schedule().OfType<JObject>().FirstOrDefault(n => StateFile.Int(n, "id") == id);
+    // newest last: the status asked for right after scheduling is found at once, whatever the history
+    private JObject? Find(int id)
+    {
+        var list = Schedule();
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] is JObject n && StateFile.Int(n, "id") == id) return n;
+        return null;
+    }
 
     private double lastCheck = double.NegativeInfinity;
 

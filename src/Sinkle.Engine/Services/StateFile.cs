@@ -53,11 +53,38 @@ public sealed class StateFile
         Save();
     }
 
+    private int batchDepth;
+    private bool batchDirty;
+
     public void Save()
     {
+        if (batchDepth > 0)
+        {
+            batchDirty = true;
+            return;
+        }
+        Writes++;
         var text = Data.ToString();
         // the file first: a crash between the two writes leaves the new state and the one before it
         if (AtomicFile.TryWriteAllText(path, text, tag) && keepBackup) AtomicFile.TryWriteAllText(BackupPath, text, tag);
+    }
+
+    /// <summary>How many times the file was written, for tests.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>Runs <paramref name="work"/> with its saves held back, then writes the file once if any was asked for.</summary>
+    public void Batch(Action work)
+    {
+        batchDepth++;
+        try { work(); }
+        finally
+        {
+            if (--batchDepth == 0 && batchDirty)
+            {
+                batchDirty = false;
+                Save();
+            }
+        }
     }
 
     private JObject Load()

@@ -27,6 +27,8 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
     public bool IsDirty { get; private set; }
+    /// <summary>How many times the file was written, for tests.</summary>
+    public int Writes { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -85,6 +87,7 @@ public sealed class PreferenceStore
                 _ => JValue.CreateNull(),
             };
         }
+        Writes++;
         var text = root.ToString(Formatting.Indented);
         if (!AtomicFile.TryWriteAllText(FilePath, text, Tag)) return false;
         // then the copy a damaged file is restored from; the file first, so a crash between leaves both readable
@@ -116,6 +119,26 @@ public sealed class PreferenceStore
         {
             saveDeferred = false;
             Save();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with its saves held back and writes the store once at its end (when a save was
+    /// asked for): many flushes in one go reach the disk as one write. Unlike <see cref="Atomically"/> nothing is
+    /// put back when it throws; what was asked to be saved is still saved.
+    /// </summary>
+    public void Coalesced(Action work)
+    {
+        deferDepth++;
+        try { work(); }
+        finally
+        {
+            deferDepth--;
+            if (deferDepth == 0 && saveDeferred)
+            {
+                saveDeferred = false;
+                Save();
+            }
         }
     }
 

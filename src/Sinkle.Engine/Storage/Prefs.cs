@@ -16,4 +16,6 @@ public static class Prefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+    /// <summary>Saves asked for inside <paramref name="work"/> are written once, at its end.</summary>
+    public static void Coalesced(Action work) => S.Coalesced(work);
 }

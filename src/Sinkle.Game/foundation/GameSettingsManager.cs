@@ -59,13 +59,21 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
     }
 
     /// <summary>The "game_settings" document: saved remote copy, else packaged; never in the fetch-once set.</summary>
+    private const string SavedWithoutBoosters = "⚠️ Saved GameSettings had empty boosters. Falling back to Resources.";
+
     public static readonly RemoteDocument<GameSettings> Document = new(RemoteKey, savedGameSettingsId, FallbackFolder, s => s.id)
     {
         Problem = s => s.Problem(),
-        SavedProblem = s => s.boosters is not { Count: > 0 } || s.pre_boosters is not { Count: > 0 } ? "⚠️ Saved GameSettings had empty boosters" : null,
+        SavedProblem = s => s.boosters is not { Count: > 0 } || s.pre_boosters is not { Count: > 0 } ? SavedWithoutBoosters : null,
         FetchOnce = false,
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowGameSettingsDebug,
+        Texts = RemoteDocumentTexts.For("game settings") with
+        {
+            SaveFailed = "Failed to save remote settings: ",
+            Loading = "Loading Game settings",
+            SavedEmpty = SavedWithoutBoosters,
+        },
     };
 
     public void LoadGameSettings()

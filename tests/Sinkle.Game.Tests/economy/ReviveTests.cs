@@ -235,6 +235,8 @@ public sealed class ReviveTests
     public void The_saved_document_names_its_file_only_through_the_safe_name_check_and_a_broken_or_unsafe_remote_one_is_ignored()
     {
         using var h = Booted();
+        // the revive rules' lines are written only under their switches
+        BuildSettings.Override(new BuildConfig { showDebugUI = true });
         new Sinkle.Engine.Objects.SceneObject("remote").AddComponent<RemoteConfigManager>();
         var rules = GameReviveManager.Instance;
         Prefs.SetString(GameReviveManager.SaveGameReviveId, "../../outside");

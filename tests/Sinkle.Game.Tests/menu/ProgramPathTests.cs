@@ -26,15 +26,14 @@ public sealed class ProgramPathTests
         Assert.Equal(1f, loader.canvasGroup!.Alpha);
         Assert.True(loader._inTransition);
         Assert.True(loader.LoadingBarPanel!.ActiveSelf);
-        // (it moved before the download took the bar; a step or two, now that the content's questions take a frame each)
         Assert.InRange(loader.progress, float.Epsilon, loader.maxAmount);
-        // the content update downloads beside the start-up's remote steps: the bar shows its share meanwhile
-        Assert.True(EventAddressAbleManager.Instance!.isEventUpdateAvailable);
-        Assert.InRange(loader.progressBar!.FillAmount, 0.01f, 1f);
+        // start-up takes no content update: the bar never waits on a download
+        Assert.False(EventAddressAbleManager.Instance!.isEventUpdateAvailable);
+        Assert.False(loader.DownlaodingText!.ActiveSelf);
 
         h.WaitForMenuIdle();
-        // the first start brought the events' content down behind the bar; the home background came as content
-        Assert.True(loader.CCDDownLoadCompleted);
+        // the packaged events are registered as they stand; the home background came as content
+        Assert.False(loader.CCDDownLoadCompleted);
         Assert.Equal(3, EventAddressAbleManager.Instance!.loadedEvents.Count);
         Assert.NotNull(MenuAddressAbleManager.Instance!.homeScreenBGInstance);
         Assert.Equal(0f, loader.canvasGroup.Alpha);
@@ -77,7 +76,7 @@ public sealed class ProgramPathTests
         h.Host.Options.Services.ContentServerFolder = MenuHost.ContentUpdateFolder(h.Host);
         h.BootToMenu();
         Assert.Equal("Level 2", h.PlayButtonText);
-        Assert.False(h.Loader.CCDDownLoadCompleted); // updated and cached since the first start
+        Assert.False(h.Loader.CCDDownLoadCompleted);
     }
 
     [Fact]

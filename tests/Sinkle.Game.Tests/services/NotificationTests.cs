@@ -65,6 +65,22 @@ public class NotificationTests
         Assert.Empty(Scheduled(f));
     }
 
+    [Fact]
+    public void Thousands_of_repeats_are_saved_and_flushed_as_one_write_of_each_store()
+    {
+        using var f = WithConfig(Manual(7, minutes: 60, repeat: true, maxRepeat: 3000));
+        var os = (LocalNotificationsStandIn)f.Get<ILocalNotifications>();
+        int osWrites = os.StoreWrites, prefsWrites = f.Host.Prefs.Writes;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        NotificationManager.Instance.TryScheduleNotification();
+        clock.Stop();
+        Assert.Equal(3000, Scheduled(f).Count);
+        // every reminder's id is kept, as each asked, but the disk sees one write of each file
+        Assert.True(Prefs.HasKey("nc_7") && Prefs.HasKey("nc_7_2999"));
+        Assert.Equal((osWrites + 1, prefsWrites + 1), (os.StoreWrites, f.Host.Prefs.Writes));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"scheduling took {clock.Elapsed}");
+    }
+
     [Theory]
     [InlineData("09:00", "21:00", 22, 30, 60, 10 * 60 + 30)]   // 23:30 moves to 09:00 next morning
     [InlineData("21:00", "09:00", 11, 0, 60, 10 * 60)]         // 12:00 moves to 21:00 the same day
@@ -236,9 +252,11 @@ public class NotificationTests
         using var f = new ServicesHost(s => s.AndroidApiLevel = 32);
         int id = PostedBefore(f, "{not json");
         f.Restart();
+        // written through the shared debug logger, so only in debug-UI builds
+        BuildSettings.Override(new BuildConfig { showDebugUI = true });
         Assert.Equal(0, OpenFrom(f, id));
         Assert.False(Sinkle.Game.Menu.NotificationSessionHandle.IsNotificationSession);
-        Assert.True(f.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "Last responded notification exception: "));
+        Assert.True(f.Lines.Exists(l => l.Tag == "LogDebug" && l.Message.StartsWith("Last responded notification exception: ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -26,13 +26,14 @@ public sealed class InGameBoosterOfferDataManager : Singleton<InGameBoosterOffer
     private static bool DebugOn => BuildSettings.ShowDebugUI && BuildSettings.ShowInLevelBoosterOfferDebug;
 
     public static void LogDebug(string message, int type = LogTypes.Info) =>
-        LogTypes.Write(DebugOn || type != LogTypes.Info, LogTag, "[InLevelBoosterOffer] " + message, type);
+        LogTypes.Write(DebugOn, LogTag, message, type);
 
     public static readonly RemoteDocument<InLevelBoosterOffer> Document =
         new(RemoteFeatureKeys.InLevelBoosterOffer, savedInLevelBoosterId, FallbackFolder, o => o.id)
         {
             LogTag = LogTag,
             Debug = () => DebugOn,
+            Texts = RemoteDocumentTexts.For("InLevelBoosterOffer"),
         };
 
     protected override void OnEnable()

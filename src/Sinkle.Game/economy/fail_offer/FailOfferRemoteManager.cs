@@ -12,7 +12,7 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public sealed class FailOfferRemoteManager : Singleton<FailOfferRemoteManager>
 {
-    private const string LogTag = "FailOffer";
+    private const string LogTag = "Fail Offer Remote";
     public const string RemoteKey = "fail_offer";
     public const string savedFailOfferId = "savedFailOfferId";
 
@@ -27,13 +27,21 @@ public sealed class FailOfferRemoteManager : Singleton<FailOfferRemoteManager>
     {
         LogTag = LogTag,
         Debug = () => enableDebugLogs,
-        Problem = d => string.IsNullOrEmpty(d.productId) ? "no product id" : null,
+        // a pack without a product id reads as no pack
+        Problem = d => string.IsNullOrEmpty(d.productId) ? "Parsed result is null." : null,
+        Texts = RemoteDocumentTexts.For("fail offer") with
+        {
+            Invalid = "Failed to parse remote fail offer JSON.",
+            InvalidType = LogTypes.Error,
+            SavedTo = "Remote Fail Offer saved to: ",
+            SavedEmpty = "⚠️ Saved Fail Offer or id is empty. will be loaded from resources",
+        },
     };
 
     public static bool enableDebugLogs => BuildSettings.ShowDebugUI;
 
     public static void LogDebug(string message, int type = LogTypes.Info) =>
-        LogTypes.Write(enableDebugLogs || type == LogTypes.Error, LogTag, "[Fail Offer Remote] " + message, type);
+        LogTypes.Write(enableDebugLogs, LogTag, message, type);
 
     // every catalogue rebuild starts from the packaged packs: the saved pack is registered again after it
     protected override void OnEnable()

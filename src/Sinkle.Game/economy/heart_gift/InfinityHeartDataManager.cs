@@ -12,7 +12,7 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public sealed class InfinityHeartDataManager : Singleton<InfinityHeartDataManager>
 {
-    private const string LogTag = "InfinityHeart";
+    private const string LogTag = "InfinityHeartManager";
     public const string RemoteKey = "infinity_heart";
     public const string lastLevelRewardGranted = "LastLevelRewardGranted";
     public const string InfinityHeartRewardFallBackId = "infinity_heart";
@@ -29,11 +29,16 @@ public sealed class InfinityHeartDataManager : Singleton<InfinityHeartDataManage
     {
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowInfinityHeartDebug,
+        Texts = RemoteDocumentTexts.For("infinity heart") with
+        {
+            Loading = "Loading inifinity heart info",
+            SavedEmpty = "⚠️ Saved Infinity is empty. falling back to resources",
+        },
         Problem = d => d.infinity_heart_infos == null ? "no infinity_heart_infos" : null,
     };
 
     public void LogDebug(string message, int type = LogTypes.Info) =>
-        LogTypes.Write(BuildSettings.ShowInfinityHeartDebug || type == LogTypes.Error, LogTag, "[InfinityHeartManager] " + message, type);
+        LogTypes.Write(BuildSettings.ShowInfinityHeartDebug, LogTag, message, type);
 
     protected override void OnEnable()
     {

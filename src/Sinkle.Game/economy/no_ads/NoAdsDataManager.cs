@@ -12,7 +12,7 @@ namespace Sinkle.Game.Economy;
 /// </summary>
 public sealed class NoAdsDataManager : Singleton<NoAdsDataManager>
 {
-    private const string LogTag = "NoAds";
+    private const string LogTag = "NoAdsManager";
     public const string NoAdsFallBackId = "no_ads_offer";
     public const string savedNoAdsId = "savedNoAdsId";
     public const string ProductId = IapProductManager.NoAdsProductId;
@@ -28,10 +28,11 @@ public sealed class NoAdsDataManager : Singleton<NoAdsDataManager>
     {
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowNoAdsDebug,
+        Texts = RemoteDocumentTexts.For("No Ads") with { Loading = "Loading No Ads info" },
     };
 
     public static void LogDebug(string message, int type = LogTypes.Info) =>
-        LogTypes.Write(BuildSettings.ShowNoAdsDebug || type == LogTypes.Error, LogTag, "[NoAdsManager] " + message, type);
+        LogTypes.Write(BuildSettings.ShowNoAdsDebug, LogTag, message, type);
 
     // every catalogue rebuild starts from the packaged packs: the pack is registered again after it
     protected override void OnEnable()

@@ -32,7 +32,7 @@ public sealed class GameReviveManager : Singleton<GameReviveManager>
     public bool enableDebugLogs => BuildSettings.ShowGameReviveDebug;
 
     public void LogDebug(string message, int type = LogTypes.Info) =>
-        LogTypes.Write(enableDebugLogs || type == LogTypes.Error, LogTag, "[GameRevive] " + message, type);
+        LogTypes.Write(enableDebugLogs, LogTag, message, type);
 
     /// <summary>The "revive_rv" document: saved remote copy, else packaged; every remote refresh may replace it.</summary>
     public static readonly RemoteDocument<GameRevive> Document = new(RemoteKey, SaveGameReviveId, FallbackFolder, d => d.id)
@@ -40,6 +40,11 @@ public sealed class GameReviveManager : Singleton<GameReviveManager>
         FetchOnce = false,
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowGameReviveDebug,
+        Texts = RemoteDocumentTexts.For("game revive") with
+        {
+            SaveFailed = "Failed to save remote revive: ",
+            SavedReadError = "Error reading saved revive: ",
+        },
     };
 
     protected override void OnEnable()

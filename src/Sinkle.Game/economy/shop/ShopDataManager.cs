@@ -33,12 +33,18 @@ public sealed class ShopDataManager : Singleton<ShopDataManager>
         FetchOnce = false,
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowShopDataDebug,
+        Texts = RemoteDocumentTexts.For("Shop Data") with
+        {
+            ParseFailed = "Failed to parse remote ShopData JSON.",
+            Loading = "Loading ShopData info",
+            SavedEmpty = "⚠️ Saved ShopData empty. falling back to resources",
+        },
     };
 
     private IPublisherSdk? sdk;
 
     public static void LogDebug(string message, int type = LogTypes.Info) =>
-        LogTypes.Write(BuildSettings.ShowShopDataDebug, LogTag, "[ShopData] " + message, type);
+        LogTypes.Write(BuildSettings.ShowShopDataDebug, LogTag, message, type);
 
     protected override void OnEnable()
     {

@@ -55,9 +55,9 @@ public static class LevelAssistCommands
     public static bool Register()
     {
         if (!BuildSettings.ShowDebugUI) return false;
-        DevConsole.Register("win", "wins the current level", _ => GameWin());
-        DevConsole.Register("fail", "fails the current level", _ => GameLose());
-        DevConsole.Register("haptic", "sets the haptic cooldown in seconds", a =>
+        DevConsole.Register("win", "Set Level Win", _ => GameWin());
+        DevConsole.Register("fail", "Set Level Lose", _ => GameLose());
+        DevConsole.Register("haptic", "Set haptic delay", a =>
         {
             if (a.Length > 0 && float.TryParse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) SetHapticDelay(v);
             else Log.Warning("Console", "A number is needed.");

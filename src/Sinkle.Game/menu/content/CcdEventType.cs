@@ -57,5 +57,5 @@ public static class CcdEventsLogger
 
     public static bool EnableDebugLogs => BuildSettings.ShowDebugUI;
 
-    public static void Log(string message, int type = LogTypes.Info) => LogTypes.Write(EnableDebugLogs, Tag, Prefix + message, type);
+    public static void Log(string message, int type = LogTypes.Info) => LogTypes.Write(EnableDebugLogs, Tag, message, type);
 }

@@ -50,6 +50,11 @@ public sealed class NotificationDataManager : Singleton<NotificationDataManager>
     {
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowDebugUI,
+        Texts = RemoteDocumentTexts.For("Notification") with
+        {
+            SaveFailed = "Failed to save notification config: ",
+            SavedEmpty = "⚠️ Saved Notification Config is empty. falling back to resources",
+        },
     };
 
     /// <summary>Loads the saved copy, else the packaged one; with neither the document in memory stays.</summary>
@@ -63,6 +68,13 @@ public sealed class NotificationDataManager : Singleton<NotificationDataManager>
     public void OnUpdateLoadedFromRemote(RemoteConfigFetchResponse response)
     {
         if (Document.Receive(response)) OnNotificationSavedFromRemote?.Invoke();
+    }
+
+    /// <summary>Whether the fetched text reads as the document, and the document.</summary>
+    public static (bool ok, NotificationConfig? config) GetUpdate(string? text)
+    {
+        var config = LevelData.LevelDocumentJson.TryRead<NotificationConfig>(text, out _);
+        return (config != null, config);
     }
 
     /// <summary>Whether the permission may be asked for now; marks the request's level when it may.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Newtonsoft.Json;
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
@@ -21,7 +20,6 @@ namespace Sinkle.Game.Services;
 /// </summary>
 public sealed class NotificationManager : Singleton<NotificationManager>
 {
-    private const string LogTag = "Notification";
     public const string ChannelDescription = "Get notified and keep the fun going!";
     public const string SmallIcon = "icon_0";
 
@@ -172,15 +170,19 @@ public sealed class NotificationManager : Singleton<NotificationManager>
             CancelAllNotifications();
             return;
         }
-        CancelAllNotifications();
-        int level = GameDataManager.HasInstance ? GameDataManager.Instance.GetCurrentLevelNumber() : 1;
-        var now = DeviceClock.Now;
-        foreach (var setup in config.notification_list ?? new List<NotificationSetup>())
+        // each reminder saves its id and flushes; a schedule of thousands reaches the disk as one write of each store
+        Os.Batch(() => Prefs.Coalesced(() =>
         {
-            if (setup is not { enable: true } || setup.enable_level > level) continue;
-            foreach (var (offset, index) in PlanFires(setup, now, SecondsUntilLivesFull))
-                ScheduleAndroidNotification(setup, offset, index);
-        }
+            CancelAllNotifications();
+            int level = GameDataManager.HasInstance ? GameDataManager.Instance.GetCurrentLevelNumber() : 1;
+            var now = DeviceClock.Now;
+            foreach (var setup in config.notification_list ?? new List<NotificationSetup>())
+            {
+                if (setup is not { enable: true } || setup.enable_level > level) continue;
+                foreach (var (offset, index) in PlanFires(setup, now, SecondsUntilLivesFull))
+                    ScheduleAndroidNotification(setup, offset, index);
+            }
+        }));
     }
 
     /// <summary>Seconds until the lives are full; null without a lives manager or while infinite lives run.</summary>
@@ -318,8 +320,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
         {
-            CustomDebug.LogError("Last responded notification exception: " + e.Message);
-            Log.Warning(LogTag, "Last responded notification exception: " + e.Message);
+            BuildSettings.LogDebug("Last responded notification exception: " + e.Message, LogTypes.Warning);
             NotificationSessionHandle.CheckForNotificationSession(null);
         }
     }

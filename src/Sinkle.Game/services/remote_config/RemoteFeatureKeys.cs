@@ -36,6 +36,13 @@ public static class RemoteFeatureKeys
         Shop, RollingOffer, Notification, FailOffer,
     };
 
+    /// <summary>
+    /// Missing from an answer, these are only reported: their managers load their saved copies themselves, and a
+    /// reload on every answer without them (level documents and background batches among them) would start their
+    /// events' data over again and again.
+    /// </summary>
+    public static readonly string[] ReportedOnly = { DailyChallenge, SkyJump, BalloonStreak, Shop, RollingOffer };
+
     private static readonly Dictionary<string, Action<RemoteConfigFetchResponse>?> handlers = new(StringComparer.Ordinal);
 
     public static bool IsFeatureKey(string key) => Array.IndexOf(All, key) >= 0;
@@ -69,6 +76,7 @@ public static class RemoteFeatureKeys
     /// <summary>Reloads a missing feature's saved copy; game settings through its accessor, the others while their manager set a reload.</summary>
     public static void Reload(string key)
     {
+        if (Array.IndexOf(ReportedOnly, key) >= 0) return;
         if (key == GameSettings) Guarded.Run(() => GameSettingsManager.Instance.LoadGameSettings(), "the game_settings reload");
         else if (RemoteConfigSeams.FeatureReloadsRead.TryGetValue(key, out var reload)) Guarded.Run(reload, "the " + key + " reload");
     }

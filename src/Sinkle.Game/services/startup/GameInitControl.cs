@@ -15,8 +15,8 @@ namespace Sinkle.Game.Services;
 /// The start-up control of the boot scene, a lasting single instance. It sizes the tweening and starts the
 /// publisher's SDK as it wakes; when the SDK is ready it runs one chain: user attributes, the start-up keys,
 /// the feature keys (which bring the level list), a deep-linked level, a bounded wait for the first level
-/// documents, (the event content is registered and brought up to date beside it, so a download holds the
-/// hand-over and the loading screen shows it); then the hand-over shows a due update prompt or completes the
+/// documents, the registration of the packaged event content (no catalogue check or download: nothing of the
+/// content delivery holds the loading screen); then the hand-over shows a due update prompt or completes the
 /// loader's bar, and creates the ad listeners. A step that fails or throws is logged and the next one runs, so
 /// the hand-over always comes.
 /// </summary>
@@ -56,7 +56,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
 
     public static void LogDebug(string message, LogLevel type = LogLevel.Info)
     {
-        if (BuildSettings.ShowDebugUI || type != LogLevel.Info) Log.Write(type, LogTag, message);
+        if (BuildSettings.ShowDebugUI) Log.Write(type, LogTag, message);
     }
 
     // the SDK starts as the control wakes, so its first answers find the boot scene's managers listening
@@ -79,19 +79,24 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     protected override void Start()
     {
         if (!IsRegisteredInstance) return;
-        // the event content is registered and brought up to date beside the remote steps; a download holds the hand-over
-        EventAddressAbleManager.Instance?.LoadEventAddressableForLocal();
-        eventContent = Tasks.StartOnMainThread(Host, BringEventContentUpToDate);
         handOverRoutine = StartRoutine(WaitThenHandOver());
     }
 
-    private Task eventContent = Task.CompletedTask;
+    private bool eventContentRegistered;
+
+    /// <summary>Every configured live event's content registered as available, once, with no download or cache check.</summary>
+    private void RegisterEventContent()
+    {
+        if (eventContentRegistered) return;
+        eventContentRegistered = true;
+        Guarded.Run(() => EventAddressAbleManager.Instance?.LoadEventAddressableForLocal(), "the event content");
+    }
 
     // the start-up's steps are service answers, each delivered a frame after it is posted: until the hand-over, a frame
     // that posted one is work and the next comes at once; the chain's own pauses and the minimum keep the pace
     protected override void LateUpdate()
     {
-        if (!IsRegisteredInstance || handedOver || remoteStepsDone && eventContent.IsCompleted) return;
+        if (!IsRegisteredInstance || handedOver || remoteStepsDone) return;
         if (Host.FindSystem<ServiceCallbacks>() is { AnswerDueNextFrame: true }) Host.Time.HurryNextFrame();
     }
 
@@ -108,7 +113,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         if (readyChainStarted) return;
         readyChainStarted = true;
         Guarded.Invoke(VeltmarOmbrinReady, "the SDK-ready event");
-        Log.Info(LogTag, "✅ Ombrin Ready.");
+        LogDebug("✅ Ombrin Ready.");
         _ = ReadyChain();
     }
 
@@ -129,6 +134,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             await RunStep(LoadDeeplinkedLevel, "the deep-linked level");
             chainInFetches = true;
             await RunStep(() => initialLevels, "the wait for the first levels");
+            RegisterEventContent();
         }
         finally { remoteStepsDone = true; chainInFetches = false; }
     }
@@ -139,7 +145,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         try { await step(); }
         catch (Exception e)
         {
-            Log.Error(LogTag, $"Start-up step '{what}' failed; going on: " + LevelDocumentJson.Describe(e));
+            LogDebug($"Start-up step '{what}' failed; going on: " + LevelDocumentJson.Describe(e), LogLevel.Error);
         }
     }
 
@@ -169,7 +175,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         try
         {
             if (!await Tasks.CompletesWithin(done.Task, InitialLevelsWaitSeconds))
-                Log.Warning(LogTag, "Initial levels were not loaded in time. Continuing with the fallback level list.");
+                LogDebug("Initial levels were not loaded in time. Continuing with the fallback level list.", LogLevel.Warning);
         }
         finally { RemoteConfigManager.OnInitialLevelLoaded -= Handler; }
     }
@@ -188,13 +194,13 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     {
         if (!IsHttpAddress(url))
         {
-            Log.Error(LogTag, "Failed to fetch level: not an http(s) address.");
+            LogDebug("Failed to fetch level: not an http(s) address.", LogLevel.Error);
             return;
         }
         var response = await GameHost.Require().Services.Get<IHttpClient>().Get(url, DeeplinkTimeoutSeconds).Task;
         if (!response.Succeeded)
         {
-            Log.Error(LogTag, "Failed to fetch level: " + response.Error);
+            LogDebug("Failed to fetch level: " + response.Error, LogLevel.Error);
             return;
         }
         try
@@ -206,14 +212,14 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             var validator = RemoteLevelJsonValidator.Instance;
             if (validator == null || !validator.CheckValidLevel(level))
             {
-                Log.Error(LogTag, "The deep-linked level is not a valid level; playing the list's level.");
+                LogDebug("The deep-linked level is not a valid level; playing the list's level.", LogLevel.Error);
                 return;
             }
             LevelDataLoader.SetDeeplinkOverride(level);
             var loader = LevelDataLoader.Instance;
             if (loader == null)
             {
-                Log.Error(LogTag, "LevelDataLoader instance is null, cannot load deeplink level.");
+                LogDebug("LevelDataLoader instance is null, cannot load deeplink level.", LogLevel.Error);
                 return;
             }
             loader.LoadDataDirect(false);
@@ -221,7 +227,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         }
         catch (Exception e)
         {
-            Log.Error(LogTag, "Failed to parse level JSON: " + LevelDocumentJson.Describe(e));
+            LogDebug("Failed to parse level JSON: " + LevelDocumentJson.Describe(e), LogLevel.Error);
         }
     }
 
@@ -287,9 +293,10 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     /// first levels') that waits out its pause before asking, and the level's data and the event content are in. The
     /// start-up measurement reports that time as a wait of the design too.
     /// </summary>
-    public bool WaitsOnlyForFetchPause => chainInFetches && !remoteStepsDone && RemoteConfigManager.Instance is { InLockedPause: true } && OtherWorkIn;
+    public bool WaitsOnlyForFetchPause => chainInFetches && !remoteStepsDone && RemoteConfigManager.Instance is { InLockedPause: true } && OtherWorkIn
+        && Host.FindSystem<ServiceCallbacks>() is not { AnswerDueNextFrame: true };
 
-    private bool OtherWorkIn => eventContent.IsCompleted && LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
+    private bool OtherWorkIn => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true };
 
     private bool inMinimumWait, chainInFetches;
 
@@ -304,11 +311,12 @@ public sealed class GameInitControl : Singleton<GameInitControl>
             waited += GameTime.UnscaledDeltaTime;
             yield return null;
         }
-        if (!readyChainStarted) Log.Warning(LogTag, "The SDK did not get ready; starting with the saved and packaged data.");
-        else if (!remoteStepsDone) Log.Warning(LogTag, "The start-up steps did not end in time; starting with what has arrived.");
+        if (!readyChainStarted) LogDebug("The SDK did not get ready; starting with the saved and packaged data.", LogLevel.Warning);
+        else if (!remoteStepsDone) LogDebug("The start-up steps did not end in time; starting with what has arrived.", LogLevel.Warning);
         // the loader reads its level when it wakes and on every list event; a failed read is retried when "Game" is asked for
         yield return Until(() => LevelDataLoader.Instance is null or { isDataLoaded: true } or { loadFailed: true });
-        yield return Until(() => eventContent.IsCompleted);
+        // without a ready SDK (or a chain that ran out of time) the events are still registered before the menu
+        RegisterEventContent();
         HandOver();
         yield return null;
     }
@@ -322,8 +330,9 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     }
 
     /// <summary>
-    /// Brings the live events' content up to date (the catalogue check, then the download the loading screen
-    /// shows), then hands over; a second call while one runs ends at once.
+    /// Brings the live events' content up to date (the catalogue check, then the download, which gives up by its
+    /// own stall rule), then hands over when start-up has not yet; a second call while one runs ends at once.
+    /// Start-up never calls it: it holds no screen.
     /// </summary>
     public Task RetryEventContentAsync() => Tasks.StartOnMainThread(Host, async () =>
     {
@@ -345,7 +354,7 @@ public sealed class GameInitControl : Singleton<GameInitControl>
         }
         catch (Exception e)
         {
-            Log.Error(LogTag, "[CCD] Retry failed: " + e.Message);
+            LogDebug("[CCD] Retry failed: " + e.Message, LogLevel.Error);
         }
         finally { isRetryingEventContent = false; }
     }
@@ -355,14 +364,14 @@ public sealed class GameInitControl : Singleton<GameInitControl>
     {
         if (EventAddressAbleManager.Instance is not { IsReady: false })
         {
-            Log.Info(LogTag, "[CCD] already loaded.");
+            LogDebug("[CCD] already loaded.");
             return Task.CompletedTask;
         }
         var done = new TaskCompletionSource();
         void OnReady()
         {
             EventAddressAbleManager.EventsReady -= OnReady;
-            Log.Info(LogTag, "[CCD] Received OnInitialLevelLoaded event.");
+            Log.Info(LogTag, "[CCD] Received EventsReady event.");
             done.TrySetResult();
         }
         EventAddressAbleManager.EventsReady += OnReady;

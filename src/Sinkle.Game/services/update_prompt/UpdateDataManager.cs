@@ -26,6 +26,7 @@ public sealed class UpdateDataManager : Singleton<UpdateDataManager>
     {
         LogTag = LogTag,
         Debug = () => BuildSettings.ShowUpdateDataManagerDebug,
+        Texts = RemoteDocumentTexts.For("Update"),
     };
 
     // the first load comes from a remote answer or the dispatcher's reload of a missing key
@@ -34,6 +35,8 @@ public sealed class UpdateDataManager : Singleton<UpdateDataManager>
         if (!IsRegisteredInstance) return;
         RemoteConfigManager.OnRemoteUpdateLoaded += OnUpdateLoadedFromRemote;
         OnUpdateSavedFromRemote += LoadUpdateInfo;
+        // a rebuilt product catalogue reloads the document too
+        Economy.IapProductManager.IapProductsMetaDataDicCreated += LoadUpdateInfo;
         RemoteFeatureKeys.SetReload(RemoteFeatureKeys.Update, LoadUpdateInfo);
     }
 
@@ -42,6 +45,7 @@ public sealed class UpdateDataManager : Singleton<UpdateDataManager>
         if (!IsRegisteredInstance) return;
         RemoteConfigManager.OnRemoteUpdateLoaded -= OnUpdateLoadedFromRemote;
         OnUpdateSavedFromRemote -= LoadUpdateInfo;
+        Economy.IapProductManager.IapProductsMetaDataDicCreated -= LoadUpdateInfo;
         RemoteFeatureKeys.SetReload(RemoteFeatureKeys.Update, null);
     }
 

@@ -60,8 +60,9 @@ public sealed class InLevelOfferTests
         using var h = new RemoteHost();
         h.StartRemote();
         var manager = InGameBoosterOfferDataManager.Instance;
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         h.Answer(new JObject { ["in_level_booster_offer"] = new JObject { ["id"] = id, ["coins"] = 5 }.ToString() });
-        Assert.True(h.Logged(LogLevel.Error, "is not a safe file name"));
+        Assert.True(h.Logged(LogLevel.Error, "is not a plain file name"));
         Assert.False(Prefs.HasKey(InGameBoosterOfferDataManager.savedInLevelBoosterId));
         Assert.Equal(900, manager.in_level_booster_offer.coins);
 

@@ -54,12 +54,14 @@ public sealed class ShopDataTests
     }
 
     [Theory]
-    [InlineData("../outside", "not a safe file name")]
-    [InlineData("", "not a safe file name")]
+    [InlineData("../outside", "is not a plain file name")]
+    [InlineData("", "is not a plain file name")]
     public void A_document_whose_id_cannot_name_a_file_is_not_saved(string id, string logged)
     {
         var (h, loads) = Waiting();
         using var _ = h;
+        // the shop's lines are written only under its switches
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         ShopDataManager.Instance.OnShopDataLoadedFromRemote(Answer(Doc(id, "evil")));
         Assert.Empty(loads);
         Assert.False(Prefs.HasKey(ShopDataManager.savedShopDataId));

@@ -83,6 +83,7 @@ public sealed class DefinitionTests
         using var h = new DailyHost();
         Sinkle.Game.Foundation.FoundationBoot.Start();
         Arrangements[what](h);
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true, disableDailyQuestDebug = false });
         var d = DailyChallengeDataManager.LoadDailyChallengeData();
         Assert.True(found == (d != null), what);
         if (what == "the saved copy") Assert.Equal(7, d!.open_level);

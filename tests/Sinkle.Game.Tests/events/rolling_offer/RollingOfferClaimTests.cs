@@ -80,6 +80,7 @@ public sealed class RollingOfferClaimTests
         var (_, panel) = OpenPanel(h);
         // an entry the grant cannot read
         panel.placedItems[0].rewardItemInfos.Add(null!);
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         Tap(panel.placedItems[0]);
         Assert.False(panel.IsClaimInProgress);
         h.Host.Step(20);

@@ -26,6 +26,7 @@ public sealed class RollingOfferSavedDataTests
     {
         using var h = new RollingOfferHost();
         Remote();
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         var d = RollingOfferHost.Definition(6, id: id);
         d.settings!.enable = enabled;
         RollingOfferRemotedDataManager.OnRollingOfferLoadedFromRemote(Answer(d));
@@ -86,6 +87,7 @@ public sealed class RollingOfferSavedDataTests
         RollingOfferDataManager.LoadCurrentRollingOfferData();
         Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
 
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         File.WriteAllText(file, "{ \"player_reward_index\": ");
         RollingOfferDataManager.LoadCurrentRollingOfferData();
         Assert.Equal(0, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);

@@ -142,6 +142,7 @@ public sealed class SkyJumpDocumentTests
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, SkyJumpDataManager.CurrentSkyJumpData), "{ \"winCount\": ");
         File.WriteAllText(Path.Combine(folder, SkyJumpDataManager.currentSkyJumpAnalyticsKey), "[1,2]");
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         h.StartUp(SkyJumpHost.Doc());
         Assert.NotNull(SkyJumpManager.CurrentProgressInfo);
         Assert.False(h.Record.event_started);

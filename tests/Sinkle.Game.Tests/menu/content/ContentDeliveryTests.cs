@@ -40,65 +40,87 @@ public sealed class ContentDeliveryTests
         return h.Host.Time.RealTimeSinceStartup;
     }
 
+    /// <summary>A line of the event-content logger: its tag once, then the text.</summary>
+    private static bool Ccd(MenuHost h, LogLevel level, string text)
+    {
+        lock (h.Lines) return h.Lines.Any(l => l.Level == level && l.Tag == CcdEventsLogger.Tag && l.Message.StartsWith(text, StringComparison.Ordinal));
+    }
+
     private static ContentDeliveryStandIn Delivery(MenuHost h) => (ContentDeliveryStandIn)h.Host.Services.Get<IContentDelivery>();
     private static EventAddressAbleManager Content => EventAddressAbleManager.Instance!;
     private static MenuAddressAbleManager Loader => MenuAddressAbleManager.Instance!;
 
     // ---- event content at start-up ----
 
+    /// <summary>Boots to the idle menu, watching the boot bar's download text; then offers the content update.</summary>
+    private static (List<string> barTexts, Task update) MenuThenUpdate(MenuHost h)
+    {
+        var texts = new List<string>();
+        Assert.True(h.Host.RunUntil(() =>
+        {
+            if (h.Loader.downloadAmountText is { Owner.ActiveSelf: true } t) texts.Add(t.Value);
+            return MenuActivityManager.Instance is { MenuButtonsInteractivity: true };
+        }, 2000));
+        h.WaitForMenuIdle();
+        // start-up neither checked the catalogue nor measured or downloaded the events' content
+        Assert.False(Ccd(h, LogLevel.Info, "Catalog"));
+        Assert.False(Ccd(h, LogLevel.Info, "Eligible keys"));
+        Assert.False(h.Logged(LogLevel.Info, "Downloading events"));
+        return (texts, GameInitControl.Instance!.RetryEventContentAsync());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Start_up_registers_the_configured_events_then_downloads_what_is_missing_behind_the_bar_and_registers_what_is_cached(bool serverNewer)
+    public void Start_up_registers_the_configured_events_unchecked_and_the_offered_update_downloads_what_is_missing_holding_no_screen(bool serverNewer)
     {
         using var h = Booted(serverNewer);
-        var texts = new List<string>();
-        bool ready = h.Host.RunUntil(() =>
-        {
-            if (h.Loader.downloadAmountText is { Owner.ActiveSelf: true } t) texts.Add(t.Value);
-            return Content.IsReady;
-        }, 1000);
-        Assert.True(ready);
+        var (texts, update) = MenuThenUpdate(h);
+        // start-up registered the packaged list as it stands
+        Assert.Empty(texts);
+        Assert.Equal(EventKeys, Content.loadedEvents.Select(e => e.key));
+        Assert.True(h.Host.RunUntil(() => update.IsCompleted && Content.IsReady, 1000));
         if (serverNewer)
         {
             Assert.Equal(3.5f, Content.eventDownloadSizeMb);
-            Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Downloading events — size: 3.50 MB, keys: [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
-            // the bar's text starts at nothing downloaded and counts up to the whole size
-            Assert.Equal("0.00MB/3.50MB", texts[0]);
-            Assert.Contains(texts, t => t is not "0.00MB/3.50MB" and not "3.50MB/3.50MB");
-            Assert.True(h.Loader.CCDDownLoadCompleted);
+            Assert.True(Ccd(h, LogLevel.Info, "Downloading events — size: 3.50 MB, keys: [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
             Assert.True(h.Logged(LogLevel.Info, "Eligible event content downloaded successfully."));
         }
         else
         {
-            Assert.Empty(texts);
-            Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Eligible keys up to date (cached): [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
-            Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Catalog is up to date."));
+            Assert.True(Ccd(h, LogLevel.Info, "Eligible keys up to date (cached): [BalloonStreakPanel, SkyJumpPanel, DailyChallengePanel]"));
+            Assert.True(Ccd(h, LogLevel.Info, "Catalog is up to date."));
         }
+        Assert.True(h.Logged(LogLevel.Info, "[CCD] Received EventsReady event."));
+        Assert.False(h.Logged(LogLevel.Info, "[CCD] Received OnInitialLevelLoaded event."));
         Assert.False(Content.isEventUpdateAvailable);
         // start-up's copies, then nothing twice
         Assert.Equal(EventKeys, Content.loadedEvents.Select(e => e.key));
         Assert.True(h.Logged(LogLevel.Info, "Loaded events updated. Count: 3."));
         Assert.Equal(0, Delivery(h).DownloadSizeNow(EventKeys));
-        h.WaitForMenuIdle();
+        // the menu stayed as it was: no overlay came up, the hand-over was not repeated
+        Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
         Assert.False(h.Loader._inTransition);
+        Assert.False(h.Loader.LoadingBarPanel!.ActiveSelf);
+        Assert.True(h.Activity.MenuButtonsInteractivity);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_download_that_fails_or_loses_the_connection_registers_nothing_uncached_and_still_hands_over(bool loseConnection)
+    public void A_download_that_fails_or_loses_the_connection_registers_nothing_uncached(bool loseConnection)
     {
         using var h = Booted(settings: s => { if (!loseConnection) s.ContentDownloadFailsAt = 0.5; });
+        var (_, update) = MenuThenUpdate(h);
         if (loseConnection)
         {
             Assert.True(h.Host.RunUntil(() => Content.downloadProgress > 0.2f, 1000));
             h.Host.Options.Services.InternetReachable = false;
         }
-        Assert.True(h.Host.RunUntil(() => Content.IsReady, 1000));
+        Assert.True(h.Host.RunUntil(() => update.IsCompleted && Content.IsReady, 1000));
         Assert.True(h.Logged(LogLevel.Warning, loseConnection
-            ? "[CCD EVENTS] Internet lost during event download. Aborting, using cached content."
-            : "[CCD EVENTS] Failed to download eligible event content: the download failed at 50"));
+            ? "Internet lost during event download. Aborting, using cached content."
+            : "Failed to download eligible event content: the download failed at 50"));
         // content is still waiting
         Assert.True(Content.isEventUpdateAvailable);
         Assert.True(h.Logged(LogLevel.Warning, "Key 'SkyJumpPanel' in catalog but not cached; not registering."));
@@ -107,21 +129,46 @@ public sealed class ContentDeliveryTests
         Assert.False(Content.IsLocalFileAvailable(Content.loadedEvents[1]));
         Assert.True(Content.IsThereAnyEventProgress());
         Assert.Equal(loseConnection, Content.IsInternetForce());
-        h.WaitForMenuIdle();
         Assert.False(h.Loader._inTransition);
     }
 
     [Fact]
-    public void A_content_service_that_never_answers_holds_the_start_up_only_for_its_time_outs()
+    public void A_slow_content_server_holds_neither_the_way_to_the_menu_nor_the_menu_while_its_update_downloads()
+    {
+        using var h = Booted(settings: s => s.ContentDownloadBytesPerSecond = 2048);
+        double start = AfterRemoteSteps(h);
+        var (texts, update) = MenuThenUpdate(h);
+        Assert.Empty(texts);
+        Assert.True(h.Host.Time.RealTimeSinceStartup - start < 3, "the content server held the way to the menu");
+        h.Host.StepSeconds(20);
+        // still coming, a few bytes a second, behind the menu
+        Assert.False(update.IsCompleted);
+        Assert.True(Content.isEventUpdateAvailable);
+        Assert.InRange(Content.downloadProgress, float.Epsilon, 0.1f);
+        Assert.Equal(MenuScene.Name, SceneLoader.ActiveScene);
+        Assert.False(h.Loader._inTransition);
+        Assert.False(h.Loader.LoadingBarPanel!.ActiveSelf);
+        Assert.True(h.Activity.MenuButtonsInteractivity);
+    }
+
+    [Fact]
+    public void A_content_service_that_never_answers_holds_the_start_up_only_for_the_menus_own_load()
     {
         using var h = Booted(settings: s => s.ContentDelivery = ServiceBehavior.Unavailable);
         double start = AfterRemoteSteps(h);
         h.WaitForMenuIdle(maxFrames: 1500);
-        // the catalogue check's 3 s and the size query's 10 s, then the menu's background load's 10 s
-        Assert.InRange(h.Host.Time.RealTimeSinceStartup - start, 23.0, 25.0);
+        // the menu's background load's 10 s; start-up asks the content service nothing
+        Assert.InRange(h.Host.Time.RealTimeSinceStartup - start, 10.0, 12.0);
         Assert.True(h.Logged(LogLevel.Error, "Failed to load HomeScreenBGPrefab: no answer within 10 s"));
-        Assert.True(h.Logged(LogLevel.Error, "Failed to get eligible event download size: no answer within 10 s"));
+        Assert.False(h.Logged(LogLevel.Error, "Failed to get eligible event download size"));
         Assert.Equal(EventKeys, Content.loadedEvents.Select(e => e.key));
+        Assert.False(h.Loader._inTransition);
+        // offered later, the update gives up after the catalogue check's 3 s and the size query's 10 s
+        double offered = h.Host.Time.RealTimeSinceStartup;
+        var update = GameInitControl.Instance!.RetryEventContentAsync();
+        Assert.True(h.Host.RunUntil(() => update.IsCompleted, 1500));
+        Assert.InRange(h.Host.Time.RealTimeSinceStartup - offered, 13.0, 14.0);
+        Assert.True(h.Logged(LogLevel.Error, "Failed to get eligible event download size: no answer within 10 s"));
         Assert.False(h.Loader._inTransition);
     }
 
@@ -169,13 +216,14 @@ public sealed class ContentDeliveryTests
     public void The_developer_cache_reset_empties_the_list_and_the_cache_and_quits()
     {
         using var h = Booted();
-        Assert.True(h.Host.RunUntil(() => Content.IsReady, 1000));
+        var (_, update) = MenuThenUpdate(h);
+        Assert.True(h.Host.RunUntil(() => update.IsCompleted && Content.IsReady, 1000));
         var cache = Path.Combine(h.DataDir, ContentDeliveryStandIn.CacheFolder);
         Assert.NotEmpty(Directory.GetFiles(cache, "*.bundle", SearchOption.AllDirectories));
         File.WriteAllText(Path.Combine(h.DataDir, "keep.json"), "{}");
         new SceneObject("Debug").AddComponent<LevelDebugPanelControl>().OnClearCCDButtonPressed();
         Assert.True(h.Host.RunUntil(() => h.Host.QuitRequested, 20));
-        Assert.True(h.Logged(LogLevel.Info, "[CCD EVENTS] Cleared download cache."));
+        Assert.True(Ccd(h, LogLevel.Info, "Cleared download cache."));
         Assert.Empty(Content.loadedEvents);
         Assert.Empty(Directory.GetFiles(cache, "*", SearchOption.AllDirectories));
         Assert.True(File.Exists(Path.Combine(h.DataDir, "keep.json")));
@@ -185,12 +233,12 @@ public sealed class ContentDeliveryTests
 
     [Theory]
     // nothing to update, answered before the time-out
-    [InlineData(2.9, 0.0, false, true, 2.9, "[CCD EVENTS] Catalog is up to date.", 1)]
+    [InlineData(2.9, 0.0, false, true, 2.9, "Catalog is up to date.", 1)]
     // an update that needs another second loses to the time-out, and still finishes
-    [InlineData(2.9, 1.0, true, true, 3.0, "[CCD EVENTS] Catalog update timed out after 3000ms", 2)]
+    [InlineData(2.9, 1.0, true, true, 3.0, "Catalog update timed out after 3000ms", 2)]
     // a late answer starts no update
-    [InlineData(3.1, 0.0, true, true, 3.0, "[CCD EVENTS] Catalog update timed out after 3000ms", 1)]
-    [InlineData(0.0, 0.0, true, false, 0.0, "[CCD EVENTS] No internet. Skipping catalog update, using cached content.", 1)]
+    [InlineData(3.1, 0.0, true, true, 3.0, "Catalog update timed out after 3000ms", 1)]
+    [InlineData(0.0, 0.0, true, false, 0.0, "No internet. Skipping catalog update, using cached content.", 1)]
     public void The_catalogue_check_races_its_time_out_and_always_ends_in_catalog_updated(
         double checkSeconds, double updateSeconds, bool serverNewer, bool online, double firesAt, string message, int versionAfter)
     {
@@ -208,7 +256,7 @@ public sealed class ContentDeliveryTests
         var run = GlobalCcdHandler.Instance!.CheckForCatalogUpdateAsync();
         Assert.True(h.Host.RunUntil(() => run.IsCompleted, 400));
         Assert.InRange(fired, firesAt - 0.001, firesAt + 0.05);
-        Assert.True(h.Logged(message.Contains("timed out") ? LogLevel.Warning : LogLevel.Info, message));
+        Assert.True(Ccd(h, message.Contains("timed out") ? LogLevel.Warning : LogLevel.Info, message));
         h.Host.StepSeconds(3f);
         Assert.Equal(versionAfter, Delivery(h).CatalogueVersion);
         // what ends after the time-out is neither awaited nor reported

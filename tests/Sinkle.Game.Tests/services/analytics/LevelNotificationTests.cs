@@ -94,15 +94,17 @@ public class LevelNotificationTests
     {
         using var h = new AnalyticsHost();
         h.Ready();
-        int started = 0;
+        int started = 0, failed = 0;
         DataEventManager.OnLevelStartNotificationSent += () => started++;
+        DataEventManager.OnLevelFailedNotificationSent += () => failed++;
         DataEventManager.SendLevelStartEvent(level);
         DataEventManager.SendLevelCompleteEvent(level);
         DataEventManager.SendLevelFailedEvent(level);
         h.Host.Step(3);
-        Assert.Equal(sent, started);
+        Assert.Equal((sent, sent), (started, failed));
         Assert.Equal(sent, LevelLines(h, "level_start", level));
         Assert.Equal(sent, LevelLines(h, "level_complete", level));
+        Assert.Equal(sent, LevelLines(h, "level_fail", level));
     }
 
     [Fact]

@@ -99,6 +99,14 @@ public sealed class DebugPanelTests
         console.commandField!.Value = "gold 25";
         console.RunCommand();
         Assert.Equal(coins + 25, CurrencyManager.Instance.GetGoldCount());
+        // the boot's commands carry their own descriptions
+        var described = DevConsole.All().ToDictionary(c => c.Name, c => c.Description);
+        foreach (var (name, description) in new[]
+        {
+            ("rvfree", "makes the rv free or watch"), ("gold", "gives specific amount of coin"), ("win", "Set Level Win"),
+            ("fail", "Set Level Lose"), ("haptic", "Set haptic delay"), ("cam_mode", "changes the camera mode"),
+        })
+            Assert.Equal(description, described.GetValueOrDefault(name));
     }
 
     [Fact]

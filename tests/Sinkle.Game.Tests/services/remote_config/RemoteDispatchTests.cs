@@ -99,9 +99,13 @@ public sealed class RemoteDispatchTests
         int settingsEvents = 0, reviveReloads = 0;
         RemoteConfigManager.OnRemoteGameSettingsLoaded += _ => settingsEvents++;
         RemoteFeatureKeys.SetReload(RemoteFeatureKeys.Revive, () => reviveReloads++);
+        // the events' and the shop's managers load their own copies: a missing key is reported, never reloaded
+        var reportedOnly = new List<string>();
+        foreach (var key in RemoteFeatureKeys.ReportedOnly) RemoteFeatureKeys.SetReload(key, () => reportedOnly.Add(key));
         h.Answer(new JObject { ["game_settings"] = "{}" });
         Assert.Equal(1, settingsEvents);
         Assert.Equal(1, reviveReloads);
+        Assert.Empty(reportedOnly);
         Assert.Equal("list_saved", h.Lists.levelListId);
         var expected = string.Join("\n", new[] { "list_config", "list_helpers", "list_main", "list_loop" }.Concat(RemoteFeatureKeys.MissingOrder.Skip(1)));
         Assert.True(h.Logged(LogLevel.Info, "⚠️ Remote config fetched but these keys not found or skipped:\n" + expected));

@@ -47,7 +47,6 @@ public class StartupHoldsProgramPathTests
                 Assert.True(RemoteConfigManager.Instance!.InLockedPause);
                 Assert.False(GameInitControl.Existing!.remoteStepsDone);
                 Assert.True(LevelDataLoader.Instance!.isDataLoaded);
-                Assert.True(EventAddressAbleManager.Instance is null or { IsReady: true });
             }
         }
         Assert.True(GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true }, "the level was not reached");

@@ -77,14 +77,17 @@ public class StartupPaceProgramPathTests
         using var h = new MenuHost(settings);
         var way = WayToTheLevel(h, 0);
 
-        // the late answer holds the loading screen for its seconds: those frames are not work to hurry
+        // a late remote answer holds the loading screen for its seconds: those frames are not work to hurry
         int longest = 0, run = 0;
         foreach (var f in way.TakeWhile(f => f.Scene == BootScene.Name))
         {
             run = f.Hurried ? 0 : run + 1;
             longest = Math.Max(longest, run);
         }
-        Assert.True(longest * h.Host.FrameTime >= settings.LateSeconds * 0.9, $"the longest paced stretch of the boot was {longest} frames");
+        // start-up asks the content delivery nothing: a late one holds no frame of the boot
+        if (late == nameof(ServiceSettings.ContentDelivery))
+            Assert.True(longest * h.Host.FrameTime < settings.LateSeconds * 0.9, $"the longest paced stretch of the boot was {longest} frames");
+        else Assert.True(longest * h.Host.FrameTime >= settings.LateSeconds * 0.9, $"the longest paced stretch of the boot was {longest} frames");
         // the chain's own steps still hurry
         Assert.True(way[0].Hurried, "the boot's first frame was paced");
     }

@@ -86,8 +86,38 @@ public sealed class StartupSequenceTests
         var manager = h.StartRemote();
         h.Run(manager.InitializeControlRemoteConfig);
         Assert.True(h.RunUntil(() => RemoteConfigManager.HasInitialLevelsLoaded, 1000));
+        // the late announcement reaches no wait: the timed-out one let go of the event
+        Assert.False(h.Logged(LogLevel.Info, "Received OnInitialLevelLoaded event."));
         Assert.True(GameInitControl.WaitForInitialLevelsLoaded().IsCompletedSuccessfully);
         Assert.True(h.Logged(LogLevel.Info, "Initial levels already loaded."));
+
+        // without the debug UI the start-up's logger is silent, its time-out warning included; the wait's own lines are not
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig());
+        int Count(string part) { lock (h.Lines) return h.Lines.Count(l => l.Tag == "GameInit" && l.Message.StartsWith(part, StringComparison.Ordinal)); }
+        int already = Count("Initial levels already loaded."), late = Count("Initial levels were not loaded in time.");
+        Assert.True(GameInitControl.WaitForInitialLevelsLoaded().IsCompletedSuccessfully);
+        RemoteConfigManager.HasInitialLevelsLoaded = false;
+        var silent = GameInitControl.WaitForInitialLevelsLoaded();
+        h.Host.StepSeconds(15.1f);
+        Assert.True(silent.IsCompletedSuccessfully);
+        Assert.Equal((already + 1, late), (Count("Initial levels already loaded."), Count("Initial levels were not loaded in time.")));
+    }
+
+    [Fact]
+    public void A_wait_that_got_the_first_levels_listens_no_longer()
+    {
+        using var h = new RemoteHost();
+        var wait = GameInitControl.WaitForInitialLevelsLoaded();
+        var manager = h.StartRemote();
+        h.Run(manager.InitializeControlRemoteConfig);
+        Assert.True(h.RunUntil(() => wait.IsCompleted, 1000));
+        Assert.False(h.Logged(LogLevel.Warning, "Initial levels were not loaded in time."));
+        int Received() { lock (h.Lines) return h.Lines.Count(l => l.Message.Contains("Received OnInitialLevelLoaded event.", StringComparison.Ordinal)); }
+        Assert.Equal(1, Received());
+        // a second announcement reaches nothing of the ended wait
+        manager.InitialLevelsFetched();
+        h.Host.Step(2);
+        Assert.Equal(1, Received());
     }
 
     public static TheoryData<string, Action<ServiceSettings>> Failures() => new()

@@ -14,7 +14,7 @@ namespace Sinkle.Game.Events.BalloonQuest;
 /// </summary>
 public sealed partial class BalloonStreakManager : Component
 {
-    private const string LogTag = "BalloonStreak";
+    private const string LogTag = "Balloon Streak";
     private static readonly InstanceSlot<BalloonStreakManager> Slot = new();
 
     static BalloonStreakManager() => GameHost.RegisterStaticReset(() =>
@@ -199,7 +199,7 @@ public sealed partial class BalloonStreakManager : Component
     internal static void RaiseQuestTimedOut() => Raise(QuestTimedOut, nameof(QuestTimedOut));
 
     public static void LogDebug(string message, int level = LogTypes.Info) =>
-        LogTypes.Write(enableDebugLogs, LogTag, "[Balloon Streak] " + message, level);
+        LogTypes.Write(enableDebugLogs, LogTag, message, level);
 
     public static bool enableDebugLogs => BuildSettings.ShowDebugUI && BuildSettings.ShowBalloonQuestDebug;
 }

@@ -15,7 +15,7 @@ namespace Sinkle.Game.Events.BalloonQuest;
 /// </summary>
 public sealed class BalloonQuestUnclaimedRewardHandler : Component
 {
-    private const string LogTag = "BalloonStreak";
+    private const string LogTag = "Balloon Streak";
     public const string EventTitle = "Balloon Quest";
     private static readonly InstanceSlot<BalloonQuestUnclaimedRewardHandler> Slot = new();
 
@@ -38,7 +38,7 @@ public sealed class BalloonQuestUnclaimedRewardHandler : Component
         var popUp = UnClaimedRewardPanelControl.Instance;
         if (owed is not { OwesSomething: true } || popUp == null)
         {
-            if (owed is { OwesSomething: true }) Log.Warning(LogTag, "[Balloon Streak] No owed-rewards pop-up; the chest stays owed.");
+            if (owed is { OwesSomething: true }) Log.Warning(LogTag, "No owed-rewards pop-up; the chest stays owed.");
             CompleteQuestTask();
             return;
         }

@@ -14,8 +14,8 @@ public static class DailyChallengeLogger
 
     public static void Log(string message, int level = LogTypes.Info)
     {
-        if (level == LogTypes.Info && !(BuildSettings.ShowDebugUI && EnableDebugLogs)) return;
-        Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(level), Tag, "[Daily Challenge] " + message);
+        if (!(BuildSettings.ShowDebugUI && EnableDebugLogs)) return;
+        Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(level), Tag, message);
     }
 
     public static void Warning(string message) => Log(message, LogTypes.Warning);

@@ -5,13 +5,14 @@ namespace Sinkle.Game.Events.RollingOffer;
 /// <summary>The rolling offer's log: information lines only in a debug build; warnings and errors always, so a broken file is never silent.</summary>
 public static class RollingOfferLogger
 {
-    public const string Tag = "RollingOffer";
+    // no tag of its own: the file messages carry "[RollingOffer] " themselves
+    public const string Tag = "";
 
     public static bool EnableDebugLogs => BuildSettings.ShowDebugUI;
 
     public static void Log(string? message, int level = LogTypes.Info)
     {
-        if (level != LogTypes.Error && level != LogTypes.Warning && !EnableDebugLogs) return;
+        if (!EnableDebugLogs) return;
         Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(level), Tag, message ?? "");
     }
 

@@ -45,8 +45,8 @@ public static class SkyJumpDataManager
     /// <summary>The document through the shared remote-document rule; the check is <see cref="SkyJumpValidation"/>.</summary>
     public static readonly RemoteDocument<SkyJumpData> Document = new(RemoteFeatureKeys.SkyJump, savedSkyJumpId, FallbackFolder, d => d.id)
     {
-        LogTag = SkyJumpLogger.LogTag,
-        Debug = () => BuildSettings.ShowSkyJumpDebug,
+        Logger = SkyJumpLogger.Log,
+        Texts = RemoteDocumentTexts.For("Sky Jump"),
         Problem = d => SkyJumpValidation(d) == null ? "Jump Data is empty" : null,
         // the checked record is stored, not the text received
         Rewrite = d => JsonConvert.SerializeObject(d, SkyJumpJsonSettings.GetJsonSettings()),

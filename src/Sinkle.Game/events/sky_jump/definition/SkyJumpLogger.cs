@@ -17,8 +17,8 @@ public static class SkyJumpLogger
 
     public static void Log(string message, int type = LogTypes.Info)
     {
-        if (LogTypes.ToLevel(type) == Sinkle.Engine.Diagnostics.LogLevel.Info && !(BuildSettings.ShowDebugUI && BuildSettings.ShowSkyJumpDebug)) return;
-        Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(type), LogTag, "[Sky Jump] " + message);
+        if (!(BuildSettings.ShowDebugUI && BuildSettings.ShowSkyJumpDebug)) return;
+        Sinkle.Engine.Diagnostics.Log.Write(LogTypes.ToLevel(type), LogTag, message);
     }
 }
 
