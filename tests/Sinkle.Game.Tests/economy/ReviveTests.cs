@@ -184,6 +184,15 @@ public sealed class ReviveTests
     }
 
     [Fact]
+    public void A_document_without_difficulty_rules_holds_an_empty_list_and_is_written_without_one()
+    {
+        Assert.True(GameReviveManager.GetGameRevive("{\"id\":\"r\",\"enable\":true}", out var read));
+        Assert.NotNull(read!.attempt_rule);
+        Assert.Empty(read.attempt_rule!);
+        Assert.DoesNotContain("attempt_rule", Newtonsoft.Json.JsonConvert.SerializeObject(new GameRevive()));
+    }
+
+    [Fact]
     public void The_first_time_up_fail_of_a_play_shows_the_video_revive_and_the_second_coins_only_and_the_video_adds_its_seconds()
     {
         using var h = Booted();
