@@ -332,6 +332,7 @@ public static class LevelEndScreensView
         control.QuestIcon = Item("Quest", SpriteNames.Circle, Color.FromHex("#F15BB5"), out var questText);
         control.QuestProgressText = questText;
         control.VictoryTreatToolBoxImage = Item("VictoryTreat", SpriteNames.Gift, Color.White, out _);
+        control.victoryTreatIcon = control.VictoryTreatToolBoxImage.Transform.Find("Icon")?.Owner.GetComponent<Image>();
         control.InfoBG = bg;
         control.LoosteItemContainer = items;
         return control;
