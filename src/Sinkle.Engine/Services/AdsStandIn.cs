@@ -5,7 +5,8 @@ namespace Sinkle.Engine.Services;
 /// <summary>
 /// Ads on a desktop: by default a full-screen overlay with a countdown and a close button; in tests a mode
 /// answers at once (watched, closed early, fails to show, never available). A video takes a moment to load
-/// after start and after each show, so the availability events run too.
+/// after start and after each show, so the availability events run too. Once the player owns a pack that removes
+/// ads, the SDK shows no automatic ad; rewarded videos the player asks for stay.
 /// </summary>
 public sealed class AdsStandIn : IAds
 {
@@ -16,14 +17,16 @@ public sealed class AdsStandIn : IAds
 
     private readonly ServiceCallbacks callbacks;
     private readonly ServiceSettings settings;
+    private readonly Func<bool> adsRemoved;
     private bool available;
     private int passedOpportunities;
     private AdOverlay? overlay;
 
-    public AdsStandIn(ServiceCallbacks callbacks, ServiceSettings settings)
+    public AdsStandIn(ServiceCallbacks callbacks, ServiceSettings settings, Func<bool>? adsRemoved = null)
     {
         this.callbacks = callbacks;
         this.settings = settings;
+        this.adsRemoved = adsRemoved ?? (static () => false);
         Load();
     }
 
@@ -55,7 +58,7 @@ public sealed class AdsStandIn : IAds
     {
         passedOpportunities++;
         bool due = settings.InterstitialEvery > 0 && passedOpportunities % settings.InterstitialEvery == 0 &&
-                   settings.Ads != AdMode.Unavailable && !IsShowing;
+                   settings.Ads != AdMode.Unavailable && !IsShowing && !adsRemoved();
         if (!due)
         {
             callbacks.Post(() => onDone?.Invoke());

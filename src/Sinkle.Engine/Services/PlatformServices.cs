@@ -22,14 +22,15 @@ public static class PlatformServices
                 ? RemoteConfigSource.From(location, reg.Get<IHttpClient>())
                 : new RemoteConfigSource.Folder(Path.Combine(host.Resources.Root, "RemoteConfig", env)),
             () => reg.Get<IHttpClient>().IsInternetReachable));
-        reg.SetDefault<IAds>(() => new AdsStandIn(callbacks, settings));
+        bool AdsRemoved() => reg.Get<IStore>() is StoreStandIn store && store.AdsRemoved;
+        reg.SetDefault<IAds>(() => new AdsStandIn(callbacks, settings, AdsRemoved));
         reg.SetDefault<ICloudStore>(() => new CloudStoreStandIn(callbacks, settings, host.Data.PathOf(CloudStoreStandIn.FileName)));
         reg.SetDefault<IStore>(() => new StoreStandIn(callbacks, settings, host.Resources.ReadText(StoreStandIn.CatalogueResource),
             host.Data.PathOf(StoreStandIn.LedgerFileName), Now));
         reg.SetDefault<IPublisherSdk>(() => new PublisherSdkStandIn(callbacks, settings, reg.Get<StateFile>(),
             reg.Get<IRemoteConfig>() as RemoteConfigStandIn ?? throw new InvalidOperationException("The SDK stand-in serves its own remote configuration."),
             userId => new AnalyticsStandIn(host.Data.PathOf(AnalyticsStandIn.FileName), userId, Now, settings),
-            reg.Get<IAds>() as AdsStandIn ?? new AdsStandIn(callbacks, settings),
+            reg.Get<IAds>() as AdsStandIn ?? new AdsStandIn(callbacks, settings, AdsRemoved),
             userId => new AuthStandIn(callbacks, settings, reg.Get<StateFile>(), userId),
             reg.Get<ICloudStore>(), reg.Get<IStore>(), Now()));
         reg.SetDefault(() => reg.Get<IPublisherSdk>().Analytics);

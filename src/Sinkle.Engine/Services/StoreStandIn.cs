@@ -18,7 +18,7 @@ public enum PurchaseAnswer
 
 /// <summary>
 /// The app store on the desktop. Products come from the packaged catalogue "Store/products" (a currency and a list
-/// of products with prices, "nonConsumable" for one-time purchases). A purchase asks through the
+/// of products with prices, "nonConsumable" for one-time purchases, "removesAds" for the no-ads pack). A purchase asks through the
 /// <see cref="StorePurchaseDialog"/>; a paid one is written to the ledger "store_ledger.json" as paid before it is
 /// delivered and as done only when the game's handler reports it granted, so a purchase the program did not live
 /// to grant is delivered again at the next start, and a done one never again.
@@ -36,6 +36,7 @@ public sealed class StoreStandIn : IStore
     private readonly ServiceSettings settings;
     private readonly Func<DateTime> utcNow;
     private readonly Dictionary<string, ProductDetails> products = new(StringComparer.Ordinal);
+    private readonly HashSet<string> adsRemovers = new(StringComparer.Ordinal);
     private Func<StoreDelivery, bool>? handler;
     private bool productsKnown, delivering;
 
@@ -67,6 +68,9 @@ public sealed class StoreStandIn : IStore
         if (!IsAvailable || string.IsNullOrEmpty(productId)) return null;
         return products.TryGetValue(productId, out var p) ? p : null;
     }
+
+    /// <summary>The player owns a product the catalogue marks "removesAds": the SDK then shows no automatic ad.</summary>
+    public bool AdsRemoved => adsRemovers.Any(IsOwned);
 
     public bool IsOwned(string productId) =>
         products.TryGetValue(productId ?? "", out var p) && p.NonConsumable && Entries().Any(e => Text(e, "productId") == productId);
@@ -219,6 +223,7 @@ public sealed class StoreStandIn : IStore
             string itemCurrency = item.Value<string>("currency") ?? currency;
             products[id] = new ProductDetails(id, item.Value<string>("title") ?? id, amount,
                 item.Value<string>("priceText") ?? FormatPrice(amount, itemCurrency), itemCurrency, item.Value<bool?>("nonConsumable") ?? false);
+            if (item.Value<bool?>("removesAds") == true) adsRemovers.Add(id);
         }
     }
 

@@ -6,7 +6,8 @@ namespace Sinkle.Engine.Ui;
 /// <summary>
 /// Moves a content rect inside a clipping viewport by drag (with a little inertia) and by the mouse wheel.
 /// Normalized position: x 0 = left edge shown, 1 = right; y 1 = top shown, 0 = bottom. Content never
-/// moves past its edges. The viewport needs a raycast target (a clear image) to be dragged on empty space.
+/// moves past its edges. A viewport without a graphic of its own gets a clear one, so the wheel and a drag work
+/// anywhere on the list, over art that takes no input as well as over buttons.
 /// </summary>
 public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 {
@@ -21,7 +22,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     public RectTransform Viewport
     {
         get => viewport ??= Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
-        set { viewport = value; value.ClipsChildren = true; }
+        set { viewport = value; value.ClipsChildren = true; CatchInput(value); }
     }
 
     public bool Vertical { get; set; } = true;
@@ -153,7 +154,17 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         AfterLayout();
     }
 
-    protected internal override void Awake() => Viewport.ClipsChildren = true;
+    protected internal override void Awake()
+    {
+        Viewport.ClipsChildren = true;
+        CatchInput(Viewport);
+    }
+
+    private static void CatchInput(RectTransform view)
+    {
+        if (view.Owner.GetComponent<Graphic>() is { } own) own.RaycastTarget = true;
+        else view.Owner.AddComponent<Image>().Color = Color.Clear;
+    }
 
     protected internal override void Update()
     {

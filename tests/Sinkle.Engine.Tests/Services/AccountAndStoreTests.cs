@@ -75,7 +75,7 @@ public class AccountAndStoreTests
         using var h = new ServiceHost();
         var store = h.Get<IStore>();
         var p = store.GetProduct("com.tamblo.sinkle.no_ads_offer");
-        Assert.Equal((4.99m, "$4.99", "USD"), (p!.LocalizedPrice, p.LocalizedPriceText, p.IsoCurrencyCode));
+        Assert.Equal((9.99m, "$9.99", "USD"), (p!.LocalizedPrice, p.LocalizedPriceText, p.IsoCurrencyCode));
         Assert.Null(store.GetProduct("not_a_product"));
         Assert.Null(store.GetProduct(""));
         h.Dispose();

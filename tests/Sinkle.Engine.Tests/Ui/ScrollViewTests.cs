@@ -97,4 +97,43 @@ public class ScrollViewTests
         t.Host.Step();
         Assert.Equal(1f - view.ScrollSensitivity / 780f, view.VerticalNormalizedPosition, 3);
     }
+
+    // a list as games build it: a viewport with no graphic, cards whose art takes no input, a button on each card
+    [Theory]
+    [InlineData("wheel over a card's art")]
+    [InlineData("drag from a card's art")]
+    [InlineData("drag from a card's button")]
+    [InlineData("wheel over the gap between cards")]
+    public void A_list_without_a_graphic_of_its_own_scrolls_from_anywhere_on_it(string gesture)
+    {
+        using var t = new UiHost();
+        var canvas = Canvas.Create("Canvas");
+        var vp = UiHost.Element("Viewport", canvas.RectTransform, new Vector2(600, 400), Vector2.Zero);
+        var view = vp.AddComponent<ScrollView>();
+        view.Inertia = false;
+        var content = RectTransform.Create("Content", vp);
+        content.AnchorMin = new Vector2(0, 1); content.AnchorMax = new Vector2(1, 1); content.Pivot = new Vector2(0.5f, 1);
+        var column = content.AddComponent<VerticalLayout>();
+        column.Spacing = 20; column.FitContent = true; column.StretchChildren = true;
+        view.Content = content;
+        int clicks = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            var card = UiHost.Element("Card" + i, content, new Vector2(10, 100), Vector2.Zero);
+            card.AddComponent<Image>().RaycastTarget = false;
+            UiHost.MakeButton("Buy" + i, card, new Vector2(200, 0), new Vector2(120, 80)).OnClick += () => clicks++;
+        }
+        t.Host.Step();
+        // the first card spans screen y 760..860; its button x 680..800, its art to the left of it
+        var art = new Vector2(400, 810);
+        switch (gesture)
+        {
+            case "wheel over a card's art": t.Host.Input.MovePointer(art); t.Host.Step(); t.Host.Input.AddScroll(-1); t.Host.Step(); break;
+            case "wheel over the gap between cards": t.Host.Input.MovePointer(new Vector2(400, 870)); t.Host.Step(); t.Host.Input.AddScroll(-1); t.Host.Step(); break;
+            case "drag from a card's art": t.Host.Drag(art, art - new Vector2(0, 80)); break;
+            case "drag from a card's button": t.Host.Drag(new Vector2(740, 810), new Vector2(740, 730)); break;
+        }
+        Assert.Equal(1f - 80f / 780f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(0, clicks);
+    }
 }

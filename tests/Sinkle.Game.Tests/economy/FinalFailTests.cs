@@ -1,5 +1,6 @@
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
+using Sinkle.Game.Boosters;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.BalloonQuest;
 using Sinkle.Game.Events.DailyChallenge;
@@ -218,5 +219,13 @@ public sealed class FinalFailTests
         row.SetUpPanel();
         Assert.Equal(new[] { row.HeartLooseImage }, row.VisibleItems);
         Assert.Equal(1.3f, row.LoosteItemContainer.Transform.LocalScale.X, 3);
+
+        // a victory-treat bag at stake shows the current bag's picture
+        GameDataManager.Instance.gameInformation.levelCount = GameSettingsManager.Instance.GameSettings.victory_treat_level;
+        LDSHandler.SetWinStreakVictoryTreat(2);
+        h.Hub.butlerManager!.curentBagInfo = new BagInfo { bagSprite = SpriteNames.ChestClosed };
+        row.SetUpPanel();
+        Assert.Equal(new[] { row.HeartLooseImage, row.VictoryTreatToolBoxImage }, row.VisibleItems);
+        Assert.Equal(SpriteNames.ChestClosed, row.victoryTreatIcon!.Sprite);
     }
 }

@@ -74,4 +74,37 @@ public sealed class LevelEndProgramPathTests
         Assert.Equal(1, LevelNotices(h, "level_fail"));
         Assert.Equal(7, GameDataManager.Instance.GetCurrentLevelNumber());
     }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void Once_no_ads_is_bought_ten_level_ends_show_no_automatic_ad_while_asked_for_videos_still_play(bool noAdsBought, int interstitials)
+    {
+        using var h = new MenuHost(new ServiceSettings { Ads = AdMode.Complete, StorePurchase = PurchaseAnswer.Buy });
+        h.SetLevelCount(5);
+        h.BootToMenu();
+        if (noAdsBought)
+        {
+            StoreManager.Instance.BuyProduct("com.tamblo.sinkle.no_ads_offer");
+            h.Host.Step(3);
+            h.WaitForMenuIdle(3000);
+        }
+        var ads = (AdsStandIn)h.Host.Services.Get<IAds>();
+        for (int end = 0; end < 10; end++)
+        {
+            SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
+            var level = h.WaitForLevelStart();
+            level.LevelWinResponse();
+            Assert.True(h.Host.RunUntil(() => Finish.LevelWinPanelControl is { } w && w.continueButton!.Owner.ActiveInHierarchy, 900));
+            Finish.LevelWinPanelControl!.OnNextButtonClicked();
+            h.WaitForMenuIdle(3000);
+        }
+        Assert.Equal(interstitials, ads.Shown.Count(a => a.Unit == AdUnit.Interstitial));
+
+        // a video the player asks for still plays
+        h.Host.StepSeconds(1.2f);
+        ads.ShowRewardedVideo("rv_1_life");
+        h.Host.Step(4);
+        Assert.Equal(AdUnit.RewardedVideo, ads.Shown[^1].Unit);
+    }
 }

@@ -91,6 +91,38 @@ public sealed class ReviveTests
         Assert.True(Size() && Speed());
     }
 
+    [Theory]
+    // video offered, the row's boosters → timer block scale, right margin, info texts shown, clocks (coin, video)
+    [InlineData(false, new int[0], 1f, 0f, true, 0f, 0f)]
+    [InlineData(false, new[] { 1 }, 0.82f, 45f, true, 0f, 0f)]
+    [InlineData(false, new[] { 0, 1, 2 }, 0.82f, 0f, true, 0f, 0f)]
+    [InlineData(true, new int[0], 1f, 0f, true, 22f, 20f)]
+    [InlineData(true, new[] { 0, 2 }, 1f, 0f, false, 77f, -1f)]
+    public void The_offer_page_makes_room_for_the_row_s_boosters_and_reports_every_one_of_them(
+        bool video, int[] rowBoosters, float timerScale, float margin, bool infoTexts, float coinClockY, float videoClockY)
+    {
+        using var h = Booted();
+        var services = new FakeLevelEndServices(h);
+        Rules(new GameRevive { enable = video });
+        GameSettingsManager.Instance.GameSettings.revive_price_config = new() { new RevivePriceInfo { price = 100, time = 30, offer_boosters = rowBoosters.ToList() } };
+        var revive = Fail(h, FailType.Time);
+        Assert.Equal(video, revive.VideoOffered);
+        int shown = Math.Min(2, rowBoosters.Length);
+        if (video)
+        {
+            Assert.Equal((coinClockY, videoClockY), (revive.clockIconWithRvCoin!.AnchoredPosition.Y, revive.clockIconWithRvAd!.AnchoredPosition.Y));
+            Assert.Equal(shown > 0 ? (0.85f, 1.1f) : (1f, 1f), (revive.clockIconWithRvCoin.Transform.LocalScale.X, revive.clockIconWithRvAd.Transform.LocalScale.X));
+            Assert.Equal((infoTexts, infoTexts), (revive.reviveCoinInfoText!.Owner.ActiveSelf, revive.reviveRvInfoText!.Owner.ActiveSelf));
+        }
+        else
+        {
+            Assert.Equal(timerScale, revive.timerContainer!.Transform.LocalScale.X, 3);
+            Assert.Equal(margin, revive.withOutRvHorizontalLayoutGroup!.Padding.Right);
+            Assert.Equal(1 + (shown > 0 ? 1 + shown : 0), revive.allFailItemWithOutRvs.Count(o => o.ActiveSelf));
+        }
+        Assert.Equal(rowBoosters.Select(n => (BoosterType)n), services.Promotions[0].Contents.Boosters ?? Array.Empty<BoosterType>());
+    }
+
     [Fact]
     public void Too_few_coins_open_the_shop_and_spend_nothing()
     {
@@ -181,6 +213,15 @@ public sealed class ReviveTests
         LevelDataLoader.Instance!.currentLevelDifficulty = LevelDifficulty.Easy;
         Prefs.SetInt(LevelFinalFailPanelControl.AttemptCountKey, attempt);
         Assert.Equal(offered, rules.OffersVideoFor(fail));
+    }
+
+    [Fact]
+    public void A_document_without_difficulty_rules_holds_an_empty_list_and_is_written_without_one()
+    {
+        Assert.True(GameReviveManager.GetGameRevive("{\"id\":\"r\",\"enable\":true}", out var read));
+        Assert.NotNull(read!.attempt_rule);
+        Assert.Empty(read.attempt_rule!);
+        Assert.DoesNotContain("attempt_rule", Newtonsoft.Json.JsonConvert.SerializeObject(new GameRevive()));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Sinkle.Game.Tests.LevelPlay;
 internal sealed class LevelEndHost : GameTestFixture
 {
 
-    public LevelEndHost() : base("sinkle-end")
+    public LevelEndHost(Sinkle.Engine.Services.ServiceSettings? services = null) : base("sinkle-end", services)
     {
         Host = NewHost(frameTime: 0.02f);
     }

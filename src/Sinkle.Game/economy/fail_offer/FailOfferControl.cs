@@ -50,6 +50,28 @@ public sealed class FailOfferControl : Component
 
     protected override void OnDestroy() => Slot.Release(this);
 
+    private Sinkle.Engine.Services.IStore? store;
+
+    protected override void OnEnable()
+    {
+        store = StoreManager.Store;
+        if (store != null) store.ProductsChanged += TakePriceAgain;
+    }
+
+    protected override void OnDisable()
+    {
+        if (store != null) store.ProductsChanged -= TakePriceAgain;
+        store = null;
+    }
+
+    /// <summary>Prices that arrive while the card shows replace the one it read.</summary>
+    private void TakePriceAgain()
+    {
+        if (customIapData == null || shownPack == null) return;
+        priceTextSet = false;
+        SetPrice();
+    }
+
     public CustomIapData? GetCustomIapData() => customIapData;
 
     public CustomIapData? GetValidFailOfferIapData()
@@ -169,7 +191,7 @@ public sealed class FailOfferControl : Component
     /// <summary>A fail-offer pack was delivered: the card hides.</summary>
     public bool OnBought()
     {
-        AudioManager.Instance?.PlayAudio(SoundType.CollectGoalItem);
+        AudioManager.Instance?.PlayAudio(SoundType.SmallSuccess);
         FailOfferCanvasGroupActivity(false);
         Owner.SetActive(false);
         return true;

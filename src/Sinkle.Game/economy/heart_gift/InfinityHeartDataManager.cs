@@ -1,3 +1,4 @@
+using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
@@ -55,6 +56,13 @@ public sealed class InfinityHeartDataManager : Singleton<InfinityHeartDataManage
     {
         var loaded = Document.Load(out var source);
         if (loaded == null) return;
+        // a gift below zero would shorten a running infinite-lives period
+        loaded.infinity_heart_infos.RemoveAll(r =>
+        {
+            if (r is not { time: < 0 }) return false;
+            Log.Warning(LogTag, $"Refused the heart gift of level {r.level}: its time {r.time} is below zero.");
+            return true;
+        });
         InfinityHeartInfo = loaded;
         LogDebug("Loaded the " + source + " infinity heart document.");
     }

@@ -210,18 +210,26 @@ public static class LevelEndScreensView
 
         // time up, coins only: the clock, "+60s", the sentence, the row's boosters beside it
         var coinOnly = Rect("TimeWithoutRv", page1, Centre, Vector2.Zero, new Vector2(820, 530));
-        Image("Clock", coinOnly, SpriteNames.Clock, Color.White, Centre, new Vector2(-130, 100), new Vector2(200, 200));
-        var addTime = Label("AddTime", coinOnly, "+60s", 96, Accent, Centre, new Vector2(140, 100), new Vector2(300, 140));
-        var plus1 = Image("Plus", coinOnly, SpriteNames.Plus, Positive, Centre, new Vector2(-150, -70), new Vector2(70, 70)).Owner;
-        var bo1 = OfferItem(coinOnly, new Vector2(-30, -70));
-        var bo2 = OfferItem(coinOnly, new Vector2(110, -70));
+        // one row: the timer block, then a plus sign and the row's boosters when it has any
+        var items = Rect("Items", coinOnly, Centre, new Vector2(0, 40), new Vector2(820, 240));
+        var itemsRow = items.Owner.AddComponent<HorizontalLayout>();
+        itemsRow.Spacing = 14;
+        itemsRow.ChildAlignment = Alignment.MiddleCenter;
+        var timer = Rect("Timer", items, Centre, Vector2.Zero, new Vector2(420, 200));
+        Image("Clock", timer, SpriteNames.Clock, Color.White, Left, new Vector2(95, 0), new Vector2(190, 190));
+        var addTime = Label("AddTime", timer, "+60s", 96, Accent, Right, new Vector2(-120, 0), new Vector2(240, 140));
+        var plus1 = Image("Plus", items, SpriteNames.Plus, Positive, Centre, Vector2.Zero, new Vector2(70, 70)).Owner;
+        var bo1 = OfferItem(items, Vector2.Zero);
+        var bo2 = OfferItem(items, Vector2.Zero);
         var timeInfo = Label("TimeInfo", coinOnly, "Add 60 seconds to keep playing!", 44, TextDark, Centre, new Vector2(0, -200), new Vector2(780, 70));
         timeInfo.RichTextEnabled = true;
 
         // time up with a video: two options side by side
         var twoOptions = Rect("TimeFailWithRv", page1, Centre, Vector2.Zero, new Vector2(820, 530));
         var coinOpt = Image("CoinOption", twoOptions, SpriteNames.Panel, Color.FromHex("#FFF4D6"), Centre, new Vector2(-200, 0), new Vector2(370, 490));
-        Image("CoinClock", coinOpt.RectTransform, SpriteNames.Clock, Color.White, Top, new Vector2(0, -100), new Vector2(140, 140));
+        // each clock sits in a holder at its place in the art; the panel moves and scales it from there
+        var coinClockHolder = Rect("CoinClockHolder", coinOpt.RectTransform, Top, new Vector2(-6, -122), new Vector2(140, 140));
+        var coinClock = Image("CoinClock", coinClockHolder, SpriteNames.Clock, Color.White, Centre, new Vector2(6, 22), new Vector2(140, 140)).RectTransform;
         var reviveCoin = Label("ReviveCoinText", coinOpt.RectTransform, "+60s", 80, Accent, Centre, new Vector2(0, 10), new Vector2(340, 110));
         var reviveCoinInfo = Label("ReviveCoinInfo", coinOpt.RectTransform, "", 36, TextDark, Centre, new Vector2(0, -95), new Vector2(350, 110));
         reviveCoinInfo.RichTextEnabled = true;
@@ -230,7 +238,8 @@ public static class LevelEndScreensView
         var br1 = OfferItem(coinOpt.RectTransform, new Vector2(0, -185), 90);
         var br2 = OfferItem(coinOpt.RectTransform, new Vector2(110, -185), 90);
         var rvOpt = Image("RvOption", twoOptions, SpriteNames.Panel, Color.FromHex("#E3F5FE"), Centre, new Vector2(200, 0), new Vector2(370, 490));
-        Image("RvClock", rvOpt.RectTransform, SpriteNames.Clock, Color.White, Top, new Vector2(0, -100), new Vector2(140, 140));
+        var rvClockHolder = Rect("RvClockHolder", rvOpt.RectTransform, Top, new Vector2(-13, -120), new Vector2(140, 140));
+        var rvClock = Image("RvClock", rvClockHolder, SpriteNames.Clock, Color.White, Centre, new Vector2(13, 20), new Vector2(140, 140)).RectTransform;
         var reviveRv = Label("ReviveRvText", rvOpt.RectTransform, "+15s", 80, Color.FromHex("#1E8FCC"), Centre, new Vector2(0, 10), new Vector2(340, 110));
         var reviveRvInfo = Label("ReviveRvInfo", rvOpt.RectTransform, "", 36, TextDark, Centre, new Vector2(0, -95), new Vector2(350, 110));
         reviveRvInfo.RichTextEnabled = true;
@@ -288,6 +297,11 @@ public static class LevelEndScreensView
         panel.boostersWithoutRv.AddRange(new[] { bo1, bo2 });
         panel.plusForRV_1 = plusRv;
         panel.plusImage_1 = plus1;
+        panel.clockIconWithRvCoin = coinClock;
+        panel.clockIconWithRvAd = rvClock;
+        panel.timerContainer = timer;
+        panel.withOutRvHorizontalLayoutGroup = itemsRow;
+        panel.allFailItemWithOutRvs.AddRange(new[] { timer.Owner, plus1, bo1.Owner, bo2.Owner });
         panel.finalFailPanelControl = finalFail;
         panel.loosePanelInfo = loose;
         gold.OnClick += panel.OnContinueWithGoldButtonPressed;
@@ -332,6 +346,7 @@ public static class LevelEndScreensView
         control.QuestIcon = Item("Quest", SpriteNames.Circle, Color.FromHex("#F15BB5"), out var questText);
         control.QuestProgressText = questText;
         control.VictoryTreatToolBoxImage = Item("VictoryTreat", SpriteNames.Gift, Color.White, out _);
+        control.victoryTreatIcon = control.VictoryTreatToolBoxImage.Transform.Find("Icon")?.Owner.GetComponent<Image>();
         control.InfoBG = bg;
         control.LoosteItemContainer = items;
         return control;

@@ -24,6 +24,8 @@ public sealed class LoosePanelInfoControl : Component
     public SceneObject? QuestIcon;
     public Text? QuestProgressText;
     public SceneObject? VictoryTreatToolBoxImage;
+    /// <summary>The victory-treat item's picture: the current bag's.</summary>
+    public Image? victoryTreatIcon;
     public Image? InfoBG;
     public RectTransform? LoosteItemContainer;
     public readonly List<SceneObject> AddedEnabledItems = new();
@@ -59,7 +61,10 @@ public sealed class LoosePanelInfoControl : Component
             QuestProgressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", quest.win_count, quest.GetTotalSteps());
         }
 
-        Show(VictoryTreatToolBoxImage, LevelLossCheck.VictoryTreatAtStake);
+        bool treatAtStake = LevelLossCheck.VictoryTreatAtStake;
+        Show(VictoryTreatToolBoxImage, treatAtStake);
+        if (treatAtStake && victoryTreatIcon != null && GameReferenceManager.Instance?.butlerManager?.curentBagInfo is { bagSprite.Length: > 0 } bag)
+            victoryTreatIcon.Sprite = bag.bagSprite;
 
         // the earliest added go first, so the heart gives way to the features' losses
         for (int i = 0; AddedEnabledItems.Count - i > MAX_ALLOWED_ITEMS; i++) AddedEnabledItems[i].SetActive(false);

@@ -30,6 +30,8 @@ public static class NoAdsScreens
             layout.Spacing = 16;
             layout.ChildAlignment = Alignment.MiddleCenter;
             p.horizontalLayoutGroup = layout;
+            // the row's groups and plus signs come and go with each filling
+            row.Owner.AddComponent<LayoutRefresher>();
             p.plusPrefab = parent => Label("Plus", parent, "+", 90, Accent, Centre, Vector2.Zero, new Vector2(60, 120)).Owner;
 
             var noAds = Rect("NoAdsContainer", row, Centre, Vector2.Zero, new Vector2(190, 190));

@@ -17,7 +17,7 @@ public sealed class GameRevive
     public int rv_revive_price_jump;
     /// <summary>Per-difficulty overrides; left out of the JSON when empty.</summary>
     [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
-    public List<revive_appearance_attempt>? attempt_rule;
+    public List<revive_appearance_attempt>? attempt_rule = new();
 
     public bool ShouldSerializeattempt_rule() => attempt_rule is { Count: > 0 };
 }

@@ -79,6 +79,12 @@ public sealed class GameReviveManager : Singleton<GameReviveManager>
     }
 
     /// <summary>The current difficulty's rule, or null.</summary>
+    public static bool GetGameRevive(string? text, out GameRevive? document)
+    {
+        document = Sinkle.Game.LevelData.LevelDocumentJson.TryRead<GameRevive>(text, out _);
+        return document != null;
+    }
+
     public revive_appearance_attempt? GetCurrentAttemptRule()
     {
         var rules = gameRevive.attempt_rule;

@@ -46,6 +46,10 @@ public sealed class LevelFailPanelControl : PopUpBase
     public Text? reviveCoinText, reviveCoinInfoText, reviveRvText, reviveRvInfoText, addTimeText, timeInfoText;
     public readonly List<UiBoosterOfferItem> boostersWithRv = new(), boostersWithoutRv = new();
     public SceneObject? plusForRV_1, plusImage_1;
+    public RectTransform? clockIconWithRvCoin, clockIconWithRvAd, timerContainer;
+    /// <summary>The coin-only row's items in order: the timer block, the plus sign, the boosters.</summary>
+    public readonly List<SceneObject> allFailItemWithOutRvs = new();
+    public HorizontalLayout? withOutRvHorizontalLayoutGroup;
 
     /// <summary>Whether this showing offers the video revive.</summary>
     public bool VideoOffered { get; private set; }
@@ -135,6 +139,8 @@ public sealed class LevelFailPanelControl : PopUpBase
             }
             bool any = offeredBoosterType.Count > 0;
             (VideoOffered ? plusForRV_1 : plusImage_1)?.SetActive(any);
+            if (VideoOffered) LayOutTwoOptions(any);
+            else LayOutCoinOnly(offeredBoosterType.Count);
         }
 
         look.Apply(DifficultyLook.Current);
@@ -149,10 +155,41 @@ public sealed class LevelFailPanelControl : PopUpBase
         SetText(reviveRvText, "+" + seconds + "s");
         SetText(reviveRvInfoText, "Add <color=#FF0000>" + seconds + "</color> seconds \n to keep playing!");
 
-        LevelEndSeams.SendPromotionViewedEvent(ReviveEvent("hc", "", row.price, CoinReviveTime(row), BombFail ? null : offeredBoosterType));
+        LevelEndSeams.SendPromotionViewedEvent(ReviveEvent("hc", "", row.price, CoinReviveTime(row), BombFail ? null : RowBoosters(row)));
         if (VideoOffered)
             LevelEndSeams.SendPromotionViewedEvent(ReviveEvent("rv", VideoProduct, 0, VideoReviveTime, null));
     }
+
+    /// <summary>With boosters the clocks make room for them and the info texts give way.</summary>
+    private void LayOutTwoOptions(bool boosters)
+    {
+        Place(clockIconWithRvCoin, boosters ? new Vector2(10.8f, 77f) : new Vector2(6f, 22f), boosters ? 0.85f : 1f);
+        Place(clockIconWithRvAd, boosters ? new Vector2(8.6f, -1f) : new Vector2(13f, 20f), boosters ? 1.1f : 1f);
+        reviveCoinInfoText?.Owner.SetActive(!boosters);
+        reviveRvInfoText?.Owner.SetActive(!boosters);
+    }
+
+    private void LayOutCoinOnly(int boosters)
+    {
+        if (withOutRvHorizontalLayoutGroup != null)
+            withOutRvHorizontalLayoutGroup.Padding = withOutRvHorizontalLayoutGroup.Padding with { Right = boosters == 1 ? 45f : 0f };
+        if (timerContainer != null) timerContainer.Transform.LocalScale = new Vector3(boosters > 0 ? 0.82f : 1f);
+        if (boosters == 0)
+            for (int i = 1; i < allFailItemWithOutRvs.Count; i++) allFailItemWithOutRvs[i].SetActive(false);
+        else if (boosters == 2)
+            foreach (var item in allFailItemWithOutRvs) item.SetActive(true);
+    }
+
+    private static void Place(RectTransform? rt, Vector2 at, float scale)
+    {
+        if (rt == null) return;
+        rt.AnchoredPosition = at;
+        rt.Transform.LocalScale = new Vector3(scale);
+    }
+
+    /// <summary>Every booster of the row, also past the two shown: what the analytics report.</summary>
+    private static List<BoosterType> RowBoosters(RevivePriceInfo row) =>
+        (row.offer_boosters ?? new List<int>()).Where(n => Enum.IsDefined(typeof(BoosterType), n)).Select(n => (BoosterType)n).ToList();
 
     private static void SetText(Text? t, string value)
     {
@@ -245,7 +282,7 @@ public sealed class LevelFailPanelControl : PopUpBase
         if (goldAmount == 0) CurrencyManager.Instance.IncreaseGoldAmount(0);
         var row = ladder.CurrentRow(Rows);
         int reviveTime = byCoin ? CoinReviveTime(row) : VideoReviveTime;
-        var boosters = BombFail ? null : offeredBoosterType.ToList();
+        var boosters = BombFail ? null : RowBoosters(row);
         ResetPanel();
         LevelFinishUiManager?.ResetPanel();
         Hub?.levelFailStateManager?.OnContinueResponse(timeToAdd);

@@ -1,5 +1,7 @@
+using Newtonsoft.Json;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 
 namespace Sinkle.Game.Economy;
@@ -44,7 +46,51 @@ public static class CustomIapBuilder
         return pack;
     }
 
+    /// <summary>How a pack file is written: indented, without nulls, default values and empty values.</summary>
+    public static JsonSerializerSettings GetSaveSettings() => new()
+    {
+        Formatting = Formatting.Indented,
+        NullValueHandling = NullValueHandling.Ignore,
+        DefaultValueHandling = DefaultValueHandling.Ignore,
+        ContractResolver = new IgnoreEmptyValuesResolver(),
+    };
+
     /// <summary>Packs are written by the authoring tools only.</summary>
     public static void SaveIapData(CustomIapDataType type, CustomIapData data) =>
         Log.Error(Tag, $"Saving the {type} pack ('{data?.productId}') is only possible while authoring.");
+}
+
+/// <summary>An authoring entry: a packaged pack and its type.</summary>
+public sealed class CustomIap
+{
+    public CustomIapDataType customIapDataType;
+    public CustomIapData? customIapData;
+
+    /// <summary>Reads this entry's pack from the packaged resources.</summary>
+    public void GetIapData() => customIapData = CustomIapBuilder.GetIapData(customIapDataType);
+}
+
+/// <summary>The authoring component over the packaged packs: one entry per pack type, loaded and saved together.</summary>
+public sealed class CustomIapBuilderHandler : Sinkle.Engine.Objects.Component
+{
+    public List<CustomIap> customIaps = new();
+
+    /// <summary>Adds an entry for every type that has none, then reads each entry's pack.</summary>
+    public void LoadCustomIaps()
+    {
+        EnsureAllIapTypesExist();
+        foreach (var iap in customIaps) iap.GetIapData();
+    }
+
+    public void SaveCustomIaps()
+    {
+        foreach (var iap in customIaps)
+            if (iap.customIapData != null) CustomIapBuilder.SaveIapData(iap.customIapDataType, iap.customIapData);
+    }
+
+    public void EnsureAllIapTypesExist()
+    {
+        foreach (var type in Enum.GetValues<CustomIapDataType>())
+            if (!customIaps.Any(c => c.customIapDataType == type)) customIaps.Add(new CustomIap { customIapDataType = type });
+    }
 }

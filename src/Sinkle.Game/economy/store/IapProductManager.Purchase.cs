@@ -83,8 +83,11 @@ public sealed partial class IapProductManager
             productId, pack?.offeredCoins ?? 0, 0, isWebPurchase, flowId);
     }
 
-    public static bool PurchaseFromRollingOffer(string productId, string? transactionId, bool isWebPurchase, int flowId) =>
-        RollingOfferPurchase.OnPackDelivered(productId, transactionId, isWebPurchase, flowId);
+    public static bool PurchaseFromRollingOffer(string productId, string? transactionId, bool isWebPurchase, int flowId)
+    {
+        if (RollingOfferManager.Instance?.GetCurrentReward() is { } step && step.productId == productId) AddRollingOfferProduct(step);
+        return RollingOfferPurchase.OnPackDelivered(productId, transactionId, isWebPurchase, flowId);
+    }
 
     public static void SendPurchase(triggered_bys trigger, sources source, analytics_item_types itemType, string uiName, string productId,
         int coins, int lives, bool isWebPurchase, int flowId)

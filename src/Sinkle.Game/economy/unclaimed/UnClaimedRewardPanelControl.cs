@@ -172,8 +172,7 @@ public sealed class UnClaimedRewardPanelControl : Component
             else if (item.lifeAmount > 0) lifeAmount += item.lifeAmount;
             else if (item.isBooster || item.isPreBooster)
             {
-                GrantStock(item);
-                collect.Add(item);
+                if (GrantStock(item)) collect.Add(item);
             }
         }
 
@@ -230,18 +229,28 @@ public sealed class UnClaimedRewardPanelControl : Component
 
     private static void StartInfiniteLives(int minutes) => LifeManager.Instance?.infiniteLifeTimer?.StartInfiniteLifeTimer(minutes * 60f);
 
-    /// <summary>A booster or pre-booster item, whatever its amount.</summary>
-    private static void GrantStock(UnClaimedRewardItemInfo item)
+    /// <summary>A booster or pre-booster item of any amount but one below zero, which would take stock away: false when refused.</summary>
+    private static bool GrantStock(UnClaimedRewardItemInfo item)
     {
         if (item.isBooster)
         {
-            if (item.boosterInfo is { } b) BoosterStock.Increase(b.boosterType, b.amount);
-            return;
+            if (item.boosterInfo is not { } b) return true;
+            if (b.amount < 0) return Refuse(b.amount, b.boosterType.ToString());
+            BoosterStock.Increase(b.boosterType, b.amount);
+            return true;
         }
-        if (item.preBoosterInfo is not { } p) return;
+        if (item.preBoosterInfo is not { } p) return true;
+        if (p.amount < 0) return Refuse(p.amount, p.preBoosterType.ToString());
         if (p.isInfinite && PreBoosterInfiniteTimer.Instance is { } timer) timer.IncreasePreBoosterTimer(p.preBoosterType, p.amount);
         else if (!p.isInfinite && PreBoosterDataManager.Instance is { } stock) stock.IncreasePreBoosterAmount(p.preBoosterType, p.amount);
         else Log.Error(LogTag, $"No pre-booster stock to grant {p.amount} {p.preBoosterType} to.");
+        return true;
+    }
+
+    private static bool Refuse(int amount, string type)
+    {
+        Log.Warning(LogTag, $"Refused an owed {type} of amount {amount}: below zero.");
+        return false;
     }
 
     /// <summary>Runs now for no delay, else after it in real time (a scene change's tween kill drops only the animation).</summary>

@@ -12,9 +12,9 @@ public sealed class FailOfferTests
 {
     private const string Packaged = "com.tamblo.sinkle.fail_offer_01";
 
-    private static LevelEndHost Level()
+    private static LevelEndHost Level(ServiceSettings? services = null)
     {
-        var h = new LevelEndHost();
+        var h = new LevelEndHost(services);
         Sinkle.Game.Foundation.FoundationBoot.Start();
         h.SetLevelCount(1);
         Prefs.SetInt(Sinkle.Game.Foundation.CurrencyVariables.Gold, 10000);
@@ -162,5 +162,19 @@ public sealed class FailOfferTests
         Assert.Equal(coins + 900, Sinkle.Game.Foundation.CurrencyManager.Instance.GetGoldCount());
         h.Host.StepSeconds(1f);
         Assert.Equal(coins + 900, Sinkle.Game.Foundation.CurrencyManager.Instance.GetGoldCount());
+    }
+
+    [Fact]
+    public void Prices_that_arrive_while_the_card_shows_replace_its_spinner()
+    {
+        using var h = Level(new ServiceSettings { Store = ServiceBehavior.Late, LateSeconds = 5 });
+        var card = Card(h);
+        Assert.True(card.Owner.ActiveInHierarchy);
+        Assert.True(card.buyButtonAvailability!.ActiveSelf);
+        Assert.False(card.priceText!.Owner.ActiveSelf);
+        h.Host.StepSeconds(5f);
+        Assert.Equal("$1.99", card.priceText.Value);
+        Assert.True(card.priceText.Owner.ActiveSelf);
+        Assert.False(card.buyButtonAvailability.ActiveSelf);
     }
 }

@@ -1,5 +1,8 @@
+using System.Globalization;
+using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Storage;
+using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Tests.Menu;
@@ -94,5 +97,20 @@ public sealed class HeartGiftProgramPathTests
         m.SetLevelCount(24);
         var hearts = WaitForHeart(m);
         Assert.Equal("30m", hearts.generatedRewardHeart!.rewardText!.Value);
+    }
+
+    [Fact]
+    public void A_row_of_time_below_zero_is_refused_with_a_warning_and_a_running_infinite_lives_period_keeps_its_length()
+    {
+        using var m = new MenuHost();
+        m.SetLevelCount(9);
+        GameHost.Require().Data.WriteText("heart_test.json", "{\"id\":\"heart_test\",\"infinity_heart_infos\":[{\"level\":10,\"time\":-50}]}");
+        Prefs.SetString(InfinityHeartDataManager.savedInifinityHeartRewardId, "heart_test");
+        Prefs.SetString(InfiniteLifeTimer.INFINITE_LIVES_KEY, DeviceClock.Now.ToString(CultureInfo.CurrentCulture));
+        Prefs.SetFloat(InfiniteLifeTimer.INFINITE_LIVES_DURATION_KEY, 3600f);
+        m.BootToMenu();
+        Assert.Null(RewardHeartManager.Instance!.generatedRewardHeart);
+        Assert.InRange(m.Lives.infiniteLifeTimer!.GetRemainingTime(), 3600 - 60, 3600);
+        Assert.True(m.Logged(LogLevel.Warning, "below zero"));
     }
 }

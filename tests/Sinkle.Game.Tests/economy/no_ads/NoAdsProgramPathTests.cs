@@ -115,7 +115,7 @@ public sealed class NoAdsProgramPathTests
         m.Boot();
         Assert.True(m.Host.RunUntil(() => PanelOpen, 1500));
         Assert.True(NoAdsManager.Instance!.IapProductsFetched);
-        Assert.Equal("$4.99", NoAdsPanelControl.Instance!.priceText!.Value);
+        Assert.Equal("$9.99", NoAdsPanelControl.Instance!.priceText!.Value);
         int coins = Sinkle.Game.Foundation.CurrencyManager.Instance.GetGoldCount();
         NoAdsPanelControl.Instance.OnBuyButtonClicked();
         Assert.True(m.Host.RunUntil(() => !PanelOpen, 300), "the delivered pack did not close the pop-up");

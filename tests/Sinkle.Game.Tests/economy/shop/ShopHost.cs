@@ -23,9 +23,9 @@ internal sealed class ShopHost : GameTestFixture
     public StoreStandIn Store => (StoreStandIn)Host.Services.Get<IStore>();
     public ShopPanelControl Shop => ShopPanelControl.Existing!;
 
-    public void BootToMenu()
+    public void BootToMenu(int level = 0)
     {
-        GameBoot.StartAside(Host).Join();
+        GameBoot.StartAside(Host, level).Join();
         WaitForMenuIdle();
     }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
+using Sinkle.Engine.Ui;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Foundation;
@@ -163,7 +165,7 @@ public sealed class ShopProgramPathTests
         using var h = new Sinkle.Game.Tests.Menu.MenuHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
         h.SetLevelCount(5);
         h.BootToMenu();
-        Sinkle.Engine.Objects.SceneObject.Find("PlayButton")!.GetComponent<Sinkle.Engine.Ui.Button>()!.Click();
+        Sinkle.Engine.Objects.SceneObject.Find("PlayButton")!.GetComponent<Button>()!.Click();
         h.WaitForLevelStart();
         var rewards = Sinkle.Game.LevelPlay.GameReferenceManager.Instance!.InGameRewardControl!;
         int coins = CurrencyManager.Instance.GetGoldCount();
@@ -176,5 +178,49 @@ public sealed class ShopProgramPathTests
         Assert.True(h.Host.RunUntil(() => !rewards.isGivingRewards, 400));
         Assert.False(GamePauseController.Instance.gamePaused);
         Assert.Equal(2, rewards.completedBoosterCount);
+    }
+
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("drag")]
+    public void The_shop_scrolls_to_its_last_coin_pack_by_the_player_s_gesture_and_a_pack_bought_there_is_granted_once(string gesture)
+    {
+        using var h = new ShopHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Dialog });
+        h.BootToMenu(level: 4);
+        h.OpenShopFromCoinCounter();
+        h.Host.Step(30);
+        // the notification question of this level comes over the shop; the player answers it first
+        h.Host.Tap(Sinkle.Engine.Objects.SceneObject.FindFirstOfType<PermissionDialog>()!.DenyButton.GetComponent<RectTransform>()!);
+        h.Host.Step(30);
+        var view = h.Shop.scrollRect!.Viewport.ScreenRect;
+        var last = h.Tile("com.tamblo.sinkle.hc_pack_6");
+        bool Shown() => view.Contains(last.buyButton!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.False(Shown());
+
+        // over a tile's art (the left of the list), never over a button
+        var art = new Vector2(view.X + 120, view.Center.Y);
+        for (int i = 0; i < 80 && !Shown(); i++)
+        {
+            if (gesture == "wheel") { h.Host.Input.MovePointer(art); h.Host.Input.AddScroll(-1); h.Host.Step(); }
+            else h.Host.Drag(art + new Vector2(0, 300), art - new Vector2(0, 300), steps: 6);
+        }
+        h.Host.Step(60);
+        Assert.True(Shown(), "the last coin pack never came into view");
+        // a drag that starts on a buy button scrolls and buys nothing
+        var button = last.buyButton!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        h.Host.Drag(button, button - new Vector2(0, 200), steps: 6);
+        h.Host.Step(60);
+        Assert.Null(h.Store.Dialog);
+
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        h.Host.Tap(last.buyButton!.GetComponent<RectTransform>()!);
+        h.Host.Step(2);
+        Assert.Equal("com.tamblo.sinkle.hc_pack_6", h.Store.Dialog!.ProductId);
+        var buy = h.Store.Dialog.BuyButton.GetComponent<RectTransform>()!;
+        h.Host.Tap(buy);
+        h.Host.Tap(buy.ScreenRect.Center);
+        h.Host.Step(10);
+        Assert.Equal(coins + 50000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal("done", (string?)h.Ledger().Single()["state"]);
     }
 }

@@ -297,4 +297,32 @@ public sealed class UnClaimedRewardTests
         Assert.Equal(before, CurrencyManager.Instance.GetGoldCount());
         Assert.False(claimed);
     }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("level")]
+    public void An_owed_amount_below_zero_is_refused_with_a_warning_and_the_rest_is_granted(string where)
+    {
+        using var s = new MenuScene();
+        if (where == "level")
+        {
+            SceneObject.Destroy(s.Menu.Registry.Owner);
+            new SceneObject("Hub").AddComponent<Sinkle.Game.LevelPlay.GameReferenceManager>();
+            s.H.Host.Step();
+        }
+        BoosterStock.Increase(BoosterType.Speed, 4 - BoosterStock.Get(BoosterType.Speed, true));
+        var pre = PreBoosterDataManager.Instance!;
+        pre.IncreasePreBoosterAmount(PreBoosterType.Battery, 2 - pre.GetPreBoosterAmount(PreBoosterType.Battery));
+        int hole = BoosterStock.Get(BoosterType.HoleSize, true);
+        s.PopUp.unClaimedRewardInfo = Carrier(Booster(BoosterType.Speed, -3), PreBooster(PreBoosterType.Battery, -2, false),
+            PreBooster(PreBoosterType.SandClock, -30, true), Booster(BoosterType.HoleSize, 1));
+        s.PopUp.ActivatePanel();
+        s.PopUp.OnTapToClaimButtonClicked();
+        s.Run(2f);
+        Assert.Equal((4, 2, hole + 1), (BoosterStock.Get(BoosterType.Speed, true), pre.GetPreBoosterAmount(PreBoosterType.Battery), BoosterStock.Get(BoosterType.HoleSize, true)));
+        Assert.False(PreBoosterInfiniteTimer.IsInfinite(PreBoosterType.SandClock));
+        Assert.Equal(3, s.H.Lines.Count(l => l.Level == Sinkle.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains("below zero")));
+        if (where == "menu") Assert.Equal(1, Assert.Single(s.Collected).items);
+        else Assert.Null(MenuReferenceManager.Instance);
+    }
 }

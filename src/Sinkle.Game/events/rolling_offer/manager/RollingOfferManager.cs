@@ -58,12 +58,16 @@ public sealed partial class RollingOfferManager : Component
 
     protected override void OnEnable()
     {
-        if (!Slot.Holds(this) || startUp != null) return;
+        if (!Slot.Holds(this)) return;
+        IapProductManager.IapProductsMetaDataDicCreated -= RegisterPricedSteps;
+        IapProductManager.IapProductsMetaDataDicCreated += RegisterPricedSteps;
+        if (startUp != null) return;
         startUp = StartRoutine(WaitForOmbrinInitialize());
     }
 
     protected override void OnDisable()
     {
+        IapProductManager.IapProductsMetaDataDicCreated -= RegisterPricedSteps;
         StopRoutine(startUp);
         startUp = null;
         StopRunning();
@@ -96,7 +100,17 @@ public sealed partial class RollingOfferManager : Component
         }
     }
 
-    public void LoadRollingOfferData() => rolling_offer_data = RollingOfferDataManager.LoadRollingOfferData();
+    public void LoadRollingOfferData()
+    {
+        rolling_offer_data = RollingOfferDataManager.LoadRollingOfferData();
+        RegisterPricedSteps();
+    }
+
+    /// <summary>The priced steps' packs in the product catalogue, again after every rebuild of it.</summary>
+    private void RegisterPricedSteps()
+    {
+        foreach (var step in rolling_offer_data?.rewards ?? new()) IapProductManager.AddRollingOfferProduct(step);
+    }
 
     // ---- queries ----
 
