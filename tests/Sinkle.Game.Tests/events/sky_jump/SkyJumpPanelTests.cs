@@ -113,14 +113,47 @@ public sealed class SkyJumpPanelTests
         Assert.NotEqual(SkyJumpState.Win, p.uiState);
     }
 
-    [Fact]
-    public void Claiming_a_prize_of_nothing_changes_no_coins_and_still_ends_the_attempt()
+    [Theory]
+    // after a win up to the drawn amount of rivals fall, but never the last one
+    [InlineData(false, 1, 2, 0)]
+    [InlineData(false, 2, 2, 1)]
+    [InlineData(false, 14, 2, 2)]
+    // after a failed level the player falls, with up to the drawn amount of rivals, the last one too
+    [InlineData(true, 1, 2, 2)]
+    [InlineData(true, 0, 1, 1)]
+    [InlineData(true, 14, 1, 2)]
+    public void After_a_win_the_last_rival_never_falls_and_after_a_failed_level_the_player_does(bool failed, int rivals, int amount, int falling)
     {
         using var h = new SkyJumpHost();
-        h.StartUp(SkyJumpHost.Doc(rewards: 0));
+        h.StartUp(SkyJumpHost.Doc());
+        var p = Panel();
+        var crowd = p.playerContainer!;
+        for (int i = 0; i <= rivals; i++)
+        {
+            var avatar = Templates.Instantiate(SkyJumpPanelView.ProfileTemplate)!.GetComponent<SkyJumpProfile>()!;
+            avatar.SetItem(i == rivals, i, p.profileSo, h.Host.Random);
+            crowd.profileItems.Add(avatar);
+        }
+        p.isFailJump = failed;
+        crowd.SetFallenProfiles(amount);
+        Assert.Equal(falling, crowd.fallenProfileItems.Count);
+        Assert.Equal(failed, crowd.fallenProfileItems.Any(a => a.isPlayer));
+        Assert.Equal(rivals + 1 - falling, crowd.profileItems.Count);
+        if (!failed) Assert.Contains(crowd.profileItems, a => !a.isPlayer);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    // a damaged record owing less than nothing takes no coins either
+    [InlineData(1000, -333)]
+    public void Claiming_a_prize_of_nothing_changes_no_coins_and_still_ends_the_attempt(int rewards, int owed)
+    {
+        using var h = new SkyJumpHost();
+        h.StartUp(SkyJumpHost.Doc(rewards: rewards));
         var p = Panel();
         h.StartAttempt();
         for (int i = 0; i < 7; i++) h.Manager.IncreaseSkyJumpWinStreak();
+        h.Record.unclaimedReward = owed;
         h.Record.lastSeenProgress = 7;
         p.ActivatePanel();
         Assert.Equal(SkyJumpState.Win, p.uiState);

@@ -201,7 +201,8 @@ public sealed partial class SkyJumpPanelControl
     /// <summary>The prize: coins in at once, the menu's coins fly to the counter, the attempt ends.</summary>
     public void OnTapToClaimClicked()
     {
-        int amount = Record?.unclaimedReward ?? 0;
+        // a damaged record never makes a claim take coins
+        int amount = Math.Max(0, Record?.unclaimedReward ?? 0);
         CurrencyManager.Instance.IncreasedGoldAmountWithOutUpdate(amount);
         if (MenuReferenceManager.Instance?.menuCoinAnimationManager is { } coins)
         {
