@@ -1,4 +1,6 @@
+using Sinkle.Engine;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Tweening;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 
@@ -111,6 +113,44 @@ public sealed class SkyJumpPanelTests
         Assert.InRange(p.playerContainer.fallenProfileItems.Count, 2, 3);
         Assert.False(p.jumpCrossButton!.blockInteractivity);
         Assert.NotEqual(SkyJumpState.Win, p.uiState);
+    }
+
+    [Fact]
+    public void The_panel_clocks_hand_ticks_a_quarter_turn_each_second_and_its_fourth_tick_ends_on_a_full_turn()
+    {
+        using var h = new SkyJumpHost();
+        var p = Panel();
+        var clocks = p.Owner.GetComponentsInChildren<SkyJumpPanelClock>(includeInactive: true);
+        Assert.Equal(2, clocks.Count);
+        Assert.All(clocks, c => Assert.NotNull(c.dial));
+        var clock = clocks[0];
+        clock.StartClock(0);
+        var angles = new List<float>();
+        foreach (float at in new[] { 0.7f, 1.7f, 2.7f, 3.8f })
+        {
+            h.Host.RunUntil(() => clock._indicatorSequence!.Elapsed >= at - 1e-3f, 200);
+            angles.Add(MathUtil.ToEulerDegrees(clock.dial!.LocalRotation).Z);
+        }
+        // -95, -185, -275 and -360 as turns of the hand (a −365 would show as −5)
+        float[] expected = { 265, 175, 85, 0 };
+        for (int i = 0; i < 4; i++)
+            Assert.InRange(Math.Abs((angles[i] - expected[i] + 540) % 360 - 180), 0, 1.5);
+    }
+
+    [Fact]
+    public void Destroying_the_menu_button_runs_every_running_tween_to_its_end()
+    {
+        using var h = new SkyJumpHost();
+        var button = new SceneObject("SkyJumpButton").AddComponent<SkyJumpMenuButton>();
+        bool called = false;
+        float value = 0;
+        Tweens.DelayedCall(30f, () => called = true);
+        Tweens.To(() => value, v => value = v, 5f, 30f).SetLoops(3);
+        h.Host.Step();
+        SceneObject.Destroy(button.Owner);
+        h.Host.Step(2);
+        Assert.True(called);
+        Assert.Equal(5f, value);
     }
 
     [Theory]

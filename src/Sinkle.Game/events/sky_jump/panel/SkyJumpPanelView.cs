@@ -100,10 +100,21 @@ public static class SkyJumpPanelView
         var clock = Rect("StartClock", rt, Bottom, new Vector2(0, 330), new Vector2(560, 100));
         p.startClock = clock.Owner;
         var icon = Image("StartClockIcon", clock, SpriteNames.Clock, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 90));
-        var ticking = icon.Owner.AddComponent<SkyJumpPanelClock>();
-        ticking.clock = icon.Transform;
+        Ticking(icon);
         p.startClockText = Label("StartClockText", clock, "", 60, TextLight, Centre, new Vector2(40, 0), new Vector2(440, 90));
         p.startButton = Press("StartButton", rt, "Start", Bottom, new Vector2(0, 160), p.OnStartButtonClicked).Owner;
+    }
+
+    /// <summary>The clock icon's animation: the icon is the body that wobbles, a hand over its face ticks.</summary>
+    private static void Ticking(Image icon)
+    {
+        float size = icon.RectTransform.SizeDelta.X;
+        var dial = Rect("Dial", icon.RectTransform, Centre, Vector2.Zero, new Vector2(size * 0.12f, size * 0.7f));
+        var hand = Image("Hand", dial, SpriteNames.Panel, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -size * 0.16f), new Vector2(size * 0.1f, size * 0.3f));
+        hand.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var ticking = icon.Owner.AddComponent<SkyJumpPanelClock>();
+        ticking.clock = icon.Transform;
+        ticking.dial = dial.Transform;
     }
 
     private static void BuildPrepare(SkyJumpPanelControl p, RectTransform card)
@@ -193,7 +204,7 @@ public static class SkyJumpPanelView
         p.jumpInteractionParent = bottom.Owner;
         var clock = Rect("JumpClock", bottom, Top, new Vector2(0, -30), new Vector2(520, 90));
         var icon = Image("JumpClockIcon", clock, SpriteNames.Clock, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(80, 80));
-        icon.Owner.AddComponent<SkyJumpPanelClock>().clock = icon.Transform;
+        Ticking(icon);
         p.jumpClockText = Label("JumpClockText", clock, "", 56, TextLight, Centre, new Vector2(40, 0), new Vector2(420, 90));
         p.jumpInfoText = Label("JumpInfo", bottom, "", 38, TextDark, Bottom, new Vector2(0, 10), new Vector2(860, 100));
         p.jumpInfoText.Wrap = true;
