@@ -328,8 +328,13 @@ public static class SkyJumpPanelView
         rt.SizeDelta = new Vector2(48, 48);
         var avatar = rt.Owner.AddComponent<SkyJumpProfile>();
         avatar.profileCanvasGroup = rt.Owner.AddComponent<CanvasGroup>();
-        avatar.profileBg = Image("Frame", rt, SpriteNames.Circle, Track, Centre, Vector2.Zero, new Vector2(48, 48));
-        avatar.profileIcon = Image("Face", rt, SpriteNames.Avatars[0], Color.White, Centre, Vector2.Zero, new Vector2(40, 40));
+        // the body tilts on a jump, its feet at the bottom
+        var body = Rect("Body", rt, Centre, Vector2.Zero, new Vector2(48, 48));
+        body.Pivot = new Vector2(0.5f, 0f);
+        body.AnchoredPosition = new Vector2(0, -24);
+        avatar.profileParent = body.Transform;
+        avatar.profileBg = Image("Frame", body, SpriteNames.Circle, Track, Centre, Vector2.Zero, new Vector2(48, 48));
+        avatar.profileIcon = Image("Face", body, SpriteNames.Avatars[0], Color.White, Centre, Vector2.Zero, new Vector2(40, 40));
         return avatar;
     }
 }
