@@ -2,6 +2,7 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using System.Numerics;
 using Sinkle.Engine.Tweening;
+using Sinkle.Engine.Ui;
 using Sinkle.Game.Events.SkyJump;
 using Sinkle.Game.Foundation;
 
@@ -30,6 +31,35 @@ public sealed class SkyJumpPanelTests
         h.Host.StepSeconds(1f);
         p.OnJumpCrossButtonClicked();
         return (h, p);
+    }
+
+    [Fact]
+    public void The_crowd_gathers_on_the_start_platform_inside_the_card_and_stands_on_platform_0_when_it_first_arrives()
+    {
+        using var h = new SkyJumpHost();
+        h.StartUp(SkyJumpHost.Doc(winners: new[] { 3 }));
+        var p = Panel();
+        p.ActivatePanel();
+        p.OnStartButtonClicked();
+        h.Host.StepSeconds(1.5f);
+        var crowd = p.playerContainer!;
+        var column = p.platformParent!;
+        float half = p.uiPanel!.GetComponent<RectTransform>()!.SizeDelta.Y / 2;
+        // the column hangs in the card's middle: the start platform and the crowd above it are on the card
+        Assert.InRange(column.AnchoredPosition.Y + p.startPlatform!.Rect.AnchoredPosition.Y, -half, half);
+        Assert.InRange(column.AnchoredPosition.Y + crowd.Rect.AnchoredPosition.Y, -half, half);
+        Assert.Equal(p.startPlatform.Rect.AnchoredPosition + new Vector2(0, 170), crowd.Rect.AnchoredPosition);
+        Assert.Equal(15, crowd.profileItems.Count(a => a.Owner.ActiveInHierarchy));
+
+        // the jump screen's anchor on the start platform need not be where the crowd gathered
+        p.startPlatform.playerContainerPosition = new Vector2(0, 60);
+        p.OnPrepareTapToContinueButtonClicked();
+        var start = p.GetJumpPlatform(0)!;
+        Assert.Same(start, crowd.platform);
+        Assert.Equal(start.Rect.AnchoredPosition + start.playerContainerPosition, crowd.Rect.AnchoredPosition);
+        h.Host.StepSeconds(1f);
+        // the glide ends on the jump layout's places, around the container on platform 0
+        Assert.Equal(crowd.spawnPositions.Select(v => new Vector2(v.X, v.Y)), crowd.profileItems.Select(a => a.Rect.AnchoredPosition));
     }
 
     [Fact]
