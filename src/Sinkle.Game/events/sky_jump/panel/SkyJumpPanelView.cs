@@ -307,7 +307,7 @@ public static class SkyJumpPanelView
         // the arrow stands in the box's upper part, above its text
         var (info, _) = Card("TutorialInfo", container, Centre, Vector2.Zero, new Vector2(620, 330));
         p.tutorialInfoContainer = info.Owner;
-        p.tutorialInfoText = Label("TutorialInfoText", info, "", 40, TextDark, Bottom, new Vector2(0, 15), new Vector2(560, 190));
+        p.tutorialInfoText = Label("TutorialInfoText", info, "", 40, TextDark, Bottom, new Vector2(0, 110), new Vector2(560, 190));
         p.tutorialInfoText.Wrap = true;
         p.tutorialArrow = Rect("TutorialArrow", info, Top, new Vector2(0, -92.2f), new Vector2(90, 90));
         // the arrow's picture points right: turned, it points up (down once the step flips it)
