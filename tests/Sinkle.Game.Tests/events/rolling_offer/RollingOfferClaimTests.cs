@@ -203,6 +203,29 @@ public sealed class RollingOfferClaimTests
     }
 
     [Fact]
+    public void A_cycle_that_ends_while_the_panel_is_open_closes_only_at_the_first_refresh_after_the_panel_closed()
+    {
+        using var h = new RollingOfferHost();
+        var (m, panel) = OpenPanel(h);
+        var p = RollingOfferDataManager.CurrentRollingOfferData!;
+        p.player_reward_index = 2;
+        var after = new DateTime(2026, 3, 9, 8, 0, 0, DateTimeKind.Utc);
+        m.RefreshEventTiming(after);
+        // still the same cycle, nothing written as the last one, but no longer running
+        Assert.Same(p, RollingOfferDataManager.CurrentRollingOfferData);
+        Assert.True(p.event_applied);
+        Assert.False(File.Exists(h.PathOf(RollingOfferDataManager.LastFileName)));
+        Assert.False(m.isEventRunning);
+        Assert.Equal(0, m.eventRemainingTime);
+
+        panel.OnCloseButtonClicked();
+        Assert.False(panel.IsPanelOpen());
+        m.RefreshEventTiming(after.AddSeconds(1));
+        Assert.Equal(2, RollingOfferDataManager.LoadLastRollingOfferData()!.player_reward_index);
+        Assert.False(RollingOfferDataManager.CurrentRollingOfferData!.event_applied);
+    }
+
+    [Fact]
     public void The_panel_opens_by_itself_only_before_the_app_open_pass_and_within_its_daily_cap()
     {
         using var h = new RollingOfferHost();

@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
+using Sinkle.Game.Boosters;
 using Sinkle.Game.Events.RollingOffer;
 using Sinkle.Game.Menu;
 using Sinkle.Game.Services;
@@ -152,5 +153,39 @@ public sealed class RollingOfferSavedDataTests
         // every field is written, dates as UTC
         Assert.Contains("\"trigger_open_date_utc\": \"2026-03-04T00:00:00Z\"", saved, StringComparison.Ordinal);
         Assert.Contains("\"total_iap_revenue\": 0.0", saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Claimed_items_add_up_by_kind_and_type_in_the_totals_which_are_written_with_the_steps_own_fields_only()
+    {
+        using var h = new RollingOfferHost();
+        RollingOfferDataManager.CurrentRollingOfferData = new rolling_offer_tracking();
+        RollingOfferDataManager.RecordClaimedRewards(RollingOfferRewardItemInfo.ListOf(new rolling_offer_reward
+        {
+            coin = 100,
+            inf_life = 30,
+            boosters = new() { new() { type = BoosterType.Magnet, count = 2 }, new() { type = BoosterType.Speed, count = 1 } },
+            pre_boosters = new() { new() { type = PreBoosterType.Battery, count = 1 } },
+            pre_boosters_inf = new() { new() { type = PreBoosterType.SandClock, mins = 15 } },
+        }));
+        RollingOfferDataManager.RecordClaimedRewards(RollingOfferRewardItemInfo.ListOf(new rolling_offer_reward
+        {
+            coin = 50,
+            boosters = new() { new() { type = BoosterType.Magnet, count = 3 } },
+            pre_boosters = new() { new() { type = PreBoosterType.Battery, count = 2 }, new() { type = PreBoosterType.SandClock, count = 1 } },
+            pre_boosters_inf = new() { new() { type = PreBoosterType.SandClock, mins = 45 } },
+            priceUSD = 1.99f,
+        }));
+        var t = RollingOfferDataManager.CurrentRollingOfferData.total_reward_collected!;
+        Assert.Equal((150, 30), (t.coin, t.inf_life));
+        Assert.Equal("Magnet 5, Speed 1", string.Join(", ", t.boosters!.Select(b => b.type + " " + b.count)));
+        Assert.Equal("Battery 3, SandClock 1", string.Join(", ", t.pre_boosters!.Select(b => b.type + " " + b.count)));
+        Assert.Equal("SandClock 60", string.Join(", ", t.pre_boosters_inf!.Select(b => b.type + " " + b.mins)));
+
+        // the owed step of a paid step is a step record like any other: only its own fields go to the file
+        RollingOfferDataManager.CurrentRollingOfferData.unclaimed_reward = new rolling_offer_reward { coin = 10, priceUSD = 1.99f, productId = "p" };
+        RollingOfferDataManager.SaveCurrentRollingOfferData();
+        var saved = JObject.Parse(File.ReadAllText(h.PathOf(RollingOfferDataManager.CurrentFileName, "RollingOffer")));
+        Assert.Equal(new[] { "coin", "inf_life", "priceUSD", "productId", "isChest" }, ((JObject)saved["unclaimed_reward"]!).Properties().Select(p => p.Name));
     }
 }

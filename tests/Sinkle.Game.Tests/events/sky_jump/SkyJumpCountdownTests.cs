@@ -89,6 +89,10 @@ public sealed class SkyJumpCountdownTests
     [Theory]
     [InlineData("not a date", "600")]
     [InlineData("2026-03-02T12:00:00.0000000Z", "garbage")]
+    // a length that is not a finite number counts as no countdown at all
+    [InlineData("2026-03-02T12:00:00.0000000Z", "NaN")]
+    [InlineData("2026-03-02T12:00:00.0000000Z", "Infinity")]
+    [InlineData("2026-03-02T12:00:00.0000000Z", "-Infinity")]
     public void A_damaged_saved_countdown_does_not_run_for_ever(string start, string duration)
     {
         using var h = new SkyJumpHost();

@@ -28,6 +28,9 @@ public sealed class SkyJumpDocumentTests
     // a variant left without winners or drops cannot run: with no other variant the document is refused
     [InlineData("""{"event_parameters":[{"win_probability":[-1],"stage_drop":[20,40]}]}""", null)]
     [InlineData("""{"event_parameters":[{"win_probability":[3],"stage_drop":[]}, {"id":"b","win_probability":[5],"stage_drop":[10,20]}]}""", "5|10,20")]
+    // a negative prize would make the claim take coins: such a variant is refused like one that cannot run
+    [InlineData("""{"event_parameters":[{"rewards":-1000,"win_probability":[3],"stage_drop":[20,40]}]}""", null)]
+    [InlineData("""{"event_parameters":[{"rewards":-1,"win_probability":[3],"stage_drop":[20,40]}, {"id":"b","rewards":0,"win_probability":[5],"stage_drop":[10,20]}]}""", "5|10,20")]
     public void The_check_refuses_what_cannot_run_and_settles_the_open_tables(string json, string? expected)
     {
         using var h = new SkyJumpHost();

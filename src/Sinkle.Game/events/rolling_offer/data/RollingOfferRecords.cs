@@ -74,6 +74,8 @@ public sealed class rolling_offer_reward
     public bool ShouldSerializepre_boosters_inf() => pre_boosters_inf is { Count: > 0 };
     public bool ShouldSerializeproductId() => !string.IsNullOrEmpty(productId);
 
+    /// <summary>Not a field of the step: never written to its files.</summary>
+    [JsonIgnore]
     public bool IsPaid => priceUSD > 0f;
 
     /// <summary>A deep copy, so an owed step does not share lists with the definition.</summary>

@@ -44,9 +44,10 @@ public sealed class SkyJumpMenuButton : Component
     protected override void OnDestroy()
     {
         SkyJumpManager.SkyJumpEventTimerUpdated -= UpdateButtonStatus;
-        Tweens.Kill(loadingIconRotateAnimID);
-        Tweens.Kill(ChestJumpId);
         Slot.Release(this);
+        // the menu's tweens end with it, each run to its end first; no grant waits in a completion callback
+        // (every reward is granted before its animation starts)
+        Tweens.KillAll(complete: true);
     }
 
     public void InitActivity()
@@ -243,11 +244,12 @@ public sealed class SkyJumpPanelClock : Component
         {
             const float back = 0.2f, forward = 0.5f;
             var hand = Tweens.Sequence();
-            float[] from = { 20, -70, -160, -250 };
+            // each second a small swing back, then a quarter-turn tick; the last tick ends on a full turn
+            float[] from = { 20, -70, -160, -250 }, to = { -95, -185, -275, -360 };
             for (int i = 0; i < 4; i++)
             {
                 hand.Insert(i, dial.TweenLocalRotation(new Vector3(0, 0, from[i]), back, RotateMode.Beyond360).SetEase(Ease.Linear));
-                hand.Insert(i + back, dial.TweenLocalRotation(new Vector3(0, 0, from[i] - 115), forward, RotateMode.Beyond360).SetEase(Ease.InOutQuint));
+                hand.Insert(i + back, dial.TweenLocalRotation(new Vector3(0, 0, to[i]), forward, RotateMode.Beyond360).SetEase(Ease.InOutQuint));
             }
             hand.AppendInterval(0.3f);
             hand.SetLoops(-1);

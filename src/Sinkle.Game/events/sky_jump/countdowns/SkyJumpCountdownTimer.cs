@@ -40,6 +40,13 @@ public sealed class SkyJumpCountdownTimer
     {
         if (!Prefs.HasKey(_startKey)) return;
         if (!double.TryParse(Prefs.GetString(_durationKey, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out _duration)) _duration = 0;
+        // a length that is not a finite number would never run out: it counts as no countdown
+        if (!double.IsFinite(_duration))
+        {
+            _duration = 0;
+            ClearPrefs();
+            return;
+        }
         if (!DateTime.TryParse(Prefs.GetString(_startKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var start))
         {
             ClearPrefs();
@@ -54,6 +61,7 @@ public sealed class SkyJumpCountdownTimer
     /// <summary>Starts, or lengthens a running countdown by <paramref name="seconds"/>.</summary>
     public void Start(double seconds, double alreadyElapsed)
     {
+        if (!double.IsFinite(seconds)) seconds = 0;
         if (IsRunning) seconds += GetRemainingTime();
         _duration = seconds;
         _startTime = DeviceClock.UtcNow;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 
@@ -22,12 +23,19 @@ public sealed class SkyJumpPlatformProperty
 /// <summary>A mountain-top platform of the jump column: numbered from the bottom, it dips on take-off and landing and falls away once left.</summary>
 public sealed class SkyJumpPlatform : Component
 {
+    // the shader's property names, in the order of the look's fields
+    public static readonly string ColorId = "_Color", FogColorId = "_FogColor", RampStartId = "_RampStart", RampEndId = "_RampEnd",
+        IntensityId = "_Intensity", AlphaStartId = "_AlphaStart", AlphaEndId = "_AlphaEnd", AlphaStrengthId = "_AlphaStrength";
+
     public Image? mountainSprite;
     /// <summary>Where the crowd's container stands on this platform, relative to the platform.</summary>
     public Vector2 playerContainerPosition = new(0, 150);
     public int index;
     public SkyJumpPlatformProperty prepareProperties = new();
     public SkyJumpPlatformProperty properties = new();
+    /// <summary>Work on a private copy of the picture's material, so one platform's look never changes another's.</summary>
+    public bool instantiateMaterial = true;
+    public Material? runtimeMaterial;
     public float animationDuration = 0.2f;
     public float heightOffset = 18f;
     public Ease animationEase = Ease.OutQuad;
@@ -44,6 +52,8 @@ public sealed class SkyJumpPlatform : Component
 
     public void SetIndex(int id)
     {
+        // a fade still running from an earlier fall would undo the look applied below
+        Tweens.KillTarget(this);
         startPosition = Rect.AnchoredPosition;
         index = id;
         ApplyMaterialProperties(properties);
@@ -54,8 +64,38 @@ public sealed class SkyJumpPlatform : Component
     public void ApplyMaterialProperties(SkyJumpPlatformProperty look)
     {
         if (mountainSprite == null) return;
-        mountainSprite.Color = look.tintColor;
+        var m = GetOrCreateRuntimeMaterial();
+        if (m == null) return;
+        m.SetColor(ColorId, look.tintColor);
+        m.SetColor(FogColorId, look.fogColor);
+        m.SetFloat(RampStartId, look.fogStart);
+        m.SetFloat(RampEndId, look.fogEnd);
+        m.SetFloat(IntensityId, look.fogStrength);
+        m.SetFloat(AlphaStartId, look.alphaStart);
+        m.SetFloat(AlphaEndId, look.alphaEnd);
+        m.SetFloat(AlphaStrengthId, look.alphaStrength);
+        ShowTint(m);
     }
+
+    /// <summary>The private copy while the picture still uses it, else a fresh copy of the picture's material given to it; without a copy, the picture's own.</summary>
+    public Material? GetOrCreateRuntimeMaterial()
+    {
+        if (mountainSprite == null) return null;
+        if (!instantiateMaterial) return mountainSprite.Material;
+        if (runtimeMaterial != null && ReferenceEquals(mountainSprite.Material, runtimeMaterial)) return runtimeMaterial;
+        if (mountainSprite.Material == null) return null;
+        runtimeMaterial = new Material(mountainSprite.Material);
+        mountainSprite.Material = runtimeMaterial;
+        return runtimeMaterial;
+    }
+
+    // the backend draws the picture with its colour: the tint, alpha included
+    private void ShowTint(Material m)
+    {
+        if (mountainSprite != null) mountainSprite.Color = m.GetColor(ColorId);
+    }
+
+    protected override void OnDestroy() => runtimeMaterial = null;
 
     /// <summary>The picture back in place, upright and opaque.</summary>
     public void ResetPlatform()
@@ -95,7 +135,18 @@ public sealed class SkyJumpPlatform : Component
         seq.Append(Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = rt.AnchoredPosition with { Y = v }, -fallOffset, fallDuration).SetEase(fallEase));
         var turn = MathUtil.FromEulerDegrees(fallRotation with { Z = fallRotation.Z * direction });
         seq.Join(Tweens.To(() => picture.Transform.LocalRotation, q => picture.Transform.LocalRotation = q, turn, fallDuration).SetEase(fallEase));
-        seq.Insert(fallDuration / 2, Tweens.To(() => picture.Color.A, a => picture.Color = picture.Color with { A = a }, 0f, fallDuration / 2).SetEase(fallEase));
         fallSequence = seq;
+        SetPlatformAlphaZero();
+    }
+
+    /// <summary>Halfway through a fall's length the look's tint fades out over the other half.</summary>
+    public void SetPlatformAlphaZero()
+    {
+        if (mountainSprite == null || GetOrCreateRuntimeMaterial() is not { } m) return;
+        Tweens.To(() => m.GetColor(ColorId).A, a =>
+            {
+                m.SetColor(ColorId, m.GetColor(ColorId).WithAlpha(a));
+                ShowTint(m);
+            }, 0f, fallDuration / 2).SetDelay(fallDuration / 2).SetEase(fallEase).SetUnscaled().SetTarget(this);
     }
 }

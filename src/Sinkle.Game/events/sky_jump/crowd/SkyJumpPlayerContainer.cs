@@ -159,8 +159,16 @@ public sealed class SkyJumpPlayerContainer : Component
     }
 
     /// <summary>The chosen ones drop off the platform just left, drifting towards the crowd; then that platform falls.</summary>
+    /// <summary>The fallers in their drawing order among the crowd; any no longer there go last.</summary>
+    public void SetFallItemsOrder()
+    {
+        fallenProfileItems = fallenProfileItems
+            .OrderBy(p => p == null || p.IsDestroyed || p.Transform.Parent == null ? int.MaxValue : p.Transform.GetSiblingIndex()).ToList();
+    }
+
     public void SetFallJumpInfo()
     {
+        SetFallItemsOrder();
         for (int i = 0; i < fallenProfileItems.Count; i++)
         {
             var faller = fallenProfileItems[i];
@@ -192,6 +200,10 @@ public sealed class SkyJumpProfile : Component
     public bool isPlayer;
     public Image? profileBg, profileIcon;
     public CanvasGroup? profileCanvasGroup;
+    /// <summary>Its drawing order among the crowd (index + 1 standing, index + 30 falling).</summary>
+    public int sortingOrder;
+    /// <summary>The part that tilts on a jump.</summary>
+    public Transform? profileParent;
     public int profileId;
     public ProfileSo? profileSo;
     public Vector2 startPos, peakPoint, targetPos;
@@ -217,6 +229,8 @@ public sealed class SkyJumpProfile : Component
         if (profileBg != null) profileBg.Color = player ? Color.FromHex("#FFB020") : Color.FromHex("#E6E1F5");
         if (profileIcon != null) profileIcon.Sprite = so.GetSprite(profileId) ?? profileIcon.Sprite;
         if (profileCanvasGroup != null) profileCanvasGroup.Alpha = 1;
+        if (profileParent != null) profileParent.LocalRotation = Quaternion.Identity;
+        SetForSoringValue(index + 1);
     }
 
     public void SetJumpInfo(Ease ease, int i, bool falling, Vector2 start, Vector2 peak, Vector2 target, float duration, float wait, SkyJumpPlayerContainer container)
@@ -231,34 +245,80 @@ public sealed class SkyJumpProfile : Component
         delay = wait;
         direction = start.X >= target.X ? 1f : -1f;
         Transform.LocalScale = Vector3.One;
-        // a falling avatar is drawn above the standing ones
-        if (falling) Transform.SetAsLastSibling();
         DoPrepareJumpAnimation(container);
+        // a falling avatar is drawn above the standing ones
+        if (falling) SetForSoringValue(index + 30);
     }
 
-    private void DoPrepareJumpAnimation(SkyJumpPlayerContainer container)
+    public void DoPrepareJumpAnimation(SkyJumpPlayerContainer container)
     {
         jumpSequence?.Kill();
-        var rt = Rect;
-        float t = 0;
-        var seq = Tweens.Sequence().SetDelay(delay);
-        AudioManager.Instance?.PlayAudio(isFalling ? (isPlayer ? SoundType.SoftFail : SoundType.StepDown) : (isPlayer ? SoundType.StepJumpPlayer : SoundType.StepJumpOthers));
-        seq.Append(Transform.TweenScale(new Vector3(1f, 0.9f, 1f), 0.15f));
-        seq.Append(Tweens.To(() => t, v =>
+        jumpSequence = isFalling ? JumpFallAnimation(container) : JumpPlayer(container);
+    }
+
+    /// <summary>Its place in the drawing order among the crowd: it is drawn over every avatar with a lower value.</summary>
+    public void SetForSoringValue(int value)
+    {
+        sortingOrder = value;
+        var parent = Transform.Parent;
+        if (parent == null) return;
+        int at = 0;
+        for (int c = 0; c < parent.ChildCount; c++)
         {
-            t = v;
-            float u = 1 - v;
-            rt.AnchoredPosition = u * u * startPos + 2 * u * v * peakPoint + v * v * targetPos;
-        }, 1f, jumpDuration).SetEase(jumpEase));
+            var other = parent.GetChild(c);
+            if (other == Transform) continue;
+            if (other.Owner.GetComponent<SkyJumpProfile>() is { } p && p.sortingOrder <= value) at = c + 1;
+        }
+        if (at > Transform.GetSiblingIndex()) at--;
+        Transform.SetSiblingIndex(at);
+    }
+
+    private PathTween Path(Vector2 through, Vector2 to, float duration)
+    {
+        var rt = Rect;
+        return Tweens.Path(() => new Vector3(rt.AnchoredPosition, 0), v => rt.AnchoredPosition = new Vector2(v.X, v.Y),
+            new[] { new Vector3(through, 0), new Vector3(to, 0) }, duration, PathType.CatmullRom);
+    }
+
+    /// <summary>Squash, then the arc through the peak with a stretch, a settle and a tilt towards the landing and back.</summary>
+    public Sequence JumpPlayer(SkyJumpPlayerContainer container)
+    {
+        var seq = Tweens.Sequence().SetDelay(delay);
+        seq.InsertCallback(0f, () =>
+        {
+            HapticManager.Existing?.GiveLightFeedback();
+            AudioManager.Instance?.PlayAudio(isPlayer ? SoundType.StepJumpPlayer : SoundType.StepJumpOthers);
+        });
+        seq.Insert(0f, Transform.TweenScale(new Vector3(1f, 0.9f, 1f), 0.15f));
+        seq.Insert(0.15f, Path(peakPoint, targetPos, jumpDuration).SetEase(jumpEase));
         seq.Insert(0.15f, Transform.TweenScale(new Vector3(1f, 1.2f, 1f), 0.15f));
-        if (isFalling && profileCanvasGroup != null)
+        seq.Insert(0.15f + jumpDuration, Transform.TweenScale(Vector3.One, 0.15f));
+        if (profileParent != null)
+        {
+            seq.Insert(jumpDuration, profileParent.TweenLocalRotation(new Vector3(0, 0, direction * 15f), 0.15f));
+            seq.Insert(jumpDuration + 0.15f, profileParent.TweenLocalRotation(new Vector3(0, 0, -direction * 15f), 0.15f));
+            seq.Insert(jumpDuration + 0.3f, profileParent.TweenLocalRotation(Vector3.Zero, 0.15f));
+        }
+        seq.OnComplete(() => container.AvatarLanded(this));
+        return seq;
+    }
+
+    /// <summary>Squash, stretch and settle while dropping on an arc into the depth, then a last stretch as it fades out.</summary>
+    public Sequence JumpFallAnimation(SkyJumpPlayerContainer container)
+    {
+        var seq = Tweens.Sequence().SetDelay(delay);
+        seq.InsertCallback(0f, () => AudioManager.Instance?.PlayAudio(isPlayer ? SoundType.SoftFail : SoundType.StepDown));
+        seq.Insert(0f, Transform.TweenScale(new Vector3(1f, 0.9f, 1f), 0.15f));
+        seq.Insert(0.15f, Transform.TweenScale(new Vector3(1f, 1.2f, 1f), 0.15f));
+        seq.Insert(0.3f, Transform.TweenScale(Vector3.One, 0.15f));
+        seq.Insert(0.15f, Path(peakPoint, targetPos, jumpDuration).SetEase(jumpEase));
+        seq.Insert(jumpDuration, Transform.TweenScale(new Vector3(1f, 1.3f, 1f), 0.15f));
+        if (profileCanvasGroup != null)
         {
             var g = profileCanvasGroup;
-            seq.Insert(0.15f + jumpDuration, Tweens.To(() => g.Alpha, a => g.Alpha = a, 0f, 0.15f));
-            seq.Insert(0.15f + jumpDuration, Transform.TweenScale(new Vector3(1f, 1.3f, 1f), 0.15f));
+            seq.Insert(jumpDuration, Tweens.To(() => g.Alpha, a => g.Alpha = a, 0f, 0.15f));
         }
-        else seq.Append(Transform.TweenScale(Vector3.One, 0.15f));
         seq.OnComplete(() => container.AvatarLanded(this));
-        jumpSequence = seq;
+        return seq;
     }
 }

@@ -62,7 +62,8 @@ public static class SkyJumpDataManager
     /// The document when it can run, else null. Besides at least one variant and a plain file name as id, each
     /// variant's tables are made usable: negative winner counts are dropped (0 stays: it means one winner), a
     /// one-entry <c>stage_drop</c> is read as a fixed drop (both bounds that entry), bounds are kept within 0..100;
-    /// a variant left without winner counts or drops is removed.
+    /// a variant left without winner counts or drops is removed, and so is one with a negative prize (its share
+    /// would take coins from the player).
     /// </summary>
     public static SkyJumpData? SkyJumpValidation(SkyJumpData? data)
     {
@@ -76,7 +77,7 @@ public static class SkyJumpDataManager
             if (v.stage_drop != null)
                 for (int i = 0; i < v.stage_drop.Count; i++) v.stage_drop[i] = Math.Clamp(v.stage_drop[i], 0, 100);
         }
-        data.event_parameters.RemoveAll(v => v.win_probability is not { Count: > 0 } || v.stage_drop is not { Count: >= 2 });
+        data.event_parameters.RemoveAll(v => v.rewards < 0 || v.win_probability is not { Count: > 0 } || v.stage_drop is not { Count: >= 2 });
         return data.event_parameters.Count == 0 ? null : data;
     }
 

@@ -39,6 +39,17 @@ public sealed partial class SkyJumpPanelControl
         playerContainer.Rect.AnchoredPosition = on.Rect.AnchoredPosition + (isPrepare ? new Vector2(0, 170) : on.playerContainerPosition);
     }
 
+    /// <summary>The container moves to that platform's anchor; its avatars keep their place on screen.</summary>
+    private void MoveCrowdUnder(SkyJumpPlatform? target)
+    {
+        if (playerContainer == null || target == null) return;
+        var before = playerContainer.Rect.AnchoredPosition;
+        playerContainer.platform = target;
+        SetPlayerContainerLocalPosition(false);
+        var shift = before - playerContainer.Rect.AnchoredPosition;
+        foreach (var p in playerContainer.profileItems) p.Rect.AnchoredPosition += shift;
+    }
+
     public SkyJumpProfile? GetProfileItem()
     {
         if (profilePoolAble == null || playerContainer == null) return null;

@@ -28,6 +28,8 @@ public sealed partial class SkyJumpPanelControl
         if (jumpPlayerText != null) jumpPlayerText.Value = Of(playerCurrentNumber, players);
         if (jumpInfoText != null) jumpInfoText.Value = string.Format(CultureInfo.InvariantCulture, "Pass {0} levels without Failing to complete the challenge!", SkyJumpManager.levelsToBeat);
 
+        // the crowd stands on the platform the screen shows, on the first arrival too
+        MoveCrowdUnder(GetJumpPlatform(winCount));
         HudParts.Show(prepareTopPlatform, false);
         HudParts.Show(preparePlayerContainer, false);
         foreach (var c in clouds) c.SetActive(true);
@@ -201,7 +203,8 @@ public sealed partial class SkyJumpPanelControl
     /// <summary>The prize: coins in at once, the menu's coins fly to the counter, the attempt ends.</summary>
     public void OnTapToClaimClicked()
     {
-        int amount = Record?.unclaimedReward ?? 0;
+        // a damaged record never makes a claim take coins
+        int amount = Math.Max(0, Record?.unclaimedReward ?? 0);
         CurrencyManager.Instance.IncreasedGoldAmountWithOutUpdate(amount);
         if (MenuReferenceManager.Instance?.menuCoinAnimationManager is { } coins)
         {

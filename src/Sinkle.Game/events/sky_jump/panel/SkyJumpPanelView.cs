@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Rendering;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Menu;
@@ -19,7 +20,15 @@ public static class SkyJumpPanelView
     private static readonly Color Sky = Color.FromHex("#8FD3FF");
     private static readonly Color Rock = Color.FromHex("#9C8F86");
     private static readonly Color Grass = Color.FromHex("#7CCB5E");
-    private const float PlatformStep = 128f;
+    private const float PlatformStep = 112f;
+    /// <summary>
+    /// The start platform is the base rock, its origin at its foot: the crowd gathering 170 above that origin
+    /// stands on its top; it sits lower than the ledges' zig-zag so that the crowd on it stays clear of the
+    /// ledge two steps up.
+    /// </summary>
+    private static readonly Vector2 StartAt = new(-120, -680);
+    private static readonly Vector2 BaseRock = new(240, 146);
+    private const float FirstLedgeY = -450f;
 
     public static void RegisterTemplates()
     {
@@ -43,6 +52,10 @@ public static class SkyJumpPanelView
         p.uiPanel = card.Owner;
         var band = Image("Header", card, SpriteNames.Panel, Accent, Top, new Vector2(0, -80), new Vector2(980, 160));
         p.titleText = Label("Title", band.RectTransform, "Sky Jump", 80, TextLight, Centre, new Vector2(0, 6), new Vector2(760, 120));
+        // the rules can be read again
+        var infoButton = Feel(ButtonBody("SkyJumpInfoButton", band.RectTransform, SpriteNames.Circle, Primary, new Vector2(0f, 0.5f), new Vector2(85, 0), new Vector2(100, 100)));
+        Label("SkyJumpInfoMark", infoButton.Owner.GetComponent<RectTransform>()!, "i", 70, TextLight, Centre, new Vector2(0, 4), new Vector2(100, 100));
+        infoButton.Owner.GetComponent<ButtonClick>()!.ButtonClickEvent += p.OnInfoButtonClicked;
 
         var pool = new SceneObject("SkyJumpProfilePool");
         pool.Transform.SetParent(root.Transform, false);
@@ -100,10 +113,21 @@ public static class SkyJumpPanelView
         var clock = Rect("StartClock", rt, Bottom, new Vector2(0, 330), new Vector2(560, 100));
         p.startClock = clock.Owner;
         var icon = Image("StartClockIcon", clock, SpriteNames.Clock, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 90));
-        var ticking = icon.Owner.AddComponent<SkyJumpPanelClock>();
-        ticking.clock = icon.Transform;
+        Ticking(icon);
         p.startClockText = Label("StartClockText", clock, "", 60, TextLight, Centre, new Vector2(40, 0), new Vector2(440, 90));
         p.startButton = Press("StartButton", rt, "Start", Bottom, new Vector2(0, 160), p.OnStartButtonClicked).Owner;
+    }
+
+    /// <summary>The clock icon's animation: the icon is the body that wobbles, a hand over its face ticks.</summary>
+    private static void Ticking(Image icon)
+    {
+        float size = icon.RectTransform.SizeDelta.X;
+        var dial = Rect("Dial", icon.RectTransform, Centre, Vector2.Zero, new Vector2(size * 0.12f, size * 0.7f));
+        var hand = Image("Hand", dial, SpriteNames.Panel, TextDark, new Vector2(0.5f, 1f), new Vector2(0, -size * 0.16f), new Vector2(size * 0.1f, size * 0.3f));
+        hand.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var ticking = icon.Owner.AddComponent<SkyJumpPanelClock>();
+        ticking.clock = icon.Transform;
+        ticking.dial = dial.Transform;
     }
 
     private static void BuildPrepare(SkyJumpPanelControl p, RectTransform card)
@@ -122,7 +146,8 @@ public static class SkyJumpPanelView
         var cont = Press("PrepareContinue", rt, "", Bottom, new Vector2(0, 160), p.OnPrepareTapToContinueButtonClicked);
         p.prepareContinueButton = cont.Owner;
         p.prepareContinueText = Label("PrepareContinueText", R(cont.Owner), "Tap to continue", 54, TextLight, Centre, new Vector2(0, 8), new Vector2(500, 110));
-        p.startPlatformPreparePosition = new Vector2(0, -PlatformStep * 7 - 40);
+        // the start platform (the column's bottom) in the free middle of the card, under the gathering crowd
+        p.startPlatformPreparePosition = new Vector2(-StartAt.X, -420 - StartAt.Y);
     }
 
     private static void BuildJump(SkyJumpPanelControl p, RectTransform card)
@@ -143,22 +168,28 @@ public static class SkyJumpPanelView
 
         var column = Rect("PlatformParent", rt, Centre, Vector2.Zero, new Vector2(900, 1200));
         p.platformParent = column;
-        p.startPlatformJumpPosition = new Vector2(0, -80);
+        // the base rock clear of the clock row below, the winner's flag clear of the counters above
+        p.startPlatformJumpPosition = new Vector2(0, 100);
         int count = SkyJumpManager.levelsToBeat + 1;
+        var look = new Material("SkyJumpPlatform", "SkyJumpPlatform");
         for (int i = 0; i < count; i++)
         {
             // top platform first; the column zig-zags up
             int fromBottom = count - 1 - i;
-            var at = new Vector2(fromBottom % 2 == 0 ? -120 : 120, -480 + PlatformStep * fromBottom);
-            var plat = Rect("Platform" + fromBottom, column, Centre, at, new Vector2(240, 90));
+            bool baseRock = fromBottom == 0;
+            var at = baseRock ? StartAt : new Vector2(fromBottom % 2 == 0 ? StartAt.X : -StartAt.X, FirstLedgeY + PlatformStep * (fromBottom - 1));
+            var size = baseRock ? BaseRock : new Vector2(240, 90);
+            var plat = Rect("Platform" + fromBottom, column, Centre, at, size);
             var platform = plat.Owner.AddComponent<SkyJumpPlatform>();
-            var picture = Image("Mountain", plat, SpriteNames.Panel, Color.White, Centre, Vector2.Zero, new Vector2(240, 90));
+            var picture = Image("Mountain", plat, SpriteNames.Panel, Color.White, baseRock ? Bottom : Centre, Vector2.Zero, size);
+            if (baseRock) plat.Pivot = picture.RectTransform.Pivot = new Vector2(0.5f, 0f);
+            picture.Material = look;
             Image("Grass", picture.RectTransform, SpriteNames.Panel, Grass, Top, new Vector2(0, -14), new Vector2(240, 28));
             platform.mountainSprite = picture;
             platform.properties.tintColor = fromBottom == count - 1 ? Star : Rock;
             platform.prepareProperties.tintColor = Rock;
-            platform.playerContainerPosition = new Vector2(0, 40);
-            if (fromBottom == count - 1) Image("WinFlag", plat, SpriteNames.Star, Star, Centre, new Vector2(0, 110), new Vector2(90, 90));
+            platform.playerContainerPosition = new Vector2(0, baseRock ? 170 : 40);
+            if (fromBottom == count - 1) Image("WinFlag", plat, SpriteNames.Star, Star, Centre, new Vector2(0, 80), new Vector2(70, 70));
             p.platforms.Add(platform);
         }
         p.winPlatform = p.platforms[0];
@@ -193,7 +224,7 @@ public static class SkyJumpPanelView
         p.jumpInteractionParent = bottom.Owner;
         var clock = Rect("JumpClock", bottom, Top, new Vector2(0, -30), new Vector2(520, 90));
         var icon = Image("JumpClockIcon", clock, SpriteNames.Clock, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(80, 80));
-        icon.Owner.AddComponent<SkyJumpPanelClock>().clock = icon.Transform;
+        Ticking(icon);
         p.jumpClockText = Label("JumpClockText", clock, "", 56, TextLight, Centre, new Vector2(40, 0), new Vector2(420, 90));
         p.jumpInfoText = Label("JumpInfo", bottom, "", 38, TextDark, Bottom, new Vector2(0, 10), new Vector2(860, 100));
         p.jumpInfoText.Wrap = true;
@@ -265,17 +296,24 @@ public static class SkyJumpPanelView
         p.tutorialPanel = sheetRt.Owner;
 
         // the walk-through over the jump screen
-        var mask = Shade("TutorialMask", root, new Color(0, 0, 0, 0.55f)).RectTransform;
+        // the mask: a dark frame around the spotlight's clear window, laid out from the spotlight's values
+        var mask = Shade("TutorialMask", root, new Color(0, 0, 0, 0)).RectTransform;
         p.tutorialMask = mask.Owner;
         p.maskMat = new SkyJumpSpotlight();
+        for (int i = 0; i < 8; i++)
+            p.maskMat.frame.Add(Shade(i < 4 ? "SpotlightFrame" + i : "SpotlightSoft" + (i - 4), mask, new Color(0, 0, 0, i < 4 ? 0.6f : 0.3f)).RectTransform);
         var container = Layer("MaskTutorialContainer", mask);
         p.maskTutorialContainer = container.Owner;
-        var (info, _) = Card("TutorialInfo", container, Centre, Vector2.Zero, new Vector2(620, 220));
+        // the arrow stands in the box's upper part, above its text
+        var (info, _) = Card("TutorialInfo", container, Centre, Vector2.Zero, new Vector2(620, 330));
         p.tutorialInfoContainer = info.Owner;
-        p.tutorialInfoText = Label("TutorialInfoText", info, "", 44, TextDark, Centre, Vector2.Zero, new Vector2(560, 190));
+        p.tutorialInfoText = Label("TutorialInfoText", info, "", 40, TextDark, Bottom, new Vector2(0, 110), new Vector2(560, 190));
         p.tutorialInfoText.Wrap = true;
-        p.tutorialArrow = Image("TutorialArrow", info, SpriteNames.Arrow, Primary, Top, new Vector2(0, -92.2f), new Vector2(90, 90)).RectTransform;
-        var tap = Press("MaskTapToContinue", container, "", Bottom, new Vector2(0, 220), p.OnTutorialTapToContinueButtonClicked);
+        p.tutorialArrow = Rect("TutorialArrow", info, Top, new Vector2(0, -92.2f), new Vector2(90, 90));
+        // the arrow's picture points right: turned, it points up (down once the step flips it)
+        var arrowPicture = Image("TutorialArrowPicture", p.tutorialArrow, SpriteNames.Arrow, Primary, Centre, Vector2.Zero, new Vector2(90, 90));
+        arrowPicture.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, 0, 90));
+        var tap = Press("MaskTapToContinue", container, "", Bottom, new Vector2(0, 130), p.OnTutorialTapToContinueButtonClicked);
         p.maskTutorialTapToContinue = tap.Owner;
         p.maskTutorialTapToContinueText = Label("MaskTapText", R(tap.Owner), "Tap to continue", 54, TextLight, Centre, new Vector2(0, 8), new Vector2(500, 110));
         tap.Owner.SetActive(false);
@@ -290,8 +328,13 @@ public static class SkyJumpPanelView
         rt.SizeDelta = new Vector2(48, 48);
         var avatar = rt.Owner.AddComponent<SkyJumpProfile>();
         avatar.profileCanvasGroup = rt.Owner.AddComponent<CanvasGroup>();
-        avatar.profileBg = Image("Frame", rt, SpriteNames.Circle, Track, Centre, Vector2.Zero, new Vector2(48, 48));
-        avatar.profileIcon = Image("Face", rt, SpriteNames.Avatars[0], Color.White, Centre, Vector2.Zero, new Vector2(40, 40));
+        // the body tilts on a jump, its feet at the bottom
+        var body = Rect("Body", rt, Centre, Vector2.Zero, new Vector2(48, 48));
+        body.Pivot = new Vector2(0.5f, 0f);
+        body.AnchoredPosition = new Vector2(0, -24);
+        avatar.profileParent = body.Transform;
+        avatar.profileBg = Image("Frame", body, SpriteNames.Circle, Track, Centre, Vector2.Zero, new Vector2(48, 48));
+        avatar.profileIcon = Image("Face", body, SpriteNames.Avatars[0], Color.White, Centre, Vector2.Zero, new Vector2(40, 40));
         return avatar;
     }
 }

@@ -98,11 +98,36 @@ public sealed class SkyJumpClouds : Component
     }
 }
 
-/// <summary>The spotlight of the jump screen's walk-through: the six values its mask is drawn with.</summary>
+/// <summary>
+/// The spotlight of the jump screen's walk-through: the six values its mask is drawn with. The centre is in the
+/// mask's own 0..1 space (y up); the clear window is <c>_ScaleX</c> × <c>_GlobalScale</c> of the mask wide and
+/// <c>_ScaleY</c> × <c>_GlobalScale</c> high, and <c>_Softness</c> widens a half-dark band inside its edge.
+/// </summary>
 public sealed class SkyJumpSpotlight
 {
     public Vector2 _Center;
     public float _Radius, _Softness, _ScaleX = 1, _ScaleY = 1, _GlobalScale = 1;
+    /// <summary>The dark frame around the window (left, right, below, above), then the soft band inside it in the same order.</summary>
+    public List<RectTransform> frame = new();
+
+    /// <summary>Lays the frame out from the values.</summary>
+    public void Apply()
+    {
+        float hx = _ScaleX * _GlobalScale / 2, hy = _ScaleY * _GlobalScale / 2;
+        float x0 = Math.Clamp(_Center.X - hx, 0, 1), x1 = Math.Clamp(_Center.X + hx, 0, 1);
+        float y0 = Math.Clamp(_Center.Y - hy, 0, 1), y1 = Math.Clamp(_Center.Y + hy, 0, 1);
+        float band = Math.Clamp(_Softness, 0, 1) * Math.Min(x1 - x0, y1 - y0) / 4;
+        var outer = new (Vector2, Vector2)[] { (new(0, 0), new(x0, 1)), (new(x1, 0), new(1, 1)), (new(x0, 0), new(x1, y0)), (new(x0, y1), new(x1, 1)) };
+        float bx0 = x0 + band, bx1 = x1 - band, by0 = y0 + band, by1 = y1 - band;
+        var inner = new (Vector2, Vector2)[] { (new(x0, y0), new(bx0, y1)), (new(bx1, y0), new(x1, y1)), (new(bx0, y0), new(bx1, by0)), (new(bx0, by1), new(bx1, y1)) };
+        var all = outer.Concat(inner).ToArray();
+        for (int i = 0; i < frame.Count && i < all.Length; i++)
+        {
+            frame[i].SetAnchors(all[i].Item1, all[i].Item2);
+            frame[i].SizeDelta = Vector2.Zero;
+            frame[i].AnchoredPosition = Vector2.Zero;
+        }
+    }
 }
 
 public sealed partial class SkyJumpPanelControl
@@ -141,6 +166,7 @@ public sealed partial class SkyJumpPanelControl
         maskMat._ScaleX = scaleX;
         maskMat._ScaleY = scaleY;
         maskMat._GlobalScale = globalScale;
+        maskMat.Apply();
     }
 
     public void OnTutorialTapToContinueButtonClicked()
