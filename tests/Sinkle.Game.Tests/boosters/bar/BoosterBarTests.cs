@@ -194,4 +194,20 @@ public sealed class BoosterBarTests
         Assert.Equal(2, BoosterStock.Get(BoosterType.Speed, false));
         Assert.Empty(h.Host.Errors);
     }
+
+    [Fact]
+    public void With_speed_and_magnet_both_enabled_both_buttons_take_the_offered_one_s_art()
+    {
+        using var h = Level(10, _ =>
+        {
+            GameSettingsManager.Instance.LoadGameSettings();
+            GameSettingsManager.Instance.GameSettings.boosters.ForEach(b => b.isFeatureEnabled = true);
+        });
+        var settings = GameSettingsManager.Instance;
+        Assert.True(settings.isSwitchBooster);
+        string offered = BoostersInfosSo.CreateDefault().GetBoosterAssetInfo(settings.switchedFinalBoosterInfo.type)!.boosterIcon;
+        var icons = new[] { BoosterType.Speed, BoosterType.Magnet }.Select(t => Bar(h).GetButtonByBoosterType(t)!.BoosterIcon!.Sprite);
+        Assert.Equal(new[] { offered, offered }, icons);
+        Assert.NotEqual(offered, Bar(h).GetButtonByBoosterType(BoosterType.HoleSize)!.BoosterIcon!.Sprite);
+    }
 }
