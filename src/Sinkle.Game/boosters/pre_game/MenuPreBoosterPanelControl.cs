@@ -227,6 +227,8 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
     {
         if (PreBoosterDataManager.Instance is not { } data) return;
         data.preBoostersActiveList = new List<PreBoosterType>();
+        var paid = new List<PreBoosterType>();
+        data.ClearPending();
         foreach (var button in buttons)
         {
             switch (button.buttonState)
@@ -237,7 +239,7 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
                     break;
                 case ButtonState.Selected when button.Count > 0:
                     data.AddToActiveList(button.preBoosterType);
-                    data.DecreaseBoosterAmount(button.preBoosterType);
+                    data.SpendForComingLevel(button.preBoosterType, paid);
                     break;
             }
         }
