@@ -52,6 +52,11 @@ public sealed class PanelTests
 
         panel.tasks[0].GetComponent<Button>()!.Click();
         Assert.True(panel.CloseLocked);
+        // each fly-up copy starts on its own tile, not stacked on the layer's centre
+        var chest = panel.tasks[0].dailyTaskChest!;
+        var starts = chest.generatedItems.Select(c => c.Owner.GetComponent<RectTransform>()!.CanvasPosition).ToList();
+        Assert.Equal(chest.rewardItems.Select(t => t.Owner.GetComponent<RectTransform>()!.CanvasPosition), starts);
+        Assert.NotEqual(starts[0], starts[1]);
         var week = WeekChallengeDataManager.CurrentRunningWeekChallenges!;
         Assert.Equal(100, week.target_progress);
         Assert.Equal(coins + 70, CurrencyManager.Instance.GetGoldCount());
@@ -179,6 +184,35 @@ public sealed class PanelTests
         Assert.Equal("1h", DescribeTile(new DailyRewardItemInfo { isPreBooster = true, preBoosterInfo = new DailyChallengePreBoosterInfo { amount = 90, isInfinite = true } }));
         Assert.Equal("1d", DescribeTile(new DailyRewardItemInfo { isLife = true, lifeAmount = 2000 }));
         Assert.Equal((4, 3), WeeklyChallengeChest.Lines(7));
+    }
+
+    [Fact]
+    public void An_open_tooltip_of_one_to_four_tiles_stays_inside_the_window_and_off_the_neighbouring_rows()
+    {
+        using var h = new DailyHost();
+        var rewards = new[]
+        {
+            new JObject { ["coins"] = 70 },
+            new JObject { ["coins"] = 70, ["event_currency"] = 5 },
+            new JObject { ["coins"] = 70, ["event_currency"] = 5, ["infinity_life"] = 30 },
+            new JObject { ["coins"] = 70, ["event_currency"] = 5, ["infinity_life"] = 30, ["boosters"] = new JArray(new JObject { ["boosterType"] = 0, ["amount"] = 1 }) },
+        };
+        var tasks = rewards.Select((r, i) => { var t = Task(ChallengeType.win_levels, i + 1); t["reward"] = r; return t; }).ToArray();
+        var panel = Opened(h, tasks);
+        Rest(h, panel);
+        var screen = panel.canvasRect!.CanvasRect;
+        var rows = panel.tasks.Select(t => t.GetComponent<RectTransform>()!.CanvasRect).ToList();
+        for (int i = 0; i < panel.tasks.Count; i++)
+        {
+            var chest = panel.tasks[i].dailyTaskChest!;
+            Assert.Equal(i + 1, chest.totalNumberOfItems);
+            chest.OnChestClicked();
+            Assert.Equal(DailyChallengeChestInfoState.Open, chest.chestInfoState);
+            var tip = chest.rewardItemsContainer!.CanvasRect;
+            Assert.True(tip.X >= screen.X && tip.XMax <= screen.XMax && tip.Y >= screen.Y && tip.YMax <= screen.YMax, $"tooltip {i + 1} at {tip} leaves {screen}");
+            for (int j = 0; j < rows.Count; j++)
+                if (j != i) Assert.False(tip.Y < rows[j].YMax && rows[j].Y < tip.YMax, $"tooltip {i + 1} covers row {j + 1}");
+        }
     }
 
     private static string DescribeTile(DailyRewardItemInfo info)

@@ -167,12 +167,16 @@ public static class DailyChallengePanelView
 
     private static void BuildTooltip(RectTransform parent, DailyTaskSo so, out RectTransform tip, out CanvasGroup group, out RectTransform line1, out RectTransform line2)
     {
-        var holder = Rect("Tooltip", parent, new Vector2(0.5f, 1f), new Vector2(0, 120), new Vector2(1, 1));
-        var (card, _) = Card("TooltipCard", holder, Centre, Vector2.Zero, new Vector2(520, 260));
+        // beside the chest on its own row, so it stays inside the window and off the neighbouring rows; the
+        // tooltip itself sits at the origin of its place, where the fit shift moves it from
+        var size = new Vector2(500, 230);
+        var place = Rect("TooltipPlace", parent, Centre, new Vector2(-(75 + 10 + size.X / 2), 0), size);
+        var holder = Rect("Tooltip", place, Centre, Vector2.Zero, size);
+        var (card, _) = Card("TooltipCard", holder, Centre, Vector2.Zero, size);
         tip = holder;
         group = Group(holder.Owner, 0);
-        line1 = Line("Line1", card, 55);
-        line2 = Line("Line2", card, -65);
+        line1 = Line("Line1", card, 52);
+        line2 = Line("Line2", card, -58);
         _ = so;
     }
 
