@@ -175,8 +175,12 @@ public static class DailyChallengePanelView
         var (card, _) = Card("TooltipCard", holder, Centre, Vector2.Zero, size);
         tip = holder;
         group = Group(holder.Owner, 0);
-        line1 = Line("Line1", card, 52);
-        line2 = Line("Line2", card, -58);
+        // a column, so one line of tiles sits in the middle and two share the height
+        var lines = Rect("Lines", card, Centre, Vector2.Zero, size);
+        var column = lines.Owner.AddComponent<VerticalLayout>();
+        column.ChildAlignment = Alignment.MiddleCenter;
+        line1 = Line("Line1", lines, 0);
+        line2 = Line("Line2", lines, 0);
         _ = so;
     }
 
