@@ -131,7 +131,7 @@ public static class DailyChallengePanelView
         var burst = Sparkles("CompleteParticle", rt, new Vector2(1f, 0.5f), new Vector2(-100, 0), 24);
 
         var chest = chestHolder.Owner.AddComponent<DailyTaskChest>();
-        BuildTooltip(chestHolder, so, out var tip, out var tipGroup, out var line1, out var line2);
+        BuildTaskTooltip(chestHolder, out var tip, out var tipGroup, out var line1, out var line2);
         chest.rewardItemsContainer = tip;
         chest.rewardContainerCanvasGroup = tipGroup;
         chest.parent1 = line1;
@@ -165,7 +165,8 @@ public static class DailyChallengePanelView
         return row;
     }
 
-    private static void BuildTooltip(RectTransform parent, DailyTaskSo so, out RectTransform tip, out CanvasGroup group, out RectTransform line1, out RectTransform line2)
+    /// <summary>A task chest's tooltip: beside the chest on its own row.</summary>
+    private static void BuildTaskTooltip(RectTransform parent, out RectTransform tip, out CanvasGroup group, out RectTransform line1, out RectTransform line2)
     {
         // beside the chest on its own row, so it stays inside the window and off the neighbouring rows; the
         // tooltip itself sits at the origin of its place, where the fit shift moves it from
@@ -181,6 +182,17 @@ public static class DailyChallengePanelView
         column.ChildAlignment = Alignment.MiddleCenter;
         line1 = Line("Line1", lines, 0);
         line2 = Line("Line2", lines, 0);
+    }
+
+    /// <summary>A weekly chest's tooltip, above the chest.</summary>
+    private static void BuildTooltip(RectTransform parent, DailyTaskSo so, out RectTransform tip, out CanvasGroup group, out RectTransform line1, out RectTransform line2)
+    {
+        var holder = Rect("Tooltip", parent, new Vector2(0.5f, 1f), new Vector2(0, 120), new Vector2(1, 1));
+        var (card, _) = Card("TooltipCard", holder, Centre, Vector2.Zero, new Vector2(520, 260));
+        tip = holder;
+        group = Group(holder.Owner, 0);
+        line1 = Line("Line1", card, 55);
+        line2 = Line("Line2", card, -65);
         _ = so;
     }
 
