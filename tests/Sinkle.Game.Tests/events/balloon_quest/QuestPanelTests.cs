@@ -132,6 +132,25 @@ public sealed class QuestPanelTests
     }
 
     [Fact]
+    public void A_chest_at_exactly_the_claimed_step_starts_open_so_a_rebuilt_map_never_grants_it_again()
+    {
+        using var h = new QuestHost();
+        h.LoadList(WeekdayList());
+        h.Wins(3);
+        h.Manager.UpdatePlayerLastPosition();
+        Panel(h);
+        Assert.Equal(3, h.Progress.last_collected_reward_step);
+        int gold = CurrencyManager.Instance.GetGoldCount();
+        // the map built again, as at the next opening
+        SceneObject.Destroy(QuestPanelControl.Instance!.Owner);
+        h.Host.Step();
+        var p = Panel(h);
+        h.Host.StepSeconds(3f);
+        Assert.Equal(new[] { ChestState.Open, ChestState.Closed }, p.allChests.Take(2).Select(c => c.chestState));
+        Assert.Equal(gold, CurrencyManager.Instance.GetGoldCount());
+    }
+
+    [Fact]
     public void A_climb_that_ends_below_the_owed_chest_leaves_the_close_control_usable()
     {
         // milestone 5 was reached, then two final fails dropped the player to 3; one win back up to 4

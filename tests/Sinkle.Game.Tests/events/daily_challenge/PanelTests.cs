@@ -215,6 +215,23 @@ public sealed class PanelTests
         }
     }
 
+    [Fact]
+    public void A_task_finished_in_play_opens_the_panel_once_its_row_is_shown_it_is_marked_so_the_menu_does_not_reopen_it()
+    {
+        using var h = new DailyHost();
+        var panel = Opened(h, new[] { Task(ChallengeType.win_levels, 1, coins: 70), Task(ChallengeType.win_levels, 3) }, arrange: () =>
+        {
+            CurrentDayChallengeDataManager.CurrentRunningDayChallenge!.challenges![0].target_progress = 1;
+            CurrentDayChallengeDataManager.CheckChallengeStatus(false);
+            // finished in play: it is still to open the panel
+            Assert.True(DailyChallengeManager.Instance!.HasUnTriggeredUnClaimedReward());
+        });
+        Rest(h, panel);
+        Assert.Equal(DayChallengeStatus.completed, panel.tasks[0].currentState);
+        Assert.True(CurrentDayChallengeDataManager.CurrentRunningDayChallenge!.challenges![0].trigger_opened);
+        Assert.False(DailyChallengeManager.Instance!.HasUnTriggeredUnClaimedReward());
+    }
+
     private static string DescribeTile(DailyRewardItemInfo info)
     {
         var tile = DailyChallengePanelView.BuildTile(DailyChallengePanelControl.Instance!.uiPanel!, DailyTaskSo.CreateDefault());
