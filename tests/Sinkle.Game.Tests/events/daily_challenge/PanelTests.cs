@@ -213,6 +213,9 @@ public sealed class PanelTests
             for (int j = 0; j < rows.Count; j++)
                 if (j != i) Assert.False(tip.Y < rows[j].YMax && rows[j].Y < tip.YMax, $"tooltip {i + 1} covers row {j + 1}");
         }
+        // a tap on the panel's background closes the open one
+        panel.uiPanel!.GetComponent<Button>()!.Click();
+        Assert.All(panel.tasks, t => Assert.Equal(DailyChallengeChestInfoState.Close, t.dailyTaskChest!.chestInfoState));
     }
 
     [Fact]

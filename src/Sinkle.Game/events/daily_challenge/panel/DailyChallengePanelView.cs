@@ -69,13 +69,16 @@ public static class DailyChallengePanelView
         control.weeklyChestTemplate = p => BuildWeeklyChest(p, so);
         control.weeklyTimerText = weekTimer;
         control.duckRect = duck.RectTransform;
+        duck.Owner.AddComponent<DailyChallengeEventCurrency>();
         control.weeklyHorizontalLayoutGroup = layout;
         control.DailyQuestTutorialPanel = tutorial;
         close.OnClick += control.CloseButtonClicked;
         dimButton.OnClick += control.CloseButtonClicked;
         // a tap on the card closes the tooltips
         var cardTap = card.Owner.AddComponent<Button>();
-        cardTap.OnClick += control.CloseAllChestInfo;
+        var catcher = card.Owner.AddComponent<UIImageClick>();
+        catcher.panel = control;
+        cardTap.OnClick += catcher.OnPointerClick;
         return canvas.Owner;
     }
 
