@@ -235,6 +235,28 @@ public sealed class PanelTests
         Assert.False(DailyChallengeManager.Instance!.HasUnTriggeredUnClaimedReward());
     }
 
+    [Fact]
+    public void A_new_task_s_unlock_starts_from_the_closed_lock_turns_the_shackle_and_its_icon_sits_by_its_art()
+    {
+        using var h = new DailyHost();
+        var panel = Opened(h, new[] { Task(ChallengeType.use_booster, 1, booster: 1), Task(ChallengeType.win_levels, 3) });
+        var row = panel.tasks[0];
+        var shackle = row.lockShakle!;
+        // shaken out of its pose before the unlock plays
+        shackle.AnchoredPosition = new System.Numerics.Vector2(0, 40);
+        shackle.Owner.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 1f);
+        Assert.True(h.Host.RunUntil(() => shackle.AnchoredPosition.Y != 40f, 60), "the unlock never started");
+        Assert.InRange(shackle.AnchoredPosition.Y, 17f, 19f);
+        Assert.Equal(new System.Numerics.Vector2(row.normalRect.X, 0), row.infoText!.RectTransform.AnchoredPosition);
+        h.Host.StepSeconds(0.3f);
+        Assert.Equal(25f, shackle.AnchoredPosition.Y, 1);
+        var turned = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, shackle.Owner.Transform.LocalRotation);
+        Assert.Equal(25f, MathF.Atan2(turned.Y, turned.X) * 180f / MathF.PI, 0);
+        Rest(h, panel);
+        Assert.Equal(2.8f, row.iconImage!.RectTransform.AnchoredPosition.Y, 2);
+        Assert.Equal(5.58f, panel.tasks[1].iconImage!.RectTransform.AnchoredPosition.Y, 2);
+    }
+
     private static string DescribeTile(DailyRewardItemInfo info)
     {
         var tile = DailyChallengePanelView.BuildTile(DailyChallengePanelControl.Instance!.uiPanel!, DailyTaskSo.CreateDefault());
