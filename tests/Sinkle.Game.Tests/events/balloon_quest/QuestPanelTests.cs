@@ -101,8 +101,13 @@ public sealed class QuestPanelTests
         Assert.Equal((5, 7), (h.Progress.win_count, h.Progress.player_last_position));
         var p = Panel(h);
         Assert.Equal(7, Complete(p));
+        var rabbit = p.characterAnimator!.Owner.GetComponent<RabbitFall>()!;
+        bool burst = false;
         p.ShowQuestPanel();
-        h.Host.StepSeconds(5f);
+        // the fall bursts the character's balloon once, and the burst hides itself at its end
+        for (int i = 0; i < 250; i++) { h.Host.Step(); burst |= rabbit.BallonBrust!.ActiveSelf; }
+        Assert.True(burst, "the balloon never burst");
+        Assert.False(rabbit.BallonBrust!.ActiveSelf);
         Assert.Equal(5, Complete(p));
         Assert.Equal("5", p.progressMarker!.levelText!.Value);
         Assert.True(p.crossButton!.Interactable);
