@@ -34,6 +34,8 @@ internal sealed class BodyLink
             Body.AffectedByGravity = rigidbody.UseGravity;
             Body.AllowedMotion = ToAxes(rigidbody.Constraints);
             ApplySleep(Body, rigidbody.NeverSleep);
+            ApplySleepThreshold(Body, rigidbody.SleepThreshold);
+            Body.EnableCcd = rigidbody.ContinuousCollision;
         }
         ApplySurface();
         ApplyMotion();
@@ -108,6 +110,11 @@ internal sealed class BodyLink
             if (c.Material != null) { m = c.Material; break; }
         Body.Friction = m?.Friction ?? 0.5f;
         Body.Restitution = m?.Bounciness ?? 0f;
+    }
+
+    public static void ApplySleepThreshold(RigidBody b, float threshold)
+    {
+        if (threshold >= 0f) b.DeactivationThreshold = (threshold, threshold);
     }
 
     public static void ApplySleep(RigidBody b, bool never) =>

@@ -18,6 +18,8 @@ public sealed class Rigidbody : Component
     private PhysicsMaterial? material;
     private bool useGravity = true;
     private bool neverSleep;
+    private bool continuousCollision;
+    private float sleepThreshold = -1f;
     private RigidbodyConstraints constraints;
     private Vector3 velocity, angularVelocity;
     private int excludeLayers;
@@ -64,6 +66,15 @@ public sealed class Rigidbody : Component
 
     /// <summary>Keeps the body awake, so velocities set by game code always act.</summary>
     public bool NeverSleep { get => neverSleep; set { neverSleep = value; if (Live is { } b) BodyLink.ApplySleep(b, value); } }
+
+    /// <summary>Speed (linear and angular) below which the body may fall asleep; negative keeps the world's default.</summary>
+    public float SleepThreshold { get => sleepThreshold; set { sleepThreshold = value; if (Live is { } b) BodyLink.ApplySleepThreshold(b, value); } }
+
+    /// <summary>Sweeps fast motion so that the body does not pass through thin shapes between two steps.</summary>
+    public bool ContinuousCollision { get => continuousCollision; set { continuousCollision = value; if (Live is { } b) b.EnableCcd = value; } }
+
+    /// <summary>The body is in contact with another one (as of the last physics step).</summary>
+    public bool IsTouching => Live is { } b && b.Contacts.Count > 0;
 
     public RigidbodyConstraints Constraints { get => constraints; set { constraints = value; if (Live is { } b) b.AllowedMotion = BodyLink.ToAxes(value); } }
 

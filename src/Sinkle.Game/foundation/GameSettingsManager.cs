@@ -110,9 +110,20 @@ public sealed class GameSettingsManager : Singleton<GameSettingsManager>
     {
         RemoteConfigManager.Instance?.SetGetUserAttributes(false);
         var s = GameSettings;
-        if (s.boosters != null) s.boosters = s.boosters.OrderBy(b => b.activation_level).ToList();
+        if (s.boosters != null) s.boosters = KnownBoosters(s.boosters).OrderBy(b => b.activation_level).ToList();
         if (s.pre_boosters != null) s.pre_boosters = s.pre_boosters.OrderBy(b => b.activation_level).ToList();
         if (s.revive_price_config is not { Count: > 0 }) s.revive_price_config = GameSettings.DefaultRevivePrices();
+    }
+
+    // a type this build does not know would get a blank button that spends stock and does nothing
+    private static IEnumerable<BoosterInfo> KnownBoosters(IEnumerable<BoosterInfo> boosters)
+    {
+        foreach (var b in boosters)
+        {
+            if (b == null) continue;
+            if (Enum.IsDefined(b.type)) yield return b;
+            else Engine.Diagnostics.Log.Warning(LogTag, $"Unknown booster type {(int)b.type} in the settings, left out");
+        }
     }
 
     // the text is made only for a log that prints it

@@ -48,6 +48,57 @@ public sealed class PreBoosterProgramPathTests
         Assert.True(level.levelStarted);
     }
 
+    [Theory]
+    // killed right after Play: the spent units come back at the next start
+    [InlineData(false, 5, 3)]
+    // killed after they dropped in: they stay spent
+    [InlineData(true, 4, 2)]
+    public void Pre_boosters_spent_at_play_come_back_after_a_kill_before_they_drop_in(bool dropped, int battery, int sandClock)
+    {
+        using var h = new MenuHost();
+        h.SetLevelCount(11);
+        h.BootToMenu();
+        var data = PreBoosterDataManager.Instance!;
+        data.IncreasePreBoosterAmount(PreBoosterType.Battery, 2);
+        Press("PlayButton");
+        Tap(PreBoosterType.SandClock);
+        Tap(PreBoosterType.Battery);
+        Press("PreGamePlayButton");
+        Assert.Equal((4, 2), (data.GetPreBoosterAmount(PreBoosterType.Battery), data.GetPreBoosterAmount(PreBoosterType.SandClock)));
+        if (dropped)
+        {
+            h.WaitForLevelStart();
+            Assert.True(h.Host.RunUntil(() => !data.PlayerHasPreBooster(), 1000), "the pre-boosters never dropped in");
+        }
+        // a kill: only what is on disk now is there at the next start
+        var snapshot = Path.Combine(Path.GetTempPath(), "sinkle-kill-" + Guid.NewGuid().ToString("N"));
+        CopyTree(h.DataDir, snapshot);
+        var utc = DeviceClock.UtcNow;
+        h.Host.Dispose();
+        Directory.Delete(h.DataDir, true);
+        CopyTree(snapshot, h.DataDir);
+        Directory.Delete(snapshot, true);
+        h.StartAgainAt(utc);
+        h.BootToMenu();
+        data = PreBoosterDataManager.Instance!;
+        Assert.Equal((battery, sandClock), (data.GetPreBoosterAmount(PreBoosterType.Battery), data.GetPreBoosterAmount(PreBoosterType.SandClock)));
+        // given back once only
+        h.Restart();
+        h.BootToMenu();
+        data = PreBoosterDataManager.Instance!;
+        Assert.Equal((battery, sandClock), (data.GetPreBoosterAmount(PreBoosterType.Battery), data.GetPreBoosterAmount(PreBoosterType.SandClock)));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
     [Fact]
     public void An_unlimited_period_counts_down_across_a_restart_and_joins_the_level_without_spending()
     {

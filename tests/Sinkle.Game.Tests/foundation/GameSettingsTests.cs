@@ -36,6 +36,17 @@ public class GameSettingsTests
         Assert.Equal(new[] { 900, 1800, 2700 }, s.revive_price_config.Select(r => r.price));
     }
 
+    [Theory]
+    [InlineData("GameSettings")]
+    [InlineData("RemoteConfig/production")]
+    public void The_packaged_descriptions_end_without_a_stop_as_the_pop_ups_add_their_own(string folder)
+    {
+        var doc = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", folder, "game_settings.json")));
+        var infos = doc["boosters"]!.Concat(doc["pre_boosters"]!).Select(b => (string)b["info"]!).ToList();
+        Assert.Equal(7, infos.Count);
+        Assert.All(infos, info => Assert.False(info.EndsWith('.') || info.EndsWith('!'), info));
+    }
+
     [Fact]
     public void Sort_is_stable_by_activation_level()
     {

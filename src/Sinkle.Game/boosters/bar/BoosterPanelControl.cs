@@ -74,15 +74,14 @@ public sealed class BoosterPanelControl : GameSceneManager
         BoosterButtonDic.Clear();
         var settings = GameSettingsManager.Instance;
         var enabled = (boosters ?? new()).Where(b => b is { isFeatureEnabled: true }).ToList();
-        // with both Speed and Magnet on, each keeps its own look; otherwise the one on offer draws both
-        bool bothShared = enabled.Any(b => b.type == BoosterType.Speed) && enabled.Any(b => b.type == BoosterType.Magnet);
         var art = _boostersInfosSo ?? _boosterDataManager?.boosterInfosSo ?? BoostersInfosSo.CreateDefault();
         for (int i = 0; i < enabled.Count && i < BoostersButtons.Count; i++)
         {
             var entry = enabled[i];
             var button = BoostersButtons[i];
             button.boosterDataManager = _boosterDataManager;
-            var look = settings.isSwitchBooster && !bothShared
+            // Speed and Magnet are both drawn as the one on offer, also when both are enabled
+            var look = settings.isSwitchBooster
                 ? art.GetSwapedBoosterInfo(settings.switchedFinalBoosterInfo.type, entry.type)
                 : art.GetBoosterAssetInfo(entry.type);
             button.AssignBooster(entry.type, look, entry);

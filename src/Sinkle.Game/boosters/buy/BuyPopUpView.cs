@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine;
+using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using Sinkle.Game.Menu;
@@ -88,7 +89,9 @@ public static class BuyPopUpView
     {
         var stock = hub.boostersController?.boosterDataManager;
         var art = stock?.boosterInfosSo ?? BoostersInfosSo.CreateDefault();
-        BuildOffer(overlayRoot, art);
+        var offer = BuildOffer(overlayRoot, art);
+        // the magnet's falling item belongs to the offer's magnet steps, which serve bar magnets too
+        offer.magnetFallingObjectPoolAble = BoosterItemModels.Template(new SceneObject("MagnetItemTemplate"), BoosterItemModels.MagnetItem);
         hub.BoosterBuyPanelControl = BuildBoosterBuy(stock, art);
         hub.preboosterBuyPanelControl = BuildPreBoosterBuy();
     }

@@ -16,7 +16,6 @@ public sealed class BoostersController : GameSceneManager
     public TimeFreezeBoosterManager? timeFreezeBoosterManager;
     public HoleSizeBoosterManager? holeSizeBoosterManager;
     public SpeedBoosterManager? speedBoosterManager;
-    public MagnetBoosterManager? magnetBoosterManager;
     public BoosterDataManager? boosterDataManager;
     /// <summary>Makes the snowflake that flies to the clock when a freeze starts.</summary>
     public Func<RectTransform, SingleSnowFlakeControl>? SnowFlakePrefab;
@@ -30,7 +29,6 @@ public sealed class BoostersController : GameSceneManager
         timeFreezeBoosterManager?.AssignRefernceManager(hub);
         holeSizeBoosterManager?.AssignRefernceManager(hub);
         speedBoosterManager?.AssignRefernceManager(hub);
-        magnetBoosterManager?.AssignRefernceManager(hub);
         hub.gameIndicatorManager?.AssignRefernceManager(hub);
         FreezeBoosterEffectControl?.AssignRefernceManager(hub);
     }
@@ -41,7 +39,6 @@ public sealed class BoostersController : GameSceneManager
         if (timeFreezeBoosterManager != null) timeFreezeBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.TimeFreeze) ?? new BoosterInfo { type = BoosterType.TimeFreeze };
         if (holeSizeBoosterManager != null) holeSizeBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.HoleSize) ?? new BoosterInfo { type = BoosterType.HoleSize };
         if (_referenceManager?.gameIndicatorManager is { } glass) glass.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.MagnifyingGlass) ?? new BoosterInfo { type = BoosterType.MagnifyingGlass };
-        if (magnetBoosterManager != null) magnetBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.Magnet) ?? new BoosterInfo { type = BoosterType.Magnet };
         if (speedBoosterManager != null) speedBoosterManager.boosterInfo = BoosterStock.GetBoosterInfo(BoosterType.Speed) ?? new BoosterInfo { type = BoosterType.Speed };
     }
 
@@ -64,13 +61,26 @@ public sealed class BoostersController : GameSceneManager
                 break;
             case BoosterType.Magnet:
                 Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.Magnet);
-                if (isFromBooster) magnetBoosterManager?.ActivateMagnetFromBooster();
-                else magnetBoosterManager?.ActivateMagnetBoosterFromInGame();
+                ActivateMagnetBooster(isFromBooster);
                 break;
         }
         // counted even when the effect ignored the request
         DailyChallengeTracker.UseBooster(boosterType, 1);
         DailyChallengeTracker.UseBoosterWinLevel(boosterType, 1);
+    }
+
+    /// <summary>The magnet's steps live on the in-level offer; without it a bar use ends as one that finished.</summary>
+    public void ActivateMagnetBooster(bool isFromBooster)
+    {
+        var offer = InGameBoosterOfferPanelControl.Instance;
+        if (offer == null)
+        {
+            Sinkle.Engine.Diagnostics.Log.Error("Boosters", "No in-level offer to run the magnet");
+            if (isFromBooster) _referenceManager?.BoosterPanelControl?.BoosterTimeFinish(BoosterType.Magnet);
+            return;
+        }
+        if (isFromBooster) offer.ActivateMagnetFromBooster();
+        else offer.ActivateMagnetBoosterFromInGame();
     }
 
     public void ActivateHoleSizeBooster(bool isFromBooster) => holeSizeBoosterManager?.OnSizeBoosterResponse(isFromBooster);

@@ -8,7 +8,7 @@ public sealed class SpeedBoosterManager : TimedBoosterManager
 {
     public bool isSpeedBoosterOn;
     public UniversalPoolAble? speedFallingObjectPoolAble;
-    // each activation's end signals carry its number, so a late one never ends a later boost
+    // each activation's end signals carry its number, so a late one never ends a later boost, nor one whose item still falls
     private int _activation;
 
     /// <summary>The boosted speed for a base speed.</summary>
@@ -19,6 +19,7 @@ public sealed class SpeedBoosterManager : TimedBoosterManager
         if (isSpeedBoosterOn) return;
         Services.BoosterAnalyticsHelper.OnBoosterUsed(BoosterType.Speed);
         isSpeedBoosterOn = true;
+        _activation++;
         if (DropFallingItem(speedFallingObjectPoolAble, isFromBooster, "Booster Fall effect Item Not found")) return;
         isSpeedBoosterOn = false;
         if (isFromBooster) EndOnBar(BoosterType.Speed);

@@ -54,17 +54,23 @@ public abstract class TimedBoosterManager : GameSceneManager
     }
 
     /// <summary>The bar button's fill runs from where it is to 0 over the duration, in game time; null without a button.</summary>
-    protected Tween? StartBarProgress(BoosterType type, float seconds)
+    protected Tween? StartBarProgress(BoosterType type, float seconds) => StartBarProgress(Bar, type, seconds, this);
+
+    internal static Tween? StartBarProgress(BoosterPanelControl? bar, BoosterType type, float seconds, object target)
     {
-        if (Bar?.GetButtonByBoosterType(type)?.boosterProgressImage is not { } fill) return null;
-        return fill.TweenFill(0f, seconds).SetEase(Ease.Linear).SetTarget(this);
+        if (bar?.GetButtonByBoosterType(type)?.boosterProgressImage is not { } fill) return null;
+        return fill.TweenFill(0f, seconds).SetEase(Ease.Linear).SetTarget(target);
     }
 
     /// <summary>Takes the booster item from the scene pool, puts it on the hole and starts its fall; false when it cannot.</summary>
-    protected bool DropFallingItem(UniversalPoolAble? template, bool isFromBooster, string missingMessage, bool magnet = false)
+    protected bool DropFallingItem(UniversalPoolAble? template, bool isFromBooster, string missingMessage) =>
+        DropFallingItem(_referenceManager, template, isFromBooster, missingMessage, magnet: false);
+
+    internal static bool DropFallingItem(GameReferenceManager? hub, UniversalPoolAble? template, bool isFromBooster, string missingMessage, bool magnet)
     {
         var obj = template != null ? UniversalPoolManager.Instance?.GetObject(template) : null;
-        if (obj != null && (Hole?.holeMoveParent ?? Hole?.Transform) is { } parent)
+        var hole = hub?.groundHole;
+        if (obj != null && (hole?.holeMoveParent ?? hole?.Transform) is { } parent)
         {
             obj.Transform.SetParent(parent, false);
             obj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -76,16 +82,19 @@ public abstract class TimedBoosterManager : GameSceneManager
             obj?.SetActive(false);
             return false;
         }
-        if (_referenceManager != null) item.AssignRefernceManager(_referenceManager);
+        if (hub != null) item.AssignRefernceManager(hub);
         if (magnet) item.StartFallAnimationForMagnet(isFromBooster);
         else item.StartFallAnimation(isFromBooster);
         return true;
     }
 
     /// <summary>Ends a bar use that never started, after the tap that asked has put its button in use.</summary>
-    protected void EndOnBar(BoosterType type) => Tweens.DelayedCall(0f, () => Bar?.BoosterTimeFinish(type), unscaled: true).SetTarget(this);
+    protected void EndOnBar(BoosterType type) => EndOnBar(Bar, type, this);
 
-    protected static void LightHaptic() => HapticManager.Existing?.GiveLightFeedback();
+    internal static void EndOnBar(BoosterPanelControl? bar, BoosterType type, object target) =>
+        Tweens.DelayedCall(0f, () => bar?.BoosterTimeFinish(type), unscaled: true).SetTarget(target);
+
+    internal static void LightHaptic() => HapticManager.Existing?.GiveLightFeedback();
 
     protected static void ShowObject(SceneObject? o) => o?.SetActive(true);
 }

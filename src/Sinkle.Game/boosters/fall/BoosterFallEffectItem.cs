@@ -39,7 +39,7 @@ public sealed class BoosterFallEffectItem : FallingBoosterItem
         if (_isMagnet)
         {
             _referenceManager?.groundHole?.magnetEffect?.SetActive(true);
-            _referenceManager?.boostersController?.magnetBoosterManager?.OnMagnetItemIn(_isFromBooster);
+            InGameBoosterOfferPanelControl.Instance?.OnMagnetItemIn(_isFromBooster);
             return;
         }
         var controller = _referenceManager?.boostersController;

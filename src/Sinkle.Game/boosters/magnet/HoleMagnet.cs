@@ -32,8 +32,8 @@ public sealed class HoleMagnet : Component
     public float minDistanceSqr = 0.25f;
     public SceneObject? magnetEffect;
     public Collider? collider;
-    /// <summary>The layers whose objects the magnet takes (the collectables').</summary>
-    public int collectablesMask;
+    /// <summary>The magnet's own body, when the scene gives it one.</summary>
+    public Rigidbody? rb;
     private readonly Random _random = new(29);
 
     public float minDistance
@@ -44,6 +44,7 @@ public sealed class HoleMagnet : Component
 
     protected override void Awake()
     {
+        rb = Owner.GetComponent<Rigidbody>();
         minDistanceSqr = _minDistance * _minDistance;
         ResetEffect();
     }
@@ -77,7 +78,9 @@ public sealed class HoleMagnet : Component
         attractQueue.Clear();
     }
 
-    private bool IsCollectable(Collider other) => (collectablesMask & (1 << other.Owner.Layer)) != 0;
+    // an item's colliders may sit on its children: the tag is on the object its body moves
+    private static bool IsCollectable(Collider other) =>
+        other.Owner.Tag == HoleCapsuleCollider.CollectablesTag || other.AttachedRigidbody?.Owner.Tag == HoleCapsuleCollider.CollectablesTag;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -30,6 +30,10 @@ public sealed class PositionIndicatorManager : Component
     public bool isPointToObject = true;
     public bool isShowIndicator;
     public bool m_outOfScreen;
+    /// <summary>A development aid: logs the ray from the camera to the target every frame.</summary>
+    public bool ShowDebugLines;
+    /// <summary>The point an instruction indicator follows (its own, not a collectable).</summary>
+    public Transform? indicatorTransform;
     private bool _started;
 
     /// <summary>Makes the view once; it starts hidden.</summary>
@@ -73,6 +77,14 @@ public sealed class PositionIndicatorManager : Component
 
     public void ShowIndicator() => isShowIndicator = true;
 
+    /// <summary>Follows its own <see cref="indicatorTransform"/>, offset by that transform's position.</summary>
+    public void SetInstructionIndicator()
+    {
+        targetObject = indicatorTransform;
+        offset = indicatorTransform?.Position ?? Vector3.Zero;
+        isShowIndicator = true;
+    }
+
     /// <summary>Stops following, hides the view and frees this for the pool.</summary>
     public void DeActiveIndicator()
     {
@@ -95,6 +107,7 @@ public sealed class PositionIndicatorManager : Component
         var screen = Host.Screen;
         float w = screen.Width, h = screen.Height;
         var p = Transform.Position + offset;
+        if (ShowDebugLines) Sinkle.Engine.Diagnostics.Log.Info("Indicator", $"ray {mainCamera.Transform.Position} -> {p}");
         var raw = mainCamera.WorldToScreenPoint(p, w, h);
         // the viewport with y up, as the margins are named
         var v = new Vector3(raw.X / w, 1f - raw.Y / h, raw.Z);

@@ -13,7 +13,7 @@ namespace Sinkle.Game.Boosters;
 /// The in-level offer's pop-up: once the clock runs low its timed button appears; the pop-up pauses the game and
 /// sells the offered booster for coins or a video, started at once for the offer's own time and never stocked.
 /// </summary>
-public sealed class InGameBoosterOfferPanelControl : PopUpBase, IRewardedVideoPanel
+public sealed partial class InGameBoosterOfferPanelControl : PopUpBase, IRewardedVideoPanel
 {
     private static readonly InstanceSlot<InGameBoosterOfferPanelControl> Slot = new();
     public static InGameBoosterOfferPanelControl? Instance => Slot.Live;

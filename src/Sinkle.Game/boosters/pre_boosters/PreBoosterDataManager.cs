@@ -1,3 +1,4 @@
+using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
@@ -15,6 +16,9 @@ public sealed class PreBoosterDataManager : Component
 {
     public const string AmountKeySuffix = "PreBoosterAmount";
     public const string preBoosterTutorialKey = "PreBoosterTutorialKey";
+    /// <summary>The chosen pre-boosters paid from stock and not yet dropped into a level ("0,1"): given back at the next start.</summary>
+    public const string PendingPreBoostersKey = "PendingPreBoosters";
+    private const string LogTag = "PreBoosters";
 
     private static readonly InstanceSlot<PreBoosterDataManager> Slot = new();
 
@@ -43,7 +47,10 @@ public sealed class PreBoosterDataManager : Component
     /// <summary>The lasting manager, made on an object of its own when none exists.</summary>
     public static PreBoosterDataManager Ensure() => Instance ?? new SceneObject(nameof(PreBoosterDataManager)).AddComponent<PreBoosterDataManager>();
 
-    protected override void Awake() => Slot.WakeLasting(this);
+    protected override void Awake()
+    {
+        if (Slot.WakeLasting(this)) GiveBackPending();
+    }
 
     protected override void OnDestroy() => Slot.Release(this);
 
@@ -93,7 +100,57 @@ public sealed class PreBoosterDataManager : Component
     public void RemoveFormActiveList(PreBoosterType type)
     {
         preBoostersActiveList.Remove(type);
+        var pending = ReadPending();
+        if (pending.Remove(type)) StorePending(pending);
         if (preBoostersActiveList.Count == 0) PreBoosterAnimationCompleteAction?.Invoke();
+    }
+
+    // ---- paid and not yet dropped ----
+
+    /// <summary>Starts the coming level's list of pre-boosters paid from stock; none so far.</summary>
+    public void ClearPending() => StorePending(new List<PreBoosterType>());
+
+    /// <summary>Spends one unit for the coming level and notes it until it drops in; one save holds both.</summary>
+    public void SpendForComingLevel(PreBoosterType type, List<PreBoosterType> paid)
+    {
+        paid.Add(type);
+        WritePending(paid);
+        DecreaseBoosterAmount(type);
+    }
+
+    public static List<PreBoosterType> ReadPending()
+    {
+        var list = new List<PreBoosterType>();
+        foreach (var part in Prefs.GetString(PendingPreBoostersKey, "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            if (int.TryParse(part, out int v) && Enum.IsDefined((PreBoosterType)v)) list.Add((PreBoosterType)v);
+        return list;
+    }
+
+    private static void StorePending(List<PreBoosterType> pending)
+    {
+        WritePending(pending);
+        Prefs.Save();
+    }
+
+    private static void WritePending(List<PreBoosterType> pending)
+    {
+        if (pending.Count == 0) Prefs.DeleteKey(PendingPreBoostersKey);
+        else Prefs.SetString(PendingPreBoostersKey, string.Join(",", pending.Select(t => (int)t)));
+    }
+
+    // the program stopped between the spending at Play and the drop: the units come back
+    private void GiveBackPending()
+    {
+        if (!Prefs.HasKey(PendingPreBoostersKey)) return;
+        var pending = ReadPending();
+        // the key goes with the first give-back's save
+        WritePending(new List<PreBoosterType>());
+        foreach (var type in pending)
+        {
+            Log.Info(LogTag, "Giving back " + type + ", spent for a level it never reached");
+            IncreasePreBoosterAmount(type, 1);
+        }
+        if (pending.Count == 0) Prefs.Save();
     }
 
     // ---- first-use tutorial ----

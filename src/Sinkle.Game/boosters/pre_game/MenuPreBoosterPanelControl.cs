@@ -46,7 +46,8 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
 
     public Text? headerText, progressText;
     public Image? progressImage, progressBgImage, bagImage, lockImage;
-    public string lockedBagSprite = SpriteNames.ChestClosed, bagSprite = SpriteNames.Gift;
+    /// <summary>The bag catalogue: the bag for the streak's multiplier, and the locked bag.</summary>
+    public ButlerSo butlerSo = ButlerSo.CreateDefault();
     /// <summary>The victory-treat info pop-up, when the menu has one.</summary>
     public PopUpBase? victorInfoPanel;
     public RectTransform? victroyTreatInfoPanel;
@@ -167,7 +168,7 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
             progressText?.Owner.SetActive(false);
             lockImage?.Owner.SetActive(true);
             if (progressImage != null) { progressImage.FillAmount = 0f; progressImage.Owner.SetActive(false); }
-            if (bagImage != null) bagImage.Sprite = lockedBagSprite;
+            if (bagImage != null) bagImage.Sprite = butlerSo.lockedBagSprite;
             return;
         }
         lockImage?.Owner.SetActive(false);
@@ -177,7 +178,7 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
         float fill = m <= 0 ? 0f : m * 0.33333334f;
         if (progressImage != null) progressImage.FillAmount = fill;
         if (progressText != null) progressText.Value = Math.Max(m, 0).ToString(CultureInfo.InvariantCulture) + "/" + VictoryTreatSteps.ToString(CultureInfo.InvariantCulture);
-        if (bagImage != null) bagImage.Sprite = m <= 0 ? lockedBagSprite : bagSprite;
+        if (bagImage != null) bagImage.Sprite = m <= 0 ? butlerSo.lockedBagSprite : butlerSo.GetBagInfo(m)?.bagSprite ?? butlerSo.lockedBagSprite;
     }
 
     private void ShowVictoryTreatTutorial()
@@ -227,6 +228,8 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
     {
         if (PreBoosterDataManager.Instance is not { } data) return;
         data.preBoostersActiveList = new List<PreBoosterType>();
+        var paid = new List<PreBoosterType>();
+        data.ClearPending();
         foreach (var button in buttons)
         {
             switch (button.buttonState)
@@ -237,7 +240,7 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
                     break;
                 case ButtonState.Selected when button.Count > 0:
                     data.AddToActiveList(button.preBoosterType);
-                    data.DecreaseBoosterAmount(button.preBoosterType);
+                    data.SpendForComingLevel(button.preBoosterType, paid);
                     break;
             }
         }

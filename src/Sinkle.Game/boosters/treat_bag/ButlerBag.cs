@@ -56,7 +56,7 @@ public sealed class ButlerBag : Component
         float d = Vector3.Distance(h, a);
         if (d <= 0.01f) return;
         var look = Engine.MathUtil.LookRotation(h - a, Vector3.UnitY);
-        int mask = 1 << PhysicsLayers.Define(GameLayers.Environment);
+        int mask = (1 << PhysicsLayers.Define(GameLayers.Wall)) | (1 << PhysicsLayers.Define(GameLayers.CollectablesWall));
         foreach (var c in Physics.OverlapBox((a + h) / 2f, new Vector3(boxWidth, boxHeight, d / 2f), look, mask, includeTriggers: true))
         {
             if (!c.GetWorldBounds(out var min, out var max)) continue;

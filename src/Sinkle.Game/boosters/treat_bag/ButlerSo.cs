@@ -23,7 +23,7 @@ public sealed class BagInfo
 public sealed class ButlerSo
 {
     public List<BagInfo> bagInfos = new();
-    public string lockedBagSprite = Foundation.SpriteNames.Lock;
+    public string lockedBagSprite = Foundation.SpriteNames.ChestClosed;
 
     /// <summary>The game's own three bags.</summary>
     public static ButlerSo CreateDefault()

@@ -9,7 +9,7 @@ namespace Sinkle.Game.Boosters;
 
 /// <summary>
 /// One victory-treat item: in the bag (colliders off), thrown (walls ignored), landed (collectable), collected.
-/// It lands when its flight time has run: the throw is aimed to reach the ground then.
+/// It lands at its first collision with anything after the throw.
 /// </summary>
 public sealed class ButlersItem : Component
 {
@@ -20,7 +20,7 @@ public sealed class ButlersItem : Component
     public List<Collider> InBetweenWallColliders = new();
     /// <summary>It has touched down and may be collected.</summary>
     public bool isCollectable;
-    private float flightLeft = -1f;
+    private bool _inFlight;
 
     protected override void Awake()
     {
@@ -30,6 +30,9 @@ public sealed class ButlersItem : Component
             Log.Error("ButlersItem", "Rigidbody on Item Not found");
             return;
         }
+        // awake however slowly it rolls, and swept so that a fast throw does not pass through a wall
+        rb.SleepThreshold = 0f;
+        rb.ContinuousCollision = true;
         rb.LinearDamping = 0f;
         rb.AngularDamping = 1f;
         if (colliders.Count == 0) colliders.AddRange(Owner.GetComponentsInChildren<Collider>(true));
@@ -70,7 +73,7 @@ public sealed class ButlersItem : Component
         }
         float grow = Transform.LocalScale.X * 1.18f;
         Transform.TweenScale(grow, 0.5f).SetEase(Ease.Linear).SetTarget(this);
-        flightLeft = time;
+        _inFlight = true;
     }
 
     /// <summary>The horizontal velocity and the vertical speed that carry a body from <paramref name="from"/> to <paramref name="to"/> in <paramref name="t"/> seconds.</summary>
@@ -79,14 +82,12 @@ public sealed class ButlersItem : Component
 
     protected override void FixedUpdate()
     {
-        if (flightLeft < 0f) return;
-        flightLeft -= Engine.Timing.GameTime.FixedDeltaTime;
-        if (flightLeft > 0f) return;
-        flightLeft = -1f;
+        if (!_inFlight || rb is not { IsTouching: true }) return;
+        _inFlight = false;
         Land();
     }
 
-    /// <summary>Touched down: the walls count again and the item joins the collectables.</summary>
+    /// <summary>The first collision: the walls count again and the item joins the collectables.</summary>
     public void Land()
     {
         if (isCollectable) return;

@@ -40,27 +40,35 @@ public sealed class BoosterCollectionManager : Component
     /// <summary>A flight of granted entries starts, with their number.</summary>
     public event Action<int>? FlightStarted;
 
-    /// <summary>The entries a purchase has granted; an entry that is neither kind keeps the item's plain look.</summary>
-    public void CollectBoostersPurchasedItems(IReadOnlyList<Economy.PurchaseItemInfo> items) =>
-        FlyList(items.Select(r => new GrantedItem(
-            r.isBooster ? r.boosterInfo?.boosterType : null,
-            r.isPreBooster ? r.preBoosterInfo?.preBoosterType : null,
-            r.isBooster ? r.boosterInfo?.amount ?? 0 : r.preBoosterInfo?.amount ?? 0,
-            r.isPreBooster && r.preBoosterInfo?.isInfinite == true)).ToList());
-
-    /// <summary>The entries an owed-rewards claim has granted.</summary>
-    public void CollectBoostersForUnclaimedRewards(IReadOnlyList<Economy.UnClaimedRewardItemInfo> rewards) =>
-        FlyList(rewards.Select(r => new GrantedItem(
-            r.isBooster ? r.boosterInfo?.boosterType : null,
-            r.isPreBooster ? r.preBoosterInfo?.preBoosterType : null,
-            r.isBooster ? r.boosterInfo?.amount ?? 0 : r.preBoosterInfo?.amount ?? 0,
-            r.isPreBooster && r.preBoosterInfo?.isInfinite == true)).ToList());
-
-    private void FlyList(List<GrantedItem> entries)
+    /// <summary>The entries a purchase has granted fly to the play button.</summary>
+    public void CollectBoostersPurchasedItems(IReadOnlyList<Economy.PurchaseItemInfo> items)
     {
-        FlightStarted?.Invoke(entries.Count);
-        Fly(SpawnItemsForList(entries));
+        FlightStarted?.Invoke(items.Count);
+        Fly(SpawnItemsForPurchased(items));
     }
+
+    /// <summary>The entries an owed-rewards claim has granted fly to the play button.</summary>
+    public void CollectBoostersForUnclaimedRewards(IReadOnlyList<Economy.UnClaimedRewardItemInfo> rewards)
+    {
+        FlightStarted?.Invoke(rewards.Count);
+        Fly(SpawnItemsForUnClaimedRewards(rewards));
+    }
+
+    /// <summary>One item per purchased entry; an entry that is neither kind keeps the item's plain look.</summary>
+    public List<BoosterItem> SpawnItemsForPurchased(IReadOnlyList<Economy.PurchaseItemInfo> items) =>
+        SpawnItemsForList(items.Select(r => new GrantedItem(
+            r.isBooster ? r.boosterInfo?.boosterType : null,
+            r.isPreBooster ? r.preBoosterInfo?.preBoosterType : null,
+            r.isBooster ? r.boosterInfo?.amount ?? 0 : r.preBoosterInfo?.amount ?? 0,
+            r.isPreBooster && r.preBoosterInfo?.isInfinite == true)).ToList());
+
+    /// <summary>One item per owed-reward entry.</summary>
+    public List<BoosterItem> SpawnItemsForUnClaimedRewards(IReadOnlyList<Economy.UnClaimedRewardItemInfo> rewards) =>
+        SpawnItemsForList(rewards.Select(r => new GrantedItem(
+            r.isBooster ? r.boosterInfo?.boosterType : null,
+            r.isPreBooster ? r.preBoosterInfo?.preBoosterType : null,
+            r.isBooster ? r.boosterInfo?.amount ?? 0 : r.preBoosterInfo?.amount ?? 0,
+            r.isPreBooster && r.preBoosterInfo?.isInfinite == true)).ToList());
 
     /// <summary>Items around <see cref="spawnTransform"/>: item i of n at 360 / n × i degrees on a circle of the radius.</summary>
     public List<BoosterItem> SpawnItems(int count, Action<BoosterItem> init, float radius)
@@ -88,7 +96,7 @@ public sealed class BoosterCollectionManager : Component
         return item;
     }
 
-    public List<BoosterItem> SpawnItemsForList(IReadOnlyList<GrantedItem> entries)
+    private List<BoosterItem> SpawnItemsForList(IReadOnlyList<GrantedItem> entries)
     {
         var positions = GetSpawnPositions(entries.Count);
         var items = new List<BoosterItem>();

@@ -79,7 +79,7 @@ public static class EnvironmentPieces
                 o.Tag = "Ground";
                 o.Layer = PhysicsLayers.Define(GameLayers.HoleMasked);
             }
-            else o.Layer = PhysicsLayers.Define(GameLayers.Environment);
+            else o.Layer = PhysicsLayers.Define(GameLayers.Wall);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;

@@ -195,7 +195,6 @@ public static class HoleSceneParts
         var zone = magnet.Owner.GetComponent<CylinderCollider>()!;
         zone.Enabled = false;
         magnet.collider = zone;
-        magnet.collectablesMask = collectables;
         magnet.holeCenter = center.Transform;
         magnet.magnetEffect = effect;
         magnet.dragMat = new PhysicsMaterial(0.1f, 0f);

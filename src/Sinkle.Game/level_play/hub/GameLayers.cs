@@ -13,6 +13,9 @@ public static class GameLayers
     public const string Environment = "Environment";
     public const string Gate = "Gate";
     public const string ButlersItem = "ButlersItem";
+    /// <summary>The level's walls; a thrown treat flies through those between the bag and the hole.</summary>
+    public const string Wall = "Wall";
+    public const string CollectablesWall = "CollectablesWall";
 
     public static void Define()
     {
@@ -22,6 +25,8 @@ public static class GameLayers
         PhysicsLayers.Define(Environment);
         PhysicsLayers.Define(Gate);
         PhysicsLayers.Define(ButlersItem);
+        PhysicsLayers.Define(Wall);
+        PhysicsLayers.Define(CollectablesWall);
     }
 
     public static int CollectablesLayer => PhysicsLayers.Define(Collectables);

@@ -105,13 +105,11 @@ public static class GameScene
         boosters.holeSizeBoosterManager = managers.AddComponent<HoleSizeBoosterManager>();
         boosters.speedBoosterManager = managers.AddComponent<SpeedBoosterManager>();
         boosters.timeFreezeBoosterManager = managers.AddComponent<TimeFreezeBoosterManager>();
-        boosters.magnetBoosterManager = managers.AddComponent<MagnetBoosterManager>();
         MagnifierView.Build(hub, managers);
         var stock = boosters.boosterDataManager = managers.AddComponent<BoosterDataManager>();
         var boosterItems = new SceneObject("BoosterItemTemplates");
         boosters.holeSizeBoosterManager.sizeFallingObjectPoolAble = BoosterItemModels.Template(boosterItems, BoosterItemModels.SizeItem);
         boosters.speedBoosterManager.speedFallingObjectPoolAble = BoosterItemModels.Template(boosterItems, BoosterItemModels.SpeedItem);
-        boosters.magnetBoosterManager.magnetFallingObjectPoolAble = BoosterItemModels.Template(boosterItems, BoosterItemModels.MagnetItem);
         hub.BoosterPanelControl = managers.AddComponent<BoosterPanelControl>();
         hub.BoosterPanelControl._boosterDataManager = stock;
         hub.BoosterPanelControl._boostersInfosSo = stock.boosterInfosSo;

@@ -194,4 +194,42 @@ public sealed class BoosterBarTests
         Assert.Equal(2, BoosterStock.Get(BoosterType.Speed, false));
         Assert.Empty(h.Host.Errors);
     }
+
+    [Fact]
+    public void With_speed_and_magnet_both_enabled_both_buttons_take_the_offered_one_s_art()
+    {
+        using var h = Level(10, _ =>
+        {
+            GameSettingsManager.Instance.LoadGameSettings();
+            GameSettingsManager.Instance.GameSettings.boosters.ForEach(b => b.isFeatureEnabled = true);
+        });
+        var settings = GameSettingsManager.Instance;
+        Assert.True(settings.isSwitchBooster);
+        string offered = BoostersInfosSo.CreateDefault().GetBoosterAssetInfo(settings.switchedFinalBoosterInfo.type)!.boosterIcon;
+        var icons = new[] { BoosterType.Speed, BoosterType.Magnet }.Select(t => Bar(h).GetButtonByBoosterType(t)!.BoosterIcon!.Sprite);
+        Assert.Equal(new[] { offered, offered }, icons);
+        Assert.NotEqual(offered, Bar(h).GetButtonByBoosterType(BoosterType.HoleSize)!.BoosterIcon!.Sprite);
+    }
+
+    [Fact]
+    public void A_booster_type_the_game_does_not_know_in_a_served_document_gets_no_button_and_costs_nothing()
+    {
+        int known = 0;
+        using var h = Level(12, host =>
+        {
+            var doc = JObject.FromObject(GameSettingsManager.Instance.GameSettings);
+            known = ((JArray)doc["boosters"]!).Count(b => (bool)b["isFeatureEnabled"]!);
+            ((JArray)doc["boosters"]!).Add(JObject.Parse("""{ "type": 9, "activation_level": 1, "isFeatureEnabled": true, "time": 10, "name": "Nine" }"""));
+            File.WriteAllText(Path.Combine(host.DataDir, "gs_unknown.json"), doc.ToString());
+            Prefs.SetString(GameSettingsManager.savedGameSettingsId, "gs_unknown");
+            GameSettingsManager.Instance.LoadGameSettings();
+        });
+        Assert.True(h.Logged(Engine.Diagnostics.LogLevel.Warning, "Unknown booster type 9"));
+        Assert.DoesNotContain(GameSettingsManager.Instance.GameSettings.boosters, b => (int)b.type == 9);
+        Assert.Equal(known, Bar(h).BoostersButtons.Count(b => b.Owner.ActiveSelf));
+        Assert.DoesNotContain((BoosterType)9, Bar(h).BoosterButtonDic.Keys);
+        foreach (var b in Bar(h).BoostersButtons.Where(b => b.Owner.ActiveSelf)) b.OnBoosterButtonClicked();
+        h.Host.Step(2);
+        Assert.False(Prefs.HasKey("9BoosterAmount"));
+    }
 }

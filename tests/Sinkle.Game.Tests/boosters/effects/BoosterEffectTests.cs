@@ -131,6 +131,32 @@ public sealed class BoosterEffectTests
     }
 
     [Fact]
+    public void A_speed_boost_tapped_again_at_once_is_not_ended_by_the_first_boost_s_pending_countdown()
+    {
+        // level 10: speed unlocked and never tutored there
+        using var h = Level(9);
+        var speed = Controller(h).speedBoosterManager!;
+        var button = h.Hub.BoosterPanelControl!.GetButtonByBoosterType(BoosterType.Speed)!;
+        button.boosterInfo.time = 3;
+        speed.boosterInfo.time = 3;
+        var input = h.Hub.gameInputManager!;
+        float baseSpeed = input.moveSpeed;
+        button.OnBoosterButtonClicked();
+        Until(h, () => speed._timeCount > 0, 5f);
+        // the fill ends the boost; the whole-second countdown is still to come
+        Until(h, () => button.boosterButtonState == BoosterButtonState.Normal, 6f);
+        Assert.Equal(baseSpeed, input.moveSpeed, 3);
+        button.OnBoosterButtonClicked();
+        Assert.Equal(BoosterButtonState.InUse, button.boosterButtonState);
+        h.Host.StepSeconds(2.5f);
+        Assert.True(speed.isSpeedBoosterOn, "the first boost's countdown ended the second");
+        Assert.Equal(baseSpeed * (1 + speed.boosterInfo.increment_percent / 100f), input.moveSpeed, 3);
+        Assert.Equal(BoosterButtonState.InUse, button.boosterButtonState);
+        Until(h, () => !speed.isSpeedBoosterOn, 5f);
+        Assert.Equal((BoosterButtonState.Normal, baseSpeed), (button.boosterButtonState, input.moveSpeed));
+    }
+
+    [Fact]
     public void A_freeze_flies_a_snowflake_to_the_clock_stops_it_with_the_frost_on_screen_and_the_clock_shows_the_same_after()
     {
         using var h = Level8();

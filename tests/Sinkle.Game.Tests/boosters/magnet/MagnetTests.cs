@@ -14,10 +14,10 @@ public sealed class MagnetTests
 
     private static HoleMagnet Magnet(LevelEndHost h) => h.Hub.groundHole!.holeMagnet!;
 
-    /// <summary>A small kinematic collectable on the collectables layer, far from the hole so only the test feeds the magnet.</summary>
+    /// <summary>A small kinematic collectable (layer and tag), far from the hole so only the test feeds the magnet.</summary>
     internal static (Collider collider, CollectableManager collectable) Crate(int i, float x = 200f)
     {
-        var o = new SceneObject("Crate" + i) { Layer = PhysicsLayers.Define(GameLayers.Collectables) };
+        var o = new SceneObject("Crate" + i) { Layer = PhysicsLayers.Define(GameLayers.Collectables), Tag = HoleCapsuleCollider.CollectablesTag };
         o.Transform.Position = new Vector3(x + i % 20 * 1.5f, 0.3f, 200f + i / 20 * 1.5f);
         var rb = o.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
@@ -92,8 +92,11 @@ public sealed class MagnetTests
         Assert.Empty(h.Host.Errors);
     }
 
-    [Fact]
-    public void An_offered_magnet_drops_its_item_pulls_for_the_offer_time_then_lets_go()
+    [Theory]
+    [InlineData(false)]
+    // the stop counts real time: a pause does not lengthen the magnet
+    [InlineData(true)]
+    public void An_offered_magnet_drops_its_item_pulls_for_the_offer_time_then_lets_go(bool paused)
     {
         using var h = Level8();
         var controller = h.Hub.boostersController!;
@@ -105,8 +108,19 @@ public sealed class MagnetTests
         h.Host.StepSeconds(2.5f);
         Assert.True(magnet.isActive);
         Assert.True(magnet.collider!.Enabled);
-        h.Host.StepSeconds(4f);
+        // a collectable entering the volume is taken; a bomb on the same layer is not
+        var (crate, _) = Crate(0, magnet.Transform.Position.X + 0.2f);
+        crate.Owner.Transform.Position = magnet.Transform.Position + new Vector3(0.2f, 0.3f, 0.2f);
+        var (bomb, _) = Crate(1);
+        bomb.Owner.Tag = HoleCapsuleCollider.ObstacleTag;
+        bomb.Owner.Transform.Position = magnet.Transform.Position + new Vector3(-0.2f, 0.3f, -0.2f);
+        h.Host.Step(3);
+        Assert.Contains(crate.AttachedRigidbody!, magnet.objectsInside.Keys);
+        Assert.DoesNotContain(bomb.AttachedRigidbody!, magnet.objectsInside.Keys);
+        if (paused) GamePauseController.Instance.PauseGame();
+        h.Host.StepSeconds(2.5f);
         Assert.False(magnet.isActive);
+        if (paused) GamePauseController.Instance.ResumeGame();
         Assert.Empty(magnet.objectsInside);
         Assert.False(offer.isInGameBoosterOn);
     }
@@ -118,11 +132,10 @@ public sealed class MagnetTests
         Templates.Register("PlainMagnet", parent => new SceneObject("PlainMagnet", parent));
         var template = new SceneObject("PlainMagnetTemplate").AddComponent<UniversalPoolAble>();
         template.objectName = template.templateName = "PlainMagnet";
-        var manager = h.Hub.boostersController!.magnetBoosterManager!;
-        manager.magnetFallingObjectPoolAble = template;
         var offer = InGameBoosterOfferPanelControl.Instance!;
+        offer.magnetFallingObjectPoolAble = template;
         offer.SetInLevelBoosterStatus(true);
-        h.Hub.boostersController.ActivateBooster(false, BoosterType.Magnet);
+        h.Hub.boostersController!.ActivateBooster(false, BoosterType.Magnet);
         h.Host.StepSeconds(3f);
         Assert.True(h.Logged(Engine.Diagnostics.LogLevel.Error, "Booster Fall effect Item Not found"));
         Assert.False(Magnet(h).isActive);

@@ -144,22 +144,25 @@ public sealed class PreGamePanelTests
     }
 
     [Theory]
-    // level, stored "WinStreakVictory" (null: none) → header, progress text, fill, bag
-    [InlineData(12, 2, "Unlock at lvl 19", null, 0f, false)]
-    [InlineData(19, 5, "Victory Treat", "3/3", 1f, true)]
-    [InlineData(19, 2, "Victory Treat", "2/3", 0.667f, true)]
-    [InlineData(19, null, "Victory Treat", "1/3", 0.333f, true)]
-    [InlineData(19, 0, "Victory Treat", "0/3", 0f, false)]
+    // level, stored "WinStreakVictory" (null: none) → header, progress text, fill, the multiplier's bag (0: locked)
+    [InlineData(12, 2, "Unlock at lvl 19", null, 0f, 0)]
+    [InlineData(19, 5, "Victory Treat", "3/3", 1f, 3)]
+    [InlineData(19, 2, "Victory Treat", "2/3", 0.667f, 2)]
+    [InlineData(19, null, "Victory Treat", "1/3", 0.333f, 1)]
+    [InlineData(19, 0, "Victory Treat", "0/3", 0f, 0)]
     public void The_victory_treat_box_shows_the_streak_toward_three_or_its_unlock_level(
-        int level, int? streak, string header, string? progress, float fill, bool bag)
+        int level, int? streak, string header, string? progress, float fill, int bag)
     {
         using var h = Menu(level, () => { if (streak is { } s) Prefs.SetInt(LDSHandler.WinStreakVictoryKey, s); });
+        // each bag its own picture, so the one for the streak shows
+        foreach (var info in Panel.butlerSo.bagInfos) info.bagSprite = "bag" + (int)info.bagType;
+        Panel.butlerSo.lockedBagSprite = "lockedBag";
         h.Ui.OnPlayButtonClicked();
         Assert.Equal(header, Panel.headerText!.Value);
         Assert.Equal(progress != null, Panel.progressText!.Owner.ActiveSelf);
         if (progress != null) Assert.Equal(progress, Panel.progressText.Value);
         Assert.Equal(fill, Panel.progressImage!.FillAmount, 2);
-        Assert.Equal(bag ? Panel.bagSprite : Panel.lockedBagSprite, Panel.bagImage!.Sprite);
+        Assert.Equal(bag > 0 ? "bag" + bag : "lockedBag", Panel.bagImage!.Sprite);
         Assert.Equal(level < 19, Panel.lockImage!.Owner.ActiveSelf);
         // the tutorial shows once, from the unlock level on
         Assert.Equal(level >= 19, Panel.VcitoryTreatTutorialOverlay!.Owner.ActiveSelf);

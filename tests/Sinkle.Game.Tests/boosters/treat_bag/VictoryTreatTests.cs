@@ -168,6 +168,54 @@ public sealed class VictoryTreatTests
         Assert.True(item.isCollectable);
     }
 
+    [Fact]
+    public void A_thrown_item_becomes_collectable_at_its_first_collision_not_when_its_flight_time_ends()
+    {
+        using var h = Level(19, 0);
+        // a floor of its own, away from the level
+        var floor = new SceneObject("TestFloor");
+        floor.Transform.Position = new Vector3(300f, -0.5f, 300f);
+        floor.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var o = new SceneObject("TestTreat") { Layer = PhysicsLayersOf(GameLayers.ButlersItem), Tag = HoleCapsuleCollider.ButlersItemTag };
+        o.Transform.Position = new Vector3(300f, 2f, 300f);
+        var body = o.AddComponent<Engine.Physics.Rigidbody>();
+        body.IsKinematic = true;
+        o.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
+        var item = o.AddComponent<ButlersItem>();
+        Assert.True(body.ContinuousCollision);
+        h.Host.Step();
+        // aimed high: its flight time runs out at the top of its arc
+        item.ThrowObject(new Vector3(300.5f, 12f, 300f), 0.5f, 0f, new SeededRandom(3));
+        h.Host.StepSeconds(0.8f);
+        Assert.False(item.isCollectable);
+        Assert.Equal(PhysicsLayersOf(GameLayers.ButlersItem), o.Layer);
+        Assert.True(h.Host.RunUntil(() => item.isCollectable, 300), "the item never landed");
+        Assert.True(o.Transform.Position.Y < 1.5f, $"collectable at {o.Transform.Position.Y}, before touching the floor");
+        Assert.Equal(GameLayers.CollectablesLayer, o.Layer);
+    }
+
+    [Fact]
+    public void The_wall_search_takes_colliders_on_the_wall_layers_only()
+    {
+        var walls = new Dictionary<string, Engine.Physics.Collider>();
+        using var h = Level(19, 1, run: 0f);
+        // each just short of the hole along the bag's line, where the search box reaches
+        var hole = h.Hub.groundHole!.holeMoveParent!.Position;
+        foreach (var (layer, x) in new[] { (GameLayers.Wall, -0.6f), (GameLayers.CollectablesWall, 0f), (GameLayers.Environment, 0.6f) })
+        {
+            var o = new SceneObject("TestWall" + layer) { Layer = PhysicsLayersOf(layer) };
+            o.Transform.Position = new Vector3(hole.X + x, 0.5f, hole.Z - 0.2f);
+            var box = o.AddComponent<Engine.Physics.BoxCollider>();
+            box.Size = new Vector3(0.4f, 1f, 1f);
+            walls[layer] = box;
+        }
+        h.Host.StepSeconds(2f);
+        var found = Bag(h).InBetweenWallColliders;
+        Assert.Contains(walls[GameLayers.Wall], found);
+        Assert.Contains(walls[GameLayers.CollectablesWall], found);
+        Assert.DoesNotContain(walls[GameLayers.Environment], found);
+    }
+
     private static int PhysicsLayersOf(string name) => Engine.Physics.PhysicsLayers.Define(name);
 
     [Theory]

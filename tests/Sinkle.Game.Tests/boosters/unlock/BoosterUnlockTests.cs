@@ -30,7 +30,7 @@ public sealed class BoosterUnlockTests
         Assert.True(popUp.Owner.ActiveSelf);
         Assert.False(h.Activity.MenuButtonsInteractivity);
         var big = GameSettingsManager.Instance.GameSettings.boosters.First(b => b.type == BoosterType.HoleSize);
-        Assert.Equal((big.name, big.info + "!", "X1", SpriteNames.BoosterBiggerHole), (popUp.nameText!.Value, popUp.descriptionText!.Value, popUp.quantityText!.Value, popUp.boosterIcon!.Sprite));
+        Assert.Equal((big.name, "Makes the hole bigger for a few seconds!", "X1", SpriteNames.BoosterBiggerHole), (popUp.nameText!.Value, popUp.descriptionText!.Value, popUp.quantityText!.Value, popUp.boosterIcon!.Sprite));
         int stock = BoosterStock.Get(BoosterType.HoleSize, false);
 
         popUp.OnClickCollect();

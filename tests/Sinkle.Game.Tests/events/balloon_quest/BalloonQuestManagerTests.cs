@@ -323,4 +323,26 @@ public sealed class BalloonQuestManagerTests
         h.Restart();
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(h.Manager.ProgressPath)!, "*.corrupt-*"));
     }
+
+    [Theory]
+    // keys in another letter case are not the record's: they read as unknown keys
+    [InlineData("""{ "event_enable": true, "event_parameters": [ { "milestone_reward_info": [ { "levels_to_win": 4 } ] } ] }""", true, 4)]
+    [InlineData("""{ "Event_Enable": true, "event_parameters": [ { "milestone_reward_info": [ { "Levels_To_Win": 4 } ] } ] }""", false, 1)]
+    public void A_list_s_keys_are_read_as_written(string text, bool enabled, int levelsToWin)
+    {
+        Assert.True(BalloonStreakManager.GetBalloonStreakData(text, out var list));
+        Assert.Equal(enabled, list!.event_enable);
+        Assert.Equal(levelsToWin, list.event_parameters[0].milestone_reward_info[0].levels_to_win);
+    }
+
+    [Fact]
+    public void Without_a_saved_list_the_served_copy_stays_the_default_one_until_a_document_comes()
+    {
+        using var h = new QuestHost();
+        Prefs.DeleteKey(BalloonStreakManager.SavedIdKey);
+        var before = h.Manager.remoteQuestsList = new QuestsList();
+        h.Manager.LoadRemoteFromSaved();
+        Assert.Same(before, h.Manager.remoteQuestsList);
+        Assert.False(h.Manager.remoteQuestsList.event_enable);
+    }
 }

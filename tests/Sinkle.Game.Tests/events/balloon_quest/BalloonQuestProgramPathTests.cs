@@ -92,6 +92,9 @@ public sealed class BalloonQuestProgramPathTests
         // level 29: the button shows from 28, the quest counts from 30
         h.SetLevelCount(28);
         h.BootToMenu();
+        // a fresh install's button and content follow the served configuration's list, nothing read before it came
+        Assert.Contains(BalloonStreakManager.RemoteKey, Sinkle.Game.Services.RemoteConfigManager.Instance!.FetchOnceControlKeys);
+        Assert.True(Quest.remoteQuestsList!.event_enable);
         Assert.True(Quest.questRunning);
         Assert.Equal("balloon_weekdays", Quest.currentQuestProgressInfo.current_quest_info!.id);
         Assert.True(Button.Owner.ActiveSelf);

@@ -101,8 +101,13 @@ public sealed class QuestPanelTests
         Assert.Equal((5, 7), (h.Progress.win_count, h.Progress.player_last_position));
         var p = Panel(h);
         Assert.Equal(7, Complete(p));
+        var rabbit = p.characterAnimator!.Owner.GetComponent<RabbitFall>()!;
+        bool burst = false;
         p.ShowQuestPanel();
-        h.Host.StepSeconds(5f);
+        // the fall bursts the character's balloon once, and the burst hides itself at its end
+        for (int i = 0; i < 250; i++) { h.Host.Step(); burst |= rabbit.BallonBrust!.ActiveSelf; }
+        Assert.True(burst, "the balloon never burst");
+        Assert.False(rabbit.BallonBrust!.ActiveSelf);
         Assert.Equal(5, Complete(p));
         Assert.Equal("5", p.progressMarker!.levelText!.Value);
         Assert.True(p.crossButton!.Interactable);
@@ -129,6 +134,25 @@ public sealed class QuestPanelTests
         Assert.False(p.questPanelOpen);
         Assert.Equal(gold + 100, CurrencyManager.Instance.GetGoldCount());
         Assert.Equal(3, h.Progress.last_collected_reward_step);
+    }
+
+    [Fact]
+    public void A_chest_at_exactly_the_claimed_step_starts_open_so_a_rebuilt_map_never_grants_it_again()
+    {
+        using var h = new QuestHost();
+        h.LoadList(WeekdayList());
+        h.Wins(3);
+        h.Manager.UpdatePlayerLastPosition();
+        Panel(h);
+        Assert.Equal(3, h.Progress.last_collected_reward_step);
+        int gold = CurrencyManager.Instance.GetGoldCount();
+        // the map built again, as at the next opening
+        SceneObject.Destroy(QuestPanelControl.Instance!.Owner);
+        h.Host.Step();
+        var p = Panel(h);
+        h.Host.StepSeconds(3f);
+        Assert.Equal(new[] { ChestState.Open, ChestState.Closed }, p.allChests.Take(2).Select(c => c.chestState));
+        Assert.Equal(gold, CurrencyManager.Instance.GetGoldCount());
     }
 
     [Fact]

@@ -58,6 +58,8 @@ public sealed class ClockAndProgressTests
         var text = h.ReadProgress(CurrentDayChallengeDataManager.JSONNAME);
         Assert.DoesNotContain("day_index", text);
         Assert.DoesNotContain("status", text);
+        // only the record's own members: no copy of the task list under another name
+        Assert.Equal(new[] { "id", "challenges" }, Newtonsoft.Json.Linq.JObject.Parse(text).Properties().Select(p => p.Name));
         CurrentDayChallengeDataManager.Reset();
         Assert.Equal(0, CurrentDayChallengeDataManager.GetOrLoadCurrentDay()!.day_index);
 
@@ -66,6 +68,8 @@ public sealed class ClockAndProgressTests
         var week = h.ReadProgress(WeekChallengeDataManager.FileName);
         Assert.Contains("target_progress", week);
         Assert.Contains("last_seen_progress", week);
+        var members = new[] { "week_year", "target_progress", "week_trigger_open_count", "logged_days", "last_seen_progress", "week_rewards" };
+        Assert.All(Newtonsoft.Json.Linq.JObject.Parse(week).Properties(), p => Assert.Contains(p.Name, members));
     }
 
     [Theory]

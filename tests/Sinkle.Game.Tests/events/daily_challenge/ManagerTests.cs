@@ -215,4 +215,28 @@ public sealed class ManagerTests
         Assert.False(DailyChallengeManager.isActivated);
         Assert.False(h.Host.Prefs.HasKey(DailyChallengeDataManager.savedDailyChallengeId));
     }
+
+    [Fact]
+    public void Switched_off_and_on_again_in_one_run_the_week_goes_on_and_nothing_is_owed_twice()
+    {
+        using var h = new DailyHost();
+        var m = h.Start(levelCount: 40);
+        h.CompleteFirstTask();
+        var off = Doc();
+        off["enable"] = false;
+        h.SaveDefinition(off.ToString());
+        m.LoadDailyChallengeData();
+        Assert.True(m.pendingDisableReset);
+        h.SaveDefinition(Doc().ToString());
+        m.LoadDailyChallengeData();
+        Assert.False(m.pendingDisableReset);
+        Assert.False(m.unclaimedRewards.HasAnyReward());
+        // the owed-rewards path finds nothing to clear: the week, its definition and its preference stay
+        m.OnUnclaimedRewardHandled();
+        Assert.NotNull(h.Week);
+        Assert.True(DailyChallengeManager.isActivated);
+        Assert.True(m.dailyChallengeData!.enable);
+        Assert.True(h.Host.Prefs.HasKey(DailyChallengeDataManager.savedDailyChallengeId));
+        Assert.Equal(DayChallengeStatus.completed, h.Day!.challenges![0].status);
+    }
 }

@@ -52,6 +52,11 @@ public sealed class PanelTests
 
         panel.tasks[0].GetComponent<Button>()!.Click();
         Assert.True(panel.CloseLocked);
+        // each fly-up copy starts on its own tile, not stacked on the layer's centre
+        var chest = panel.tasks[0].dailyTaskChest!;
+        var starts = chest.generatedItems.Select(c => c.Owner.GetComponent<RectTransform>()!.CanvasPosition).ToList();
+        Assert.Equal(chest.rewardItems.Select(t => t.Owner.GetComponent<RectTransform>()!.CanvasPosition), starts);
+        Assert.NotEqual(starts[0], starts[1]);
         var week = WeekChallengeDataManager.CurrentRunningWeekChallenges!;
         Assert.Equal(100, week.target_progress);
         Assert.Equal(coins + 70, CurrencyManager.Instance.GetGoldCount());
@@ -179,6 +184,77 @@ public sealed class PanelTests
         Assert.Equal("1h", DescribeTile(new DailyRewardItemInfo { isPreBooster = true, preBoosterInfo = new DailyChallengePreBoosterInfo { amount = 90, isInfinite = true } }));
         Assert.Equal("1d", DescribeTile(new DailyRewardItemInfo { isLife = true, lifeAmount = 2000 }));
         Assert.Equal((4, 3), WeeklyChallengeChest.Lines(7));
+    }
+
+    [Fact]
+    public void An_open_tooltip_of_one_to_four_tiles_stays_inside_the_window_and_off_the_neighbouring_rows()
+    {
+        using var h = new DailyHost();
+        var rewards = new[]
+        {
+            new JObject { ["coins"] = 70 },
+            new JObject { ["coins"] = 70, ["event_currency"] = 5 },
+            new JObject { ["coins"] = 70, ["event_currency"] = 5, ["infinity_life"] = 30 },
+            new JObject { ["coins"] = 70, ["event_currency"] = 5, ["infinity_life"] = 30, ["boosters"] = new JArray(new JObject { ["boosterType"] = 0, ["amount"] = 1 }) },
+        };
+        var tasks = rewards.Select((r, i) => { var t = Task(ChallengeType.win_levels, i + 1); t["reward"] = r; return t; }).ToArray();
+        var panel = Opened(h, tasks);
+        Rest(h, panel);
+        var screen = panel.canvasRect!.CanvasRect;
+        var rows = panel.tasks.Select(t => t.GetComponent<RectTransform>()!.CanvasRect).ToList();
+        for (int i = 0; i < panel.tasks.Count; i++)
+        {
+            var chest = panel.tasks[i].dailyTaskChest!;
+            Assert.Equal(i + 1, chest.totalNumberOfItems);
+            chest.OnChestClicked();
+            Assert.Equal(DailyChallengeChestInfoState.Open, chest.chestInfoState);
+            var tip = chest.rewardItemsContainer!.CanvasRect;
+            Assert.True(tip.X >= screen.X && tip.XMax <= screen.XMax && tip.Y >= screen.Y && tip.YMax <= screen.YMax, $"tooltip {i + 1} at {tip} leaves {screen}");
+            for (int j = 0; j < rows.Count; j++)
+                if (j != i) Assert.False(tip.Y < rows[j].YMax && rows[j].Y < tip.YMax, $"tooltip {i + 1} covers row {j + 1}");
+        }
+        // a tap on the panel's background closes the open one
+        panel.uiPanel!.GetComponent<Button>()!.Click();
+        Assert.All(panel.tasks, t => Assert.Equal(DailyChallengeChestInfoState.Close, t.dailyTaskChest!.chestInfoState));
+    }
+
+    [Fact]
+    public void A_task_finished_in_play_opens_the_panel_once_its_row_is_shown_it_is_marked_so_the_menu_does_not_reopen_it()
+    {
+        using var h = new DailyHost();
+        var panel = Opened(h, new[] { Task(ChallengeType.win_levels, 1, coins: 70), Task(ChallengeType.win_levels, 3) }, arrange: () =>
+        {
+            CurrentDayChallengeDataManager.CurrentRunningDayChallenge!.challenges![0].target_progress = 1;
+            CurrentDayChallengeDataManager.CheckChallengeStatus(false);
+            // finished in play: it is still to open the panel
+            Assert.True(DailyChallengeManager.Instance!.HasUnTriggeredUnClaimedReward());
+        });
+        Rest(h, panel);
+        Assert.Equal(DayChallengeStatus.completed, panel.tasks[0].currentState);
+        Assert.True(CurrentDayChallengeDataManager.CurrentRunningDayChallenge!.challenges![0].trigger_opened);
+        Assert.False(DailyChallengeManager.Instance!.HasUnTriggeredUnClaimedReward());
+    }
+
+    [Fact]
+    public void A_new_task_s_unlock_starts_from_the_closed_lock_turns_the_shackle_and_its_icon_sits_by_its_art()
+    {
+        using var h = new DailyHost();
+        var panel = Opened(h, new[] { Task(ChallengeType.use_booster, 1, booster: 1), Task(ChallengeType.win_levels, 3) });
+        var row = panel.tasks[0];
+        var shackle = row.lockShakle!;
+        // shaken out of its pose before the unlock plays
+        shackle.AnchoredPosition = new System.Numerics.Vector2(0, 40);
+        shackle.Owner.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 1f);
+        Assert.True(h.Host.RunUntil(() => shackle.AnchoredPosition.Y != 40f, 60), "the unlock never started");
+        Assert.InRange(shackle.AnchoredPosition.Y, 17f, 19f);
+        Assert.Equal(new System.Numerics.Vector2(row.normalRect.X, 0), row.infoText!.RectTransform.AnchoredPosition);
+        h.Host.StepSeconds(0.3f);
+        Assert.Equal(25f, shackle.AnchoredPosition.Y, 1);
+        var turned = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, shackle.Owner.Transform.LocalRotation);
+        Assert.Equal(25f, MathF.Atan2(turned.Y, turned.X) * 180f / MathF.PI, 0);
+        Rest(h, panel);
+        Assert.Equal(2.8f, row.iconImage!.RectTransform.AnchoredPosition.Y, 2);
+        Assert.Equal(5.58f, panel.tasks[1].iconImage!.RectTransform.AnchoredPosition.Y, 2);
     }
 
     private static string DescribeTile(DailyRewardItemInfo info)

@@ -18,13 +18,16 @@ public sealed class ContentDeliveryTests
     private static readonly string[] EventKeys = { "BalloonStreakPanel", "SkyJumpPanel", "DailyChallengePanel" };
 
     /// <summary>
-    /// A host that boots as the program does with the content messages on; the content server holds the packaged
+    /// A host that boots as the program does with the content messages on, for a player with a saved quest list; the content server holds the packaged
     /// sample update (the events' content in new versions, 3.5 MB) unless <paramref name="serverNewer"/> is false.
     /// </summary>
     private static MenuHost Booted(bool serverNewer = true, bool holdBoot = false, Action<ServiceSettings>? settings = null)
     {
         var h = new MenuHost();
         BuildSettings.Override(new BuildConfig { showDebugUI = true });
+        // the quest list a returning player has saved: the quest's content is wanted from the first frame
+        File.Copy(Path.Combine(h.Host.Resources.Root, "BalloonStreak", "balloon_streak.json"), Path.Combine(h.DataDir, "balloon_streak.json"));
+        Sinkle.Engine.Storage.Prefs.SetString(BalloonStreakManager.SavedIdKey, "balloon_streak");
         var s = h.Host.Options.Services;
         if (serverNewer) s.ContentServerFolder = MenuHost.ContentUpdateFolder(h.Host);
         settings?.Invoke(s);

@@ -29,19 +29,15 @@ public sealed partial class BalloonStreakManager
     /// <summary>Reads a list text; keys outside the record are ignored, enumerations by name or number.</summary>
     public static bool GetBalloonStreakData(string text, out QuestsList? list)
     {
-        list = JsonConvert.DeserializeObject<QuestsList>(text);
+        list = QuestsListReader.Parse(text);
         return list != null;
     }
 
-    /// <summary>The saved list into <see cref="remoteQuestsList"/>; a missing or broken file leaves it as it was.</summary>
+    /// <summary>The saved list into <see cref="remoteQuestsList"/>; none saved, or a missing or broken file, leaves it as it was.</summary>
     public void LoadRemoteFromSaved()
     {
-        if (!Prefs.HasKey(SavedIdKey))
-        {
-            // a fresh install has only the packaged list: its content and button follow that one until a document comes
-            if (ReadPackagedList() is { } packaged) remoteQuestsList = packaged;
-            return;
-        }
+        // a fresh install waits for the served document
+        if (!Prefs.HasKey(SavedIdKey)) return;
         var path = SavedListPath(Prefs.GetString(SavedIdKey));
         if (path == null || !File.Exists(path)) return;
         try
@@ -107,13 +103,6 @@ public sealed partial class BalloonStreakManager
         return false;
     }
 
-    /// <summary>The packaged list; false when there is none to use (the load ends), true when the choice goes on.</summary>
-    private QuestsList? ReadPackagedList()
-    {
-        try { return JsonConvert.DeserializeObject<QuestsList>(Host.Resources.ReadText(FallbackFolder + quest_fall_back_id + ".json") ?? ""); }
-        catch (JsonException) { return null; }
-    }
-
     private bool ReadFallbackList()
     {
         var path = FallbackFolder + quest_fall_back_id;
@@ -130,7 +119,7 @@ public sealed partial class BalloonStreakManager
         }
         try
         {
-            questsList = JsonConvert.DeserializeObject<QuestsList>(text);
+            questsList = QuestsListReader.Parse(text);
         }
         catch (JsonException e)
         {

@@ -217,6 +217,19 @@ public static class QuestPanelView
         character.AddState("Idle", 1f, loop: true).AddState("FlyUp", 0.5f, next: "Idle").AddState("FlyDown", 0.5f, next: "Idle");
         character.AddTrigger("FlyUp", "FlyUp").AddTrigger("FlyDown", "FlyDown");
         character.Play("Idle");
+        // the fall clip bursts the balloon; the burst's own clip hides it again at its end
+        var burst = StarBurst(body, "BalloonBurst", 14, 200, 520);
+        burst.PlayOnEnable = true;
+        burst.Owner.SetActive(false);
+        var burstAnimator = burst.Owner.AddComponent<Animator>();
+        burstAnimator.UseUnscaledTime = true;
+        burstAnimator.AddState("Idle", 0f).AddState("Burst", 0.6f, next: "Idle").AddTrigger("burst", "Burst");
+        var burstControl = burst.Owner.AddComponent<BalloonBurstControl>();
+        burstAnimator.ClipEnded += clip => { if (clip == "Burst") burstControl.OnBallonBurstComplete(); };
+        var rabbit = body.Owner.AddComponent<RabbitFall>();
+        rabbit.BallonBrust = burst.Owner;
+        rabbit.ballon_burst_animator = burstAnimator;
+        character.ClipEnded += clip => { if (clip == "FlyDown") rabbit.TrigerBallonBrust(); };
         var trail = Rect("Trail", rt, Centre, new Vector2(0, -20), Vector2.Zero).Owner.AddComponent<UiParticles>();
         trail.Sprite = SpriteNames.Circle;
         trail.Colors.Add(new Color(1, 1, 1, 0.8f));

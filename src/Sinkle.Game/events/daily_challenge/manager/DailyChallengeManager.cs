@@ -153,6 +153,13 @@ public sealed partial class DailyChallengeManager : Component
     public void GetAppliedWeekChallenges()
     {
         pendingWeekReset = pendingDayReset = false;
+        // switched on again before the owed rewards of a switch-off were claimed: the week goes on, and its
+        // finished tasks are claimed in the panel, so the clearing and the owed copy both go
+        if (pendingDisableReset)
+        {
+            pendingDisableReset = false;
+            unclaimedRewards = new DailyChallengeReward();
+        }
         var data = dailyChallengeData;
         if (data == null)
         {

@@ -69,13 +69,16 @@ public static class DailyChallengePanelView
         control.weeklyChestTemplate = p => BuildWeeklyChest(p, so);
         control.weeklyTimerText = weekTimer;
         control.duckRect = duck.RectTransform;
+        duck.Owner.AddComponent<DailyChallengeEventCurrency>();
         control.weeklyHorizontalLayoutGroup = layout;
         control.DailyQuestTutorialPanel = tutorial;
         close.OnClick += control.CloseButtonClicked;
         dimButton.OnClick += control.CloseButtonClicked;
         // a tap on the card closes the tooltips
         var cardTap = card.Owner.AddComponent<Button>();
-        cardTap.OnClick += control.CloseAllChestInfo;
+        var catcher = card.Owner.AddComponent<UIImageClick>();
+        catcher.panel = control;
+        cardTap.OnClick += catcher.OnPointerClick;
         return canvas.Owner;
     }
 
@@ -131,7 +134,7 @@ public static class DailyChallengePanelView
         var burst = Sparkles("CompleteParticle", rt, new Vector2(1f, 0.5f), new Vector2(-100, 0), 24);
 
         var chest = chestHolder.Owner.AddComponent<DailyTaskChest>();
-        BuildTooltip(chestHolder, so, out var tip, out var tipGroup, out var line1, out var line2);
+        BuildTaskTooltip(chestHolder, out var tip, out var tipGroup, out var line1, out var line2);
         chest.rewardItemsContainer = tip;
         chest.rewardContainerCanvasGroup = tipGroup;
         chest.parent1 = line1;
@@ -165,6 +168,26 @@ public static class DailyChallengePanelView
         return row;
     }
 
+    /// <summary>A task chest's tooltip: beside the chest on its own row.</summary>
+    private static void BuildTaskTooltip(RectTransform parent, out RectTransform tip, out CanvasGroup group, out RectTransform line1, out RectTransform line2)
+    {
+        // beside the chest on its own row, so it stays inside the window and off the neighbouring rows; the
+        // tooltip itself sits at the origin of its place, where the fit shift moves it from
+        var size = new Vector2(500, 230);
+        var place = Rect("TooltipPlace", parent, Centre, new Vector2(-(75 + 10 + size.X / 2), 0), size);
+        var holder = Rect("Tooltip", place, Centre, Vector2.Zero, size);
+        var (card, _) = Card("TooltipCard", holder, Centre, Vector2.Zero, size);
+        tip = holder;
+        group = Group(holder.Owner, 0);
+        // a column, so one line of tiles sits in the middle and two share the height
+        var lines = Rect("Lines", card, Centre, Vector2.Zero, size);
+        var column = lines.Owner.AddComponent<VerticalLayout>();
+        column.ChildAlignment = Alignment.MiddleCenter;
+        line1 = Line("Line1", lines, 0);
+        line2 = Line("Line2", lines, 0);
+    }
+
+    /// <summary>A weekly chest's tooltip, above the chest.</summary>
     private static void BuildTooltip(RectTransform parent, DailyTaskSo so, out RectTransform tip, out CanvasGroup group, out RectTransform line1, out RectTransform line2)
     {
         var holder = Rect("Tooltip", parent, new Vector2(0.5f, 1f), new Vector2(0, 120), new Vector2(1, 1));

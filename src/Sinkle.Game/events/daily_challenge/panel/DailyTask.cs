@@ -147,6 +147,9 @@ public sealed class DailyTask : Component
         {
             iconImage.Sprite = taskSo.GetChallengeIcon(info.type, info.boosterType, info.preBoosterType) ?? "";
             iconImage.Enabled = iconImage.Sprite.Length > 0;
+            // the booster and pre-booster art sits a little lower than the task kinds' own icons
+            bool boosterArt = info.type is ChallengeType.use_booster or ChallengeType.use_booster_to_win or ChallengeType.use_pre_booster;
+            iconImage.RectTransform.AnchoredPosition = iconImage.RectTransform.AnchoredPosition with { Y = boosterArt ? 2.8f : 5.58f };
         }
         if (info.reward != null) dailyTaskChest?.SetChest(info.reward, this);
     }
@@ -228,10 +231,27 @@ public sealed class DailyTask : Component
         if (buttonClick != null) buttonClick.blockInteractivity = true;
         if (progressContainerCanvasGroup != null) progressContainerCanvasGroup.Alpha = 0;
         if (chestContainer != null) chestContainer.Transform.LocalScale = Vector3.Zero;
+        if (infoText != null) infoText.RectTransform.AnchoredPosition = new Vector2(normalRect.X, 0);
+        Tweens.DelayedCall(0f, PlayUnlockSequence, unscaled: true).SetTarget(this);
+    }
+
+    private void PlayUnlockSequence()
+    {
+        if (!Alive) return;
+        if (lockContainer != null) lockContainer.Transform.LocalScale = Vector3.One;
+        if (lockShakle != null)
+        {
+            lockShakle.Owner.Transform.LocalRotation = Quaternion.Identity;
+            lockShakle.AnchoredPosition = lockShakle.AnchoredPosition with { Y = 17 };
+        }
         HudShow(progressContainer, true);
         HudShow(iconImage?.Owner, true);
         var s = Tweens.Sequence().SetUnscaled().SetTarget(this);
-        if (lockShakle != null) s.Insert(0, lockShakle.TweenAnchoredPositionY(25, 0.25f));
+        if (lockShakle != null)
+        {
+            s.Insert(0, lockShakle.TweenAnchoredPositionY(25, 0.25f));
+            s.Insert(0, lockShakle.Owner.Transform.TweenLocalRotation(new Vector3(0, 0, 25), 0.25f));
+        }
         if (panelImage != null) s.Insert(0, panelImage.TweenColor(UnclokedBgColor, 0.25f));
         if (lockContainerCanvasGroup != null) s.Insert(0.25f, lockContainerCanvasGroup.TweenAlpha(0, 0.15f));
         if (infoText != null) s.Insert(0.25f, infoText.RectTransform.TweenAnchoredPositionY(normalRect.Y, 0.25f));

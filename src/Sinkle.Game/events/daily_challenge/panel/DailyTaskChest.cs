@@ -205,6 +205,8 @@ public sealed class DailyTaskChest : Component
             var copy = rewardItem(animationRect);
             copy.SetRewardItem(tile.itemInfo);
             Rt(copy).SetParent(animationRect, true);
+            // each copy rises from its own tile
+            Rt(copy).CanvasPosition = Rt(tile).CanvasPosition;
             copy.Transform.LocalScale = Vector3.Zero;
             generatedItems.Add(copy);
         }

@@ -45,6 +45,8 @@ public sealed class CurrentDayChallenges
             if (task != null) challenges!.Add(new DayChallengeInfoState { challenge_info = task.Copy() });
     }
 
+    // a reading aid only: the file holds the members above
+    [Newtonsoft.Json.JsonIgnore]
     public IEnumerable<DayChallengeInfoState> Tasks => challenges ?? Enumerable.Empty<DayChallengeInfoState>();
 
     public DayChallengeInfoState? GetRunningChallenge() => Tasks.FirstOrDefault(c => c.status == DayChallengeStatus.running);
@@ -94,6 +96,7 @@ public sealed class CurrentWeekChallenges
             if (w != null) week_rewards!.Add(new WeekChallengeInfoState { week_reward = w.Copy() });
     }
 
+    [Newtonsoft.Json.JsonIgnore]
     public IEnumerable<WeekChallengeInfoState> Chests => week_rewards ?? Enumerable.Empty<WeekChallengeInfoState>();
 }
 
