@@ -269,6 +269,8 @@ public sealed class RollingOfferProgramPathTests
     {
         using var h = new MenuHost();
         BootAt(h, RollingOfferHost.Wednesday, 1);
+        // the rolling offer's lines are written only with the debug UI on
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         h.WaitForMenuIdle();
         OpenFromButton(h);
         var product = RollingOfferManager.Instance!.rolling_offer_data!.rewards![1]!.productId!;

@@ -105,6 +105,8 @@ public sealed class RollingOfferSavedDataTests
     public void A_progress_number_that_does_not_fit_is_a_damaged_file_kept_as_it_was(string fileName, string text)
     {
         using var h = new RollingOfferHost();
+        // the rolling offer's lines are written only with the debug UI on
+        Sinkle.Game.Foundation.BuildSettings.Override(new Sinkle.Game.Foundation.BuildConfig { showDebugUI = true });
         string? folder = fileName == RollingOfferDataManager.LastFileName ? null : "RollingOffer";
         var file = h.PathOf(fileName, folder);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
