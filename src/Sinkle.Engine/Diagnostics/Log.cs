@@ -47,8 +47,10 @@ public static class Log
         Written?.Invoke(entry);
     }
 
-    public static string Format(LogEntry e) =>
-        $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} [{e.Tag}] {e.Message}";
+    /// <summary>One line of the console and the file; a line without a tag is the message alone.</summary>
+    public static string Format(LogEntry e) => e.Tag.Length == 0
+        ? $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} {e.Message}"
+        : $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} [{e.Tag}] {e.Message}";
 
     private static string LevelName(LogLevel l) => l switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "INFO " };
 
