@@ -21,6 +21,7 @@ public sealed class DesktopApp
     private readonly ProgramOptions options;
     private readonly StartupTimeline? timeline;
     private bool screenshotFailed, hurried;
+    private int pacedRate = 60;
     // the frame waits for its slot once its work is done, so what work leaves of the slot is idle
     private bool paced;
     private long frameStarted;
@@ -166,9 +167,12 @@ public sealed class DesktopApp
     {
         if (options.FrameTimesPath != null) return;
         autopilot?.HurryToPlay();
-        if (hurried == host.Time.NextFrameHurried) return;
-        hurried = !hurried;
-        Raylib.SetTargetFPS(hurried ? 0 : 60);
+        // the rate the game asks for (60 once a level has woken), else the window's 60
+        int rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
+        if (hurried == host.Time.NextFrameHurried && rate == pacedRate) return;
+        hurried = host.Time.NextFrameHurried;
+        pacedRate = rate;
+        Raylib.SetTargetFPS(hurried ? 0 : rate);
     }
 
     private bool DevScene => options.ArtSheet || options.TestScene || options.Floor || options.LivesView != null || options.LevelEndView != null || options.BoosterView != null;
