@@ -105,6 +105,8 @@ public sealed class DesktopApp
             timeline?.Step("game-boot");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var text = new TextDrawer(font);
+            // what the game lays out by its text's size is measured with the font it is drawn in
+            Sinkle.Engine.Ui.TextMetrics.Measurer = (t, size) => font.Measure(t, size);
             text.Pictures = new LabelPictures(atlas, text);
             var canvas = new Renderer2D(text) { Icons = icons, Sprites = sprites };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
@@ -148,6 +150,7 @@ public sealed class DesktopApp
                 if (timeline != null && EndStartupFrame(host, autopilot)) break;
                 if (last) break;
             }
+            Sinkle.Engine.Ui.TextMetrics.Measurer = null;
             if (frameTimes != null) WriteFrameTimes(frameTimes, options.FrameTimesPath!);
             if (timeline != null) WriteStartupTimes(timeline, options.StartupTimesPath!);
         }
