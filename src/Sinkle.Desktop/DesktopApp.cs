@@ -21,6 +21,7 @@ public sealed class DesktopApp
     private readonly ProgramOptions options;
     private readonly StartupTimeline? timeline;
     private bool screenshotFailed, hurried;
+    private int pacedRate = 60;
     // the frame waits for its slot once its work is done, so what work leaves of the slot is idle
     private bool paced;
     private long frameStarted;
@@ -104,6 +105,8 @@ public sealed class DesktopApp
             timeline?.Step("game-boot");
             if (!msaa.Ensure(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) Log.Info(Tag, "drawing without anti-aliasing");
             var text = new TextDrawer(font);
+            // what the game lays out by its text's size is measured with the font it is drawn in
+            Sinkle.Engine.Ui.TextMetrics.Measurer = (t, size) => font.Measure(t, size);
             text.Pictures = new LabelPictures(atlas, text);
             var canvas = new Renderer2D(text) { Icons = icons, Sprites = sprites };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
@@ -147,6 +150,7 @@ public sealed class DesktopApp
                 if (timeline != null && EndStartupFrame(host, autopilot)) break;
                 if (last) break;
             }
+            Sinkle.Engine.Ui.TextMetrics.Measurer = null;
             if (frameTimes != null) WriteFrameTimes(frameTimes, options.FrameTimesPath!);
             if (timeline != null) WriteStartupTimes(timeline, options.StartupTimesPath!);
         }
@@ -166,9 +170,12 @@ public sealed class DesktopApp
     {
         if (options.FrameTimesPath != null) return;
         autopilot?.HurryToPlay();
-        if (hurried == host.Time.NextFrameHurried) return;
-        hurried = !hurried;
-        Raylib.SetTargetFPS(hurried ? 0 : 60);
+        // the rate the game asks for (60 once a level has woken), else the window's 60
+        int rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
+        if (hurried == host.Time.NextFrameHurried && rate == pacedRate) return;
+        hurried = host.Time.NextFrameHurried;
+        pacedRate = rate;
+        Raylib.SetTargetFPS(hurried ? 0 : rate);
     }
 
     private bool DevScene => options.ArtSheet || options.TestScene || options.Floor || options.LivesView != null || options.LevelEndView != null || options.BoosterView != null;

@@ -97,6 +97,8 @@ public static class GameBoot
         AudioManager.Create();
         _ = HapticManager.Instance;
         _ = GamePauseController.Instance;
+        // the frame-time overlay of a debug build, readable on a phone's screen
+        if (BuildSettings.ShowDebugUI) DisplayFrameRate.Instance.fontSize = 32;
         _ = Boosters.InGameBoosterOfferDataManager.Instance;
         Boosters.BoosterPopUpPanelControl.RegisterTask();
     }

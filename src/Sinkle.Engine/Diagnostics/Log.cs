@@ -47,7 +47,7 @@ public static class Log
         Written?.Invoke(entry);
     }
 
-    // a logger without a tag writes its message alone
+    /// <summary>One line of the console and the file; a line without a tag is the message alone.</summary>
     public static string Format(LogEntry e) => e.Tag.Length == 0
         ? $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} {e.Message}"
         : $"{e.Utc:HH:mm:ss.fff} {LevelName(e.Level)} [{e.Tag}] {e.Message}";

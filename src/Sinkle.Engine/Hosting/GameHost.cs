@@ -65,6 +65,10 @@ public class GameHost : IDisposable
     public bool IsPaused { get; private set; }
     public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
+    /// <summary>The frames a second the game asks for; a pacing backend draws at this rate (at or below 0: its own).</summary>
+    public int TargetFrameRate { get; set; } = -1;
+    /// <summary>Whether more than one touch is taken at once; off, a backend passes the first touch only.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
     /// <summary>Exceptions that escaped a callback; each was logged and the frame went on.</summary>
     public IReadOnlyList<Exception> Errors => errors;
 

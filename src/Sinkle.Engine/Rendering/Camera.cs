@@ -17,6 +17,9 @@ public sealed class Camera : Component
     public Color ClearColor { get; set; } = Color.FromHex("#8FD3FF");
     /// <summary>Bit n set: objects on layer n are drawn.</summary>
     public int CullingMask { get; set; } = -1;
+    /// <summary>The camera's render data: a post-processing pass and its anti-aliasing (the desktop applies neither; its own multisampling serves).</summary>
+    public bool RenderPostProcessing { get; set; }
+    public CameraAntiAliasing AntiAliasing { get; set; }
     /// <summary>Higher draws later; the main camera is the highest when none is tagged.</summary>
     public int Depth { get; set; }
 
@@ -89,3 +92,5 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => Host.GetSystem<RenderWorld>().Register(this);
     protected internal override void OnDisable() => Host.FindSystem<RenderWorld>()?.Unregister(this);
 }
+
+public enum CameraAntiAliasing { None, Fast, Subpixel }

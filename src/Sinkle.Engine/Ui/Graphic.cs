@@ -13,6 +13,9 @@ public abstract class Graphic : Component
     /// <summary>The colour's alpha, for fades.</summary>
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
 
+    /// <summary>A material with the graphic's own shader values (a fog, a tint); the desktop draws the colour alone.</summary>
+    public Sinkle.Engine.Rendering.Material? Material { get; set; }
+
     /// <summary>Whether pointer hits can land on this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

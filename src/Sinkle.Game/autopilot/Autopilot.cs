@@ -47,6 +47,13 @@ public sealed class Autopilot
     /// <summary>Sets the pointer for the coming frame; call it in place of reading the window's pointer.</summary>
     public void Steer()
     {
+        // an ad lies over everything: a player waits out its countdown and closes it
+        if (host.Services.TryGet<Sinkle.Engine.Services.IAds>() is Sinkle.Engine.Services.AdsStandIn { Overlay: { } ad })
+        {
+            Release();
+            if (ad.HasEnded) ad.CloseButton.Click();
+            return;
+        }
         var hub = GameReferenceManager.Instance;
         var level = hub?.gameLevelManager;
         if (hub == null)

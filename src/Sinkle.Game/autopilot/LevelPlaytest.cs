@@ -49,7 +49,13 @@ public static class LevelPlaytest
         if (extraSeconds > 0) hub.ltmx01?.SetTimeAtStart(limit + extraSeconds);
         hub.uiManager?.OnPlayButtonClicked();
         host.Step(2);
-        host.RunUntil(() => manager.levelStarted, 300);
+        // what the start opens (a booster's first-use tutorial holds it) is dealt with as a player would
+        var pilot = new Autopilot(host) { PressesPlay = false };
+        for (int i = 0; i < 600 && !manager.levelStarted; i++)
+        {
+            pilot.Steer();
+            host.Step();
+        }
         int objects = generated.allCollectables.Count;
         // every kind of object the level holds, with the size level it needs
         var kinds = generated.allCollectables.Where(c => c != null)
@@ -66,7 +72,6 @@ public static class LevelPlaytest
             host.StepSeconds(0.2f);
         }
 
-        var pilot = new Autopilot(host) { PressesPlay = false };
         var passed = new HashSet<CollectableManager>();
         var sinking = new HashSet<CollectableManager>();
         string InnerPosition() => SceneObject.Find("InnerTrigger") is { } t ? $"({t.Transform.Position.X:0.00},{t.Transform.Position.Y:0.00},{t.Transform.Position.Z:0.00})" : "none";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Timing;
 using Sinkle.Engine.Ui;
@@ -30,7 +31,34 @@ public sealed class DisplayFrameRate : Singleton<DisplayFrameRate>
     public Alignment TextAnchor { get; private set; }
     public float SmoothedFrameTime { get; private set; }
 
-    protected override void Start() => Owner.SetActive(BuildSettings.ShowDebugUI);
+    /// <summary>Over every screen but an ad's.</summary>
+    public const int SortingOrder = 900;
+    /// <summary>Pixels left free under the label's rectangle at the screen's bottom.</summary>
+    public const float BottomMargin = 100f;
+
+    protected override void Start()
+    {
+        Owner.SetActive(BuildSettings.ShowDebugUI);
+        if (BuildSettings.ShowDebugUI && label == null) label = BuildLabel();
+    }
+
+    /// <summary>A label over the screen from its top left, as wide as the screen and 100 short of its height.</summary>
+    private Text BuildLabel()
+    {
+        if (GetComponent<RectTransform>() == null) Owner.AddComponent<RectTransform>();
+        Owner.Layer = RectTransform.UiLayer;
+        var canvas = GetComponent<Canvas>() ?? Owner.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        var rt = RectTransform.Create("FrameRateText", canvas.RectTransform);
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0f, -BottomMargin);
+        var text = rt.Owner.AddComponent<Text>();
+        text.RaycastTarget = false;
+        text.Wrap = false;
+        return text;
+    }
 
     protected override void Update()
     {

@@ -35,9 +35,43 @@ public sealed class GameDataManager : Component
         NullValueHandling = NullValueHandling.Include,
     };
 
+    /// <summary>
+    /// The level just won, kept in the preference store in the one save that pays its coins; the game state file takes
+    /// the advance only at the win screen, so a program ended in between finishes the advance at its next start.
+    /// </summary>
+    public const string WonLevelKey = "won_level_unsaved";
+
     protected override void Awake()
     {
-        if (Slot.WakeLasting(this)) GetData();
+        if (!Slot.WakeLasting(this)) return;
+        GetData();
+        CompleteSavedWin();
+    }
+
+    /// <summary>Marks the current level won; the caller's next preference save holds the mark (with the level's coins).</summary>
+    public void MarkLevelWon() => Prefs.SetInt(WonLevelKey, GetCurrentLevelNumber());
+
+    /// <summary>The win's advance reached the game state file: the mark has done its work.</summary>
+    public void ClearLevelWon()
+    {
+        if (!Prefs.HasKey(WonLevelKey)) return;
+        Prefs.DeleteKey(WonLevelKey);
+        Prefs.Save();
+    }
+
+    /// <summary>Advances the saved level of a win whose program ended before the win screen; a stale mark is dropped.</summary>
+    private void CompleteSavedWin()
+    {
+        if (!Prefs.HasKey(WonLevelKey)) return;
+        int won = Prefs.GetInt(WonLevelKey);
+        if (won == GetCurrentLevelNumber() && gameInformation.levelCount < MaxLevelCount)
+        {
+            gameInformation.levelCount++;
+            if (!SaveData()) return;
+            LevelData.LevelLoopManager.IncreaseLoopIndex();
+            Log.Info(LogTag, string.Create(CultureInfo.InvariantCulture, $"Level {won} was won before the program ended; going on with level {won + 1}."));
+        }
+        ClearLevelWon();
     }
 
     protected override void OnDestroy() => Slot.Release(this);

@@ -10,7 +10,8 @@ public static class GameInfoConstants
 {
     public const string rvFree = "rv_free";
     public const string overwriteBg = "overwrite_bg";
-    private const string Tag = "GameInfo";
+    // the switches' lines carry no tag
+    private const string Tag = "";
 
     /// <summary>Rewarded-video buttons grant at once without a video while this holds.</summary>
     public static bool GetrvStatus() => Prefs.GetInt(rvFree, 0) == 1;

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.LevelPlay;
 
@@ -23,6 +24,7 @@ public sealed class GamePauseController : Singleton<GamePauseController>
     {
         GameTime.TimeScale = 1f;
         gamePaused = false;
+        AppSettings.TargetFrameRate = 60;
         LTMx01.Instance?.ResumeGame();
     }
 }

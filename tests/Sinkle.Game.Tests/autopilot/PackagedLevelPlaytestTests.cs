@@ -2,17 +2,24 @@ using Xunit.Abstractions;
 
 namespace Sinkle.Game.Tests;
 
-/// <summary>The autopilot wins representative packaged levels inside their limits, with the margin the set is tuned to.</summary>
+/// <summary>The autopilot wins every packaged level inside its limit, with the margin the set is tuned to.</summary>
 public sealed class PackagedLevelPlaytestTests
 {
     private readonly ITestOutputHelper output;
     public PackagedLevelPlaytestTests(ITestOutputHelper output) { this.output = output; }
 
+    /// <summary>Every level of the packaged list, by number.</summary>
+    public static TheoryData<int> PackagedLevels()
+    {
+        var resources = new Sinkle.Engine.Storage.PackagedResources(Path.Combine(AppContext.BaseDirectory, "resources"));
+        var levels = new TheoryData<int>();
+        for (int n = 1; n <= Sinkle.Game.LevelData.PackagedLevelCheck.ListedLevelIds(resources).Count; n++) levels.Add(n);
+        return levels;
+    }
+
+    // what a level opens at its start (a booster's first-use tutorial, the bomb hint) is dealt with as a player would
     [Theory]
-    [InlineData(1)]   // the first steps
-    [InlineData(3)]   // a point level
-    [InlineData(8)]   // the first gate
-    [InlineData(14)]  // bombs and a gate
+    [MemberData(nameof(PackagedLevels))]
     public void The_autopilot_wins_the_packaged_level_with_time_to_spare(int level)
     {
         var r = LevelPlaytest.Play(level);

@@ -18,9 +18,11 @@ public class PauseAndTuningTests
         pause.PauseGame();
         Assert.True(pause.gamePaused);
         Assert.Equal(0f, GameTime.TimeScale);
+        f.Host.TargetFrameRate = 30;
         pause.ResumeGame();
         Assert.False(pause.gamePaused);
         Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(60, f.Host.TargetFrameRate);
         pause.ResumeGame();
         Assert.False(pause.gamePaused);
     }

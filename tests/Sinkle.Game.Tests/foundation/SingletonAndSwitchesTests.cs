@@ -99,8 +99,12 @@ public class SingletonAndSwitchesTests
         Assert.True(GameInfoConstants.GetrvStatus());
         GameInfoConstants.SetRvStatus();
         Assert.Equal(0, Prefs.GetInt(GameInfoConstants.rvFree));
-        var messages = f.Lines.Where(l => l.Message.StartsWith("Rewarded video is now: ", StringComparison.Ordinal)).Select(l => l.Message).ToArray();
-        Assert.Equal(new[] { "Rewarded video is now: Free", "Rewarded video is now: Watch" }, messages);
+        GameInfoConstants.SetBgStatus();
+        var lines = f.Lines.Where(l => l.Message.StartsWith("Rewarded video is now: ", StringComparison.Ordinal) || l.Message.StartsWith("Overwrite Background", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "Rewarded video is now: Free", "Rewarded video is now: Watch", "Overwrite Background is now : True" }, lines.Select(l => l.Message));
+        // written without a tag, at information level: the line is the message alone
+        Assert.All(lines, l => Assert.Equal((Sinkle.Engine.Diagnostics.LogLevel.Info, ""), (l.Level, l.Tag)));
+        Assert.EndsWith(" INFO  Overwrite Background is now : True", Sinkle.Engine.Diagnostics.Log.Format(lines[^1]), StringComparison.Ordinal);
     }
 
     [Fact]

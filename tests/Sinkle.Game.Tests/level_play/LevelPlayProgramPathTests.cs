@@ -181,6 +181,44 @@ public sealed class LevelPlayProgramPathTests
             run.Host.Tap(close);
             run.Host.StepSeconds(0.5f);
             Assert.False(run.Drawn("BombTutorial"));
+
+            // the level played again (a new game scene) starts without the hint
+            run.Hub.uiManager!.OnReloadLevel();
+            Assert.True(run.Host.RunUntil(() => run.Level is { IsLevelSpawned: true, levelStarted: false }, 1500), "the level did not load again");
+            run.Hub.uiManager!.OnPlayButtonClicked();
+            Assert.True(run.Host.RunUntil(() => run.Level!.levelStarted, 600), "the level did not start again");
+            bool shown = false;
+            for (int i = 0; i < (UiManager.BombTutorialDelay + 1f) / 0.02f; i++)
+            {
+                run.Host.Step();
+                shown |= run.Drawn("BombTutorial") || run.Hub.BombTutorialPanelControl is { IsShowing: true };
+            }
+            Assert.False(shown, "the bomb hint showed a second time");
+        }),
+        ["the hole's size label shows under the hole and follows its size"] = (0, run =>
+        {
+            var label = run.Hub.groundHole!.holeText!;
+            string Expected() => "Size " + (run.Hub.holeSizeManager!.holeSizeLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            run.Host.Step(2);
+            Assert.True(run.DrawnText(v => v == "Size 1"), "no \"Size 1\" label is drawn at the start");
+            // it stands in front of the hole on screen, wherever the hole goes
+            var cam = Sinkle.Engine.Rendering.Camera.Main!;
+            void AtTheHole()
+            {
+                var hole = cam.WorldToScreenPoint(run.Hub.groundHole!.CurrentPosition);
+                var at = label.RectTransform.ScreenPosition;
+                Assert.InRange(at.X - hole.X, -60f, 60f);
+                Assert.InRange(at.Y - hole.Y, 20f, 400f);
+            }
+            AtTheHole();
+            run.Autoplay(() => run.Hub.holeSizeManager!.holeSizeLevel >= 1 || run.Level!.isGameOver);
+            // the growth step takes its moment before the label is told
+            run.Host.StepSeconds(0.5f);
+            Assert.True(run.Hub.holeSizeManager!.holeSizeLevel >= 1, "the hole did not grow");
+            Assert.Equal(Expected(), label.Value);
+            Assert.True(run.DrawnText(v => v == Expected()), $"no \"{Expected()}\" label is drawn");
+            AtTheHole();
+            Assert.NotNull(run.Hub.HoleBigParticleEffect);
         }),
         ["a swallowed bomb: sound, flash and fail"] = (9, run =>
         {

@@ -14,8 +14,15 @@ public sealed class HoleSizeSimulator
     public Vector3 Position = HomePosition;
     public Vector3 Scale = Vector3.One;
 
-    /// <summary>Back at the start position whenever the settings change.</summary>
-    public void OnValidate() => Position = HomePosition;
+    /// <summary>Only its size is set by hand: once its settings are checked its place is not editable.</summary>
+    public bool Editable = true;
+
+    /// <summary>Back at the start position whenever the settings change (left as it is when it is there), and not editable.</summary>
+    public void OnValidate()
+    {
+        if (Position != HomePosition) Position = HomePosition;
+        Editable = false;
+    }
 
     /// <summary>Uniform scale 1 + 0.25 × (size − 1): 1 at size 1, 3.5 at size 11.</summary>
     public Vector3 SimulateHoleSize()

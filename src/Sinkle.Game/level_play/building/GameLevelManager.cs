@@ -336,6 +336,7 @@ public sealed partial class GameLevelManager : GameSceneManager
             bomb.Transform.Position = r.position;
             bomb.Transform.Rotation = r.rotation;
             bomb.Transform.LocalScale = new Vector3(r.scale);
+            bomb.AddComponent<BombPlacement>();
             var obstacle = bomb.GetComponent<Obstacle>();
             if (obstacle == null) continue;
             obstacle.isPhysics = r.isPhysics;

@@ -83,6 +83,8 @@ public static class HoleSceneParts
 
         var ring = new SceneObject(world, "RingParticles", holeParent);
         hole.ringParticleSystem = ring.AddComponent<ParticleSystem>();
+        hub.HoleBigParticleEffect = BuildBigHoleEffect(moveParent);
+        hole.holeText = BuildSizeLabel(hole);
 
         Trigger<HoleCapsuleCollider>(holeParent, "OuterTrigger", holeLayer, mask, OuterTriggerRadius, 4f).collectablesLayer = mask;
         Trigger<SmoothObjectDetection>(holeParent, "SmoothZone", holeLayer, mask, SmoothZoneRadius, 3f).SetMask(mask);
@@ -132,6 +134,42 @@ public static class HoleSceneParts
         }
         // shown only when steering turns on
         canvas.Owner.SetActive(false);
+    }
+
+    /// <summary>Sorting order of the size label's canvas: over the joystick's, under the head-up display and the level-end cards.</summary>
+    public const int SizeLabelSortingOrder = 11;
+
+    /// <summary>
+    /// The hole's "Size N" label on its own canvas (the head-up display's goes off at a fail, when the label shows),
+    /// hidden until the level starts; it takes no touch, so the joystick under it keeps every press.
+    /// </summary>
+    private static Text BuildSizeLabel(GroundHole hole)
+    {
+        var canvas = Canvas.Create("HoleTextCanvas", SizeLabelSortingOrder);
+        var label = HudParts.Label("HoleText", canvas.RectTransform, "Size 1", 54, HudParts.TextLight, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 80));
+        label.RaycastTarget = false;
+        label.Owner.AddComponent<HoleTextFollow>().hole = hole;
+        label.Owner.SetActive(false);
+        return label;
+    }
+
+    /// <summary>The burst around the opening at each growth step; it switches itself off again.</summary>
+    private static SceneObject BuildBigHoleEffect(SceneObject moveParent)
+    {
+        var o = new SceneObject(moveParent.World, "HoleBigParticleEffect", moveParent);
+        o.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+        var p = o.AddComponent<ParticleSystem>();
+        p.PlayOnAwake = true;
+        p.Bursts.Add(new ParticleBurst(0f, 24));
+        p.Shape = EmitterShape.Sphere;
+        p.Radius = 1.4f;
+        p.StartSpeed = 3f;
+        p.StartSize = 0.3f;
+        p.StartLifetime = 0.6f;
+        p.StartColors.AddRange(new[] { Color.White, Color.FromHex("#FFD84A") });
+        o.AddComponent<ObjectLifeTime>().lifeTime = 0.8f;
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>

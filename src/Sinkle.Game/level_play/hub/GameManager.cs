@@ -1,3 +1,4 @@
+using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Foundation;
@@ -30,9 +31,20 @@ public sealed class GameManager : Component
     public static GameManager Ensure() => Instance ?? new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
 
     // a copy placed in a later scene leaves the first one's values alone
-    protected override void Awake() => Slot.WakeLasting(this);
+    protected override void Awake()
+    {
+        FixFrameRateAndTouch();
+        Slot.WakeLasting(this);
+    }
 
     protected override void OnDestroy() => Slot.Release(this);
+
+    /// <summary>Both the carrier's and the hub's wakes: 60 frames a second and one touch at a time (the joystick's).</summary>
+    public static void FixFrameRateAndTouch()
+    {
+        AppSettings.TargetFrameRate = 60;
+        AppSettings.MultiTouchEnabled = false;
+    }
 
     /// <summary>The menu's activity queue has run to its end once: marked 0.1 s later, in real time.</summary>
     public void MakeMenuActivityComplete() => StartRoutine(MarkAppOpened());

@@ -71,6 +71,7 @@ public sealed class GameReferenceManager : Component
         // a hub left from an unloaded scene counts as none
         // before the assist and building, which read the attempt the level start counts
         if (Slot.ClaimFirst(this)) LevelStartAnalytics.OnGameSceneOpened();
+        GameManager.FixFrameRateAndTouch();
         AssignRefernceManager();
     }
 

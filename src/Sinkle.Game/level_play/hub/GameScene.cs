@@ -125,6 +125,8 @@ public static class GameScene
         hub.butlerManager.spawnPosition = throwBase.Transform;
         hub.InGameRewardControl = InGameRewardView.Build();
         hub.BombTutorialPanelControl = new SceneObject("BombTutorialPanel").AddComponent<BombTutorialPanelControl>();
+        // the lasting developer panel of a debug build (none otherwise)
+        hub.LevelDebugPanelControl = Services.LevelDebugPanelControl.Instance;
 
         var levelObject = new SceneObject("GameLevelManager");
         levelObject.AddComponent<RandomBombSpawnManager>();

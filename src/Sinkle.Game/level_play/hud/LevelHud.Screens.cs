@@ -46,6 +46,7 @@ public static partial class LevelHud
         label.RaycastTarget = false;
         var display = label.Owner.AddComponent<GuiLevelIDDisplay>();
         display.label = label;
+        display.fontSize = 34;
         label.Alignment = GuiLevelIDDisplay.GetTextAnchor(display.position);
         if (hub.uiManager != null) hub.uiManager.levelIdText = label;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Sinkle.Engine.Diagnostics;
+using Sinkle.Engine.Storage;
 using Sinkle.Engine.Timing;
 using Sinkle.Game.Economy;
 using Sinkle.Game.Events.DailyChallenge;
@@ -115,6 +116,10 @@ public sealed partial class GameLevelManager
         int gold = GameSettingsManager.Instance.GameSettings.gold_per_level_win;
 
         NoAdsManager.Instance?.IncreaseLevelCompletedAmount();
+        // the level's result is kept before any wait: its win record, then the won level with its coins in one save,
+        // so a program ended before the win screen neither plays the level again nor pays it twice
+        Hub?.ldsHandler?.SetWinInfos(true);
+        if (!LevelDataLoader.HasDeeplinkOverride) GameDataManager.Instance.MarkLevelWon();
         CurrencyManager.Instance.IncreaseGoldAmount(gold);
         var gm = GameManager.Instance;
         if (gm != null)
@@ -206,7 +211,8 @@ public sealed partial class GameLevelManager
         try { onLevelEnded?.Invoke(); }
         catch (Exception e) { Log.Exception(EndTag, "A level-ended handler failed", e); }
         var lds = Hub?.ldsHandler;
-        lds?.SetWinInfos(win);
+        // a win's record was written with its result
+        if (!win) lds?.SetWinInfos(false);
         if (win)
         {
             lds?.OnLevelWinResponse();
@@ -243,8 +249,11 @@ public sealed partial class GameLevelManager
     {
         var data = GameDataManager.Instance;
         data.gameInformation.levelCount++;
-        data.SaveData();
+        bool saved = data.SaveData();
         LevelLoopManager.IncreaseLoopIndex();
+        // the file holds the advance now; a file the disk refused leaves the mark for the next start
+        if (saved) data.ClearLevelWon();
+        else Prefs.Save();
     }
 
     /// <summary>The developer's jump to a level.</summary>

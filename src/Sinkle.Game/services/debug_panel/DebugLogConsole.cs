@@ -55,7 +55,7 @@ public sealed class DebugLogConsole : Component
         if (entries.Count > 0) shownLast = entries[^1];
         var lines = entries.Skip(Math.Max(0, entries.Count - ShownLines)).Select(e =>
         {
-            string line = $"{e.Level.ToString().ToUpperInvariant()[0]} [{e.Tag}] {e.Message}";
+            string line = e.Tag.Length == 0 ? $"{e.Level.ToString().ToUpperInvariant()[0]} {e.Message}" : $"{e.Level.ToString().ToUpperInvariant()[0]} [{e.Tag}] {e.Message}";
             int cut = line.IndexOf('\n');
             if (cut >= 0) line = line[..cut];
             return line.Length > 90 ? line[..90] + "…" : line;

@@ -92,7 +92,9 @@ public class LevelAuthoringToolsTests
 
         var sim = new HoleSizeSimulator { HoleSize = 11, Position = Vector3.Zero };
         Assert.Equal(new Vector3(3.5f), sim.SimulateHoleSize());
+        Assert.True(sim.Editable);
         sim.OnValidate();
         Assert.Equal(new Vector3(0, 0, -23.5f), sim.Position);
+        Assert.False(sim.Editable);
     }
 }

@@ -57,6 +57,8 @@ public class LevelBuildingFaultTests
         var manager = LevelWithFixedBombs(play, modelLoaded);
         Assert.Equal(placed, manager.SpawnFixedBombs(1));
         Assert.Equal(placed ? 1 : 0, manager.FixedBombs.Count);
+        // a placed bomb is marked as one, apart from the random ones
+        Assert.All(manager.FixedBombs, b => Assert.NotNull(b.Owner.GetComponent<BombPlacement>()));
         manager.SpawnBombsWithEaseDistribution();
         Assert.Equal(placed, manager.levelHasBomb);
     }

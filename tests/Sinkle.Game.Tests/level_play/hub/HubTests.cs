@@ -48,13 +48,19 @@ public class HubTests
         var noAds = new SceneObject("NoAdsManager");
         noAds.MarkLasting();
         var offer = noAds.AddComponent<Sinkle.Game.Economy.NoAdsManager>();
+        play.Host.TargetFrameRate = 30;
+        play.Host.MultiTouchEnabled = true;
         play.Host.LoadSceneNow(GameScene.Name);
+        Assert.Equal((60, false), (play.Host.TargetFrameRate, play.Host.MultiTouchEnabled));
         Assert.False(offer.isAppFirstOpen);   // a level was entered: no longer the app's first open
         var hub = GameReferenceManager.Instance!;
         var managers = hub.Owner.World.FindAllOfType<GameSceneManager>();
         Assert.True(managers.Count >= 17);
         Assert.All(managers, m => Assert.Same(hub, m.ReferenceManager));
         Assert.Same(hub, hub.InGameRewardControl!.referenceManager);
+        // the scene's parts the hub points at: the big-hole burst and the hole's size label, both hidden at first
+        Assert.False(hub.HoleBigParticleEffect!.ActiveSelf);
+        Assert.False(hub.groundHole!.holeText!.Owner.ActiveSelf);
 
         var other = new SceneObject("OtherHub");
         other.SetActive(false);
@@ -70,6 +76,7 @@ public class HubTests
         using var play = new PlayHost();
         SceneRegistry.Register("Elsewhere", _ => new SceneObject("Copy").AddComponent<GameManager>());
         var first = GameManager.Ensure();
+        Assert.Equal((60, false), (play.Host.TargetFrameRate, play.Host.MultiTouchEnabled));
         first.previousLevelWin = true;
         first.previousLevelGoldAmount = 40;
         play.Host.LoadSceneNow("Elsewhere");

@@ -124,6 +124,63 @@ public sealed class LevelEndTests
         Assert.Equal(2, GameDataManager.Instance.gameInformation.levelCount);
     }
 
+    // a program killed at these moments after a win: at once, in the wait before the win screen, after the screen
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.8f)]
+    [InlineData(2f)]
+    public void A_program_killed_after_a_win_pays_it_once_and_goes_on_with_the_next_level(float killedAfter)
+    {
+        using var h = Started(levelCount: 3);
+        int gold = GameSettingsManager.Instance.GameSettings.gold_per_level_win;
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        h.Level.LevelWinResponse();
+        h.Host.StepSeconds(killedAfter);
+        h.RestartFrom(h.Snapshot());
+
+        FoundationBoot.Start();
+        Assert.Equal(5, GameDataManager.Instance.GetCurrentLevelNumber());
+        Assert.Equal(coins + gold, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal(4, Assert.Single(History(h).levelWinInfos).levelCount);
+        Assert.False(Prefs.HasKey(GameDataManager.WonLevelKey));
+        // the next start plays the next level; a third start changes nothing more
+        h.Boot();
+        Assert.Equal(5, GameDataManager.Instance.GetCurrentLevelNumber());
+        h.Restart();
+        FoundationBoot.Start();
+        Assert.Equal((5, coins + gold), (GameDataManager.Instance.GetCurrentLevelNumber(), CurrencyManager.Instance.GetGoldCount()));
+    }
+
+    [Fact]
+    public void A_deep_linked_win_pays_but_never_advances_the_saved_level()
+    {
+        using var h = TestHost.Prepared(new LevelEndHost(), h =>
+        {
+            FoundationBoot.Start();
+            h.SetLevelCount(1);
+            var document = h.Host.Resources.ReadText("GameLevels/Level_3")!;
+            LevelDataLoader.SetDeeplinkOverride(LevelInfoMixedWrapper.ReadLevelDocument(document)!);
+            h.Boot();
+            h.Play();
+        });
+        Assert.True(LevelDataLoader.levelLoadedFromDeepLink);
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        h.Level.LevelWinResponse();
+        var killed = h.Snapshot();
+        FramesToHandOff(h);
+        h.Host.Step(5);
+        Assert.Equal(1, h.Hub.levelFinishUiManager!.LevelEndShownCount);
+        Assert.Equal(1, GameDataManager.Instance.gameInformation.levelCount);
+        Assert.Equal(coins + GameSettingsManager.Instance.GameSettings.gold_per_level_win, CurrencyManager.Instance.GetGoldCount());
+
+        // neither a kill before the win screen nor a restart after it moves the player on
+        h.Restart();
+        Assert.Equal(1, GameDataManager.Instance.gameInformation.levelCount);
+        h.RestartFrom(killed);
+        FoundationBoot.Start();
+        Assert.Equal(1, GameDataManager.Instance.gameInformation.levelCount);
+    }
+
     [Fact]
     public void A_fail_then_a_continue_then_a_win_holds_one_coin_reward()
     {

@@ -1,0 +1,11 @@
+using Sinkle.Engine.Objects;
+
+namespace Sinkle.Game.LevelData;
+
+/// <summary>
+/// Fills a box of the authoring scene with copies of a placed object. Authoring only: a marker whose settings and tools live in the authoring editor; nothing in the game
+/// creates or calls it, and it exists so that authored scenes that hold it still load.
+/// </summary>
+public sealed class BoxCubePlacement : Component
+{
+}
