@@ -20,8 +20,6 @@ public sealed class Image : Graphic
     /// <summary>Corner radius of a sliced panel in canvas units; below zero means a quarter of the short side.</summary>
     public float CornerRadius { get; set; } = -1f;
     public bool PreserveAspect { get; set; }
-    /// <summary>Named values for a shader of the picture; the backend draws the picture with <see cref="Graphic.Color"/>.</summary>
-    public Rendering.Material? Material { get; set; }
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
