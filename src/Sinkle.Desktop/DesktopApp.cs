@@ -112,7 +112,8 @@ public sealed class DesktopApp
             warmUp = new WarmUp([.. scene.WarmSteps(), new("item picture", () => icons.Warm(scene))]);
             var frameTimes = options.FrameTimesPath != null ? new FrameTimes() : null;
             if (options.TestScene) TestScene.Build();
-            var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
+            var taps = TapScript.From(options.Taps);
+            var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) { PressesThroughLevelEnd = !options.StopsAtLevelEnd } : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             var menuScreen = options.MenuScreen != null ? new MenuScreenPreview(options.MenuScreen) : null;
             timeline?.Step("renderers");
@@ -127,7 +128,8 @@ public sealed class DesktopApp
                 serviceScreen?.Update();
                 menuScreen?.Update();
                 if (autopilot != null) autopilot.Steer();
-                else DesktopInput.Read(host);
+                else if (taps == null) DesktopInput.Read(host);
+                taps?.Step(host, frame + 1);
                 if (options.Pause && !paused) paused = PressPause();
                 if (options.DebugPanel && !panelOpened) panelOpened = OpenDebugPanel();
                 frame++;
@@ -142,6 +144,7 @@ public sealed class DesktopApp
                 }
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, fixedClock?.Seconds ?? Raylib.GetTime());
                 host.Frame(dt, () => { Pace(host, autopilot); Draw(ctx, msaa, drawer, last); });
+                if (last && options.LayersPath != null) Sinkle.Desktop.Platform.ScreenLayers.Write(host, options.LayersPath, taps?.Pending);
                 audio.Update();
                 frameTimes?.EndFrame(host.World.ActiveSceneName, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true });
                 if (timeline != null && EndStartupFrame(host, autopilot)) break;

@@ -1,5 +1,6 @@
 namespace Sinkle.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class ProgramOptionsTests
 {
     [Fact]

@@ -4,20 +4,20 @@ namespace Sinkle.Desktop.Tests;
 public class ServiceScreenWindowTests
 {
     [DisplayFact]
-    public void A_rewarded_video_covers_the_game_with_its_card_countdown_and_close_button()
+    public void The_developer_views_rewarded_video_covers_the_game_with_its_card_countdown_and_close_button()
     {
-        var (r, img) = ProgramRun.Screenshot(150, "--service-screen", "ad");
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(150, "--service-screen", "ad");
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the dark backdrop over the game, the card with its accent header, the countdown and the blue close button
-        ReferenceImage.AssertMatches(img, "service-ad");
+        shot.AssertScreen("service-ad", "AdOverlay");
     }
 
     [DisplayFact]
-    public void The_notification_permission_dialog_asks_over_the_dimmed_game()
+    public void The_developer_views_notification_permission_dialog_asks_over_the_dimmed_game()
     {
-        var (r, img) = ProgramRun.Screenshot(300, "--service-screen", "permission");
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(300, "--service-screen", "permission");
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the white card with its question and the allow and don't-allow buttons over the settled, dimmed game
-        ReferenceImage.AssertMatches(img, "service-permission");
+        shot.AssertScreen("service-permission", "NotificationPermissionDialog");
     }
 }
