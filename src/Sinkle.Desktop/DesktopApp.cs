@@ -127,7 +127,8 @@ public sealed class DesktopApp
                 // an unattended run takes no input from the window: the mouse would release the autopilot's press
                 serviceScreen?.Update();
                 menuScreen?.Update();
-                if (autopilot != null) autopilot.Steer();
+                if (autopilot != null && taps is { HasPointer: true }) autopilot.Release();
+                else if (autopilot != null) autopilot.Steer();
                 else if (taps == null) DesktopInput.Read(host);
                 taps?.Step(host, frame + 1);
                 if (options.Pause && !paused) paused = PressPause();

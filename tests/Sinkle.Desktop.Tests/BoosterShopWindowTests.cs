@@ -18,7 +18,7 @@ public sealed class BoosterShopWindowTests
     private static string[] Taps(params string[] steps) => steps.SelectMany(s => new[] { "--tap", s }).ToArray();
 
     /// <summary>From the menu of level 8 into the level with no bigger hole in stock: the battery's announcement collected, Play, the pre-game Play, a first move.</summary>
-    private static readonly string[] IntoLevel8 = Taps("CollectButton", "PlayButton", "PreGamePlayButton", "wait:60", "drag:270,700,270,690,10");
+    private static readonly string[] IntoLevel8 = Taps("CollectButton", "PlayButton", "PreGamePlayButton", "wait:150", "drag:270,700,270,690,10");
 
     private const string NoBiggerHole = "\"HoleSizeBoosterAmount\":{\"i\":0},\"Gold\":{\"i\":5000}";
 
@@ -76,6 +76,19 @@ public sealed class BoosterShopWindowTests
     {
         Shot(frames, 19, "\"WinStreakVictory\":{\"i\":3}", Taps("PlayButton", "PreGamePlayButton"))
             .AssertScreen(reference, "InGameCanvas_Overlay");
+    }
+
+    [DisplayTheory]
+    // taps after the first move, frames, reference, the screen on top, what the game lays over it
+    [InlineData("", 1050, "booster-offer-button", "InGameCanvas_Overlay/MagnetButton", "")]
+    [InlineData("MagnetButton", 1100, "booster-offer", "InGameBoosterOfferPanelCanvas", "")]
+    [InlineData("MagnetButton,InGameBoosterOfferPanel/Content/Card/CoinButton", 1300, "booster-magnet", "InGameCanvas_Overlay", "")]
+    public void When_the_clock_runs_low_the_level_offers_the_magnet(string then, int frames, string reference, string screen, string over)
+    {
+        var taps = then == "" ? [] : Taps(then.Split(','));
+        var shot = Shot(frames, 8, "\"Gold\":{\"i\":5000}", [.. IntoLevel8, .. taps]);
+        if (then == "") shot.Layers.AssertShown("MagnetButton");
+        shot.AssertScreen(reference, screen, over == "" ? [] : [over]);
     }
 
     [DisplayFact]

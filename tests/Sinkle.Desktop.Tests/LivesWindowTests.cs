@@ -33,7 +33,7 @@ public class LivesWindowTests
         var shot = ProgramRun.Screenshot(300, ["--tap", "LifeBar/PlusButton"], TwoLivesSeventyMinutesAgo, null);
         Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the header band, the white card with the big heart, the orange refill and the blue video button over the dim
-        shot.AssertScreen("lives-pop-up", "MoreLifePanelCanvas");
+        shot.AssertScreen("lives-pop-up", "MoreLifePanel");
     }
 
     private static void TwoLivesSeventyMinutesAgo(string data) =>

@@ -41,7 +41,7 @@ public static class ProgramRun
             Directory.CreateDirectory(data);
             prepare?.Invoke(data);
             var r = Run(["--repeatable", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--layers", layers, "--data-dir", data, .. args]);
+                "--screenshot", shot, "--layers", layers, "--data-dir", data, .. args], timeoutMs: TimeoutFor(frames));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
             var img = PngImage.Load(shot);
             Assert.Equal((540, 960), (img.Width, img.Height));
@@ -53,6 +53,9 @@ public static class ProgramRun
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>Two minutes, or 90 ms a frame for a longer run (a played level): over five times the pace, for a loaded machine.</summary>
+    public static int TimeoutFor(int frames) => Math.Max(120_000, frames * 90);
 
     /// <summary>The dotnet host running the tests, or the one on the PATH.</summary>
     public static string Dotnet

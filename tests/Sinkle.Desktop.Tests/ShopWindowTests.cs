@@ -60,8 +60,8 @@ public class ShopWindowTests
     [DisplayFact]
     public void The_fail_offer_bought_when_the_time_runs_out_shows_its_coin_badge_and_coin_flight_over_the_dimmed_level()
     {
-        // the revive offer's fail offer: its buy button, then the store's Buy; the pack arrives over the level
-        var shot = ProgramRun.Screenshot(1900, [.. LevelEndWindowTests.RunOutOfTime, "--tap", "FailOfferCard/BuyButton", "--tap", "wait:30", "--tap", "Card/BuyButton"],
+        // the revive offer's fail offer: its buy button, then the store's Buy; the pack's coins arrive over the revive offer
+        var shot = ProgramRun.Screenshot(1690, [.. LevelEndWindowTests.RunOutOfTime, "--tap", "FailOfferCard/BuyButton", "--tap", "wait:30", "--tap", "Card/BuyButton"],
             data => File.WriteAllText(Path.Combine(data, "notifications.json"), "{\"permission\":\"granted\"}"), null);
         Assert.DoesNotContain("ERROR", shot.Run.Output);
         shot.AssertScreen("shop-level-rewards", "InGameRewardCanvas");

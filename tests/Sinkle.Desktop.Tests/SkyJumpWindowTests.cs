@@ -89,6 +89,7 @@ public class SkyJumpWindowTests
     {
         var shot = Shot(null, 720, true, "SkyJumpTutorial/RulesCard/RulesContinue", "StartButton", "PrepareContinue", "wait:60");
         shot.Layers.AssertShown("JumpPanel");
+        shot.Layers.AssertShown("TutorialMask/MaskTutorialContainer");
         // the crowd on the first platform, the counters, and the walk-through's first step pointing at the player count
         shot.AssertScreen("sky-jump-overlay", "SkyJumpPanel");
     }

@@ -27,7 +27,8 @@ public sealed class TapScript
     private Rect lastRect;
     private Vector2 from, to;
     private int frames;
-    private bool down;
+    private bool down, lifted;
+    private string? pressing;
 
     private TapScript(List<string> steps) { this.steps = steps; }
 
@@ -51,12 +52,24 @@ public sealed class TapScript
 
     public static TapScript? From(IReadOnlyList<string> steps) => steps.Count == 0 ? null : new TapScript([.. steps]);
 
+    /// <summary>
+    /// True while a step has the pointer: the autopilot, which holds the stick, lets go first, as a player lifts the
+    /// finger from the stick to tap elsewhere.
+    /// </summary>
+    public bool HasPointer => down || lifted;
+
     /// <summary>The step not reached by the end of the run, or null when every one was taken.</summary>
     public string? Pending => step < steps.Count ? steps[step] : null;
 
     /// <summary>Sets the pointer for the coming frame; call it in place of reading the window's pointer.</summary>
     public void Step(GameHost host, int frame)
     {
+        if (lifted)
+        {
+            lifted = false;
+            Press(host, from, to, frames, frame, pressing!);
+            return;
+        }
         if (down && held == frames)
         {
             // the release of a tap or the end of a hold, a frame after the press at the least
@@ -121,6 +134,14 @@ public sealed class TapScript
     private void Press(GameHost host, Vector2 at, Vector2 end, int pressFrames, int frame, string what)
     {
         (from, to, frames) = (at, end, pressFrames);
+        if (host.Input.PointerHeld)
+        {
+            // a press needs the pointer up first: let go this frame, press the next
+            host.Input.SetPointer(host.Input.PointerPosition, false);
+            lifted = true;
+            pressing = what;
+            return;
+        }
         down = true;
         held = 0;
         host.Input.SetPointer(at, true);
@@ -140,7 +161,9 @@ public sealed class TapScript
             {
                 if (!Matches(o, names)) continue;
                 if (o.GetComponent<RectTransform>() is not { } rt) break;
+                // a button that does not answer yet (its pop-up still coming in) is tapped once it does, as a player taps again
                 if (o.GetComponent<Button>() is { } b && !b.IsInteractable()) break;
+                if (o.GetComponent<Sinkle.Game.Foundation.ButtonClick>() is { blockInteractivity: true }) break;
                 var rect = rt.ScreenRect;
                 // a player cannot press what lies outside the window (a bar still sliding in)
                 if (rect.Center.X < 0 || rect.Center.Y < 0 || rect.Center.X >= host.Screen.Width || rect.Center.Y >= host.Screen.Height) break;

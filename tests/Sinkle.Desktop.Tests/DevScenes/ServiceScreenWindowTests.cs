@@ -1,6 +1,6 @@
 namespace Sinkle.Desktop.Tests;
 
-/// <summary>The platform services' own screens in the window: the ad overlay and the notification permission dialog.</summary>
+/// <summary>The platform services' own screens in the window: the ad overlay (the developer view) and the notification permission dialog a player meets at level 3.</summary>
 public class ServiceScreenWindowTests
 {
     [DisplayFact]
@@ -13,11 +13,12 @@ public class ServiceScreenWindowTests
     }
 
     [DisplayFact]
-    public void The_developer_views_notification_permission_dialog_asks_over_the_dimmed_game()
+    public void From_level_3_the_notification_permission_dialog_asks_over_the_dimmed_menu_at_start()
     {
-        var shot = ProgramRun.Screenshot(300, "--service-screen", "permission");
+        // a player at level 3 who was never asked
+        var shot = ProgramRun.Screenshot(300, "--level", "3");
         Assert.DoesNotContain("ERROR", shot.Run.Output);
-        // the white card with its question and the allow and don't-allow buttons over the settled, dimmed game
+        // the white card with its question and the allow and don't-allow buttons over the dimmed menu
         shot.AssertScreen("service-permission", "NotificationPermissionDialog");
     }
 }

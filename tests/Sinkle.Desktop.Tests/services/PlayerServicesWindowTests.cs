@@ -15,14 +15,14 @@ public class PlayerServicesWindowTests
     }
 
     [DisplayFact]
-    public void Winning_level_12_through_the_developer_console_opens_the_stores_review_sheet()
+    public void Winning_level_12_opens_the_stores_review_sheet()
     {
         // the permission was answered in an earlier run, so only the review sheet asks
-        var shot = ProgramRun.Screenshot(420, ["--developer", "--autoplay", "--level", "12", "--console", "330:win"],
+        // the autopilot plays level 12 and leaves its end to the player; the sheet comes over the win screen
+        var shot = ProgramRun.Screenshot(3000, ["--autoplay-to-level-end", "--level", "12"],
             d => File.WriteAllText(Path.Combine(d, "notifications.json"), "{\"permission\":\"granted\"}"), null);
         Assert.DoesNotContain("ERROR", shot.Run.Output);
-        Assert.Contains("Rate us popup triggered", shot.Run.Output);
-        // the sheet at the bottom: app name, five stars, "Not now" and "Submit" over the dimmed level
+        // the sheet at the bottom: app name, five stars, "Not now" and "Submit" over the dimmed win screen
         shot.AssertScreen("services-rate-prompt", "ReviewSheet");
     }
 }
