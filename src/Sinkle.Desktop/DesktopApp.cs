@@ -124,7 +124,8 @@ public sealed class DesktopApp
                 frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
-                // an unattended run takes no input from the window: the mouse would release the autopilot's press
+                // an unattended run takes no input from the window: the mouse would release the autopilot's press; a tap
+                // script has the pointer instead, and the autopilot lets go of the stick while a step presses
                 serviceScreen?.Update();
                 menuScreen?.Update();
                 if (autopilot != null && taps is { HasPointer: true }) autopilot.Release();

@@ -47,7 +47,8 @@ public sealed class BoosterShopWindowTests
     // taps after the bar's bigger hole, frames, reference, the screen on top, what the game lays over it
     [InlineData("", 420, "booster-buy", "BoosterBuyPanelCanvas", "")]
     [InlineData("CoinButton", 520, "booster-buy-coins", "InGameCanvas_Overlay", "")]
-    [InlineData("RvButton", 520, "booster-buy-video", "AdOverlay", "")]
+    // the simulated video covers the whole game, so it looks the same whichever button asked for it: the more-lives one's reference
+    [InlineData("RvButton", 520, "services-rewarded-video", "AdOverlay", "")]
     public void The_bars_bigger_hole_with_no_stock_sells_one(string then, int frames, string reference, string screen, string over)
     {
         var taps = then == "" ? Taps("BoosterButtonHoleSize") : Taps("BoosterButtonHoleSize", then);

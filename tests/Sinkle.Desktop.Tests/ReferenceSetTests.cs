@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 
+
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>
@@ -13,7 +14,8 @@ public sealed class ReferenceSetTests
 
     public const string ContactSheetVariable = "SINKLE_CONTACT_SHEET";
 
-    private static string Folder => Path.Combine(AppContext.BaseDirectory, "references");
+    /// <summary>The references as kept beside the tests' sources, so a refresh's images are read without a build.</summary>
+    private static string Folder => ReferenceImage.SourceFolder();
 
     [Fact]
     public void No_two_references_show_the_same_picture_unless_a_test_says_why()

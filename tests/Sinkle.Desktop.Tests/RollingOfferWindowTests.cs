@@ -31,8 +31,9 @@ public class RollingOfferWindowTests
         var shot = ProgramRun.Screenshot(320, "--clock", Wednesday);
         Assert.DoesNotContain("ERROR", shot.Run.Output);
         shot.Layers.AssertShown("RightButtons/RollingOfferButton/LockedIcon");
-        // the blue locked button with its padlock and "Level 2" under the gear, the menu free of pop-ups
-        shot.AssertScreen("rolling-offer-button-locked", "MenuCanvas");
+        // the blue locked button with its padlock and "Level 2" under the gear, the menu free of pop-ups: a new player's
+        // first menu holds this button, so the two screens are one picture, the menu's own reference
+        shot.AssertScreen("menu", "MenuCanvas");
     }
 
     [DisplayFact]

@@ -9,7 +9,8 @@ public class ServiceScreenWindowTests
         var shot = ProgramRun.Screenshot(150, "--service-screen", "ad");
         Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the dark backdrop over the game, the card with its accent header, the countdown and the blue close button
-        shot.AssertScreen("service-ad", "AdOverlay");
+        // the video covers the whole game: the same picture as the one a player's more-lives video shows
+        shot.AssertScreen("services-rewarded-video", "AdOverlay");
     }
 
     [DisplayFact]
