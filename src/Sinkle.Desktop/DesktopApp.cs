@@ -115,7 +115,8 @@ public sealed class DesktopApp
             warmUp = new WarmUp([.. scene.WarmSteps(), new("item picture", () => icons.Warm(scene))]);
             var frameTimes = options.FrameTimesPath != null ? new FrameTimes() : null;
             if (options.TestScene) TestScene.Build();
-            var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) : null;
+            var taps = TapScript.From(options.Taps);
+            var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) { PressesThroughLevelEnd = !options.StopsAtLevelEnd } : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             var menuScreen = options.MenuScreen != null ? new MenuScreenPreview(options.MenuScreen) : null;
             timeline?.Step("renderers");
@@ -126,11 +127,14 @@ public sealed class DesktopApp
                 frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Screen.Width = Raylib.GetScreenWidth();
                 host.Screen.Height = Raylib.GetScreenHeight();
-                // an unattended run takes no input from the window: the mouse would release the autopilot's press
+                // an unattended run takes no input from the window: the mouse would release the autopilot's press; a tap
+                // script has the pointer instead, and the autopilot lets go of the stick while a step presses
                 serviceScreen?.Update();
                 menuScreen?.Update();
-                if (autopilot != null) autopilot.Steer();
-                else DesktopInput.Read(host);
+                if (autopilot != null && taps is { HasPointer: true }) autopilot.Release();
+                else if (autopilot != null) autopilot.Steer();
+                else if (taps == null) DesktopInput.Read(host);
+                taps?.Step(host, frame + 1);
                 if (options.Pause && !paused) paused = PressPause();
                 if (options.DebugPanel && !panelOpened) panelOpened = OpenDebugPanel();
                 frame++;
@@ -145,6 +149,7 @@ public sealed class DesktopApp
                 }
                 var ctx = new FrameContext(scene, canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), host, audio, fixedClock?.Seconds ?? Raylib.GetTime());
                 host.Frame(dt, () => { Pace(host, autopilot); Draw(ctx, msaa, drawer, last); });
+                if (last && options.LayersPath != null) Sinkle.Desktop.Platform.ScreenLayers.Write(host, options.LayersPath, taps?.Pending);
                 audio.Update();
                 frameTimes?.EndFrame(host.World.ActiveSceneName, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true });
                 if (timeline != null && EndStartupFrame(host, autopilot)) break;

@@ -20,6 +20,8 @@ public sealed class ProgramOptions
     public bool TestScene { get; private set; }
     /// <summary>Developer run: the level plays itself, steered to the nearest object it can swallow (not listed in the usage).</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>Test run: as --autoplay, but the level's end screens are left to the player's taps (not listed in the usage).</summary>
+    public bool StopsAtLevelEnd { get; private set; }
     /// <summary>
     /// Developer run that gives the same frames every time, for reference screenshots: frames of a fixed 1/60 s with
     /// real time moving with them, seed 1 and a fixed calendar clock (not listed in the usage).
@@ -71,6 +73,16 @@ public sealed class ProgramOptions
     public DateTime? Clock { get; private set; }
     /// <summary>Developer console lines run at given frames, "FRAME:LINE" (not listed in the usage).</summary>
     public List<(int frame, string line)> ConsoleLines { get; } = new();
+    /// <summary>
+    /// Test run: a player's taps, one step after the other, fed through the window's pointer in place of the mouse
+    /// (<see cref="Input.TapScript"/>; not listed in the usage).
+    /// </summary>
+    public List<string> Taps { get; } = new();
+    /// <summary>
+    /// Test run: at the last frame the UI the player sees, canvases and graphics back to front, is written to this file
+    /// (<see cref="Platform.ScreenLayers"/>; not listed in the usage).
+    /// </summary>
+    public string? LayersPath { get; private set; }
 
     public const string Usage =
         "Usage: Sinkle [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--size WxH] [--stats]\n" +
@@ -126,6 +138,9 @@ public sealed class ProgramOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--autoplay-to-level-end":
+                    o.Autoplay = o.StopsAtLevelEnd = true;
                     break;
                 case "--repeatable":
                     o.Repeatable = true;
@@ -190,6 +205,16 @@ public sealed class ProgramOptions
                         string.IsNullOrWhiteSpace(entry[(colon + 1)..]))
                         return (null, "--console needs FRAME:COMMAND, the frame at least 1");
                     o.ConsoleLines.Add((at, entry[(colon + 1)..].Trim()));
+                    break;
+                case "--tap":
+                    var tap = Next();
+                    if (tap == null) return (null, "--tap needs a step");
+                    if (Input.TapScript.Check(tap) is { } wrong) return (null, "--tap: " + wrong);
+                    o.Taps.Add(tap);
+                    break;
+                case "--layers":
+                    o.LayersPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.LayersPath)) return (null, "--layers needs a file name");
                     break;
                 case "--service-screen":
                     o.ServiceScreen = Next();

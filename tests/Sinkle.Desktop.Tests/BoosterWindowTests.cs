@@ -10,7 +10,7 @@ public sealed class BoosterWindowTests
     /// <summary>Frames the menu's unlock announcement of each of these levels takes before Play: the autopilot reads it, then collects.</summary>
     private const int Announcement = 95;
 
-    private static PngImage Shot(string name, int level, int frames) => WindowShots.Shot("sinkle-boosters", name,
+    private static PngImage Shot(string name, int level, int frames, string screen = "InGameCanvas_Overlay", params string[] over) => WindowShots.Shot("sinkle-boosters", name, screen, over,
         "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay",
         "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -40,7 +40,8 @@ public sealed class BoosterWindowTests
     [DisplayFact]
     public void Level_7s_freeze_turns_the_clock_icy_and_frosts_the_screen()
     {
-        var img = Shot("freeze", 7, 330 + Announcement);
+        // the frost lies over the level's screen
+        var img = Shot("freeze", 7, 330 + Announcement, "InGameCanvas_Overlay", "FreezeBoosterCanvas");
         var panel = img.Pixel(240, 55);
         Assert.True(panel.b > panel.r + 40 && panel.b > 200, $"the clock's panel is not icy: {panel}");
         // the snow starts at the top of the screen, between the clock and the pause button

@@ -13,24 +13,25 @@ public class DailyChallengeWindowTests
     [DisplayFact]
     public void At_the_open_level_the_menu_opens_the_panel_with_the_day_s_chain_and_the_weekly_bar()
     {
-        var (r, img) = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "35"], data =>
+        var shot = ProgramRun.Screenshot(480, ["--clock", Wednesday, "--level", "35"], data =>
         {
             Answered(data);
             // the tutorial was seen in an earlier run: the panel opens for the day's first app open
             File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"daily_challenge_ever_started\":{\"i\":1},\"quest_ever_started\":{\"i\":1}}");
         }, data => Assert.True(File.Exists(Path.Combine(data, "DailyChallenge", "CurrentDayChallenges.json"))));
-        Assert.DoesNotContain("ERROR", r.Output);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the white card: title and day countdown, three chests over the empty bar with 0/150, the week's countdown,
         // the running "Win 1 level!" row with its chest, two locked rows
-        ReferenceImage.AssertMatches(img, "daily-challenge-panel");
+        shot.AssertScreen("daily-challenge-panel", "DailyChallengePanel");
     }
 
     [DisplayFact]
     public void Below_the_open_level_the_menu_shows_the_locked_button_with_its_level()
     {
-        var (r, img) = ProgramRun.Screenshot(420, ["--clock", Wednesday, "--level", "15"], Answered, null);
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(420, ["--clock", Wednesday, "--level", "15"], Answered, null);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
+        shot.Layers.AssertShown("DailyChallengeButton");
         // the blue button with the lock under the avatar, "Level 35" below it
-        ReferenceImage.AssertMatches(img, "daily-challenge-button");
+        shot.AssertScreen("daily-challenge-button", "MenuCanvas");
     }
 }

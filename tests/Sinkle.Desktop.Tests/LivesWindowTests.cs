@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>
-/// The lives in a real window: the menu's lives bar with its count and countdown, and the more-lives pop-up its
-/// plus button opens (the developer view --lives-view presses it).
+/// The lives in a real window: the menu's lives bar with its count and countdown, and the more-lives pop-up the
+/// player's tap on its plus button opens.
 /// </summary>
 public class LivesWindowTests
 {
@@ -16,24 +16,26 @@ public class LivesWindowTests
     {
         int stored = 0;
         // two lives 70 minutes ago: four now, the next in 20 minutes
-        var (r, img) = ProgramRun.Screenshot(240, [],
-            data => File.WriteAllText(Path.Combine(data, "prefs.json"),
-                "{\"Lives\":{\"i\":2},\"LastLifeLost\":{\"s\":\"" + SeventyMinutesBefore + "\"}}"),
+        var shot = ProgramRun.Screenshot(240, [], TwoLivesSeventyMinutesAgo,
             data => stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement
                 .GetProperty("Lives").GetProperty("i").GetInt32());
 
-        Assert.DoesNotContain("ERROR", r.Output);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         Assert.Equal(4, stored);
         // the heart at the top right, the white pill beside it with the timer digits, the green plus at its end
-        ReferenceImage.AssertMatches(img, "lives-bar");
+        shot.Layers.AssertShown("LifeBar/PlusButton");
+        shot.AssertScreen("lives-bar", "MenuCanvas");
     }
 
     [DisplayFact]
     public void The_plus_button_opens_the_more_lives_pop_up_over_the_dimmed_menu()
     {
-        var (r, img) = ProgramRun.Screenshot(60, "--lives-view", "popup");
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(300, ["--tap", "LifeBar/PlusButton"], TwoLivesSeventyMinutesAgo, null);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the header band, the white card with the big heart, the orange refill and the blue video button over the dim
-        ReferenceImage.AssertMatches(img, "lives-pop-up");
+        shot.AssertScreen("lives-pop-up", "MoreLifePanel");
     }
+
+    private static void TwoLivesSeventyMinutesAgo(string data) =>
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Lives\":{\"i\":2},\"LastLifeLost\":{\"s\":\"" + SeventyMinutesBefore + "\"}}");
 }

@@ -10,20 +10,22 @@ public sealed class MenuHoleWindowTests
     [DisplayFact]
     public void After_a_win_the_won_items_drop_into_the_menu_hole()
     {
-        var (run, img) = ProgramRun.Screenshot(777, "--autoplay");
+        var shot = ProgramRun.Screenshot(777, "--autoplay");
+        var (run, img) = shot;
         Assert.Contains("won items fall", run.Output);
         // the level's apples, red, over and just above the opening in the middle of the screen
         Assert.True(img.Fraction(170, 340, 370, 620, p => p.r > 170 && p.g < 120 && p.b < 120) > 0.027);
-        ReferenceImage.AssertMatches(img, "menu-hole-fall");
+        shot.AssertScreen("menu-hole-fall", "MenuCanvas");
     }
 
     [DisplayFact]
     public void When_the_last_item_is_in_the_coins_burst_from_the_hole_towards_the_counter()
     {
-        var (_, img) = ProgramRun.Screenshot(869, "--autoplay");
+        var shot = ProgramRun.Screenshot(869, "--autoplay");
+        var img = shot.Shot;
         // gold coins around the opening
         Assert.True(img.Fraction(150, 400, 390, 620, p => p.r > 230 && p.g > 170 && p.g < 220 && p.b < 90) > 0.0057);
-        ReferenceImage.AssertMatches(img, "menu-hole-coins");
+        shot.AssertScreen("menu-hole-coins", "MenuCanvas");
     }
 
     [DisplayFact]
@@ -35,16 +37,17 @@ public sealed class MenuHoleWindowTests
         foreach (var file in Directory.GetFiles(packaged)) File.Copy(file, Path.Combine(remote, Path.GetFileName(file)));
         var values = Path.Combine(remote, "values.json");
         File.WriteAllText(values, File.ReadAllText(values).Replace("\"christmas_menu\": false", "\"christmas_menu\": true", StringComparison.Ordinal));
-        PngImage img;
+        ProgramRun.Capture shot;
         try
         {
             // the switch arrives at the boot and shows on the menu after it
-            (_, img) = ProgramRun.Screenshot(240, "--remote-config", remote);
+            shot = ProgramRun.Screenshot(240, "--remote-config", remote);
         }
         finally { Directory.Delete(remote, true); }
+        var img = shot.Shot;
         // the snow's pale ground all around, and no violet character beside the hole
         Assert.True(img.Fraction(0, 620, 540, 740, p => p.r > 210 && p.g > 225 && p.b > 235) > 0.46);
         Assert.True(img.Fraction(60, 460, 190, 640, p => p.r > 150 && p.r < 215 && p.g < 160 && p.b > 220) < 0.002);
-        ReferenceImage.AssertMatches(img, "menu-festive");
+        shot.AssertScreen("menu-festive", "MenuCanvas");
     }
 }

@@ -60,6 +60,7 @@ public sealed class NativeBuild : IDisposable
 /// every save it writes goes through that path, so the log and the files written are checked against the plain build's
 /// on the same folder.
 /// </summary>
+[Collection(InProcess.Name)]
 public class NativeBuildWindowTests : IClassFixture<NativeBuild>
 {
     private readonly NativeBuild build;

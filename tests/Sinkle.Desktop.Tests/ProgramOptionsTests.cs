@@ -1,5 +1,6 @@
 namespace Sinkle.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class ProgramOptionsTests
 {
     [Fact]
@@ -55,11 +56,32 @@ public class ProgramOptionsTests
     [InlineData("--console", "rv")]
     [InlineData("--console", "0:rv")]
     [InlineData("--console", "12:")]
+    [InlineData("--tap", "")]
+    [InlineData("--tap", "1,2,3")]
+    [InlineData("--tap", "hold:1,2")]
+    [InlineData("--tap", "hold:1,2,0")]
+    [InlineData("--tap", "drag:1,2,3,4,0")]
+    [InlineData("--tap", "scroll:1,x,3")]
+    [InlineData("--tap", "wait:0")]
+    [InlineData("--tap", "swipe:1,2")]
+    [InlineData("--layers", "")]
     public void Bad_service_option_values_are_refused(string option, string value)
     {
         var (o, error) = ProgramOptions.Parse([option, value]);
         Assert.Null(o);
         Assert.Contains(option, error);
+    }
+
+    [Fact]
+    public void Test_runs_take_their_tap_steps_in_order_and_a_layers_file_and_stay_out_of_the_usage()
+    {
+        var (o, error) = ProgramOptions.Parse(["--autoplay-to-level-end", "--tap", "PlayButton", "--tap", "Card/BuyButton", "--tap", "wait:30",
+            "--tap", "120,640", "--tap", "hold:1,2,3", "--tap", "drag:1,2,3,4,5", "--tap", "scroll:270,500,-3", "--layers", "x.layers"]);
+        Assert.Null(error);
+        Assert.True(o!.Autoplay && o.StopsAtLevelEnd);
+        Assert.Equal(["PlayButton", "Card/BuyButton", "wait:30", "120,640", "hold:1,2,3", "drag:1,2,3,4,5", "scroll:270,500,-3"], o.Taps);
+        Assert.Equal("x.layers", o.LayersPath);
+        foreach (var hidden in new[] { "--tap", "--layers", "--autoplay-to-level-end" }) Assert.DoesNotContain(hidden, ProgramOptions.Usage);
     }
 
     [Fact]

@@ -7,38 +7,55 @@ public static class ProgramRun
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>A run's last frame and the UI it showed, from the program's own report at that frame.</summary>
+    public sealed record Capture(Result Run, PngImage Shot, ShownLayers Layers)
+    {
+        public void Deconstruct(out Result run, out PngImage shot) { run = Run; shot = Shot; }
+
+        /// <summary>Checks that <paramref name="screen"/> is the top one (<see cref="ShownLayers.AssertOnTop"/>), then the picture against its reference.</summary>
+        public void AssertScreen(string reference, string screen, params string[] over)
+        {
+            Layers.AssertOnTop(screen, over);
+            ReferenceImage.AssertMatches(Shot, reference);
+        }
+    }
+
     /// <summary>
     /// Runs the program repeatably (--repeatable) for <paramref name="frames"/> frames on a temporary data folder and
     /// returns what it printed and its last frame; the folder is removed whatever happened.
     /// </summary>
-    public static (Result Run, PngImage Shot) Screenshot(int frames, params string[] args) => Screenshot(frames, args, null, null);
+    public static Capture Screenshot(int frames, params string[] args) => Screenshot(frames, args, null, null);
 
     /// <summary>
     /// As above; <paramref name="prepare"/> writes into the data folder before the run, <paramref name="check"/>
     /// reads it after.
     /// </summary>
-    public static (Result Run, PngImage Shot) Screenshot(int frames, string[] args, Action<string>? prepare, Action<string>? check)
+    public static Capture Screenshot(int frames, string[] args, Action<string>? prepare, Action<string>? check)
     {
         var dir = Directory.CreateTempSubdirectory("sinkle-window-").FullName;
         try
         {
             var shot = Path.Combine(dir, "shot.png");
+            var layers = Path.Combine(dir, "shot.layers");
             var data = Path.Combine(dir, "data");
             Directory.CreateDirectory(data);
             prepare?.Invoke(data);
             var r = Run(["--repeatable", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--data-dir", data, .. args]);
+                "--screenshot", shot, "--layers", layers, "--data-dir", data, .. args], timeoutMs: TimeoutFor(frames));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
             var img = PngImage.Load(shot);
             Assert.Equal((540, 960), (img.Width, img.Height));
             check?.Invoke(data);
-            return (r, img);
+            return new Capture(r, img, ShownLayers.Parse(File.ReadAllText(layers)));
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>Two minutes, or 90 ms a frame for a longer run (a played level): over five times the pace, for a loaded machine.</summary>
+    public static int TimeoutFor(int frames) => Math.Max(120_000, frames * 90);
 
     /// <summary>The dotnet host running the tests, or the one on the PATH.</summary>
     public static string Dotnet

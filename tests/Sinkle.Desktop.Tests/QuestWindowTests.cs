@@ -4,7 +4,7 @@ namespace Sinkle.Desktop.Tests;
 
 /// <summary>
 /// The balloon quest in a real window, on a Wednesday inside the packaged weekday quest (--clock): its menu button
-/// with the step badge and the time left, and the tower map opened by pressing it.
+/// with the step badge and the time left, and the tower map the player's tap on it opens.
 /// </summary>
 public class QuestWindowTests
 {
@@ -32,19 +32,20 @@ public class QuestWindowTests
     [DisplayFact]
     public void The_menu_shows_the_quest_button_with_its_step_and_the_time_left()
     {
-        var (r, img) = ProgramRun.Screenshot(300, Clock, Prepare, null);
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(300, Clock, Prepare, null);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
+        shot.Layers.AssertShown("LeftButtons/QuestButton");
         // the orange button under the profile with the pink balloon, the red badge reading 7, "1d 14h" below it
-        ReferenceImage.AssertMatches(img, "quest-button");
+        shot.AssertScreen("quest-button", "MenuCanvas");
     }
 
     [DisplayFact]
     public void Pressing_the_button_opens_the_tower_map_on_the_players_step()
     {
-        var (r, img) = ProgramRun.Screenshot(400, [.. Clock, "--menu-screen", "balloon-quest"], Prepare, null);
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(400, [.. Clock, "--tap", "QuestButton"], Prepare, null);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the purple header with the title and the clock, the sky-blue map with clouds, the pink bar filled to the
         // badge reading 7, the safe flag and the chest at step 9 above it
-        ReferenceImage.AssertMatches(img, "quest-panel");
+        shot.AssertScreen("quest-panel", "BalloonStreakPanel");
     }
 }

@@ -9,7 +9,7 @@ namespace Sinkle.Desktop.Tests;
 /// quarter of the window's size (4×4 pixels averaged), which keeps the references small and evens out the
 /// anti-aliasing noise of software GL; a pixel differs when a channel is off by more than <see cref="Tolerance"/>,
 /// and a share of <see cref="AllowedShare"/> of the pixels may differ. SINKLE_UPDATE_REFERENCES=1 writes the
-/// screenshot as the new reference instead (tools/refresh-references does that for every window test).
+/// screenshot as the new reference instead where it no longer matches (tools/refresh-references does that for every window test).
 /// </summary>
 public static class ReferenceImage
 {
@@ -18,7 +18,10 @@ public static class ReferenceImage
     public const double AllowedShare = 0.005;
     public const string UpdateVariable = "SINKLE_UPDATE_REFERENCES";
 
-    private static string SourceFolder([CallerFilePath] string path = "") => Path.Combine(Path.GetDirectoryName(path)!, "references");
+    /// <summary>The references folder beside this file's source, where a refresh writes.</summary>
+    public static string SourceFolder() => Path.Combine(Path.GetDirectoryName(ThisFile())!, "references");
+
+    private static string ThisFile([CallerFilePath] string path = "") => path;
 
     /// <summary>Fails with the share that differs, and where the screenshot and a difference image were written.</summary>
     public static void AssertMatches(PngImage shot, string name)
@@ -27,7 +30,11 @@ public static class ReferenceImage
         if (Environment.GetEnvironmentVariable(UpdateVariable) == "1")
         {
             Directory.CreateDirectory(SourceFolder());
-            File.WriteAllBytes(Path.Combine(SourceFolder(), name + ".png"), Encode(small));
+            var source = Path.Combine(SourceFolder(), name + ".png");
+            // a reference the screenshot still matches is kept: a refresh rewrites only the screens that changed
+            if (File.Exists(source) && PngImage.Load(source) is var kept && (kept.Width, kept.Height) == (small.Width, small.Height)
+                && Compare(kept, small).Share <= AllowedShare) return;
+            File.WriteAllBytes(source, Encode(small));
             return;
         }
         var path = Path.Combine(AppContext.BaseDirectory, "references", name + ".png");

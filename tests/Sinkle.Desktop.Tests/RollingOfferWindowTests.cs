@@ -18,28 +18,31 @@ public class RollingOfferWindowTests
     [DisplayFact]
     public void At_the_open_level_the_chain_opens_by_itself_with_the_free_step_unlocked_first()
     {
-        var (r, img) = ProgramRun.Screenshot(420, ["--level", "2", "--clock", Wednesday], SavedDocumentWithAppOpening, null);
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(420, ["--level", "2", "--clock", Wednesday], SavedDocumentWithAppOpening, null);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         // "Rolling Offer" over the clock "4d 13h"; six cards: the white free card of 100 coins, then locked blue
         // cards: $1.99 (coins and a booster), a free freeze booster, a chest at $2.99, 200 coins free, a chest at $4.99
-        ReferenceImage.AssertMatches(img, "rolling-offer-panel");
+        shot.AssertScreen("rolling-offer-panel", "RollingOfferCanvas");
     }
 
     [DisplayFact]
     public void Below_the_open_level_the_button_waits_locked_under_the_settings_in_the_right_column()
     {
-        var (r, img) = ProgramRun.Screenshot(320, "--clock", Wednesday);
-        Assert.DoesNotContain("ERROR", r.Output);
-        // the blue locked button with its padlock and "Level 2" under the gear, the menu free of pop-ups
-        ReferenceImage.AssertMatches(img, "rolling-offer-button-locked");
+        var shot = ProgramRun.Screenshot(320, "--clock", Wednesday);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
+        shot.Layers.AssertShown("RightButtons/RollingOfferButton/LockedIcon");
+        // the blue locked button with its padlock and "Level 2" under the gear, the menu free of pop-ups: a new player's
+        // first menu holds this button, so the two screens are one picture, the menu's own reference
+        shot.AssertScreen("menu", "MenuCanvas");
     }
 
     [DisplayFact]
     public void At_the_open_level_the_button_counts_the_week_down()
     {
-        var (r, img) = ProgramRun.Screenshot(320, "--level", "2", "--clock", Wednesday);
-        Assert.DoesNotContain("ERROR", r.Output);
+        var shot = ProgramRun.Screenshot(320, "--level", "2", "--clock", Wednesday);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
+        shot.Layers.AssertShown("RightButtons/RollingOfferButton/ActiveIcon");
         // the orange button with its gift under the gear and "4d 13h" under it; the packaged document never opens the chain by itself
-        ReferenceImage.AssertMatches(img, "rolling-offer-button-open");
+        shot.AssertScreen("rolling-offer-button-open", "MenuCanvas");
     }
 }

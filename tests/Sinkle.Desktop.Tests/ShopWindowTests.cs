@@ -3,9 +3,9 @@ using Newtonsoft.Json.Linq;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>
-/// The shop and the simulated store in a real window, opened once the menu rests (the developer view --menu-screen
-/// presses the coin counter, then the Pro Bundle's buy button, then the store's Buy): the shop screen, the store's
-/// dialog, the bought pack flown into the counters, a pack arriving during a level, and a program that ended between
+/// The shop and the simulated store in a real window, reached by the player's taps once the menu rests (the coin
+/// counter, then the Pro Bundle's buy button, then the store's Buy): the shop screen, the store's dialog, the bought
+/// pack flown into the counters, the fail offer bought when a level's time runs out, and a program that ended between
 /// the payment and the grant.
 /// </summary>
 public class ShopWindowTests
@@ -19,45 +19,52 @@ public class ShopWindowTests
     private static string[] States(string data) =>
         ((JArray)JObject.Parse(File.ReadAllText(Path.Combine(data, "store_ledger.json")))["purchases"]!).Select(p => (string)p["state"]!).ToArray();
 
-    private static PngImage Shot(string screen, int frames, Action<string>? check = null)
+    /// <summary>The coin counter opens the shop; the Pro Bundle's buy button (the second pack) opens the store's dialog; its Buy pays.</summary>
+    private static readonly string[] OpenShop = ["--tap", "CoinPanel"];
+    private static readonly string[] OpenStore = [.. OpenShop, "--tap", "wait:40", "--tap", "420,658"];
+    private static readonly string[] Buy = [.. OpenStore, "--tap", "wait:30", "--tap", "Card/BuyButton"];
+
+    private static ProgramRun.Capture Shot(string[] taps, int frames, Action<string>? check = null)
     {
-        var (r, img) = ProgramRun.Screenshot(frames, ["--menu-screen", screen], null, check);
-        Assert.DoesNotContain("ERROR", r.Output);
-        return img;
+        var shot = ProgramRun.Screenshot(frames, taps, null, check);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
+        return shot;
     }
 
     [DisplayFact]
-    public void The_shop_lists_the_starter_bundle_packs_with_boosters_badges_and_prices_over_the_menu()
+    public void The_coin_counter_opens_the_shop_with_the_starter_bundle_packs_boosters_badges_and_prices()
     {
-        ReferenceImage.AssertMatches(Shot("shop", 300), "shop-screen");
+        Shot(OpenShop, 300).AssertScreen("shop-screen", "ShopCanvas");
     }
 
     [DisplayFact]
     public void The_simulated_store_dialog_names_the_pack_its_price_and_says_nothing_is_charged()
     {
-        ReferenceImage.AssertMatches(Shot("store", 300), "shop-store-dialog");
+        Shot(OpenStore, 300).AssertScreen("shop-store-dialog", "SimulatedStoreDialog");
     }
+
 
     [DisplayFact]
     public void A_bought_pack_is_granted_once_and_its_coins_and_heart_land_in_the_counters()
     {
         // (the coins are caught in flight: a frame earlier since the store's answer goes on in the frame it arrives)
-        var img = Shot("store-buy", 289, data =>
+        var shot = Shot(Buy, 330, data =>
         {
             // 800 to start, the Pro Bundle's 1200
             Assert.Equal(2000, Gold(data));
             Assert.Equal(new[] { "done" }, States(data));
         });
-        ReferenceImage.AssertMatches(img, "shop-bought-menu");
+        shot.AssertScreen("shop-bought-menu", "MenuCanvas");
     }
 
     [DisplayFact]
-    public void A_pack_delivered_in_a_level_shows_its_coin_badge_and_coin_flight_over_the_dimmed_level()
+    public void The_fail_offer_bought_when_the_time_runs_out_shows_its_coin_badge_and_coin_flight_over_the_dimmed_level()
     {
-        // the developer view shows a delivered pack's arrival as soon as the level's screen is up
-        var (r, img) = ProgramRun.Screenshot(40, "--level-end-view", "rewards");
-        Assert.DoesNotContain("ERROR", r.Output);
-        ReferenceImage.AssertMatches(img, "shop-level-rewards");
+        // the revive offer's fail offer: its buy button, then the store's Buy; the pack's coins arrive over the revive offer
+        var shot = ProgramRun.Screenshot(1690, [.. LevelEndWindowTests.RunOutOfTime, "--tap", "FailOfferCard/BuyButton", "--tap", "wait:30", "--tap", "Card/BuyButton"],
+            data => File.WriteAllText(Path.Combine(data, "notifications.json"), "{\"permission\":\"granted\"}"), null);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
+        shot.AssertScreen("shop-level-rewards", "InGameRewardCanvas");
     }
 
     [DisplayFact]
@@ -67,7 +74,7 @@ public class ShopWindowTests
         try
         {
             // the store delivers a minute after the payment: the program is gone by then
-            var first = ProgramRun.Run(["--repeatable", "--frames", "300", "--data-dir", data, "--menu-screen", "store-buy", "--store-delivery-delay", "60"]);
+            var first = ProgramRun.Run(["--repeatable", "--frames", "330", "--data-dir", data, .. Buy, "--store-delivery-delay", "60"]);
             Assert.True(first.ExitCode == 0, first.Output + first.Errors);
             Assert.Equal(new[] { "paid" }, States(data));
             Assert.Equal(-1, Gold(data));

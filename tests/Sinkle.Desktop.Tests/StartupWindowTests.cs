@@ -19,24 +19,24 @@ public class StartupWindowTests
             var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "Update", "update_version.json")))!;
             doc["enable"] = true;
             File.WriteAllText(Path.Combine(remote, "update_version.json"), doc.ToJsonString());
-            var (r, img) = ProgramRun.Screenshot(240, "--remote-config", remote);
-            Assert.DoesNotContain("ERROR", r.Output);
+            var shot = ProgramRun.Screenshot(240, "--remote-config", remote);
+            Assert.DoesNotContain("ERROR", shot.Run.Output);
             // the purple header with the title, the green badge with its arrow, the text and the orange Update button,
             // the red close button at the card's corner, the loading bar below the card
-            ReferenceImage.AssertMatches(img, "update-prompt");
+            shot.AssertScreen("update-prompt", "UpdatePrompt");
         }
         finally { Directory.Delete(remote, true); }
     }
 
     [DisplayFact]
-    public void A_debug_ui_run_opens_the_developer_panel_over_the_menu()
+    public void A_developer_debug_ui_run_opens_the_developer_panel_over_the_menu()
     {
         // a fixed analytics user id, so the id the panel shows is the same every run
-        var (r, img) = ProgramRun.Screenshot(300, ["--debug-panel"],
+        var shot = ProgramRun.Screenshot(300, ["--debug-panel"],
             data => File.WriteAllText(Path.Combine(data, "sdk_state.json"),
                 "{\"installDate\":\"2026-03-02 12:00:00\",\"analyticsUserId\":\"0123456789abcdef0123456789abcdef\"}"), null);
-        Assert.DoesNotContain("ERROR", r.Output);
+        Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the blue header, the level field with its load button and the rows of developer buttons on the white card
-        ReferenceImage.AssertMatches(img, "debug-panel");
+        shot.AssertScreen("debug-panel", "LevelDebugPanel");
     }
 }

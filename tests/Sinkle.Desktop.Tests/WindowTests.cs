@@ -7,8 +7,7 @@ public class WindowTests
     {
         // through the menu's Play into the first level, the autopilot at the joystick: the HUD, the fruit and the hole
         // (fixed frames: 3 fewer on the way since the services' answers go on in the frame they arrive)
-        var (_, img) = ProgramRun.Screenshot(397, "--autoplay");
-        ReferenceImage.AssertMatches(img, "first-level");
+        ProgramRun.Screenshot(397, "--autoplay").AssertScreen("first-level", "InGameCanvas_Overlay");
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class Autopilot
     /// <summary>Presses play by itself (false: the caller starts the level).</summary>
     public bool PressesPlay { get; init; } = true;
 
+    /// <summary>Takes the level's end screens as a player who takes no offer (false: leaves them to the caller's taps).</summary>
+    public bool PressesThroughLevelEnd { get; init; } = true;
+
     /// <summary>The steering of the level in play, once it has started.</summary>
     public AutopilotSteering? Steering => steering;
 
@@ -94,7 +97,7 @@ public sealed class Autopilot
         {
             // a pointer still down at a level's end would never press the next level's joystick
             Release();
-            if (PressesPlay && level.isGameOver) PressThroughLevelEnd(hub);
+            if (PressesPlay && PressesThroughLevelEnd && level.isGameOver) PressThroughLevelEnd(hub);
             return;
         }
         // a player reads the bomb hint and closes it; it covers the joystick until then

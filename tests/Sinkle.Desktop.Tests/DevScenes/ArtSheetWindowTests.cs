@@ -4,7 +4,7 @@ namespace Sinkle.Desktop.Tests;
 public class ArtSheetWindowTests
 {
     [DisplayFact]
-    public void The_art_sheet_draws_as_its_reference()
+    public void The_developer_art_sheet_draws_as_its_reference()
     {
         var (r, img) = ProgramRun.Screenshot(12, "--art-sheet", "--stats");
         // no device is a normal case: the run goes on silent (or with sound where there is a card)

@@ -11,15 +11,17 @@ namespace Sinkle.Desktop.Tests;
 /// A scene built only through the engine's model (--test-scene), drawn by the model renderer in a real window:
 /// the ground, the dark opening, the lit items on the correct sides, the panel, its text and the button.
 /// </summary>
+[Collection(InProcess.Name)]
 public class TestSceneWindowTests
 {
     private static bool Reddish((byte r, byte g, byte b, byte a) p) => p.r > 150 && p.g < 120 && p.b < 120;
     private static bool Bluish((byte r, byte g, byte b, byte a) p) => p.b > 150 && p.r < 110 && p.g > 100 && p.b > p.g + 40;   // the barrel, not the purple rim
 
     [DisplayFact]
-    public void The_engine_scene_is_drawn_lit_with_the_hole_the_items_and_the_canvas()
+    public void The_developer_test_scene_is_drawn_lit_with_the_hole_the_items_and_the_canvas()
     {
-        var (r, img) = ProgramRun.Screenshot(12, "--test-scene", "--stats");
+        var shot = ProgramRun.Screenshot(12, "--test-scene", "--stats");
+        var (r, img) = shot;
         Assert.DoesNotContain("ERROR", r.Output);
         Assert.DoesNotContain("did not compile", r.Output);
         // one draw per mesh renderer (7 items, each its own model, and the ground) plus the pit and the shadow patches
@@ -30,7 +32,7 @@ public class TestSceneWindowTests
 
         // the ground, the dark opening and its rim, the lit items (the red crate left, the blue barrel right), the panel
         // with its title and the primary button
-        ReferenceImage.AssertMatches(img, "test-scene");
+        shot.AssertScreen("test-scene", "HUD");
         // the engine's own projection (what the UI uses to pin labels to things) agrees with what was drawn
         using (var s = new HeadlessScene(540, 960))
         {

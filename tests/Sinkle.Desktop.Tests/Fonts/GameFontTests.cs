@@ -2,6 +2,7 @@ using Sinkle.Desktop.Fonts;
 
 namespace Sinkle.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class GameFontTests
 {
     // the glyphs are made on a worker before the window opens, so they must need no window at all

@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Sinkle.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class TextLayoutTests
 {
     private static readonly RlColor Ink = new(0x2B, 0x22, 0x50, 0xFF);

@@ -5,6 +5,7 @@ using Sinkle.Desktop.Gfx;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>Drawing only outside what a later opaque shape covers: the cut pieces, the plan per item, which sprites cover.</summary>
+[Collection(InProcess.Name)]
 public class OcclusionTests
 {
     private static Rectangle R(float x, float y, float w, float h) => new(x, y, w, h);

@@ -6,6 +6,7 @@ using Sinkle.Desktop.Gfx;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>Pictures of still sprites: when one is made, where it is drawn, and the atlas's packing (no window needed).</summary>
+[Collection(InProcess.Name)]
 public sealed class PictureCacheTests : IDisposable
 {
     // records what the cache asks of the atlas; renders nothing (that needs a window)

@@ -13,6 +13,7 @@ using Sinkle.Game.LevelPlay;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>The renderer's pieces that need no window: canvas fitting, fills, the upload cache, the catalogue, the synth.</summary>
+[Collection(InProcess.Name)]
 public class RendererPartsTests
 {
     [Theory]

@@ -10,6 +10,7 @@ namespace Sinkle.Desktop.Tests;
 /// The one-time work taken a step a frame: which frames have time for a step, how the steps are taken, and that a
 /// step draws nothing the frame shows.
 /// </summary>
+[Collection(InProcess.Name)]
 public class WarmUpTests
 {
     private const double Slot = 1000.0 / 60;

@@ -8,6 +8,7 @@ using Sinkle.Engine.Rendering;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>Fewer draws without a window: repeated models gathered into instanced batches, what lies out of view left out.</summary>
+[Collection(InProcess.Name)]
 public class DrawBatchingTests
 {
     private static readonly Mesh Crate = Mesh.Box(Vector3.One), Ball = Mesh.Box(new Vector3(0.5f));

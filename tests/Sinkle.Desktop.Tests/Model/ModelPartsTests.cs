@@ -14,6 +14,7 @@ using EngineMesh = Sinkle.Engine.Rendering.Mesh;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>The model renderer's window-free parts: mesh hand-over, canvas mapping, sprite names, the audio backend.</summary>
+[Collection(InProcess.Name)]
 public class ModelPartsTests
 {
     public static TheoryData<string> Primitives => new() { "box", "sphere", "cylinder", "cone", "big plane" };

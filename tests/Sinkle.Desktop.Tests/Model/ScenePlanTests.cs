@@ -8,6 +8,7 @@ using Sinkle.Engine.Rendering;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>What the model renderer gathers from a scene for a camera, without a window.</summary>
+[Collection(InProcess.Name)]
 public class ScenePlanTests
 {
     private static MeshRenderer Box(string name, Vector3 at, Material? material = null, int layer = 0)

@@ -7,6 +7,7 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>What of the window the canvas's opaque covers leave showing, for the 3D pass drawn under them.</summary>
+[Collection(InProcess.Name)]
 public class UncoveredTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Sinkle.Desktop.Platform;
 
 namespace Sinkle.Desktop.Tests.Platform;
 
+[Collection(InProcess.Name)]
 public class CodeWarmupTests
 {
     // kept apart from the fixtures: reading it must not start their static constructors
