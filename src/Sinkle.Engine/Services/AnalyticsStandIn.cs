@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 
@@ -10,6 +11,7 @@ namespace Sinkle.Engine.Services;
 public sealed class AnalyticsStandIn : IAnalytics
 {
     private const string Tag = "Analytics";
+    [DataFile]
     public const string FileName = "analytics.jsonl";
 
     private readonly Func<DateTime> utcNow;

@@ -12,6 +12,7 @@ namespace Sinkle.Engine.Services;
 public sealed class AttributionStandIn : IAttribution
 {
     private const string Tag = "Attribution";
+    [DataFile]
     public const string DataFileName = "attribution.json";
     public const string PackagedResource = "Attribution/conversion_data";
     public const double DeliverAfterSeconds = 1;

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Newtonsoft.Json.Linq;
 
 namespace Sinkle.Engine.Services;
@@ -5,6 +6,7 @@ namespace Sinkle.Engine.Services;
 /// <summary>The cloud store as a local file, "cloud_save.json" in the data folder, written atomically on every save.</summary>
 public sealed class CloudStoreStandIn : ICloudStore
 {
+    [DataFile]
     public const string FileName = "cloud_save.json";
 
     private readonly ServiceCallbacks callbacks;

@@ -15,6 +15,7 @@ public sealed class ContentDeliveryStandIn : IContentDelivery
 {
     private const string Tag = "ContentDelivery";
     public const string PackagedCatalogue = "Content/catalog";
+    [DataFile]
     public const string CatalogueFile = "catalog.json";
     public const string CatalogueFolder = "Content";
     public const string CacheFolder = "ContentCache";
@@ -292,8 +293,11 @@ public sealed class ContentDeliveryStandIn : IContentDelivery
         Answer(h, x =>
         {
             if (!online()) { x.Fail("no internet connection"); return; }
-            var server = ReadServerCatalogue();
-            x.Succeed(server != null && server.Version > version ? new[] { MainCatalogue } : Array.Empty<string>());
+            WithServerText(x, text =>
+            {
+                var server = ContentCatalogue.Parse(text, "the server's catalogue");
+                x.Succeed(server != null && server.Version > version ? new[] { MainCatalogue } : Array.Empty<string>());
+            });
         }, settings.ContentCatalogueCheckSeconds);
         return h;
     }
@@ -306,24 +310,42 @@ public sealed class ContentDeliveryStandIn : IContentDelivery
         {
             if (!main) { x.Succeed(true); return; }
             if (!online()) { x.Fail("no internet connection"); return; }
-            var text = ReadServerText();
-            var server = ContentCatalogue.Parse(text, "the server's catalogue");
-            if (server == null) { x.Fail("the server's catalogue could not be read"); return; }
-            if (server.Version <= (pending ?? active).Version) { x.Succeed(true); return; }
-            AtomicFile.WriteAllText(savedCatalogue, text!);
-            pending = server;
-            x.Succeed(true);
+            WithServerText(x, text =>
+            {
+                var server = ContentCatalogue.Parse(text, "the server's catalogue");
+                if (server == null) { x.Fail("the server's catalogue could not be read"); return; }
+                if (server.Version <= (pending ?? active).Version) { x.Succeed(true); return; }
+                AtomicFile.WriteAllText(savedCatalogue, text!);
+                pending = server;
+                x.Succeed(true);
+            });
         }, settings.ContentCatalogueUpdateSeconds);
         return h;
     }
 
-    private string? ReadServerText()
-    {
-        var path = Path.Combine(serverFolder, CatalogueFile);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    }
+    /// <summary>Within the time limit a server has, like the HTTP one.</summary>
+    public const double ServerReadLimitSeconds = 10;
 
-    private ContentCatalogue? ReadServerCatalogue() => ContentCatalogue.Parse(ReadServerText(), "the server's catalogue");
+    /// <summary>
+    /// Reads the server's catalogue, then goes on with its text (null when there is none) on the main thread; a
+    /// catalogue that never finishes reading (a pipe) fails the handle after the limit instead of holding a frame.
+    /// </summary>
+    private void WithServerText<T>(ContentHandle<T> x, Action<string?> then)
+    {
+        var read = BoundedRead.ReadTextAsync(Path.Combine(serverFolder, CatalogueFile), ServerReadLimitSeconds);
+        void Finish(Task<string?> t)
+        {
+            if (!t.IsCompletedSuccessfully)
+            {
+                x.Fail(t.Exception?.GetBaseException().Message ?? "the server's catalogue could not be read");
+                return;
+            }
+            try { then(t.Result); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { x.Fail(e.Message); }
+        }
+        if (read.IsCompleted) Finish(read);
+        else read.ContinueWith(t => callbacks.Post(() => Finish(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 
     // ---- cache ----
 

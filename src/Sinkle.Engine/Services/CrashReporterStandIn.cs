@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 
@@ -6,6 +7,7 @@ namespace Sinkle.Engine.Services;
 /// <summary>Caught exceptions appended as JSON lines to "crash_reports.jsonl" in the data folder.</summary>
 public sealed class CrashReporterStandIn : ICrashReporter
 {
+    [DataFile]
     public const string FileName = "crash_reports.jsonl";
 
     private readonly ServiceSettings settings;

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
@@ -14,6 +15,7 @@ namespace Sinkle.Engine.Services;
 public sealed class LocalNotificationsStandIn : ILocalNotifications
 {
     private const string Tag = "Notifications";
+    [DataFile]
     public const string FileName = "notifications.json";
 
     private readonly GameHost host;
@@ -120,7 +122,10 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
             Log.Warning(Tag, $"No channel '{channelId}': the notification is not scheduled.");
             return 0;
         }
-        int id = (file.Data.Value<int?>("nextId") ?? 0) + 1;
+        // a saved counter that does not fit is damaged: go on past the highest id that reads
+        int last = StateFile.Int(file.Data, "nextId") is { } saved and >= 0 and < int.MaxValue ? saved
+            : Schedule().OfType<JObject>().Select(n => StateFile.Int(n, "id") ?? 0).Where(i => i < int.MaxValue).DefaultIfEmpty(0).Max();
+        int id = Math.Max(last, 0) + 1;
         file.Data["nextId"] = id;
         var list = Schedule();
         list.Add(new JObject
@@ -174,7 +179,7 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
 
     private JArray Schedule() => file.Data["schedule"] as JArray ?? new JArray();
 
-    private JObject? Find(int id) => Schedule().OfType<JObject>().FirstOrDefault(n => n.Value<int?>("id") == id);
+    private JObject? Find(int id) => Schedule().OfType<JObject>().FirstOrDefault(n => StateFile.Int(n, "id") == id);
 
     private double lastCheck = double.NegativeInfinity;
 
@@ -193,9 +198,9 @@ public sealed class LocalNotificationsStandIn : ILocalNotifications
         {
             if (n.Value<string>("status") != "scheduled") continue;
             if (!DateTime.TryParseExact(n.Value<string>("fireTime"), "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at) || at > localNow) continue;
-            bool shown = background || n.Value<bool>("showInForeground");
+            bool shown = background || StateFile.Bool(n, "showInForeground");
             n["status"] = shown ? "delivered" : "dropped";
-            if (shown) Log.Info(Tag, $"Notification {n.Value<int>("id")} shown: {n.Value<string>("title")}: {n.Value<string>("text")}");
+            if (shown) Log.Info(Tag, $"Notification {n["id"]} shown: {n.Value<string>("title")}: {n.Value<string>("text")}");
             changed = true;
         }
         if (changed) file.Save();

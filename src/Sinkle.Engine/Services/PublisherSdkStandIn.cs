@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using System.Globalization;
 using Sinkle.Engine.Diagnostics;
 
@@ -12,6 +13,7 @@ namespace Sinkle.Engine.Services;
 public sealed class PublisherSdkStandIn : IPublisherSdk
 {
     private const string Tag = "Sdk";
+    [DataFile]
     public const string StateFileName = "sdk_state.json";
 
     private readonly ServiceCallbacks callbacks;

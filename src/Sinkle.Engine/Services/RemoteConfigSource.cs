@@ -32,8 +32,8 @@ public abstract class RemoteConfigSource
                 warned = true;
                 Diagnostics.Log.Warning("RemoteConfig", $"No remote-configuration folder {dir}; answers will be empty.");
             }
-            var path = Path.Combine(dir, fileName);
-            return Task.FromResult(File.Exists(path) ? File.ReadAllText(path) : null);
+            // a folder stands for a server: a file that never finishes reading fails as a server that never answers
+            return BoundedRead.ReadTextAsync(Path.Combine(dir, fileName), Http.TimeoutSeconds);
         }
     }
 

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 
@@ -7,6 +8,7 @@ namespace Sinkle.Engine.Services;
 public sealed class StoreReviewStandIn : IStoreReview
 {
     private const string Tag = "StoreReview";
+    [DataFile]
     public const string FileName = "store_review.jsonl";
 
     private readonly ServiceCallbacks callbacks;

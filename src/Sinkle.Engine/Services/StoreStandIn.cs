@@ -27,6 +27,7 @@ public sealed class StoreStandIn : IStore
 {
     private const string Tag = "Store";
     public const string CatalogueResource = "Store/products";
+    [DataFile]
     public const string LedgerFileName = "store_ledger.json";
     public const string Paid = "paid";
     public const string Done = "done";
@@ -44,7 +45,8 @@ public sealed class StoreStandIn : IStore
         this.settings = settings;
         this.utcNow = utcNow;
         Read(catalogueText);
-        Ledger = new StateFile(ledgerPath, Tag);
+        // the ledger is the record of money taken: it keeps a copy, and a damaged one is served from it
+        Ledger = new StateFile(ledgerPath, Tag, keepBackup: true, damage: LedgerDamage);
         // a late store knows its products only after a while, as a slow connection would
         productsKnown = settings.Store != ServiceBehavior.Late;
         if (!productsKnown) callbacks.Post(() => { productsKnown = true; ProductsChanged?.Invoke(); }, settings.LateSeconds);
@@ -67,10 +69,10 @@ public sealed class StoreStandIn : IStore
     }
 
     public bool IsOwned(string productId) =>
-        products.TryGetValue(productId ?? "", out var p) && p.NonConsumable && Entries().Any(e => e.Value<string>("productId") == productId);
+        products.TryGetValue(productId ?? "", out var p) && p.NonConsumable && Entries().Any(e => Text(e, "productId") == productId);
 
     public IReadOnlyList<StoreDelivery> PendingDeliveries =>
-        Entries().Where(e => e.Value<string>("state") == Paid).Select(ToDelivery).ToArray();
+        Entries().Where(e => Text(e, "state") == Paid).Select(ToDelivery).ToArray();
 
     public void Purchase(string productId, Action<PurchaseOutcome> onDone)
     {
@@ -127,7 +129,7 @@ public sealed class StoreStandIn : IStore
     /// <summary>Records the payment, then delivers it.</summary>
     private PurchaseOutcome Pay(ProductDetails product)
     {
-        int flow = (Ledger.Data.Value<int?>("nextFlowId") ?? 1);
+        int flow = NextFlowId();
         var entry = new JObject
         {
             ["transactionId"] = "sim-" + Guid.NewGuid().ToString("N"),
@@ -162,7 +164,7 @@ public sealed class StoreStandIn : IStore
             done = false;
         }
         if (!done) return;
-        var entry = Entries().FirstOrDefault(e => e.Value<string>("transactionId") == d.TransactionId);
+        var entry = Entries().FirstOrDefault(e => Text(e, "transactionId") == d.TransactionId);
         if (entry == null) return;
         entry["state"] = Done;
         Ledger.Save();
@@ -171,7 +173,29 @@ public sealed class StoreStandIn : IStore
     private IEnumerable<JObject> Entries() => Ledger.Data["purchases"] is JArray list ? list.OfType<JObject>() : Enumerable.Empty<JObject>();
 
     private static StoreDelivery ToDelivery(JObject e) =>
-        new(e.Value<string>("productId") ?? "", e.Value<string>("transactionId") ?? "", e.Value<bool?>("web") ?? false, e.Value<int?>("flowId") ?? 0);
+        new(Text(e, "productId") ?? "", Text(e, "transactionId") ?? "", StateFile.Bool(e, "web"), Number(e, "flowId") ?? 0);
+
+    /// <summary>The next flow id: the saved one, else one past the highest in the ledger when it is damaged.</summary>
+    private int NextFlowId()
+    {
+        if (Number(Ledger.Data, "nextFlowId") is { } next and > 0) return next;
+        int highest = Entries().Select(e => Number(e, "flowId") ?? 0).DefaultIfEmpty(0).Max();
+        if (Ledger.Data["nextFlowId"] != null) Log.Warning(Tag, "The ledger's next flow id is damaged; going on past the highest one.");
+        return highest < int.MaxValue ? Math.Max(highest, 0) + 1 : 1;
+    }
+
+    private static string? Text(JObject o, string key) => StateFile.Text(o, key);
+
+    /// <summary>A whole number that fits, or null: a value the ledger cannot hold is damaged, never a throw.</summary>
+    private static int? Number(JObject o, string key)
+    {
+        if (StateFile.Int(o, key) is { } n) return n;
+        if (o[key] is JValue { Type: JTokenType.Integer } v) Log.Warning(Tag, $"The ledger's '{key}' {v} does not fit; it is read as missing.");
+        return null;
+    }
+
+    private static string? LedgerDamage(JObject root) =>
+        root["purchases"] is null or JArray ? null : "its purchases are not a list";
 
     private void Read(string? text)
     {

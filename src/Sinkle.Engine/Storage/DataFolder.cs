@@ -15,7 +15,9 @@ public sealed class DataFolder
     public string Root { get; }
 
     /// <summary>The engine's own files in the folder: the preference store and the log.</summary>
+    [DataFile]
     public const string PreferencesFileName = "prefs.json";
+    [DataFile]
     public const string LogFileName = "sinkle.log";
 
     /// <summary>$XDG_DATA_HOME/Sinkle, else ~/.local/share/Sinkle.</summary>

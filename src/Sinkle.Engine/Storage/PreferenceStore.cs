@@ -7,8 +7,9 @@ namespace Sinkle.Engine.Storage;
 
 /// <summary>
 /// Small saved values (integers, floats, texts) by key, kept in one JSON file in the data folder.
-/// Changes are written atomically when saved; a file that does not parse is moved aside, one that cannot be read
-/// is never overwritten, and entries that are not readable values are dropped after a copy of the original is kept.
+/// Changes are written atomically when saved, then to a copy beside it; a file that does not parse is moved aside and
+/// the copy read, one that cannot be read is never overwritten, and entries that are not readable values are dropped
+/// (taken from the copy when it holds them) after a copy of the original is kept.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -84,7 +85,10 @@ public sealed class PreferenceStore
                 _ => JValue.CreateNull(),
             };
         }
-        if (!AtomicFile.TryWriteAllText(FilePath, root.ToString(Formatting.Indented), Tag)) return false;
+        var text = root.ToString(Formatting.Indented);
+        if (!AtomicFile.TryWriteAllText(FilePath, text, Tag)) return false;
+        // then the copy a damaged file is restored from; the file first, so a crash between leaves both readable
+        AtomicFile.TryWriteAllText(CopyPath, text, Tag);
         IsDirty = false;
         return true;
     }
@@ -117,7 +121,17 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath))
+        {
+            // a file gone beside its copy is a loss, not a first start
+            if (ReadCopy() is { } kept)
+            {
+                foreach (var (k, v) in kept) values[k] = v;
+                IsDirty = true;
+                Log.Error(Tag, $"{FilePath} is missing; {kept.Count} value(s) restored from its copy.");
+            }
+            return;
+        }
         string text;
         try { text = File.ReadAllText(FilePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -127,18 +141,18 @@ public sealed class PreferenceStore
             Log.Error(Tag, $"Could not read {FilePath}: {e.Message}; starting with an empty store in memory and leaving the file as it is.");
             return;
         }
-        JObject root;
-        try
-        {
-            // texts stay texts: a stored ISO date would otherwise come back as a date token and be dropped
-            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-            root = JObject.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
-        }
-        catch (JsonException e)
+        if (Parse(text, out var why) is not { } root)
         {
             var aside = AtomicFile.KeepAside(FilePath, Tag);
-            Log.Error(Tag, $"Preference file did not parse ({e.Message}); moved aside to {aside ?? "(not moved)"}, starting empty.");
             if (aside == null) writesBlocked = true;
+            var copy = ReadCopy();
+            if (copy != null)
+            {
+                foreach (var (k, v) in copy) values[k] = v;
+                IsDirty = true;
+            }
+            Log.Error(Tag, $"Preference file did not parse ({why}); moved aside to {aside ?? "(not moved)"}, "
+                + (copy != null ? $"{copy.Count} value(s) restored from its copy." : "starting empty."));
             return;
         }
         List<string>? dropped = null;
@@ -149,10 +163,53 @@ public sealed class PreferenceStore
         }
         if (dropped == null) return;
         // the file is rewritten without them: a copy of the original first, so nothing is lost unseen
-        var copy = AtomicFile.KeepAside(FilePath, Tag, copy: true);
-        if (copy == null) writesBlocked = true;
+        var original = AtomicFile.KeepAside(FilePath, Tag, copy: true);
+        if (original == null) writesBlocked = true;
         else IsDirty = true;
-        Log.Error(Tag, $"Preference entries {string.Join(", ", dropped.Select(k => "'" + k + "'"))} are not readable values and were dropped; the original is kept as {copy ?? "(not copied, so the file is left as it is)"}.");
+        // a value the copy still holds is taken from it
+        var good = ReadCopy();
+        var restored = dropped.Where(k => good != null && good.ContainsKey(k)).ToList();
+        foreach (var k in restored) values[k] = good![k];
+        Log.Error(Tag, $"Preference entries {string.Join(", ", dropped.Select(k => "'" + k + "'"))} are not readable values and were dropped"
+            + (restored.Count > 0 ? $" ({string.Join(", ", restored.Select(k => "'" + k + "'"))} restored from the copy)" : "")
+            + $"; the original is kept as {original ?? "(not copied, so the file is left as it is)"}.");
+    }
+
+    /// <summary>The copy written beside the file after every save.</summary>
+    public string CopyPath => FilePath + ".bak";
+
+    private static JObject? Parse(string text, out string why)
+    {
+        why = "";
+        try
+        {
+            // texts stay texts: a stored ISO date would otherwise come back as a date token and be dropped
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
+            return JObject.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
+        }
+        catch (JsonException e)
+        {
+            why = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The readable values of the copy, or null when there is none or it does not parse.</summary>
+    private Dictionary<string, object>? ReadCopy()
+    {
+        try
+        {
+            if (!File.Exists(CopyPath) || Parse(File.ReadAllText(CopyPath), out _) is not { } root) return null;
+            var read = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var prop in root.Properties())
+                if (TryReadEntry(prop.Value, out var value)) read[prop.Name] = value;
+            return read;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        {
+            Log.Error(Tag, $"Could not read {CopyPath}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>An entry {"i": 32-bit integer}, {"f": finite single-precision number} or {"s": text}; anything else is refused.</summary>

@@ -152,7 +152,10 @@ public sealed class AudioManager : Component
         return list;
     }
 
-    /// <summary>The program's one lasting manager, with the default table and the music on.</summary>
+    /// <summary>
+    /// The program's one lasting manager, with the default table and the music on. Music that the sound switch
+    /// kept from starting starts when the switch comes back on.
+    /// </summary>
     public static AudioManager Create()
     {
         if (Instance is { } existing) return existing;
@@ -160,6 +163,12 @@ public sealed class AudioManager : Component
         var m = o.AddComponent<AudioManager>();
         m.audioSoList = CreateDefaultSoundList();
         m.playBGMusic = true;
+        var listenerObject = new SceneObject("SoundOnListener", o);
+        listenerObject.SetActive(false);
+        var listener = listenerObject.AddComponent<GameEventListener>();
+        listener.Event = m.soundSettingSo!.soundOnEvent;
+        listener.Response.Add(m.ApplyMusicSwitch);
+        listenerObject.SetActive(true);
         return m;
     }
 }

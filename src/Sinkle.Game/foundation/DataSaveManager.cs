@@ -14,6 +14,7 @@ public static class DataSaveManager
 {
     private const string Tag = "DataSave";
     public const string BackupSuffix = ".bak";
+    [DataFile(".json", ".dat", ".txt")]
     public const string DefaultFileName = "GameInformation";
     private static DataSavingSettings? settings;
 
@@ -79,27 +80,26 @@ public static class DataSaveManager
 
     public static string BackupPath => FilePath + BackupSuffix;
 
-    /// <summary>Writes the text, enciphered when configured; the file it replaces becomes the backup if it still reads.</summary>
+    /// <summary>
+    /// Writes the text, enciphered when configured, then the same to the backup, so the backup always holds the last
+    /// good save; a record with less progress than the backup (a fresh start after a damaged file) never replaces it.
+    /// </summary>
     public static void SaveData(string text)
     {
         var s = Settings;
         var path = FilePath;
         var stored = s.isEncrypt ? DataEncryptor.Encrypt(text, s.securityKey) : text;
-        if (File.Exists(path))
-        {
-            try
-            {
-                var old = File.ReadAllText(path);
-                // a record with less progress than the backup (a fresh start after a damaged file) never replaces it
-                if (LevelCountOf(Decode(old, s)) is { } kept && !(LevelCountOf(GetBackupData()) > kept))
-                    AtomicFile.WriteAllText(BackupPath, old);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Security.Cryptography.CryptographicException or System.Text.DecoderFallbackException)
-            {
-                Log.Warning(Tag, $"Previous game state could not be kept as a backup: {e.Message}");
-            }
-        }
+        // the main file first: a crash between the two writes leaves the new save and the one before it
         AtomicFile.WriteAllText(path, stored);
+        try
+        {
+            if (LevelCountOf(text) is { } saved && !(LevelCountOf(GetBackupData()) > saved))
+                AtomicFile.WriteAllText(BackupPath, stored);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Tag, $"The game state could not be copied to its backup: {e.Message}");
+        }
     }
 
     /// <summary>A folder stands where the file should be: nothing can be read or written there.</summary>

@@ -10,33 +10,29 @@ public static class DocumentFile
 {
     public const string Extension = ".json";
 
-    // the game's own files; a list or settings id of "prefs" or "WinInfos" would otherwise replace them
-    private static readonly string[] OwnFiles =
-    {
-        DataFolder.PreferencesFileName,
-        DataFolder.LogFileName,
-        LevelPlay.LDSHandler._winFileName + Extension,
-        DataSaveManager.DefaultFileName + ".json",
-        DataSaveManager.DefaultFileName + ".dat",
-        DataSaveManager.DefaultFileName + ".txt",
-        // the platform stand-ins keep their state in the same folder
-        Sinkle.Engine.Services.AttributionStandIn.DataFileName,
-        Sinkle.Engine.Services.CloudStoreStandIn.FileName,
-        Sinkle.Engine.Services.LocalNotificationsStandIn.FileName,
-        Sinkle.Engine.Services.PublisherSdkStandIn.StateFileName,
-    };
+    // every writer marks the name of its own file where it declares it, so a new file is protected with it
+    private static readonly Lazy<string[]> OwnFiles = new(() =>
+        DataFileAttribute.NamesIn(typeof(DataFolder).Assembly, typeof(DocumentFile).Assembly).Distinct(StringComparer.OrdinalIgnoreCase).ToArray());
+
+    /// <summary>The names of the game's own files, which no document may take.</summary>
+    public static IReadOnlyList<string> OwnFileNames => OwnFiles.Value;
+
+    /// <summary>Test hook: sees every document file name handed out.</summary>
+    internal static Action<string>? Named;
 
     /// <summary>The file name "{id}.json", or null when the id cannot name a document's file.</summary>
     public static string? NameFor(string? id)
     {
         if (string.IsNullOrEmpty(id)) return null;
         var name = id + Extension;
-        return SafeFileName.IsSafe(name) && !IsOwnFile(name) ? name : null;
+        if (!SafeFileName.IsSafe(name) || IsOwnFile(name)) return null;
+        Named?.Invoke(name);
+        return name;
     }
 
     public static bool IsOwnFile(string fileName)
     {
-        foreach (var own in OwnFiles)
+        foreach (var own in OwnFiles.Value)
             if (Names(fileName, own)) return true;
         // the configured game-state file may carry another name
         return Names(fileName, Path.GetFileName(DataSaveManager.FilePath));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
@@ -108,6 +109,12 @@ public sealed class GameDataManager : Component
         why = "";
         try
         {
+            // every record the game writes names its level; one without it is damaged, not a new game
+            if (JToken.Parse(text) is JObject o && o["levelCount"] is null or JValue { Type: JTokenType.Null })
+            {
+                why = "the record holds no level count";
+                return null;
+            }
             var info = JsonConvert.DeserializeObject<GameInformation>(text, JsonText.Reading());
             if (info == null)
             {

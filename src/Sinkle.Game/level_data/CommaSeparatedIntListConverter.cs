@@ -33,13 +33,15 @@ public sealed class CommaSeparatedIntListConverter : JsonConverter
             case JTokenType.String:
                 return Parse((string?)token);
             case JTokenType.Integer:
-                return new List<int> { token.Value<int>() };
+                if (Fits(token)) return new List<int> { token.Value<int>() };
+                Log.Warning(Tag, $"Integer list {token.ToString(Formatting.None)}: the number does not fit and was skipped.");
+                return new List<int>();
             case JTokenType.Array:
                 var list = new List<int>();
                 foreach (var element in token.Children())
                 {
-                    if (element.Type == JTokenType.Integer) list.Add(element.Value<int>());
-                    else Log.Warning(Tag, $"Integer list {token.ToString(Formatting.None)}: element {element.ToString(Formatting.None)} is not a whole number and was skipped.");
+                    if (element.Type == JTokenType.Integer && Fits(element)) list.Add(element.Value<int>());
+                    else Log.Warning(Tag, $"Integer list {token.ToString(Formatting.None)}: element {element.ToString(Formatting.None)} is not a whole number that fits and was skipped.");
                 }
                 return list;
             default:
@@ -47,6 +49,9 @@ public sealed class CommaSeparatedIntListConverter : JsonConverter
                 return new List<int>();
         }
     }
+
+    // a number past 32 bits is refused here, like a typo, rather than thrown at the document's reader
+    private static bool Fits(JToken token) => token is JValue { Value: long l } && l is >= int.MinValue and <= int.MaxValue;
 
     public static List<int> Parse(string? value)
     {

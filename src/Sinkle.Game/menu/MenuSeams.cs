@@ -5,8 +5,8 @@ namespace Sinkle.Game.Menu;
 
 /// <summary>
 /// What the scene loader, the menu and its queue need from subsystems built later (analytics, the menu's
-/// feature pop-ups and event buttons), plugged in by them. Until plugged,
-/// no analytics event is sent, no feature task is due and no event button is refreshed. The hooks live in the running host's services, so they end with it; with no host a
+/// feature pop-ups), plugged in by them. Until plugged,
+/// no analytics event is sent and no feature task is due. The hooks live in the running host's services, so they end with it; with no host a
 /// read gives the default. A hook is a field of <see cref="Hooks"/> (its default) and a static property here;
 /// replacing the hook with a direct call deletes both.
 /// </summary>
@@ -28,8 +28,6 @@ public static class MenuSeams
     /// </summary>
     public static Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks => Plug.DueTasks;
 
-    /// <summary>The event and offer buttons refresh themselves (and take their column) when the menu starts.</summary>
-    public static Action RefreshMenuButtons { get => Read.RefreshMenuButtons; set => Plug.RefreshMenuButtons = value; }
 
     /// <summary>One host's hooks, each at its unplugged default until set.</summary>
     private sealed class Hooks
@@ -39,7 +37,6 @@ public static class MenuSeams
         public Action<sources> SendGameplayStart = static _ => { };
         public Action SendLifeSpentEvent = Nothing;
         public readonly Dictionary<MenuActivityTaskType, Func<Func<bool>?>> DueTasks = new();
-        public Action RefreshMenuButtons = Nothing;
     }
 
     private static Hooks Read => PerHost<Hooks>.Read;

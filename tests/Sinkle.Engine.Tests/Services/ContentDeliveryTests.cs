@@ -212,6 +212,22 @@ public class ContentDeliveryTests
         Assert.Equal(ContentStatus.Failed, f.Wait(f.Cd.CheckForCatalogUpdates()).Status);
     }
 
+    [Fact]
+    public void A_server_catalogue_that_never_finishes_reading_holds_no_frame()
+    {
+        using var f = new Fixture();
+        var pipe = Path.Combine(f.Server, "catalog.json");
+        if (!Sinkle.Engine.Tests.Storage.Fifo.Make(pipe)) return;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var check = f.Cd.CheckForCatalogUpdates();
+        f.H.Host.Step(20);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), "a frame was held by the read");
+        Assert.False(check.IsDone);
+        Sinkle.Engine.Tests.Storage.Fifo.Release(pipe);
+        Assert.True(f.H.RunUntilWall(() => check.IsDone));
+        Assert.Empty(check.Result!);
+    }
+
     [Theory]
     [InlineData("""{ "version": -1, "groups": [] }""")]
     [InlineData("""{ "groups": [] }""")]

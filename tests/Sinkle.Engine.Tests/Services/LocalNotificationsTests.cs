@@ -35,6 +35,23 @@ public class LocalNotificationsTests
     }
 
     [Fact]
+    public void Saved_numbers_that_do_not_fit_are_damaged_values_and_scheduling_goes_on_past_the_ids_that_read()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-notes").FullName;
+        File.WriteAllText(Path.Combine(dir, LocalNotificationsStandIn.FileName), """
+            {"nextId":99999999999,"schedule":[
+              {"id":7,"status":"scheduled","fireTime":"2000-01-01T00:00:00","showInForeground":"yes","title":"a","text":"b"},
+              {"id":4294967296,"status":"scheduled","fireTime":"2000-01-01T00:00:00"}
+            ]}
+            """);
+        using var h = new ServiceHost(dataDir: dir);
+        var n = h.Get<ILocalNotifications>();
+        h.Host.StepSeconds(1.1f);
+        Assert.Equal(8, ScheduleOne(n, h.Host.DeviceClock.Now.AddHours(1)));
+        Assert.Equal(ScheduledNotificationStatus.Scheduled, n.GetStatus(8));
+    }
+
+    [Fact]
     public void A_due_notification_shows_only_while_the_window_is_in_the_background()
     {
         using var h = new ServiceHost();

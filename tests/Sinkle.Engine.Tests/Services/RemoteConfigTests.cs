@@ -48,6 +48,28 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void A_folder_file_that_never_finishes_reading_holds_no_frame_and_the_fetch_answers_once_it_ends()
+    {
+        var settings = new ServiceSettings();
+        using var h = new ServiceHost(settings);
+        var folder = h.RemoteFolder(new Dictionary<string, string> { ["values.json"] = """{ "ab_group": 2 }""" });
+        settings.RemoteConfigSource = folder;
+        var pipe = Path.Combine(folder, "game_settings.json");
+        if (!Sinkle.Engine.Tests.Storage.Fifo.Make(pipe)) return;
+        var rc = h.Get<IRemoteConfig>();
+        bool? success = null;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        rc.Fetch(new[] { "ab_group", "game_settings" }, null, null, ok => success = ok);
+        h.Host.Step(20);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), "a frame was held by the read");
+        Assert.Null(success);
+        Sinkle.Engine.Tests.Storage.Fifo.Release(pipe);
+        Assert.True(h.RunUntilWall(() => success != null));
+        Assert.True(success);
+        Assert.Equal(2, rc.GetInt("ab_group"));
+    }
+
+    [Fact]
     public void The_packaged_environment_folder_serves_the_start_up_keys()
     {
         using var h = new ServiceHost();

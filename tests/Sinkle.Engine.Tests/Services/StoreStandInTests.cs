@@ -146,6 +146,98 @@ public class StoreStandInTests
         finally { Directory.Delete(dir, true); }
     }
 
+    /// <summary>A ledger folder, copied out before its host removes it, holding a paid pack that was never granted.</summary>
+    private static string FolderWithAPaidPack()
+    {
+        using var h = new ServiceHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
+        var store = Store(h);
+        store.SetDeliveryHandler(d => d.ProductId != Pack);
+        store.Purchase(NoAds, _ => { });
+        store.Purchase(Pack, _ => { });
+        h.Host.Step(4);
+        Assert.Equal(new[] { Pack }, store.PendingDeliveries.Select(d => d.ProductId));
+        var copy = Path.Combine(Path.GetTempPath(), "sinkle-ledger-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(h.DataDir, StoreStandIn.LedgerFileName + "*"))
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("torn")]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("""{"purchases":7}""")]
+    [InlineData("binary")]
+    [InlineData("missing")]
+    public void A_damaged_ledger_is_served_from_its_copy_and_the_paid_pack_arrives_once(string damage)
+    {
+        var dir = FolderWithAPaidPack();
+        try
+        {
+            var path = Path.Combine(dir, StoreStandIn.LedgerFileName);
+            var whole = File.ReadAllText(path);
+            switch (damage)
+            {
+                case "torn": File.WriteAllText(path, whole[..(whole.Length / 2)]); break;
+                case "empty": File.WriteAllText(path, ""); break;
+                case "garbage": File.WriteAllText(path, "#!not json at all"); break;
+                case "binary": File.WriteAllBytes(path, new byte[] { 0xff, 0xfe, 0x00, 0x81, 0x7b }); break;
+                case "missing": File.Delete(path); break;
+                default: File.WriteAllText(path, damage); break;
+            }
+            var granted = new List<string>();
+            using (var again = new ServiceHost(new ServiceSettings(), dataDir: dir))
+            {
+                var store = Store(again);
+                Assert.True(store.IsOwned(NoAds));
+                store.SetDeliveryHandler(d => { granted.Add(d.ProductId); return true; });
+                again.Host.Step(2);
+                Assert.Empty(store.PendingDeliveries);
+                // what the damaged file held is kept aside, never overwritten
+                if (damage != "missing") Assert.Single(Directory.GetFiles(dir, StoreStandIn.LedgerFileName + ".corrupt-*"));
+                var copy = Path.Combine(Path.GetTempPath(), "sinkle-ledger-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(copy);
+                foreach (var file in Directory.GetFiles(dir, StoreStandIn.LedgerFileName + "*"))
+                    File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+                dir = copy;
+            }
+            Assert.Equal(new[] { Pack }, granted);
+            // the next start finds it done
+            using var third = new ServiceHost(new ServiceSettings(), dataDir: dir);
+            Store(third).SetDeliveryHandler(d => { granted.Add(d.ProductId); return true; });
+            third.Host.Step(2);
+            Assert.Equal(new[] { Pack }, granted);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Ledger_numbers_that_do_not_fit_are_damaged_values_and_the_pack_still_arrives()
+    {
+        using var h = new ServiceHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
+        File.WriteAllText(Path.Combine(h.DataDir, StoreStandIn.LedgerFileName), $$"""
+            {"nextFlowId":99999999999,"purchases":[
+              {"transactionId":"t1","productId":"{{Pack}}","state":"paid","web":"yes","flowId":4294967296,"time":"x"},
+              {"transactionId":"t2","productId":"{{NoAds}}","state":"done","web":false,"flowId":7},
+              {"transactionId":{"odd":1},"productId":["x"],"state":3}
+            ]}
+            """);
+        var store = Store(h);
+        var seen = new List<StoreDelivery>();
+        store.SetDeliveryHandler(d => { seen.Add(d); return true; });
+        h.Host.Step(2);
+        Assert.Equal((Pack, "t1", 0, false), (seen.Single().ProductId, seen[0].TransactionId, seen[0].FlowId, seen[0].WebStore));
+        Assert.True(store.IsOwned(NoAds));
+        // a new payment goes on past the highest flow id that reads
+        store.Purchase(Pack, _ => { });
+        h.Host.Step(2);
+        Assert.Equal(8, seen[1].FlowId);
+        Assert.Equal(9, (int)JObject.Parse(h.ReadData(StoreStandIn.LedgerFileName))["nextFlowId"]!);
+    }
+
     [Fact]
     public void A_late_store_knows_its_products_after_a_while_and_says_so()
     {

@@ -174,6 +174,36 @@ public class StorageTests
         Directory.Delete(dir, true);
     }
 
+    [Theory]
+    [InlineData("torn")]
+    [InlineData("")]
+    [InlineData("[1]")]
+    [InlineData("missing")]
+    [InlineData("{\"Gold\":{\"i\":\"lots\"},\"Level\":{\"i\":4}}")] // one entry damaged: the copy fills it
+    public void A_damaged_preference_file_is_restored_from_the_copy_of_its_last_save(string damage)
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkle-prefs").FullName;
+        var path = Path.Combine(dir, "prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Gold", 2600);
+        store.SetInt("Level", 4);
+        Assert.True(store.Save());
+        store.SetInt("Gold", 3010);
+        Assert.True(store.Save());
+        var whole = File.ReadAllText(path);
+        if (damage == "missing") File.Delete(path);
+        else File.WriteAllText(path, damage == "torn" ? whole[..(whole.Length / 2)] : damage);
+
+        var again = new PreferenceStore(path);
+
+        Assert.Equal((3010, 4), (again.GetInt("Gold"), again.GetInt("Level")));
+        // what the damaged file held is kept aside; the restored values are written back
+        if (damage != "missing") Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.True(again.Save());
+        Assert.Equal(3010, new PreferenceStore(path).GetInt("Gold"));
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void Temporaries_of_interrupted_saves_are_removed_when_the_data_folder_opens()
     {

@@ -83,14 +83,15 @@ public class GameStateTests
 
         f.Restart();
         DataSaveManager.Override(Sealed());
-        Assert.Equal(42, GameDataManager.Instance.GetCurrentLevelNumber());
+        // the backup holds the last save, not the one before it
+        Assert.Equal(43, GameDataManager.Instance.GetCurrentLevelNumber());
         var aside = Assert.Single(Directory.GetFiles(f.DataDir, "GameInformation.dat.corrupt-*"));
         Assert.Equal(torn, File.ReadAllText(aside));
         Assert.True(f.Logged("GameData", "did not read"));
         // the primary was rewritten from the backup
         f.Restart();
         DataSaveManager.Override(Sealed());
-        Assert.Equal(42, GameDataManager.Instance.GetCurrentLevelNumber());
+        Assert.Equal(43, GameDataManager.Instance.GetCurrentLevelNumber());
     }
 
     [Theory]
@@ -117,6 +118,8 @@ public class GameStateTests
     [InlineData("""{"levelCount":-5}""")]
     [InlineData("""{"levelCount":2147483647}""")]
     [InlineData("""{"levelCount":99999999999}""")]
+    [InlineData("{}")]
+    [InlineData("""{"levelCount":null}""")]
     [InlineData("folder")]
     [InlineData("missing")]
     public void Damaged_or_missing_file_restores_the_backup_and_never_rotates_over_it(string content)

@@ -442,9 +442,9 @@ public class LevelDataLoaderTests
     }
 
     [Fact]
-    public void Integer_past_32_bits_in_a_helper_document_makes_it_malformed_not_a_crash()
+    public void Integer_past_32_bits_in_a_helper_document_is_refused_by_the_reader_and_the_document_serves()
     {
-        const string overflow = "{\"id\":\"list_helpers_{0}\",\"main_id\":\"{0}\",\"ea_list\":[{\"id\":1,\"ea\":[99999999999]}]}";
+        const string overflow = "{\"id\":\"list_helpers_{0}\",\"main_id\":\"{0}\",\"ea_list\":[{\"id\":1,\"ea\":[99999999999,20]}]}";
         var res = LevelTestHost.CopyOfResources(out var dir);
         File.WriteAllText(Path.Combine(res, "FallBackList", "Android", "list_helpers_fall_back.json"), overflow.Replace("{0}", "fall_back"));
         try
@@ -453,11 +453,11 @@ public class LevelDataLoaderTests
             SaveList(t, "saved_o", 0, "saved_o", "Level_2");
             t.WriteData("list_helpers_saved_o.json", overflow.Replace("{0}", "saved_o"));
             var loader = t.CreateLoader();
-            // the saved list lacks a readable helper: the packaged list serves, its own helper read as absent
+            // the number is skipped, the rest of the helper read: the saved list serves
             Assert.True(loader.isDataLoaded);
-            Assert.Equal(("fall_back", "Level_1"), (loader.levelsInfo!.id, loader.currentLevelInfo!.id));
-            Assert.True(t.Logged(LogLevel.Error, "Failed to load ListHelpers from persistent path: OverflowException"));
-            Assert.True(t.Logged(LogLevel.Error, "list_helpers_fall_back.json: OverflowException"));
+            Assert.Equal(("saved_o", "Level_2"), (loader.levelsInfo!.id, loader.currentLevelInfo!.id));
+            Assert.True(t.Logged(LogLevel.Warning, "element 99999999999 is not a whole number that fits"));
+            Assert.False(t.Logged(LogLevel.Error, "OverflowException"));
             Assert.Empty(t.Host.Errors);
         }
         finally { Directory.Delete(dir, true); }

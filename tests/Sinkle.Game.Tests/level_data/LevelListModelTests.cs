@@ -56,6 +56,10 @@ public class LevelListModelTests
         { "{\"hh\":{\"a\":1}}", Array.Empty<int>() },
         { "{\"hh\":\" -3 , +4 \"}", new[] { -3, 4 } },
         { "{}", Array.Empty<int>() },
+        // numbers that do not fit are refused by the reader, the rest of the list kept
+        { "{\"hh\":2147483648}", Array.Empty<int>() },
+        { "{\"hh\":[1,-2147483649,99999999999999999999,2]}", new[] { 1, 2 } },
+        { "{\"hh\":\"1,4294967296,3\"}", new[] { 1, 3 } },
     };
 
     [Theory]
@@ -77,6 +81,9 @@ public class LevelListModelTests
         Assert.Equal("", CommaSeparatedIntListConverter.Format(new()));
         Assert.Equal("1,2,30", CommaSeparatedIntListConverter.Format(new() { 1, 2, 30 }));
         Assert.Empty(CommaSeparatedIntListConverter.Parse(""));
+        var helpers = LevelListHelpers.LoadAssParamsFromJson("{\"id\":\"h\",\"ha_list\":[{\"id\":1,\"hh\":[3,2147483648],\"ha\":15}],\"ea_list\":[{\"id\":2,\"ea\":4294967296}]}")!;
+        Assert.Equal(new[] { 3 }, helpers.ha_list[0].hh);
+        Assert.Empty(helpers.ea_list[0].ea);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Sinkle.Game.Tests.LevelPlay;
 /// </summary>
 public sealed class LevelPlayProgramPathTests
 {
-    private sealed class ProgramRun : GameTestFixture
+    internal sealed class ProgramRun : GameTestFixture
     {
         public readonly SilentAudioBackend Audio = new();
 
@@ -137,24 +137,28 @@ public sealed class LevelPlayProgramPathTests
             Assert.True(run.Played.Count(c => c == nameof(SoundType.ClockTick)) >= 9, "the last ten seconds did not tick");
             Assert.True(run.Heard(SoundType.GameFail));
         }),
-        ["the pause window from the pause button and on focus loss"] = (0, run =>
+        ["the pause pop-up from the pause button and on focus loss"] = (0, run =>
         {
             run.Host.StepSeconds(1f);
             var button = run.Hub.pauseUiManager!.pauseButton!.GetComponent<RectTransform>()!;
             run.Host.Tap(button);
             run.Host.Step(2);
-            Assert.True(run.Drawn("PauseWindow"), "the pause window is not drawn");
-            Assert.True(run.DrawnText(v => v == "Resume") && run.DrawnText(v => v.StartsWith("Vibration")));
+            Assert.True(run.Drawn("PausePopUpPanel"), "the pause pop-up is not drawn");
+            foreach (var row in new[] { "Sound", "Music", "Vibration", "Leave level" })
+                Assert.True(run.DrawnText(v => v == row), $"the {row} row is not drawn");
+            Assert.False(run.DrawnText(v => v == "Notifications"), "the level's pop-up shows the notification row");
             Assert.Equal(0f, GameTime.TimeScale);
             Assert.True(run.Heard(SoundType.ButtonClick), "the pause button gave no click");
-            var resume = Sinkle.Engine.Objects.SceneObject.Find("ResumeButton")!.GetComponent<RectTransform>()!;
-            run.Host.Tap(resume);
+            run.Host.StepSeconds(0.5f);
+            var close = Sinkle.Game.Menu.PausePopUpPanelControl.Instance!.Owner.GetComponentsInChildren<Button>().First(b => b.Owner.Name == "CloseButton");
+            run.Host.Tap(close.GetComponent<RectTransform>()!);
             run.Host.Step(2);
-            Assert.False(run.Drawn("PauseWindow"));
+            Assert.False(run.Drawn("PausePopUpPanel"));
             Assert.Equal(1f, GameTime.TimeScale);
             run.Host.SetFocus(false);
             run.Host.Step(2);
-            Assert.True(run.Drawn("PauseWindow"), "losing focus did not pause");
+            Assert.True(run.Drawn("PausePopUpPanel"), "losing focus did not pause");
+            Assert.Equal(0f, GameTime.TimeScale);
         }),
         ["the gate counter counts up on level 8"] = (7, run =>
         {

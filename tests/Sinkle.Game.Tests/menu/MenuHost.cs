@@ -37,13 +37,7 @@ internal sealed class MenuHost : GameTestFixture
     }
 
     /// <summary>The program's lasting audio manager with its music, when the boot has not made one.</summary>
-    public void StartAudio()
-    {
-        if (AudioManager.Instance != null) return;
-        var m = new SceneObject("AudioManager").AddComponent<AudioManager>();
-        m.audioSoList = AudioManager.CreateDefaultSoundList();
-        m.playBGMusic = true;
-    }
+    public void StartAudio() => AudioManager.Create();
 
     /// <summary>Quits (saving) and starts a new host on this data folder with its device clock at the given time.</summary>
     public void RestartAt(DateTime utc)

@@ -75,6 +75,10 @@ public sealed class ProfileTests
         Assert.Equal(ProfileButtonState.Selected, Panel.profileButtons[0].buttonState);
         Assert.All(Panel.profileButtons.Skip(1), b => Assert.Equal(ProfileButtonState.Normal, b.buttonState));
         Assert.Equal(SpriteNames.Avatars[0], Panel.profileImage!.Sprite);
+        // a drawn number below 100 is padded to three digits
+        var small = Enumerable.Range(0, 500).Select(_ => Panel.GetRandomName())
+            .First(n => int.Parse(n["player_".Length..], System.Globalization.CultureInfo.InvariantCulture) < 100);
+        Assert.Matches(new Regex("^player_0[0-9]{2}$"), small);
     }
 
     [Fact]

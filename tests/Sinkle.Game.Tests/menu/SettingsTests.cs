@@ -101,6 +101,26 @@ public sealed class SettingsTests
         Assert.Equal(plays + 1, s.Audio.Calls.Count(c => c.Kind == AudioCallKind.Play));
     }
 
+    // the music starts only when the manager starts; sound off then used to keep it silent until a restart
+    [Fact]
+    public void Music_kept_silent_by_the_sound_switch_at_launch_starts_when_sound_comes_back_on_and_plays_into_the_level()
+    {
+        using var s = new SettingsHost(h =>
+        {
+            GameDataManager.Instance.gameInformation.gameInteractionInfo.isSoundOff = true;
+            GameDataManager.Instance.SaveData();
+        });
+        Assert.False(s.MusicVoice);
+        s.OpenSettings();
+        s.Press(SettingsItemType.Sound);
+        Assert.True(s.MusicVoice, "the music did not come back with the sound");
+        s.Panel.DeactivatePanel();
+        s.Menu.WaitForMenuIdle();
+        s.Menu.Ui.OnPlayButtonClicked();
+        s.Menu.WaitForLevelStart();
+        Assert.True(s.MusicVoice, "the level has no music");
+    }
+
     [Fact]
     public void With_the_music_off_the_menu_opens_silent_after_a_restart()
     {

@@ -161,8 +161,8 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
             ui?.OnReloadLevel();
             return;
         }
-        bool infinite = LevelLossCheck.InfiniteLives;
-        if (!infinite && !LevelEntryLives.TrySpend())
+        bool infinite = LevelLossCheck.InfiniteLives, spent = false;
+        if (!infinite && !LevelEntryLives.TrySpend(out spent))
         {
             OpenMoreLives();
             return;
@@ -175,6 +175,7 @@ public sealed class LevelFinalFailPanelControl : PopUpBase
             infinite ? 0 : 1, new OfferContents(EnterGame: 1)));
         // after the life check: a retry without a life spends no pre-booster
         retryPreBoosterPanel?.SetSelectedBoosters();
+        if (spent) LevelEntryLives.MarkSpentForLoad();
         ui?.OnReloadLevel();
     }
 

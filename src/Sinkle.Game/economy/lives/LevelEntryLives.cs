@@ -23,13 +23,27 @@ public static class LevelEntryLives
     }
 
     /// <summary>Spends the life of a level about to be entered: false, spending nothing, when none is left.</summary>
-    public static bool TrySpend()
+    public static bool TrySpend() => TrySpend(out _);
+
+    /// <summary>As <see cref="TrySpend()"/>; <paramref name="spent"/> tells whether a life was taken.</summary>
+    public static bool TrySpend(out bool spent)
     {
+        spent = false;
         var manager = LifeManager.Instance;
         if (manager == null || manager.IsInfiniteLives) return true;
         if (LifeManager.GetCurrentLives() <= 0) return false;
         manager.LoseLife();
+        spent = true;
         return true;
+    }
+
+    /// <summary>
+    /// The coming scene change carries a spent life: a level that then never loads gives it back on the way
+    /// to the menu.
+    /// </summary>
+    public static void MarkSpentForLoad()
+    {
+        if (Menu.UniversalSceneLoaderManager.Instance is { } loader) loader.lifeSpentForLoad = true;
     }
 
     /// <summary>A level opened without a menu starts: its life, unless a retry or refill paid it.</summary>

@@ -99,7 +99,8 @@ public sealed class NoAdsManager : Component
     /// <summary>The menu queue's due check: the first trigger that holds (app open, ad close, won levels) chooses the action.</summary>
     public static Func<bool>? DueStep()
     {
-        if (Instance is not { } m) return null;
+        // the task ends only when the panel closes: without a loaded panel it would hold the menu's queue
+        if (Instance is not { } m || NoAdsPanelControl.Instance == null) return null;
         Action? show = m.CanShowNoAds(NoAdsTrigger.APP_OPEN) ? m.ShowNoAdsForAppOpen
             : m.CanShowNoAds(NoAdsTrigger.AD_CLOSE) ? m.ShowNoAdsForAdClose
             : m.CanShowNoAds(NoAdsTrigger.LEVEL_COMPLETE) ? m.ShowNoAdsForLevelComplete

@@ -172,7 +172,11 @@ public sealed class RefillLivesPopUp : Component, IRewardedVideoPanel
     private void RestartLevelWithALife()
     {
         bool infinite = InfiniteLives;
-        if (!infinite) LifeManager.Instance?.LoseLife();
+        if (!infinite && LifeManager.Instance is { } lives)
+        {
+            lives.LoseLife();
+            LevelEntryLives.MarkSpentForLoad();
+        }
         LevelEntryLives.MarkPaid();
         LivesSeams.SendLevelStartEvent(GameDataManager.Instance.gameInformation.levelCount + 1);
         LivesSeams.SendGameplayStartEvent("end_level");

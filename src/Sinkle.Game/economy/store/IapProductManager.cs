@@ -248,7 +248,13 @@ public static class PackLines
             }
             int at = merged.FindIndex(m => EqualityComparer<T>.Default.Equals(m.type, type));
             if (at < 0) merged.Add((type, amount));
-            else merged[at] = (type, checked(merged[at].amount + amount));
+            else if ((long)merged[at].amount + amount > int.MaxValue)
+            {
+                // a sum past what a stock holds is a damaged document, never a throw at every start
+                Log.Warning(LogTag, $"Pack '{productId}' lists {type} in lines that sum past {int.MaxValue}; the sum counts as {int.MaxValue}.");
+                merged[at] = (type, int.MaxValue);
+            }
+            else merged[at] = (type, merged[at].amount + amount);
         }
         return merged;
     }

@@ -20,6 +20,7 @@ public sealed class LDSHandler : GameSceneManager
     public const string FailCountKey = "FailCount";
     public const string WinStreakKey = "WinStreak";
     public const string WinStreakVictoryKey = "WinStreakVictory";
+    [DataFile(".json")]
     public const string _winFileName = "WinInfos";
     public const int DefaultFwrThreshold = 79;
     public static readonly int[] DefaultAssistLevels = { 3, 4, 5, 6, 7, 8, 9, 10 };

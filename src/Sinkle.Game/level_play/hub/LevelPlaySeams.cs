@@ -4,8 +4,8 @@ using Sinkle.Engine.Hosting;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// What level play needs from subsystems built later (the level tutorial, the menu's pause pop-up, level assets),
-/// plugged in by them. Until plugged, the hints do nothing and there is no pause pop-up.
+/// What level play needs from subsystems built later (the level tutorial, level assets),
+/// plugged in by them. Until plugged, the hints do nothing.
 /// The hooks live in the running host's services, so they end with it; with no host a read gives the default.
 /// A hook is a field of <see cref="Hooks"/> (its default) and a static property here; the subsystem that
 /// fills it sets the property once its host runs, and replacing the hook with a direct call deletes both.
@@ -16,8 +16,6 @@ public static class LevelPlaySeams
     public static Action OnMoveHintDone { get => Read.OnMoveHintDone; set => Plug.OnMoveHintDone = value; }
     public static Action OnStarHintDone { get => Read.OnStarHintDone; set => Plug.OnStarHintDone = value; }
     public static Action OnTutorialWallsDone { get => Read.OnTutorialWallsDone; set => Plug.OnTutorialWallsDone = value; }
-    /// <summary>The menu's pause pop-up, when the game has one.</summary>
-    public static Action? ShowPausePopUp { get => Read.ShowPausePopUp; set => Plug.ShowPausePopUp = value; }
     /// <summary>Level assets' own item sprites: (id, outline) → sprite and tint, or null for the item-coloured disc.</summary>
     public static Func<int, bool, (string sprite, Color tint)?>? ItemIconSource { get => Read.ItemIconSource; set => Plug.ItemIconSource = value; }
     /// <summary>
@@ -32,7 +30,6 @@ public static class LevelPlaySeams
         public Action OnMoveHintDone = Nothing;
         public Action OnStarHintDone = Nothing;
         public Action OnTutorialWallsDone = Nothing;
-        public Action? ShowPausePopUp;
         public Func<int, bool, (string sprite, Color tint)?>? ItemIconSource;
         public bool PlayWithoutButton;
     }

@@ -50,7 +50,10 @@ public static partial class LevelHud
         if (hub.uiManager != null) hub.uiManager.levelIdText = label;
     }
 
-    /// <summary>The pause window over everything: vibration switch, resume, and the way out of the level.</summary>
+    /// <summary>
+    /// The pause pop-up over everything, with the switches and the way out of the level; beside it the pause window
+    /// with the vibration switch.
+    /// </summary>
     private static void BuildPauseWindow(GameReferenceManager hub, Button pauseButton)
     {
         var panel = hub.pauseUiManager;
@@ -74,7 +77,8 @@ public static partial class LevelHud
         var resume = TextButton("ResumeButton", card, "button_positive", "Resume", Centre, new Vector2(0, -70), new Vector2(560, 150));
         var leave = TextButton("LeaveButton", card, "button_danger", "Leave Level", Centre, new Vector2(0, -240), new Vector2(560, 150));
 
-        var manager = group.Owner.AddComponent<PauseUiManager>();
+        // on the canvas, not on the group it hides at start, so its own wait for the vibration icon runs
+        var manager = canvas.Owner.AddComponent<PauseUiManager>();
         manager.pauseButton = pauseButton;
         manager.pauseWindow = window;
         manager.pauseCanvasGroup = groupCg;
@@ -83,7 +87,11 @@ public static partial class LevelHud
         haptic.OnClick += manager.OnHapticButtonClicked;
         resume.OnClick += manager.OnResumeButtonClicked;
         leave.OnClick += manager.OnLeaveButtonClicked;
-        panel.pauseWindow = manager;
+
+        // the pop-up the pause button opens: the switches and the leave row; notifications are the menu's
+        var info = Menu.SettingsInfo.CreateDefault();
+        info.GetInfo(Menu.SettingsType.notification)!.isFeatureActivated = false;
+        Menu.SettingsScreen.BuildPausePanel(info, PauseSortingOrder);
     }
 
     /// <summary>The one-time bomb hint over the level: the bomb, what it does, and a button to go on.</summary>

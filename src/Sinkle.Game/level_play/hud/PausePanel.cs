@@ -15,8 +15,6 @@ public sealed class PausePanel : Component
     public Image? playIcon;
     public Image? settingsIcon;
     public Vector2 pauseButtonStartPos;
-    /// <summary>The level's pause window, opened while the menu's pause pop-up is not part of the game.</summary>
-    public PauseUiManager? pauseWindow;
 
     protected override void Start()
     {
@@ -38,30 +36,20 @@ public sealed class PausePanel : Component
         rt.TweenAnchoredPositionY(PauseAnimYPos, 0.4f).SetEase(Ease.OutQuad).SetUnscaled();
     }
 
-    /// <summary>Opens the pause pop-up, else the level's pause window; with neither the button pauses and resumes play itself.</summary>
+    /// <summary>Opens the pause pop-up while the level runs.</summary>
     public void PauseButtonCallBack()
     {
-        if (LevelPlaySeams.ShowPausePopUp is { } popUp)
-        {
-            popUp();
-            return;
-        }
-        if (pauseWindow != null)
-        {
-            pauseWindow.OnPauseButtonClicked();
-            return;
-        }
-        var pause = GamePauseController.Instance;
-        if (pause.gamePaused) pause.ResumeGame();
-        else pause.PauseGame();
-        if (playIcon != null) playIcon.Owner.SetActive(pause.gamePaused);
+        // the button fades out with the level's end but is still there during the end's wait; a pause then
+        // would hold the level-end screen back for good
+        if (GameReferenceManager.Instance?.gameLevelManager is { isGameOver: true }) return;
+        Menu.PausePopUpPanelControl.Instance?.ShowPausePanel();
     }
 
     public void AutoPause()
     {
         // the hub does not hand itself to the pause panel; the scene's hub is found instead
         var level = GameReferenceManager.Instance?.gameLevelManager;
-        if (level != null && !level.isGameOver && (LevelPlaySeams.ShowPausePopUp != null || pauseWindow != null)) PauseButtonCallBack();
+        if (level != null && !level.isGameOver) PauseButtonCallBack();
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -70,8 +58,10 @@ public sealed class PausePanel : Component
         if (!(GamePauseController.Existing?.gamePaused ?? false)) AutoPause();
     }
 
+    /// <summary>The level has ended: the button fades out, and a pause pop-up still open closes with its pause.</summary>
     public void DeactivatePausePanel()
     {
         if (PauseCanvas != null) PauseCanvas.TweenAlpha(0f, 0.25f);
+        if (Menu.PausePopUpPanelControl.Instance is { IsOpen: true } popUp) popUp.OnCloseButtonClicked();
     }
 }

@@ -9,8 +9,8 @@ using Sinkle.Game.Foundation;
 namespace Sinkle.Game.LevelPlay;
 
 /// <summary>
-/// The in-level pause window: pauses the game while open, with the vibration switch, resume and the way out
-/// of the level.
+/// A pause window with the vibration switch, resume and the way out of the level, opened through
+/// <see cref="OnPauseButtonClicked"/>; the level's pause button opens the pause pop-up.
 /// </summary>
 public sealed class PauseUiManager : Component
 {
@@ -24,11 +24,13 @@ public sealed class PauseUiManager : Component
     public string hapticOnSprite = SpriteNames.Check;
     public string hapticOffSprite = SpriteNames.Cross;
     public Text? hapticLabel;
+    public const float WindowScale = 1.15f;
 
     public bool IsOpen { get; private set; }
 
     protected override void Start()
     {
+        pauseButton?.Owner.SetActive(false);
         if (pauseCanvasGroup != null)
         {
             pauseCanvasGroup.Alpha = 0;
@@ -69,8 +71,13 @@ public sealed class PauseUiManager : Component
     /// </summary>
     public void OnLeaveButtonClicked()
     {
+        if (!IsOpen) return;
         IsOpen = false;
         DeActivePauseWindow();
+        // the pause goes with the window: the warning and the final fail pause again themselves, and a player who
+        // stays, or a level already over, finds play running with its pause button back
+        pauseButton?.Owner.SetActive(true);
+        GamePauseController.Instance.ResumeGame();
         Menu.LeaveLevelCheck.Leave();
     }
 
@@ -92,7 +99,7 @@ public sealed class PauseUiManager : Component
             pauseCanvasGroup.TweenAlpha(1f, 0f).SetUnscaled();
             pauseCanvasGroup.Alpha = 1f;
         }
-        pauseWindow?.Transform.TweenScale(1f, animationDuration).SetEase(inEase).SetUnscaled();
+        pauseWindow?.Transform.TweenScale(WindowScale, animationDuration).SetEase(inEase).SetUnscaled();
     }
 
     public void DeActivePauseWindow()

@@ -56,6 +56,8 @@ public sealed class MenuAddressAbleManager : Component
     /// <summary>The won items' loaded models, one per distinct item id.</summary>
     public readonly Dictionary<int, ModelAsset> collectablesDic = new();
     public readonly List<ContentHandle<ContentAsset>> prefabOperations = new();
+    /// <summary>The home background's deformers, stopped by the clean-up before the content goes.</summary>
+    public readonly List<SpriteSkin> spriteSkins = new();
     public readonly Dictionary<int, AssetHandle> loadedMenuHandles = new();
     public ContentAsset? balloonStreakPrefabAsset;
     public SceneObject? balloonStreakInstanceRoot;
@@ -265,7 +267,13 @@ public sealed class MenuAddressAbleManager : Component
 
     // ---- instances ----
 
-    public void SpawnHomeScreenBG() => homeScreenBGInstance = homeScreenBGPrefab?.Instantiate();
+    public void SpawnHomeScreenBG()
+    {
+        homeScreenBGInstance = homeScreenBGPrefab?.Instantiate();
+        if (homeScreenBGInstance == null) return;
+        spriteSkins.Clear();
+        spriteSkins.AddRange(homeScreenBGInstance.GetComponentsInChildren<SpriteSkin>().Where(s => s.IsActiveAndEnabled));
+    }
 
     // ---- the won items' models ----
 
@@ -328,6 +336,8 @@ public sealed class MenuAddressAbleManager : Component
     {
         foreach (var h in loadedMenuHandles.Values)
             if (h.IsValid()) h.Release();
+        foreach (var skin in spriteSkins)
+            if (skin is { IsDestroyed: false }) skin.Enabled = false;
         foreach (var panel in new[] { balloonStreakInstanceRoot, noAdsInstanceRoot, dailyChallengePanelInstanceRoot, profilePanelInstanceRoot, skyJumpPanelInstanceRoot })
         {
             if (panel is not { IsDestroyed: false }) continue;

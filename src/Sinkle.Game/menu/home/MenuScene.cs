@@ -85,7 +85,7 @@ public static class MenuScene
         (refs.lifeBar, ui.moreLifePanelControl) = LivesMenuParts.Build(root);
         refs.menuCoinAnimationManager = MenuCoinFlightView.Build(root, coinCard, coinDisplay, camera);
         BoosterMenuParts.Build(root, refs);
-        Events.RollingOffer.RollingOfferView.Build(root);
+        (_, ui.rollingOfferMenuButton) = Events.RollingOffer.RollingOfferView.Build(root);
         refs.rewardHeartManager = RewardHeartView.Build();
         // above the event panels: the events hand what they owe to it
         UnClaimedRewardView.Build();

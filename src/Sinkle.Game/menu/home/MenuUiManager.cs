@@ -24,9 +24,10 @@ public sealed class MenuUiManager : Component
     public ProfileMenuButton? profileMenuButton;
     /// <summary>The bell that offers an available update.</summary>
     public Services.UpdateButton? updateButton;
-    public Events.DailyChallenge.DailyChallengeMenuButton? dailyChallengeMenuButton;
     public QuestButton? questButton;
     public Events.SkyJump.SkyJumpMenuButton? skyJumpMenuButton;
+    public Events.DailyChallenge.DailyChallengeMenuButton? dailyChallengeMenuButton;
+    public RollingOfferMenuButton? rollingOfferMenuButton;
 
     /// <summary>Play has spent its life and left for the level; a second press in the same visit does nothing.</summary>
     public bool playStarted;
@@ -36,23 +37,32 @@ public sealed class MenuUiManager : Component
 
     protected override void OnDestroy() => Slot.Release(this);
 
-    protected override void OnEnable() => BalloonStreakManager.QuestStarted += RefreshQuestButton;
+    protected override void OnEnable()
+    {
+        BalloonStreakManager.QuestStarted += RefreshQuestButton;
+        MenuActivityManager.OnMenuActivityAssigned += RefreshSkyJumpButton;
+    }
 
-    protected override void OnDisable() => BalloonStreakManager.QuestStarted -= RefreshQuestButton;
+    protected override void OnDisable()
+    {
+        BalloonStreakManager.QuestStarted -= RefreshQuestButton;
+        MenuActivityManager.OnMenuActivityAssigned -= RefreshSkyJumpButton;
+    }
 
     private void RefreshQuestButton() => questButton?.CheckQuestButtonState();
 
+    private void RefreshSkyJumpButton() => skyJumpMenuButton?.UpdateButtonStatus();
+
+    // the order decides the event buttons' column places once a column is full
     protected override void Start()
     {
         profileMenuButton?.CheckForProfileMenuButton();
-        dailyChallengeMenuButton?.CheckForButtonState();
         questButton?.CheckQuestButtonState();
-        MenuSeams.RefreshMenuButtons();
-        noAdsButton?.CheckForNoAdsButton();
+        dailyChallengeMenuButton?.CheckForButtonState();
         skyJumpMenuButton?.UpdateButtonStatus();
-        // after the other event buttons, so it takes its column last
-        RollingOfferMenuButton.Instance?.CheckForButtonState();
+        noAdsButton?.CheckForNoAdsButton();
         updateButton?.CheckForUpdateButton();
+        rollingOfferMenuButton?.CheckForButtonState();
     }
 
     /// <summary>The menu's Play button.</summary>
@@ -98,7 +108,7 @@ public sealed class MenuUiManager : Component
         if (spend)
         {
             lives!.LoseLife();
-            if (UniversalSceneLoaderManager.Instance is { } sceneLoader) sceneLoader.lifeSpentForLoad = true;
+            LevelEntryLives.MarkSpentForLoad();
         }
         MenuReferenceManager.Instance?.menuPreBoosterPanelControl?.SetSelectedBoosters();
         var hole = MenuHoleManager.Instance;

@@ -112,12 +112,21 @@ public sealed class HomeAnimationControl : Component
                 breath = 1f + 0.08f * MathF.Sin(t * MathF.PI);
                 break;
         }
-        if (body != null)
+        Pose(body, new Vector3(0, hop, 0), new Vector3(1f / MathF.Sqrt(breath), breath, 1f / MathF.Sqrt(breath)), MathUtil.FromEulerDegrees(new Vector3(0, turn, 0)));
+        if (eyes != null) Pose(eyes, eyes.LocalPosition, new Vector3(1f, eyeOpen, 1f), eyes.LocalRotation);
+    }
+
+    // a part with a deformer takes the pose through it; a bare part directly
+    private static void Pose(Transform? part, Vector3 position, Vector3 scale, Quaternion rotation)
+    {
+        if (part == null) return;
+        if (part.Owner.GetComponent<SpriteSkin>() is { } skin)
         {
-            body.LocalPosition = new Vector3(0, hop, 0);
-            body.LocalScale = new Vector3(1f / MathF.Sqrt(breath), breath, 1f / MathF.Sqrt(breath));
-            body.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, turn, 0));
+            skin.Deform(position, scale, rotation);
+            return;
         }
-        if (eyes != null) eyes.LocalScale = new Vector3(1f, eyeOpen, 1f);
+        part.LocalPosition = position;
+        part.LocalScale = scale;
+        part.LocalRotation = rotation;
     }
 }

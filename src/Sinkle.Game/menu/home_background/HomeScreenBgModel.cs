@@ -41,6 +41,8 @@ public static class HomeScreenBgModel
         eyesRenderer.Mesh = eyesMesh;
         eyesRenderer.Material = new Material("HomeCharacterEyes");
         eyesRenderer.CastShadows = false;
+        body.AddComponent<SpriteSkin>();
+        eyes.AddComponent<SpriteSkin>();
 
         var animator = character.AddComponent<Animator>();
         animator.UseUnscaledTime = true;

@@ -326,13 +326,13 @@ public sealed class MenuHoleManager : Component
         Tweens.DelayedCall(1.8f, () => fallRunning = false, unscaled: true).SetTarget(this);
     }
 
-    /// <summary>The level's coins fly to the counter 0.2 s (real time) after the pop starts.</summary>
+    /// <summary>The level's coins fly to the counter 0.2 s (real time) after the pop starts, whatever the amount won.</summary>
     private void StartWonCoinFlight()
     {
         var flight = MenuReferenceManager.Instance?.menuCoinAnimationManager;
-        if (flight == null || GameManager.Instance is not { previousLevelGoldAmount: > 0 } gm) return;
+        if (flight == null) return;
         flight.isCoinAnimationForShop = false;
-        flight.currentCoinAmountToShow = gm.previousLevelGoldAmount;
+        flight.currentCoinAmountToShow = GameManager.Instance?.previousLevelGoldAmount ?? 0;
         Tweens.DelayedCall(0.2f, () => { if (!flight.IsDestroyed) flight.StartCoinEffect(); }, unscaled: true).SetTarget(flight);
     }
 

@@ -4,7 +4,7 @@ namespace Sinkle.Game.Menu;
 
 /// <summary>
 /// The level's pause pop-up: pauses the game and shows the rows the settings asset activates, among them
-/// the leave row. The game scene's pause window reaches its leave check through <see cref="LeaveButtonClicked"/>.
+/// the leave row; the level's pause button and a focus loss open it.
 /// </summary>
 public sealed class PausePopUpPanelControl : PopUpBase
 {
@@ -14,6 +14,8 @@ public sealed class PausePopUpPanelControl : PopUpBase
 
     public SettingsInfo? settingsInfo;
     public readonly List<SettingsItem> settingButtons = new();
+
+    public bool IsOpen => Owner.ActiveSelf && (parentCanvas?.Alpha ?? 0f) > 0f;
 
     protected override void Awake()
     {

@@ -72,7 +72,9 @@ public static class SettingsScreen
     {
         var (button, _, rt) = Pressable(type + "Row", parent, info.generalSprite, new Vector2(0.5f, 1f), Vector2.Zero, RowSize);
         var inner = rt.Owner.GetComponent<Image>()!;
-        var icon = Image("Icon", rt, SpriteNames.None, Color.White, Centre, new Vector2(-290, 6), new Vector2(104, 104));
+        // the icon sits in a holder at the row's left; the leave row nudges it inside the holder
+        var holder = Rect("IconHolder", rt, Centre, new Vector2(-290, 6), new Vector2(104, 104));
+        var icon = Image("Icon", holder, SpriteNames.None, Color.White, Centre, Vector2.Zero, new Vector2(104, 104));
         var cross = Image("Cross", icon.RectTransform, info.crossSprite, Color.White, Centre, new Vector2(34, -34), new Vector2(64, 64));
         var title = Label("Title", rt, "", 60, TextLight, Centre, new Vector2(60, 8), new Vector2(560, 100));
         var row = rt.Owner.AddComponent<SettingsItem>();
@@ -89,19 +91,23 @@ public static class SettingsScreen
 
     /// <summary>
     /// The pause pop-up with a row for every entry of the asset (those not activated stay hidden when it
-    /// opens), its resume cross and the leave row among the rows.
+    /// opens), its resume cross and the leave row among the rows; the card fits the activated rows.
     /// </summary>
-    public static PausePopUpPanelControl BuildPausePanel(SettingsInfo info, int sortingOrder = SortingOrder) =>
-        Build<PausePopUpPanelControl>("PausePopUpPanel", sortingOrder, new Vector2(920, 1200), "Paused", (p, shell) =>
+    public static PausePopUpPanelControl BuildPausePanel(SettingsInfo info, int sortingOrder = SortingOrder)
+    {
+        int shown = Math.Max(1, info.settingsItems.Count(e => e is { isFeatureActivated: true }));
+        float rowsHeight = shown * RowSize.Y + (shown - 1) * SettingsPanelControl.RowSpacing;
+        return Build<PausePopUpPanelControl>("PausePopUpPanel", sortingOrder, new Vector2(920, 180 + rowsHeight + 90), "Paused", (p, shell) =>
         {
             p.settingsInfo = info;
             CloseButton(shell.Card, p.OnCloseButtonClicked);
-            var rows = Rect("SettingButtons", shell.Card, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(RowSize.X, 900), new Vector2(0.5f, 1f));
+            var rows = Rect("SettingButtons", shell.Card, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(RowSize.X, rowsHeight), new Vector2(0.5f, 1f));
             var layout = rows.Owner.AddComponent<VerticalLayout>();
             layout.ChildAlignment = Alignment.UpperCenter;
             layout.Spacing = SettingsPanelControl.RowSpacing;
             foreach (var entry in info.settingsItems) p.settingButtons.Add(BuildRow(rows, info, entry.type));
         });
+    }
 
     public static DeviceNotificationPanelControl BuildPermissionPanel() =>
         Build<DeviceNotificationPanelControl>("DeviceNotificationPanel", PermissionSortingOrder, new Vector2(860, 860), "Notifications", (p, shell) =>

@@ -132,6 +132,22 @@ public sealed class FailOfferTests
     }
 
     [Fact]
+    public void Booster_lines_summing_past_the_largest_stock_count_as_it_and_never_stop_a_start()
+    {
+        using var h = Level();
+        var pack = Pack(Packaged, 1234, 0).Replace("\"offeredBoosters\":[]",
+            "\"offeredBoosters\":[{\"boosterType\":0,\"boosterAmount\":2147483000},{\"boosterType\":0,\"boosterAmount\":1000}]", StringComparison.Ordinal);
+        FailOfferRemoteManager.Instance.OnFailOfferLoadedFromRemote(Answer(pack));
+        h.Restart();
+        Sinkle.Game.Foundation.FoundationBoot.Start();
+        ShopBoot.MakeLasting();
+        h.Boot();
+        h.Host.Step(2);
+        Assert.Equal("1234", Card(h).offeredCoinText!.Value);
+        Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "sum past 2147483647"));
+    }
+
+    [Fact]
     public void Buying_the_card_s_pack_through_the_store_grants_it_once_and_hides_the_card()
     {
         using var h = Level();

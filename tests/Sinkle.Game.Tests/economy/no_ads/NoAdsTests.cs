@@ -111,6 +111,10 @@ public sealed class NoAdsTests
         using var o = new Offer(edit: d => d.trigger_app_open = 0);
         o.Manager.levelCompletedAmount = 3;
         o.Manager.SetInterstitialShown(true);
+        // no task while the panel is not loaded: it alone completes the task, so the menu's queue would stall
+        Assert.Null(NoAdsManager.DueStep());
+        Assert.True(o.Manager.isInterstitialShown);
+        NoAdsScreens.BuildPanel();
         var step = NoAdsManager.DueStep();
         Assert.NotNull(step);
         o.Manager.ShowNoAdsForAdClose();

@@ -92,6 +92,38 @@ public sealed class ShopProgramPathTests
         Assert.Empty(h.Store.PendingDeliveries);
     }
 
+    [Theory]
+    [InlineData(StoreStandIn.LedgerFileName, false)]
+    [InlineData(StoreStandIn.LedgerFileName, true)]
+    [InlineData(DataFolder.PreferencesFileName, true)]
+    public void A_pack_paid_before_a_kill_arrives_once_though_its_ledger_or_the_preferences_were_damaged(string damaged, bool killedAfterTheGrant)
+    {
+        using var h = new ShopHost(new ServiceSettings { StorePurchase = PurchaseAnswer.Buy });
+        h.BootToMenu();
+        string? paid = null;
+        h.Store.SetDeliveryHandler(d =>
+        {
+            paid ??= h.Snapshot();
+            return StoreManager.OnDelivery(d);
+        });
+        h.Host.Step();
+        StoreManager.Instance.BuyProduct(Pro);
+        h.Host.Step(2);
+        var granted = Inventory();
+        var snapshot = killedAfterTheGrant ? h.Snapshot() : paid!;
+        var file = Path.Combine(snapshot, damaged);
+        var whole = File.ReadAllText(file);
+        File.WriteAllText(file, whole[..(whole.Length / 3)]);
+
+        h.RestartFrom(snapshot);
+        h.BootToMenu();
+        h.Host.StepSeconds(5);
+
+        Assert.Equal(granted, Inventory());
+        Assert.Equal("done", (string?)h.Ledger().Single()["state"]);
+        Assert.Empty(h.Store.PendingDeliveries);
+    }
+
     [Fact]
     public void The_starter_bundle_is_hidden_once_bought_and_stays_hidden_after_a_restart()
     {

@@ -296,4 +296,31 @@ public sealed class BalloonQuestManagerTests
         Assert.Same(first, BalloonStreakManager.Instance);
         Assert.True(second.Owner.IsDestroyed);
     }
+    [Theory]
+    [InlineData("{ \"win_count\": ")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("{ \"win_count\": 99999999999, \"current_quest_info\": {} }")]
+    public void A_damaged_progress_file_is_kept_aside_before_the_quest_writes_over_it(string broken)
+    {
+        using var h = new QuestHost();
+        h.LoadList(WeekdayList());
+        h.Wins(2);
+        File.WriteAllText(h.Manager.ProgressPath, broken);
+        h.Restart();
+        h.LoadList(WeekdayList());
+        h.Manager.SaveCurrentQuestData();
+        var folder = Path.GetDirectoryName(h.Manager.ProgressPath)!;
+        Assert.Equal(broken, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, BalloonStreakManager.ProgressFileName + ".corrupt-*"))));
+    }
+
+    [Fact]
+    public void A_progress_file_saved_between_quests_reads_without_being_kept_aside()
+    {
+        using var h = new QuestHost();
+        h.LoadList(WeekdayList());
+        h.Manager.ResetCurrentQuestProgressInfo();
+        h.Restart();
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(h.Manager.ProgressPath)!, "*.corrupt-*"));
+    }
 }

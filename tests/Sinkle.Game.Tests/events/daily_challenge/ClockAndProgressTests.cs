@@ -87,4 +87,44 @@ public sealed class ClockAndProgressTests
         Assert.Contains("10_2026", h.ReadProgress(WeekChallengeDataManager.FileName));
         Assert.NotNull(m.dailyChallengeData);
     }
+    [Theory]
+    [InlineData("{ \"week_year\": ")]
+    [InlineData("{ \"target_progress\": 99999999999 }")]
+    [InlineData("[]")]
+    public void A_damaged_week_file_keeps_the_day_s_tasks_as_they_were(string broken)
+    {
+        using var h = new DailyHost();
+        h.Start(levelCount: 40);
+        h.CompleteFirstTask();
+        CurrentDayChallengeDataManager.SaveCurrentDay();
+        var folder = Path.Combine(h.DataDir, "DailyChallenge");
+
+        h.Host.Dispose();
+        File.WriteAllText(Path.Combine(folder, WeekChallengeDataManager.FileName), broken);
+        h.StartAgainAt(DailyHost.Monday.AddHours(1));
+        h.Start(levelCount: 40);
+
+        Assert.Equal((DayChallengeStatus.completed, 1), (h.Day!.challenges![0].status, h.Day.challenges[0].target_progress));
+        Assert.Equal(DayChallengeStatus.completed, CurrentDayChallengeDataManager.LoadCurrentDailyChallenge()!.challenges![0].status);
+        Assert.Equal("10_2026", h.Week!.week_year);
+        Assert.Equal(broken, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, WeekChallengeDataManager.FileName + ".corrupt-*"))));
+    }
+
+    [Theory]
+    [InlineData("{ \"day_index\": ")]
+    [InlineData("{ \"day_index\": 4294967296 }")]
+    [InlineData("{ \"challenges\": 5 }")]
+    public void A_damaged_day_file_is_set_aside_before_a_fresh_day_is_written_over_it(string broken)
+    {
+        using var h = new DailyHost();
+        h.Start(levelCount: 40);
+        var folder = Path.Combine(h.DataDir, "DailyChallenge");
+        h.Host.Dispose();
+        File.WriteAllText(Path.Combine(folder, CurrentDayChallengeDataManager.JSONNAME), broken);
+        h.StartAgainAt(DailyHost.Monday.AddHours(1));
+        h.Start(levelCount: 40);
+
+        Assert.NotNull(h.Day);
+        Assert.Equal(broken, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, CurrentDayChallengeDataManager.JSONNAME + ".corrupt-*"))));
+    }
 }

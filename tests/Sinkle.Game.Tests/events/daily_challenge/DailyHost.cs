@@ -66,6 +66,9 @@ internal sealed class DailyHost : GameTestFixture
         return Start(count);
     }
 
+    /// <summary>A new host on this data folder at the given time, the old one already disposed (no saving at quit).</summary>
+    public void StartAgainAt(DateTime utc) => Host = NewHost(Frame, utc);
+
     public string ReadProgress(string file) => File.ReadAllText(Path.Combine(DataDir, "DailyChallenge", file));
 
     public static string Packaged() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "DailyChallenge", "daily_challenge.json"));

@@ -194,6 +194,113 @@ public sealed class RollingOfferProgramPathTests
         Assert.Empty(Store(h).PendingDeliveries);
     }
 
+    [Fact]
+    public void A_paid_step_claimed_as_its_payment_arrives_is_granted_once_across_a_kill_in_the_claim()
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
+        Claim(h, Panel.placedItems[0]);
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        // the files as they are while the open chain claims the paid step: the payment taken, the store not yet told
+        string? inClaim = null;
+        void OnCoins() => inClaim ??= SnapshotOf(h);
+        CurrencyManager.OnGoldCoinChanged += OnCoins;
+        try
+        {
+            Pay(h, Panel.placedItems[0]);
+            Assert.True(h.Host.RunUntil(() => inClaim != null, 300), "the paid step was not claimed");
+        }
+        finally { CurrencyManager.OnGoldCoinChanged -= OnCoins; }
+
+        RestartFrom(h, inClaim!, RollingOfferHost.Wednesday.AddMinutes(2));
+        h.Boot();
+        h.WaitForMenuIdle();
+        h.Host.Step(10);
+        // the payment delivered again is the step's own: done with the store, the step still owed
+        Assert.Empty(Store(h).PendingDeliveries);
+        Assert.False(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "matches no current step"));
+        Assert.True(RollingOfferPaidStep.IsCurrentStepPaid());
+        OpenFromButton(h);
+        Assert.Equal("Collect", Panel.placedItems[0].priceText!.Value);
+        Claim(h, Panel.placedItems[0]);
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.False(RollingOfferPaidStep.IsCurrentStepPaid());
+    }
+
+    [Fact]
+    public void A_kill_after_a_claim_s_grants_are_written_and_before_its_progress_books_the_step_without_granting_it_again()
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
+        Claim(h, Panel.placedItems[0]);
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        string? before = null;
+        void OnCoins() => before ??= SnapshotOf(h);
+        CurrencyManager.OnGoldCoinChanged += OnCoins;
+        try
+        {
+            Pay(h, Panel.placedItems[0]);
+            Assert.True(h.Host.RunUntil(() => RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index == 2 && !Panel.IsAnimating(), 300), "the paid step was not claimed");
+        }
+        finally { CurrencyManager.OnGoldCoinChanged -= OnCoins; }
+        // the preference file already holds the grants, the progress and the ledger do not yet know of the claim
+        var after = SnapshotOf(h);
+        foreach (var prefs in Directory.GetFiles(after, Sinkle.Engine.Storage.DataFolder.PreferencesFileName + "*"))
+            File.Copy(prefs, Path.Combine(before!, Path.GetFileName(prefs)), overwrite: true);
+
+        RestartFrom(h, before!, RollingOfferHost.Wednesday.AddMinutes(2));
+        h.Boot();
+        h.WaitForMenuIdle();
+        h.Host.Step(10);
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Equal(2, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.Equal(1, RollingOfferDataManager.CurrentRollingOfferData.total_iap_collected);
+        Assert.False(RollingOfferPaidStep.IsCurrentStepPaid());
+        Assert.Empty(Store(h).PendingDeliveries);
+    }
+
+    [Fact]
+    public void A_payment_that_came_for_no_step_is_never_spent_on_a_later_step_with_its_product()
+    {
+        using var h = new MenuHost();
+        BootAt(h, RollingOfferHost.Wednesday, 1);
+        h.WaitForMenuIdle();
+        OpenFromButton(h);
+        var product = RollingOfferManager.Instance!.rolling_offer_data!.rewards![1]!.productId!;
+        Assert.Equal("Free", Panel.placedItems[0].priceText!.Value);
+        // paid while the current step is the free one: the store keeps the payment
+        Store(h).Purchase(product, _ => { });
+        Assert.True(h.Host.RunUntil(() => Store(h).Dialog != null, 60));
+        Store(h).Dialog!.BuyButton.Click();
+        h.Host.Step(4);
+        Assert.Single(Store(h).PendingDeliveries);
+        Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "matches no current step"));
+
+        // the step with that product comes up, and the program starts again: the kept payment does not pay it
+        Claim(h, Panel.placedItems[0]);
+        Assert.Equal(product, RollingOfferManager.Instance.GetCurrentReward()!.productId);
+        Panel.OnCloseButtonClicked();
+        h.RestartAt(RollingOfferHost.Wednesday.AddMinutes(2));
+        h.Boot();
+        h.WaitForMenuIdle();
+        h.Host.Step(10);
+        Assert.False(RollingOfferPaidStep.IsCurrentStepPaid());
+        Assert.Single(Store(h).PendingDeliveries);
+
+        // a payment of its own pays it, and is granted once
+        int coins = CurrencyManager.Instance.GetGoldCount();
+        OpenFromButton(h);
+        Pay(h, Panel.placedItems[0]);
+        Assert.True(h.Host.RunUntil(() => RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index == 2 && !Panel.IsAnimating(), 300), "the paid step was not claimed");
+        Assert.Equal(coins + 1000, CurrencyManager.Instance.GetGoldCount());
+        Assert.Single(Store(h).PendingDeliveries);
+    }
+
     private static string SnapshotOf(MenuHost h)
     {
         var copy = h.NewTempDir("sinkle-rolling-kill");

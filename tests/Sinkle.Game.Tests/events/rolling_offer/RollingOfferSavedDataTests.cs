@@ -92,6 +92,33 @@ public sealed class RollingOfferSavedDataTests
         Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "[RollingOffer] Failed to load progress"));
     }
 
+    [Theory]
+    [InlineData(RollingOfferDataManager.CurrentFileName, "{ \"player_reward_index\": 99999999999 }")]
+    [InlineData(RollingOfferDataManager.CurrentFileName, "{ \"trigger_app_open_count\": -4294967296 }")]
+    [InlineData(RollingOfferDataManager.CurrentFileName, "{ \"trigger_per_day_count\": 100000000000000000000 }")]
+    [InlineData(RollingOfferDataManager.PersistFileName, "{ \"max_iap_collected\": 100000000000000000000 }")]
+    [InlineData(RollingOfferDataManager.PersistFileName, "{ \"max_reward_index\": 99999999999 }")]
+    [InlineData(RollingOfferDataManager.LastFileName, "{ \"player_reward_index\": 99999999999 }")]
+    public void A_progress_number_that_does_not_fit_is_a_damaged_file_kept_as_it_was(string fileName, string text)
+    {
+        using var h = new RollingOfferHost();
+        string? folder = fileName == RollingOfferDataManager.LastFileName ? null : "RollingOffer";
+        var file = h.PathOf(fileName, folder);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+
+        RollingOfferDataManager.LoadCurrentRollingOfferData();
+        RollingOfferDataManager.rollingOfferPeristData = null;
+        RollingOfferDataManager.LoadRollingOfferPersistData();
+        Assert.Null(RollingOfferDataManager.LoadLastRollingOfferData());
+
+        Assert.Equal(0, RollingOfferDataManager.CurrentRollingOfferData!.player_reward_index);
+        Assert.True(h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Warning, "[RollingOffer]") || h.Logged(Sinkle.Engine.Diagnostics.LogLevel.Error, "[RollingOffer]"));
+        // the next save cannot take what the file held
+        RollingOfferDataManager.SaveCurrentRollingOfferData();
+        Assert.Contains(Directory.GetFiles(Path.GetDirectoryName(file)!), f => Path.GetFileName(f).StartsWith(fileName, StringComparison.Ordinal) && File.ReadAllText(f) == text);
+    }
+
     [Fact]
     public void Closing_the_same_cycle_twice_writes_the_last_file_once()
     {

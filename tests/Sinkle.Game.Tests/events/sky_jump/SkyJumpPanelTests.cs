@@ -181,4 +181,26 @@ public sealed class SkyJumpPanelTests
         Assert.True(h.Timers.isFailCoolDownRunning);
         Assert.False(gm.skippingSkyJumpFailOnAppOpen);
     }
+
+    // a never-started event opens the panel on the first menu; the level-win trigger count still starts again
+    // there, and no task is made while the panel is missing
+    [Fact]
+    public void The_queue_slot_keeps_the_trigger_counts_when_it_opens_the_panel_and_needs_the_panel()
+    {
+        using var h = new SkyJumpHost();
+        h.StartUp(SkyJumpHost.Doc());
+        var gm = Sinkle.Game.LevelPlay.GameManager.Ensure();
+        gm.MenuAppOpenedDone = false;
+        Assert.False(SkyJumpManager.CheckSkyJumpEverStarted());
+        h.Record.trigger_level_win_open_count = 3;
+        Assert.Null(SkyJumpMenuActivity.Due());
+        Assert.Equal(3, h.Record.trigger_level_win_open_count);
+
+        var p = Panel();
+        var step = SkyJumpMenuActivity.Due();
+        Assert.NotNull(step);
+        Assert.Equal(0, h.Record.trigger_level_win_open_count);
+        Assert.True(step!());
+        Assert.True(p.isPanelOpen);
+    }
 }

@@ -43,6 +43,8 @@ public sealed class MenuQueueTests
     // after a win: the fall first (ended at the play button's level-up), then the tutorial 0.25 s, the heart 1 s, the rest 1 s each
     [InlineData(true, "BoosterTutorial,InfinityHeartReward,Quest", null, "BoosterTutorial:0.25,InfinityHeartReward:1,Quest:1")]
     [InlineData(false, "InfinityHeartReward,NoAds", null, "InfinityHeartReward:0.5,NoAds:1")]
+    // a heart gift alone, with no win and no tutorial, sets the later slots' delay to 1 s
+    [InlineData(false, "InfinityHeartReward,Quest,RollingOffer", null, "InfinityHeartReward:0.5,Quest:1,RollingOffer:1")]
     [InlineData(true, "NoAds", null, "NoAds:0")]
     [InlineData(false, "BoosterTutorial", null, "BoosterTutorial:0.35")]
     [InlineData(false, "SkyJump,DailyChallenge,Quest", null, "Quest:0.5,DailyChallenge:0.5,SkyJump:0.5")]

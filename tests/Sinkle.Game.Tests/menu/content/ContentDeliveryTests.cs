@@ -282,6 +282,27 @@ public sealed class ContentDeliveryTests
         Assert.Equal(2, Loader.prefabOperations.Count);
     }
 
+    // the flag is the guard against a second load while the first is under way, so it is set as the load starts
+    [Fact]
+    public void An_event_panel_is_marked_spawned_when_its_load_starts_and_a_second_start_during_the_load_loads_nothing()
+    {
+        using var h = Booted(serverNewer: false);
+        h.WaitForMenuIdle();
+        var s = h.Host.Options.Services;
+        s.ContentDelivery = ServiceBehavior.Late;
+        s.LateSeconds = 2;
+        DailyChallengeManager.Instance!.dailyChallengeData = new DailyChallengeData { enable = true, open_level = 1 };
+        int before = Delivery(h).OpenHandles;
+        DailyChallengeManager.RaiseFreshDayApplied();
+        Assert.True(Loader.dailyChallengePanelSpawned);
+        Assert.Null(Loader.dailyChallengePanelInstanceRoot);
+        Assert.Equal(before + 1, Delivery(h).OpenHandles);
+        h.Host.Step(3);
+        DailyChallengeManager.RaiseFreshDayApplied();
+        Assert.Equal(before + 1, Delivery(h).OpenHandles);
+        Assert.True(h.Host.RunUntil(() => Loader.dailyChallengePanelInstanceRoot != null, 600));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -357,9 +378,21 @@ public sealed class ContentDeliveryTests
         h.Host.Step();
         Assert.Equal(6, Delivery(h).OpenHandles);
 
+        // the home character's deformers, found when the background came, run until the clean-up stops them
+        Assert.Equal(2, Loader.spriteSkins.Count);
+        Assert.All(Loader.spriteSkins, s => Assert.True(s.Enabled));
+        var body = Loader.spriteSkins[0].Owner.Transform;
+        var pose = body.LocalScale;
+        h.Host.StepSeconds(0.4f);
+        Assert.NotEqual(pose, body.LocalScale);
+
         // leaving for a level releases what is stored; a second clean-up finds nothing
         Loader.CleanupAllAssets();
         Loader.CleanupAllAssets();
+        Assert.All(Loader.spriteSkins, s => Assert.False(s.Enabled));
+        pose = body.LocalScale;
+        h.Host.StepSeconds(0.4f);
+        Assert.Equal(pose, body.LocalScale);
         Assert.Equal(0, LevelContent.LiveHandles);
         Assert.Equal(1, Delivery(h).OpenHandles);
         SceneRegistry.Register("Empty", _ => { });

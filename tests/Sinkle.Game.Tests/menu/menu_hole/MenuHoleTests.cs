@@ -59,10 +59,13 @@ public sealed class MenuHoleTests
         Assert.True(draws.Count > 1);
     }
 
-    [Fact]
-    public void After_a_win_the_items_fall_into_the_hole_and_the_pop_sends_the_coins_to_the_counter()
+    [Theory]
+    [InlineData(10)]
+    // a win that paid nothing still sends the burst, with its amount
+    [InlineData(0)]
+    public void After_a_win_the_items_fall_into_the_hole_and_the_pop_sends_the_coins_to_the_counter(int gold)
     {
-        using var h = AfterWin(Goals(Apple, Mailbox), gold: 10);
+        using var h = AfterWin(Goals(Apple, Mailbox), gold: gold);
         var hole = Hole;
         Assert.Equal(hole.totalNumberOfGoalItems, hole._completedAmount);
         Assert.Equal(hole.totalNumberOfGoalItems, hole.allMenuObjects.Count);
@@ -72,7 +75,10 @@ public sealed class MenuHoleTests
             Assert.NotNull(c.ObejctItem);
             Assert.True(c._targetScaleFactor > 0);
         });
-        Assert.True(MenuReferenceManager.Instance!.menuCoinAnimationManager!.menuCoins.Count > 0);
+        var flight = MenuReferenceManager.Instance!.menuCoinAnimationManager!;
+        Assert.True(flight.menuCoins.Count > 0);
+        Assert.Equal(gold, flight.currentCoinAmountToShow);
+        Assert.False(flight.isCoinAnimationForShop);
         Assert.True(hole.particleEffect!.ActiveSelf);
         // the pop is over: the hole is back at its resting size
         Assert.Equal(hole._holeMenuScale, hole.holeParent!.LocalScale);

@@ -162,4 +162,55 @@ public sealed class SceneLoaderTests
         Assert.False(h.Loader.IsLoadFailedShown);
         Assert.Equal(lives, LifeManager.GetCurrentLives());
     }
+
+    // the final fail's retry spends its life in the level, where only the menu's Play used to mark it for the way back
+    [Fact]
+    public void A_final_fail_retry_whose_level_never_loads_gives_its_life_back_on_the_way_home()
+    {
+        using var h = new MenuHost();
+        h.BootToMenu();
+        h.Ui.OnPlayButtonClicked();
+        h.WaitForLevelStart();
+        var hub = Sinkle.Game.LevelPlay.GameReferenceManager.Instance!;
+        hub.gameLevelManager!.ShowLevelEndForTimer();
+        var revive = hub.levelFinishUiManager!.LevelFailPanelControl!;
+        Assert.True(h.Host.RunUntil(() => revive.IsOpen, 600), "no revive offer");
+        var finalFail = hub.levelFinalFailControl!;
+        for (int i = 0; i < 4 && !finalFail.IsOpen; i++)
+        {
+            revive.OnCloseButonPressed();
+            h.Host.StepSeconds(0.7f);
+        }
+        Assert.True(h.Host.RunUntil(() => finalFail.IsOpen, 600), "no final fail");
+        int lives = LifeManager.GetCurrentLives();
+        SceneObject.Destroy(LevelDataLoader.Instance!.Owner);
+        h.Host.Step();
+
+        finalFail.OnRetryButtonClicked();
+        Assert.Equal(lives - 1, LifeManager.GetCurrentLives());
+        h.Host.StepSeconds(h.Loader.dataWaitTimeout + 1f);
+        Assert.True(h.Loader.IsLoadFailedShown);
+        h.Loader.backToMenuButton!.Click();
+        h.WaitForMenuIdle();
+        Assert.Equal(lives, LifeManager.GetCurrentLives());
+    }
+
+    // the overlay comes in over half the switch time and leaves faster, over the switch time / 2.5
+    [Fact]
+    public void The_overlay_leaves_the_level_over_the_switch_time_divided_by_two_and_a_half()
+    {
+        using var h = new MenuHost();
+        h.BootToMenu();
+        var l = h.Loader;
+        var overlay = l.canvasGroup!;
+        h.Ui.OnPlayButtonClicked();
+        Assert.True(h.Host.RunUntil(() => overlay.Alpha >= 1f, 300), "the overlay never covered the screen");
+        Assert.True(h.Host.RunUntil(() => overlay.Alpha < 1f, 600), "the overlay never left");
+        double from = h.Host.Time.RealTimeSinceStartup;
+        Assert.True(h.Host.RunUntil(() => !l._inTransition, 300));
+        double took = h.Host.Time.RealTimeSinceStartup - from;
+        Assert.InRange(took, l.sceneSwitchDuration / 2.5f - 2 * MenuHost.Frame, l.sceneSwitchDuration / 2.5f + 2 * MenuHost.Frame);
+        Assert.Equal(0f, overlay.Alpha);
+        Assert.True(l.scenLoaded);
+    }
 }

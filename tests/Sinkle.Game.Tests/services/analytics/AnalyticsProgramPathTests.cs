@@ -119,15 +119,15 @@ public class AnalyticsProgramPathTests
     }
 
     [Fact]
-    public void Leaving_a_level_from_the_pause_window_warns_reports_it_lost_once_the_sdk_has_answered_and_goes_home_from_the_final_fail()
+    public void Leaving_a_level_from_the_pause_pop_up_warns_reports_it_lost_once_the_sdk_has_answered_and_goes_home_from_the_final_fail()
     {
         using var h = new MenuHost();
         h.BootToMenu();
         h.Ui.OnPlayButtonClicked();
         h.WaitForLevelStart();
-        var pause = GameReferenceManager.Instance!.pauseUiManager!.pauseWindow!;
-        pause.OnPauseButtonClicked();
-        pause.OnLeaveButtonClicked();
+        GameReferenceManager.Instance!.pauseUiManager!.PauseButtonCallBack();
+        var pause = Sinkle.Game.Menu.PausePopUpPanelControl.Instance!;
+        pause.settingButtons.Single(r => r.type == Sinkle.Game.Menu.SettingsType.leave).itemButton!.Click();
         // a life is at stake: the warning, whose leave ends on the final fail, whose close goes home
         var leave = Sinkle.Game.Economy.LeaveLevelPopUpControl.Instance!;
         Assert.True(leave.IsOpen);

@@ -1,7 +1,10 @@
+using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Storage;
 using Sinkle.Engine.Tests.Services;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Events.RollingOffer;
+using Sinkle.Game.Foundation;
 using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Menu;
@@ -117,5 +120,73 @@ public sealed class RemoteBootTests
         Assert.Equal(list, LevelDataLoader.Instance!.levelsInfo!.id);
         Assert.Equal(level, PlayFromMenu(h));
         Assert.Empty(h.Host.Errors);
+    }
+    [Theory]
+    [InlineData("values.json")]
+    [InlineData("list_main.json")]
+    public void A_remote_folder_file_that_never_finishes_reading_never_stops_the_boot(string file)
+    {
+        using var h = new RemoteHost(production: true) { Paced = true };
+        h.ServeFolder(RemoteHost.PackagedProduction);
+        var pipe = Path.Combine(h.RemoteDir, file);
+        File.Delete(pipe);
+        if (!Sinkle.Engine.Tests.Storage.Fifo.Make(pipe)) return;
+        try
+        {
+            BootToMenu(h);
+            Assert.NotNull(LevelDataLoader.Instance!.levelsInfo);
+        }
+        finally { Sinkle.Engine.Tests.Storage.Fifo.Release(pipe); }
+    }
+
+    [Theory]
+    [InlineData("game_settings", "store_ledger")]
+    [InlineData("rolling_offer", "store_ledger")]
+    [InlineData("daily_challenge", "last_rolling_offer_data")]
+    [InlineData("list_helpers", "prefs")]
+    [InlineData("list_main", "STORE_LEDGER")]
+    public void A_document_whose_id_names_one_of_the_games_files_never_replaces_it(string key, string id)
+    {
+        using var h = new RemoteHost(production: true);
+        h.ServeFolder(RemoteHost.PackagedProduction);
+        var doc = JObject.Parse(File.ReadAllText(Path.Combine(RemoteHost.PackagedProduction, key + ".json")));
+        doc[key == "list_main" ? "main_id" : "id"] = id;
+        h.Serve(key, doc.ToString());
+        const string ledger = """{"nextFlowId":2,"purchases":[{"transactionId":"t1","productId":"com.tamblo.sinkle.no_ads_offer","state":"done","web":false,"flowId":1}]}""";
+        Directory.CreateDirectory(h.DataDir);
+        File.WriteAllText(Path.Combine(h.DataDir, Sinkle.Engine.Services.StoreStandIn.LedgerFileName), ledger);
+        File.WriteAllText(Path.Combine(h.DataDir, RollingOfferDataManager.LastFileName), "{}");
+
+        BootToMenu(h);
+
+        Assert.Equal(ledger, File.ReadAllText(Path.Combine(h.DataDir, Sinkle.Engine.Services.StoreStandIn.LedgerFileName)));
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(h.DataDir, RollingOfferDataManager.LastFileName)));
+        Assert.True(h.Host.Services.Get<Sinkle.Engine.Services.IStore>().IsOwned("com.tamblo.sinkle.no_ads_offer"));
+    }
+
+    [Fact]
+    public void Every_file_the_program_writes_beside_the_documents_is_one_no_document_may_take()
+    {
+        var documents = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        DocumentFile.Named = name => { lock (documents) documents.Add(name); };
+        try
+        {
+            using var h = new RemoteHost(production: true);
+            h.ServeFolder(RemoteHost.PackagedProduction);
+            BootToMenu(h);
+            PlayFromMenu(h);
+            h.Host.StepSeconds(3);
+            var store = (Sinkle.Engine.Services.StoreStandIn)h.Host.Services.Get<Sinkle.Engine.Services.IStore>();
+            store.Purchase("com.tamblo.sinkle.pro_bundle", _ => { });
+            h.Host.Step(2);
+            store.Dialog!.BuyButton.Click();
+            h.Host.Step(4);
+            var written = Directory.GetFiles(h.DataDir, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
+            Assert.Contains(Sinkle.Engine.Services.StoreStandIn.LedgerFileName, written);
+            lock (documents)
+                Assert.All(written.Where(f => !documents.Any(d => f!.Equals(d, StringComparison.OrdinalIgnoreCase) || f.StartsWith(d + ".", StringComparison.OrdinalIgnoreCase))),
+                    f => Assert.True(DocumentFile.IsOwnFile(f!), f + " is written by the game but a document id could take its name"));
+        }
+        finally { DocumentFile.Named = null; }
     }
 }

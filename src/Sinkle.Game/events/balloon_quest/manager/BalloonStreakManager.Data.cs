@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Sinkle.Engine.Services;
 using Sinkle.Engine.Storage;
 using Sinkle.Game.Foundation;
@@ -15,6 +16,7 @@ public sealed partial class BalloonStreakManager
     public const string MaxStepLastBalloon = "max_step_last_balloon";
     public const string LastBalloonStreakId = "last_balloon_streak_id";
     public const string ProgressFolder = "QuestProgress";
+    [DataFile]
     public const string ProgressFileName = "current_quest_progress.json";
     public const string FallbackFolder = "BalloonStreak/";
 
@@ -260,12 +262,21 @@ public sealed partial class BalloonStreakManager
             LogDebug("[Quest] No saved quest data found at: " + path);
             return;
         }
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogDebug("[Quest] Failed to load progress: " + e.Message);
+            return;
+        }
         try
         {
-            var read = JsonConvert.DeserializeObject<CurrentQuestProgressInfo>(File.ReadAllText(path));
+            var read = JsonConvert.DeserializeObject<CurrentQuestProgressInfo>(text);
             if (read?.current_quest_info == null)
             {
                 LogDebug("[Quest] Saved progress was null or missing quest info");
+                // a record saved between quests names its quest as null; anything else did not read
+                if (read == null || JToken.Parse(text) is not JObject o || o.Property("current_quest_info") == null) KeepProgressAside();
                 return;
             }
             currentQuestProgressInfo = read;
@@ -277,7 +288,15 @@ public sealed partial class BalloonStreakManager
         {
             // also a quest whose milestones give one step twice: its chest table cannot be built
             LogDebug("[Quest] Failed to load progress: " + e.Message);
+            KeepProgressAside();
         }
+    }
+
+    /// <summary>A progress file that did not read is moved aside, so the next save cannot overwrite what it held.</summary>
+    private void KeepProgressAside()
+    {
+        var aside = AtomicFile.KeepAside(ProgressPath, LogTag);
+        if (aside != null) LogDebug("[Quest] The unreadable progress file was kept aside as " + Path.GetFileName(aside), LogTypes.Warning);
     }
 
     public bool CheckQuestEverStarted() => Prefs.GetInt(QuestEverStartedKey, 0) == 1;

@@ -171,6 +171,19 @@ public sealed partial class DailyChallengeManager : Component
         isActivated = true;
         DailyChallengeLogger.Log($"Daily challenge activated. Player level {level} >= open_level {data.open_level}.");
         var week = WeekChallengeDataManager.GetOrLoadCurrentWeek();
+        if (week == null && WeekChallengeDataManager.LastLoadFoundDamage && CurrentDayChallengeDataManager.GetOrLoadCurrentDay() is { } kept
+            && kept.day_index == DayWeekYear.CurrentDayIndex() && CanActivateNewWeek())
+        {
+            // a damaged week file (kept aside) starts a fresh week, but today's tasks stand as they were
+            DailyChallengeLogger.Warning("The saved week did not read. Starting a fresh week and resuming today's tasks.");
+            currentWeekChallenges = new CurrentWeekChallenges(dailyChallengeData);
+            WeekChallengeDataManager.SaveCurrentWeek();
+            currentDayChallenges = kept;
+            WeekChallengeDataManager.AddCurrentDayToLoggedDays(kept.day_index);
+            CurrentDayChallengeDataManager.CheckChallengeStatus(true);
+            StartTimers();
+            return;
+        }
         if (week == null)
         {
             DailyChallengeLogger.Log("No saved week data. Starting fresh.");

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Sinkle.Engine.Hosting;
 
 namespace Sinkle.Game.Events.DailyChallenge;
@@ -6,6 +7,7 @@ namespace Sinkle.Game.Events.DailyChallenge;
 public static partial class CurrentDayChallengeDataManager
 {
     public const string FOLDERNAME = ProgressFile.Folder;
+    [DataFile]
     public const string JSONNAME = "CurrentDayChallenges.json";
 
     public static CurrentDayChallenges? CurrentRunningDayChallenge;

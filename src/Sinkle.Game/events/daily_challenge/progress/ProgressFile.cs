@@ -14,8 +14,13 @@ internal static class ProgressFile
     public static string PathOf(string fileName) => GameHost.Require().Data.PathOf(fileName, Folder);
 
     /// <summary>The record, or null for a missing, blank or unreadable file; an unreadable one is set aside.</summary>
-    public static T? Load<T>(string fileName, string missing, Action<Exception> failed) where T : class
+    public static T? Load<T>(string fileName, string missing, Action<Exception> failed) where T : class =>
+        Load<T>(fileName, missing, failed, out _);
+
+    /// <summary>As <see cref="Load{T}(string, string, Action{Exception})"/>; <paramref name="damaged"/> tells a file set aside from a missing one.</summary>
+    public static T? Load<T>(string fileName, string missing, Action<Exception> failed, out bool damaged) where T : class
     {
+        damaged = false;
         var path = PathOf(fileName);
         if (!File.Exists(path))
         {
@@ -28,6 +33,7 @@ internal static class ProgressFile
             if (string.IsNullOrWhiteSpace(text))
             {
                 DailyChallengeLogger.Warning("Saved file is empty: " + path);
+                damaged = true;
                 SetAside(path);
                 return null;
             }
@@ -35,14 +41,18 @@ internal static class ProgressFile
             if (record == null)
             {
                 DailyChallengeLogger.Warning("Deserialization returned null (corrupt/incompatible data?): " + path);
+                damaged = true;
                 SetAside(path);
             }
             return record;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException or ArgumentException
+            or OverflowException or InvalidCastException or FormatException)
         {
             failed(e);
-            if (e is Newtonsoft.Json.JsonException or ArgumentException) SetAside(path);
+            // a file out of reach now may be whole: only one that read and made no record is set aside
+            damaged = e is not (IOException or UnauthorizedAccessException);
+            if (damaged) SetAside(path);
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Sinkle.Engine.Hosting;
 
 namespace Sinkle.Game.Events.DailyChallenge;
@@ -6,15 +7,23 @@ namespace Sinkle.Game.Events.DailyChallenge;
 public static class WeekChallengeDataManager
 {
     public const string FolderName = ProgressFile.Folder;
+    [DataFile]
     public const string FileName = "CurrentWeekChallenges.json";
 
     public static CurrentWeekChallenges? CurrentRunningWeekChallenges;
 
-    static WeekChallengeDataManager() => GameHost.RegisterStaticReset(() => CurrentRunningWeekChallenges = null);
+    static WeekChallengeDataManager() => GameHost.RegisterStaticReset(() =>
+    {
+        CurrentRunningWeekChallenges = null;
+        LastLoadFoundDamage = false;
+    });
 
     public static string GetFilePath() => ProgressFile.PathOf(FileName);
 
     public static CurrentWeekChallenges? GetOrLoadCurrentWeek() => CurrentRunningWeekChallenges ??= LoadCurrentWeekChallenge();
+
+    /// <summary>The last load found a week file that did not read (set aside), not a missing one.</summary>
+    public static bool LastLoadFoundDamage { get; private set; }
 
     public static CurrentWeekChallenges? LoadCurrentWeekChallenge()
     {
@@ -22,7 +31,8 @@ public static class WeekChallengeDataManager
         {
             if (e is Newtonsoft.Json.JsonException) DailyChallengeLogger.Error("JSON deserialization failed: " + e.Message + "\n" + e.StackTrace);
             else DailyChallengeLogger.Error("Unexpected error loading week progress: " + e.GetType().Name + " - " + e.Message + "\n" + e.StackTrace);
-        });
+        }, out bool damaged);
+        LastLoadFoundDamage = damaged;
         if (week != null) DailyChallengeLogger.Log("Weekly progress loaded successfully from: " + GetFilePath());
         return week;
     }

@@ -19,8 +19,11 @@ public static class RollingOfferDataManager
     public const string savedRollingOfferId = "savedRollingOfferId";
     public const string FallbackPath = "RollingOffer/" + fall_back_id;
     public const string ProgressFolder = "RollingOffer";
+    [DataFile]
     public const string CurrentFileName = "current_rolling_offer_data.json";
+    [DataFile]
     public const string PersistFileName = "rolling_offer_persist_data.json";
+    [DataFile]
     public const string LastFileName = "last_rolling_offer_data.json";
     public const int MaxItemsPerReward = 8;
     public const int MinRewardCount = 6;
@@ -35,6 +38,8 @@ public static class RollingOfferDataManager
         CurrentRollingOfferData = null;
         rollingOfferPeristData = null;
         lastRollingOfferRewardIndex = null;
+        saveHold = 0;
+        saveHeld = false;
     });
 
     private static DataFolder Data => GameHost.Require().Data;
@@ -61,7 +66,7 @@ public static class RollingOfferDataManager
                     }
                     RollingOfferLogger.Log("Saved Rolling Offer empty. Falling back to resources");
                 }
-                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or OverflowException or InvalidCastException or ArgumentException)
                 {
                     RollingOfferLogger.Error("Error reading saved Rolling Offer: " + e.Message);
                 }
@@ -91,7 +96,7 @@ public static class RollingOfferDataManager
             RollingOfferLogger.Log("Loaded the packaged Rolling Offer.");
             return data;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or OverflowException or InvalidCastException or ArgumentException)
         {
             RollingOfferLogger.Error("Error reading the packaged Rolling Offer: " + e.Message);
             return null;
@@ -180,15 +185,50 @@ public static class RollingOfferDataManager
             CurrentRollingOfferData = record;
             RollingOfferLogger.Log(P + "Progress loaded from: " + ProgressPath(CurrentFileName));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException or InvalidCastException)
         {
-            RollingOfferLogger.Error(P + "Failed to load progress: " + e.Message);
+            // a number that does not fit is a damaged file: fresh progress, and the file's bytes kept beside it
+            var aside = AtomicFile.KeepAside(ProgressPath(CurrentFileName), RollingOfferLogger.Tag, copy: true);
+            RollingOfferLogger.Error(P + "Failed to load progress: " + e.Message + (aside != null ? "; kept as " + aside : ""));
         }
         RollingOfferAnalyticsHelper.UpdateSuperProperty();
     }
 
+    private static int saveHold;
+    private static bool saveHeld;
+
+    /// <summary>
+    /// Runs a change whose progress saves wait and are written once at its end; a change that throws writes nothing
+    /// and the progress is read back from its file, as it was before the change.
+    /// </summary>
+    public static void WithProgressSavesHeld(Action change)
+    {
+        saveHold++;
+        bool done = false;
+        try
+        {
+            change();
+            done = true;
+        }
+        finally
+        {
+            if (--saveHold == 0)
+            {
+                bool held = saveHeld;
+                saveHeld = false;
+                if (!done) LoadCurrentRollingOfferData();
+                else if (held) SaveCurrentRollingOfferData();
+            }
+        }
+    }
+
     public static void SaveCurrentRollingOfferData()
     {
+        if (saveHold > 0)
+        {
+            saveHeld = true;
+            return;
+        }
         var path = ProgressPath(CurrentFileName);
         if (TryWrite(CurrentFileName, ProgressFolder, CurrentRollingOfferData, out var error))
             RollingOfferLogger.Log(P + "Progress saved to: " + path);
@@ -215,7 +255,7 @@ public static class RollingOfferDataManager
             rollingOfferPeristData = record;
             RollingOfferLogger.Log(P + "Persistent data loaded from: " + ProgressPath(PersistFileName));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException or InvalidCastException)
         {
             RollingOfferLogger.Error(P + "Failed to load persistent data: " + e.Message);
         }
@@ -273,7 +313,7 @@ public static class RollingOfferDataManager
         {
             return ReadToken(Data.ReadText(LastFileName))?.ToObject<rolling_offer_tracking>(JsonSerializer.Create(RollingJsonSettings.GetProgressSettings()));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException or InvalidCastException)
         {
             RollingOfferLogger.Warning(P + "Failed to read last progress: " + e.Message);
             return null;

@@ -83,6 +83,7 @@ public sealed partial class RollingOfferManager : Component
         RollingOfferDataManager.LoadRollingOfferPersistData();
         RollingOfferDataManager.LoadCurrentRollingOfferData();
         RollingOfferPaidStep.Load();
+        RollingOfferPanelControl.FinishCutClaim(this);
         isProgressLoaded = true;
         OnProgressLoaded?.Invoke();
         RollingOfferPurchase.RetryKeptPayments();

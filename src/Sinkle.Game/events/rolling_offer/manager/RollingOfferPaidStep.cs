@@ -1,3 +1,4 @@
+using Sinkle.Engine.Storage;
 using Newtonsoft.Json;
 using Sinkle.Engine.Hosting;
 
@@ -10,6 +11,7 @@ namespace Sinkle.Game.Events.RollingOffer;
 /// </summary>
 public static class RollingOfferPaidStep
 {
+    [DataFile]
     public const string FileName = "rolling_offer_paid_step.json";
     private const string P = "[RollingOffer] ";
 
@@ -21,15 +23,19 @@ public static class RollingOfferPaidStep
         public string productId = "";
         /// <summary>The store transactions already taken, so a payment delivered again is not counted twice.</summary>
         public List<string> transactions = new();
+        /// <summary>Payments that came for no current step: the store keeps them, and no later step may take one.</summary>
+        public List<string> kept = new();
     }
 
-    private static paid_step? current;
+    private static paid_step? current, saved;
     private static readonly List<string> takenTransactions = new();
+    private static readonly List<string> keptTransactions = new();
 
     static RollingOfferPaidStep() => GameHost.RegisterStaticReset(() =>
     {
-        current = null;
+        current = saved = null;
         takenTransactions.Clear();
+        keptTransactions.Clear();
     });
 
     /// <summary>The current step has been paid for and waits to be claimed.</summary>
@@ -52,10 +58,13 @@ public static class RollingOfferPaidStep
             if (record == null) return;
             takenTransactions.Clear();
             takenTransactions.AddRange(record.transactions ?? new());
+            keptTransactions.Clear();
+            keptTransactions.AddRange(record.kept ?? new());
+            saved = record;
             current = record;
             if (!IsCurrentStepPaid()) current = null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or OverflowException or InvalidCastException or ArgumentException)
         {
             RollingOfferLogger.Error(P + "Failed to load the paid step: " + e.Message);
         }
@@ -71,11 +80,34 @@ public static class RollingOfferPaidStep
         var step = RollingOfferManager.Instance?.GetCurrentReward();
         if (p is not { event_applied: true } || string.IsNullOrEmpty(p.combined_id) || step is not { IsPaid: true }) return false;
         if (string.IsNullOrEmpty(productId) || step.productId != productId || IsCurrentStepPaid()) return false;
-        if (!string.IsNullOrEmpty(transactionId) && takenTransactions.Contains(transactionId)) return false;
-        if (!string.IsNullOrEmpty(transactionId)) takenTransactions.Add(transactionId);
-        var record = new paid_step { combined_id = p.combined_id!, reward_index = p.player_reward_index, productId = productId, transactions = new(takenTransactions) };
+        if (!string.IsNullOrEmpty(transactionId) && (takenTransactions.Contains(transactionId) || keptTransactions.Contains(transactionId))) return false;
+        var taken = new List<string>(takenTransactions);
+        if (!string.IsNullOrEmpty(transactionId)) taken.Add(transactionId);
+        var record = new paid_step { combined_id = p.combined_id!, reward_index = p.player_reward_index, productId = productId, transactions = taken, kept = new(keptTransactions) };
         if (!Save(record)) return false;
-        current = record;
+        takenTransactions.Clear();
+        takenTransactions.AddRange(taken);
+        current = saved = record;
+        return true;
+    }
+
+    /// <summary>The transaction already paid a step (granted, or waiting to be claimed): delivered again, it is done.</summary>
+    public static bool WasTaken(string? transactionId) => !string.IsNullOrEmpty(transactionId) && takenTransactions.Contains(transactionId);
+
+    /// <summary>
+    /// A payment that matched no current step: remembered on disk, so no later step with the same product takes it;
+    /// false when it was remembered already.
+    /// </summary>
+    public static bool KeepForNoStep(string? transactionId)
+    {
+        if (string.IsNullOrEmpty(transactionId) || keptTransactions.Contains(transactionId) || takenTransactions.Contains(transactionId)) return false;
+        keptTransactions.Add(transactionId);
+        // the paid state on disk stays as it was; only the list grows
+        var record = saved ?? new paid_step();
+        record.transactions = new(takenTransactions);
+        record.kept = new(keptTransactions);
+        Save(record);
+        saved = record;
         return true;
     }
 

@@ -31,10 +31,17 @@ public static class RollingOfferPurchase
             return false;
         }
         var step = m.GetCurrentReward();
-        if (RollingOfferPaidStep.IsCurrentStepPaid() && step?.productId == productId) return true;
+        // a payment that already paid a step (a kill before the store heard of it) is done, whatever step is current now
+        if (RollingOfferPaidStep.WasTaken(transactionId))
+        {
+            RollingOfferLogger.Log("The payment for '" + productId + "' already paid its step.");
+            return true;
+        }
+        if (string.IsNullOrEmpty(transactionId) && RollingOfferPaidStep.IsCurrentStepPaid() && step?.productId == productId) return true;
         if (!OnPaymentDelivered(productId, transactionId))
         {
-            RollingOfferLogger.Error("The payment for '" + productId + "' matches no current step; the store keeps it.");
+            if (RollingOfferPaidStep.KeepForNoStep(transactionId) || string.IsNullOrEmpty(transactionId))
+                RollingOfferLogger.Error("The payment for '" + productId + "' matches no current step; the store keeps it.");
             return false;
         }
         SendPaidPurchaseEvent(m, step!, productId, isWebPurchase, flowId);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine.Objects;
+using Sinkle.Engine.Storage;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Boosters;
@@ -239,12 +240,47 @@ public sealed class RollingOfferPanelControl : Component
     public void GiveRewardItem(RollingOfferItem card)
     {
         var step = card.rollingOfferRewards;
-        RollingOfferPaidStep.EndWait();
-        RollingOfferDataManager.RecordClaimedRewardType(step?.priceUSD ?? 0f);
-        RollingOfferManager.Instance?.IncreaseRewardCount();
-        RollingOfferMenuButton.Instance?.CheckButtonStatus();
-        foreach (var r in card.rewardItemInfos) Grant(r);
-        RollingOfferDataManager.RecordClaimedRewards(card.rewardItemInfos);
+        var p = RollingOfferDataManager.CurrentRollingOfferData;
+        string? claimed = p == null ? null : ClaimKey(p.combined_id, p.player_reward_index);
+        // the grants and a note of the step land in one preference write before the progress that moves the index
+        // on: a program killed between the two finishes the booking at its next start, so nothing is granted twice
+        RollingOfferDataManager.WithProgressSavesHeld(() => Sinkle.Engine.Hosting.GameHost.Require().Prefs.Atomically(() =>
+        {
+            RollingOfferPaidStep.EndWait();
+            RollingOfferDataManager.RecordClaimedRewardType(step?.priceUSD ?? 0f);
+            RollingOfferManager.Instance?.IncreaseRewardCount();
+            RollingOfferMenuButton.Instance?.CheckButtonStatus();
+            foreach (var r in card.rewardItemInfos) Grant(r);
+            RollingOfferDataManager.RecordClaimedRewards(card.rewardItemInfos);
+            if (claimed != null) Prefs.SetString(GrantedStepKey, claimed);
+            Prefs.Save();
+        }));
+    }
+
+    /// <summary>The preference naming the last step whose grants were written: "{combined id}:{chain index}".</summary>
+    public const string GrantedStepKey = "rolling_offer_granted_step";
+
+    private static string ClaimKey(string? combinedId, int index) => (combinedId ?? "") + ":" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// At start, after the progress is read: a step whose grants were written while its booking was not (the program
+    /// ended between the two) is booked now, without granting it again.
+    /// </summary>
+    public static void FinishCutClaim(RollingOfferManager m)
+    {
+        var p = RollingOfferDataManager.CurrentRollingOfferData;
+        if (p is not { event_applied: true } || string.IsNullOrEmpty(p.combined_id)) return;
+        if (Prefs.GetString(GrantedStepKey) != ClaimKey(p.combined_id, p.player_reward_index)) return;
+        var step = m.GetCurrentReward();
+        RollingOfferLogger.Warning("[RollingOffer] Step " + p.player_reward_index.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " was granted before the program ended but not booked; booking it now.");
+        RollingOfferDataManager.WithProgressSavesHeld(() =>
+        {
+            RollingOfferPaidStep.EndWait();
+            RollingOfferDataManager.RecordClaimedRewardType(step?.priceUSD ?? 0f);
+            m.IncreaseRewardCount();
+            RollingOfferDataManager.RecordClaimedRewards(RollingOfferRewardItemInfo.ListOf(step));
+        });
     }
 
     private static void Grant(RollingOfferRewardItemInfo r)

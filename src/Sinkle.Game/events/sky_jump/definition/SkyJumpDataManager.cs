@@ -19,7 +19,9 @@ public static class SkyJumpDataManager
     public const string fall_back_id = "sky_jump";
     public const string savedSkyJumpId = "savedSkyJumpId";
     public const string CurrentSkyJumpFolder = "SkyJump";
+    [DataFile]
     public const string CurrentSkyJumpData = "current_sky_jump_progress.json";
+    [DataFile]
     public const string currentSkyJumpAnalyticsKey = "current_sky_jump_analytics.json";
     public const string FallbackFolder = "SkyJump/";
 

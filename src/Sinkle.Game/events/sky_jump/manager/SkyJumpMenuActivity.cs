@@ -9,36 +9,37 @@ public static class SkyJumpMenuActivity
     public static Func<bool>? Due()
     {
         var manager = SkyJumpManager.Instance;
+        if (manager == null || SkyJumpPanelControl.Instance == null) return null;
         var record = SkyJumpManager.CurrentProgressInfo;
-        if (manager == null) return null;
         var gm = GameManager.Instance;
         bool appOpenPass = gm is { MenuAppOpenedDone: false };
         bool applies = manager.IsEventAppliedForPlayer();
 
-        bool unseenFall = manager.IsThereUnSeenFailAnimation();
-        if (unseenFall || manager.IsThereUnSeenAnimation() || record is { IsAnyUnclaimedReward: true } || (applies && !SkyJumpManager.CheckSkyJumpEverStarted()))
-        {
-            if (unseenFall && appOpenPass)
-            {
-                if (gm != null) gm.skippingSkyJumpFailOnAppOpen = true;
-                return Open(p => p.SkyJumpFailSkipOnAppOpenActivity());
-            }
-            return Open(p => p.ActivatePanelFromMenu());
-        }
+        bool unseenFail = manager.IsThereUnSeenFailAnimation();
+        bool show = unseenFail || manager.IsThereUnSeenAnimation() || record is { IsAnyUnclaimedReward: true }
+            || (applies && !SkyJumpManager.CheckSkyJumpEverStarted());
+        bool skipFail = unseenFail && appOpenPass;
+        if (gm != null) gm.skippingSkyJumpFailOnAppOpen = skipFail;
 
+        // the trigger counts are kept up whether or not the panel opens for another reason
+        bool appTrigger = false, levelTrigger = false;
         bool coolDown = manager.skyJumpTimerManager?.IsEventInCoolDown() ?? false;
-        if (!applies || record is not { event_started: false } || coolDown || !manager.isEventEnabled)
+        if (applies && record is { event_started: false } && !coolDown && manager.isEventEnabled)
         {
-            SkyJumpDataManager.ResetAllTriggerOpen();
-            return null;
+            var caps = manager.skyJumpData!.trigger_open;
+            if (appOpenPass)
+            {
+                SkyJumpDataManager.ResetTriggerLevelWinOpenCountOnAppOpenOrShown();
+                appTrigger = caps.max_app_open != 0 && record.trigger_app_open_count < caps.max_app_open;
+            }
+            else levelTrigger = caps.max_level_win != 0 && record.trigger_level_win_open_count >= caps.max_level_win;
         }
-        var caps = manager.skyJumpData!.trigger_open;
-        if (appOpenPass)
-        {
-            SkyJumpDataManager.ResetTriggerLevelWinOpenCountOnAppOpenOrShown();
-            return caps.max_app_open != 0 && record.trigger_app_open_count < caps.max_app_open ? Open(p => p.ActivatePanelForAppOpenTrigger()) : null;
-        }
-        return caps.max_level_win != 0 && record.trigger_level_win_open_count >= caps.max_level_win ? Open(p => p.ActivatePanelForLevelCompleteTrigger()) : null;
+        else SkyJumpDataManager.ResetAllTriggerOpen();
+
+        if (show) return skipFail ? Open(p => p.SkyJumpFailSkipOnAppOpenActivity()) : Open(p => p.ActivatePanelFromMenu());
+        if (appTrigger) return Open(p => p.ActivatePanelForAppOpenTrigger());
+        if (levelTrigger) return Open(p => p.ActivatePanelForLevelCompleteTrigger());
+        return null;
     }
 
     private static Func<bool> Open(Action<SkyJumpPanelControl> open) => () =>
