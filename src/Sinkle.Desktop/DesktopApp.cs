@@ -92,7 +92,9 @@ public sealed class DesktopApp
             timeline?.Step("audio");
             using var icons = new IconRenderer();
             using var atlas = new CanvasAtlas();
-            var sprites = new Sinkle.Desktop.Art.SpriteCache(atlas);
+            // pictures of what moves, grows and fades, drawn under any pose; they come and go with the animations
+            using var looseAtlas = new CanvasAtlas(3, keepLastFrame: false);
+            var sprites = new Sinkle.Desktop.Art.SpriteCache(atlas, looseAtlas);
             // a failed boot ends the program here, as it always has, with its failure logged
             boot?.Join();
             if (boot != null) timeline?.Aside("game-boot-worker", boot.Milliseconds);
@@ -107,7 +109,7 @@ public sealed class DesktopApp
             var text = new TextDrawer(font);
             // what the game lays out by its text's size is measured with the font it is drawn in
             Sinkle.Engine.Ui.TextMetrics.Measurer = (t, size) => font.Measure(t, size);
-            text.Pictures = new LabelPictures(atlas, text);
+            text.Pictures = new LabelPictures(atlas, text, looseAtlas);
             var canvas = new Renderer2D(text) { Icons = icons, Sprites = sprites };
             using var artSheet = options.ArtSheet ? new ArtSheet() : null;
             using var floor = options.Floor ? new FloorScene() : null;
@@ -254,7 +256,7 @@ public sealed class DesktopApp
         try { ctx.Canvas.Icons?.Prepare(ctx.Host, ctx.Scene); }
         catch (Exception e) { Log.Exception(Tag, "rendering item pictures", e); }
         // a frame that hurries the next has no time to spare: the canvas's pictures wait for one the pace leaves time in
-        try { ctx.Canvas.Sprites?.Prepare(!hurried); ctx.Canvas.Text.Pictures?.Prepare(!hurried); }
+        try { drawer.Plan(ctx); ctx.Canvas.Sprites?.Prepare(!hurried); ctx.Canvas.Text.Pictures?.Prepare(!hurried); }
         catch (Exception e) { Log.Exception(Tag, "rendering canvas pictures", e); }
         Raylib.BeginDrawing();
         msaa.Ensure(ctx.Width, ctx.Height);

@@ -20,7 +20,7 @@ public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Spri
     // names whose shapes are a single rectangle: a quad already (as "dim" draws it: black at the tint's alpha)
     private static readonly HashSet<string> Plain = new() { "", "dim" };
 
-    public SpriteCache(IPictureAtlas atlas) : base(atlas, "sprite") { }
+    public SpriteCache(IPictureAtlas atlas, IPictureAtlas? looseAtlas = null) : base(atlas, "sprite", looseAtlas) { }
 
     /// <summary>Draws the sprite (in its rect's own space, top-left at 0) from its picture when there is one.</summary>
     public bool TryDraw(string name, Rectangle rect, RlColor tint, SpriteOptions options)
@@ -34,9 +34,26 @@ public sealed class SpriteCache : PictureCache<SpriteCache.Key, SpriteCache.Spri
             Shapes.Rect(rect, new RlColor((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A));
             return true;
         }
-        var key = new Key(name, options.CornerRadius, Pack(options.HeaderColor ?? default), options.HeaderColor.HasValue, options.HeaderHeight,
+        return TryDraw(KeyOf(name, rect, tint, options), new Sprite(name, options, tint, rect.Width, rect.Height));
+    }
+
+    /// <summary>Asks ahead of the frame for the picture the sprite will be drawn from (see <see cref="PictureCache{TKey, TState}.Want"/>).</summary>
+    public void Want(string name, Rectangle rect, RlColor tint, SpriteOptions options)
+    {
+        if (rect.X != 0 || rect.Y != 0 || Plain.Contains(name) || tint.A == 0) return;
+        Want(KeyOf(name, rect, tint, options), new Sprite(name, options, tint, rect.Width, rect.Height));
+    }
+
+    private static Key KeyOf(string name, Rectangle rect, RlColor tint, SpriteOptions options) =>
+        new(name, options.CornerRadius, Pack(options.HeaderColor ?? default), options.HeaderColor.HasValue, options.HeaderHeight,
             options.Pressed, Pack(tint), rect.Width, rect.Height);
-        return TryDraw(key, new Sprite(name, options, tint, rect.Width, rect.Height));
+
+    // a fading sprite is its opaque picture drawn fainter
+    protected override (Key Key, Sprite State, float Alpha) Opaque(Key key, Sprite s)
+    {
+        if (s.Tint.A is 255 or 0) return (key, s, 1f);
+        var tint = new RlColor(s.Tint.R, s.Tint.G, s.Tint.B, (byte)255);
+        return (key with { Tint = Pack(tint) }, s with { Tint = tint }, s.Tint.A / 255f);
     }
 
     protected override Rectangle? Extent(Key _, Sprite s) => Shapes.Measure(() => Paint(_, s));

@@ -18,7 +18,7 @@ public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPicture
 
     private readonly TextDrawer text;
 
-    public LabelPictures(IPictureAtlas atlas, TextDrawer text) : base(atlas, "label") { this.text = text; }
+    public LabelPictures(IPictureAtlas atlas, TextDrawer text, IPictureAtlas? looseAtlas = null) : base(atlas, "label", looseAtlas) { this.text = text; }
 
     /// <summary>Draws the label from its picture when there is one; one or two runs only.</summary>
     public bool TryDraw(LayoutCache.Entry layout, TextStyle style, Rectangle box, IReadOnlyList<RichTextRun> runs)
@@ -29,6 +29,19 @@ public sealed class LabelPictures : PictureCache<LabelPictures.Key, LabelPicture
         var key = new Key(layout, style.AlignX, style.AlignY, style.Outline, Pack(style.OutlineColor ?? Palette.Ink), style.OutlineWidth,
             box.X, box.Y, box.Width, box.Height, Pack(runs[0].Color), Pack(second));
         return TryDraw(key, new Label(layout, style, box, runs[0].Color, second));
+    }
+
+    // a fading label is its opaque picture drawn fainter: its runs and outline keep their alphas to each other
+    protected override (Key Key, Label State, float Alpha) Opaque(Key key, Label l)
+    {
+        byte a = l.First.A;
+        if (a is 255 or 0) return (key, l, 1f);
+        RlColor Up(RlColor c) => new(c.R, c.G, c.B, (byte)Math.Min(255, c.A * 255 / a));
+        var style = l.Style.OutlineColor is { } oc ? l.Style with { OutlineColor = Up(oc) } : l.Style;
+        var first = Up(l.First);
+        var second = Up(l.Second);
+        return (key with { First = Pack(first), Second = Pack(second), Outline = Pack(style.OutlineColor ?? Palette.Ink) },
+            l with { First = first, Second = second, Style = style }, a / 255f);
     }
 
     protected override Rectangle? Extent(Key _, Label l) => text.Bounds(l.Layout, l.Box, l.Style);

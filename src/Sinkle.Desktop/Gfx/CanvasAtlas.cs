@@ -23,7 +23,7 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
         public uint Fbo, Texture;
     }
 
-    public CanvasAtlas(int maxPages = 6) { shelves = new ShelfPages(PageSize, maxPages); }
+    public CanvasAtlas(int maxPages = 6, bool keepLastFrame = true) { shelves = new ShelfPages(PageSize, maxPages, keepLastFrame); }
 
     public int PageCount => pages.Count;
 
@@ -60,6 +60,9 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
             Log.Warning(Tag, "no texture to render canvas drawings into; drawing them shape by shape");
             return null;
         }
+        // loose pictures are drawn at any scale and place; a picture drawn 1:1 at whole pixels samples its own texels either way
+        Rlgl.TextureParameters(tex, RlglTextureFilterParam, RlglFilterLinear);
+        Rlgl.TextureParameters(tex, RlglTextureMagFilterParam, RlglFilterLinear);
         return new Page { Fbo = fbo, Texture = tex };
     }
 
@@ -110,15 +113,18 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
         Model.RlglNative.rlSetFramebufferHeight(Raylib.GetRenderHeight());
     }
 
-    /// <summary>Draws the slot's pixels into <paramref name="dest"/> (current transform's units), premultiplied.</summary>
-    public void Draw(PictureSlot s, Rectangle dest)
+    /// <summary>Draws the slot's pixels into <paramref name="dest"/> (current transform's units), premultiplied, faded by <paramref name="alpha"/>.</summary>
+    public void Draw(PictureSlot s, Rectangle dest, float alpha)
     {
         if (!Valid(s)) return;
+        byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
+        if (a == 0) return;
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var tex = new Texture2D { Id = pages[s.Page].Texture, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // render targets come out upside down
         var src = new Rectangle(s.Rect.X, PageSize - s.Rect.Y - s.Rect.Height, s.Rect.Width, -s.Rect.Height);
-        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, RlColor.White);
+        // premultiplied colour fades with all four channels
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, new RlColor(a, a, a, a));
     }
 
     public void Dispose()
@@ -131,5 +137,6 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
         pages.Clear();
     }
 
+    private const int RlglTextureFilterParam = 0x2801, RlglTextureMagFilterParam = 0x2800, RlglFilterLinear = 0x2601;
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 }

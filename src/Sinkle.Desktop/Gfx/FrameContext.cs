@@ -10,4 +10,7 @@ public sealed record FrameContext(Renderer3D Scene, Renderer2D Canvas, int Width
 public interface IFrameDrawer
 {
     void Draw(FrameContext frame);
+
+    /// <summary>Before the frame's pass: asks for what must be made ahead of it (pictures).</summary>
+    void Plan(FrameContext frame) { }
 }

@@ -17,13 +17,13 @@ public interface IPictureAtlas
     void Touch(PictureSlot slot, long frame);
     /// <summary>Renders into the slot: the callback gets the slot's top-left in the page and draws with the usual calls.</summary>
     void Render(PictureSlot slot, Action<Vector2> draw);
-    /// <summary>Draws the slot's pixels into the rectangle (current transform's units).</summary>
-    void Draw(PictureSlot slot, Rectangle dest);
+    /// <summary>Draws the slot's pixels into the rectangle (current transform's units), faded by <paramref name="alpha"/>.</summary>
+    void Draw(PictureSlot slot, Rectangle dest, float alpha);
 }
 
 /// <summary>
 /// The atlas's bookkeeping: pages of shelves filled left to right, a new shelf below when one is full; when no page
-/// has room and none may be added, the page used least recently (and not in this frame) starts over, and the slots
+/// has room and none may be added, the page used least recently (and not in this frame, nor by default the last) starts over, and the slots
 /// handed out from it before are no longer valid.
 /// </summary>
 public sealed class ShelfPages
@@ -39,7 +39,17 @@ public sealed class ShelfPages
     public int MaxPages { get; }
     public int Count => pages.Count;
 
-    public ShelfPages(int pageSize, int maxPages) { PageSize = pageSize; MaxPages = maxPages; }
+    // frames a page stays safe from starting over after its last use: this one, or also the last
+    private readonly int keepFrames;
+
+    /// <param name="pageSize">a page's side in pixels</param>
+    /// <param name="maxPages">the most pages there may be</param>
+    /// <param name="keepLastFrame">whether a page drawn from in the last frame is kept too: likely wanted in this one
+    /// again, so starting it over would only make the same pictures elsewhere (not for pictures that come and go)</param>
+    public ShelfPages(int pageSize, int maxPages, bool keepLastFrame = true)
+    {
+        PageSize = pageSize; MaxPages = maxPages; keepFrames = keepLastFrame ? 2 : 1;
+    }
 
     public bool Valid(PictureSlot s) => s.Page >= 0 && s.Page < pages.Count && pages[s.Page].Generation == s.Generation;
 
@@ -61,7 +71,7 @@ public sealed class ShelfPages
         }
         int oldest = -1;
         for (int i = 0; i < pages.Count; i++)
-            if (pages[i].LastUsed < frame && (oldest < 0 || pages[i].LastUsed < pages[oldest].LastUsed)) oldest = i;
+            if (pages[i].LastUsed <= frame - keepFrames && (oldest < 0 || pages[i].LastUsed < pages[oldest].LastUsed)) oldest = i;
         if (oldest < 0) return null;
         var p = pages[oldest];
         p.Generation++;

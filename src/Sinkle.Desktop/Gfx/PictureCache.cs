@@ -10,13 +10,21 @@ public abstract class PictureCache
 {
     /// <summary>Whether a picture is being painted into the atlas now, in the atlas's own blending.</summary>
     public static bool Painting { get; protected set; }
+
+    /// <summary>
+    /// The smallest scale loose pictures are made at: the canvas's own (window pixels per unit). A pop-up growing in
+    /// from nothing is drawn from its pictures at rest size, made once, rather than from one per step of its growth.
+    /// </summary>
+    public static float LooseFloorScale { get; set; }
 }
 
 /// <summary>
-/// Canvas drawings that stand still, drawn from a picture of themselves: a drawing asked for the same way (its key,
-/// the scale, and where its origin falls inside a pixel) two frames running is rendered into the atlas before the
-/// next frame, and from then on drawn as one quad at whole pixels. Moving, growing or fading drawings change their key
-/// every frame and are drawn as they always were, as are turned ones.
+/// Canvas drawings drawn from a picture of themselves, one quad each instead of shape by shape.
+/// A drawing that stands still (the same key, scale and place inside a pixel two frames running) gets a picture of
+/// its own, rendered into the atlas before the next frame and drawn at whole pixels, exactly as its shapes would fall.
+/// A drawing on the move (moving, growing, fading, turned) is drawn from a loose picture: made once at a step of a
+/// ladder of scales just above its own, opaque, and drawn under whatever pose and alpha it has, filtered. Loose
+/// pictures are asked for ahead of the frame (<see cref="Want"/>), so even a drawing's first frame is one quad.
 /// </summary>
 public abstract class PictureCache<TKey, TState> : PictureCache where TKey : notnull
 {
@@ -24,22 +32,39 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
     private const float Steps = 8f;
     private const int Pad = 1;
 
+    // a quarter of an octave between the loose pictures' scales: drawn at most a fifth smaller than made
+    private const float LadderSteps = 4f;
+
     private readonly record struct Key(TKey Drawing, float Scale, byte Fx, byte Fy);
     private sealed record Entry(PictureSlot Slot, Rectangle Extent);
 
-    private readonly IPictureAtlas atlas;
+    private readonly IPictureAtlas atlas, looseAtlas;
     private readonly Dictionary<Key, Entry> entries = new();
     private readonly Dictionary<Key, long> asked = new();
     private readonly Dictionary<Key, TState> wanted = new();
     private readonly HashSet<Key> failed = new();
+    private readonly Dictionary<Key, Entry> loose = new();
+    private readonly Dictionary<Key, TState> looseWanted = new();
     private readonly string what;
 
     protected static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
     private long frame;
 
-    protected PictureCache(IPictureAtlas atlas, string what) { this.atlas = atlas; this.what = what; }
+    /// <param name="atlas">where the pictures of what stands still go</param>
+    /// <param name="what">what the pictures are of, for the log</param>
+    /// <param name="looseAtlas">where loose pictures go (by default the same atlas): they come and go with animations,
+    /// and in an atlas of their own they never push out the pictures of what stands still</param>
+    protected PictureCache(IPictureAtlas atlas, string what, IPictureAtlas? looseAtlas = null)
+    {
+        this.atlas = atlas;
+        this.looseAtlas = looseAtlas ?? atlas;
+        this.what = what;
+    }
 
     public int Count => entries.Count;
+
+    /// <summary>Loose pictures made so far and still in the atlas.</summary>
+    public int LooseCount => loose.Count;
 
     /// <summary>The box the drawing paints, in its own units; null when it paints nothing. Called while measuring.</summary>
     protected abstract Rectangle? Extent(TKey key, TState state);
@@ -48,13 +73,22 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
     protected abstract void Paint(TKey key, TState state);
 
     /// <summary>
+    /// The drawing as its loose picture is made: the same at full opacity, and the alpha its picture is drawn with
+    /// (1 where the drawing cannot be parted from its alpha).
+    /// </summary>
+    protected virtual (TKey Key, TState State, float Alpha) Opaque(TKey key, TState state) => (key, state, 1f);
+
+    /// <summary>The ladder's scale at or just above <paramref name="s"/>.</summary>
+    public static float LadderScale(float s) => MathF.Pow(2f, MathF.Ceiling(MathF.Log2(s) * LadderSteps - 1e-3f) / LadderSteps);
+
+    /// <summary>
     /// Draws the picture when there is one (true). Otherwise false, and the caller draws as usual; a drawing asked for in
     /// two frames running gets its picture at the next <see cref="Prepare"/> (<paramref name="state"/> is what painting
     /// it needs). Only for units that reach the window through <see cref="Shapes.PixelScale"/> and <see cref="Shapes.Origin"/> alone.
     /// </summary>
     public bool TryDraw(TKey drawing, TState state)
     {
-        if (!Shapes.AxisAligned) return false;
+        if (!Shapes.AxisAligned) return DrawLoose(drawing, state);
         float s = Shapes.PixelScale;
         var o = Shapes.Origin;
         float fx = o.X - MathF.Floor(o.X), fy = o.Y - MathF.Floor(o.Y);
@@ -66,7 +100,7 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
                 atlas.Touch(e.Slot, frame);
                 // the slot's first column and row as window pixels
                 float x = MathF.Floor(o.X) + Lead(e.Extent.X, s, key.Fx) - Pad, y = MathF.Floor(o.Y) + Lead(e.Extent.Y, s, key.Fy) - Pad;
-                atlas.Draw(e.Slot, new Rectangle((x - o.X) / s, (y - o.Y) / s, e.Slot.Rect.Width / s, e.Slot.Rect.Height / s));
+                atlas.Draw(e.Slot, new Rectangle((x - o.X) / s, (y - o.Y) / s, e.Slot.Rect.Width / s, e.Slot.Rect.Height / s), 1f);
                 return true;
             }
             entries.Remove(key);
@@ -76,7 +110,48 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
             if (asked.TryGetValue(key, out var last) && last == frame - 1) wanted.TryAdd(key, state);
             asked[key] = frame;
         }
-        return false;
+        return DrawLoose(drawing, state);
+    }
+
+    /// <summary>
+    /// Asks, ahead of the frame, for the picture the drawing will be drawn from where <see cref="Shapes"/> stand now:
+    /// when it has none yet, a loose one is made at the next <see cref="Prepare"/>. Draws nothing.
+    /// </summary>
+    public void Want(TKey drawing, TState state)
+    {
+        float s = Shapes.PixelScale;
+        if (Shapes.AxisAligned)
+        {
+            var o = Shapes.Origin;
+            var key = new Key(drawing, s, (byte)MathF.Round((o.X - MathF.Floor(o.X)) * Steps), (byte)MathF.Round((o.Y - MathF.Floor(o.Y)) * Steps));
+            if (entries.TryGetValue(key, out var e) && atlas.Valid(e.Slot)) return;
+        }
+        var (k, st, _) = Opaque(drawing, state);
+        var lk = LooseKey(k, s);
+        if (lk is { } l && !(loose.TryGetValue(l, out var le) && looseAtlas.Valid(le.Slot)) && !failed.Contains(l)) looseWanted.TryAdd(l, st);
+    }
+
+    private static Key? LooseKey(TKey drawing, float s) =>
+        s > 0 && float.IsFinite(s) ? new Key(drawing, s <= LooseFloorScale ? LooseFloorScale : LadderScale(s), 0, 0) : null;
+
+    // the loose picture, under the pose the transform gives and at the drawing's alpha; false when there is none
+    private bool DrawLoose(TKey drawing, TState state)
+    {
+        var (k, st, alpha) = Opaque(drawing, state);
+        if (LooseKey(k, Shapes.PixelScale) is not { } lk) return false;
+        if (!loose.TryGetValue(lk, out var e) || !looseAtlas.Valid(e.Slot))
+        {
+            loose.Remove(lk);
+            // not asked for ahead: made for the next frame
+            if (!failed.Contains(lk)) looseWanted.TryAdd(lk, st);
+            return false;
+        }
+        looseAtlas.Touch(e.Slot, frame);
+        float s = lk.Scale;
+        // the slot's first column and row in the drawing's units, as it was made at the ladder's scale
+        float x = (Lead(e.Extent.X, s, 0) - Pad) / s, y = (Lead(e.Extent.Y, s, 0) - Pad) / s;
+        looseAtlas.Draw(e.Slot, new Rectangle(x, y, e.Slot.Rect.Width / s, e.Slot.Rect.Height / s), alpha);
+        return true;
     }
 
     /// <summary>
@@ -88,21 +163,25 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
         frame++;
         if (render)
         {
-            foreach (var (key, state) in wanted)
-            {
-                try { Render(key, state); }
-                catch (Exception ex)
-                {
-                    failed.Add(key);
-                    Log.Exception("PictureCache", $"rendering the picture of {what} '{key.Drawing}'", ex);
-                }
-            }
+            foreach (var (key, state) in wanted) TryRender(key, state, entries, atlas);
             wanted.Clear();
+            foreach (var (key, state) in looseWanted) TryRender(key, state, loose, looseAtlas);
+            looseWanted.Clear();
         }
         if (frame % 60 == 0) Forget();
     }
 
-    private void Render(Key key, TState state)
+    private void TryRender(Key key, TState state, Dictionary<Key, Entry> into, IPictureAtlas where)
+    {
+        try { Render(key, state, into, where); }
+        catch (Exception ex)
+        {
+            failed.Add(key);
+            Log.Exception("PictureCache", $"rendering the picture of {what} '{key.Drawing}'", ex);
+        }
+    }
+
+    private void Render(Key key, TState state, Dictionary<Key, Entry> into, IPictureAtlas atlas)
     {
         float s = key.Scale;
         var savedScale = Shapes.PixelScale; var savedOrigin = Shapes.Origin; var savedAligned = Shapes.AxisAligned;
@@ -123,10 +202,11 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
                 Rlgl.Translatef(origin.X, origin.Y, 0);
                 Rlgl.Scalef(s, s, 1);
                 Painting = true;
-                try { Paint(key.Drawing, state); }
+                // its shapes reach the atlas in one pass: a picture made counts as one draw
+                try { DrawStats.Uncounted(() => Paint(key.Drawing, state)); DrawStats.Count(); }
                 finally { Painting = false; Rlgl.PopMatrix(); }
             });
-            entries[key] = new Entry(slot, extent);
+            into[key] = new Entry(slot, extent);
         }
         finally
         {
@@ -146,6 +226,9 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
         stale.Clear();
         foreach (var (k, e) in entries) if (!atlas.Valid(e.Slot)) stale.Add(k);
         foreach (var k in stale) entries.Remove(k);
+        stale.Clear();
+        foreach (var (k, e) in loose) if (!looseAtlas.Valid(e.Slot)) stale.Add(k);
+        foreach (var k in stale) loose.Remove(k);
         // drawings that painted nothing, or failed, are tried again now and then rather than kept for the whole run
         if (failed.Count > 1024) failed.Clear();
     }

@@ -71,6 +71,48 @@ public sealed class CanvasDrawer
         }
     }
 
+    /// <summary>
+    /// Before the frame: asks for the pictures of the sprites it will draw that have none yet, so that they are made
+    /// ahead of it and a panel's first frame, like its moving and fading ones, draws each sprite as one quad.
+    /// </summary>
+    public void Plan(GameHost host, Renderer2D canvas)
+    {
+        var ui = host.FindSystem<UiSystem>();
+        if (canvas.Sprites is not { } sprites || ui == null || ui.DrawList.Count == 0) return;
+        PictureCache.LooseFloorScale = Renderer2D.Fit(host.Screen.Width, host.Screen.Height).scale;
+        var list = ui.DrawList;
+        FindCovers(host, list);
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var item = list[i];
+                if (item.Graphic is not EngineImage img || img.Icon != null || img.IsDestroyed || !img.IsActiveAndEnabled || UiGeometry.Fill(img) != null) continue;
+                var local = item.RectTransform.Rect;
+                if (local.Width <= 0 || local.Height <= 0) continue;
+                var tint = Tint(img.Color, item.Alpha);
+                if (tint.A == 0) continue;
+                var place = Placement(host, item);
+                if (occlusion.Count > 0)
+                {
+                    float margin = (MathF.Max(local.Width, local.Height) * 0.25f + 32f) * place.Scale;
+                    if (occlusion.Plan(i, Bounds(place, local.Width, local.Height, margin), pieces) == Occlusion.Cut.Hidden) continue;
+                }
+                Shapes.PixelScale = place.Scale;
+                Shapes.Origin = place.Origin;
+                Shapes.AxisAligned = place.IsAxisAligned && MathF.Abs(place.AxisU.X - place.AxisV.Y) < 1e-3f;
+                var (name, options) = SpriteOf(img);
+                sprites.Want(name, new Rectangle(0, 0, local.Width, local.Height), tint, options);
+            }
+        }
+        finally
+        {
+            Shapes.PixelScale = 1f;
+            Shapes.Origin = Vector2.Zero;
+            Shapes.AxisAligned = false;
+        }
+    }
+
     private static UiGeometry.Placement Placement(GameHost host, UiDrawItem item)
     {
         var root = item.Canvas;

@@ -30,6 +30,8 @@ public sealed class ModelRenderer : IFrameDrawer
     private bool cut;
     private int frame, nextHoleSearch;
 
+    public void Plan(FrameContext f) => canvasDrawer.Plan(f.Host, f.Canvas);
+
     public void Draw(FrameContext f)
     {
         frame++;

@@ -23,16 +23,17 @@ public sealed class PictureCacheTests : IDisposable
         }
         public void Touch(PictureSlot slot, long frame) => Pages.Touch(slot, frame);
         public void Render(PictureSlot slot, Action<Vector2> draw) { }
-        public void Draw(PictureSlot slot, Rectangle dest) => Drawn.Add(dest);
+        public void Draw(PictureSlot slot, Rectangle dest, float alpha) { Drawn.Add(dest); Alphas.Add(alpha); }
+        public readonly List<float> Alphas = new();
     }
 
-    private readonly FakeAtlas atlas = new();
+    private readonly FakeAtlas atlas = new(), looseAtlas = new();
     private readonly SpriteCache cache;
     private static readonly Rectangle Panel = new(0, 0, 400, 300);
 
     public PictureCacheTests()
     {
-        cache = new SpriteCache(atlas);
+        cache = new SpriteCache(atlas, looseAtlas);
         Place(new Vector2(100.25f, 40.5f), 0.5f);
     }
 
@@ -50,11 +51,19 @@ public sealed class PictureCacheTests : IDisposable
         Shapes.AxisAligned = true;
     }
 
-    // one frame: the pictures asked for are made (unless the frame has no time to spare), then the sprite is drawn
-    private bool Frame(string name = "panel", RlColor? tint = null, bool render = true)
+    // one frame: the pictures asked for are made (unless the frame has no time to spare), then the sprite is drawn;
+    // whether it was drawn from its own picture
+    private bool Frame(string name = "panel", RlColor? tint = null, bool render = true) => Drawn(name, tint, render) == atlas;
+
+    // as above: the atlas it was drawn from, null when shape by shape
+    private FakeAtlas? Drawn(string name = "panel", RlColor? tint = null, bool render = true)
     {
         cache.Prepare(render);
-        return cache.TryDraw(name, Panel, tint ?? RlColor.White, default);
+        int exact = atlas.Drawn.Count, loose = looseAtlas.Drawn.Count;
+        bool pictured = cache.TryDraw(name, Panel, tint ?? RlColor.White, default);
+        var from = atlas.Drawn.Count > exact ? atlas : looseAtlas.Drawn.Count > loose ? looseAtlas : null;
+        Assert.Equal(pictured, from != null);
+        return from;
     }
 
     [Fact]
@@ -92,10 +101,51 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_fading_sprite_gets_no_picture()
+    public void A_fading_sprite_is_drawn_from_one_opaque_loose_picture_of_itself_at_its_alpha()
     {
-        for (int f = 0; f < 10; f++) Assert.False(Frame(tint: new RlColor((byte)255, (byte)255, (byte)255, (byte)(250 - f * 20))));
+        var drawn = new List<FakeAtlas?>();
+        for (int f = 0; f < 10; f++) drawn.Add(Drawn(tint: new RlColor((byte)255, (byte)255, (byte)255, (byte)(250 - f * 20))));
+        // the first frame asks for it, every later one draws it; no picture of its own, as its key changes every frame
+        Assert.Equal(new FakeAtlas?[] { null }.Concat(Enumerable.Repeat(looseAtlas, 9)), drawn);
         Assert.Empty(atlas.Allocated);
+        Assert.Single(looseAtlas.Allocated);
+        Assert.Equal(new[] { 230, 210, 190, 170, 150, 130, 110, 90, 70 }.Select(a => a / 255f), looseAtlas.Alphas);
+    }
+
+    [Fact]
+    public void A_sprite_asked_for_ahead_of_its_first_frame_is_drawn_from_a_picture_in_it_until_its_own_is_made()
+    {
+        var drawn = new List<FakeAtlas?>();
+        for (int f = 0; f < 4; f++)
+        {
+            cache.Want("panel", Panel, RlColor.White, default);
+            drawn.Add(Drawn());
+        }
+        Assert.Equal(new FakeAtlas?[] { looseAtlas, looseAtlas, atlas, atlas }, drawn);
+        // what is pictured already is not asked for again
+        Assert.Single(looseAtlas.Allocated);
+        Assert.Single(atlas.Allocated);
+    }
+
+    [Fact]
+    public void A_pop_up_growing_in_draws_from_its_rest_size_picture_then_from_one_a_step_of_the_ladder_above()
+    {
+        PictureCache.LooseFloorScale = 0.5f;
+        try
+        {
+            // growing from a fifth of its size to 1.15 times it, a frame a step, at an origin that moves with it
+            foreach (var sc in Enumerable.Range(0, 20).Select(i => 0.1f + i * (0.575f - 0.1f) / 19))
+            {
+                Place(new Vector2(100.25f + sc * 7.3f, 40.5f + sc * 3.1f), sc);
+                cache.Want("panel", Panel, RlColor.White, default);
+                Assert.Equal(looseAtlas, Drawn());
+            }
+            // the rest size's picture, and one at the ladder's step above 0.5 for the overshoot
+            Assert.Equal(2, looseAtlas.Allocated.Count);
+            Assert.Equal(0.5946f, PictureCache<SpriteCache.Key, SpriteCache.Sprite>.LadderScale(0.575f), 3);
+            Assert.Equal(0.5f, PictureCache<SpriteCache.Key, SpriteCache.Sprite>.LadderScale(0.5f), 4);
+        }
+        finally { PictureCache.LooseFloorScale = 0f; }
     }
 
     [Theory]
@@ -116,19 +166,24 @@ public sealed class PictureCacheTests : IDisposable
     public void A_picture_whose_page_started_over_is_made_again()
     {
         for (int f = 0; f < 3; f++) Frame();
-        // the next frame two big drawings fill the second page and the panel's, which was used least lately
-        for (int k = 0; k < 2; k++) Assert.NotNull(atlas.Pages.Allocate(1024, 1024, 4, () => true));
+        // a frame later two big drawings fill the second page and the panel's, which was used least lately (a page
+        // used in the frame before is kept: it is likely wanted again)
+        Assert.Null(atlas.Pages.Allocate(1024, 1024, 4, () => false));
+        for (int k = 0; k < 2; k++) Assert.NotNull(atlas.Pages.Allocate(1024, 1024, 5, () => true));
         Assert.False(Frame());
+        Assert.False(Frame());
+        // wanted again, but both pages were drawn from a frame before: made once one may start over
         Assert.False(Frame());
         Assert.True(Frame());
-        Assert.Equal(2, atlas.Allocated.Count);
+        // the first, the one refused while both pages were kept, and the one made again
+        Assert.Equal(3, atlas.Allocated.Count);
     }
 
     [Fact]
-    public void Turned_sprites_are_not_pictured()
+    public void A_turned_sprite_is_drawn_from_its_loose_picture_only()
     {
         Shapes.AxisAligned = false;
-        for (int f = 0; f < 3; f++) Assert.False(Frame());
+        Assert.Equal(new FakeAtlas?[] { null, looseAtlas, looseAtlas, looseAtlas }, Enumerable.Range(0, 4).Select(_ => Drawn()));
         Assert.Empty(atlas.Allocated);
     }
 
