@@ -162,6 +162,7 @@ public static class DailyChallengePanelView
         row.progressContainerCanvasGroup = progressGroup;
         row.fillImage = fill;
         row.taskSo = so;
+        row.boostersSo = so.boostersSo;
         row.completeParticle = burst;
         row.whiteImageCanvasGroup = flashGroup;
         button.OnClick += row.OnTaskButtonClicked;
