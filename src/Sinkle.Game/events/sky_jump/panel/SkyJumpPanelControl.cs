@@ -347,7 +347,7 @@ public sealed partial class SkyJumpPanelControl : Component
         jumpClockText.Value = time <= 0 ? "Finished" : TimeDisplayHelper.GetReadableTimeFromSeconds(time);
     }
 
-    public void OnInfoButtonClicked() => skyJumpTutorial?.Show();
+    public void OnInfoButtonClicked() => (tutorialPanel ?? skyJumpTutorial?.Owner)?.SetActive(true);
 
     public static int PlayerPicture => Prefs.GetInt(ProfilePanelControl.ProfileIconKey, 0);
 }
