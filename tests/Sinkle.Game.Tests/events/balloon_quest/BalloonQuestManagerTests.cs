@@ -335,14 +335,22 @@ public sealed class BalloonQuestManagerTests
         Assert.Equal(levelsToWin, list.event_parameters[0].milestone_reward_info[0].levels_to_win);
     }
 
-    [Fact]
-    public void Without_a_saved_list_the_served_copy_stays_the_default_one_until_a_document_comes()
+    [Theory]
+    // no saved id: nothing happens; a saved id whose file is missing or empty leaves the copy as it was, with the list load's lines
+    [InlineData(null, null, false, null)]
+    [InlineData("saved_list", null, false, "Saved file not found at: ")]
+    [InlineData("saved_list", "", false, "Saved WinStreak empty. falling back to resources")]
+    [InlineData("saved_list", """{ "id": "saved_list", "event_enable": true }""", true, "Loaded from saved file: ")]
+    public void The_served_copy_is_read_from_the_saved_list_only(string? savedId, string? file, bool replaced, string? line)
     {
         using var h = new QuestHost();
-        Prefs.DeleteKey(BalloonStreakManager.SavedIdKey);
+        if (savedId == null) Prefs.DeleteKey(BalloonStreakManager.SavedIdKey);
+        else Prefs.SetString(BalloonStreakManager.SavedIdKey, savedId);
+        if (file != null) File.WriteAllText(Path.Combine(h.Host.Data.Root, savedId + ".json"), file);
         var before = h.Manager.remoteQuestsList = new QuestsList();
         h.Manager.LoadRemoteFromSaved();
-        Assert.Same(before, h.Manager.remoteQuestsList);
-        Assert.False(h.Manager.remoteQuestsList.event_enable);
+        Assert.Equal(replaced, !ReferenceEquals(before, h.Manager.remoteQuestsList));
+        Assert.Equal(replaced, h.Manager.remoteQuestsList.event_enable);
+        if (line != null) Assert.Contains(h.Lines, l => l.Message.Contains(line));
     }
 }

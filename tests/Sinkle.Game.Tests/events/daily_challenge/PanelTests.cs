@@ -65,6 +65,10 @@ public sealed class PanelTests
         Assert.True(h.Host.RunUntil(() => panel.weeklyTargetText.Value == "100/100", 100));
         Assert.Equal(100, week.last_seen_progress);
         Assert.Equal(WeekChallengeStatus.completed, panel.weeklyChests[1].currentState);
+        // the currency copy left for the panel body; its ten icons came from the pool and went back to it, each arrival leaving a spark
+        Assert.Same(panel.uiPanel!.Owner, chest.duckItem!.Owner.Transform.Parent!.Owner);
+        Assert.Equal(10, UniversalPoolManager.Instance!.ObjectPool[DailyChallengePanelView.FlyingCurrencyTemplate].Count);
+        Assert.Equal(10, panel.particles.Count(p => p.GetComponent<UniversalPoolAble>()?.objectName == DailyChallengePanelView.CurrencyReachTemplate));
         Assert.Contains("\"status\": 3", h.ReadProgress(CurrentDayChallengeDataManager.JSONNAME));
         h.Host.StepSeconds(0.5f);
         Assert.Equal(DayChallengeStatus.claimed, panel.tasks[0].currentState);

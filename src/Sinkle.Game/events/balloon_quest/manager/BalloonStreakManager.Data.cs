@@ -38,13 +38,22 @@ public sealed partial class BalloonStreakManager
     {
         // a fresh install waits for the served document
         if (!Prefs.HasKey(SavedIdKey)) return;
-        var path = SavedListPath(Prefs.GetString(SavedIdKey));
-        if (path == null || !File.Exists(path)) return;
+        var id = Prefs.GetString(SavedIdKey);
+        var path = SavedListPath(id);
+        if (path == null || !File.Exists(path))
+        {
+            LogDebug("Saved file not found at: " + (path ?? Path.Combine(DataRoot, id + ".json")), LogTypes.Warning);
+            return;
+        }
         try
         {
             var text = File.ReadAllText(path);
-            if (string.IsNullOrWhiteSpace(text)) return;
-            if (GetBalloonStreakData(text, out var list)) remoteQuestsList = list;
+            if (!string.IsNullOrWhiteSpace(text) && GetBalloonStreakData(text, out var list))
+            {
+                remoteQuestsList = list;
+                LogDebug("Loaded from saved file: " + path);
+            }
+            else LogDebug("⚠️ Saved WinStreak empty. falling back to resources", LogTypes.Warning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

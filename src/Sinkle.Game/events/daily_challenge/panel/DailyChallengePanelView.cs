@@ -59,7 +59,8 @@ public static class DailyChallengePanelView
         control.uiPanel = card;
         control.dailyTaskSo = so;
         control.taskContainer = rows;
-        control.dailyTaskTemplate = p => BuildRow(p, so);
+        var (duckPool, reachPool) = CurrencyFlightTemplates(canvas.Owner);
+        control.dailyTaskTemplate = p => BuildRow(p, so, duckPool, reachPool);
         control.dailyTimerText = dayTimer;
         control.closeButton = close;
         control.closeButtonFull = dimButton;
@@ -100,7 +101,38 @@ public static class DailyChallengePanelView
         return manager;
     }
 
-    public static DailyTask BuildRow(RectTransform parent, DailyTaskSo so)
+    public const string FlyingCurrencyTemplate = "DailyChallengeFlyingCurrency", CurrencyReachTemplate = "DailyChallengeCurrencyReach";
+
+    /// <summary>The pool templates of the icons that fly into the weekly bar and of their arrival sparks.</summary>
+    private static (UniversalPoolAble duck, UniversalPoolAble reach) CurrencyFlightTemplates(SceneObject holder)
+    {
+        Templates.Register(FlyingCurrencyTemplate, p =>
+            Image("FlyingCurrency", p?.GetComponent<RectTransform>(), DailyTaskSo.DuckSprite, Color.White, Centre, Vector2.Zero, new Vector2(70, 70)).Owner);
+        Templates.Register(CurrencyReachTemplate, p =>
+        {
+            var fx = Rect("CurrencyReach", p?.GetComponent<RectTransform>(), Centre, Vector2.Zero, new Vector2(10, 10));
+            var burst = fx.Owner.AddComponent<UiParticles>();
+            burst.BurstCount = 10;
+            burst.Colors.AddRange(new[] { Duck, Color.White });
+            fx.Owner.AddComponent<ObjectLifeTime>().lifeTime = 0.6f;
+            return fx.Owner;
+        });
+        if (UniversalPoolManager.Instance == null) new SceneObject("UniversalPoolManager").AddComponent<UniversalPoolManager>();
+        var templates = new SceneObject("CurrencyFlightTemplates");
+        templates.Transform.SetParent(holder.Transform, false);
+        templates.SetActive(false);
+        UniversalPoolAble Mark(string name)
+        {
+            var o = new SceneObject(name + "Template");
+            o.Transform.SetParent(templates.Transform, false);
+            var mark = o.AddComponent<UniversalPoolAble>();
+            mark.objectName = mark.templateName = name;
+            return mark;
+        }
+        return (Mark(FlyingCurrencyTemplate), Mark(CurrencyReachTemplate));
+    }
+
+    public static DailyTask BuildRow(RectTransform parent, DailyTaskSo so, UniversalPoolAble? duckPool = null, UniversalPoolAble? reachPool = null)
     {
         var rt = Rect("DailyTask", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 210));
         var bg = rt.Owner.AddComponent<Image>();
@@ -143,6 +175,9 @@ public static class DailyChallengePanelView
         chest.plusTemplate = Plus;
         var fly = Rect("FlyUp", chestHolder, Centre, new Vector2(0, 127.7f), new Vector2(400, 100));
         chest.animationRect = fly;
+        chest.chestImage = chestImage;
+        chest.duckPoolAble = duckPool;
+        chest.reachParticlePoolAble = reachPool;
         chest.animationCanvasGroup = Group(fly.Owner);
 
         var row = rt.Owner.AddComponent<DailyTask>();
@@ -162,6 +197,7 @@ public static class DailyChallengePanelView
         row.progressContainerCanvasGroup = progressGroup;
         row.fillImage = fill;
         row.taskSo = so;
+        row.boostersSo = so.boostersSo;
         row.completeParticle = burst;
         row.whiteImageCanvasGroup = flashGroup;
         button.OnClick += row.OnTaskButtonClicked;
@@ -219,6 +255,7 @@ public static class DailyChallengePanelView
         tile.infiniteImage = infinite;
         tile.uiItemPopParticle = pop;
         tile.dailyTaskSo = so;
+        tile.boosterSo = so.boostersSo;
         return tile;
     }
 

@@ -69,6 +69,8 @@ public sealed class DailyTask : Component
     public Vector2 lockedTaskPosition = new(-40, 0), normalRect = new(-40, 30), completedRect = new(-40, 0), claimedRect = new(-40, 0);
     public int taskIndex;
     public DailyTaskSo taskSo = DailyTaskSo.CreateDefault();
+    public Boosters.BoostersInfosSo boostersSo = Boosters.BoostersInfosSo.CreateDefault();
+    public Boosters.PreBoostersSo preBoosterSo = Boosters.PreBoostersSo.CreateDefault();
     public Color regularInfoTextColor = Color.FromHex("#2B2250"), completedInfoTextColor = Color.White;
     public Color LockedBgColor = Color.FromHex("#D9D4EA"), UnclokedBgColor = Color.White, CompletedBgColor = Color.FromHex("#4CD964");
     public float fillRatio;
@@ -145,7 +147,12 @@ public sealed class DailyTask : Component
         if (info == null) return;
         if (iconImage != null)
         {
-            iconImage.Sprite = taskSo.GetChallengeIcon(info.type, info.boosterType, info.preBoosterType) ?? "";
+            iconImage.Sprite = info.type switch
+            {
+                ChallengeType.use_booster or ChallengeType.use_booster_to_win => boostersSo.GetBoosterAssetInfo(info.boosterType)?.offerIcon,
+                ChallengeType.use_pre_booster => preBoosterSo.GetPreBoosterInfo(info.preBoosterType)?.questSprite,
+                _ => taskSo.GetTaskIcon(info.type),
+            } ?? "";
             iconImage.Enabled = iconImage.Sprite.Length > 0;
             // the booster and pre-booster art sits a little lower than the task kinds' own icons
             bool boosterArt = info.type is ChallengeType.use_booster or ChallengeType.use_booster_to_win or ChallengeType.use_pre_booster;
@@ -320,6 +327,9 @@ public sealed class DailyTask : Component
             }
             if (completeParticle != null)
             {
+                // out of the row, so the burst is drawn over the neighbouring rows
+                if (completeParticle.GetComponent<RectTransform>() is { } burst && Transform.Parent?.Parent?.Owner.GetComponent<RectTransform>() is { } above)
+                    burst.SetParent(above, true);
                 completeParticle.SetActive(true);
                 Panel?.AddToParticle(completeParticle);
             }
@@ -361,6 +371,7 @@ public sealed class DailyTask : Component
         if (lockContainer == null) return;
         var t = lockContainer.Transform;
         t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = Vector3.One;
         var s = Tweens.Sequence().SetUnscaled().SetTarget(this);
         for (int i = 0; i < 2; i++)
             foreach (var z in new[] { 5f, 0f, -5f, 0f })

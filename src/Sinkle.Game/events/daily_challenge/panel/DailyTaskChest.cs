@@ -4,6 +4,7 @@ using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
+using Sinkle.Game.Boosters;
 using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Events.DailyChallenge;
@@ -40,11 +41,15 @@ public sealed class DailyRewardItemInfo
 /// <summary>A reward tile: the icon and amount of one kind of reward.</summary>
 public sealed class DailyRewardItem : Component
 {
-    public Image? rewardImage, infiniteImage;
+    public Image? rewardImage;
+    public SceneObject? textContainer;
     public Text? amountText;
+    public Image? infiniteImage;
     public DailyRewardItemInfo itemInfo = new();
     public SceneObject? uiItemPopParticle;
     public DailyTaskSo dailyTaskSo = DailyTaskSo.CreateDefault();
+    public BoostersInfosSo boosterSo = BoostersInfosSo.CreateDefault();
+    public PreBoostersSo preBoosterSo = PreBoostersSo.CreateDefault();
 
     public void SetRewardItem(DailyRewardItemInfo info)
     {
@@ -63,13 +68,13 @@ public sealed class DailyRewardItem : Component
         {
             var settings = GameSettingsManager.Existing;
             var art = settings is { isSwitchBooster: true }
-                ? dailyTaskSo.boostersSo.GetSwapedBoosterInfo(settings.switchedFinalBoosterInfo.type, info.boosterInfo.boosterType)
-                : dailyTaskSo.boostersSo.GetBoosterAssetInfo(info.boosterInfo.boosterType);
+                ? boosterSo.GetSwapedBoosterInfo(settings.switchedFinalBoosterInfo.type, info.boosterInfo.boosterType)
+                : boosterSo.GetBoosterAssetInfo(info.boosterInfo.boosterType);
             (sprite, amount) = (art?.offerIcon, info.boosterInfo.amount.ToString(inv));
         }
         else if (info.isPreBooster && info.preBoosterInfo is { } p)
         {
-            sprite = DailyTaskSo.GetPreBoosterSprite(p.preBoosterType);
+            sprite = preBoosterSo.GetPreBoosterInfo(p.preBoosterType)?.questSprite;
             amount = p.isInfinite ? TimeDisplayHelper.GetReadableSingleUnitFromMinute(p.amount) : p.amount.ToString(inv);
             infiniteImage?.Owner.SetActive(p.isInfinite);
         }
@@ -87,6 +92,7 @@ public sealed class DailyRewardItem : Component
 public sealed class DailyTaskChest : Component
 {
     public const int MaxTiles = 4;
+    public Image? chestImage;
     public DailyTask? dailyTask;
     public CanvasGroup? rewardContainerCanvasGroup;
     public RectTransform? rewardItemsContainer, parent1, parent2;
@@ -99,7 +105,9 @@ public sealed class DailyTaskChest : Component
     public int totalNumberOfItems;
     public CanvasGroup? animationCanvasGroup;
     public RectTransform? animationRect;
+    public UniversalPoolAble? duckPoolAble, reachParticlePoolAble;
     public List<DailyRewardItem> generatedItems = new();
+    public DailyRewardItem? duckItem;
     public int duckTargetAmount;
     public bool isDuckAnimation;
 
@@ -243,6 +251,8 @@ public sealed class DailyTaskChest : Component
             panel?.RemoveFromRewardObjects(Owner);
             return;
         }
+        duckItem = duck;
+        Rt(duck).SetParent(panel.uiPanel, true);
         int icons = Math.Min(duck.itemInfo.eventCurrencyAmount, 10);
         duckTargetAmount = icons;
         isDuckAnimation = false;
@@ -254,7 +264,8 @@ public sealed class DailyTaskChest : Component
 
     private void SpawnEventCurrency(DailyChallengePanelControl panel, Vector2 start, float appearDelay, float travelDelay)
     {
-        var icon = HudIcon(panel.uiPanel!, panel.dailyTaskSo.eventCurrencySprite);
+        var pooled = duckPoolAble != null ? UniversalPoolManager.Instance?.GetObject(duckPoolAble)?.GetComponent<RectTransform>() : null;
+        var icon = pooled ?? HudIcon(panel.uiPanel!, panel.dailyTaskSo.eventCurrencySprite);
         icon.SetParent(panel.uiPanel, false);
         icon.CanvasPosition = start;
         icon.Transform.LocalScale = Vector3.Zero;
@@ -277,12 +288,23 @@ public sealed class DailyTaskChest : Component
         if (!Alive || panel.IsDestroyed) return;
         if (HapticManager.Existing != null) HapticManager.Instance.GiveLightFeedback();
         AudioManager.Instance?.PlayAudio(SoundType.Coin);
+        if (reachParticlePoolAble != null && panel.uiPanel != null
+            && UniversalPoolManager.Instance?.GetObject(reachParticlePoolAble) is { } fx && fx.GetComponent<RectTransform>() is { } fxRect)
+        {
+            fxRect.SetParent(panel.uiPanel, false);
+            fxRect.Transform.LocalScale = Vector3.One;
+            fxRect.AnchoredPosition = icon.AnchoredPosition;
+            fx.GetComponent<UiParticles>()?.Play();
+            panel.AddToParticle(fx);
+        }
         if (!isDuckAnimation)
         {
             isDuckAnimation = true;
             panel.ActivateBreathingAnimation();
         }
-        SceneObject.Destroy(icon.Owner);
+        // a pooled icon goes back to its pool when hidden
+        if (icon.Owner.GetComponent<UniversalPoolAble>() != null) icon.Owner.SetActive(false);
+        else SceneObject.Destroy(icon.Owner);
         duckTargetAmount--;
         if (duckTargetAmount > 0) return;
         panel.OnDuckAnimationDone();

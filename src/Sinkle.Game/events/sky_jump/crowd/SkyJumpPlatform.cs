@@ -127,6 +127,8 @@ public sealed class SkyJumpPlatform : Component
     {
         SetDirection(above);
         fallSequence?.Kill();
+        Rect.AnchoredPosition = startPosition;
+        Transform.LocalRotation = Quaternion.Identity;
         ResetPlatform();
         if (mountainSprite == null) return;
         var picture = mountainSprite;

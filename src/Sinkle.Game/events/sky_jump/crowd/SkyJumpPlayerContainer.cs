@@ -207,6 +207,8 @@ public sealed class SkyJumpProfile : Component
     public int profileId;
     public ProfileSo? profileSo;
     public Vector2 startPos, peakPoint, targetPos;
+    /// <summary>A little above the landing place; kept for the art's use.</summary>
+    public Vector2 jumpTargetPos;
     public float jumpDuration;
     public Ease jumpEase;
     public int index;
@@ -241,6 +243,7 @@ public sealed class SkyJumpProfile : Component
         startPos = start;
         peakPoint = peak;
         targetPos = target;
+        jumpTargetPos = target + new Vector2(0, 10);
         jumpDuration = duration;
         delay = wait;
         direction = start.X >= target.X ? 1f : -1f;

@@ -101,8 +101,8 @@ public sealed partial class SkyJumpPanelControl
                 HapticManager.Existing?.GiveLightFeedback();
                 AudioManager.Instance?.PlayAudio(SoundType.SparklePop);
             });
-            seq.Append(avatar.Transform.TweenScale(new Vector3(0.5f, 1f, 1f), 0.2f));
-            seq.Append(avatar.Transform.TweenScale(0.9f, 0.18f));
+            seq.Append(avatar.Transform.TweenScale(new Vector3(0.5f, 1f, 1f), 0.2f).SetEase(Ease.Linear));
+            seq.Append(avatar.Transform.TweenScale(0.9f, 0.18f).SetEase(Ease.Linear));
             seq.Append(avatar.Transform.TweenScale(1f, 0.22f).SetEase(Ease.OutSine));
             animationSequence = seq;
         }

@@ -86,7 +86,7 @@ public sealed partial class SkyJumpPanelControl
             if (platformParent != null)
             {
                 var column = platformParent;
-                Tweens.To(() => column.AnchoredPosition, v => column.AnchoredPosition = v, startPlatformJumpPosition, 0.5f).SetUnscaled().OnComplete(() =>
+                Tweens.To(() => column.AnchoredPosition, v => column.AnchoredPosition = v, startPlatformJumpPosition, 0.5f).SetEase(Ease.Linear).SetUnscaled().OnComplete(() =>
                 {
                     SetJumpCrossButtonStatus(true);
                     HudParts.Show(jumpTopParent, true);
@@ -190,7 +190,7 @@ public sealed partial class SkyJumpPanelControl
         if (playerWinText == null) return;
         var text = playerWinText;
         text.Value = "0";
-        var pulse = text.Transform.TweenScale(1.1f, 0.15f).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+        var pulse = text.Transform.TweenScale(1.1f, 0.15f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
         int shown = 0;
         Tweens.To(() => shown, v => { shown = v; text.Value = Num(v); }, share, 0.5f).SetEase(Ease.OutCubic).SetUnscaled().OnComplete(() =>
         {

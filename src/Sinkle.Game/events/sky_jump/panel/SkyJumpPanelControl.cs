@@ -255,7 +255,7 @@ public sealed partial class SkyJumpPanelControl : Component
                     PrePareAnimationCompleted();
                 });
             text.Transform.LocalScale = Vector3.One;
-            appearTextScaleAnimation = text.Transform.TweenScale(1.1f, 0.15f).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+            appearTextScaleAnimation = text.Transform.TweenScale(1.1f, 0.15f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
         }
         else PrePareAnimationCompleted();
         foreach (var c in clouds) c.SetActive(false);
@@ -291,10 +291,10 @@ public sealed partial class SkyJumpPanelControl : Component
         {
             text.Transform.LocalScale = Vector3.Zero;
             text.Owner.SetActive(true);
-            text.Transform.TweenScale(1f, 0.25f).SetUnscaled();
+            text.Transform.TweenScale(1f, 0.25f).SetEase(Ease.Linear).SetUnscaled();
         }
         var seq = Tweens.Sequence().SetUnscaled();
-        seq.Append(button.Transform.TweenScale(1.2f, 0.25f));
+        seq.Append(button.Transform.TweenScale(1.2f, 0.25f).SetEase(Ease.Linear));
         seq.Append(button.Transform.TweenScale(1f, 0.22f).SetEase(Ease.OutSine));
     }
 
@@ -347,7 +347,7 @@ public sealed partial class SkyJumpPanelControl : Component
         jumpClockText.Value = time <= 0 ? "Finished" : TimeDisplayHelper.GetReadableTimeFromSeconds(time);
     }
 
-    public void OnInfoButtonClicked() => skyJumpTutorial?.Show();
+    public void OnInfoButtonClicked() => (tutorialPanel ?? skyJumpTutorial?.Owner)?.SetActive(true);
 
     public static int PlayerPicture => Prefs.GetInt(ProfilePanelControl.ProfileIconKey, 0);
 }

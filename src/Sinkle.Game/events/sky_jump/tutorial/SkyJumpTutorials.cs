@@ -154,8 +154,11 @@ public sealed partial class SkyJumpPanelControl
         if (tutorialInfoContainer?.GetComponent<RectTransform>() is { } box) box.AnchoredPosition = s.Info;
         if (tutorialInfoText != null) tutorialInfoText.Value = string.Format(CultureInfo.InvariantCulture, s.Text, Variant?.start_players ?? 0);
         SetMaskMatProperties(s.Centre.X, s.Centre.Y, 0, s.Softness, s.ScaleX, s.ScaleY, s.Global);
-        if (tutorialStep == 1) SetTapToContinue(maskTutorialTapToContinue, maskTutorialTapToContinueText);
+        if (tutorialStep == 1) SetMaskTutorialTapToContinue();
     }
+
+    /// <summary>The walk-through's tap prompt pops in; it stays through the later steps.</summary>
+    public void SetMaskTutorialTapToContinue() => SetTapToContinue(maskTutorialTapToContinue, maskTutorialTapToContinueText);
 
     public void SetMaskMatProperties(float centreX, float centreY, float radius, float softness, float scaleX, float scaleY, float globalScale)
     {
