@@ -33,7 +33,11 @@ public sealed class InGameBoosterOfferDataManager : Singleton<InGameBoosterOffer
         {
             LogTag = LogTag,
             Debug = () => DebugOn,
-            Texts = RemoteDocumentTexts.For("InLevelBoosterOffer"),
+            Texts = RemoteDocumentTexts.For("InLevelBoosterOffer") with
+            {
+                Loading = "Loading InLevelBoosterOffer info",
+                SavedEmpty = "⚠️ Saved InLevelBoosterOffer empty. falling back to resources",
+            },
         };
 
     protected override void OnEnable()
@@ -55,7 +59,6 @@ public sealed class InGameBoosterOfferDataManager : Singleton<InGameBoosterOffer
     /// <summary>The saved copy, else the packaged one; a document that names no booster offers the magnet.</summary>
     public void LoadInLevelBoosterOfferInfo()
     {
-        LogDebug("Loading InLevelBoosterOffer info");
         var loaded = Document.Load(out var source);
         if (loaded != null)
         {

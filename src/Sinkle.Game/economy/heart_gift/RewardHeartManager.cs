@@ -104,7 +104,7 @@ public sealed class RewardHeartManager : Component
         CompleteTask();
         // marked only once the minutes are held, so a gift that could not be granted comes again
         if (granted) InfinityHeartDataManager.SetLevelRewardGranted();
-        else Log.Error(LogTag, "[InfinityHeartManager] No lives manager to grant the heart gift to; it stays due.");
+        else Log.Error(LogTag, "No lives manager to grant the heart gift to; it stays due.");
     }
 
     /// <summary>The bar grants the minutes at once and flies the heart after a short wait.</summary>

@@ -1,4 +1,3 @@
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Services;
 using Sinkle.Game.Foundation;
@@ -104,7 +103,7 @@ public sealed class ShopDataManager : Singleton<ShopDataManager>
             shopInfos = loaded;
             LogDebug("Loaded the " + source + " shop document.");
             try { ShopInfosUpdated?.Invoke(loaded); }
-            catch (Exception e) { Log.Error(LogTag, "Error reading saved settings: " + e.Message); }
+            catch (Exception e) { LogDebug("Error reading saved settings: " + e.Message, LogTypes.Error); }
         }
         shopDataLoaded = true;
         RemoteConfigManager.Instance?.FetchOnceControlKeys.Add(RemoteFeatureKeys.Shop);

@@ -8,7 +8,7 @@ namespace Sinkle.Game.Economy;
 public sealed class IapDataBank
 {
     public const string ResourcePath = "IAPDataBank/iap_data_bank";
-    private const string Tag = "IapDataBank";
+    private const string Tag = "IAP Data Bank";
 
     public List<IapInfo> fail_offers = new();
     public List<IapInfo> rolling_offers = new();
@@ -25,7 +25,7 @@ public sealed class IapDataBank
         if (!string.IsNullOrWhiteSpace(text))
         {
             bank = LevelDocumentJson.TryRead<IapDataBank>(text, out var error);
-            if (bank == null) Log.Error(Tag, "[IAP Data Bank] Failed to parse JSON: " + error);
+            if (bank == null) Log.Error(Tag, "Failed to parse JSON: " + error);
         }
         bank ??= new IapDataBank();
         bank.fail_offers ??= new();

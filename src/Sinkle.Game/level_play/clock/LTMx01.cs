@@ -421,13 +421,19 @@ public sealed class LTMx01 : GameSceneManager
 
     private static bool GameHostAlive => Engine.Hosting.GameHost.Current != null;
 
+    /// <summary>The clock's logger: the line coloured and tagged "[LevelTime] " inside its colour, debug-UI builds only.</summary>
+    public static void LogDebug(string message, int type = LogTypes.Info)
+    {
+        if (BuildSettings.ShowDebugUI) Log.Write(LogTypes.ToLevel(type), "", "<color=#88CCFF>[LevelTime] " + message + "</color>");
+    }
+
     /// <summary>Debug dump of the hidden seconds and the rules behind them (debug-UI builds only).</summary>
     public void STAI()
     {
         if (!BuildSettings.ShowDebugUI) return;
         var entry = LevelDataLoader.Instance?.currentLevelSaveInfo;
         static string J(object? o) => JsonConvert.SerializeObject(o);
-        Log.Info(LogTag, "eta: " + J(GetEtForAtt()) + "\n evt: " + J(GetVetForVt()) + "\n uva: " + J(GetAppliedUvaForVt())
+        LogDebug("eta: " + J(GetEtForAtt()) + "\n evt: " + J(GetVetForVt()) + "\n uva: " + J(GetAppliedUvaForVt())
             + "\n uef: " + J(GetAppliedUef()) + "\n leveluef: " + J(entry?.uef) + "\n levelvt1: " + J(entry?.va1)
             + "\n levelvt2: " + J(entry?.va2) + "\n");
     }

@@ -43,8 +43,8 @@ public sealed class ContentReference
 /// </summary>
 public sealed class MenuAddressAbleManager : Component
 {
+    // the log's tag column carries the "[MenuAddressAbleManager] " of the lines
     private const string LogTag = "MenuAddressAbleManager";
-    private const string Prefix = "[MenuAddressAbleManager] ";
     private static readonly InstanceSlot<MenuAddressAbleManager> Slot = new();
 
     public static MenuAddressAbleManager? Instance => Slot.Live;
@@ -134,7 +134,7 @@ public sealed class MenuAddressAbleManager : Component
         yield return LoadSkyJumpPanelSequence();
         var activity = MenuActivityManager.Instance;
         if (activity != null) activity.StartMenuActivity();
-        else Log.Error(LogTag, Prefix + "MenuActivityManager.Instance is null; cannot StartMenuActivity.");
+        else Log.Error(LogTag, "MenuActivityManager.Instance is null; cannot StartMenuActivity.");
     }
 
     public IEnumerator LoadHomeScreenBGSequence()
@@ -199,7 +199,7 @@ public sealed class MenuAddressAbleManager : Component
         var key = EventKey(type);
         if (string.IsNullOrEmpty(key))
         {
-            Log.Warning(LogTag, Prefix + missing);
+            Log.Warning(LogTag, missing);
             yield break;
         }
         markStarted();
@@ -210,7 +210,7 @@ public sealed class MenuAddressAbleManager : Component
     {
         if (reference == null || !reference.RuntimeKeyIsValid(Delivery))
         {
-            Log.Warning(LogTag, Prefix + missing);
+            Log.Warning(LogTag, missing);
             yield break;
         }
         yield return LoadByReference(reference, failFormat, spawn);
@@ -294,8 +294,8 @@ public sealed class MenuAddressAbleManager : Component
         var all = Tasks.StartOnMainThread(Host, () => LoadAllItemInfosAsync(ids));
         double until = Host.Time.RealTimeSinceStartup + loadTimeoutSeconds;
         while (!all.IsCompleted && Host.Time.RealTimeSinceStartup < until) yield return null;
-        if (!all.IsCompleted) Log.Error(LogTag, Prefix + $"The won items' models did not load within {loadTimeoutSeconds:0.#} s; showing what did.");
-        else if (all.IsFaulted) Log.Error(LogTag, Prefix + "Loading the won items' models failed: " + all.Exception?.GetBaseException().Message);
+        if (!all.IsCompleted) Log.Error(LogTag, $"The won items' models did not load within {loadTimeoutSeconds:0.#} s; showing what did.");
+        else if (all.IsFaulted) Log.Error(LogTag, "Loading the won items' models failed: " + all.Exception?.GetBaseException().Message);
         // the hole effect ends in every case, so the overlay never stays up
         MenuHoleManager.Instance?.SpawnCollectables();
         MenuActivityManager.Instance?.HoleObjectEffectTask?.MakeTaskComplete();

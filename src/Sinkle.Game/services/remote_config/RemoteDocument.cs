@@ -70,7 +70,7 @@ public sealed class RemoteDocument<T> where T : class
     public string? FallbackFolder { get; }
     public Func<T, string?> IdOf { get; }
 
-    /// <summary>Why a parsed record must not be used (remote, saved or packaged alike), or null.</summary>
+    /// <summary>Why a parsed record must not be used (remote, saved or packaged alike), or null; "" refuses it without a line of its own.</summary>
     public Func<T, string?>? Problem { get; init; }
     /// <summary>What a saved copy must have on top of that (for example non-empty tables), or null.</summary>
     public Func<T, string?>? SavedProblem { get; init; }
@@ -119,7 +119,7 @@ public sealed class RemoteDocument<T> where T : class
         }
         if (ProblemOf(record) is { } problem)
         {
-            Write(problem, Texts.InvalidType);
+            if (problem.Length > 0) Write(problem, Texts.InvalidType);
             Write(Texts.Invalid, Texts.InvalidType);
             return false;
         }
@@ -201,7 +201,7 @@ public sealed class RemoteDocument<T> where T : class
         }
         if ((ProblemOf(record) ?? SavedProblem?.Invoke(record)) is { } problem)
         {
-            Write(problem);
+            if (problem.Length > 0) Write(problem);
             return null;
         }
         Write("Loaded from saved file: " + host.Data.PathOf(fileName));
@@ -222,7 +222,7 @@ public sealed class RemoteDocument<T> where T : class
         string? problem = record == null ? (error.Length == 0 ? "Parsed result is null." : "JSON parse error: " + error) : ProblemOf(record);
         if (problem != null)
         {
-            Write("Fallback JSON at Resources/" + path + ".json is not used: " + problem, LogTypes.Error);
+            Write("Fallback JSON at Resources/" + path + ".json is not used: " + (problem.Length > 0 ? problem : "it fails its check"), LogTypes.Error);
             return null;
         }
         Write("Loaded fallback from Resources: " + path);

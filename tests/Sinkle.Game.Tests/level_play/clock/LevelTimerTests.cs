@@ -51,6 +51,29 @@ public class LevelTimerTests
     }
 
     [Fact]
+    public void The_start_dump_is_one_coloured_level_time_line_in_debug_ui_builds_only()
+    {
+        using var play = new HolePlayHost();
+        play.Loader(ListWithAttemptSeconds(3, 1), new LevelSaveVariables());
+        var clock = play.Clock(out _);
+        List<Sinkle.Engine.Diagnostics.LogEntry> Dumps()
+        {
+            lock (play.Lines) return play.Lines.Where(l => l.Message.Contains("eta: ", StringComparison.Ordinal)).ToList();
+        }
+
+        BuildSettings.Override(new BuildConfig());
+        clock.SetTimeAtStart(60);
+        Assert.Empty(Dumps());
+
+        BuildSettings.Override(new BuildConfig { showDebugUI = true });
+        clock.SetTimeAtStart(60);
+        var dump = Assert.Single(Dumps());
+        Assert.Equal("", dump.Tag);
+        Assert.StartsWith("<color=#88CCFF>[LevelTime] eta: ", dump.Message, StringComparison.Ordinal);
+        Assert.EndsWith("\n</color>", dump.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Deep_linked_level_gets_no_hidden_seconds()
     {
         using var play = new HolePlayHost();

@@ -115,6 +115,10 @@ public sealed class MenuQueueTests
         Assert.True(h.Host.RunUntil(() => opened.Count == 1, 600));
         Assert.True(h.Activity.QuestTask!.taskComplete);
         Assert.True(h.Logged(LogLevel.Error, throws ? "boom" : "feature is missing"));
+        // the queue's name stands once on its line
+        lock (h.Lines)
+            Assert.All(h.Lines.Where(l => l.Tag == "MenuActivityManager"),
+                l => Assert.DoesNotContain("[MenuActivityManager] [MenuActivityManager]", Sinkle.Engine.Diagnostics.Log.Format(l), StringComparison.Ordinal));
         h.Activity.DailyChallengeTask!.MakeTaskComplete();
         Assert.True(h.Activity.MenuButtonsInteractivity);
     }

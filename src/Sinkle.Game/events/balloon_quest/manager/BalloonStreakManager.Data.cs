@@ -103,7 +103,7 @@ public sealed partial class BalloonStreakManager
                 LogDebug("Loaded from saved file: " + path);
                 return true;
             }
-            LogDebug("⚠️ Saved WinStreak empty. falling back to resources", LogTypes.Warning);
+            LogDebug("⚠️ Saved WinStreak empty. falling back to resources");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -9,6 +9,7 @@ namespace Sinkle.Game.Events.BalloonQuest;
 /// </summary>
 public static class QuestMenuTask
 {
+    // the log's tag column carries the "[MenuActivityManager] " of the lines
     private const string LogTag = "MenuActivityManager";
 
     /// <summary>The step that shows the quest's pop-up, or null when nothing is due.</summary>
@@ -19,7 +20,7 @@ public static class QuestMenuTask
         {
             if (BalloonQuestUnclaimedRewardHandler.Instance == null)
             {
-                Log.Warning(LogTag, "[MenuActivityManager] BalloonQuestUnclaimedRewardHandler.Instance is null; skipping QuestTask.");
+                Log.Warning(LogTag, "BalloonQuestUnclaimedRewardHandler.Instance is null; skipping QuestTask.");
                 return null;
             }
             return static () =>
@@ -34,7 +35,7 @@ public static class QuestMenuTask
         if (!fallToShow && !m.IsRewardAvailableToCollect() && !(m.IsQuestRunningForPlayer() && !m.CheckQuestEverStarted())) return null;
         if (QuestPanelControl.Instance == null)
         {
-            Log.Warning(LogTag, "[MenuActivityManager] QuestPanelControl.Instance is null; skipping QuestTask.");
+            Log.Warning(LogTag, "QuestPanelControl.Instance is null; skipping QuestTask.");
             return null;
         }
         return static () =>

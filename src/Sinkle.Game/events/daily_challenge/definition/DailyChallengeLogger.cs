@@ -3,8 +3,8 @@ using Sinkle.Game.Foundation;
 namespace Sinkle.Game.Events.DailyChallenge;
 
 /// <summary>
-/// The challenge's one logger, tag "[Daily Challenge] ". Information lines only behind the debug switches;
-/// warnings and errors always, since they report bad input or a failed save.
+/// The challenge's one logger, tag "[Daily Challenge] ": nothing, warnings and errors included, unless the debug
+/// interface and the challenge's switch are on.
 /// </summary>
 public static class DailyChallengeLogger
 {

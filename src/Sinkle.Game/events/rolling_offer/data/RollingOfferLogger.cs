@@ -2,7 +2,7 @@ using Sinkle.Game.Foundation;
 
 namespace Sinkle.Game.Events.RollingOffer;
 
-/// <summary>The rolling offer's log: information lines only in a debug build; warnings and errors always, so a broken file is never silent.</summary>
+/// <summary>The rolling offer's log: nothing, warnings and errors included, unless the debug interface is on.</summary>
 public static class RollingOfferLogger
 {
     // no tag of its own: the file messages carry "[RollingOffer] " themselves

@@ -47,7 +47,8 @@ public static class SkyJumpDataManager
     {
         Logger = SkyJumpLogger.Log,
         Texts = RemoteDocumentTexts.For("Sky Jump"),
-        Problem = d => SkyJumpValidation(d) == null ? "Jump Data is empty" : null,
+        // only a document without variants has a line of its own; any refusal is then told as a failed validation
+        Problem = d => d.event_parameters is not { Count: > 0 } ? "Jump Data is empty" : SkyJumpValidation(d) == null ? "" : null,
         // the checked record is stored, not the text received
         Rewrite = d => JsonConvert.SerializeObject(d, SkyJumpJsonSettings.GetJsonSettings()),
     };

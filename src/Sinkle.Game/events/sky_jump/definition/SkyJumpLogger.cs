@@ -6,8 +6,8 @@ using Sinkle.Game.Foundation;
 namespace Sinkle.Game.Events.SkyJump;
 
 /// <summary>
-/// The sky jump's log lines: information only while the debug interface and the sky jump's switch are on;
-/// warnings and errors always, so a bad document or file is never silent in a release build.
+/// The sky jump's log lines, tag "[Sky Jump] ": nothing, warnings and errors included, unless the debug interface and
+/// the sky jump's switch are on. What goes wrong is still handled (a fallback, a kept copy) whether it is written or not.
 /// </summary>
 public static class SkyJumpLogger
 {
