@@ -272,7 +272,7 @@ public static class LevelEndScreensView
         var close = CloseCross(card);
 
         // the fail offer's card under the revive card, shown and hidden with it
-        FailOfferView.Build(rootRt);
+        var failOffer = FailOfferView.Build(rootRt);
         var panel = rootRt.Owner.AddComponent<LevelFailPanelControl>();
         Wire(panel, group, dim, card);
         CopyLook(look, panel.look);
@@ -302,6 +302,7 @@ public static class LevelEndScreensView
         panel.timerContainer = timer;
         panel.withOutRvHorizontalLayoutGroup = itemsRow;
         panel.allFailItemWithOutRvs.AddRange(new[] { timer.Owner, plus1, bo1.Owner, bo2.Owner });
+        panel.failOfferControl = failOffer;
         panel.finalFailPanelControl = finalFail;
         panel.loosePanelInfo = loose;
         gold.OnClick += panel.OnContinueWithGoldButtonPressed;

@@ -35,6 +35,7 @@ public sealed class LevelFailPanelControl : PopUpBase
     public string rv_productid = "";
     public GameReferenceManager? referenceManager;
     public LevelFinishUiManager? LevelFinishUiManager;
+    public FailOfferControl? failOfferControl;
     public LevelFinalFailPanelControl? finalFailPanelControl;
     public LoosePanelInfoControl? loosePanelInfo;
     public readonly DifficultyLook look = new();
@@ -89,7 +90,7 @@ public sealed class LevelFailPanelControl : PopUpBase
     {
         PanelState();
         base.ActivatePanel();
-        FailOfferControl.Instance?.ActivatePanel(0.15f);
+        (failOfferControl ?? FailOfferControl.Instance)?.ActivatePanel(0.15f);
         CurrentFollow = 0;
         ClosePanel();
     }
