@@ -296,6 +296,8 @@ public static class LevelEndScreensView
         panel.boostersWithRv.AddRange(new[] { br1, br2 });
         panel.boostersWithoutRv.AddRange(new[] { bo1, bo2 });
         panel.plusForRV_1 = plusRv;
+        panel.timeFailContainerBgForCoin = coinOpt;
+        panel.timeFailContainerBgForRv = rvOpt;
         panel.plusImage_1 = plus1;
         panel.clockIconWithRvCoin = coinClock;
         panel.clockIconWithRvAd = rvClock;
