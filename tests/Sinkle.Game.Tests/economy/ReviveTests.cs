@@ -123,6 +123,27 @@ public sealed class ReviveTests
         Assert.Equal(rowBoosters.Select(n => (BoosterType)n), services.Promotions[0].Contents.Boosters ?? Array.Empty<BoosterType>());
     }
 
+    [Theory]
+    [InlineData(LevelDifficulty.Easy)]
+    [InlineData(LevelDifficulty.Hard)]
+    [InlineData(LevelDifficulty.SuperHard)]
+    public void Both_options_of_the_video_offer_wear_the_level_s_difficulty(LevelDifficulty difficulty)
+    {
+        using var h = Booted();
+        _ = new FakeLevelEndServices(h);
+        Rules(new GameRevive { enable = true });
+        LevelDataLoader.Instance!.currentLevelDifficulty = difficulty;
+        var revive = Fail(h, FailType.Time);
+        var expected = difficulty switch
+        {
+            LevelDifficulty.Hard => revive.hardBgColor,
+            LevelDifficulty.SuperHard => revive.superHardBgColor,
+            _ => revive.easyBgColor,
+        };
+        Assert.Equal((expected, expected), (revive.timeFailContainerBgForCoin!.Color, revive.timeFailContainerBgForRv!.Color));
+        Assert.Equal(3, new[] { revive.easyBgColor, revive.hardBgColor, revive.superHardBgColor }.Distinct().Count());
+    }
+
     [Fact]
     public void Too_few_coins_open_the_shop_and_spend_nothing()
     {

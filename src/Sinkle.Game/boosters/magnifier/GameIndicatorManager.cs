@@ -72,6 +72,7 @@ public sealed class GameIndicatorManager : TimedBoosterManager
         indicator.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         indicator.Owner.SetActive(true);
         indicator.SetPositionInfo(_referenceManager?.indicatorCanvas, collectable);
+        indicator.AssignRefernceManager(_referenceManager);
         indicator.GenerateIndicator(ItemIcons.For(collectable.id, false));
         activeIndicators.Add(indicator);
     }

@@ -34,6 +34,7 @@ public sealed class PositionIndicatorManager : Component
     public bool ShowDebugLines;
     /// <summary>The point an instruction indicator follows (its own, not a collectable).</summary>
     public Transform? indicatorTransform;
+    public GameReferenceManager? _referenceManager;
     private bool _started;
 
     /// <summary>Makes the view once; it starts hidden.</summary>
@@ -52,6 +53,9 @@ public sealed class PositionIndicatorManager : Component
         mainCamera ??= Camera.Main;
         widthEdgeBuffer *= scaleFactor;
     }
+
+    /// <summary>Keeps the first scene hub it is given.</summary>
+    public void AssignRefernceManager(GameReferenceManager? hub) => _referenceManager ??= hub;
 
     public void SetPositionInfo(Canvas? canvas, CollectableManager collectable)
     {

@@ -39,6 +39,8 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
     public static MenuPreBoosterPanelControl? Instance => Slot.Live;
 
     public readonly List<PreBoosterButton> menuBoosterButtons = new();
+    /// <summary>The menu's pre-booster buy pop-up.</summary>
+    public PreboosterBuyPanelControl? preboosterBuyPanel;
 
     public Text? levelText;
     public Image? panelImage, infoPanelImage, bannerImage;
@@ -151,7 +153,7 @@ public sealed class MenuPreBoosterPanelControl : PopUpBase, IRewardedVideoPanel
     /// <summary>An empty pre-booster's tap: the buy pop-up for it, coming back here when it closes.</summary>
     public void OpenBuyPopUp(PreBoosterInfo row)
     {
-        if (PreboosterBuyPanelControl.Instance is not { } buy) return;
+        if ((preboosterBuyPanel ?? PreboosterBuyPanelControl.Instance) is not { } buy) return;
         base.DeactivatePanel();
         buy.InitPanel(row, Services.sources.pre_game);
         buy.SetPanelCloseAction(ActivatePanel);

@@ -24,16 +24,13 @@ public sealed class ButlerBag : Component
 
     public static event Action<List<Collider>>? InBetweenWallCollidersDetermined;
 
-    /// <summary>Raised with the bag when it has slid in; the manager throws its items.</summary>
-    public Action<ButlerBag>? OnBagAnimationComplete;
-
     public void AnimateBag()
     {
         AudioManager.Instance?.PlayAudio(SoundType.VictoryTreatAppear);
         Transform.TweenLocalPositionX(0f, 0.5f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(() =>
         {
             GetInBetweenWallColliders();
-            Tweens.DelayedCall(0f, () => OnBagAnimationComplete?.Invoke(this), unscaled: true).SetTarget(this);
+            Tweens.DelayedCall(0f, () => ButlerManager.RaiseBagAnimationComplete(this), unscaled: true).SetTarget(this);
             Tweens.DelayedCall(0.25f, SlideOut, unscaled: true).SetTarget(this);
         });
     }

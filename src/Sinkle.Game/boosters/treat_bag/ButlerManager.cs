@@ -35,21 +35,32 @@ public sealed class ButlerManager : GameSceneManager
     /// <summary>Every flight time drawn, for the window and tests.</summary>
     public List<float> FlightTimes { get; } = new();
 
-    static ButlerManager() => GameHost.RegisterStaticReset(() => OnButlerGivesTerat = null);
+    static ButlerManager() => GameHost.RegisterStaticReset(() =>
+    {
+        OnButlerGivesTerat = null;
+        OnBagAnimationComplete = null;
+    });
 
     /// <summary>An item has been thrown; steering comes on with the first.</summary>
     public static event Action? OnButlerGivesTerat;
+
+    /// <summary>A bag has slid in; the manager throws its items.</summary>
+    public static event Action<ButlerBag>? OnBagAnimationComplete;
+
+    internal static void RaiseBagAnimationComplete(ButlerBag bag) => OnBagAnimationComplete?.Invoke(bag);
 
     protected override void OnEnable()
     {
         PreBoosterDataManager.PreBoosterAnimationCompleteAction += CheckForButlerItemsAfterPreBooster;
         ButlerBag.InBetweenWallCollidersDetermined += RegisterInBetweenWallColliders;
+        OnBagAnimationComplete += SpawnButlerItems;
     }
 
     protected override void OnDisable()
     {
         PreBoosterDataManager.PreBoosterAnimationCompleteAction -= CheckForButlerItemsAfterPreBooster;
         ButlerBag.InBetweenWallCollidersDetermined -= RegisterInBetweenWallColliders;
+        OnBagAnimationComplete -= SpawnButlerItems;
     }
 
     private static int TreatLevel => GameSettingsManager.Instance.GameSettings.victory_treat_level;
@@ -82,7 +93,6 @@ public sealed class ButlerManager : GameSceneManager
         var bag = curentBagInfo == null ? null : SpawnBag(curentBagInfo);
         if (bag != null)
         {
-            bag.OnBagAnimationComplete = SpawnButlerItems;
             bag.AnimateBag();
             return;
         }

@@ -25,6 +25,8 @@ public sealed class BoosterCollectionManager : Component
     /// <summary>Makes one item view under the given parent.</summary>
     public Func<RectTransform, BoosterItem>? itemTemplate;
     public BoostersInfosSo boosterInfoSo = BoostersInfosSo.CreateDefault();
+    /// <summary>The pre-booster art; the pre-booster stock's when none is given.</summary>
+    public PreBoostersSo? preBoostersSo;
     private Routine? flight;
     private RectTransform? probe;
 
@@ -96,6 +98,9 @@ public sealed class BoosterCollectionManager : Component
         return item;
     }
 
+    private static readonly PreBoostersSo DefaultPreBoosterArt = PreBoostersSo.CreateDefault();
+    private PreBoostersSo PreBoosterArt => preBoostersSo ?? PreBoosterDataManager.Instance?.preBoostersSo ?? DefaultPreBoosterArt;
+
     private List<BoosterItem> SpawnItemsForList(IReadOnlyList<GrantedItem> entries)
     {
         var positions = GetSpawnPositions(entries.Count);
@@ -106,7 +111,7 @@ public sealed class BoosterCollectionManager : Component
             if (item == null) continue;
             var e = entries[i];
             if (e.Booster is { } b) item.SetItemInfo(boosterInfoSo.GetBoosterAssetInfo(b)?.boosterIcon ?? "", e.Amount, false);
-            else if (e.PreBooster is { } p) item.SetItemInfo(PreBoosterSprites.For(p), e.Amount, e.Infinite);
+            else if (e.PreBooster is { } p) item.SetItemInfo(PreBoosterArt.GetPreBoosterInfo(p)?.boosterSprite ?? "", e.Amount, e.Infinite);
             items.Add(item);
         }
         return items;

@@ -48,7 +48,7 @@ public static class BoosterMenuParts
 
         refs.preboosterBuyPanelControl = BuyPopUpView.BuildPreBoosterBuy(SortingOrder);
 
-        MenuPopUpParts.Build<VictoryTreatInfoPanelControl>("VictoryTreatInfoPanel", SortingOrder, new Vector2(820, 900), "Victory Treat", (p, shell) =>
+        var treatInfo = MenuPopUpParts.Build<VictoryTreatInfoPanelControl>("VictoryTreatInfoPanel", SortingOrder, new Vector2(820, 900), "Victory Treat", (p, shell) =>
         {
             var card = shell.Card;
             var bag = Image("BagIcon", card, SpriteNames.Gift, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(260, 260));
@@ -59,6 +59,11 @@ public static class BoosterMenuParts
             MenuPopUpParts.TextButton("ContinueButton", card, SpriteNames.ButtonPositive, "Continue", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(480, 170), p.OnContinueButtonClicked, 64);
             p.MenuPreBoosterPanel = refs.menuPreBoosterPanelControl;
         });
+        if (refs.menuPreBoosterPanelControl is { } preGame)
+        {
+            preGame.preboosterBuyPanel = refs.preboosterBuyPanelControl;
+            preGame.victorInfoPanel = treatInfo;
+        }
     }
 
     private static UiParticles Effect(string name, RectTransform root, int count)

@@ -24,6 +24,8 @@ public sealed class BoosterPopUpPanelControl : PopUpBase
     public Image? boosterIcon;
     public Text? nameText, descriptionText, quantityText;
     public BoosterAssetInfo? boosterSo;
+    /// <summary>The pre-booster art, taken from the pre-booster stock when an announcement shows.</summary>
+    public PreBoostersSo? preBoostersSo;
     public PreBoosterInfo? preBoosterInfo;
     public BoosterOfferType boosterOfferType;
     public BoosterInfo? currentBoosterInfo;
@@ -84,7 +86,8 @@ public sealed class BoosterPopUpPanelControl : PopUpBase
             var info = DuePreBooster(level);
             if (info == null) return Skip(null);
             preBoosterInfo = info;
-            InitPopUp(info);
+            preBoostersSo = PreBoosterDataManager.Instance?.preBoostersSo ?? preBoostersSo ?? PreBoostersSo.CreateDefault();
+            InitPopUp(info, preBoostersSo);
         }
         AudioManager.Instance?.PlayAudio(SoundType.SmallSuccess);
         ActivatePanel();
@@ -108,12 +111,12 @@ public sealed class BoosterPopUpPanelControl : PopUpBase
         if (boosterIcon != null) boosterIcon.Sprite = art.boosterIcon;
     }
 
-    public void InitPopUp(PreBoosterInfo info)
+    public void InitPopUp(PreBoosterInfo info, PreBoostersSo art)
     {
         currentPreBoosterInfo = info;
         currentBoosterInfo = null;
         SetTexts(info.name, info.info);
-        if (boosterIcon != null) boosterIcon.Sprite = PreBoosterSprites.For(info.type);
+        if (boosterIcon != null) boosterIcon.Sprite = art.GetPreBoosterInfo(info.type)?.boosterSprite ?? "";
     }
 
     private void SetTexts(string name, string info)

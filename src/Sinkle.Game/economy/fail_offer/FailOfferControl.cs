@@ -26,7 +26,7 @@ public sealed class FailOfferControl : Component
     /// <summary>The infinite-life group, shown only for a pack that holds infinite lives.</summary>
     public SceneObject? lifeContainer;
     /// <summary>Makes one booster line under the parent.</summary>
-    public Func<RectTransform, (SceneObject line, Image picture, Text text)>? shopBoosterItem;
+    public Func<RectTransform, ShopBoosterItem>? shopBoosterItem;
     public RectTransform? boostersSpawnParent;
     public BoostersInfosSo boosterInfosSo = BoostersInfosSo.CreateDefault();
     public ShopSo shopSo = ShopSo.CreateDefault();
@@ -35,7 +35,7 @@ public sealed class FailOfferControl : Component
     public Image? offerImage;
     public Button? buyButton;
     /// <summary>The buy button's spinner while the price is not known.</summary>
-    public SceneObject? buyButtonAvailability;
+    public BuyButtonAvailability? buyButtonAvailability;
     public CanvasGroup? FailOfferCanvasGroup;
     public bool priceTextSet, panelInformationSet;
     /// <summary>The pack whose contents and price the card shows.</summary>
@@ -113,7 +113,8 @@ public sealed class FailOfferControl : Component
                 ? product.LocalizedPriceText
                 : product.LocalizedPrice.ToString(CultureInfo.InvariantCulture) + " " + product.IsoCurrencyCode;
         priceText?.Owner.SetActive(known);
-        buyButtonAvailability?.SetActive(!known);
+        if (known) buyButtonAvailability?.DisablePanel();
+        else buyButtonAvailability?.Owner.SetActive(true);
         priceTextSet = known;
     }
 
@@ -133,10 +134,10 @@ public sealed class FailOfferControl : Component
             foreach (var b in pack.offeredBoosters)
             {
                 if (b == null) continue;
-                var (line, picture, text) = shopBoosterItem(boostersSpawnParent);
-                text.Value = "x" + b.boosterAmount.ToString(CultureInfo.InvariantCulture);
-                picture.Sprite = OfferArt.BoosterIcon(boosterInfosSo, b.boosterType);
-                boosterLines.Add(line);
+                var line = shopBoosterItem(boostersSpawnParent);
+                if (line.boosterText != null) line.boosterText.Value = "x" + b.boosterAmount.ToString(CultureInfo.InvariantCulture);
+                if (line.boosterImage != null) line.boosterImage.Sprite = OfferArt.BoosterIcon(boosterInfosSo, b.boosterType);
+                boosterLines.Add(line.Owner);
             }
         boostersSpawnParent?.Owner.GetComponent<LayoutGroup>()?.ForceRebuild();
         lifeContainer?.SetActive(pack.hasInfiniteTimer);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkle.Engine;
-using Sinkle.Engine.Objects;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Foundation;
 using static Sinkle.Game.LevelPlay.HudParts;
@@ -31,8 +30,7 @@ public static class FailOfferView
         var buy = TextButton("BuyButton", card, SpriteNames.ButtonPositive, "", new Vector2(1f, 0.5f), new Vector2(-120, -30), new Vector2(200, 110), 44);
         var buyRt = buy.Owner.GetComponent<RectTransform>()!;
         var price = Label("PriceText", buyRt, "", 40, TextLight, Centre, new Vector2(0, 6), new Vector2(190, 90));
-        var spinner = Image("Loading", buyRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(0, 6), new Vector2(60, 60));
-        spinner.Owner.AddComponent<Spinner>();
+        var spinner = NoAdsScreens.LoadingMark(buyRt, new Vector2(0, 6), 60);
 
         var control = card.Owner.AddComponent<FailOfferControl>();
         control.OfferNameText = name;
@@ -46,7 +44,7 @@ public static class FailOfferView
         control.priceOfferText = badgeText;
         control.offerImage = badge;
         control.buyButton = buy;
-        control.buyButtonAvailability = spinner.Owner;
+        control.buyButtonAvailability = spinner;
         control.FailOfferCanvasGroup = group;
         buy.OnClick += control.OnBuyButtonClicked;
         // registered as it woke; hidden until the revive pop-up shows it
@@ -54,11 +52,12 @@ public static class FailOfferView
         return control;
     }
 
-    private static (SceneObject, Image, Text) BoosterLine(RectTransform parent)
+    private static ShopBoosterItem BoosterLine(RectTransform parent)
     {
         var rt = Rect("ShopBoosterItem", parent, Centre, Vector2.Zero, new Vector2(70, 100));
-        var image = Image("BoosterImage", rt, SpriteNames.None, Color.White, Centre, new Vector2(0, 14), new Vector2(64, 64));
-        var text = Label("BoosterText", rt, "", 28, TextDark, Centre, new Vector2(0, -34), new Vector2(70, 36));
-        return (rt.Owner, image, text);
+        var line = rt.Owner.AddComponent<ShopBoosterItem>();
+        line.boosterImage = Image("BoosterImage", rt, SpriteNames.None, Color.White, Centre, new Vector2(0, 14), new Vector2(64, 64));
+        line.boosterText = Label("BoosterText", rt, "", 28, TextDark, Centre, new Vector2(0, -34), new Vector2(70, 36));
+        return line;
     }
 }

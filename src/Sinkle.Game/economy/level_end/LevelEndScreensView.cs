@@ -272,7 +272,7 @@ public static class LevelEndScreensView
         var close = CloseCross(card);
 
         // the fail offer's card under the revive card, shown and hidden with it
-        FailOfferView.Build(rootRt);
+        var failOffer = FailOfferView.Build(rootRt);
         var panel = rootRt.Owner.AddComponent<LevelFailPanelControl>();
         Wire(panel, group, dim, card);
         CopyLook(look, panel.look);
@@ -296,12 +296,15 @@ public static class LevelEndScreensView
         panel.boostersWithRv.AddRange(new[] { br1, br2 });
         panel.boostersWithoutRv.AddRange(new[] { bo1, bo2 });
         panel.plusForRV_1 = plusRv;
+        panel.timeFailContainerBgForCoin = coinOpt;
+        panel.timeFailContainerBgForRv = rvOpt;
         panel.plusImage_1 = plus1;
         panel.clockIconWithRvCoin = coinClock;
         panel.clockIconWithRvAd = rvClock;
         panel.timerContainer = timer;
         panel.withOutRvHorizontalLayoutGroup = itemsRow;
         panel.allFailItemWithOutRvs.AddRange(new[] { timer.Owner, plus1, bo1.Owner, bo2.Owner });
+        panel.failOfferControl = failOffer;
         panel.finalFailPanelControl = finalFail;
         panel.loosePanelInfo = loose;
         gold.OnClick += panel.OnContinueWithGoldButtonPressed;

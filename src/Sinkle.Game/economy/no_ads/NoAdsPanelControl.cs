@@ -33,7 +33,7 @@ public sealed class NoAdsPanelControl : PopUpBase
     public List<SceneObject> _plusInstances = new();
     public triggered_bys noAdsTriggeredBy;
     /// <summary>The buy button's loading spinner, shown until the store has the price.</summary>
-    public SceneObject? buyButtonAvailability;
+    public BuyButtonAvailability? buyButtonAvailability;
     public Text? priceText;
     public Text? noadsInfoText;
 
@@ -95,7 +95,8 @@ public sealed class NoAdsPanelControl : PopUpBase
 
         var manager = NoAdsManager.Instance;
         bool priced = manager is { IapProductsFetched: true } && !string.IsNullOrEmpty(manager.offerPrice);
-        buyButtonAvailability?.SetActive(!priced);
+        buyButtonAvailability?.Owner.SetActive(true);
+        if (priced) buyButtonAvailability?.DisablePanel();
         if (priceText != null)
         {
             priceText.Owner.SetActive(priced);

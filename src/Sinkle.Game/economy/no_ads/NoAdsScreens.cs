@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkle.Engine;
 using Sinkle.Engine.Objects;
-using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Foundation;
@@ -70,10 +69,18 @@ public static class NoAdsScreens
             var buy = TextButton("BuyButton", card, SpriteNames.ButtonPositive, "", Bottom, new Vector2(0, 150), new Vector2(560, 160), p.OnBuyButtonClicked);
             var buyRt = buy.Owner.GetComponent<RectTransform>()!;
             p.priceText = Label("PriceText", buyRt, "", 64, TextLight, Centre, new Vector2(0, 8), new Vector2(520, 120));
-            var spinner = Image("Loading", buyRt, SpriteNames.Arrow, Color.White, Centre, new Vector2(0, 8), new Vector2(80, 80));
-            spinner.Owner.AddComponent<Spinner>();
-            p.buyButtonAvailability = spinner.Owner;
+            p.buyButtonAvailability = LoadingMark(buyRt, new Vector2(0, 8), 80);
         });
+
+    /// <summary>A buy button's turning mark, shown until the store gives the price.</summary>
+    public static BuyButtonAvailability LoadingMark(RectTransform button, Vector2 at, float size)
+    {
+        var root = Rect("BuyButtonAvailability", button, Centre, at, new Vector2(size, size));
+        var icon = Image("LoadingIcon", root, SpriteNames.Arrow, Color.White, Centre, Vector2.Zero, new Vector2(size, size));
+        var mark = root.Owner.AddComponent<BuyButtonAvailability>();
+        mark.LoadingIcon = icon.Transform;
+        return mark;
+    }
 
     private static (SceneObject, Text) Group(string name, RectTransform row, string sprite, Color color)
     {
@@ -109,14 +116,4 @@ public static class NoAdsScreens
         click.ButtonClickEvent += button.OnNoAdsButtonClicked;
         return button;
     }
-}
-
-/// <summary>Turns its object in unscaled time while shown: a loading mark.</summary>
-public sealed class Spinner : Component
-{
-    protected override void OnEnable() =>
-        Transform.TweenLocalRotation(new Vector3(0, 0, -360), 1f, RotateMode.Beyond360)
-            .SetEase(Ease.Linear).SetLoops(-1).SetUnscaled().SetTarget(this);
-
-    protected override void OnDisable() => Tweens.KillTarget(this);
 }

@@ -78,13 +78,14 @@ public sealed class GameReviveManager : Singleton<GameReviveManager>
         if (Document.Receive(response)) OnGameRevivSavedFromRemote?.Invoke();
     }
 
-    /// <summary>The current difficulty's rule, or null.</summary>
+    /// <summary>Parses a revive document; true with a record.</summary>
     public static bool GetGameRevive(string? text, out GameRevive? document)
     {
         document = Sinkle.Game.LevelData.LevelDocumentJson.TryRead<GameRevive>(text, out _);
         return document != null;
     }
 
+    /// <summary>The current difficulty's rule, or null.</summary>
     public revive_appearance_attempt? GetCurrentAttemptRule()
     {
         var rules = gameRevive.attempt_rule;

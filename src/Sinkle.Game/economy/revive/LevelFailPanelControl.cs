@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Sinkle.Engine;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Tweening;
 using Sinkle.Engine.Ui;
 using Sinkle.Game.Boosters;
 using Sinkle.Game.Foundation;
+using Sinkle.Game.LevelData;
 using Sinkle.Game.LevelPlay;
 using Sinkle.Game.Services;
 
@@ -35,6 +37,7 @@ public sealed class LevelFailPanelControl : PopUpBase
     public string rv_productid = "";
     public GameReferenceManager? referenceManager;
     public LevelFinishUiManager? LevelFinishUiManager;
+    public FailOfferControl? failOfferControl;
     public LevelFinalFailPanelControl? finalFailPanelControl;
     public LoosePanelInfoControl? loosePanelInfo;
     public readonly DifficultyLook look = new();
@@ -46,6 +49,10 @@ public sealed class LevelFailPanelControl : PopUpBase
     public Text? reviveCoinText, reviveCoinInfoText, reviveRvText, reviveRvInfoText, addTimeText, timeInfoText;
     public readonly List<UiBoosterOfferItem> boostersWithRv = new(), boostersWithoutRv = new();
     public SceneObject? plusForRV_1, plusImage_1;
+    /// <summary>The two options' backgrounds, both in the difficulty's look.</summary>
+    public Image? timeFailContainerBgForCoin, timeFailContainerBgForRv;
+    public string easyBgSprite = SpriteNames.Panel, hardBgSprite = SpriteNames.Panel, superHardBgSprite = SpriteNames.Panel;
+    public Color easyBgColor = Color.FromHex("#FFF4D6"), hardBgColor = Color.FromHex("#FFE3C4"), superHardBgColor = Color.FromHex("#FFD9E1");
     public RectTransform? clockIconWithRvCoin, clockIconWithRvAd, timerContainer;
     /// <summary>The coin-only row's items in order: the timer block, the plus sign, the boosters.</summary>
     public readonly List<SceneObject> allFailItemWithOutRvs = new();
@@ -89,7 +96,7 @@ public sealed class LevelFailPanelControl : PopUpBase
     {
         PanelState();
         base.ActivatePanel();
-        FailOfferControl.Instance?.ActivatePanel(0.15f);
+        (failOfferControl ?? FailOfferControl.Instance)?.ActivatePanel(0.15f);
         CurrentFollow = 0;
         ClosePanel();
     }
@@ -139,7 +146,11 @@ public sealed class LevelFailPanelControl : PopUpBase
             }
             bool any = offeredBoosterType.Count > 0;
             (VideoOffered ? plusForRV_1 : plusImage_1)?.SetActive(any);
-            if (VideoOffered) LayOutTwoOptions(any);
+            if (VideoOffered)
+            {
+                LayOutTwoOptions(any);
+                ApplyOptionLook(DifficultyLook.Current);
+            }
             else LayOutCoinOnly(offeredBoosterType.Count);
         }
 
@@ -167,6 +178,22 @@ public sealed class LevelFailPanelControl : PopUpBase
         Place(clockIconWithRvAd, boosters ? new Vector2(8.6f, -1f) : new Vector2(13f, 20f), boosters ? 1.1f : 1f);
         reviveCoinInfoText?.Owner.SetActive(!boosters);
         reviveRvInfoText?.Owner.SetActive(!boosters);
+    }
+
+    private void ApplyOptionLook(LevelDifficulty d)
+    {
+        var (sprite, color) = d switch
+        {
+            LevelDifficulty.Hard => (hardBgSprite, hardBgColor),
+            LevelDifficulty.SuperHard => (superHardBgSprite, superHardBgColor),
+            _ => (easyBgSprite, easyBgColor),
+        };
+        foreach (var bg in new[] { timeFailContainerBgForCoin, timeFailContainerBgForRv })
+        {
+            if (bg == null) continue;
+            bg.Sprite = sprite;
+            bg.Color = color;
+        }
     }
 
     private void LayOutCoinOnly(int boosters)

@@ -9,21 +9,13 @@ namespace Sinkle.Game.Economy;
 public sealed class UiBoosterOfferItem : Component
 {
     public Image? image;
+    /// <summary>The booster art the offer icon comes from.</summary>
+    public BoostersInfosSo allBoosters = BoostersInfosSo.CreateDefault();
     public BoosterType boosterType;
 
     public void SetItem(BoosterType type)
     {
         boosterType = type;
-        if (image != null) image.Sprite = OfferIcon(type);
+        if (image != null) image.Sprite = allBoosters.GetBoosterAssetInfo(type)?.offerIcon ?? SpriteNames.Circle;
     }
-
-    public static string OfferIcon(BoosterType type) => type switch
-    {
-        BoosterType.HoleSize => SpriteNames.BoosterBiggerHole,
-        BoosterType.TimeFreeze => SpriteNames.BoosterFreeze,
-        BoosterType.Speed => SpriteNames.BoosterSpeed,
-        BoosterType.MagnifyingGlass => SpriteNames.BoosterMagnifier,
-        BoosterType.Magnet => SpriteNames.BoosterMagnet,
-        _ => SpriteNames.Circle,
-    };
 }

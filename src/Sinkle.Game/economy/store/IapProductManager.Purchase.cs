@@ -89,6 +89,10 @@ public sealed partial class IapProductManager
         return RollingOfferPurchase.OnPackDelivered(productId, transactionId, isWebPurchase, flowId);
     }
 
+    /// <summary>What a delivered rolling-offer pack reports as its item type: coins only when its contents are coins alone.</summary>
+    public static analytics_item_types RollingOfferItemType(CustomIapMetaData? record) =>
+        record?.offerInfos is { Count: 1 } infos && infos.ContainsKey("hc") ? analytics_item_types.hc : analytics_item_types.bundle;
+
     public static void SendPurchase(triggered_bys trigger, sources source, analytics_item_types itemType, string uiName, string productId,
         int coins, int lives, bool isWebPurchase, int flowId)
     {

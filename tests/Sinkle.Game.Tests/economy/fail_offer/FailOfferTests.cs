@@ -58,7 +58,7 @@ public sealed class FailOfferTests
         Assert.Equal("900", card.offeredCoinText!.Value);
         Assert.Equal(2, card.boosterLines.Count);
         Assert.Equal("$1.99", card.priceText!.Value);
-        Assert.False(card.buyButtonAvailability!.ActiveSelf);
+        Assert.False(card.buyButtonAvailability!.Owner.ActiveSelf);
         Assert.True(card.priceOffOffer!.ActiveSelf);
         Assert.Equal("50% OFF", card.priceOfferText!.Value);
         Assert.Equal(1f, card.Transform.LocalScale.X, 2);
@@ -170,11 +170,11 @@ public sealed class FailOfferTests
         using var h = Level(new ServiceSettings { Store = ServiceBehavior.Late, LateSeconds = 5 });
         var card = Card(h);
         Assert.True(card.Owner.ActiveInHierarchy);
-        Assert.True(card.buyButtonAvailability!.ActiveSelf);
+        Assert.True(card.buyButtonAvailability!.Owner.ActiveSelf);
         Assert.False(card.priceText!.Owner.ActiveSelf);
         h.Host.StepSeconds(5f);
         Assert.Equal("$1.99", card.priceText.Value);
         Assert.True(card.priceText.Owner.ActiveSelf);
-        Assert.False(card.buyButtonAvailability.ActiveSelf);
+        Assert.False(card.buyButtonAvailability.Owner.ActiveSelf);
     }
 }

@@ -85,7 +85,7 @@ public sealed class NoAdsPanelTests
         manager.offerPrice = price;
         p.SetPanel(new NoAdsOffer(), triggered_bys.direct_widget);
         Assert.Equal(shown, p.priceText!.Owner.ActiveSelf);
-        Assert.Equal(!shown, p.buyButtonAvailability!.ActiveSelf);
+        Assert.Equal(!shown, p.buyButtonAvailability!.Owner.ActiveSelf);
         if (shown) Assert.Equal(price, p.priceText.Value);
     }
 }

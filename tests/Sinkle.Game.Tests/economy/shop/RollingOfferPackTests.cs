@@ -45,6 +45,21 @@ public sealed class RollingOfferPackTests
         Assert.Equal(3000, IapProductManager.GetCoinPurchasedAmount(record));
     }
 
+    [Theory]
+    [InlineData("coins alone", 500, BoosterType.HoleSize, 0, "hc")]
+    [InlineData("one booster alone", 0, BoosterType.MagnifyingGlass, 3, "bundle")]
+    [InlineData("coins and a booster", 500, BoosterType.TimeFreeze, 1, "bundle")]
+    public void A_delivered_step_reports_coins_only_for_a_pack_of_coins_alone_and_a_bundle_otherwise(string _, int coins, BoosterType booster, int count, string kind)
+    {
+        using var h = new ShopHost();
+        IapProductManager.AddRollingOfferProduct(new rolling_offer_reward
+        {
+            coin = coins, priceUSD = 4.99f, productId = Listed,
+            boosters = new() { new() { type = booster, count = count } },
+        });
+        Assert.Equal(kind, IapProductManager.RollingOfferItemType(IapProductManager.GetCustomMetaData(Listed)).ToString());
+    }
+
     [Fact]
     public void The_offer_s_priced_steps_are_in_the_catalogue_from_boot_on()
     {

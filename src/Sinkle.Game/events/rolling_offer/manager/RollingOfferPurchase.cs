@@ -67,9 +67,8 @@ public static class RollingOfferPurchase
     {
         var panel = RollingOfferPanelControl.Instance;
         var trigger = panel != null && panel.IsPanelOpen() ? panel.panel_open_trigger_by : triggered_bys.purchase_pending;
-        var items = RollingOfferRewardItemInfo.ListOf(step);
         var record = IapProductManager.GetCustomMetaData(productId);
-        IapProductManager.SendPurchase(trigger, sources.rolling_offer, RollingOfferItem.ItemKind(items), m.GetRewardUiName(step), productId,
+        IapProductManager.SendPurchase(trigger, sources.rolling_offer, IapProductManager.RollingOfferItemType(record), m.GetRewardUiName(step), productId,
             IapProductManager.GetCoinPurchasedAmount(record), IapProductManager.GetHeartPurchasedAmount(record), isWebPurchase, flowId);
     }
 }
