@@ -139,16 +139,8 @@ public sealed class MenuAddressAbleManager : Component
 
     public IEnumerator LoadHomeScreenBGSequence()
     {
-        if (homeScreenBGAssetRef == null || !homeScreenBGAssetRef.RuntimeKeyIsValid(Delivery))
-        {
-            Log.Error(LogTag, "Invalid HomeScreenBGAssetRef.");
-            yield break;
-        }
-        yield return LoadByReference(homeScreenBGAssetRef, "Failed to load HomeScreenBGPrefab: {0}", a =>
-        {
-            homeScreenBGPrefab = a;
-            SpawnHomeScreenBG();
-        });
+        yield return LoadHomeScreenBGPrefab();
+        SpawnHomeScreenBG();
     }
 
     public IEnumerator LoadBalloonStreakSequence()
@@ -157,29 +149,27 @@ public sealed class MenuAddressAbleManager : Component
         if (quest == null || !quest.questRunning || quest.questsList == null || questPanelSpawned) return Nothing();
         if (GameDataManager.Instance != null && CurrentLevel < quest.GetQuestOpenLevel()) return Nothing();
         return LoadEventPanel(CcdEventType.Balloon, "Balloon streak key missing; skipping load.", () => questPanelSpawned = true,
-            "Failed to load balloon streak UI for key '", a => balloonStreakInstanceRoot = (balloonStreakPrefabAsset = a).Instantiate());
+            LoadBalloonStreakPrefabAsync, SpawnBalloonStreakUI);
     }
 
     public IEnumerator LoadNoAdsSequence()
     {
         if (NoAdsManager.Instance is not { } noAds || !noAds.ShouldLoadNoAdsPanel()) return Nothing();
-        return LoadReferencedPanel(noAdsRef, "No Ads addressable missing or invalid; skipping load.", "Failed to load No Ads UI: {0}",
-            a => noAdsInstanceRoot = (noAdsPrefabAsset = a).Instantiate());
+        return LoadReferencedPanel(noAdsRef, "No Ads addressable missing or invalid; skipping load.", LoadNoAdsPrefabAsync, SpawnNoAdsUI);
     }
 
     public IEnumerator LoadDailyChallengePanelSequence()
     {
         if (DailyChallengeManager.Instance is not { } dc || !dc.CanDisplayButton() || dailyChallengePanelSpawned) return Nothing();
         return LoadEventPanel(CcdEventType.DailyChallenge, "Daily Challenge panel key missing; skipping load.", () => dailyChallengePanelSpawned = true,
-            "Failed to load Daily Challenge panel for key '", a => dailyChallengePanelInstanceRoot = (dailyChallengePanelPrefabAsset = a).Instantiate());
+            LoadDailyChallengePanelPrefabAsync, SpawnDailyChallengePanelUI);
     }
 
     public IEnumerator LoadProfilePanelSequence()
     {
         var profile = GameSettingsManager.Instance.GameSettings?.profile;
         if (profile == null || !profile.enable || GameDataManager.Instance == null || CurrentLevel < profile.profile_open_level) return Nothing();
-        return LoadReferencedPanel(profilePanelRef, "Profile panel addressable missing or invalid; skipping load.", "Failed to load Profile panel: {0}",
-            a => profilePanelInstanceRoot = (profilePanelPrefabAsset = a).Instantiate());
+        return LoadReferencedPanel(profilePanelRef, "Profile panel addressable missing or invalid; skipping load.", LoadProfilePanelPrefabAsync, SpawnProfilePanelUI);
     }
 
     public IEnumerator LoadSkyJumpPanelSequence()
@@ -188,13 +178,13 @@ public sealed class MenuAddressAbleManager : Component
         if (sky?.skyJumpData == null || !sky.eventRunning || skyJumpPanelSpawned) return Nothing();
         if (GameDataManager.Instance == null || CurrentLevel < sky.skyJumpData.open_level) return Nothing();
         return LoadEventPanel(CcdEventType.SkyJump, "SkyJump panel key missing; skipping load.", () => skyJumpPanelSpawned = true,
-            "Failed to load SkyJump panel for key '", a => skyJumpPanelInstanceRoot = (skyJumpPanelPrefabAsset = a).Instantiate());
+            LoadSkyJumpPanelPrefabAsync, SpawnSkyJumpPanelUI);
     }
 
     private static IEnumerator Nothing() { yield break; }
 
     /// <summary>An event's panel by the key its event registered; the flag is set as the load starts, not when it succeeds.</summary>
-    private IEnumerator LoadEventPanel(CcdEventType type, string missing, Action markStarted, string failText, Action<ContentAsset> spawn)
+    private IEnumerator LoadEventPanel(CcdEventType type, string missing, Action markStarted, Func<string, IEnumerator> load, Action spawn)
     {
         var key = EventKey(type);
         if (string.IsNullOrEmpty(key))
@@ -203,22 +193,44 @@ public sealed class MenuAddressAbleManager : Component
             yield break;
         }
         markStarted();
-        yield return LoadByKey(key, failText, spawn);
+        yield return load(key);
+        spawn();
     }
 
-    private IEnumerator LoadReferencedPanel(ContentReference? reference, string missing, string failFormat, Action<ContentAsset> spawn)
+    private IEnumerator LoadReferencedPanel(ContentReference? reference, string missing, Func<IEnumerator> load, Action spawn)
     {
         if (reference == null || !reference.RuntimeKeyIsValid(Delivery))
         {
             Log.Warning(LogTag, Prefix + missing);
             yield break;
         }
-        yield return LoadByReference(reference, failFormat, spawn);
+        yield return load();
+        spawn();
     }
 
-    private static string? EventKey(CcdEventType type) => EventAddressAbleManager.Instance?.GetLoadedEvents(type);
+    // ---- template loads, each storing its template when it loads ----
 
-    // ---- template loads ----
+    public IEnumerator LoadHomeScreenBGPrefab()
+    {
+        if (homeScreenBGAssetRef == null || !homeScreenBGAssetRef.RuntimeKeyIsValid(Delivery))
+        {
+            Log.Error(LogTag, "Invalid HomeScreenBGAssetRef.");
+            yield break;
+        }
+        yield return LoadByReference(homeScreenBGAssetRef, "Failed to load HomeScreenBGPrefab: {0}", a => homeScreenBGPrefab = a);
+    }
+
+    public IEnumerator LoadNoAdsPrefabAsync() => LoadByReference(noAdsRef!, "Failed to load No Ads UI: {0}", a => noAdsPrefabAsset = a);
+
+    public IEnumerator LoadProfilePanelPrefabAsync() => LoadByReference(profilePanelRef!, "Failed to load Profile panel: {0}", a => profilePanelPrefabAsset = a);
+
+    public IEnumerator LoadBalloonStreakPrefabAsync(string key) => LoadByKey(key, "Failed to load balloon streak UI for key '", a => balloonStreakPrefabAsset = a);
+
+    public IEnumerator LoadDailyChallengePanelPrefabAsync(string key) => LoadByKey(key, "Failed to load Daily Challenge panel for key '", a => dailyChallengePanelPrefabAsset = a);
+
+    public IEnumerator LoadSkyJumpPanelPrefabAsync(string key) => LoadByKey(key, "Failed to load SkyJump panel for key '", a => skyJumpPanelPrefabAsset = a);
+
+    private static string? EventKey(CcdEventType type) => EventAddressAbleManager.Instance?.GetLoadedEvents(type);
 
     /// <summary>A template through its reference; a loaded one is kept with its handle and handed on.</summary>
     private IEnumerator LoadByReference(ContentReference reference, string failFormat, Action<ContentAsset> loaded)
@@ -274,6 +286,17 @@ public sealed class MenuAddressAbleManager : Component
         spriteSkins.Clear();
         spriteSkins.AddRange(homeScreenBGInstance.GetComponentsInChildren<SpriteSkin>().Where(s => s.IsActiveAndEnabled));
     }
+
+    // the panels are made only from a template this visit's load stored
+    public void SpawnBalloonStreakUI() { if (balloonStreakPrefabAsset != null) balloonStreakInstanceRoot = balloonStreakPrefabAsset.Instantiate(); }
+
+    public void SpawnNoAdsUI() { if (noAdsPrefabAsset != null) noAdsInstanceRoot = noAdsPrefabAsset.Instantiate(); }
+
+    public void SpawnDailyChallengePanelUI() { if (dailyChallengePanelPrefabAsset != null) dailyChallengePanelInstanceRoot = dailyChallengePanelPrefabAsset.Instantiate(); }
+
+    public void SpawnProfilePanelUI() { if (profilePanelPrefabAsset != null) profilePanelInstanceRoot = profilePanelPrefabAsset.Instantiate(); }
+
+    public void SpawnSkyJumpPanelUI() { if (skyJumpPanelPrefabAsset != null) skyJumpPanelInstanceRoot = skyJumpPanelPrefabAsset.Instantiate(); }
 
     // ---- the won items' models ----
 
