@@ -21,7 +21,6 @@ namespace Sinkle.Game.Menu;
 public sealed class MenuActivityManager : Component
 {
     private const string LogTag = "MenuActivityManager";
-    private const string Prefix = "[MenuActivityManager] ";
     private static readonly InstanceSlot<MenuActivityManager> Slot = new();
 
     static MenuActivityManager() => GameHost.RegisterStaticReset(() =>
@@ -100,7 +99,7 @@ public sealed class MenuActivityManager : Component
             HoleObjectEffectTask = new HomeTask { task = hole.CheckForHoleEffect, immediate_trigger = true, taskCompleteCallback = CheckForInitialLoadActivityCompletion };
             InitalMenuLoadingActivity.Add(HoleObjectEffectTask);
         }
-        else Log.Warning(LogTag, Prefix + "MenuHoleManager.Instance is null; skipping HoleObjectEffectTask.");
+        else Log.Warning(LogTag, "MenuHoleManager.Instance is null; skipping HoleObjectEffectTask.");
 
         if (GameManager.Instance is { previousLevelWin: true } && hole != null)
             MenuObjectFallingTask = new HomeTask { task = hole.ActivateCollectablesFalling, immediate_trigger = true, taskCompleteCallback = CheckForMenuUiActivityStatus };
@@ -124,7 +123,7 @@ public sealed class MenuActivityManager : Component
         try { step = due(); }
         catch (Exception e)
         {
-            Log.Error(LogTag, Prefix + $"Checking the {type} task failed ({e.Message}); it is skipped.");
+            Log.Error(LogTag, $"Checking the {type} task failed ({e.Message}); it is skipped.");
             return null;
         }
         if (step == null) return null;
@@ -132,7 +131,7 @@ public sealed class MenuActivityManager : Component
         t.task = () =>
         {
             if (step()) return;
-            Log.Error(LogTag, Prefix + $"The {type} task's feature is missing; the queue goes on.");
+            Log.Error(LogTag, $"The {type} task's feature is missing; the queue goes on.");
             t.MakeTaskComplete();
         };
         return t;
@@ -221,7 +220,7 @@ public sealed class MenuActivityManager : Component
         try { t.task?.Invoke(); }
         catch (Exception e)
         {
-            Log.Error(LogTag, Prefix + $"A menu task failed ({e.Message}); the queue goes on.");
+            Log.Error(LogTag, $"A menu task failed ({e.Message}); the queue goes on.");
             t.MakeTaskComplete();
         }
     }

@@ -44,7 +44,8 @@ public sealed class ContentReference
 public sealed class MenuAddressAbleManager : Component
 {
     private const string LogTag = "MenuAddressAbleManager";
-    private const string Prefix = "[MenuAddressAbleManager] ";
+    // lines written in the loader's name; its load failures are written as they stand, without it
+    private const string Untagged = "";
     private static readonly InstanceSlot<MenuAddressAbleManager> Slot = new();
 
     public static MenuAddressAbleManager? Instance => Slot.Live;
@@ -134,7 +135,7 @@ public sealed class MenuAddressAbleManager : Component
         yield return LoadSkyJumpPanelSequence();
         var activity = MenuActivityManager.Instance;
         if (activity != null) activity.StartMenuActivity();
-        else Log.Error(LogTag, Prefix + "MenuActivityManager.Instance is null; cannot StartMenuActivity.");
+        else Log.Error(LogTag, "MenuActivityManager.Instance is null; cannot StartMenuActivity.");
     }
 
     public IEnumerator LoadHomeScreenBGSequence()
@@ -189,7 +190,7 @@ public sealed class MenuAddressAbleManager : Component
         var key = EventKey(type);
         if (string.IsNullOrEmpty(key))
         {
-            Log.Warning(LogTag, Prefix + missing);
+            Log.Warning(LogTag, missing);
             yield break;
         }
         markStarted();
@@ -201,7 +202,7 @@ public sealed class MenuAddressAbleManager : Component
     {
         if (reference == null || !reference.RuntimeKeyIsValid(Delivery))
         {
-            Log.Warning(LogTag, Prefix + missing);
+            Log.Warning(LogTag, missing);
             yield break;
         }
         yield return load();
@@ -214,7 +215,7 @@ public sealed class MenuAddressAbleManager : Component
     {
         if (homeScreenBGAssetRef == null || !homeScreenBGAssetRef.RuntimeKeyIsValid(Delivery))
         {
-            Log.Error(LogTag, "Invalid HomeScreenBGAssetRef.");
+            Log.Error(Untagged, "Invalid HomeScreenBGAssetRef.");
             yield break;
         }
         yield return LoadByReference(homeScreenBGAssetRef, "Failed to load HomeScreenBGPrefab: {0}", a => homeScreenBGPrefab = a);
@@ -243,7 +244,7 @@ public sealed class MenuAddressAbleManager : Component
             loaded(handle.Result);
             yield break;
         }
-        Log.Error(LogTag, string.Format(System.Globalization.CultureInfo.InvariantCulture, failFormat, Why(handle)));
+        Log.Error(Untagged, string.Format(System.Globalization.CultureInfo.InvariantCulture, failFormat, Why(handle)));
         // a failed or late load is let go at once: nothing else would ever release it
         handle.Release();
     }
@@ -262,7 +263,7 @@ public sealed class MenuAddressAbleManager : Component
             else handle.Release();
             yield break;
         }
-        Log.Error(LogTag, failText + key + "': " + Why(handle));
+        Log.Error(Untagged, failText + key + "': " + Why(handle));
         if (handle.IsValid()) handle.Release();
     }
 
@@ -317,8 +318,8 @@ public sealed class MenuAddressAbleManager : Component
         var all = Tasks.StartOnMainThread(Host, () => LoadAllItemInfosAsync(ids));
         double until = Host.Time.RealTimeSinceStartup + loadTimeoutSeconds;
         while (!all.IsCompleted && Host.Time.RealTimeSinceStartup < until) yield return null;
-        if (!all.IsCompleted) Log.Error(LogTag, Prefix + $"The won items' models did not load within {loadTimeoutSeconds:0.#} s; showing what did.");
-        else if (all.IsFaulted) Log.Error(LogTag, Prefix + "Loading the won items' models failed: " + all.Exception?.GetBaseException().Message);
+        if (!all.IsCompleted) Log.Error(LogTag, $"The won items' models did not load within {loadTimeoutSeconds:0.#} s; showing what did.");
+        else if (all.IsFaulted) Log.Error(LogTag, "Loading the won items' models failed: " + all.Exception?.GetBaseException().Message);
         // the hole effect ends in every case, so the overlay never stays up
         MenuHoleManager.Instance?.SpawnCollectables();
         MenuActivityManager.Instance?.HoleObjectEffectTask?.MakeTaskComplete();
@@ -332,20 +333,20 @@ public sealed class MenuAddressAbleManager : Component
         var key = info?.item?.Template;
         if (info == null || !LevelContent.Exists(key))
         {
-            Log.Warning(LogTag, $"Invalid collectable info or prefab for ID {id}.");
+            Log.Warning(Untagged, $"Invalid collectable info or prefab for ID {id}.");
             return;
         }
         AssetHandle handle;
         try { handle = await LevelContent.LoadAsync(key!); }
         catch (Exception e)
         {
-            Log.Error(LogTag, $"Failed to load collectable prefab for ID {id}: {e.Message}");
+            Log.Error(Untagged, $"Failed to load collectable prefab for ID {id}: {e.Message}");
             return;
         }
         // a model that comes after the scene or the clean-up has gone is let go at once
         if (IsDestroyed || handle.Status != AssetStatus.Succeeded || handle.Result == null)
         {
-            if (!IsDestroyed) Log.Error(LogTag, $"Failed to load collectable prefab for ID {id}: the model did not build");
+            if (!IsDestroyed) Log.Error(Untagged, $"Failed to load collectable prefab for ID {id}: the model did not build");
             handle.Release();
             return;
         }

@@ -19,7 +19,7 @@ public static class QuestMenuTask
         {
             if (BalloonQuestUnclaimedRewardHandler.Instance == null)
             {
-                Log.Warning(LogTag, "[MenuActivityManager] BalloonQuestUnclaimedRewardHandler.Instance is null; skipping QuestTask.");
+                Log.Warning(LogTag, "BalloonQuestUnclaimedRewardHandler.Instance is null; skipping QuestTask.");
                 return null;
             }
             return static () =>
@@ -34,7 +34,7 @@ public static class QuestMenuTask
         if (!fallToShow && !m.IsRewardAvailableToCollect() && !(m.IsQuestRunningForPlayer() && !m.CheckQuestEverStarted())) return null;
         if (QuestPanelControl.Instance == null)
         {
-            Log.Warning(LogTag, "[MenuActivityManager] QuestPanelControl.Instance is null; skipping QuestTask.");
+            Log.Warning(LogTag, "QuestPanelControl.Instance is null; skipping QuestTask.");
             return null;
         }
         return static () =>

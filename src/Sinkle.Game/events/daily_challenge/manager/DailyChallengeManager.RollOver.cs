@@ -198,7 +198,7 @@ public sealed partial class DailyChallengeManager
         };
         if (DailyChallengePanelControl.Instance == null)
         {
-            Sinkle.Engine.Diagnostics.Log.Warning("MenuActivityManager", "[MenuActivityManager] DailyChallengePanelControl.Instance is null; skipping DailyChallengeTask.");
+            Sinkle.Engine.Diagnostics.Log.Warning("MenuActivityManager", "DailyChallengePanelControl.Instance is null; skipping DailyChallengeTask.");
             return null;
         }
         return () =>
