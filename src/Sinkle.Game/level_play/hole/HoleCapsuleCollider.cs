@@ -1,4 +1,3 @@
-using Sinkle.Engine.Diagnostics;
 using Sinkle.Engine.Hosting;
 using Sinkle.Engine.Objects;
 using Sinkle.Engine.Physics;
@@ -13,7 +12,6 @@ namespace Sinkle.Game.LevelPlay;
 /// </summary>
 public sealed class HoleCapsuleCollider : Component
 {
-    private const string LogTag = "HoleCapsuleCollider";
     public const int MAX_COLLECTABLE_ENABLE = 25;
     public const string CollectablesTag = "Collectables";
     public const string ObstacleTag = "Obstacle";
@@ -103,7 +101,8 @@ public sealed class HoleCapsuleCollider : Component
             }
             catch (Exception e)
             {
-                Log.Error(LogTag, "Physics queue error: " + e.Message);
+                // a debug line, through the build's general logger
+                Foundation.BuildSettings.LogDebug("Physics queue error: " + e.Message, Foundation.LogTypes.Error);
             }
         }
     }
