@@ -427,8 +427,12 @@ public sealed class LTMx01 : GameSceneManager
         if (!BuildSettings.ShowDebugUI) return;
         var entry = LevelDataLoader.Instance?.currentLevelSaveInfo;
         static string J(object? o) => JsonConvert.SerializeObject(o);
-        Log.Info(LogTag, "eta: " + J(GetEtForAtt()) + "\n evt: " + J(GetVetForVt()) + "\n uva: " + J(GetAppliedUvaForVt())
+        LogDebug("eta: " + J(GetEtForAtt()) + "\n evt: " + J(GetVetForVt()) + "\n uva: " + J(GetAppliedUvaForVt())
             + "\n uef: " + J(GetAppliedUef()) + "\n leveluef: " + J(entry?.uef) + "\n levelvt1: " + J(entry?.va1)
             + "\n levelvt2: " + J(entry?.va2) + "\n");
     }
+
+    /// <summary>The clock's debug lines: its coloured "[LevelTime] " tag around the message, with the debug UI only.</summary>
+    public static void LogDebug(string message, int type = LogTypes.Info) =>
+        LogTypes.Write(BuildSettings.ShowDebugUI, "", "<color=#88CCFF>[LevelTime] " + message + "</color>", type);
 }
