@@ -14,7 +14,8 @@ public static class CameraParamControl
     public const string HeightCameraAppliedKey = "height_camera_applied";
     public const float DefaultFov = 44f;
     public const float DefaultHeightIncrease = 1.5f;
-    private const string LogTag = "Camera";
+    // the tuning lines carry no tag
+    private const string LogTag = "";
 
     public static float GetCameraFov() => Prefs.GetFloat(CameraFovKey, DefaultFov);
     public static float GetCameraHeightIncreaseRate() => Prefs.GetFloat(HeightIncreaseKey, DefaultHeightIncrease);

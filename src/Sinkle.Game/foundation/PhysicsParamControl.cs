@@ -15,7 +15,8 @@ public static class PhysicsParamControl
     public const float DefaultItemMass = 1f;
     public const float DefaultLinearDrag = 2.5f;
     public const float DefaultAngularDrag = 0.05f;
-    private const string LogTag = "Physics";
+    // the tuning lines carry no tag
+    private const string LogTag = "";
 
     public static float GetGravity() => Prefs.GetFloat(GravityKey, DefaultGravity);
     public static float GetItemMass() => Prefs.GetFloat(ItemMassKey, DefaultItemMass);

@@ -61,7 +61,7 @@ public class PauseAndTuningTests
         Assert.Equal(20f, PhysicsParamControl.GetGravity());
         // release builds play with the fixed gravity whatever is tuned
         Assert.Equal(35f, PhysicsParamControl.GetLevelGravity());
-        Assert.True(f.Logged("Physics", "Universal Gravity set to: 20\nDefault: 35"));
+        Assert.True(f.Logged("", "Universal Gravity set to: 20\nDefault: 35"));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class PauseAndTuningTests
         using var f = new FoundationHost();
         CameraParamControl.ApplyHeightCamera();
         Assert.Equal(1, CameraParamControl.GetCameraMode());
-        Assert.True(f.Logged("Camera", "Camera Set to Height increase"));
+        Assert.True(f.Logged("", "Camera Set to Height increase"));
         BuildSettings.Override(new BuildConfig { showDebugUI = true });
         Assert.True(FoundationCommands.Register());
         Assert.True(DevConsole.Run("cam_mode"));

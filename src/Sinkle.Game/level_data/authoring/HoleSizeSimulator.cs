@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkle.Engine.Objects;
 using Sinkle.Game.LevelPlay;
 
 namespace Sinkle.Game.LevelData;
@@ -10,6 +11,8 @@ public sealed class HoleSizeSimulator
 
     private int holeSize = 1;
     public int HoleSize { get => holeSize; set => holeSize = Math.Clamp(value, 1, 11); }
+    /// <summary>The level's boundary circle drawn around the preview.</summary>
+    public SceneObject? LevelCircle;
     public bool LevelCircleShown = true;
     public Vector3 Position = HomePosition;
     public Vector3 Scale = Vector3.One;
@@ -31,7 +34,11 @@ public sealed class HoleSizeSimulator
         return Scale;
     }
 
-    public void CircleOnOff() => LevelCircleShown = !LevelCircleShown;
+    public void CircleOnOff()
+    {
+        LevelCircleShown = !LevelCircleShown;
+        LevelCircle?.SetActive(LevelCircleShown);
+    }
 
     /// <summary>The opening radius the game gives this size, by the size rule.</summary>
     public float OpeningRadius => HoleSizeRule.OpeningRadius(HoleSize);

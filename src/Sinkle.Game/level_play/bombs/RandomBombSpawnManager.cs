@@ -30,6 +30,8 @@ public sealed class RandomBombSpawnManager : Component
     public List<CollectableManager> collectablesMarkedAsSafe = new();
     private List<CollectableManager> _allCollectables = new();
     private List<CollectableManager> _initialValidCollecteables = new();
+    /// <summary>Size bounds kept with the scene's settings; the placement does not read them.</summary>
+    public int _minSize, _maxSize;
     private SeededRandom? random;
 
     /// <summary>The random source of the picks; the host's unless a test gives its own.</summary>

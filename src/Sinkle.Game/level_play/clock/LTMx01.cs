@@ -437,4 +437,5 @@ public sealed class LTMx01 : GameSceneManager
             + "\n uef: " + J(GetAppliedUef()) + "\n leveluef: " + J(entry?.uef) + "\n levelvt1: " + J(entry?.va1)
             + "\n levelvt2: " + J(entry?.va2) + "\n");
     }
+
 }

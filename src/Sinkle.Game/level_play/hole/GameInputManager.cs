@@ -34,6 +34,9 @@ public sealed class GameInputManager : GameSceneManager
     public Vector3 MovementDirection => _movementDirection;
     public float StartSpeed => startSpeedTaken ? _startSpeed : moveSpeed;
 
+    // one touch at a time: the joystick's
+    protected override void Awake() => Sinkle.Engine.Hosting.AppSettings.MultiTouchEnabled = false;
+
     protected override void OnReferenceAssigned()
     {
         joystick ??= _referenceManager!.joystick;

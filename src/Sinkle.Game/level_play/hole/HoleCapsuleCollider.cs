@@ -101,6 +101,7 @@ public sealed class HoleCapsuleCollider : Component
             }
             catch (Exception e)
             {
+                // a debug line, through the build's general logger
                 Foundation.BuildSettings.LogDebug("Physics queue error: " + e.Message, Foundation.LogTypes.Error);
             }
         }

@@ -53,6 +53,12 @@ public sealed class TutorialManager : GameSceneManager
     {
         if (LevelNumber != 1 || DeactiveAllTutorial || _startMovingTutorialCalled) return;
         _startMovingTutorialCalled = true;
+        MoveTutorial();
+    }
+
+    /// <summary>The slide hint fades in and the hand starts along its path; the first level's walls go up.</summary>
+    public void MoveTutorial()
+    {
         if (handTransform != null) handTransform.AnchoredPosition = _handStartPosition;
         if (_slideCanvasGroup != null)
         {
@@ -68,6 +74,12 @@ public sealed class TutorialManager : GameSceneManager
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         }
         _isShowingMoveTutorial = true;
+        ActiveWalls();
+    }
+
+    /// <summary>The walls go up once per scene.</summary>
+    public void ActiveWalls()
+    {
         // the walls fit the first level's layout: only the level being built as the first one gets them
         if (!_isWallShown && LevelDataSeams.CurrentLevelNumber() == 1)
         {
@@ -94,12 +106,15 @@ public sealed class TutorialManager : GameSceneManager
         var type = _referenceManager?.gameLevelManager?.currentLevel?.levelInfo?.goalType ?? GoalType.GoalBased;
         if (type == GoalType.PointBased)
         {
-            if (Prefs.GetInt(GameSettingsManager.StarTutorialKey, 0) != 1 && !_isShowingGoalTutorial)
-                ShowHint(starTutorial, starCanvasGroup, GameSettingsManager.StarTutorialKey);
+            if (Prefs.GetInt(GameSettingsManager.StarTutorialKey, 0) != 1 && !_isShowingGoalTutorial) StarGoalTutorial();
         }
         else if (Prefs.GetInt(GameSettingsManager.GoalTutorialKey, 0) != 1 && LevelNumber == 1 && !_isShowingGoalTutorial)
-            ShowHint(goalTutorial, goalCanvasGroup, GameSettingsManager.GoalTutorialKey);
+            GoalTutorial();
     }
+
+    public void GoalTutorial() => ShowHint(goalTutorial, goalCanvasGroup, GameSettingsManager.GoalTutorialKey);
+
+    public void StarGoalTutorial() => ShowHint(starTutorial, starCanvasGroup, GameSettingsManager.StarTutorialKey);
 
     private void ShowHint(SceneObject? hint, CanvasGroup? group, string key)
     {

@@ -45,6 +45,8 @@ public sealed class MenuAddressAbleManager : Component
 {
     // the log's tag column carries the "[MenuAddressAbleManager] " of the lines
     private const string LogTag = "MenuAddressAbleManager";
+    // lines written in the loader's name; its load failures are written as they stand, without it
+    private const string Untagged = "";
     private static readonly InstanceSlot<MenuAddressAbleManager> Slot = new();
 
     public static MenuAddressAbleManager? Instance => Slot.Live;
@@ -139,16 +141,8 @@ public sealed class MenuAddressAbleManager : Component
 
     public IEnumerator LoadHomeScreenBGSequence()
     {
-        if (homeScreenBGAssetRef == null || !homeScreenBGAssetRef.RuntimeKeyIsValid(Delivery))
-        {
-            Log.Error(LogTag, "Invalid HomeScreenBGAssetRef.");
-            yield break;
-        }
-        yield return LoadByReference(homeScreenBGAssetRef, "Failed to load HomeScreenBGPrefab: {0}", a =>
-        {
-            homeScreenBGPrefab = a;
-            SpawnHomeScreenBG();
-        });
+        yield return LoadHomeScreenBGPrefab();
+        SpawnHomeScreenBG();
     }
 
     public IEnumerator LoadBalloonStreakSequence()
@@ -157,29 +151,27 @@ public sealed class MenuAddressAbleManager : Component
         if (quest == null || !quest.questRunning || quest.questsList == null || questPanelSpawned) return Nothing();
         if (GameDataManager.Instance != null && CurrentLevel < quest.GetQuestOpenLevel()) return Nothing();
         return LoadEventPanel(CcdEventType.Balloon, "Balloon streak key missing; skipping load.", () => questPanelSpawned = true,
-            "Failed to load balloon streak UI for key '", a => balloonStreakInstanceRoot = (balloonStreakPrefabAsset = a).Instantiate());
+            LoadBalloonStreakPrefabAsync, SpawnBalloonStreakUI);
     }
 
     public IEnumerator LoadNoAdsSequence()
     {
         if (NoAdsManager.Instance is not { } noAds || !noAds.ShouldLoadNoAdsPanel()) return Nothing();
-        return LoadReferencedPanel(noAdsRef, "No Ads addressable missing or invalid; skipping load.", "Failed to load No Ads UI: {0}",
-            a => noAdsInstanceRoot = (noAdsPrefabAsset = a).Instantiate());
+        return LoadReferencedPanel(noAdsRef, "No Ads addressable missing or invalid; skipping load.", LoadNoAdsPrefabAsync, SpawnNoAdsUI);
     }
 
     public IEnumerator LoadDailyChallengePanelSequence()
     {
         if (DailyChallengeManager.Instance is not { } dc || !dc.CanDisplayButton() || dailyChallengePanelSpawned) return Nothing();
         return LoadEventPanel(CcdEventType.DailyChallenge, "Daily Challenge panel key missing; skipping load.", () => dailyChallengePanelSpawned = true,
-            "Failed to load Daily Challenge panel for key '", a => dailyChallengePanelInstanceRoot = (dailyChallengePanelPrefabAsset = a).Instantiate());
+            LoadDailyChallengePanelPrefabAsync, SpawnDailyChallengePanelUI);
     }
 
     public IEnumerator LoadProfilePanelSequence()
     {
         var profile = GameSettingsManager.Instance.GameSettings?.profile;
         if (profile == null || !profile.enable || GameDataManager.Instance == null || CurrentLevel < profile.profile_open_level) return Nothing();
-        return LoadReferencedPanel(profilePanelRef, "Profile panel addressable missing or invalid; skipping load.", "Failed to load Profile panel: {0}",
-            a => profilePanelInstanceRoot = (profilePanelPrefabAsset = a).Instantiate());
+        return LoadReferencedPanel(profilePanelRef, "Profile panel addressable missing or invalid; skipping load.", LoadProfilePanelPrefabAsync, SpawnProfilePanelUI);
     }
 
     public IEnumerator LoadSkyJumpPanelSequence()
@@ -188,13 +180,13 @@ public sealed class MenuAddressAbleManager : Component
         if (sky?.skyJumpData == null || !sky.eventRunning || skyJumpPanelSpawned) return Nothing();
         if (GameDataManager.Instance == null || CurrentLevel < sky.skyJumpData.open_level) return Nothing();
         return LoadEventPanel(CcdEventType.SkyJump, "SkyJump panel key missing; skipping load.", () => skyJumpPanelSpawned = true,
-            "Failed to load SkyJump panel for key '", a => skyJumpPanelInstanceRoot = (skyJumpPanelPrefabAsset = a).Instantiate());
+            LoadSkyJumpPanelPrefabAsync, SpawnSkyJumpPanelUI);
     }
 
     private static IEnumerator Nothing() { yield break; }
 
     /// <summary>An event's panel by the key its event registered; the flag is set as the load starts, not when it succeeds.</summary>
-    private IEnumerator LoadEventPanel(CcdEventType type, string missing, Action markStarted, string failText, Action<ContentAsset> spawn)
+    private IEnumerator LoadEventPanel(CcdEventType type, string missing, Action markStarted, Func<string, IEnumerator> load, Action spawn)
     {
         var key = EventKey(type);
         if (string.IsNullOrEmpty(key))
@@ -203,22 +195,44 @@ public sealed class MenuAddressAbleManager : Component
             yield break;
         }
         markStarted();
-        yield return LoadByKey(key, failText, spawn);
+        yield return load(key);
+        spawn();
     }
 
-    private IEnumerator LoadReferencedPanel(ContentReference? reference, string missing, string failFormat, Action<ContentAsset> spawn)
+    private IEnumerator LoadReferencedPanel(ContentReference? reference, string missing, Func<IEnumerator> load, Action spawn)
     {
         if (reference == null || !reference.RuntimeKeyIsValid(Delivery))
         {
             Log.Warning(LogTag, missing);
             yield break;
         }
-        yield return LoadByReference(reference, failFormat, spawn);
+        yield return load();
+        spawn();
     }
 
-    private static string? EventKey(CcdEventType type) => EventAddressAbleManager.Instance?.GetLoadedEvents(type);
+    // ---- template loads, each storing its template when it loads ----
 
-    // ---- template loads ----
+    public IEnumerator LoadHomeScreenBGPrefab()
+    {
+        if (homeScreenBGAssetRef == null || !homeScreenBGAssetRef.RuntimeKeyIsValid(Delivery))
+        {
+            Log.Error(Untagged, "Invalid HomeScreenBGAssetRef.");
+            yield break;
+        }
+        yield return LoadByReference(homeScreenBGAssetRef, "Failed to load HomeScreenBGPrefab: {0}", a => homeScreenBGPrefab = a);
+    }
+
+    public IEnumerator LoadNoAdsPrefabAsync() => LoadByReference(noAdsRef!, "Failed to load No Ads UI: {0}", a => noAdsPrefabAsset = a);
+
+    public IEnumerator LoadProfilePanelPrefabAsync() => LoadByReference(profilePanelRef!, "Failed to load Profile panel: {0}", a => profilePanelPrefabAsset = a);
+
+    public IEnumerator LoadBalloonStreakPrefabAsync(string key) => LoadByKey(key, "Failed to load balloon streak UI for key '", a => balloonStreakPrefabAsset = a);
+
+    public IEnumerator LoadDailyChallengePanelPrefabAsync(string key) => LoadByKey(key, "Failed to load Daily Challenge panel for key '", a => dailyChallengePanelPrefabAsset = a);
+
+    public IEnumerator LoadSkyJumpPanelPrefabAsync(string key) => LoadByKey(key, "Failed to load SkyJump panel for key '", a => skyJumpPanelPrefabAsset = a);
+
+    private static string? EventKey(CcdEventType type) => EventAddressAbleManager.Instance?.GetLoadedEvents(type);
 
     /// <summary>A template through its reference; a loaded one is kept with its handle and handed on.</summary>
     private IEnumerator LoadByReference(ContentReference reference, string failFormat, Action<ContentAsset> loaded)
@@ -231,7 +245,7 @@ public sealed class MenuAddressAbleManager : Component
             loaded(handle.Result);
             yield break;
         }
-        Log.Error(LogTag, string.Format(System.Globalization.CultureInfo.InvariantCulture, failFormat, Why(handle)));
+        Log.Error(Untagged, string.Format(System.Globalization.CultureInfo.InvariantCulture, failFormat, Why(handle)));
         // a failed or late load is let go at once: nothing else would ever release it
         handle.Release();
     }
@@ -250,7 +264,7 @@ public sealed class MenuAddressAbleManager : Component
             else handle.Release();
             yield break;
         }
-        Log.Error(LogTag, failText + key + "': " + Why(handle));
+        Log.Error(Untagged, failText + key + "': " + Why(handle));
         if (handle.IsValid()) handle.Release();
     }
 
@@ -274,6 +288,17 @@ public sealed class MenuAddressAbleManager : Component
         spriteSkins.Clear();
         spriteSkins.AddRange(homeScreenBGInstance.GetComponentsInChildren<SpriteSkin>().Where(s => s.IsActiveAndEnabled));
     }
+
+    // the panels are made only from a template this visit's load stored
+    public void SpawnBalloonStreakUI() { if (balloonStreakPrefabAsset != null) balloonStreakInstanceRoot = balloonStreakPrefabAsset.Instantiate(); }
+
+    public void SpawnNoAdsUI() { if (noAdsPrefabAsset != null) noAdsInstanceRoot = noAdsPrefabAsset.Instantiate(); }
+
+    public void SpawnDailyChallengePanelUI() { if (dailyChallengePanelPrefabAsset != null) dailyChallengePanelInstanceRoot = dailyChallengePanelPrefabAsset.Instantiate(); }
+
+    public void SpawnProfilePanelUI() { if (profilePanelPrefabAsset != null) profilePanelInstanceRoot = profilePanelPrefabAsset.Instantiate(); }
+
+    public void SpawnSkyJumpPanelUI() { if (skyJumpPanelPrefabAsset != null) skyJumpPanelInstanceRoot = skyJumpPanelPrefabAsset.Instantiate(); }
 
     // ---- the won items' models ----
 
@@ -309,20 +334,20 @@ public sealed class MenuAddressAbleManager : Component
         var key = info?.item?.Template;
         if (info == null || !LevelContent.Exists(key))
         {
-            Log.Warning(LogTag, $"Invalid collectable info or prefab for ID {id}.");
+            Log.Warning(Untagged, $"Invalid collectable info or prefab for ID {id}.");
             return;
         }
         AssetHandle handle;
         try { handle = await LevelContent.LoadAsync(key!); }
         catch (Exception e)
         {
-            Log.Error(LogTag, $"Failed to load collectable prefab for ID {id}: {e.Message}");
+            Log.Error(Untagged, $"Failed to load collectable prefab for ID {id}: {e.Message}");
             return;
         }
         // a model that comes after the scene or the clean-up has gone is let go at once
         if (IsDestroyed || handle.Status != AssetStatus.Succeeded || handle.Result == null)
         {
-            if (!IsDestroyed) Log.Error(LogTag, $"Failed to load collectable prefab for ID {id}: the model did not build");
+            if (!IsDestroyed) Log.Error(Untagged, $"Failed to load collectable prefab for ID {id}: the model did not build");
             handle.Release();
             return;
         }

@@ -15,14 +15,14 @@ public sealed class MenuReferenceManager : Component
 
     public MenuCoinAnimationManager? menuCoinAnimationManager;
     public Transform? holeTransform;
-    public MenuPreBoosterPanelControl? menuPreBoosterPanelControl;
     /// <summary>The menu's booster stock (the newest stock component serves).</summary>
     public BoosterDataManager? boosterDataManager;
-    public LifeBar? lifeBar;
     public BoosterCollectionManager? boosterCollectionManager;
     public BoosterPopUpPanelControl? boosterPopUpPanelControl;
-    public PreboosterBuyPanelControl? preboosterBuyPanelControl;
+    public LifeBar? lifeBar;
+    public MenuPreBoosterPanelControl? menuPreBoosterPanelControl;
     public RewardHeartManager? rewardHeartManager;
+    public PreboosterBuyPanelControl? preboosterBuyPanelControl;
 
     // a second registry in the same scene leaves the first in place
     protected override void Awake() => Slot.ClaimFirst(this);

@@ -50,6 +50,31 @@ public class LevelTimerTests
         Assert.False(clock.IsRunning);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hidden_seconds_dump_is_one_coloured_level_time_line_of_debug_builds(bool debugUi)
+    {
+        using var play = new HolePlayHost();
+        BuildSettings.Override(new BuildConfig { showDebugUI = debugUi });
+        play.Loader(ListWithAttemptSeconds(3, 1), new LevelSaveVariables());
+        var clock = play.Clock(out _);
+        clock.STAI();
+        lock (play.Lines)
+        {
+            var dump = play.Lines.Where(l => l.Message.Contains("eta: ", StringComparison.Ordinal)).ToList();
+            if (!debugUi)
+            {
+                Assert.Empty(dump);
+                return;
+            }
+            var line = Assert.Single(dump);
+            Assert.Equal("", line.Tag);
+            Assert.StartsWith("<color=#88CCFF>[LevelTime] eta: ", line.Message, StringComparison.Ordinal);
+            Assert.EndsWith("\n</color>", line.Message, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void The_start_dump_is_one_coloured_level_time_line_in_debug_ui_builds_only()
     {

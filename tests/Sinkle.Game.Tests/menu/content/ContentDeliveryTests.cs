@@ -333,6 +333,24 @@ public sealed class ContentDeliveryTests
         Assert.Equal(2, Loader.prefabOperations.Count);
     }
 
+    // the loader's lines carry its name once; its load failures stand without it
+    [Fact]
+    public void An_event_without_a_registered_key_is_skipped_with_the_loaders_warning_and_the_chain_goes_on()
+    {
+        using var h = Booted(serverNewer: false);
+        h.WaitForMenuIdle();
+        Content.loadedEvents.RemoveAll(e => e.type == CcdEventType.DailyChallenge);
+        DailyChallengeManager.Instance!.dailyChallengeData = new DailyChallengeData { enable = true, open_level = 1 };
+        DailyChallengeManager.RaiseFreshDayApplied();
+        h.Host.Step(3);
+        Assert.False(Loader.dailyChallengePanelSpawned);
+        Assert.Null(Loader.dailyChallengePanelInstanceRoot);
+        lock (h.Lines)
+            Assert.Contains(h.Lines, l => l.Level == LogLevel.Warning && l.Tag == "MenuAddressAbleManager"
+                && l.Message == "Daily Challenge panel key missing; skipping load.");
+        Assert.True(h.Activity.MenuButtonsInteractivity);
+    }
+
     // the flag is the guard against a second load while the first is under way, so it is set as the load starts
     [Fact]
     public void An_event_panel_is_marked_spawned_when_its_load_starts_and_a_second_start_during_the_load_loads_nothing()
