@@ -14,6 +14,9 @@ public sealed class DataFileAttribute : Attribute
     public IReadOnlyList<string> Extensions { get; }
 
     /// <summary>The file names the marked constants of these assemblies name.</summary>
+    // the published native build keeps the game's assemblies whole (TrimmerRootAssembly), so every marked field is there
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the trimmed build.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's assemblies are rooted in the trimmed build.")]
     public static IReadOnlyList<string> NamesIn(params System.Reflection.Assembly[] assemblies)
     {
         var names = new List<string>();
