@@ -3,7 +3,11 @@ using System.Text.RegularExpressions;
 
 namespace Sinkle.Bench;
 
-/// <summary>Draw calls per frame as the desktop program counts them (--stats) on the largest level: a figure that does not depend on the machine.</summary>
+/// <summary>
+/// Draw calls per frame as the desktop program counts them (--stats) over the played run from the largest level
+/// (<see cref="PlayedRun"/>: the loading screen, the menu and its queue, the level, its win, the shop, an event panel),
+/// paced as a player's run is: a figure that does not depend on the machine.
+/// </summary>
 public static partial class DrawsBench
 {
     /// <summary>The ground, the pit, the sky clear and the canvases' panels and texts.</summary>
@@ -14,14 +18,14 @@ public static partial class DrawsBench
     [GeneratedRegex(@"draw calls per frame: last (\d+) \((\d+) meshes\), average ([\d.]+), max (\d+) over (\d+) frames \(max (\d+) meshes\)")]
     private static partial Regex SummaryLine();
 
-    public static int Run(int frames = 900)
+    public static int Run(int frames = PlayedRun.Frames)
     {
         var pick = LevelPick.Largest(out var error);
         if (pick == null) { Console.Error.WriteLine("draws: " + error); return 2; }
         var dll = DesktopRun.Program(out error);
         if (dll == null) { Console.Error.WriteLine("draws: " + error); return 2; }
-        Console.WriteLine($"draws: {pick}, the desktop program playing by itself with --stats for {frames} frames");
-        var result = DesktopRun.Run(dll, pick.LevelCount, frames, "--stats");
+        Console.WriteLine($"draws: {pick}, the desktop program's played run with --stats for {frames} frames");
+        var result = DesktopRun.Run(dll, pick.LevelCount, frames, PlayedRun.Options.Append("--stats"));
         var m = SummaryLine().Match(result.Out);
         if (result.Code != 0 || !m.Success)
         {

@@ -76,8 +76,8 @@ static int Usage()
     Console.WriteLine("  startup [--busy]        process start to the first frame of a level, headless");
     Console.WriteLine("  level [--profile]       a level in play headless with the autopilot: frame times, allocation");
     Console.WriteLine("  memory                  the desktop program's peak memory while playing (needs a display)");
-    Console.WriteLine("  draws                   draw calls per frame from the program's --stats (needs a display)");
-    Console.WriteLine("  window                  frame times in the window: the largest level, the menu, the floor; start-up plain and Native AOT (needs a display)");
+    Console.WriteLine("  draws                   draw calls per frame from the program's --stats over the played run (needs a display)");
+    Console.WriteLine("  window                  frame times in the window: the largest level, the menu, the floor, the played run by phase; start-up plain and Native AOT (needs a display)");
     Console.WriteLine("  window-startup [--busy] [--runs N]  only the window's start-up, plain and Native AOT; --busy spins one thread per core meanwhile");
     Console.WriteLine("  prepare DIR             a data folder saved at the largest level, for the program's --data-dir");
     Console.WriteLine("  all                     every mode in turn");

@@ -6,7 +6,8 @@ namespace Sinkle.Bench;
 /// <summary>
 /// The desktop program's frame times in its window (software GL under Xvfb here), measured inside the program
 /// (--frame-times, the frame rate uncapped): the largest level playing by itself and the menu standing, each beside
-/// the goal and as a ratio to the floor, the same window clearing and drawing one mesh, measured in the same run.
+/// the goal and as a ratio to the floor, the same window clearing and drawing one mesh, measured in the same run; then
+/// the played run, phase by phase.
 /// Then start-up to the first frame and to the first level frame, for the plain build and for the Native AOT publish.
 /// </summary>
 public static class WindowBench
@@ -23,8 +24,11 @@ public static class WindowBench
     /// </summary>
     public const string MenuScreen = "the menu standing under what its queue opens at this level: the balloon quest, its how-it-works card and the permission dialog";
 
-    /// <summary>One run's frames: scene, frame ms, ms since process start, level shown.</summary>
-    public readonly record struct Frame(string Scene, double Ms, double SinceStart, bool Level);
+    /// <summary>One run's frames: scene, frame ms, ms since process start, level shown, draw calls, what the player looks at.</summary>
+    public readonly record struct Frame(string Scene, double Ms, double SinceStart, bool Level, int Draws = 0, string Phase = "-");
+
+    /// <summary>A phase shorter than this has no 99th percentile of its own but its worst frame or two (a scene's load).</summary>
+    public const int PhaseFramesForGoal = 100;
 
     public static int Run(int measured = 600, int startupRuns = 5)
     {
@@ -43,8 +47,33 @@ public static class WindowBench
         Goals.Info("floor: clear and one mesh, median ms", $"{floorMedian:F2}", $"p99 {Stats.Percentile(floor, 99):F2}");
         Report("largest level", level, floorMedian);
         Report("busiest menu", menu, floorMedian);
+        if (!Played(dll, pick.LevelCount, floorMedian)) return 2;
 
         return Startup(dll, pick.LevelCount, startupRuns) ? 0 : 2;
+    }
+
+    /// <summary>
+    /// The played run (<see cref="PlayedRun"/>) in one process, frame rate uncapped: each phase's median and 99th
+    /// percentile beside the goal and the floor. The loading screen and a scene's first frames (its load) are shown but
+    /// held to no frame goal: the start-up has a goal of its own.
+    /// </summary>
+    private static bool Played(string dll, int levelCount, double floor)
+    {
+        var frames = RunFrames(dll, levelCount, PlayedRun.Frames, PlayedRun.Options, out var error);
+        if (frames == null) { Console.Error.WriteLine($"window: the played run failed: {error}"); return false; }
+        if (PlayedRun.Missing(frames) is { } why) { Console.Error.WriteLine($"window: the played run is incomplete: {why}"); return false; }
+        Console.WriteLine($"window: played run, {frames.Count} frames: {string.Join(", ", PlayedRun.Phases.Select(p => $"{p} {frames.Count(f => f.Phase == p)}"))}");
+        foreach (var phase in PlayedRun.Phases)
+        {
+            var ms = frames.Where(f => f.Phase == phase).Select(f => f.Ms).ToList();
+            if (ms.Count == 0) continue;
+            double median = Stats.Median(ms), p99 = Stats.Percentile(ms, 99);
+            string name = $"played: {phase} p99 frame ms";
+            string beside = $"median {median:F2} ({median / floor:F1}x floor), {ms.Count} frames";
+            if (phase == "loading" || ms.Count < PhaseFramesForGoal) Goals.Info(name, $"{p99:F2}", beside + "; no frame goal");
+            else Goals.Check(name, $"{p99:F2}", $"<= {GoalMs:F1}; {beside}", p99 <= GoalMs);
+        }
+        return true;
     }
 
     private static void Report(string what, List<double> ms, double floor)
@@ -88,7 +117,8 @@ public static class WindowBench
         {
             var p = line.Split(' ');
             if (p.Length < 4) continue;
-            list.Add(new Frame(p[0], double.Parse(p[1], CultureInfo.InvariantCulture), double.Parse(p[2], CultureInfo.InvariantCulture), p[3] == "1"));
+            list.Add(new Frame(p[0], double.Parse(p[1], CultureInfo.InvariantCulture), double.Parse(p[2], CultureInfo.InvariantCulture), p[3] == "1",
+                p.Length > 4 ? int.Parse(p[4], CultureInfo.InvariantCulture) : 0, p.Length > 5 ? p[5] : "-"));
         }
         return list;
     }

@@ -93,7 +93,7 @@ public sealed class DesktopApp
             using var icons = new IconRenderer();
             using var atlas = new CanvasAtlas();
             // pictures of what moves, grows and fades, drawn under any pose; they come and go with the animations
-            using var looseAtlas = new CanvasAtlas(3, keepLastFrame: false);
+            using var looseAtlas = new CanvasAtlas(4, keepLastFrame: false);
             var sprites = new Sinkle.Desktop.Art.SpriteCache(atlas, looseAtlas);
             // a failed boot ends the program here, as it always has, with its failure logged
             boot?.Join();
@@ -118,7 +118,7 @@ public sealed class DesktopApp
             var frameTimes = options.FrameTimesPath != null ? new FrameTimes() : null;
             if (options.TestScene) TestScene.Build();
             var taps = TapScript.From(options.Taps);
-            var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) { PressesThroughLevelEnd = !options.StopsAtLevelEnd } : null;
+            var autopilot = options.Autoplay ? new Sinkle.Game.Autopilot(host) { PressesThroughLevelEnd = !options.StopsAtLevelEnd, PlaysOneLevel = options.PlaysOneLevel } : null;
             var serviceScreen = options.ServiceScreen != null ? new ServiceScreenPreview(host, options.ServiceScreen) : null;
             var menuScreen = options.MenuScreen != null ? new MenuScreenPreview(options.MenuScreen) : null;
             timeline?.Step("renderers");
@@ -153,7 +153,7 @@ public sealed class DesktopApp
                 host.Frame(dt, () => { Pace(host, autopilot); Draw(ctx, msaa, drawer, last); });
                 if (last && options.LayersPath != null) Sinkle.Desktop.Platform.ScreenLayers.Write(host, options.LayersPath, taps?.Pending);
                 audio.Update();
-                frameTimes?.EndFrame(host.World.ActiveSceneName, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true });
+                frameTimes?.EndFrame(host.World.ActiveSceneName, Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager is { IsLevelSpawned: true }, PlayedPhase(host));
                 if (timeline != null && EndStartupFrame(host, autopilot)) break;
                 if (last) break;
             }
@@ -183,6 +183,28 @@ public sealed class DesktopApp
         hurried = host.Time.NextFrameHurried;
         pacedRate = rate;
         Raylib.SetTargetFPS(hurried ? 0 : rate);
+    }
+
+    // a level has been played since the start: the menu after it is the menu of the won items
+    private bool levelPlayed;
+
+    /// <summary>What the player looks at, for the window benchmark's played run.</summary>
+    private string PlayedPhase(GameHost host)
+    {
+        switch (host.World.ActiveSceneName)
+        {
+            case "Boot": return "loading";
+            case "Game":
+                var level = Sinkle.Game.LevelPlay.GameReferenceManager.Instance?.gameLevelManager;
+                if (level is not { IsLevelSpawned: true }) return "level-start";
+                levelPlayed = true;
+                return level.isGameOver ? "level-end" : "level";
+            case "Menu":
+                if (Sinkle.Game.Economy.ShopPanelControl.Instance is { isShopPanelOpen: true }) return "shop";
+                if (Sinkle.Game.Events.BalloonQuest.QuestPanelControl.Instance is { questPanelOpen: true }) return "event-panel";
+                return levelPlayed ? "menu-after-level" : "menu";
+            default: return "-";
+        }
     }
 
     private bool DevScene => options.ArtSheet || options.TestScene || options.Floor || options.LivesView != null || options.LevelEndView != null || options.BoosterView != null;

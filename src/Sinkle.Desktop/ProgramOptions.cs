@@ -22,6 +22,8 @@ public sealed class ProgramOptions
     public bool Autoplay { get; private set; }
     /// <summary>Test run: as --autoplay, but the level's end screens are left to the player's taps (not listed in the usage).</summary>
     public bool StopsAtLevelEnd { get; private set; }
+    /// <summary>Benchmark run: as --autoplay-to-level-end, and once the level is over the menu too is left to the taps (not listed in the usage).</summary>
+    public bool PlaysOneLevel { get; private set; }
     /// <summary>
     /// Developer run that gives the same frames every time, for reference screenshots: frames of a fixed 1/60 s with
     /// real time moving with them, seed 1 and a fixed calendar clock (not listed in the usage).
@@ -141,6 +143,9 @@ public sealed class ProgramOptions
                     break;
                 case "--autoplay-to-level-end":
                     o.Autoplay = o.StopsAtLevelEnd = true;
+                    break;
+                case "--autoplay-one-level":
+                    o.Autoplay = o.StopsAtLevelEnd = o.PlaysOneLevel = true;
                     break;
                 case "--repeatable":
                     o.Repeatable = true;

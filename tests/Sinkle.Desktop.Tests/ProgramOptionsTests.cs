@@ -81,7 +81,10 @@ public class ProgramOptionsTests
         Assert.True(o!.Autoplay && o.StopsAtLevelEnd);
         Assert.Equal(["PlayButton", "Card/BuyButton", "wait:30", "120,640", "hold:1,2,3", "drag:1,2,3,4,5", "scroll:270,500,-3"], o.Taps);
         Assert.Equal("x.layers", o.LayersPath);
-        foreach (var hidden in new[] { "--tap", "--layers", "--autoplay-to-level-end" }) Assert.DoesNotContain(hidden, ProgramOptions.Usage);
+        Assert.False(o.PlaysOneLevel);
+        var (bench, _) = ProgramOptions.Parse(["--autoplay-one-level"]);
+        Assert.True(bench!.Autoplay && bench.StopsAtLevelEnd && bench.PlaysOneLevel);
+        foreach (var hidden in new[] { "--tap", "--layers", "--autoplay-to-level-end", "--autoplay-one-level" }) Assert.DoesNotContain(hidden, ProgramOptions.Usage);
     }
 
     [Fact]

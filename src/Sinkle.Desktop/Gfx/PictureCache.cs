@@ -13,7 +13,8 @@ public abstract class PictureCache
 
     /// <summary>
     /// The smallest scale loose pictures are made at: the canvas's own (window pixels per unit). A pop-up growing in
-    /// from nothing is drawn from its pictures at rest size, made once, rather than from one per step of its growth.
+    /// from nothing and overshooting is drawn from its pictures at rest size, made once, rather than from one per step
+    /// of its growth.
     /// </summary>
     public static float LooseFloorScale { get; set; }
 }
@@ -131,8 +132,12 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
         if (lk is { } l && !(loose.TryGetValue(l, out var le) && looseAtlas.Valid(le.Slot)) && !failed.Contains(l)) looseWanted.TryAdd(l, st);
     }
 
+    // a pop-up's overshoot (to 1.15 of its size) is drawn from its rest size's picture, a little enlarged for a few
+    // frames, rather than from a second set of pictures a step of the ladder above
+    private const float FloorStretch = 1.2f;
+
     private static Key? LooseKey(TKey drawing, float s) =>
-        s > 0 && float.IsFinite(s) ? new Key(drawing, s <= LooseFloorScale ? LooseFloorScale : LadderScale(s), 0, 0) : null;
+        s > 0 && float.IsFinite(s) ? new Key(drawing, s <= LooseFloorScale * FloorStretch ? LooseFloorScale : LadderScale(s), 0, 0) : null;
 
     // the loose picture, under the pose the transform gives and at the drawing's alpha; false when there is none
     private bool DrawLoose(TKey drawing, TState state)
@@ -156,7 +161,9 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
 
     /// <summary>
     /// Renders the pictures asked for. Call before the frame's drawing starts, outside any other pass. Not
-    /// <paramref name="render"/>: a frame with no time to spare; what is wanted waits for a later one.
+    /// <paramref name="render"/>: a frame with no time to spare; the pictures of still drawings wait for a later one.
+    /// Loose pictures are made in any frame: what they show is drawn in it anyway, once into the atlas instead of
+    /// shape by shape into the frame.
     /// </summary>
     public void Prepare(bool render = true)
     {
@@ -165,9 +172,9 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
         {
             foreach (var (key, state) in wanted) TryRender(key, state, entries, atlas);
             wanted.Clear();
-            foreach (var (key, state) in looseWanted) TryRender(key, state, loose, looseAtlas);
-            looseWanted.Clear();
         }
+        foreach (var (key, state) in looseWanted) TryRender(key, state, loose, looseAtlas);
+        looseWanted.Clear();
         if (frame % 60 == 0) Forget();
     }
 

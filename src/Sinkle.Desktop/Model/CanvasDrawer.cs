@@ -87,17 +87,19 @@ public sealed class CanvasDrawer
             for (int i = 0; i < list.Count; i++)
             {
                 var item = list[i];
+                if (item.Graphic is UiParticles ps && !ps.IsDestroyed && ps.IsActiveAndEnabled && ps.Particles.Count > 0)
+                {
+                    WantParticles(sprites, ps, item.Alpha, Placement(host, item).Scale);
+                    continue;
+                }
                 if (item.Graphic is not EngineImage img || img.Icon != null || img.IsDestroyed || !img.IsActiveAndEnabled || UiGeometry.Fill(img) != null) continue;
                 var local = item.RectTransform.Rect;
                 if (local.Width <= 0 || local.Height <= 0) continue;
                 var tint = Tint(img.Color, item.Alpha);
                 if (tint.A == 0) continue;
                 var place = Placement(host, item);
-                if (occlusion.Count > 0)
-                {
-                    float margin = (MathF.Max(local.Width, local.Height) * 0.25f + 32f) * place.Scale;
-                    if (occlusion.Plan(i, Bounds(place, local.Width, local.Height, margin), pieces) == Occlusion.Cut.Hidden) continue;
-                }
+                if (Outside(host, item)) continue;
+                if (occlusion.Count > 0 && occlusion.Plan(i, Bounds(place, local.Width, local.Height, Margin(place, local)), pieces) == Occlusion.Cut.Hidden) continue;
                 Shapes.PixelScale = place.Scale;
                 Shapes.Origin = place.Origin;
                 Shapes.AxisAligned = place.IsAxisAligned && MathF.Abs(place.AxisU.X - place.AxisV.Y) < 1e-3f;
@@ -168,12 +170,12 @@ public sealed class CanvasDrawer
     private void DrawCut(GameHost host, Renderer2D canvas, UiDrawItem item, int index)
     {
         drawing = index;
+        // a label may run past its rectangle: it is left out only where a list's clip hides it
+        if ((item.Graphic is EngineImage || item.Graphic is Text && item.HasClip) && Outside(host, item)) return;
         if (occlusion.Count == 0 || item.Graphic is not EngineImage) { DrawItem(host, canvas, item); return; }
         var local = item.RectTransform.Rect;
         var place = Placement(host, item);
-        // sprites reach a little past their rectangle (shadows, lips, rings): a wide margin keeps all of it
-        float margin = (MathF.Max(MathF.Abs(local.Width), MathF.Abs(local.Height)) * 0.25f + 32f) * place.Scale;
-        var bounds = Bounds(place, local.Width, local.Height, margin);
+        var bounds = Bounds(place, local.Width, local.Height, Margin(place, local));
         switch (occlusion.Plan(index, bounds, pieces))
         {
             case Occlusion.Cut.Whole: DrawItem(host, canvas, item); break;
@@ -187,6 +189,24 @@ public sealed class CanvasDrawer
                 }
                 break;
         }
+    }
+
+    // sprites reach a little past their rectangle (shadows, lips, rings): a wide margin keeps all of it
+    private static float Margin(UiGeometry.Placement place, Sinkle.Engine.Rect local) =>
+        (MathF.Max(MathF.Abs(local.Width), MathF.Abs(local.Height)) * 0.25f + 32f) * place.Scale;
+
+    /// <summary>
+    /// Whether the item paints nothing that shows: all of it lies outside the window or outside its scroll view's
+    /// clip (a list's rows scrolled away), so neither its shapes nor a picture of it are worth making.
+    /// </summary>
+    private static bool Outside(GameHost host, UiDrawItem item)
+    {
+        var local = item.RectTransform.Rect;
+        var place = Placement(host, item);
+        var bounds = Bounds(place, local.Width, local.Height, Margin(place, local));
+        var seen = Clip.Intersect(bounds, new Rectangle(0, 0, host.Screen.Width, host.Screen.Height));
+        if (item.HasClip) seen = Clip.Intersect(seen, new Rectangle(item.ClipScreenRect.X, item.ClipScreenRect.Y, item.ClipScreenRect.Width, item.ClipScreenRect.Height));
+        return seen.Width <= 0 || seen.Height <= 0;
     }
 
     private static Rectangle Bounds(UiGeometry.Placement place, float w, float h, float margin)
@@ -228,7 +248,7 @@ public sealed class CanvasDrawer
                 case EngineImage img: DrawImage(canvas, img, rect, alpha); break;
                 case Text t: DrawText(canvas, t, rect, alpha); break;
                 case ArcShape a: DrawArc(canvas, a, local, alpha); break;
-                case UiParticles p: DrawParticles(p, local, alpha); break;
+                case UiParticles p: DrawParticles(canvas, p, local, alpha); break;
                 default:
                     if (unknownLogged.Add(g.GetType())) Log.Warning(Tag, $"no drawing for {g.GetType().Name}");
                     break;
@@ -299,21 +319,50 @@ public sealed class CanvasDrawer
         canvas.Arc(centre, inner, outer, s, e, Tint(a.Color, alpha), a.RoundCaps);
     }
 
-    private static void DrawParticles(UiParticles ps, Sinkle.Engine.Rect local, float alpha)
+    // a particle's art is made at this size and drawn scaled to its own, so that all of one colour share a picture
+    private const float ParticleArtSize = 32f;
+    private static readonly Rectangle ParticleArt = new(0, 0, ParticleArtSize, ParticleArtSize * 0.6f);
+
+    private static void DrawParticles(Renderer2D canvas, UiParticles ps, Sinkle.Engine.Rect local, float alpha)
     {
         // each particle turns: window rectangles no longer follow its units
         Shapes.AxisAligned = false;
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        float scale = Shapes.PixelScale;
+        try
+        {
+            foreach (var p in ps.Particles)
+            {
+                var tint = Tint(p.Color, alpha * ps.AlphaOf(p));
+                if (tint.A == 0 || p.Size <= 0) continue;
+                var at = UiGeometry.ToTopLeft(local, p.Position);
+                float k = p.Size / ParticleArtSize;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(at.X, at.Y, 0);
+                Rlgl.Rotatef(-p.Rotation, 0, 0, 1);     // counter-clockwise with y up is clockwise-negative on a y-down screen
+                Rlgl.Translatef(-p.Size / 2, -p.Size * 0.3f, 0);
+                Rlgl.Scalef(k, k, 1);
+                Shapes.PixelScale = scale * k;
+                if (canvas.Sprites?.TryDraw(ps.Sprite, ParticleArt, tint, default) != true)
+                {
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                    SpriteArt.Draw(ps.Sprite, ParticleArt, tint);
+                }
+                Rlgl.PopMatrix();
+            }
+        }
+        finally { Shapes.PixelScale = scale; }
+    }
+
+    // the pictures a burst's particles are drawn from, asked for ahead of its first frame
+    private static void WantParticles(SpriteCache sprites, UiParticles ps, float alpha, float scale)
+    {
+        Shapes.AxisAligned = false;
         foreach (var p in ps.Particles)
         {
             var tint = Tint(p.Color, alpha * ps.AlphaOf(p));
             if (tint.A == 0 || p.Size <= 0) continue;
-            var at = UiGeometry.ToTopLeft(local, p.Position);
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(at.X, at.Y, 0);
-            Rlgl.Rotatef(-p.Rotation, 0, 0, 1);     // counter-clockwise with y up is clockwise-negative on a y-down screen
-            SpriteArt.Draw(ps.Sprite, new Rectangle(-p.Size / 2, -p.Size * 0.3f, p.Size, p.Size * 0.6f), tint);
-            Rlgl.PopMatrix();
+            Shapes.PixelScale = scale * p.Size / ParticleArtSize;
+            sprites.Want(ps.Sprite, ParticleArt, tint, default);
         }
     }
 }

@@ -33,6 +33,12 @@ public sealed class Autopilot
     /// <summary>Takes the level's end screens as a player who takes no offer (false: leaves them to the caller's taps).</summary>
     public bool PressesThroughLevelEnd { get; init; } = true;
 
+    /// <summary>Plays one level only: once a level has ended it presses no Play in the menu (the caller's taps go on).</summary>
+    public bool PlaysOneLevel { get; init; }
+
+    // a level has ended since the start
+    private bool levelEnded;
+
     /// <summary>The steering of the level in play, once it has started.</summary>
     public AutopilotSteering? Steering => steering;
 
@@ -97,6 +103,7 @@ public sealed class Autopilot
         {
             // a pointer still down at a level's end would never press the next level's joystick
             Release();
+            if (level.isGameOver) levelEnded = true;
             if (PressesPlay && PressesThroughLevelEnd && level.isGameOver) PressThroughLevelEnd(hub);
             return;
         }
@@ -228,7 +235,7 @@ public sealed class Autopilot
 
     private Action? PlayPress()
     {
-        if (!PressesPlay || MenuUiManager.Instance is not { playStarted: false } menu) return null;
+        if (!PressesPlay || (PlaysOneLevel && levelEnded) || MenuUiManager.Instance is not { playStarted: false } menu) return null;
         if (MenuActivityManager.Instance is not { MenuButtonsInteractivity: true }) return null;
         if (UniversalSceneLoaderManager.Instance is { sceneChangeRunning: true }) return null;
         // a player watches the won items drop in and the coins fly before playing on

@@ -128,21 +128,26 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_pop_up_growing_in_draws_from_its_rest_size_picture_then_from_one_a_step_of_the_ladder_above()
+    public void A_pop_up_growing_in_draws_from_its_rest_size_picture_and_a_drawing_grown_well_past_it_from_a_step_of_the_ladder()
     {
         PictureCache.LooseFloorScale = 0.5f;
         try
         {
-            // growing from a fifth of its size to 1.15 times it, a frame a step, at an origin that moves with it
+            // growing from a fifth of its size to 1.15 times it, a frame a step, at an origin that moves with it: the
+            // rest size's picture serves it all, the overshoot too
             foreach (var sc in Enumerable.Range(0, 20).Select(i => 0.1f + i * (0.575f - 0.1f) / 19))
             {
                 Place(new Vector2(100.25f + sc * 7.3f, 40.5f + sc * 3.1f), sc);
                 cache.Want("panel", Panel, RlColor.White, default);
                 Assert.Equal(looseAtlas, Drawn());
             }
-            // the rest size's picture, and one at the ladder's step above 0.5 for the overshoot
+            Assert.Single(looseAtlas.Allocated);
+            // grown well past it (a zoom to twice its size), a picture a step of the ladder at or above its scale
+            Place(new Vector2(100.25f, 40.5f), 0.9f);
+            cache.Want("panel", Panel, RlColor.White, default);
+            Assert.Equal(looseAtlas, Drawn());
             Assert.Equal(2, looseAtlas.Allocated.Count);
-            Assert.Equal(0.5946f, PictureCache<SpriteCache.Key, SpriteCache.Sprite>.LadderScale(0.575f), 3);
+            Assert.Equal(1f, PictureCache<SpriteCache.Key, SpriteCache.Sprite>.LadderScale(0.9f), 4);
             Assert.Equal(0.5f, PictureCache<SpriteCache.Key, SpriteCache.Sprite>.LadderScale(0.5f), 4);
         }
         finally { PictureCache.LooseFloorScale = 0f; }
