@@ -14,6 +14,9 @@ public sealed class DataFileAttribute : Attribute
     public IReadOnlyList<string> Extensions { get; }
 
     /// <summary>The file names the marked constants of these assemblies name.</summary>
+    // the Native AOT publish roots the game's assemblies (the program's project file), so every type and field read here is kept
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the assemblies read are trimmer roots")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "the assemblies read are trimmer roots")]
     public static IReadOnlyList<string> NamesIn(params System.Reflection.Assembly[] assemblies)
     {
         var names = new List<string>();
