@@ -96,9 +96,10 @@ public sealed class BoosterShopWindowTests
     public void The_magnifying_glass_points_at_the_goal_items()
     {
         // level 11 unlocks it: its first-use tutorial is tapped, then the first move starts the level and the glass
-        var shot = Shot(600, 11, "", Taps("CollectButton", "PlayButton", "PreGamePlayButton", "BoosterButtonMagnifyingGlass", "wait:60", "drag:270,700,270,640,30"));
-        // the yellow marks with their arrows at the edge, each with the picture of the goal item it points to
+        var shot = Shot(560, 11, "", Taps("CollectButton", "PlayButton", "PreGamePlayButton", "BoosterButtonMagnifyingGlass", "wait:60", "drag:270,700,270,640,30"));
+        // the yellow marks with their arrows at the edge, each with the picture of the goal item it points to, under the
+        // level's bar and the hole's size label
         shot.Layers.AssertShown("IndicatorCanvas");
-        shot.AssertScreen("booster-magnifier", "IndicatorCanvas", "InGameCanvas_Overlay");
+        shot.AssertScreen("booster-magnifier", "IndicatorCanvas", "InGameCanvas_Overlay", "HoleTextCanvas");
     }
 }

@@ -1,7 +1,7 @@
 namespace Sinkle.Desktop.Tests;
 
 /// <summary>
-/// Level play in the window as a player sees it: the goal card with the item's picture, the pause window and a
+/// Level play in the window as a player sees it: the goal card with the item's picture, the pause pop-up and a
 /// gate's counter. The autopilot starts the level from the menu; runs use fixed frames, so they and their pictures repeat.
 /// </summary>
 public sealed class LevelPlayWindowTests
@@ -24,15 +24,18 @@ public sealed class LevelPlayWindowTests
     }
 
     [DisplayFact]
-    public void The_pause_button_opens_the_pause_window_over_a_dimmed_level()
+    public void The_pause_button_opens_the_pause_pop_up_over_a_dimmed_level()
     {
-        var img = Shot("pause", "PauseCanvas", "--level", "2", "--autoplay", "--tap", "wait:150", "--tap", "PauseButton", "--frames", "260");
-        var (r, g, b, _) = img.Pixel(140, 320);
-        Assert.True(b > g + 60 && r > 70, $"no purple header of the window at the top of the card: ({r},{g},{b})");
-        var resume = img.Pixel(180, 520);
-        Assert.True(resume.g > resume.r + 60 && resume.g > resume.b + 40, $"no green resume button: {resume}");
-        var leave = img.Pixel(180, 605);
-        Assert.True(leave.r > leave.g + 80, $"no red leave button: {leave}");
+        var img = Shot("pause", "PausePopUpPanelCanvas", "--level", "2", "--autoplay", "--tap", "wait:150", "--tap", "PauseButton", "--frames", "260");
+        // the white card with its title, the blue settings rows and the red leave row at the bottom
+        Assert.True(Count(img, 45, 245, 495, 325, CardWhite) > 15000, "no white card at the middle");
+        foreach (var y in new[] { 385, 475, 565 })
+        {
+            var row = img.Pixel(440, y);
+            Assert.True(row.b > row.r + 80 && row.b > 180, $"no blue settings row at y {y}: {row}");
+        }
+        var leave = img.Pixel(440, 655);
+        Assert.True(leave.r > leave.g + 80 && leave.r > leave.b + 40, $"no red leave row: {leave}");
         // the level behind is dimmed: its grass is darker than the grass of a running level
         var grass = img.Pixel(60, 900);
         Assert.True(grass.g < 140, $"the level behind is not dimmed: {grass}");
@@ -41,12 +44,11 @@ public sealed class LevelPlayWindowTests
     [DisplayFact]
     public void Level_8s_gate_counter_counts_the_apples_over_the_gate()
     {
-        // a few frames more than the level needs: the menu loads its background as content before its queue starts,
-        // and the queue announces the battery that unlocks at level 8 (95 frames: read, then collected); the frame is one
-        // where the autopilot's way keeps the gate in view (the way moves with the random draws of the frames before it)
-        var img = Shot("gate", "InGameCanvas_Overlay", "--level", "8", "--autoplay", "--frames", "461");
-        // the counter's white card with the apple's picture stands over the closed gate, top right
-        Assert.True(Count(img, 425, 185, 540, 245, CardWhite) > 2500, "no gate counter over the gate");
-        Assert.True(Count(img, 440, 195, 485, 235, AppleRed) > 80, "the gate counter shows no apple");
+        // the autopilot starts the level and lets go of the stick; the player pushes the hole up to the closed gate, so the
+        // gate comes into view below the top bar
+        var img = Shot("gate", "InGameCanvas_Overlay", "--level", "8", "--autoplay", "--tap", "wait:330", "--tap", "drag:270,700,270,560,120", "--frames", "460");
+        // the counter's white card with the apple's picture stands over the gate, in the middle of the screen
+        Assert.True(Count(img, 165, 425, 305, 482, CardWhite) > 4000, "no gate counter over the gate");
+        Assert.True(Count(img, 175, 435, 220, 475, AppleRed) > 120, "the gate counter shows no apple");
     }
 }

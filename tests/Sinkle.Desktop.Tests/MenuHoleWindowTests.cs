@@ -10,7 +10,7 @@ public sealed class MenuHoleWindowTests
     [DisplayFact]
     public void After_a_win_the_won_items_drop_into_the_menu_hole()
     {
-        var shot = ProgramRun.Screenshot(777, "--autoplay");
+        var shot = ProgramRun.Screenshot(690, "--autoplay");
         var (run, img) = shot;
         Assert.Contains("won items fall", run.Output);
         // the level's apples, red, over and just above the opening in the middle of the screen
@@ -21,7 +21,7 @@ public sealed class MenuHoleWindowTests
     [DisplayFact]
     public void When_the_last_item_is_in_the_coins_burst_from_the_hole_towards_the_counter()
     {
-        var shot = ProgramRun.Screenshot(869, "--autoplay");
+        var shot = ProgramRun.Screenshot(782, "--autoplay");
         var img = shot.Shot;
         // gold coins around the opening
         Assert.True(img.Fraction(150, 400, 390, 620, p => p.r > 230 && p.g > 170 && p.g < 220 && p.b < 90) > 0.0057);

@@ -20,13 +20,14 @@ public class MenuWindowTests
     }
 
     [DisplayFact]
-    public void The_first_start_shows_the_event_content_download_on_the_loading_bar()
+    public void A_first_start_with_event_content_on_the_server_opens_the_menu_without_downloading_it()
     {
-        // a content server with an update of the events' content; a slow download (3.5 MB at 256 KB/s), so the
-        // shot falls inside it
+        // a content server with an update of the events' content and a slow download (3.5 MB at 256 KB/s): start-up
+        // registers the packaged content and downloads nothing, so the loading screen holds nobody up
         var server = Path.Combine(AppContext.BaseDirectory, "resources", "ContentUpdate");
-        var shot = ProgramRun.Screenshot(150, "--content-server", server, "--download-rate", "262144");
-        // the downloading caption, the bar partly filled and the downloaded and total size below it
-        shot.AssertScreen("loading-download", "UniversalSceneLoader");
+        var shot = ProgramRun.Screenshot(240, "--content-server", server, "--download-rate", "262144");
+        Assert.DoesNotContain("Downloading", shot.Run.Output, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(shot.Layers.Graphics, g => ShownLayers.In(g, "UniversalSceneLoader"));
+        shot.Layers.AssertOnTop("MenuCanvas");
     }
 }

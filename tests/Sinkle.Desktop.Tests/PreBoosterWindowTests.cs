@@ -4,7 +4,7 @@ namespace Sinkle.Desktop.Tests;
 
 /// <summary>
 /// The pre-boosters in a real window at level 12 (both unlocked), reached by the player's taps: the pre-game panel
-/// Play opens, the retry choice on the final-fail screen of a level left from its pause window, and a level started with
+/// Play opens, the retry choice on the final-fail screen of a level left from its pause pop-up, and a level started with
 /// every offered pre-booster chosen.
 /// </summary>
 public class PreBoosterWindowTests
@@ -30,8 +30,8 @@ public class PreBoosterWindowTests
     [DisplayFact]
     public void The_final_fail_screen_offers_the_pre_boosters_for_the_retry()
     {
-        // Play, the pre-game panel's Play, a first move, then the pause window's Leave and the warning's Leave
-        string[] taps = ["PlayButton", "PreGamePlayButton", "wait:150", "drag:270,700,150,700,20", "PauseButton", "LeaveButton", "LeaveLevelPopUpCard/LeaveButton"];
+        // Play, the pre-game panel's Play, a first move, then the pause pop-up's leave row and the warning's Leave
+        string[] taps = ["PlayButton", "PreGamePlayButton", "wait:150", "drag:270,700,150,700,20", "PauseButton", "leaveRow", "LeaveLevelPopUpCard/LeaveButton"];
         var shot = ProgramRun.Screenshot(800, ["--level", "12", .. taps.SelectMany(t => new[] { "--tap", t })], Stock, null);
         Assert.DoesNotContain("ERROR", shot.Run.Output);
         // the broken heart, then the battery with its plus and the sand clock with 5 on a tinted page, retry

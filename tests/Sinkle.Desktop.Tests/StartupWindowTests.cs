@@ -36,7 +36,8 @@ public class StartupWindowTests
             data => File.WriteAllText(Path.Combine(data, "sdk_state.json"),
                 "{\"installDate\":\"2026-03-02 12:00:00\",\"analyticsUserId\":\"0123456789abcdef0123456789abcdef\"}"), null);
         Assert.DoesNotContain("ERROR", shot.Run.Output);
-        // the blue header, the level field with its load button and the rows of developer buttons on the white card
-        shot.AssertScreen("debug-panel", "LevelDebugPanel");
+        // the blue header, the level field with its load button and the rows of developer buttons on the white card;
+        // a debug build writes its frame time over every screen, top left
+        shot.AssertScreen("debug-panel", "LevelDebugPanel", "FrameRateText");
     }
 }
