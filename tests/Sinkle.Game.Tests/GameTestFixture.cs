@@ -31,6 +31,35 @@ internal abstract class GameTestFixture : IDisposable
     /// <summary>A further temporary folder, removed with the fixture.</summary>
     public string NewTempDir(string prefix = "sinkle-tmp") => test.NewTempDir(prefix);
 
+    /// <summary>A copy of the data folder's files as they are on disk now: what a program killed at this moment leaves.</summary>
+    public string SnapshotDataFolder(string prefix = "sinkle-kill")
+    {
+        var copy = NewTempDir(prefix);
+        foreach (var file in Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(DataDir, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// Ends the running host without letting it write anything more and puts back the data folder's files as the
+    /// snapshot holds them; the caller starts the next run.
+    /// </summary>
+    public void EndAndRestoreDataFolder(string snapshot)
+    {
+        Host.Dispose();
+        foreach (var file in Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories)) File.Delete(file);
+        foreach (var file in Directory.GetFiles(snapshot, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(DataDir, Path.GetRelativePath(snapshot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
     public bool Logged(LogLevel level, string part) => test.Logged(level, part);
 
     public virtual void Dispose()

@@ -46,29 +46,12 @@ internal sealed class LevelEndHost : GameTestFixture
     }
 
     /// <summary>The files of the data folder as they are on disk now: what a program killed at this moment leaves.</summary>
-    public string Snapshot()
-    {
-        var copy = NewTempDir("sinkle-end-kill");
-        foreach (var file in Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(DataDir, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy;
-    }
+    public string Snapshot() => SnapshotDataFolder("sinkle-end-kill");
 
     /// <summary>Ends this run without letting it write anything more, and starts again from a snapshot.</summary>
     public void RestartFrom(string snapshot)
     {
-        Host.Dispose();
-        foreach (var file in Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories)) File.Delete(file);
-        foreach (var file in Directory.GetFiles(snapshot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(DataDir, Path.GetRelativePath(snapshot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
+        EndAndRestoreDataFolder(snapshot);
         Host = NewHost(frameTime: 0.02f);
     }
 

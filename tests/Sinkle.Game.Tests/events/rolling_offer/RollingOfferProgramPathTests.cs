@@ -303,29 +303,12 @@ public sealed class RollingOfferProgramPathTests
         Assert.Single(Store(h).PendingDeliveries);
     }
 
-    private static string SnapshotOf(MenuHost h)
-    {
-        var copy = h.NewTempDir("sinkle-rolling-kill");
-        foreach (var file in Directory.GetFiles(h.DataDir, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(h.DataDir, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy;
-    }
+    private static string SnapshotOf(MenuHost h) => h.SnapshotDataFolder("sinkle-rolling-kill");
 
     /// <summary>Ends the run without letting it write anything more and starts again from the snapshot's files.</summary>
     private static void RestartFrom(MenuHost h, string snapshot, DateTime utc)
     {
-        h.Host.Dispose();
-        foreach (var file in Directory.GetFiles(h.DataDir, "*", SearchOption.AllDirectories)) File.Delete(file);
-        foreach (var file in Directory.GetFiles(snapshot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(h.DataDir, Path.GetRelativePath(snapshot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
+        h.EndAndRestoreDataFolder(snapshot);
         h.StartAgainAt(utc);
     }
 }
