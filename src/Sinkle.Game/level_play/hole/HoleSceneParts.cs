@@ -156,18 +156,29 @@ public static class HoleSceneParts
     /// <summary>The burst around the opening at each growth step; it switches itself off again.</summary>
     private static SceneObject BuildBigHoleEffect(SceneObject moveParent)
     {
-        var o = new SceneObject(moveParent.World, "HoleBigParticleEffect", moveParent);
+        var o = Burst(moveParent, "HoleBigParticleEffect", 24, 1.4f, 3f, 0.6f, 0.8f, Color.White, Color.FromHex("#FFD84A"));
         o.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+        return o;
+    }
+
+    /// <summary>
+    /// A one-shot burst from a sphere around the opening, hidden until shown; shown, it plays and switches itself off
+    /// after <paramref name="lastsFor"/> seconds.
+    /// </summary>
+    private static SceneObject Burst(SceneObject parent, string name, int count, float radius, float speed, float lifetime, float lastsFor, params Color[] colours)
+    {
+        var o = new SceneObject(parent.World, name, parent);
         var p = o.AddComponent<ParticleSystem>();
         p.PlayOnAwake = true;
-        p.Bursts.Add(new ParticleBurst(0f, 24));
+        p.Bursts.Add(new ParticleBurst(0f, count));
         p.Shape = EmitterShape.Sphere;
-        p.Radius = 1.4f;
-        p.StartSpeed = 3f;
+        p.Radius = radius;
+        p.StartSpeed = speed;
         p.StartSize = 0.3f;
-        p.StartLifetime = 0.6f;
-        p.StartColors.AddRange(new[] { Color.White, Color.FromHex("#FFD84A") });
-        o.AddComponent<ObjectLifeTime>().lifeTime = 0.8f;
+        p.StartLifetime = lifetime;
+        if (colours.Length == 1) p.StartColor = colours[0];
+        else p.StartColors.AddRange(colours);
+        o.AddComponent<ObjectLifeTime>().lifeTime = lastsFor;
         o.SetActive(false);
         return o;
     }
@@ -202,25 +213,9 @@ public static class HoleSceneParts
         hole.magnetEffect = magnet;
         hole.holeMagnet = BuildMagnet(holeParent, moveParent, magnet);
 
-        SceneObject Burst(string name, Color colour)
-        {
-            var o = new SceneObject(moveParent.World, name, moveParent);
-            var p = o.AddComponent<ParticleSystem>();
-            p.PlayOnAwake = true;
-            p.Bursts.Add(new ParticleBurst(0f, 30));
-            p.Shape = EmitterShape.Sphere;
-            p.Radius = 0.8f;
-            p.StartSpeed = 4f;
-            p.StartSize = 0.3f;
-            p.StartLifetime = 0.7f;
-            p.StartColor = colour;
-            // shown each time a pre-booster lands, and gone again by itself
-            o.AddComponent<ObjectLifeTime>().lifeTime = 1.2f;
-            o.SetActive(false);
-            return o;
-        }
-        hole.batteryPreBoosterEffect = Burst("BatteryPreBoosterEffect", Color.FromHex("#4CD964"));
-        hole.sandClockPreBoosterEffect = Burst("SandClockPreBoosterEffect", Color.FromHex("#FFB020"));
+        // shown each time a pre-booster lands, and gone again by itself
+        hole.batteryPreBoosterEffect = Burst(moveParent, "BatteryPreBoosterEffect", 30, 0.8f, 4f, 0.7f, 1.2f, Color.FromHex("#4CD964"));
+        hole.sandClockPreBoosterEffect = Burst(moveParent, "SandClockPreBoosterEffect", 30, 0.8f, 4f, 0.7f, 1.2f, Color.FromHex("#FFB020"));
     }
 
     /// <summary>The magnet's pull zone grows with the hole; it pulls toward a point just under the opening.</summary>
