@@ -80,8 +80,6 @@ public sealed partial class BalloonStreakManager : Component
         RemoteConfigManager.OnRemoteBalloonStreakDataLoaded += OnBalloonStreakJsonLoadedFromRemote;
         RemoteConfigManager.OnRemoteFetchFailed += LoadBalloonStreakData;
         OnBalloonStreakSavedFromRemote += LoadBalloonStreakData;
-        // an answer that lacks the key still loads the list, as a failed fetch would
-        RemoteFeatureKeys.SetReload(RemoteFeatureKeys.BalloonStreak, LoadBalloonStreakData);
         MenuSeams.DueTasks[MenuActivityTaskType.Quest] = QuestMenuTask.Due;
         waitForGameData = StartRoutine(WaitForGameDataManager());
     }
@@ -94,11 +92,7 @@ public sealed partial class BalloonStreakManager : Component
         RemoteConfigManager.OnRemoteBalloonStreakDataLoaded -= OnBalloonStreakJsonLoadedFromRemote;
         RemoteConfigManager.OnRemoteFetchFailed -= LoadBalloonStreakData;
         OnBalloonStreakSavedFromRemote -= LoadBalloonStreakData;
-        if (GameHost.Current != null)
-        {
-            RemoteFeatureKeys.SetReload(RemoteFeatureKeys.BalloonStreak, null);
-            MenuSeams.DueTasks.Remove(MenuActivityTaskType.Quest);
-        }
+        if (GameHost.Current != null) MenuSeams.DueTasks.Remove(MenuActivityTaskType.Quest);
         StopRoutine(waitForGameData);
     }
 

@@ -52,8 +52,7 @@ public sealed partial class RollingOfferManager : Component
 
     protected override void Awake()
     {
-        // a successful answer without the document reloads the saved copy
-        if (Slot.WakeLasting(this)) RemoteFeatureKeys.SetReload(RemoteFeatureKeys.RollingOffer, LoadRollingOfferData);
+        Slot.WakeLasting(this);
     }
 
     protected override void OnEnable()
@@ -77,7 +76,6 @@ public sealed partial class RollingOfferManager : Component
     {
         if (!Slot.Holds(this)) return;
         Slot.Release(this);
-        if (Sinkle.Engine.Hosting.GameHost.Current != null) RemoteFeatureKeys.SetReload(RemoteFeatureKeys.RollingOffer, null);
     }
 
     private IEnumerator WaitForOmbrinInitialize()

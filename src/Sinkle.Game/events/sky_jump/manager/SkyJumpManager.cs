@@ -76,7 +76,6 @@ public sealed partial class SkyJumpManager : Component
         SkyJumpSubEventFinished += OnSubEventCompletedOrFailed;
         SkyJumpTimedOut += OnEventTimedOut;
         SkyJumpFinished += OnSkyJumpFinished;
-        RemoteFeatureKeys.SetReload(RemoteFeatureKeys.SkyJump, SkyJumpRemoteDataManager.ReloadSkyJumpData);
         // the local copy at once, so start-up's content check asks the real document whether the event's content is wanted
         if (!SkyJumpDataManager.recordsLoaded) LoadSkyJumpData();
         StartRoutine(WaitForOmbrinInitialize());
@@ -90,7 +89,6 @@ public sealed partial class SkyJumpManager : Component
         SkyJumpSubEventFinished -= OnSubEventCompletedOrFailed;
         SkyJumpTimedOut -= OnEventTimedOut;
         SkyJumpFinished -= OnSkyJumpFinished;
-        if (GameHost.Current != null) RemoteFeatureKeys.SetReload(RemoteFeatureKeys.SkyJump, null);
     }
 
     protected override void OnDestroy() => Slot.Release(this);
