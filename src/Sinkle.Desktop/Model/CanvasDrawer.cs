@@ -28,7 +28,7 @@ public sealed class CanvasDrawer
     private const float MinCoverArea = 4096f;
     private readonly List<Rectangle> scratch = new();
     private readonly Func<Rectangle, bool> coveredText;
-    // the covers were found this frame already, for the 3D pass drawn under the canvas
+    // the covers were found this frame already (by the plan before the pass, or for the 3D pass drawn under the canvas)
     private bool coversFound;
 
     public CanvasDrawer() { coveredText = CoveredText; }
@@ -82,6 +82,7 @@ public sealed class CanvasDrawer
         PictureCache.LooseFloorScale = Renderer2D.Fit(host.Screen.Width, host.Screen.Height).scale;
         var list = ui.DrawList;
         FindCovers(host, list);
+        coversFound = true;
         try
         {
             for (int i = 0; i < list.Count; i++)
@@ -131,7 +132,7 @@ public sealed class CanvasDrawer
         pieces.Clear();
         var ui = host.FindSystem<UiSystem>();
         if (ui == null || ui.DrawList.Count == 0) return false;
-        FindCovers(host, ui.DrawList);
+        if (!coversFound) FindCovers(host, ui.DrawList);
         coversFound = true;
         var cut = occlusion.Plan(-1, screen, pieces);
         if (cut == Occlusion.Cut.Hidden) return true;
