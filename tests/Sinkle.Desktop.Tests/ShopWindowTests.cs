@@ -38,6 +38,20 @@ public class ShopWindowTests
     }
 
     [DisplayFact]
+    public void The_shop_over_the_whole_window_draws_nothing_of_the_menus_3d_scene_under_it()
+    {
+        int Meshes(string[] taps)
+        {
+            var shot = Shot([.. taps, "--stats"], 300);
+            var stats = System.Text.RegularExpressions.Regex.Match(shot.Run.Output, @"draw calls per frame: last (\d+) \((\d+) meshes\)");
+            Assert.True(stats.Success, shot.Run.Output);
+            return int.Parse(stats.Groups[2].Value);
+        }
+        Assert.True(Meshes([]) > 0);
+        Assert.Equal(0, Meshes(OpenShop));
+    }
+
+    [DisplayFact]
     public void The_simulated_store_dialog_names_the_pack_its_price_and_says_nothing_is_charged()
     {
         Shot(OpenStore, 300).AssertScreen("shop-store-dialog", "SimulatedStoreDialog");

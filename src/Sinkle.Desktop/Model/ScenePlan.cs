@@ -43,7 +43,9 @@ public sealed class ScenePlan
         return list;
     }
 
-    public void Build(GameHost host, Camera camera, HoleGround? hole)
+    // shown: when the canvas covers part of the window, the window rectangles (pixels of a window width by height)
+    // where the scene still shows; a mesh wholly outside them is not drawn
+    public void Build(GameHost host, Camera camera, HoleGround? hole, IReadOnlyList<Raylib_cs.Rectangle>? shown = null, float width = 0, float height = 0)
     {
         var world = host.GetSystem<RenderWorld>();
         Camera = camera;
@@ -88,6 +90,8 @@ public sealed class ScenePlan
             var b = r.WorldBounds;
             // out of view: not drawn (software GL shades every vertex it is handed), though a shadow may still fall into view
             bool seen = frustum.Intersects(b);
+            // under an opaque panel: not drawn either (a mesh is shaded vertex by vertex before the panel paints over it)
+            if (seen && shown != null && !GroundLook.IsGround(r) && !Shows(camera, b, shown, width, height)) seen = false;
             if (!seen) Culled++;
             if (GroundLook.IsGround(r))
             {
@@ -130,6 +134,24 @@ public sealed class ScenePlan
                 if (c.A > 0 && p.Size > 0) Particles.Add(new ParticleItem(s.Point(p.Position), p.Size, c));
             }
         }
+    }
+
+    // whether the box's outline on the window meets one of the rectangles; a box reaching behind the near plane does
+    private static bool Shows(Camera camera, Bounds b, IReadOnlyList<Raylib_cs.Rectangle> shown, float width, float height)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var p = camera.WorldToScreenPoint(corner, width, height);
+            if (p.Z <= camera.Near) return true;
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        // a pixel's margin for the edges' anti-aliasing
+        x0 -= 1; y0 -= 1; x1 += 1; y1 += 1;
+        foreach (var r in shown)
+            if (x0 < r.X + r.Width && x1 > r.X && y0 < r.Y + r.Height && y1 > r.Y) return true;
+        return false;
     }
 
     private void AddBlob(Bounds b, HoleGround? hole, DirectionalLight? sun)

@@ -14,9 +14,14 @@ public static class CodeWarmup
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
                                           BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>The assemblies whose code the start-up runs: the engine, the game and this program.</summary>
+    /// <summary>
+    /// The assemblies whose code the start-up and the first screens run: the engine, the game and this program, then
+    /// the libraries shipped as plain IL that play reaches later (the physics, JSON): without them a level's first
+    /// contacts or a pop-up's first save compiled a method of theirs on the main thread, some over 10 ms.
+    /// </summary>
     public static readonly Assembly[] StartupAssemblies =
-        [typeof(Sinkle.Engine.Hosting.GameHost).Assembly, typeof(Sinkle.Game.GameBoot).Assembly, typeof(CodeWarmup).Assembly];
+        [typeof(Sinkle.Engine.Hosting.GameHost).Assembly, typeof(Sinkle.Game.GameBoot).Assembly, typeof(CodeWarmup).Assembly,
+         typeof(Jitter2.World).Assembly, typeof(Newtonsoft.Json.JsonConvert).Assembly];
 
     /// <summary>
     /// Starts the warm-up of <see cref="StartupAssemblies"/> on its own thread, not the pool's: on a machine with few

@@ -59,6 +59,34 @@ public class ScenePlanTests
     }
 
     [Fact]
+    public void Under_a_panel_only_the_meshes_reaching_the_window_left_uncovered_are_drawn_and_their_shadows_still_fall()
+    {
+        using var s = new HeadlessScene();
+        var camera = MainCamera(new Vector3(0, 10, -10));
+        var left = Box("Left", new Vector3(-4, 0.5f, 0));
+        var middle = Box("Middle", new Vector3(0, 0.5f, 0));
+        var right = Box("Right", new Vector3(4, 0.5f, 0));
+        s.Host.Step();
+        const float w = 540, h = 960;
+        float X(MeshRenderer r) => camera.WorldToScreenPoint(r.Transform.Position, w, h).X;
+        float Between(MeshRenderer a, MeshRenderer b) => (X(a) + X(b)) / 2;
+
+        var plan = new ScenePlan();
+        // a panel over the middle of the window: a strip is left on each side, up to halfway to the middle box
+        float a = Between(left, middle), b = Between(middle, right);
+        plan.Build(s.Host, camera, hole: null, [new Raylib_cs.Rectangle(0, 0, MathF.Min(a, b), h), new Raylib_cs.Rectangle(MathF.Max(a, b), 0, w - MathF.Max(a, b), h)], w, h);
+        Assert.Equal(new[] { left, right }.OrderBy(r => r.Owner.Name), plan.Opaque.Select(i => i.Renderer).OrderBy(r => r.Owner.Name));
+        Assert.Equal(1, plan.Culled);
+        Assert.Equal(3, plan.Blobs.Count);
+
+        // nothing left uncovered: nothing drawn; no panel: all of them
+        plan.Build(s.Host, camera, hole: null, [], w, h);
+        Assert.Empty(plan.Opaque);
+        plan.Build(s.Host, camera, hole: null);
+        Assert.Equal(3, plan.Opaque.Count);
+    }
+
+    [Fact]
     public void Drawing_space_is_the_mirror_of_the_engine_world_with_the_ground_at_zero()
     {
         using var s = new HeadlessScene();
