@@ -27,7 +27,7 @@ public sealed class ModelRenderer : IFrameDrawer
     private readonly Vector4[] blobBuffer = new Vector4[Renderer3D.MaxBlobs];
     private HoleGround? hole;
     private readonly List<Rectangle> uncovered = new();
-    private int lastHiddenFrame = int.MinValue / 2;
+    private int lastCoveredFrame = int.MinValue / 2;
     private bool cut;
     private int frame, nextHoleSearch;
 
@@ -43,10 +43,10 @@ public sealed class ModelRenderer : IFrameDrawer
         var h = FindHole(host);
         // under a big pop-up the ground and the pit, each a shader over the whole window, are drawn only where it shows
         cut = canvasDrawer.Uncovered(host, new Rectangle(0, 0, f.Width, f.Height), uncovered);
-        // a panel over the whole window (the shop) leaves nothing of the 3D scene to see: it is not drawn, and what it
-        // holds stays uploaded for the frame the panel closes
+        // a panel over the whole window (the shop) leaves nothing of the 3D scene to see: it is not drawn; under any big
+        // panel the meshes it hides are left out, and stay uploaded for the frame the panel closes
         bool hidden = cut && uncovered.Count == 0;
-        if (hidden) lastHiddenFrame = frame;
+        if (cut) lastCoveredFrame = frame;
         for (int i = 0; i < (hidden ? 0 : cameras.Count); i++)
         {
             plan.Build(host, cameras[i], h, cut ? uncovered : null, f.Width, f.Height);
@@ -54,7 +54,7 @@ public sealed class ModelRenderer : IFrameDrawer
             else { Rlgl.DrawRenderBatchActive(); GlStencil.glClear(DepthBufferBit); }
             DrawScene(r3);
         }
-        if (frame % 30 == 0 && frame - lastHiddenFrame > EvictAfterFrames) Evict(r3.Cache);
+        if (frame % 30 == 0 && frame - lastCoveredFrame > EvictAfterFrames) Evict(r3.Cache);
 
         canvasDrawer.Draw(host, f.Canvas);
     }
