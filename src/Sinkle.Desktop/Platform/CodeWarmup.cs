@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Sinkle.Desktop.Platform;
@@ -24,12 +25,20 @@ public static class CodeWarmup
          typeof(Jitter2.World).Assembly, typeof(Newtonsoft.Json.JsonConvert).Assembly];
 
     /// <summary>
-    /// Starts the warm-up of <see cref="StartupAssemblies"/> on its own thread, not the pool's: on a machine with few
-    /// cores the pool's first threads are the sounds', the font's and the JSON contracts' the window waits for.
+    /// Starts the warm-up of <see cref="StartupAssemblies"/> on threads of its own (<see cref="Workers"/>), not the
+    /// pool's: on a machine with few cores the pool's first threads are the sounds', the font's and the JSON contracts'
+    /// the window waits for.
     /// </summary>
     public static Task Start() =>
-        Useful ? Task.Factory.StartNew(() => Prepare(StartupAssemblies), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+        Useful ? Task.Factory.StartNew(() => Prepare(StartupAssemblies.SelectMany(TypesOf), Workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
                : Task.CompletedTask;
+
+    /// <summary>
+    /// Threads the warm-up shares its types between: a quarter of the cores, one to four. On one thread the whole of it
+    /// took 1.3 s on a quiet machine and 2.5 s on a busy one, past the first pop-ups of the menu, whose first-use code
+    /// the main thread then compiled itself.
+    /// </summary>
+    public static int Workers { get; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     /// <summary>
     /// False in a build compiled wholly to native code ahead of time (Native AOT), which has nothing left to compile or
@@ -44,15 +53,32 @@ public static class CodeWarmup
     public static int Prepare(IEnumerable<Assembly> assemblies) => Prepare(assemblies.SelectMany(TypesOf));
 
     /// <summary>Readies the types' own methods and constructors, but for static constructors; returns how many were.</summary>
-    public static int Prepare(IEnumerable<Type> types)
+    public static int Prepare(IEnumerable<Type> types) => Prepare(types, 1);
+
+    /// <summary>
+    /// As <see cref="Prepare(IEnumerable{Type})"/>, on <paramref name="workers"/> threads (this one among them) taking
+    /// the types in their order, so that what the first screens use is readied first.
+    /// </summary>
+    public static int Prepare(IEnumerable<Type> types, int workers)
     {
-        int prepared = 0;
-        foreach (var type in types)
+        var list = types.Where(t => !t.ContainsGenericParameters).ToArray();
+        int next = -1, prepared = 0;
+        void Work()
         {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var method in MethodsOf(type))
-                if (TryPrepare(method)) prepared++;
+            int mine = 0;
+            for (int i; (i = Interlocked.Increment(ref next)) < list.Length;)
+                foreach (var method in MethodsOf(list[i]))
+                {
+                    if (TryPrepare(method)) mine++;
+                    mine += PrepareGenericCallees(method);
+                }
+            Interlocked.Add(ref prepared, mine);
         }
+        var others = Enumerable.Range(1, Math.Max(0, workers - 1))
+            .Select(_ => new Thread(Work) { IsBackground = true, Name = "code warm-up" }).ToList();
+        foreach (var t in others) t.Start();
+        Work();
+        foreach (var t in others) t.Join();
         return prepared;
     }
 
@@ -66,6 +92,70 @@ public static class CodeWarmup
     {
         try { return [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)]; }
         catch (Exception) { return []; }
+    }
+
+    // the opcodes' operand sizes, to walk a method body's instructions
+    private static readonly Dictionary<short, OperandType> Operands =
+        typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value, o => o.OperandType);
+
+    /// <summary>
+    /// Readies the generic code the method calls with its type arguments filled in (a list of one of our enums, a sort
+    /// over our keys, a library's generic method): that code exists only once some caller needs it, so readying our
+    /// own methods leaves it to the main thread's first call. Only what is named in the body, not what it calls in turn.
+    /// </summary>
+    private static int PrepareGenericCallees(MethodBase method)
+    {
+        if (method.ContainsGenericParameters) return 0;
+        byte[]? il;
+        try { il = method.GetMethodBody()?.GetILAsByteArray(); }
+        catch (Exception) { return 0; }
+        if (il == null) return 0;
+        int prepared = 0;
+        foreach (int token in CalledTokens(il))
+        {
+            MethodBase? callee;
+            try { callee = method.Module.ResolveMethod(token); }
+            catch (Exception) { continue; }
+            if (callee == null || callee.ContainsGenericParameters) continue;
+            if (!(callee.IsGenericMethod || callee.DeclaringType is { IsConstructedGenericType: true })) continue;
+            if (TryPrepareInstantiated(callee)) prepared++;
+        }
+        return prepared;
+    }
+
+    private static bool TryPrepareInstantiated(MethodBase m)
+    {
+        if (m.IsAbstract || (m.IsStatic && m is ConstructorInfo)) return false;
+        try
+        {
+            var typeArgs = m.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : Type.EmptyTypes;
+            var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : Type.EmptyTypes;
+            RuntimeHelpers.PrepareMethod(m.MethodHandle, [.. typeArgs.Concat(methodArgs).Select(t => t.TypeHandle)]);
+            return true;
+        }
+        catch (Exception) { return false; }
+    }
+
+    // the metadata tokens of the methods a body calls, creates or takes the address of
+    private static IEnumerable<int> CalledTokens(byte[] il)
+    {
+        for (int i = 0; i < il.Length;)
+        {
+            short code = il[i] == 0xFE && i + 1 < il.Length ? (short)(0xFE00 | il[i + 1]) : il[i];
+            i += il[i] == 0xFE ? 2 : 1;
+            if (!Operands.TryGetValue(code, out var operand)) yield break;
+            if (operand == OperandType.InlineMethod && i + 4 <= il.Length) yield return BitConverter.ToInt32(il, i);
+            i += operand switch
+            {
+                OperandType.InlineNone => 0,
+                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+                OperandType.InlineVar => 2,
+                OperandType.InlineI8 or OperandType.InlineR => 8,
+                OperandType.InlineSwitch => 4 + 4 * (i + 4 <= il.Length ? BitConverter.ToInt32(il, i) : 0),
+                _ => 4,
+            };
+        }
     }
 
     private static bool TryPrepare(MethodBase method)

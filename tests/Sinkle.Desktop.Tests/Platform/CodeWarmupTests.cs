@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Sinkle.Desktop.Platform;
 
@@ -54,5 +55,30 @@ public class CodeWarmupTests
     {
         // the program's own code, as the window's start runs it; a failure on one method must not stop the rest
         Assert.True(CodeWarmup.Prepare(CodeWarmup.StartupAssemblies) > 1000);
+        // shared between threads, as the program runs it
+        Assert.True(CodeWarmup.Prepare(CodeWarmup.StartupAssemblies.SelectMany(a => a.GetTypes()), 3) > 1000);
+    }
+
+    private struct Payload { public int Value; }
+
+    private static class CallsGeneric
+    {
+        public static int Run() => Echo(new Payload { Value = 3 }).Value;
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static T Echo<T>(T value) => value;
+    }
+
+    [Fact]
+    public void The_generic_code_a_method_calls_is_readied_with_its_type_arguments()
+    {
+        // Echo<Payload> exists only once something needs it: readying CallsGeneric readies it too, so its first call
+        // compiles nothing on the calling thread
+        Assert.True(CodeWarmup.Prepare([typeof(CallsGeneric)]) >= 2);
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int result = CallsGeneric.Run();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        Assert.Equal(3, result);
+        Assert.Equal(0, compiled);
     }
 }
