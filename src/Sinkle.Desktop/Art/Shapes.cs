@@ -72,6 +72,7 @@ public static class Shapes
     public static void Disc(Vector2 c, float r, RlColor col)
     {
         if (r <= 0 || col.A == 0 || Measured(c, r)) return;
+        Clip.Apply();
         Raylib.DrawCircleSector(c, r, 0, 360, ArcSegments(r, 360, 8), col);
         DrawStats.Count();
     }
@@ -79,6 +80,7 @@ public static class Shapes
     public static void Sector(Vector2 c, float r, float startDeg, float endDeg, RlColor col)
     {
         if (r <= 0 || col.A == 0 || Measured(c, r)) return;
+        Clip.Apply();
         Raylib.DrawCircleSector(c, r, startDeg, endDeg, ArcSegments(r, endDeg - startDeg, 3), col);
         DrawStats.Count();
     }
@@ -86,6 +88,7 @@ public static class Shapes
     public static void Ring(Vector2 c, float inner, float outer, RlColor col, float startDeg = 0, float endDeg = 360)
     {
         if (outer <= 0 || col.A == 0 || Measured(c, outer)) return;
+        Clip.Apply();
         Raylib.DrawRing(c, MathF.Max(inner, 0), outer, startDeg, endDeg, ArcSegments(outer, endDeg - startDeg, 4), col);
         DrawStats.Count();
     }
@@ -96,16 +99,29 @@ public static class Shapes
         if (r.Width <= 0 || r.Height <= 0 || col.A == 0 || Measured(r.X, r.Y, r.X + r.Width, r.Y + r.Height)) return;
         float shortSide = MathF.Min(r.Width, r.Height);
         radius = Math.Clamp(radius, 0, shortSide / 2);
-        if (radius * PixelScale < 1f) Raylib.DrawRectangleRec(r, col);
-        else Raylib.DrawRectangleRounded(r, radius * 2 / shortSide, ArcSegments(radius, 90, 2, 24), col);
+        if (radius * PixelScale < 1f) { if (CutToClip(ref r)) Raylib.DrawRectangleRec(r, col); }
+        else { Clip.Apply(); Raylib.DrawRectangleRounded(r, radius * 2 / shortSide, ArcSegments(radius, 90, 2, 24), col); }
         DrawStats.Count();
     }
 
     public static void Rect(Rectangle r, RlColor col)
     {
         if (r.Width <= 0 || r.Height <= 0 || col.A == 0 || Measured(r.X, r.Y, r.X + r.Width, r.Y + r.Height)) return;
-        Raylib.DrawRectangleRec(r, col);
+        if (CutToClip(ref r)) Raylib.DrawRectangleRec(r, col);
         DrawStats.Count();
+    }
+
+    /// <summary>
+    /// Cuts a rectangle (units) to the clip in force by its corners when units reach the window straight, so that no
+    /// scissor ends the batch for it; otherwise sets the scissor. False when nothing of it is left to draw.
+    /// </summary>
+    private static bool CutToClip(ref Rectangle r)
+    {
+        if (!AxisAligned || PixelScale <= 0) { Clip.Apply(); return true; }
+        var box = ToScreen(r);
+        if (!Clip.Cut(box, out float u0, out float v0, out float u1, out float v1)) return false;
+        r = new Rectangle(r.X + r.Width * u0, r.Y + r.Height * v0, r.Width * (u1 - u0), r.Height * (v1 - v0));
+        return true;
     }
 
     /// <summary>A thick line with round caps.</summary>
@@ -118,6 +134,7 @@ public static class Shapes
             Measured(MathF.Min(a.X, b.X) - h, MathF.Min(a.Y, b.Y) - h, MathF.Max(a.X, b.X) + h, MathF.Max(a.Y, b.Y) + h);
             return;
         }
+        Clip.Apply();
         Raylib.DrawLineEx(a, b, thick, col);
         DrawStats.Count();
         if (col.A == 255) { Disc(a, thick / 2, col); Disc(b, thick / 2, col); }
@@ -133,6 +150,7 @@ public static class Shapes
             return;
         }
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        Clip.Apply();
         if (cross > 0) Raylib.DrawTriangle(a, c, b, col); else Raylib.DrawTriangle(a, b, c, col);
         DrawStats.Count();
     }

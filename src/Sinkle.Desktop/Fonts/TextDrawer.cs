@@ -199,6 +199,7 @@ public sealed class TextDrawer
 
     private static unsafe void DrawUtf8(Font font, byte[] text, Vector2 pos, float size, float spacing, RlColor color)
     {
+        Clip.Apply();
         fixed (byte* t = text) Raylib.DrawTextEx(font, (sbyte*)t, pos, size, spacing, color);
     }
 

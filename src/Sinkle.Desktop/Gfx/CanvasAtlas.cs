@@ -90,6 +90,8 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            // a scissor the painting set is in the page's pixels, not the window's
+            Clip.Settle();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableBackfaceCulling();
             End();
@@ -119,12 +121,33 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
         if (!Valid(s)) return;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
         if (a == 0) return;
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        var tex = new Texture2D { Id = pages[s.Page].Texture, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // render targets come out upside down
         var src = new Rectangle(s.Rect.X, PageSize - s.Rect.Y - s.Rect.Height, s.Rect.Width, -s.Rect.Height);
+        if (!CutToClip(ref dest, ref src)) return;
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        var tex = new Texture2D { Id = pages[s.Page].Texture, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // premultiplied colour fades with all four channels
         Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, new RlColor(a, a, a, a));
+    }
+
+    /// <summary>
+    /// Cuts the quad and its texels to the clip in force when the drawing's units reach the window straight (the
+    /// texels cut in the same proportion, so every pixel samples what it did under a scissor); otherwise sets the
+    /// scissor. False when nothing of it is left. <paramref name="src"/> runs upward (a negative height), as drawn.
+    /// </summary>
+    public static bool CutToClip(ref Rectangle dest, ref Rectangle src)
+    {
+        float s = Art.Shapes.PixelScale;
+        if (!Art.Shapes.AxisAligned || s <= 0 || dest.Width <= 0 || dest.Height <= 0 || src.Height >= 0) { Clip.Apply(); return true; }
+        var o = Art.Shapes.Origin;
+        var box = new Rectangle(o.X + dest.X * s, o.Y + dest.Y * s, dest.Width * s, dest.Height * s);
+        if (!Clip.Cut(box, out float u0, out float v0, out float u1, out float v1)) return false;
+        if (u0 == 0 && v0 == 0 && u1 == 1 && v1 == 1) return true;
+        dest = new Rectangle(dest.X + dest.Width * u0, dest.Y + dest.Height * v0, dest.Width * (u1 - u0), dest.Height * (v1 - v0));
+        // the source's top row is at its y plus its height's length: v runs down the quad and up the texels
+        float h = -src.Height;
+        src = new Rectangle(src.X + src.Width * u0, src.Y + h * (1 - v1), src.Width * (u1 - u0), -h * (v1 - v0));
+        return true;
     }
 
     public void Dispose()

@@ -234,7 +234,6 @@ public sealed class CanvasDrawer
             if (c.Width <= 0 || c.Height <= 0) return;
             Clip.Push(new Rectangle(c.X, c.Y, c.Width, c.Height));
         }
-        else Clip.Settle();
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(place.Matrix));
         Shapes.PixelScale = place.Scale;
@@ -259,7 +258,7 @@ public sealed class CanvasDrawer
         {
             Rlgl.PopMatrix();
             // the next item is often in the same scroll view
-            if (item.HasClip) Clip.Pop(linger: true);
+            if (item.HasClip) Clip.Pop();
         }
     }
 

@@ -132,6 +132,7 @@ public sealed class IconRenderer : IDisposable
     {
         // after the canvas's pictures the blending is premultiplied; these textures are not
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Clip.Apply();
         float side = MathF.Min(rect.Width, rect.Height);
         var dest = new Rectangle(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
         var src = new Rectangle(0, 0, picture.Width, -picture.Height);

@@ -73,13 +73,13 @@ public sealed class ModelRenderer : IFrameDrawer
         {
             for (int k = 0; k < (cut ? uncovered.Count : 1); k++)
             {
-                if (cut) Clip.Push(uncovered[k]);
+                if (cut) { Clip.Push(uncovered[k]); Clip.Apply(); }
                 try
                 {
                     r3.DrawPit();
                     if (plan.SlabGround is var (centre, size)) r3.DrawGroundPlane(centre, size, GroundLook.Default);
                 }
-                finally { if (cut) Clip.Pop(); }
+                finally { if (cut) { Clip.Pop(); Clip.Apply(); } }
             }
             foreach (var g in plan.Grounds)
                 if (Upload(r3, g.Mesh!) is { } u) r3.DrawGroundMesh(u, g.World, g.Colors);
