@@ -292,6 +292,8 @@ public sealed class DesktopApp
         Raylib.ClearBackground(ctx.Scene.Look.Sky);
         try { drawer.Draw(ctx); }
         catch (Exception e) { Log.Exception(Tag, "drawing the frame", e); }
+        // a scissor the drawing left standing would cut the resolve and the next frame's clear
+        Clip.Settle();
         Rlgl.DrawRenderBatchActive();
         msaa.Resolve();
         if (last && options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(options.ScreenshotPath);
