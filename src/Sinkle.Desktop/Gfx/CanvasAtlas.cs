@@ -115,6 +115,31 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
         Model.RlglNative.rlSetFramebufferHeight(Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// Copies a slot of another canvas atlas into one of this, pixel for pixel: far cheaper on software GL than painting
+    /// the picture's shapes again. Both pages hold their rows upside down alike, so the copy keeps them as they are.
+    /// </summary>
+    public bool Copy(IPictureAtlas source, PictureSlot from, PictureSlot to)
+    {
+        if (source is not CanvasAtlas other || !other.Valid(from) || !Valid(to) || from.Rect.Width != to.Rect.Width || from.Rect.Height != to.Rect.Height) return false;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            int w = (int)from.Rect.Width, h = (int)from.Rect.Height;
+            int sx = (int)from.Rect.X, sy = PageSize - (int)from.Rect.Y - h, dx = (int)to.Rect.X, dy = PageSize - (int)to.Rect.Y - h;
+            GlNative.glBindFramebuffer(GlNative.ReadFramebuffer, other.pages[from.Page].Fbo);
+            GlNative.glBindFramebuffer(GlNative.DrawFramebuffer, pages[to.Page].Fbo);
+            GlNative.glBlitFramebuffer(sx, sy, sx + w, sy + h, dx, dy, dx + w, dy + h, GlNative.ColorBufferBit, GlNative.Nearest);
+            GlNative.glBindFramebuffer(GlNative.Framebuffer, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning(Tag, $"no GL entry points for copying pictures ({e.GetType().Name}); painting them again");
+            return false;
+        }
+    }
+
     /// <summary>Draws the slot's pixels into <paramref name="dest"/> (current transform's units), premultiplied, faded by <paramref name="alpha"/>.</summary>
     public void Draw(PictureSlot s, Rectangle dest, float alpha)
     {

@@ -19,6 +19,11 @@ public interface IPictureAtlas
     void Render(PictureSlot slot, Action<Vector2> draw);
     /// <summary>Draws the slot's pixels into the rectangle (current transform's units), faded by <paramref name="alpha"/>.</summary>
     void Draw(PictureSlot slot, Rectangle dest, float alpha);
+    /// <summary>
+    /// Copies the pixels of <paramref name="source"/>'s slot into this atlas's slot of the same size, outside any pass;
+    /// false when this atlas cannot (the picture is painted again then).
+    /// </summary>
+    bool Copy(IPictureAtlas source, PictureSlot from, PictureSlot to) => false;
 }
 
 /// <summary>

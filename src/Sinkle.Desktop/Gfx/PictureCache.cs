@@ -170,13 +170,27 @@ public abstract class PictureCache<TKey, TState> : PictureCache where TKey : not
         frame++;
         if (render)
         {
-            foreach (var (key, state) in wanted) TryRender(key, state, entries, atlas);
+            foreach (var (key, state) in wanted)
+                if (!TryCopyLoose(key)) TryRender(key, state, entries, atlas);
             wanted.Clear();
         }
         foreach (var (key, state) in looseWanted) TryRender(key, state, loose, looseAtlas);
         looseWanted.Clear();
         if (frame % 60 == 0) Forget();
     }
+
+    // a drawing come to rest at the very scale and pixel phase of its loose picture (a pop-up at its size, on whole
+    // pixels) gets that picture copied as its own instead of painted again
+    private bool TryCopyLoose(Key key)
+    {
+        if (copyFailed || !loose.TryGetValue(key, out var le) || !looseAtlas.Valid(le.Slot)) return false;
+        if (atlas.Allocate((int)le.Slot.Rect.Width, (int)le.Slot.Rect.Height, frame) is not { } slot) return false;
+        if (!atlas.Copy(looseAtlas, le.Slot, slot)) { copyFailed = true; return false; }
+        entries[key] = new Entry(slot, le.Extent);
+        return true;
+    }
+
+    private bool copyFailed;
 
     private void TryRender(Key key, TState state, Dictionary<Key, Entry> into, IPictureAtlas where)
     {

@@ -22,7 +22,16 @@ public sealed class PictureCacheTests : IDisposable
             return Pages.Allocate(width, height, frame, () => true)?.Slot;
         }
         public void Touch(PictureSlot slot, long frame) => Pages.Touch(slot, frame);
-        public void Render(PictureSlot slot, Action<Vector2> draw) { }
+        public void Render(PictureSlot slot, Action<Vector2> draw) => Rendered++;
+        public int Rendered;
+        public readonly List<(PictureSlot From, PictureSlot To)> Copied = new();
+        public bool CanCopy = true;
+        public bool Copy(IPictureAtlas source, PictureSlot from, PictureSlot to)
+        {
+            if (!CanCopy) return false;
+            Copied.Add((from, to));
+            return true;
+        }
         public void Draw(PictureSlot slot, Rectangle dest, float alpha) { Drawn.Add(dest); Alphas.Add(alpha); }
         public readonly List<float> Alphas = new();
     }
@@ -125,6 +134,39 @@ public sealed class PictureCacheTests : IDisposable
         // what is pictured already is not asked for again
         Assert.Single(looseAtlas.Allocated);
         Assert.Single(atlas.Allocated);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pop_up_come_to_rest_at_its_loose_pictures_scale_on_whole_pixels_gets_it_copied_as_its_own(bool canCopy)
+    {
+        atlas.CanCopy = canCopy;
+        PictureCache.LooseFloorScale = 0.5f;
+        try
+        {
+            // growing in from 1.05 times its size to its own, then at rest on a whole pixel
+            foreach (var sc in new[] { 0.525f, 0.515f, 0.505f })
+            {
+                Place(new Vector2(100.25f, 40.5f), sc);
+                cache.Want("panel", Panel, RlColor.White, default);
+                Assert.Equal(looseAtlas, Drawn());
+            }
+            Place(new Vector2(100, 40), 0.5f);
+            var drawn = new List<FakeAtlas?>();
+            for (int f = 0; f < 4; f++)
+            {
+                cache.Want("panel", Panel, RlColor.White, default);
+                drawn.Add(Drawn());
+            }
+            Assert.Equal(new FakeAtlas?[] { looseAtlas, looseAtlas, atlas, atlas }, drawn);
+            Assert.Equal(1, looseAtlas.Rendered);
+            // its own picture, the loose one's pixels copied (or painted again where the atlas cannot copy)
+            Assert.Equal(canCopy ? 1 : 0, atlas.Copied.Count);
+            Assert.Equal(canCopy ? 0 : 1, atlas.Rendered);
+            if (canCopy) Assert.Equal(atlas.Copied[0].From.Rect.Width, atlas.Copied[0].To.Rect.Width);
+        }
+        finally { PictureCache.LooseFloorScale = 0f; }
     }
 
     [Fact]
