@@ -111,15 +111,18 @@ public static class Shapes
         DrawStats.Count();
     }
 
+    private static bool CutToClip(ref Rectangle r) => CutToClip(ref r, out _, out _, out _, out _);
+
     /// <summary>
     /// Cuts a rectangle (units) to the clip in force by its corners when units reach the window straight, so that no
-    /// scissor ends the batch for it; otherwise sets the scissor. False when nothing of it is left to draw.
+    /// scissor ends the batch for it, with the fractions of its width and height kept (see <see cref="Clip.Cut"/>);
+    /// otherwise sets the scissor and keeps it whole. False when nothing of it is left to draw.
     /// </summary>
-    private static bool CutToClip(ref Rectangle r)
+    public static bool CutToClip(ref Rectangle r, out float u0, out float v0, out float u1, out float v1)
     {
-        if (!AxisAligned || PixelScale <= 0) { Clip.Apply(); return true; }
-        var box = ToScreen(r);
-        if (!Clip.Cut(box, out float u0, out float v0, out float u1, out float v1)) return false;
+        u0 = v0 = 0; u1 = v1 = 1;
+        if (!AxisAligned || PixelScale <= 0 || r.Width <= 0 || r.Height <= 0) { Clip.Apply(); return true; }
+        if (!Clip.Cut(ToScreen(r), out u0, out v0, out u1, out v1)) return false;
         r = new Rectangle(r.X + r.Width * u0, r.Y + r.Height * v0, r.Width * (u1 - u0), r.Height * (v1 - v0));
         return true;
     }

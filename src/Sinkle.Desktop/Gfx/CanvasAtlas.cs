@@ -162,13 +162,9 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
     /// </summary>
     public static bool CutToClip(ref Rectangle dest, ref Rectangle src)
     {
-        float s = Art.Shapes.PixelScale;
-        if (!Art.Shapes.AxisAligned || s <= 0 || dest.Width <= 0 || dest.Height <= 0 || src.Height >= 0) { Clip.Apply(); return true; }
-        var o = Art.Shapes.Origin;
-        var box = new Rectangle(o.X + dest.X * s, o.Y + dest.Y * s, dest.Width * s, dest.Height * s);
-        if (!Clip.Cut(box, out float u0, out float v0, out float u1, out float v1)) return false;
+        if (src.Height >= 0) { Clip.Apply(); return true; }
+        if (!Art.Shapes.CutToClip(ref dest, out float u0, out float v0, out float u1, out float v1)) return false;
         if (u0 == 0 && v0 == 0 && u1 == 1 && v1 == 1) return true;
-        dest = new Rectangle(dest.X + dest.Width * u0, dest.Y + dest.Height * v0, dest.Width * (u1 - u0), dest.Height * (v1 - v0));
         // the source's top row is at its y plus its height's length: v runs down the quad and up the texels
         float h = -src.Height;
         src = new Rectangle(src.X + src.Width * u0, src.Y + h * (1 - v1), src.Width * (u1 - u0), -h * (v1 - v0));

@@ -62,6 +62,8 @@ public static class CodeWarmup
     public static int Prepare(IEnumerable<Type> types, int workers)
     {
         var list = types.Where(t => !t.ContainsGenericParameters).ToArray();
+        // a generic method many bodies call (a list of one enum, a sort) is readied once
+        var callees = new System.Collections.Concurrent.ConcurrentDictionary<MethodBase, bool>();
         int next = -1, prepared = 0;
         void Work()
         {
@@ -70,7 +72,7 @@ public static class CodeWarmup
                 foreach (var method in MethodsOf(list[i]))
                 {
                     if (TryPrepare(method)) mine++;
-                    mine += PrepareGenericCallees(method);
+                    mine += PrepareGenericCallees(method, callees);
                 }
             Interlocked.Add(ref prepared, mine);
         }
@@ -104,7 +106,7 @@ public static class CodeWarmup
     /// over our keys, a library's generic method): that code exists only once some caller needs it, so readying our
     /// own methods leaves it to the main thread's first call. Only what is named in the body, not what it calls in turn.
     /// </summary>
-    private static int PrepareGenericCallees(MethodBase method)
+    private static int PrepareGenericCallees(MethodBase method, System.Collections.Concurrent.ConcurrentDictionary<MethodBase, bool> seen)
     {
         if (method.ContainsGenericParameters) return 0;
         byte[]? il;
@@ -119,7 +121,7 @@ public static class CodeWarmup
             catch (Exception) { continue; }
             if (callee == null || callee.ContainsGenericParameters) continue;
             if (!(callee.IsGenericMethod || callee.DeclaringType is { IsConstructedGenericType: true })) continue;
-            if (TryPrepareInstantiated(callee)) prepared++;
+            if (seen.TryAdd(callee, true) && TryPrepareInstantiated(callee)) prepared++;
         }
         return prepared;
     }
