@@ -26,6 +26,7 @@ public sealed class DesktopApp
     private bool paced;
     private long frameStarted;
     private WarmUp? warmUp;
+    private CanvasAtlas[] pageAtlases = [];
     private Task? codeWarmup;
 
     public DesktopApp(ProgramOptions options, StartupTimeline? timeline = null)
@@ -94,6 +95,7 @@ public sealed class DesktopApp
             using var atlas = new CanvasAtlas();
             // pictures of what moves, grows and fades, drawn under any pose; they come and go with the animations
             using var looseAtlas = new CanvasAtlas(4, keepLastFrame: false);
+            pageAtlases = [atlas, looseAtlas];
             var sprites = new Sinkle.Desktop.Art.SpriteCache(atlas, looseAtlas);
             // a failed boot ends the program here, as it always has, with its failure logged
             boot?.Join();
@@ -272,8 +274,16 @@ public sealed class DesktopApp
         return true;
     }
 
+    // whether this frame has time for one-time work: the last was on time and this one's work so far is small. A measured
+    // run, drawing as fast as it can, takes that work where a paced run would, so that its frames cost what a player's do
+    private bool SpareTime() =>
+        WarmUp.HasSpareTime(!hurried, 1000.0 / 60, Raylib.GetFrameTime() * 1000.0, System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
+
     private void Draw(FrameContext ctx, MsaaTarget msaa, IFrameDrawer drawer, bool last)
     {
+        // once the one-time builds are done, a frame with time to spare makes a page for pictures ahead of need
+        if (warmUp is not { Done: false } && SpareTime())
+            foreach (var a in pageAtlases) if (a.MakePageAhead()) break;
         // pictures made from meshes render into their own textures before the frame's target is bound
         try { ctx.Canvas.Icons?.Prepare(ctx.Host, ctx.Scene); }
         catch (Exception e) { Log.Exception(Tag, "rendering item pictures", e); }
@@ -284,7 +294,7 @@ public sealed class DesktopApp
         msaa.Ensure(ctx.Width, ctx.Height);
         msaa.Bind();
         // one-time work a step at a time in idle frames, drawn under the clear, not in the first frames of the menu and the level
-        bool spare = WarmUp.HasSpareTime(paced && !hurried, 1000.0 / 60, Raylib.GetFrameTime() * 1000.0, System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
+        bool spare = SpareTime();
         // the code warm-up takes a processor: from the first frame that waits for its slot, not beside the boot's hurried ones
         if (spare) codeWarmup ??= Sinkle.Desktop.Platform.CodeWarmup.Start();
         if (warmUp is { Done: false } w)

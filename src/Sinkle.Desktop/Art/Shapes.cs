@@ -48,11 +48,17 @@ public static class Shapes
     /// Runs <paramref name="draw"/>, which stays inside <paramref name="bounds"/>, only where <paramref name="covered"/>
     /// is not: what is drawn next paints that part opaque anyway (canvas units both).
     /// </summary>
-    public static void Outside(Rectangle? covered, Rectangle bounds, Action draw)
+    public static void Outside(Rectangle? covered, Rectangle bounds, Action draw) => Leave(covered, bounds, draw);
+
+    /// <summary>
+    /// As <see cref="Outside"/>; returns the part of <paramref name="covered"/> left undrawn, in canvas units on whole
+    /// window pixels, or null when the whole was drawn (a turned or measured drawing, or one too small to cut).
+    /// </summary>
+    public static Rectangle? Leave(Rectangle? covered, Rectangle bounds, Action draw)
     {
-        if (covered is not { } c || !AxisAligned || measuring) { draw(); return; }
+        if (covered is not { } c || !AxisAligned || measuring || PixelScale <= 0) { draw(); return null; }
         var hole = Occlusion.Inward(ToScreen(c));
-        if (hole.Width <= 0) { draw(); return; }
+        if (hole.Width <= 0 || hole.Height <= 0) { draw(); return null; }
         Pieces.Clear();
         Occlusion.Subtract(Occlusion.Outward(ToScreen(bounds)), hole, Pieces);
         // a copy: the drawing may cut pieces of its own
@@ -64,6 +70,7 @@ public static class Shapes
             try { draw(); }
             finally { Clip.Pop(); }
         }
+        return new Rectangle((hole.X - Origin.X) / PixelScale, (hole.Y - Origin.Y) / PixelScale, hole.Width / PixelScale, hole.Height / PixelScale);
     }
 
     public static int ArcSegments(float radius, float degrees, int min = 2, int max = 96) =>

@@ -120,11 +120,53 @@ public static partial class SpriteArt
 
     private static void Shadow(Rectangle r, float radius, float depth)
     {
-        for (int k = 3; k >= 1; k--)
+        for (int k = 3; k >= 1; k--) Shapes.RoundRect(ShadowLayer(r, depth, k), radius + k, K(ShadowColour(k)));
+    }
+
+    // the shadow's layers from the farthest (3) in: each a little wider and lower than the rectangle
+    private static Rectangle ShadowLayer(Rectangle r, float depth, int k) =>
+        new(r.X - k + 1, r.Y + depth * (0.35f + k * 0.25f), r.Width + 2 * k - 2, r.Height);
+
+    private static RlColor ShadowColour(int k) => Hex(0x2B2250, (byte)(0x33 / k + 6));
+
+    private static IEnumerable<RlColor> ShadowColours()
+    {
+        for (int k = 3; k >= 1; k--) yield return K(ShadowColour(k));
+    }
+
+    // where the rectangle's body and every layer of its shadow fill each pixel whole; empty when they share none
+    private static Rectangle ShadowCore(Rectangle r, float radius)
+    {
+        float depth = ShadowDepth(radius);
+        var core = Band(r, radius);
+        for (int k = 1; k <= 3; k++) core = Raylib.GetCollisionRec(core, Band(ShadowLayer(r, depth, k), radius + k));
+        return core;
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
+    /// <summary>
+    /// The one colour that plain colours drawn one over another in this order leave (each blended over what is
+    /// under it by its alpha), as a colour and its alpha to draw over what lies beneath them all.
+    /// </summary>
+    public static RlColor Composed(IEnumerable<RlColor> layers, RlColor top)
+    {
+        float r = 0, g = 0, b = 0, a = 0;
+        void Over(RlColor c)
         {
-            var sr = new Rectangle(r.X - k + 1, r.Y + depth * (0.35f + k * 0.25f), r.Width + 2 * k - 2, r.Height);
-            Shapes.RoundRect(sr, radius + k, K(Hex(0x2B2250, (byte)(0x33 / k + 6))));
+            float ca = c.A / 255f;
+            r = c.R / 255f * ca + r * (1 - ca); g = c.G / 255f * ca + g * (1 - ca); b = c.B / 255f * ca + b * (1 - ca);
+            a = ca + a * (1 - ca);
         }
+        foreach (var c in layers) Over(c);
+        Over(top);
+        if (a <= 0) return new RlColor((byte)0, (byte)0, (byte)0, (byte)0);
+        static byte B(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+        return new RlColor(B(r / a), B(g / a), B(b / a), B(a));
     }
 
     // ---------------- panels, buttons, bars ----------------
@@ -133,9 +175,20 @@ public static partial class SpriteArt
     {
         float rad = PanelRadius(r, o);
         var body = K(White);
-        // the body covers most of its shadow's layers: they are filled only around it
-        Shapes.Outside(body.A == 255 ? Band(r, rad) : null, ShadowBounds(r, rad), () => Shadow(r, rad, ShadowDepth(rad)));
-        Shapes.RoundRect(r, rad, body);
+        if (body.A == 255)
+        {
+            // the body covers most of its shadow's layers: they are filled only around it
+            Shapes.Outside(Band(r, rad), ShadowBounds(r, rad), () => Shadow(r, rad, ShadowDepth(rad)));
+            Shapes.RoundRect(r, rad, body);
+        }
+        else
+        {
+            // a see-through body shows its shadow's layers: where all of them and the body lie whole, they make one
+            // colour, filled once instead of layer over layer (a large faint panel was four fills of its whole area)
+            var core = ShadowCore(r, rad);
+            var left = Shapes.Leave(core, Union(ShadowBounds(r, rad), r), () => { Shadow(r, rad, ShadowDepth(rad)); Shapes.RoundRect(r, rad, body); });
+            if (left is { } hole) Shapes.Rect(hole, Composed(ShadowColours(), body));
+        }
         if (o.HeaderHeight <= 0) return;
         var band = o.HeaderColor ?? Accent;
         float h = MathF.Min(o.HeaderHeight, r.Height);

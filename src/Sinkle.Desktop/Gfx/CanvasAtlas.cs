@@ -16,7 +16,13 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
     public const int PageSize = 1024;
     private readonly ShelfPages shelves;
     private readonly List<Page> pages = new();
-    private bool failed;
+    // pages made ahead of need, cleared, waiting to be added: making a page's texture and clearing it the first time
+    // cost about 5 ms on software GL, in the frame a screen of new pictures first needed it
+    private readonly Queue<Page> ahead = new();
+    private bool failed, addedClear;
+
+    /// <summary>Pages kept made ahead of need at most (see <see cref="MakePageAhead"/>).</summary>
+    public const int PagesAhead = 2;
 
     private sealed class Page
     {
@@ -27,6 +33,22 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Pages made ahead and not yet in use.</summary>
+    public int PagesWaiting => ahead.Count;
+
+    /// <summary>
+    /// Makes one page ahead of need, for a frame with time to spare, while fewer than <see cref="PagesAhead"/> wait and
+    /// the atlas may still grow; true when it made one. Call outside any other drawing pass.
+    /// </summary>
+    public bool MakePageAhead()
+    {
+        if (failed || ahead.Count >= PagesAhead || pages.Count + ahead.Count >= shelves.MaxPages) return false;
+        if (NewPage() is not { } p) return false;
+        Clear(p);
+        ahead.Enqueue(p);
+        return true;
+    }
+
     public bool Valid(PictureSlot s) => shelves.Valid(s);
 
     public void Touch(PictureSlot s, long frame) => shelves.Touch(s, frame);
@@ -35,14 +57,17 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
     public PictureSlot? Allocate(int w, int h, long frame)
     {
         if (failed) return null;
+        addedClear = false;
         if (shelves.Allocate(w, h, frame, AddPage) is not var (slot, fresh)) return null;
-        if (fresh) Clear(pages[slot.Page]);
+        // a page made ahead was cleared then
+        if (fresh && !addedClear) Clear(pages[slot.Page]);
         return slot;
     }
 
     private bool AddPage()
     {
-        if (NewPage() is not { } p) return false;
+        addedClear = ahead.Count > 0;
+        if ((addedClear ? ahead.Dequeue() : NewPage()) is not { } p) return false;
         pages.Add(p);
         return true;
     }
@@ -173,12 +198,13 @@ public sealed unsafe class CanvasAtlas : IPictureAtlas, IDisposable
 
     public void Dispose()
     {
-        foreach (var p in pages)
+        foreach (var p in pages.Concat(ahead))
         {
             Rlgl.UnloadFramebuffer(p.Fbo);
             Rlgl.UnloadTexture(p.Texture);
         }
         pages.Clear();
+        ahead.Clear();
     }
 
     private const int RlglTextureFilterParam = 0x2801, RlglTextureMagFilterParam = 0x2800, RlglFilterLinear = 0x2601;

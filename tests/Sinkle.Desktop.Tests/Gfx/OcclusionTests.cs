@@ -123,4 +123,48 @@ public class OcclusionTests
         Assert.Null(SpriteArt.OpaqueCore(name, R(0, 0, 300, 200), new RlColor((byte)255, (byte)255, (byte)255, alpha)));
         Assert.NotNull(SpriteArt.OpaqueCore("panel", R(0, 0, 300, 200), new RlColor((byte)255, (byte)255, (byte)255, (byte)255)));
     }
+
+    [DisplayFact]
+    public void A_see_through_panel_filled_once_where_its_shadow_lies_whole_looks_as_drawn_layer_over_layer()
+    {
+        // the faint plate under a board: its body and three shadow layers all see-through
+        const int width = 160, height = 240;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "see-through panel");
+        var (scale, origin, aligned) = (Shapes.PixelScale, Shapes.Origin, Shapes.AxisAligned);
+        try
+        {
+            uint[] Shot(bool straight) => WarmUpTests.Shot(() =>
+            {
+                Raylib.ClearBackground(new RlColor(120, 170, 230, 255));
+                Shapes.PixelScale = 1.5f;
+                Shapes.Origin = new System.Numerics.Vector2(3.25f, 4.5f);
+                Shapes.AxisAligned = straight;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(Shapes.Origin.X, Shapes.Origin.Y, 0);
+                Rlgl.Scalef(Shapes.PixelScale, Shapes.PixelScale, 1);
+                SpriteArt.Draw("panel", R(8, 6, 90, 130), new RlColor(43, 34, 80, 51));
+                Rlgl.PopMatrix();
+            });
+            // drawn turned (or measured) nothing is cut: every layer is filled in full
+            var layered = Shot(straight: false);
+            var once = Shot(straight: true);
+            int off = 0, worst = 0;
+            for (int i = 0; i < once.Length; i++)
+            {
+                int d = 0;
+                for (int sh = 8; sh < 32; sh += 8) d = Math.Max(d, Math.Abs((int)(once[i] >> sh & 0xFF) - (int)(layered[i] >> sh & 0xFF)));
+                worst = Math.Max(worst, d);
+                if (d > 0) off++;
+            }
+            Assert.True(worst <= 2, $"a pixel off by {worst} ({off} differ)");
+            // the panel was drawn at all: its middle is darker than the sky
+            Assert.NotEqual(WarmUpTests.Shot(() => Raylib.ClearBackground(new RlColor(120, 170, 230, 255)))[120 * width + 80], once[120 * width + 80]);
+        }
+        finally
+        {
+            (Shapes.PixelScale, Shapes.Origin, Shapes.AxisAligned) = (scale, origin, aligned);
+            Raylib.CloseWindow();
+        }
+    }
 }

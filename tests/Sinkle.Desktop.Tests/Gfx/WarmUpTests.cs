@@ -129,7 +129,7 @@ public class WarmUpTests
     }
 
     // one frame's picture as drawn, read back before it is shown (rows from the top)
-    private static uint[] Shot(Action draw)
+    internal static uint[] Shot(Action draw)
     {
         Raylib.BeginDrawing();
         draw();
