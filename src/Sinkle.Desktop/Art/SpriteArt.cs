@@ -139,7 +139,7 @@ public static partial class SpriteArt
     {
         float depth = ShadowDepth(radius);
         var core = Band(r, radius);
-        for (int k = 1; k <= 3; k++) core = Raylib.GetCollisionRec(core, Band(ShadowLayer(r, depth, k), radius + k));
+        for (int k = 1; k <= 3; k++) core = Clip.Intersect(core, Band(ShadowLayer(r, depth, k), radius + k));
         return core;
     }
 
